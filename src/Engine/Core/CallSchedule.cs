@@ -1,0 +1,103 @@
+namespace Gryd.Engine;
+
+/// <summary>Pending scheduled calls ordered by due time; a frame costs only the calls that fall due.</summary>
+internal sealed class CallSchedule
+{
+    private readonly PriorityQueue<ScheduledCall, (double Due, long Order)> queue = new();
+    private readonly List<ScheduledCall> repeats = new();
+    private long order;
+
+    public int Count => queue.Count;
+
+    public void Add(Behaviour owner, Action method, float delay, float repeatRate)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        var call = new ScheduledCall
+        {
+            Owner = owner,
+            Method = method,
+            Due = Time.timeAsDouble + Math.Max(0f, delay),
+            RepeatRate = repeatRate,
+        };
+        (owner.scheduledCalls ??= new List<ScheduledCall>()).Add(call);
+        queue.Enqueue(call, (call.Due, order++));
+    }
+
+    public void Cancel(Behaviour owner, Action method)
+    {
+        var calls = owner.scheduledCalls;
+        if (calls == null)
+            return;
+        for (var i = calls.Count - 1; i >= 0; i--)
+        {
+            if (!calls[i].Method.Equals(method))
+                continue;
+            calls[i].Cancelled = true;
+            calls.RemoveAt(i);
+        }
+    }
+
+    public void CancelAll(Behaviour owner)
+    {
+        var calls = owner.scheduledCalls;
+        if (calls == null)
+            return;
+        foreach (var call in calls)
+            call.Cancelled = true;
+        calls.Clear();
+    }
+
+    public bool IsPending(Behaviour owner, Action method)
+    {
+        var calls = owner.scheduledCalls;
+        if (calls == null)
+            return false;
+        foreach (var call in calls)
+            if (call.Method.Equals(method))
+                return true;
+        return false;
+    }
+
+    /// <summary>Runs every call that is due; a repeating call runs at most once per frame.</summary>
+    public void RunDue()
+    {
+        var now = Time.timeAsDouble;
+        while (queue.TryPeek(out var call, out var key) && key.Due <= now)
+        {
+            queue.Dequeue();
+            if (call.Cancelled)
+                continue;
+            if (call.Owner.destroyed)
+            {
+                call.Cancelled = true;
+                continue;
+            }
+            if (call.RepeatRate > 0f)
+                repeats.Add(call);
+            else
+                call.Owner.scheduledCalls?.Remove(call);
+            try
+            {
+                call.Method();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+        foreach (var call in repeats)
+        {
+            if (call.Cancelled)
+                continue;
+            call.Due += call.RepeatRate;
+            queue.Enqueue(call, (call.Due, order++));
+        }
+        repeats.Clear();
+    }
+
+    public void Clear()
+    {
+        queue.Clear();
+        repeats.Clear();
+    }
+}

@@ -1,0 +1,52 @@
+namespace Gryd.Engine;
+
+/// <summary>Resumes waiting timed sequences in the loop phase their wait belongs to.</summary>
+internal sealed class CoroutineScheduler
+{
+    public enum Phase { FixedStep, AfterUpdate, EndOfFrame }
+
+    private readonly List<Coroutine> running = new();
+
+    public int FixedStepCount { get; private set; }
+    public bool InEndOfFrame { get; private set; }
+    public int Count => running.Count;
+
+    public void Start(Coroutine coroutine)
+    {
+        running.Add(coroutine);
+        coroutine.Advance();
+    }
+
+    public void OnFixedStep()
+    {
+        FixedStepCount++;
+        Resume(Phase.FixedStep);
+    }
+
+    public void OnAfterUpdate() => Resume(Phase.AfterUpdate);
+
+    public void OnEndOfFrame()
+    {
+        InEndOfFrame = true;
+        Resume(Phase.EndOfFrame);
+        InEndOfFrame = false;
+    }
+
+    private void Resume(Phase phase)
+    {
+        var end = running.Count;
+        for (var i = 0; i < end; i++)
+        {
+            var c = running[i];
+            if (!c.IsDone && c.IsReady(phase))
+                c.Advance();
+        }
+        running.RemoveAll(static c => c.IsDone);
+    }
+
+    public void Clear()
+    {
+        running.Clear();
+        FixedStepCount = 0;
+    }
+}

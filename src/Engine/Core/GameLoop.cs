@@ -1,0 +1,151 @@
+namespace Gryd.Engine;
+
+/// <summary>
+/// The one loop of the engine. The window drives it in real time; tests call <see cref="Step"/> with any frame
+/// time, so a whole match can run in seconds with the same result every time.
+/// </summary>
+public static class GameLoop
+{
+    private static readonly Dictionary<LoopPhase, List<Action>> Handlers = Enum.GetValues<LoopPhase>().ToDictionary(p => p, _ => new List<Action>());
+    private static readonly Action<Behaviour> CallFixedUpdate = static b => b.RunFixedUpdate();
+    private static readonly Action<Behaviour> CallUpdate = static b => b.RunUpdate();
+    private static readonly Action<Behaviour> CallLateUpdate = static b => b.RunLateUpdate();
+    private static double accumulator;
+
+    /// <summary>How many fixed steps one frame may run to catch up; the rest of the backlog is dropped.</summary>
+    public static int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Raised by <see cref="Reset"/> so that engine systems drop their state.</summary>
+    public static event Action? Resetting;
+
+    public static void AddHandler(LoopPhase phase, Action handler) => Handlers[phase].Add(handler);
+    public static void RemoveHandler(LoopPhase phase, Action handler) => Handlers[phase].Remove(handler);
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> unscaled seconds.</summary>
+    public static void Step(float frameSeconds)
+    {
+        if (World.InFrame)
+            throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
+        World.InFrame = true;
+        try
+        {
+            AdvanceTime(frameSeconds);
+            Run(LoopPhase.FrameStart);
+            World.RunPendingStarts();
+            RunFixedSteps();
+            World.RunPendingStarts();
+            Run(LoopPhase.BeforeUpdate);
+            World.Updates.Walk(CallUpdate);
+            World.Schedule.RunDue();
+            World.Coroutines.OnAfterUpdate();
+            Run(LoopPhase.AfterUpdate);
+            World.LateUpdates.Walk(CallLateUpdate);
+            Run(LoopPhase.AfterLateUpdate);
+            World.Coroutines.OnEndOfFrame();
+            World.TickOperations();
+            World.FlushDestroyed();
+        }
+        finally
+        {
+            World.InFrame = false;
+        }
+        SceneManager.RunPendingLoad();
+        Run(LoopPhase.FrameEnd);
+    }
+
+    /// <summary>Steps frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public static void Run(float seconds, float frameSeconds = 1f / 60f)
+    {
+        var frames = (int)Math.Ceiling(seconds / frameSeconds - 1e-6);
+        for (var i = 0; i < frames; i++)
+            Step(frameSeconds);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public static bool RunUntil(Func<bool> condition, float maxSeconds, float frameSeconds = 1f / 60f)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / frameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+                return true;
+            Step(frameSeconds);
+        }
+        return condition();
+    }
+
+    /// <summary>Tells every behaviour that the application quits and asks the driver to stop.</summary>
+    public static void Quit()
+    {
+        if (QuitRequested)
+            return;
+        QuitRequested = true;
+        World.ApplicationQuit();
+    }
+
+    /// <summary>Drops every object and all state, as at start-up. Registered scenes, templates and handlers stay.</summary>
+    public static void Reset()
+    {
+        World.Reset();
+        SceneManager.Reset();
+        Time.Reset();
+        accumulator = 0;
+        QuitRequested = false;
+        Resetting?.Invoke();
+    }
+
+    private static void AdvanceTime(float frameSeconds)
+    {
+        var unscaled = Math.Max(0f, frameSeconds);
+        Time.RealTime += unscaled;
+        Time.UnscaledFrameDelta = unscaled;
+        Time.UnscaledGameTime += unscaled;
+        Time.FrameDelta = Math.Min(unscaled, Time.maximumDeltaTime) * Time.timeScale;
+        Time.GameTime += Time.FrameDelta;
+        Time.frameCount++;
+    }
+
+    private static void RunFixedSteps()
+    {
+        accumulator += Time.FrameDelta;
+        var step = Time.fixedDeltaTime;
+        var steps = 0;
+        while (accumulator >= step - 1e-9 && steps < MaxFixedStepsPerFrame)
+        {
+            accumulator -= step;
+            steps++;
+            Time.FixedGameTime += step;
+            Time.InFixedStep = true;
+            try
+            {
+                World.FixedUpdates.Walk(CallFixedUpdate);
+                Run(LoopPhase.PhysicsStep);
+                World.Coroutines.OnFixedStep();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+        if (steps == MaxFixedStepsPerFrame && accumulator >= step)
+            accumulator %= step;
+    }
+
+    private static void Run(LoopPhase phase)
+    {
+        var list = Handlers[phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i]();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+}

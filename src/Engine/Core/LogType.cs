@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum LogType { Log, Warning, Error, Exception }

@@ -1,0 +1,101 @@
+using Gryd.Engine;
+
+namespace Gryd.Engine.Tests.Core;
+
+public class LifecycleTests : EngineTest
+{
+    private static readonly List<string> Calls = new();
+
+    private sealed class Recorder : Behaviour
+    {
+        private string Id => gameObject.name;
+        public Action<Recorder>? OnUpdateDo;
+
+        protected override void Awake() => Calls.Add($"{Id}.Awake");
+        protected override void OnEnable() => Calls.Add($"{Id}.OnEnable");
+        protected override void Start() => Calls.Add($"{Id}.Start");
+        protected override void FixedUpdate() => Calls.Add($"{Id}.FixedUpdate");
+        protected override void Update() { Calls.Add($"{Id}.Update"); OnUpdateDo?.Invoke(this); }
+        protected override void LateUpdate() => Calls.Add($"{Id}.LateUpdate");
+        protected override void OnDisable() => Calls.Add($"{Id}.OnDisable");
+        protected override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
+    }
+
+    public LifecycleTests() => Calls.Clear();
+
+    private static Recorder Make(string id, Action<Recorder>? setup = null)
+    {
+        var go = new GameObject(id);
+        var r = go.AddComponent<Recorder>();
+        setup?.Invoke(r);
+        return r;
+    }
+
+    [Fact]
+    public void A_frame_runs_the_hooks_in_engine_order_and_destruction_waits_for_the_frame_end()
+    {
+        var a = Make("a");
+        GameLoop.Step(0.02f);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, Calls);
+
+        Calls.Clear();
+        a.OnUpdateDo = self => { EngineObject.Destroy(self.gameObject); Calls.Add($"alive={self.gameObject.IsAlive()}"); };
+        GameLoop.Step(0.02f);
+        Assert.Equal(new[] { "a.FixedUpdate", "a.Update", "alive=True", "a.LateUpdate", "a.OnDisable", "a.OnDestroy" }, Calls);
+        Assert.False(a.IsAlive());
+        Assert.False(a.gameObject.IsAlive());
+    }
+
+    [Fact]
+    public void Objects_made_and_switched_from_inside_another_hook_follow_the_same_rules()
+    {
+        Recorder? child = null;
+        var b = Make("b");
+        var a = Make("a", r => r.OnUpdateDo = self =>
+        {
+            if (child != null) return;
+            child = Make("c");
+            b.enabled = false;
+        });
+        GameLoop.Step(0.01f);
+        // c was awakened and enabled at once but starts only in the next frame; b left before its Update.
+        Assert.Equal(new[] { "b.Awake", "b.OnEnable", "a.Awake", "a.OnEnable", "b.Start", "a.Start", "b.Update", "a.Update", "c.Awake", "c.OnEnable", "b.OnDisable", "a.LateUpdate" }, Calls);
+        Calls.Clear();
+        GameLoop.Step(0.001f);
+        Assert.Equal(new[] { "c.Start", "a.Update", "c.Update", "a.LateUpdate", "c.LateUpdate" }, Calls);
+    }
+
+    [Fact]
+    public void Inactive_objects_wake_on_first_activation_and_disable_with_their_parent()
+    {
+        var parent = new GameObject("parent");
+        var childGo = new GameObject("child");
+        childGo.transform.SetParent(parent.transform);
+        childGo.SetActive(false);
+        childGo.name = "c";
+        childGo.AddComponent<Recorder>();
+        Assert.Empty(Calls);
+        childGo.SetActive(true);
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable" }, Calls);
+        Calls.Clear();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "c.OnDisable" }, Calls);
+        Assert.False(childGo.activeInHierarchy);
+        Assert.True(childGo.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0.01f, 1, 0)]
+    [InlineData(0.02f, 1, 1)]
+    [InlineData(0.05f, 1, 2)]
+    [InlineData(0.01f, 4, 2)]
+    [InlineData(0.3f, 1, 8)]
+    public void Fixed_steps_accumulate_frame_time_and_cap_the_catch_up(float frame, int frames, int expectedFixed)
+    {
+        Make("f");
+        Calls.Clear();
+        for (var i = 0; i < frames; i++)
+            GameLoop.Step(frame);
+        Assert.Equal(expectedFixed, Calls.Count(c => c == "f.FixedUpdate"));
+    }
+}
