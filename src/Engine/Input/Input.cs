@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Gryd.Engine;
+
+/// <summary>
+/// What the player does, as of the start of this frame: keys by code, mouse, named axes, gamepads, touches and
+/// typed text. The window (or a test) writes <see cref="feed"/>; the loop latches it once per frame.
+/// </summary>
+public static class Input
+{
+    private static readonly bool[] Held = new bool[KeyCode.Count];
+    private static readonly bool[] Down = new bool[KeyCode.Count];
+    private static readonly bool[] Up = new bool[KeyCode.Count];
+    private static readonly List<Touch> CurrentTouches = new();
+    private static readonly Dictionary<int, Vector2> SeenFingers = new();
+    private static readonly List<int> FingerScratch = new();
+
+    static Input()
+    {
+        GameLoop.AddHandler(LoopPhase.FrameStart, Latch);
+        GameLoop.Resetting += Clear;
+    }
+
+    /// <summary>The raw device state the window writes between frames.</summary>
+    public static InputFeed feed { get; } = new();
+
+    public static Vector2 mousePosition { get; private set; }
+
+    /// <summary>Mouse movement in pixels during the last frame.</summary>
+    public static Vector2 mouseDelta { get; private set; }
+
+    /// <summary>Wheel movement in notches during the last frame.</summary>
+    public static Vector2 mouseScrollDelta { get; private set; }
+
+    public static bool mousePresent => true;
+    public static bool anyKey { get; private set; }
+    public static bool anyKeyDown { get; private set; }
+
+    /// <summary>The characters typed during the last frame; '\b' is a backspace, '\n' a return.</summary>
+    public static string inputString { get; private set; } = "";
+
+    public static int touchCount => CurrentTouches.Count;
+    public static IReadOnlyList<Touch> touches => CurrentTouches;
+    public static bool touchSupported { get; set; }
+    public static bool multiTouchEnabled { get; set; } = true;
+
+    public static Touch GetTouch(int index) => CurrentTouches[index];
+
+    public static bool GetKey(int code) => InRange(code) && Held[code];
+    public static bool GetKeyDown(int code) => InRange(code) && Down[code];
+    public static bool GetKeyUp(int code) => InRange(code) && Up[code];
+
+    public static bool GetKey(string name) => GetKey(Parse(name));
+    public static bool GetKeyDown(string name) => GetKeyDown(Parse(name));
+    public static bool GetKeyUp(string name) => GetKeyUp(Parse(name));
+
+    public static bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
+
+    /// <summary>The smoothed value of a named axis in [-1, 1] (mouse axes are unbounded); 0 with an error line for an unknown name.</summary>
+    public static float GetAxis(string name) => InputAxes.Read(name, raw: false);
+
+    /// <summary>The unsmoothed value of a named axis.</summary>
+    public static float GetAxisRaw(string name) => InputAxes.Read(name, raw: true);
+
+    /// <summary>The names of the connected gamepads, in slot order.</summary>
+    public static string[] GetJoystickNames() =>
+        feed.Gamepads.Where(p => p.Connected).Select(p => p.Name).ToArray();
+
+    /// <summary>Puts every axis back to rest, for instance when a menu opens.</summary>
+    public static void ResetInputAxes() => InputAxes.Rest();
+
+    private static bool InRange(int code) => code > KeyCode.None && code < KeyCode.Count;
+
+    private static int Parse(string name)
+    {
+        if (KeyCode.TryParse(name, out var code))
+            return code;
+        throw new ArgumentException($"Input key named '{name}' is unknown.", nameof(name));
+    }
+
+    private static void Latch()
+    {
+        var any = false;
+        var anyDown = false;
+        for (var code = 1; code < KeyCode.Count; code++)
+        {
+            var was = Held[code];
+            var now = feed.Held[code] || (feed.PressedSinceLatch[code] && !was);
+            feed.PressedSinceLatch[code] = false;
+            Held[code] = now;
+            Down[code] = now && !was;
+            Up[code] = was && !now;
+            any |= now;
+            anyDown |= Down[code];
+        }
+        anyKey = any;
+        anyKeyDown = anyDown;
+
+        mousePosition = feed.mousePosition;
+        mouseDelta = feed.PendingMouseDelta;
+        mouseScrollDelta = feed.PendingScroll;
+        feed.PendingMouseDelta = feed.PendingScroll = Vector2.Zero;
+
+        inputString = feed.Typed.Length == 0 ? "" : feed.Typed.ToString();
+        feed.Typed.Clear();
+
+        LatchTouches();
+        InputAxes.Evaluate(feed, Held, Time.unscaledDeltaTime);
+    }
+
+    private static void LatchTouches()
+    {
+        CurrentTouches.Clear();
+        if (SeenFingers.Count == 0 && feed.Fingers.Count == 0)
+            return;
+        FingerScratch.Clear();
+        foreach (var id in SeenFingers.Keys)
+            if (!feed.Fingers.ContainsKey(id))
+                FingerScratch.Add(id);
+        foreach (var id in FingerScratch)
+        {
+            CurrentTouches.Add(new Touch(id, SeenFingers[id], Vector2.Zero, TouchPhase.Ended));
+            SeenFingers.Remove(id);
+        }
+        FingerScratch.Clear();
+        foreach (var (id, finger) in feed.Fingers)
+        {
+            if (!SeenFingers.TryGetValue(id, out var last))
+            {
+                CurrentTouches.Add(new Touch(id, finger.Position, Vector2.Zero, TouchPhase.Began));
+                SeenFingers[id] = finger.Position;
+                continue;
+            }
+            var delta = finger.Position - last;
+            var phase = finger.Ended ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            CurrentTouches.Add(new Touch(id, finger.Position, delta, phase));
+            if (finger.Ended)
+            {
+                SeenFingers.Remove(id);
+                FingerScratch.Add(id);
+            }
+            else
+                SeenFingers[id] = finger.Position;
+        }
+        foreach (var id in FingerScratch)
+            feed.Fingers.Remove(id);
+    }
+
+    private static void Clear()
+    {
+        feed.Clear();
+        Array.Clear(Held);
+        Array.Clear(Down);
+        Array.Clear(Up);
+        CurrentTouches.Clear();
+        SeenFingers.Clear();
+        mousePosition = mouseDelta = mouseScrollDelta = Vector2.Zero;
+        anyKey = anyKeyDown = false;
+        inputString = "";
+        InputAxes.ResetToDefaults();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

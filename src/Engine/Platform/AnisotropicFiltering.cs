@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum AnisotropicFiltering { Disable = 0, Enable = 1, ForceEnable = 2 }

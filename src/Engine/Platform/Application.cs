@@ -1,0 +1,64 @@
+namespace Gryd.Engine;
+
+/// <summary>Facts about the running program and the request to quit it.</summary>
+public static class Application
+{
+    static Application()
+    {
+        Reset();
+        GameLoop.Resetting += Reset;
+    }
+
+    public static bool isPlaying => true;
+
+    /// <summary>The platform the game runs on; tests may pose as another one.</summary>
+    public static RuntimePlatform platform { get; set; }
+
+    public static bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
+
+    public static string productName { get; set; } = "";
+    public static string companyName { get; set; } = "";
+    public static string version { get; set; } = "";
+
+    /// <summary>Frames per second the window aims for; -1 or 0 means as fast as it can.</summary>
+    public static int targetFrameRate { get; set; }
+
+    public static bool runInBackground { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; the window reports it.</summary>
+    public static bool isFocused { get; set; }
+
+    public static bool isQuitting => GameLoop.QuitRequested;
+
+    /// <summary>The folder for the user's own files (preferences), per company and product.</summary>
+    public static string persistentDataPath =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            SafeFolderName(companyName), SafeFolderName(productName));
+
+    public static void Quit() => GameLoop.Quit();
+
+    private static string SafeFolderName(string name)
+    {
+        var invalid = Path.GetInvalidFileNameChars();
+        var safe = new string(name.Select(ch => invalid.Contains(ch) || ch == '.' ? '_' : ch).ToArray()).Trim();
+        return safe.Length == 0 ? "Gryd" : safe;
+    }
+
+    private static RuntimePlatform Detect() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : OperatingSystem.IsAndroid() ? RuntimePlatform.Android
+        : OperatingSystem.IsIOS() ? RuntimePlatform.IPhonePlayer
+        : RuntimePlatform.LinuxPlayer;
+
+    private static void Reset()
+    {
+        platform = Detect();
+        productName = "Gryd";
+        companyName = "Gryd";
+        version = "1.0.0";
+        targetFrameRate = -1;
+        runInBackground = true;
+        isFocused = true;
+    }
+}

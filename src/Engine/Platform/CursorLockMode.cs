@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum CursorLockMode { None, Locked, Confined }

@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }

@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }

@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

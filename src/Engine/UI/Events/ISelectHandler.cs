@@ -1,0 +1,7 @@
+namespace Gryd.Engine;
+
+/// <summary>Called when this object became the selected one.</summary>
+public interface ISelectHandler
+{
+    void OnSelect(UIEventData eventData);
+}

@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum MoveDirection { Left, Up, Right, Down, None }

@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum PointerButton { Left, Right, Middle }

@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

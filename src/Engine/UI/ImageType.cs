@@ -1,0 +1,3 @@
+namespace Gryd.Engine;
+
+public enum ImageType { Simple, Sliced, Tiled, Filled }
