@@ -87,8 +87,15 @@ public static class Input
         for (var code = 1; code < KeyCode.Count; code++)
         {
             var was = Held[code];
-            var now = feed.Held[code] || (feed.PressedSinceLatch[code] && !was);
-            feed.PressedSinceLatch[code] = false;
+            var pressedAgain = feed.PressedSinceLatch[code];
+            bool now;
+            if (pressedAgain && was && !feed.Held[code])
+                now = false; // released and tapped again since the last frame: the tap shows from the next frame
+            else
+            {
+                now = feed.Held[code] || (pressedAgain && !was);
+                feed.PressedSinceLatch[code] = false;
+            }
             Held[code] = now;
             Down[code] = now && !was;
             Up[code] = was && !now;
