@@ -20,6 +20,9 @@ public static class GameLoop
     /// <summary>Raised by <see cref="Reset"/> so that engine systems drop their state.</summary>
     public static event Action? Resetting;
 
+    /// <summary>Raised once by <see cref="Quit"/>, after the behaviours heard of it, so that engine systems can save.</summary>
+    public static event Action? Quitting;
+
     public static void AddHandler(LoopPhase phase, Action handler) => Handlers[phase].Add(handler);
     public static void RemoveHandler(LoopPhase phase, Action handler) => Handlers[phase].Remove(handler);
 
@@ -83,6 +86,7 @@ public static class GameLoop
             return;
         QuitRequested = true;
         World.ApplicationQuit();
+        Quitting?.Invoke();
     }
 
     /// <summary>Drops every object and all state, as at start-up. Registered scenes, templates and handlers stay.</summary>

@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Gryd.Engine;
+
+/// <summary>Keeps the playing voices, ends finished ones and tells the back-end every frame what to play.</summary>
+public static class Audio
+{
+    private static readonly List<AudioVoice> Voices = new();
+    private static IAudioBackend current = new SilentAudioBackend();
+
+    static Audio()
+    {
+        GameLoop.AddHandler(LoopPhase.AfterLateUpdate, Tick);
+        GameLoop.Resetting += StopAll;
+    }
+
+    /// <summary>The back-end in use; the window sets its own at start-up.</summary>
+    public static IAudioBackend backend
+    {
+        get => current;
+        set
+        {
+            StopAll();
+            current = value ?? new SilentAudioBackend();
+        }
+    }
+
+    /// <summary>Everything playing right now.</summary>
+    public static IReadOnlyList<AudioVoice> voices => Voices;
+
+    internal static AudioVoice Start(AudioClip clip, AudioSource? source, bool loop, bool oneShot, float volumeScale, Vector3 position)
+    {
+        var voice = new AudioVoice(clip, source, loop) { isOneShot = oneShot, VolumeScale = volumeScale, position = position };
+        Refresh(voice);
+        Voices.Add(voice);
+        current.Play(voice);
+        return voice;
+    }
+
+    internal static void Stop(AudioVoice voice)
+    {
+        if (Voices.Remove(voice))
+            current.Stop(voice);
+    }
+
+    internal static void StopAll(AudioSource source)
+    {
+        for (var i = Voices.Count - 1; i >= 0; i--)
+            if (Voices[i].source == source)
+                Stop(Voices[i]);
+    }
+
+    private static void StopAll()
+    {
+        foreach (var voice in Voices.ToArray())
+            Stop(voice);
+    }
+
+    private static void Tick()
+    {
+        if (AudioListener.Current is { } listener)
+            current.SetListener(listener.transform.position, listener.transform.rotation);
+        var dt = Time.unscaledDeltaTime;
+        for (var i = Voices.Count - 1; i >= 0; i--)
+        {
+            var voice = Voices[i];
+            Refresh(voice);
+            if (!voice.paused)
+                voice.time += dt * voice.pitch;
+            if (voice.time >= voice.clip.length)
+            {
+                if (voice.loop && voice.clip.length > 0f)
+                    voice.time %= voice.clip.length;
+                else
+                {
+                    Stop(voice);
+                    continue;
+                }
+            }
+            current.Update(voice);
+        }
+    }
+
+    private static void Refresh(AudioVoice voice)
+    {
+        var source = voice.source;
+        var listenerPaused = AudioListener.pause;
+        if (source == null)
+        {
+            voice.volume = voice.VolumeScale * AudioListener.volume;
+            voice.paused = listenerPaused;
+            return;
+        }
+        voice.volume = source.mute ? 0f : source.volume * voice.VolumeScale * AudioListener.volume;
+        voice.pitch = source.pitch;
+        voice.spatialBlend = source.spatialBlend;
+        voice.minDistance = source.minDistance;
+        voice.maxDistance = source.maxDistance;
+        voice.position = source.transform.position;
+        voice.paused = listenerPaused || (!voice.isOneShot && source.IsPaused);
+        if (!voice.isOneShot)
+            voice.loop = source.loop;
+    }
+}
