@@ -61,7 +61,7 @@ internal sealed class CallSchedule
     /// <summary>Runs every call that is due; a repeating call runs at most once per frame.</summary>
     public void RunDue()
     {
-        var now = Time.timeAsDouble;
+        var now = Time.timeAsDouble + Time.DueTolerance;
         while (queue.TryPeek(out var call, out var key) && key.Due <= now)
         {
             queue.Dequeue();

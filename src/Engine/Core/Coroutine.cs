@@ -132,8 +132,8 @@ public sealed class Coroutine : YieldInstruction
         CoroutineScheduler.Phase.AfterUpdate => Wait switch
         {
             WaitKind.NextFrame => Time.frameCount >= WaitFrame,
-            WaitKind.GameTime => Time.timeAsDouble >= WaitUntilTime,
-            WaitKind.RealTime => Time.realtimeSinceStartupAsDouble >= WaitUntilTime,
+            WaitKind.GameTime => Time.timeAsDouble + Time.DueTolerance >= WaitUntilTime,
+            WaitKind.RealTime => Time.realtimeSinceStartupAsDouble + Time.DueTolerance >= WaitUntilTime,
             WaitKind.Custom => !((CustomYieldInstruction)WaitTarget!).keepWaiting,
             WaitKind.Sequence => ((Coroutine)WaitTarget!).IsDone,
             WaitKind.Operation => ((AsyncOperation)WaitTarget!).isDone,

@@ -35,11 +35,28 @@ internal sealed class CoroutineScheduler
     private void Resume(Phase phase)
     {
         var end = running.Count;
+        var finished = false;
         for (var i = 0; i < end; i++)
         {
             var c = running[i];
             if (!c.IsDone && c.IsReady(phase))
+            {
                 c.Advance();
+                finished |= c.IsDone;
+            }
+        }
+        // a sequence waiting for another one goes on in the same pass that the other one ends in
+        while (finished)
+        {
+            finished = false;
+            for (var i = 0; i < running.Count; i++)
+            {
+                var c = running[i];
+                if (c.IsDone || c.Wait != Coroutine.WaitKind.Sequence || !((Coroutine)c.WaitTarget!).IsDone)
+                    continue;
+                c.Advance();
+                finished |= c.IsDone;
+            }
         }
         running.RemoveAll(static c => c.IsDone);
     }

@@ -7,6 +7,9 @@ public static class Time
     internal static float FrameDelta, UnscaledFrameDelta;
     internal static bool InFixedStep;
 
+    /// <summary>How close to a due time counts as reaching it, so that sums of float frame times do not miss it by a rounding error.</summary>
+    internal const double DueTolerance = 1e-6;
+
     public static float time => (float)timeAsDouble;
     public static double timeAsDouble => InFixedStep ? FixedGameTime : GameTime;
     public static float deltaTime => InFixedStep ? fixedDeltaTime : FrameDelta;

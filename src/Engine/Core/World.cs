@@ -269,7 +269,7 @@ internal static class World
     {
         if (DelayedDestroys.Count > 0)
         {
-            var now = Time.timeAsDouble;
+            var now = Time.timeAsDouble + Time.DueTolerance;
             for (var i = DelayedDestroys.Count - 1; i >= 0; i--)
             {
                 if (DelayedDestroys[i].Due > now)
