@@ -8,6 +8,8 @@ public abstract class zb_ObjectPoolingBase : Behaviour
 {
     private static zb_ObjectPoolingBase? cached;
 
+    static zb_ObjectPoolingBase() => GameLoop.Resetting += () => cached = null;
+
     /// <summary>The scene's pool, or none when the scene has none.</summary>
     public static zb_ObjectPoolingBase? Instance
     {
