@@ -39,11 +39,22 @@ public sealed partial class zb_Localization
 
     private string CurrentPluralLetter => GetCurrentLanguage.Text?.PlurarLetter ?? "";
 
+    /// <summary>Reads the stored language choice (0 when none is stored, or when it names no language) and, with <paramref name="apply"/>, switches to it.</summary>
+    public int LoadStoreLanguage(bool apply)
+    {
+        var stored = Engine.Prefs.GetInt(LANGUAGEKEY, 0);
+        CurrentLanguageID = stored >= 0 && stored < Languages.Count ? stored : 0;
+        if (apply)
+            SetLanguage(CurrentLanguageID);
+        return CurrentLanguageID;
+    }
+
     public void SetLanguage(int id)
     {
         if (id < 0 || id > Languages.Count - 1)
             return;
         CurrentLanguageID = id;
+        Engine.Prefs.SetInt(LANGUAGEKEY, id);
         cachedText.Clear();
         var data = CurrentData;
         for (var i = 0; i < data.Count; i++)
@@ -135,6 +146,7 @@ public sealed partial class zb_Localization
                 tables[language.TextAsset] = table = JsonAssets.Load<zb_LanguageTexts>(language.TextAsset);
             language.Text = table;
         }
+        asset.LoadStoreLanguage(false);
         return asset;
     }
 }

@@ -1,6 +1,6 @@
 namespace Gryd.Game.Tests.Localization;
 
-public class LanguageContentTests : GameTest
+public class LanguageContentTests : LocalizationTest
 {
     public static TheoryData<int, string> NumberedTexts => new()
     {

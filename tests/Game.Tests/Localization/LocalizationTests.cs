@@ -2,7 +2,7 @@ using Gryd.Engine;
 
 namespace Gryd.Game.Tests.Localization;
 
-public class LocalizationTests : GameTest
+public class LocalizationTests : LocalizationTest
 {
     private static zb_LanguageTexts Table(string name, string plural, params (string Id, string Text)[] entries) => new()
     {
