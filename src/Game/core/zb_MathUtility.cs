@@ -1,10 +1,13 @@
 using System.Numerics;
+using Gryd.Engine;
 
 namespace Gryd.Game;
 
 /// <summary>Vector and angle helpers shared by the look controller, the bullets and the timers.</summary>
 public static class zb_MathUtility
 {
+    public static Vector3 Gravity => Physics.gravity;
+
     public static float Distance(Vector3 from, Vector3 to) => Vector3.Distance(from, to);
 
     /// <summary>Where <paramref name="value"/> falls along a→b: 0 at a, 1 at b, not clamped; 0 when a equals b.</summary>

@@ -42,7 +42,7 @@ public sealed partial class zb_Localization
     /// <summary>Reads the stored language choice (0 when none is stored, or when it names no language) and, with <paramref name="apply"/>, switches to it.</summary>
     public int LoadStoreLanguage(bool apply)
     {
-        var stored = Engine.Prefs.GetInt(LANGUAGEKEY, 0);
+        var stored = Prefs.GetInt(LANGUAGEKEY, 0);
         CurrentLanguageID = stored >= 0 && stored < Languages.Count ? stored : 0;
         if (apply)
             SetLanguage(CurrentLanguageID);
@@ -54,7 +54,7 @@ public sealed partial class zb_Localization
         if (id < 0 || id > Languages.Count - 1)
             return;
         CurrentLanguageID = id;
-        Engine.Prefs.SetInt(LANGUAGEKEY, id);
+        Prefs.SetInt(LANGUAGEKEY, id);
         cachedText.Clear();
         var data = CurrentData;
         for (var i = 0; i < data.Count; i++)
@@ -136,14 +136,14 @@ public sealed partial class zb_Localization
 
     private static zb_Localization? Load()
     {
-        var asset = JsonAssets.Load<zb_Localization>(AssetName);
+        var asset = Resources.Load<zb_Localization>(AssetName);
         if (asset == null)
             return null;
         var tables = new Dictionary<string, zb_LanguageTexts?>(StringComparer.Ordinal);
         foreach (var language in asset.Languages.Append(asset.DefaultLanguage).OfType<zb_LanguageInfo>())
         {
             if (!tables.TryGetValue(language.TextAsset, out var table))
-                tables[language.TextAsset] = table = JsonAssets.Load<zb_LanguageTexts>(language.TextAsset);
+                tables[language.TextAsset] = table = Resources.Load<zb_LanguageTexts>(language.TextAsset);
             language.Text = table;
         }
         asset.LoadStoreLanguage(false);

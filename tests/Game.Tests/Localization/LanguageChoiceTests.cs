@@ -32,14 +32,14 @@ public class LanguageChoiceTests : LocalizationTest
         GameLoop.Quit();
         GameLoop.Reset();
 
-        Assert.Equal(1, Engine.Prefs.GetInt(zb_Localization.LANGUAGEKEY, 0));
+        Assert.Equal(1, Prefs.GetInt(zb_Localization.LANGUAGEKEY, 0));
         Assert.Equal("LISTO", zb_Localization.GetLocalizedText("ready"));
     }
 
     [Fact]
     public void A_stored_language_that_no_longer_exists_falls_back_to_the_first()
     {
-        Engine.Prefs.SetInt(zb_Localization.LANGUAGEKEY, 9);
+        Prefs.SetInt(zb_Localization.LANGUAGEKEY, 9);
 
         Assert.Equal(0, zb_Localization.Instance!.LoadStoreLanguage(true));
         Assert.Equal("READY", zb_Localization.GetLocalizedText(184));
@@ -48,7 +48,7 @@ public class LanguageChoiceTests : LocalizationTest
     [Fact]
     public void The_selector_lists_the_languages_in_upper_case_and_shows_the_stored_one_without_switching()
     {
-        Engine.Prefs.SetInt(zb_Localization.LANGUAGEKEY, 1);
+        Prefs.SetInt(zb_Localization.LANGUAGEKEY, 1);
         var changes = 0;
         zb_Localization.Instance!.OnLanguageChange += _ => changes++;
 
@@ -67,6 +67,6 @@ public class LanguageChoiceTests : LocalizationTest
         dropdown.value = 1;
 
         Assert.Equal("ESPECTANDO", zb_Localization.GetLocalizedText(26).ToUpperInvariant());
-        Assert.Equal(1, Engine.Prefs.GetInt(zb_Localization.LANGUAGEKEY, 0));
+        Assert.Equal(1, Prefs.GetInt(zb_Localization.LANGUAGEKEY, 0));
     }
 }

@@ -5,11 +5,11 @@ namespace Gryd.Game.Tests.Localization;
 /// <summary>Starts every test with no stored language, so the first language is active.</summary>
 public abstract class LocalizationTest : GameTest
 {
-    protected LocalizationTest() => Engine.Prefs.DeleteKey(zb_Localization.LANGUAGEKEY);
+    protected LocalizationTest() => Prefs.DeleteKey(zb_Localization.LANGUAGEKEY);
 
     public override void Dispose()
     {
-        Engine.Prefs.DeleteKey(zb_Localization.LANGUAGEKEY);
+        Prefs.DeleteKey(zb_Localization.LANGUAGEKEY);
         base.Dispose();
     }
 }
