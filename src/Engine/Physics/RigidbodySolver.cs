@@ -65,11 +65,7 @@ internal static class RigidbodySolver
         if (length < 1e-6f)
             return motion;
         var s = shape.CurrentShape();
-<<<<<<< HEAD
         var mover = s.Kind == ColliderCore.Capsule
-=======
-        var mover = s.Kind == ShapeKind.Capsule
->>>>>>> services-input-gate
             ? s
             : WorldShape.Capsule(s.Center, s.Center, MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z)));
         var direction = motion / length;

@@ -8,11 +8,7 @@ namespace Gryd.Engine;
 /// </summary>
 internal struct WorldShape
 {
-<<<<<<< HEAD
     public ColliderCore Kind;
-=======
-    public ShapeKind Kind;
->>>>>>> services-input-gate
     public Vector3 Center;
     public Vector3 A, B;
     public float Radius;
@@ -22,11 +18,7 @@ internal struct WorldShape
 
     public static WorldShape Capsule(Vector3 a, Vector3 b, float radius)
     {
-<<<<<<< HEAD
         var shape = new WorldShape { Kind = ColliderCore.Capsule, A = a, B = b, Center = (a + b) * 0.5f, Radius = radius };
-=======
-        var shape = new WorldShape { Kind = ShapeKind.Capsule, A = a, B = b, Center = (a + b) * 0.5f, Radius = radius };
->>>>>>> services-input-gate
         var r = new Vector3(radius);
         shape.BoundsMin = Vector3.Min(a, b) - r;
         shape.BoundsMax = Vector3.Max(a, b) + r;
@@ -37,11 +29,7 @@ internal struct WorldShape
     {
         var shape = new WorldShape
         {
-<<<<<<< HEAD
             Kind = ColliderCore.Box,
-=======
-            Kind = ShapeKind.Box,
->>>>>>> services-input-gate
             Center = center,
             A = center,
             B = center,
@@ -73,11 +61,7 @@ internal struct WorldShape
     /// <summary>The farthest point of the shape along <paramref name="direction"/>.</summary>
     public readonly Vector3 Support(Vector3 direction)
     {
-<<<<<<< HEAD
         if (Kind == ColliderCore.Capsule)
-=======
-        if (Kind == ShapeKind.Capsule)
->>>>>>> services-input-gate
         {
             var end = Vector3.Dot(B - A, direction) >= 0f ? B : A;
             return end + Vectors.NormalizedOrZero(direction) * Radius;

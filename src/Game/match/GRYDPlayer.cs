@@ -67,7 +67,6 @@ public class GRYDPlayer
     public Player? GetNetworkPlayer() =>
         m_actorView != null ? m_actorView.Owner : RoomsNetwork.PlayerList.FirstOrDefault(p => p.NickName == Name);
 
-<<<<<<< HEAD
     /// <summary>"Kills", "Deaths" or "Score" of a real player, from its player properties.</summary>
     public int GetPlayerPropertie(string key, int defaultValue)
     {
@@ -87,8 +86,6 @@ public class GRYDPlayer
         };
     }
 
-=======
->>>>>>> services-input-gate
     private static Team TeamOf(object? value) => value switch
     {
         Team team => team,
