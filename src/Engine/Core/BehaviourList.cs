@@ -50,7 +50,7 @@ internal sealed class BehaviourList
         count = holes = 0;
     }
 
-    public void Walk(Action<Behaviour> hook)
+    public void Walk<THook>(THook hook) where THook : struct, IBehaviourHook
     {
         walking++;
         var end = count;
@@ -63,7 +63,7 @@ internal sealed class BehaviourList
                     continue;
                 try
                 {
-                    hook(b);
+                    hook.Call(b);
                 }
                 catch (Exception e)
                 {

@@ -7,9 +7,6 @@ namespace Gryd.Engine;
 public static class GameLoop
 {
     private static readonly Dictionary<LoopPhase, List<Action>> Handlers = Enum.GetValues<LoopPhase>().ToDictionary(p => p, _ => new List<Action>());
-    private static readonly Action<Behaviour> CallFixedUpdate = static b => b.RunFixedUpdate();
-    private static readonly Action<Behaviour> CallUpdate = static b => b.RunUpdate();
-    private static readonly Action<Behaviour> CallLateUpdate = static b => b.RunLateUpdate();
     private static double accumulator;
 
     /// <summary>How many fixed steps one frame may run to catch up; the rest of the backlog is dropped.</summary>
@@ -40,11 +37,11 @@ public static class GameLoop
             RunFixedSteps();
             World.RunPendingStarts();
             Run(LoopPhase.BeforeUpdate);
-            World.Updates.Walk(CallUpdate);
+            World.Updates.Walk(new UpdateHook());
             World.Schedule.RunDue();
             World.Coroutines.OnAfterUpdate();
             Run(LoopPhase.AfterUpdate);
-            World.LateUpdates.Walk(CallLateUpdate);
+            World.LateUpdates.Walk(new LateUpdateHook());
             Run(LoopPhase.AfterLateUpdate);
             World.Coroutines.OnEndOfFrame();
             World.TickOperations();
@@ -124,7 +121,7 @@ public static class GameLoop
             Time.InFixedStep = true;
             try
             {
-                World.FixedUpdates.Walk(CallFixedUpdate);
+                World.FixedUpdates.Walk(new FixedUpdateHook());
                 Run(LoopPhase.PhysicsStep);
                 World.Coroutines.OnFixedStep();
             }

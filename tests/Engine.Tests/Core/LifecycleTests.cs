@@ -66,6 +66,29 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void An_object_destroyed_from_another_hook_finishes_its_frame_and_one_enabled_there_joins_the_next()
+    {
+        var victim = Make("v");
+        var sleeper = Make("s");
+        sleeper.enabled = false;
+        Make("k", r => r.OnUpdateDo = _ =>
+        {
+            if (victim.IsAlive() && Time.frameCount == 2)
+            {
+                EngineObject.Destroy(victim.gameObject);
+                sleeper.enabled = true;
+            }
+        });
+        GameLoop.Step(0.001f);
+        Calls.Clear();
+        GameLoop.Step(0.001f);
+        Assert.Equal(new[] { "v.Update", "k.Update", "s.OnEnable", "v.LateUpdate", "k.LateUpdate", "v.OnDisable", "v.OnDestroy" }, Calls);
+        Calls.Clear();
+        GameLoop.Step(0.001f);
+        Assert.Equal(new[] { "s.Start", "k.Update", "s.Update", "k.LateUpdate", "s.LateUpdate" }, Calls);
+    }
+
+    [Fact]
     public void Inactive_objects_wake_on_first_activation_and_disable_with_their_parent()
     {
         var parent = new GameObject("parent");
