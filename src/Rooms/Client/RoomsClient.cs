@@ -18,6 +18,7 @@ public sealed partial class RoomsClient
     private readonly WireWriter writer;
     private readonly Queue<byte[]> inbox = new();
     private readonly CallbackTargets targets = new();
+    private readonly WireStringCache strings = new();
     private readonly ServerTimeEstimate time = new();
     private IClientTransport? transport;
     private RoomServer? hostedServer;
@@ -209,6 +210,9 @@ public sealed partial class RoomsClient
     }
 
     internal void SendRaw(byte[] message) => transport?.Send(message, true);
+
+    internal bool ConnectUsingTransport(IClientTransport newTransport, RoomsSettings settings) =>
+        CheckDisconnected() && Start(newTransport, settings);
 
     private bool Start(IClientTransport newTransport, RoomsSettings settings)
     {
