@@ -1,10 +1,43 @@
+using Gryd.Engine;
+
 namespace Gryd.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.WriteLine("Gryd: the desktop window is not built yet.");
+        var parsed = CommandLine.Parse(args);
+        if (parsed.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Help);
+            return 0;
+        }
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"gryd: {parsed.Error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return CommandLine.UsageErrorExitCode;
+        }
+        if (options.Seed is { } seed)
+            GameRandom.Seed(seed);
+        return options.BenchSeconds is { } benchSeconds
+            ? RenderBench.Run(options, benchSeconds)
+            : Run(options, new SampleStartup());
+    }
+
+    /// <summary>Opens the window, lets <paramref name="startup"/> build the game, and runs frames until the window closes or the demonstration ends.</summary>
+    public static int Run(DesktopOptions options, IGameStartup startup)
+    {
+        using var window = new DesktopWindow(options) { DevicesIgnored = options.DemoSeconds != null };
+        startup.Start(options);
+        while (!window.CloseRequested)
+        {
+            var lastFrame = options.DemoSeconds is { } seconds && Time.realtimeSinceStartup >= seconds;
+            window.RunFrame(lastFrame ? options.ScreenshotPath : null);
+            if (lastFrame)
+                break;
+        }
+        GameLoop.Quit();
         return 0;
     }
 }

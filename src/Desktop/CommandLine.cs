@@ -1,0 +1,142 @@
+using System.Globalization;
+
+namespace Gryd.Desktop;
+
+/// <summary>Reads the command line into <see cref="DesktopOptions"/>, or says clearly what is wrong with it.</summary>
+public static class CommandLine
+{
+    public const int UsageErrorExitCode = 2;
+    private const int MaxBots = 31;
+    private const int MaxNameLength = 24;
+    private static readonly string[] Modes = { "TDM", "FFA", "CTF", "SND", "CP", "GR", "BR", "ELIM", "DM", "KC" };
+
+    public const string Help = """
+        Usage: gryd [options]
+
+          --server HOST:PORT   play on this room server (default: a server inside this program)
+          --offline            play alone, without any server
+          --name NAME          your nickname (up to 24 characters)
+          --map NAME           the map of the match you create
+          --mode MODE          the game mode: TDM, FFA, CTF, SND, CP, GR, BR, ELIM, DM or KC
+          --bots N             bots that fill the match, 0 to 31
+          --size WxH           window size in pixels (default 1280x720)
+          --fullscreen         fill the screen
+          --demo SECONDS       a bot plays for you this long, then the program ends
+          --screenshot FILE    with --demo: save the last frame as a PNG file
+          --seed N             seed of all randomness, for a repeatable run
+          --bench-render SECONDS
+                               draw 2,000 shapes this long, then print the frame times
+          --help               show this text
+        """;
+
+    /// <summary>The options, or an error message, or neither when help was asked for.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "--help" or "-h" or "-?")
+                return CommandLineResult.HelpOnly;
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{arg} needs a value.");
+                return args[++i];
+            }
+
+            try
+            {
+                options = arg switch
+                {
+                    "--server" => options with { Server = ParseServer(Value()) },
+                    "--offline" => options with { Offline = true },
+                    "--name" => options with { Name = ParseName(Value()) },
+                    "--map" => options with { Map = NonEmpty(arg, Value()) },
+                    "--mode" => options with { Mode = ParseMode(Value()) },
+                    "--bots" => options with { Bots = ParseInt(arg, Value(), 0, MaxBots) },
+                    "--size" => ParseSize(options, Value()),
+                    "--fullscreen" => options with { Fullscreen = true },
+                    "--demo" => options with { DemoSeconds = ParseSeconds(arg, Value()) },
+                    "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value()) },
+                    "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue, int.MaxValue) },
+                    "--bench-render" => options with { BenchSeconds = ParseSeconds(arg, Value()) },
+                    _ => throw new UsageException($"Unknown option '{arg}'."),
+                };
+            }
+            catch (UsageException e)
+            {
+                return CommandLineResult.Failed(e.Message);
+            }
+        }
+        if (options.Offline && options.Server != null)
+            return CommandLineResult.Failed("--offline and --server cannot be used together.");
+        if (options.ScreenshotPath != null && options.DemoSeconds == null)
+            return CommandLineResult.Failed("--screenshot needs --demo: the screenshot is taken at the end of the demonstration.");
+        return CommandLineResult.Parsed(options);
+    }
+
+    private static string ParseServer(string value)
+    {
+        var colon = value.LastIndexOf(':');
+        if (colon <= 0 || colon == value.Length - 1)
+            throw new UsageException($"--server wants HOST:PORT, not '{value}'.");
+        var host = value[..colon];
+        if (host.Any(ch => char.IsWhiteSpace(ch) || char.IsControl(ch)))
+            throw new UsageException($"--server has an invalid host '{host}'.");
+        ParseInt("--server port", value[(colon + 1)..], 1, 65535);
+        return value;
+    }
+
+    private static string ParseName(string value)
+    {
+        var name = NonEmpty("--name", value).Trim();
+        if (name.Length > MaxNameLength || name.Any(char.IsControl))
+            throw new UsageException($"--name must be 1 to {MaxNameLength} printable characters.");
+        return name;
+    }
+
+    private static string ParseMode(string value)
+    {
+        var mode = value.Trim().ToUpperInvariant();
+        if (!Modes.Contains(mode))
+            throw new UsageException($"--mode '{value}' is not a game mode; use one of {string.Join(", ", Modes)}.");
+        return mode;
+    }
+
+    private static DesktopOptions ParseSize(DesktopOptions options, string value)
+    {
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length != 2)
+            throw new UsageException($"--size wants WIDTHxHEIGHT such as 1280x720, not '{value}'.");
+        var width = ParseInt("--size width", parts[0], 320, 7680);
+        var height = ParseInt("--size height", parts[1], 240, 4320);
+        return options with { Width = width, Height = height };
+    }
+
+    private static float ParseSeconds(string option, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds <= 0f || seconds > 86400f)
+            throw new UsageException($"{option} wants a number of seconds above 0, not '{value}'.");
+        return seconds;
+    }
+
+    private static string ParseScreenshot(string value)
+    {
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
+            throw new UsageException($"--screenshot wants a file name ending in .png, not '{value}'.");
+        return value;
+    }
+
+    private static int ParseInt(string option, string value, int min, int max)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) || number < min || number > max)
+            throw new UsageException($"{option} wants a whole number from {min} to {max}, not '{value}'.");
+        return number;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{option} needs a value.") : value;
+
+    private sealed class UsageException(string message) : Exception(message);
+}

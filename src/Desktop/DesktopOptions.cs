@@ -1,0 +1,34 @@
+namespace Gryd.Desktop;
+
+/// <summary>What the command line asked for; unset values mean "the game's own choice".</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>"host:port" of a room server; none plays on the server embedded in this process.</summary>
+    public string? Server { get; init; }
+
+    public bool Offline { get; init; }
+    public string? Name { get; init; }
+    public string? Map { get; init; }
+
+    /// <summary>A game mode by its short name, upper case (TDM, FFA, CTF, ...).</summary>
+    public string? Mode { get; init; }
+
+    public int? Bots { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Seconds a bot drives the local player before the program ends; none for normal play.</summary>
+    public float? DemoSeconds { get; init; }
+
+    /// <summary>Where the last frame of the demonstration is saved as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Seconds to draw the measuring scene (2,000 shapes) as fast as possible, then print the frame times.</summary>
+    public float? BenchSeconds { get; init; }
+}

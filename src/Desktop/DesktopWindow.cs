@@ -1,0 +1,131 @@
+using Gryd.Engine;
+using Raylib_cs;
+
+namespace Gryd.Desktop;
+
+/// <summary>
+/// The native window: each frame it reads the devices into the engine, steps the game loop by the real time
+/// that passed, draws the scene and the UI, and plays the sound the engine asks for.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private const float LongestStep = 0.25f;
+    private const string Title = "Gryd";
+
+    private readonly RaylibInput input = new();
+    private readonly SceneRenderer scene;
+    private readonly bool uncapped;
+
+    public DesktopWindow(DesktopOptions options, bool uncapped = false)
+    {
+        this.uncapped = uncapped;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped && QualitySettings.vSyncCount > 0)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3 driver).");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+        ReportScreen();
+        ReportModes();
+        Screen.resolutionRequested += ApplyResolution;
+        scene = new SceneRenderer();
+    }
+
+    /// <summary>When set, the devices are left alone: a bot writes the engine's input itself.</summary>
+    public bool DevicesIgnored { get; set; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose() || GameLoop.QuitRequested;
+
+    public SceneRenderer Scene => scene;
+
+    /// <summary>Runs one frame; with <paramref name="screenshotPath"/> the finished frame is also saved there as PNG.</summary>
+    public void RunFrame(string? screenshotPath = null)
+    {
+        Raylib.SetTargetFPS(uncapped ? 0 : TargetFrameRate());
+        ReportScreen();
+        if (!DevicesIgnored)
+            input.Read();
+        GameLoop.Step(Math.Min(Raylib.GetFrameTime(), LongestStep));
+        input.ApplyCursor();
+
+        Raylib.BeginDrawing();
+        scene.Draw();
+        if (screenshotPath != null)
+            SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        Screen.resolutionRequested -= ApplyResolution;
+        scene.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null)
+                Directory.CreateDirectory(folder);
+            if (!Raylib.ExportImage(image, path))
+                Engine.Debug.LogError($"The screenshot could not be written to '{path}'.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int TargetFrameRate()
+    {
+        if (Application.targetFrameRate > 0)
+            return Application.targetFrameRate;
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return refresh > 0 ? refresh : 60;
+    }
+
+    private static void ReportScreen()
+    {
+        var mode = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()
+            ? FullScreenMode.FullScreenWindow
+            : Raylib.IsWindowMaximized() ? FullScreenMode.MaximizedWindow : FullScreenMode.Windowed;
+        Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), mode);
+    }
+
+    private static void ReportModes()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Raylib.GetMonitorWidth(monitor);
+        var height = Raylib.GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0)
+            return;
+        var refresh = Math.Max(1, Raylib.GetMonitorRefreshRate(monitor));
+        var native = new Resolution(width, height, refresh);
+        var modes = new[] { (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160) }
+            .Where(m => m.Item1 < width && m.Item2 < height)
+            .Select(m => new Resolution(m.Item1, m.Item2, refresh))
+            .Append(native);
+        Screen.ReportModes(modes, native);
+    }
+
+    private static void ApplyResolution(int width, int height, FullScreenMode mode, int refreshRate)
+    {
+        var wantsFullScreen = mode is FullScreenMode.FullScreenWindow or FullScreenMode.ExclusiveFullScreen;
+        if (wantsFullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Raylib.ToggleBorderlessWindowed();
+        if (!wantsFullScreen)
+            Raylib.SetWindowSize(width, height);
+        if (mode == FullScreenMode.MaximizedWindow)
+            Raylib.MaximizeWindow();
+        ReportScreen();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Gryd.Desktop;
+
+/// <summary>What the window runs: builds the first scene once the window and the engine are up.</summary>
+public interface IGameStartup
+{
+    /// <summary>
+    /// Called once before the first frame. With <see cref="DesktopOptions.DemoSeconds"/> set, the startup makes a
+    /// bot drive the local player; the window stops after that many seconds.
+    /// </summary>
+    void Start(DesktopOptions options);
+}

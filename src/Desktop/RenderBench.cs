@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Desktop;
+
+/// <summary>
+/// Measures the renderer: draws 2,000 shapes of every kind (a tenth outlined) as fast as it
+/// can, after a second of warm-up, and prints the frame times. Run it under the renderer you want to know about.
+/// </summary>
+public static class RenderBench
+{
+    public const int ShapeCount = 2000;
+    private const float WarmUpSeconds = 1f;
+
+    public static int Run(DesktopOptions options, float seconds)
+    {
+        using var window = new DesktopWindow(options, uncapped: true) { DevicesIgnored = true };
+        BuildScene();
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed.TotalSeconds < WarmUpSeconds && !window.CloseRequested)
+            window.RunFrame();
+
+        var frames = new List<double>();
+        var total = Stopwatch.StartNew();
+        var frame = new Stopwatch();
+        while (total.Elapsed.TotalSeconds < seconds && !window.CloseRequested)
+        {
+            frame.Restart();
+            window.RunFrame();
+            frames.Add(frame.Elapsed.TotalMilliseconds);
+        }
+        Report(frames, window.Scene);
+        return 0;
+    }
+
+    private static void Report(List<double> frames, SceneRenderer scene)
+    {
+        if (frames.Count == 0)
+            return;
+        frames.Sort();
+        var mean = frames.Average();
+        string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+        Console.WriteLine($"Render bench: {ShapeCount} shapes ({scene.ShapesDrawn} in view), {Screen.width}x{Screen.height}, lit={scene.IsLit}");
+        Console.WriteLine($"  frames {frames.Count}, mean {Ms(mean)} ms, median {Ms(frames[frames.Count / 2])} ms, " +
+                          $"p95 {Ms(frames[(int)(frames.Count * 0.95)])} ms, max {Ms(frames[^1])} ms, {Ms(1000.0 / mean)} frames/s");
+    }
+
+    private static void BuildScene()
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
+        var kinds = Enum.GetValues<ShapeKind>();
+        const int columns = 50;
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            var go = new GameObject($"Shape {i}");
+            go.transform.position = new Vector3((i % columns - columns / 2) * 2f, 0.5f, i / columns * 2f + 4f);
+            go.transform.rotation = Rotation.Euler(0f, i * 17f, 0f);
+            go.transform.localScale = new Vector3(1f, 1f + i % 3 * 0.3f, 1f);
+            var shape = go.AddComponent<ShapeRenderer>();
+            shape.shape = kinds[i % kinds.Length] == ShapeKind.Plane ? ShapeKind.Box : kinds[i % kinds.Length];
+            shape.color = Color.Lerp(new Color(0.8f, 0.3f, 0.2f), new Color(0.2f, 0.5f, 0.9f), i / (float)ShapeCount);
+            if (i % 10 == 0)
+                shape.outlineColor = Color.black;
+        }
+        var eye = new GameObject("Camera") { tag = Engine.Camera.MainCameraTag };
+        eye.transform.SetPositionAndRotation(new Vector3(0f, 30f, -20f), Rotation.Euler(40f, 0f, 0f));
+        eye.AddComponent<Camera>().fieldOfView = 75f;
+    }
+}

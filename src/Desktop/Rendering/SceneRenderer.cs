@@ -1,0 +1,198 @@
+using System.Numerics;
+using Gryd.Engine;
+using Raylib_cs;
+using Camera = Gryd.Engine.Camera;
+using Color = Gryd.Engine.Color;
+
+namespace Gryd.Desktop;
+
+/// <summary>
+/// Draws every visible shape through the main camera: sky first, then the world's opaque shapes, their outlines
+/// and the see-through shapes, then the overlay shapes in front of everything. Shapes out of view are skipped;
+/// the rest go in one batch per mesh and pass, so a frame costs a few draw calls however many shapes there are.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+    private const int Opaque = 0, Outline = 1, Translucent = 2, OverlayOpaque = 3, OverlayOutline = 4, OverlayTranslucent = 5, PassCount = 6;
+    private static readonly int KindCount = Enum.GetValues<ShapeKind>().Length;
+
+    /// <summary>Shapes smaller than this on screen (radius in pixels) are drawn with the coarse meshes.</summary>
+    private const float DetailRadiusPixels = 48f;
+
+    private readonly UnitMeshes meshes = new();
+    private readonly LitShader shader = new();
+    private readonly ShapeBatch[,,] batches = new ShapeBatch[PassCount, KindCount, 2];
+    private Material litMaterial;
+    private Material flatMaterial;
+
+    public SceneRenderer()
+    {
+        for (var pass = 0; pass < PassCount; pass++)
+            for (var kind = 0; kind < KindCount; kind++)
+                for (var detail = 0; detail < 2; detail++)
+                    batches[pass, kind, detail] = new ShapeBatch();
+        flatMaterial = Raylib.LoadMaterialDefault();
+        litMaterial = Raylib.LoadMaterialDefault();
+        if (shader.IsLit)
+            litMaterial.Shader = shader.Shader;
+    }
+
+    /// <summary>Shapes drawn in the last frame, after the ones out of view were skipped.</summary>
+    public int ShapesDrawn { get; private set; }
+
+    public bool IsLit => shader.IsLit;
+
+    public void Draw()
+    {
+        ShapesDrawn = 0;
+        var camera = Camera.main;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(Palette.ToRaylib(new Color(0.05f, 0.06f, 0.08f)));
+            return;
+        }
+        DrawSky(camera);
+
+        var eye = camera.transform.position;
+        var rotation = camera.transform.rotation;
+        var near = Math.Max(0.01f, camera.nearClipPlane);
+        var far = Math.Max(near + 0.01f, camera.farClipPlane);
+        var projection = GlSpace.Perspective(camera.fieldOfView, camera.aspect, near, far);
+        var pixelsPerRadianAtUnit = Screen.height * 0.5f / MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        Collect(new ViewFrustum(eye, rotation, camera.fieldOfView, camera.aspect, near, far), eye, pixelsPerRadianAtUnit);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.View(eye, rotation)));
+        SetLighting(eye);
+        DrawPasses(Opaque, Outline, Translucent);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.InFront(projection)));
+        DrawPasses(OverlayOpaque, OverlayOutline, OverlayTranslucent);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private void Collect(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtUnitDistance)
+    {
+        foreach (var batch in batches)
+            batch.Clear();
+        var shapes = ShapeRenderer.all;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (!shape.visible || shape.color.a <= 0f)
+                continue;
+            var t = shape.transform;
+            var scale = t.lossyScale;
+            var outline = shape.hasOutline ? shape.outlineWidth : 0f;
+            var position = t.position;
+            var radius = (HalfExtents(shape.shape) * Vector3.Abs(scale)).Length() + outline;
+            if (!shape.overlay && !frustum.MayContain(position, radius))
+                continue;
+            var kind = (int)shape.shape;
+            var detail = shape.overlay || radius * pixelsPerUnitAtUnitDistance > DetailRadiusPixels * Vector3.Distance(eye, position) ? 1 : 0;
+            var firstPass = shape.overlay ? OverlayOpaque : Opaque;
+            var translucent = shape.color.a < 0.999f;
+            batches[firstPass + (translucent ? 2 : 0), kind, detail].Add(t.localToWorldMatrix, shape.color);
+            if (outline > 0f)
+            {
+                var grown = scale + new Vector3(2f * outline) * new Vector3(MathF.Sign(scale.X), MathF.Sign(scale.Y), MathF.Sign(scale.Z));
+                var model = Matrix4x4.CreateScale(grown) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+                batches[firstPass + 1, kind, detail].Add(model, shape.outlineColor);
+            }
+            ShapesDrawn++;
+        }
+    }
+
+    private void DrawPasses(int opaque, int outline, int translucent)
+    {
+        DrawPass(opaque);
+        // Outlines are the shape grown a little and seen from inside, in a flat colour.
+        shader.SetUnlit(true);
+        Rlgl.SetCullFace(CullFront);
+        DrawPass(outline);
+        Rlgl.SetCullFace(CullBack);
+        shader.SetUnlit(false);
+        Rlgl.DisableDepthMask();
+        DrawPass(translucent);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawPass(int pass)
+    {
+        for (var kind = 0; kind < KindCount; kind++)
+            for (var detail = 0; detail < 2; detail++)
+                DrawBatch(batches[pass, kind, detail], meshes.Get((ShapeKind)kind, near: detail == 1));
+    }
+
+    private void DrawBatch(ShapeBatch batch, Mesh mesh)
+    {
+        if (batch.Count == 0)
+            return;
+        if (shader.IsLit)
+        {
+            Raylib.DrawMeshInstanced(mesh, litMaterial, batch.Matrices, batch.Count);
+            return;
+        }
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var (placement, color) = batch.Unpack(i);
+            flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Palette.ToRaylib(color);
+            Raylib.DrawMesh(mesh, flatMaterial, placement);
+        }
+    }
+
+    private void SetLighting(Vector3 eye)
+    {
+        var sun = Light.sun;
+        var lightTravel = sun != null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        var lightColor = sun != null ? Palette.ToVector(sun.color) * sun.intensity : new Vector3(0.6f);
+        var fogOn = RenderSettings.fog && RenderSettings.fogEndDistance > RenderSettings.fogStartDistance ? 1f : 0f;
+        shader.SetScene(
+            GlSpace.Direction(lightTravel),
+            lightColor,
+            Palette.ToVector(RenderSettings.ambientLight),
+            Palette.ToVector(RenderSettings.groundAmbientLight),
+            GlSpace.Point(eye),
+            new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn),
+            Palette.ToVector(RenderSettings.fogColor));
+        shader.SetUnlit(false);
+    }
+
+    /// <summary>A gradient from the sky colour overhead to the horizon colour where the horizon crosses the view.</summary>
+    private static void DrawSky(Camera camera)
+    {
+        var width = Screen.width;
+        var height = Screen.height;
+        var forward = camera.transform.forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        float horizon;
+        if (flat.LengthSquared() < 1e-6f)
+            horizon = forward.Y > 0f ? height * 2f : -height;
+        else
+        {
+            var point = camera.transform.position + Vector3.Normalize(flat) * camera.farClipPlane;
+            horizon = height - camera.WorldToScreenPoint(point).Y;
+        }
+        var sky = Palette.ToRaylib(RenderSettings.skyColor);
+        var haze = Palette.ToRaylib(RenderSettings.horizonColor);
+        Raylib.ClearBackground(haze);
+        var top = Math.Clamp((int)horizon, 0, height);
+        if (top > 0)
+            Raylib.DrawRectangleGradientV(0, 0, width, top, sky, haze);
+    }
+
+    private static Vector3 HalfExtents(ShapeKind kind) => kind switch
+    {
+        ShapeKind.Capsule or ShapeKind.Cylinder => new Vector3(0.5f, 1f, 0.5f),
+        ShapeKind.Plane => new Vector3(0.5f, 0f, 0.5f),
+        _ => new Vector3(0.5f),
+    };
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Desktop;
+
+/// <summary>Flies the camera: hold the right mouse button to look, WASD to move, Q and E down and up, Shift to hurry.</summary>
+public sealed class FlyCamera : Behaviour
+{
+    private const float Speed = 6f;
+    private const float Sensitivity = 0.15f;
+    private float pitch, yaw;
+
+    protected override void Start()
+    {
+        var euler = transform.eulerAngles;
+        pitch = euler.X > 180f ? euler.X - 360f : euler.X;
+        yaw = euler.Y;
+    }
+
+    protected override void Update()
+    {
+        var looking = Engine.Input.GetMouseButton(1);
+        Cursor.lockState = looking ? CursorLockMode.Locked : CursorLockMode.None;
+        if (looking)
+        {
+            var delta = Engine.Input.mouseDelta;
+            yaw += delta.X * Sensitivity;
+            pitch = Math.Clamp(pitch - delta.Y * Sensitivity, -89f, 89f);
+        }
+        yaw += Engine.Input.GetAxisRaw("Right Stick X") * 120f * Time.deltaTime;
+        pitch = Math.Clamp(pitch - Engine.Input.GetAxisRaw("Right Stick Y") * 90f * Time.deltaTime, -89f, 89f);
+        transform.rotation = Rotation.Euler(pitch, yaw, 0f);
+
+        var move = new Vector3(Engine.Input.GetAxisRaw("Horizontal"), Rise(), Engine.Input.GetAxisRaw("Vertical"));
+        if (move.LengthSquared() > 1f)
+            move = Vector3.Normalize(move);
+        var hurry = Engine.Input.GetKey(KeyCode.LeftShift) ? 3f : 1f;
+        transform.position += Vector3.Transform(move, transform.rotation) * Speed * hurry * Time.deltaTime;
+    }
+
+    private static float Rise() =>
+        (Engine.Input.GetKey(KeyCode.E) ? 1f : 0f) - (Engine.Input.GetKey(KeyCode.Q) ? 1f : 0f);
+}

@@ -1,0 +1,21 @@
+using Gryd.Engine;
+
+namespace Gryd.Desktop;
+
+/// <summary>What the window shows until the game's lobby exists: a small yard of shapes, a fly camera and a few widgets.</summary>
+public sealed class SampleStartup : IGameStartup
+{
+    public const string SceneName = "Sample";
+
+    public void Start(DesktopOptions options)
+    {
+        SceneManager.Register(SceneName, () =>
+        {
+            SampleYard.Build();
+            var camera = SampleYard.Camera();
+            if (options.DemoSeconds != null)
+                camera.gameObject.AddComponent<DemoPilot>();
+        });
+        SceneManager.LoadScene(SceneName);
+    }
+}

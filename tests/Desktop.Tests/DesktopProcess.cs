@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Gryd.Desktop.Tests;
+
+/// <summary>Runs the desktop program as its own process, on the display if there is one, else on a virtual screen.</summary>
+public static class DesktopProcess
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    public sealed record Result(int ExitCode, string Output);
+
+    public static Result Run(params string[] args)
+    {
+        var program = typeof(Program).Assembly.Location;
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            start.FileName = "dotnet";
+        else if (FindOnPath("xvfb-run") is { } xvfbRun)
+        {
+            start.FileName = xvfbRun;
+            foreach (var arg in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" })
+                start.ArgumentList.Add(arg);
+        }
+        else
+            throw new InvalidOperationException(
+                "No display to open the window on: set DISPLAY, or install a virtual screen (apt-get install xvfb xauth libgl1-mesa-dri).");
+        start.ArgumentList.Add(program);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The desktop program did not finish within {Limit.TotalSeconds} s.");
+        }
+        return new Result(process.ExitCode, output.Result + errors.Result);
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+}
