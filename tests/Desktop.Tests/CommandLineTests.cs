@@ -1,0 +1,62 @@
+namespace Gryd.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read_into_the_options()
+    {
+        var result = CommandLine.Parse(new[]
+        {
+            "--server", "play.example.net:5055", "--name", " Ada ", "--map", "Harbour", "--mode", "ctf", "--bots", "7",
+            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42",
+        });
+
+        Assert.Null(result.Error);
+        Assert.Equal(new DesktopOptions
+        {
+            Server = "play.example.net:5055", Name = "Ada", Map = "Harbour", Mode = "CTF", Bots = 7, Width = 1600, Height = 900,
+            Fullscreen = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
+        }, result.Options);
+    }
+
+    [Fact]
+    public void No_options_mean_the_embedded_server_in_a_default_window()
+    {
+        var options = CommandLine.Parse(Array.Empty<string>()).Options!;
+
+        Assert.Equal((null, false, 1280, 720, (float?)null), (options.Server, options.Offline, options.Width, options.Height, options.DemoSeconds));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--bots", "3", "-h")]
+    public void Help_wins_over_everything_else(params string[] args)
+    {
+        Assert.True(CommandLine.Parse(args).ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--bot'", "--bot", "3")]
+    [InlineData("--bots needs a value", "--bots")]
+    [InlineData("--bots needs a value", "--bots", "--offline")]
+    [InlineData("--bots wants a whole number from 0 to 31, not '32'", "--bots", "32")]
+    [InlineData("--server wants HOST:PORT", "--server", "localhost")]
+    [InlineData("--server port wants a whole number from 1 to 65535, not '70000'", "--server", "host:70000")]
+    [InlineData("--size wants WIDTHxHEIGHT", "--size", "1280")]
+    [InlineData("--size height wants a whole number from 240 to 4320, not '10'", "--size", "640x10")]
+    [InlineData("--mode 'zombies' is not a game mode", "--mode", "zombies")]
+    [InlineData("--demo wants a number of seconds above 0, not '-1'", "--demo", "-1")]
+    [InlineData("--demo wants a number of seconds above 0, not 'NaN'", "--demo", "NaN")]
+    [InlineData("--screenshot wants a file name ending in .png", "--demo", "1", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs --demo", "--screenshot", "shot.png")]
+    [InlineData("--offline and --server cannot be used together", "--offline", "--server", "a:1")]
+    [InlineData("--name must be 1 to 24 printable characters", "--name", "abcdefghijklmnopqrstuvwxyz")]
+    public void Mistakes_are_reported_with_what_was_expected(string message, params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Null(result.Options);
+        Assert.False(result.ShowHelp);
+        Assert.StartsWith(message, result.Error);
+    }
+}
