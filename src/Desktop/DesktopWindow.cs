@@ -14,6 +14,7 @@ public sealed class DesktopWindow : IDisposable
 
     private readonly RaylibInput input = new();
     private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
     private readonly bool uncapped;
 
     public DesktopWindow(DesktopOptions options, bool uncapped = false)
@@ -34,6 +35,7 @@ public sealed class DesktopWindow : IDisposable
         ReportModes();
         Screen.resolutionRequested += ApplyResolution;
         scene = new SceneRenderer();
+        ui = new UiRenderer();
     }
 
     /// <summary>When set, the devices are left alone: a bot writes the engine's input itself.</summary>
@@ -42,6 +44,7 @@ public sealed class DesktopWindow : IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose() || GameLoop.QuitRequested;
 
     public SceneRenderer Scene => scene;
+    public UiRenderer Ui => ui;
 
     /// <summary>Runs one frame; with <paramref name="screenshotPath"/> the finished frame is also saved there as PNG.</summary>
     public void RunFrame(string? screenshotPath = null)
@@ -55,6 +58,7 @@ public sealed class DesktopWindow : IDisposable
 
         Raylib.BeginDrawing();
         scene.Draw();
+        ui.Draw();
         if (screenshotPath != null)
             SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
@@ -63,6 +67,7 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         Screen.resolutionRequested -= ApplyResolution;
+        ui.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();
     }
