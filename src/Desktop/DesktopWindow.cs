@@ -15,6 +15,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly RaylibInput input = new();
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly RaylibAudio audio;
     private readonly bool uncapped;
 
     public DesktopWindow(DesktopOptions options, bool uncapped = false)
@@ -36,6 +37,8 @@ public sealed class DesktopWindow : IDisposable
         Screen.resolutionRequested += ApplyResolution;
         scene = new SceneRenderer();
         ui = new UiRenderer();
+        audio = new RaylibAudio();
+        Engine.Audio.backend = audio;
     }
 
     /// <summary>When set, the devices are left alone: a bot writes the engine's input itself.</summary>
@@ -67,6 +70,8 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         Screen.resolutionRequested -= ApplyResolution;
+        Engine.Audio.backend = new SilentAudioBackend();
+        audio.Dispose();
         ui.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();

@@ -78,8 +78,10 @@ public sealed class SampleHud : Behaviour
         });
 
         ResetCamera = UiKit.Button(panel, "Reset camera", 32f, 508f, 456f, 56f);
+        var clicks = gameObject.AddComponent<AudioSource>();
         ResetCamera.onClick.AddListener(() =>
         {
+            clicks.PlayOneShot(AudioClips.Find("beep"));
             flyCamera.ResetView();
             Log("Camera back at the start");
         });
