@@ -22,6 +22,7 @@ public sealed class CharacterController : Collider
     private float heightValue = 2f;
     private float radiusValue = 0.5f;
     private float fallSpeed;
+    private float climbLimit;
 
     public Vector3 center
     {
@@ -78,27 +79,15 @@ public sealed class CharacterController : Collider
         }
         PhysicsWorld.Sync();
         var start = transform.position;
-        var position = PushOut(start);
-        var flags = CollisionFlags.None;
-        hitCount = 0;
-
-        var lateral = new Vector3(motion.X, 0f, motion.Z);
-        var hasLateral = lateral.LengthSquared() > 1e-12f;
-        var rise = MathF.Max(0f, motion.Y);
-        var step = hasLateral ? MathF.Max(0f, stepOffset) : 0f;
-        var stepped = 0f;
-        if (rise + step > 0f)
-        {
-            var climbed = Slide(ref position, Vector3.UnitY * (rise + step), Pass.Up, ref flags);
-            stepped = MathF.Min(step, climbed);
-            if (rise > 0f && climbed < rise + step - 1e-4f)
-                flags |= CollisionFlags.Above;
-        }
-        if (hasLateral)
-            Slide(ref position, lateral, Pass.Side, ref flags);
-        var fall = MathF.Max(0f, -motion.Y) + stepped;
-        if (fall > 0f)
-            Slide(ref position, -Vector3.UnitY * fall, Pass.Down, ref flags);
+        var wasGrounded = isGrounded;
+        var free = PushOut(start);
+        var feet = ShapeAt(free).A.Y - radiusValue;
+        climbLimit = feet + MathF.Max(0f, stepOffset) + 1e-3f;
+        var step = new Vector3(motion.X, 0f, motion.Z).LengthSquared() > 1e-12f ? MathF.Max(0f, stepOffset) : 0f;
+        var position = Attempt(free, motion, step, wasGrounded, out var flags, out var groundY);
+        // Stepping must not land higher than the step offset; such a landing is on a ledge's edge, so walk flat instead.
+        if (step > 0f && groundY > climbLimit)
+            position = Attempt(free, motion, 0f, wasGrounded, out flags, out _);
 
         if (position != start)
         {
@@ -111,6 +100,34 @@ public sealed class CharacterController : Collider
         for (var i = 0; i < hitCount; i++)
             PhysicsMessages.SendControllerHit(gameObject, hits[i]);
         return flags;
+    }
+
+    private Vector3 Attempt(Vector3 position, Vector3 motion, float step, bool wasGrounded, out CollisionFlags flags, out float groundY)
+    {
+        flags = CollisionFlags.None;
+        hitCount = 0;
+        groundY = float.NegativeInfinity;
+        var lateral = new Vector3(motion.X, 0f, motion.Z);
+        var hasLateral = lateral.LengthSquared() > 1e-12f;
+        var rise = MathF.Max(0f, motion.Y);
+        var stepped = 0f;
+        if (rise + step > 0f)
+        {
+            var climbed = Slide(ref position, Vector3.UnitY * (rise + step), Pass.Up, ref flags, ref groundY);
+            stepped = MathF.Min(step, climbed);
+            if (rise > 0f && climbed < rise + step - 1e-4f)
+                flags |= CollisionFlags.Above;
+        }
+        if (hasLateral)
+            Slide(ref position, lateral, Pass.Side, ref flags, ref groundY);
+        var fall = MathF.Max(0f, -motion.Y) + stepped;
+        // Walking down a slope drops the ground by up to the lateral distance times the slope: follow it.
+        var snap = wasGrounded && hasLateral && motion.Y <= 0f ? lateral.Length() * MathF.Tan(Math.Clamp(slopeLimit, 0f, 89f) * Mathf.Deg2Rad) : 0f;
+        if (snap > 0f && GroundWithin(position, fall + snap))
+            fall += snap;
+        if (fall > 0f)
+            Slide(ref position, -Vector3.UnitY * fall, Pass.Down, ref flags, ref groundY);
+        return position;
     }
 
     /// <summary>Moves at <paramref name="speed"/> along the ground (its height is ignored) with gravity; answers whether grounded.</summary>
@@ -147,7 +164,7 @@ public sealed class CharacterController : Collider
         return position;
     }
 
-    private float Slide(ref Vector3 position, Vector3 motion, Pass pass, ref CollisionFlags flags)
+    private float Slide(ref Vector3 position, Vector3 motion, Pass pass, ref CollisionFlags flags, ref float groundY)
     {
         var start = position;
         var intended = Vectors.NormalizedOrZero(motion);
@@ -179,13 +196,14 @@ public sealed class CharacterController : Collider
                 if (normal.Y > 1e-4f)
                 {
                     flags |= CollisionFlags.Below;
+                    groundY = sweep.Point.Y;
                     if (normal.Y >= walkable)
                         break;
                 }
                 else
                     flags |= CollisionFlags.Sides;
             }
-            else if (normal.Y < walkable)
+            else if (normal.Y < walkable || sweep.Point.Y > climbLimit)
             {
                 if (normal.Y < -0.1f)
                     flags |= CollisionFlags.Above;
@@ -205,6 +223,14 @@ public sealed class CharacterController : Collider
                 break;
         }
         return Vector3.Dot(position - start, intended);
+    }
+
+    private bool GroundWithin(Vector3 position, float distance)
+    {
+        var capsule = ShapeAt(position);
+        var sweep = new ControllerSweep { Self = this, Mover = capsule, Direction = -Vector3.UnitY };
+        PhysicsWorld.Tree.Cast((capsule.BoundsMin + capsule.BoundsMax) * 0.5f, -Vector3.UnitY, (capsule.BoundsMax - capsule.BoundsMin) * 0.5f, distance + skinWidth, ref sweep);
+        return sweep.Hit != null && sweep.Normal.Y >= MathF.Cos(slopeLimit * Mathf.Deg2Rad);
     }
 
     private void Record(Collider collider, Vector3 point, Vector3 normal, Vector3 direction, float length)
