@@ -58,22 +58,37 @@ internal static class RigidbodySolver
             t.SetPositionAndRotation(t.position + motion, rotation);
     }
 
-    /// <summary>Shortens a step that would carry the body through something: round shapes are swept whole, boxes by their inner sphere.</summary>
+    /// <summary>
+    /// Stops a step at the first thing in the way and slides the rest along it, so fast bodies do not pass through
+    /// thin walls. Round shapes are swept whole, boxes by their inner sphere.
+    /// </summary>
     private static Vector3 Sweep(Rigidbody body, Collider shape, Vector3 motion)
     {
-        var length = motion.Length();
-        if (length < 1e-6f)
-            return motion;
         var s = shape.CurrentShape();
         var mover = s.Kind == ShapeKind.Capsule
             ? s
             : WorldShape.Capsule(s.Center, s.Center, MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z)));
-        var direction = motion / length;
-        var visitor = new BodySweep { Body = body, Self = shape, Mover = mover, Direction = direction, Distance = float.PositiveInfinity };
-        PhysicsWorld.Tree.Cast((mover.BoundsMin + mover.BoundsMax) * 0.5f, direction, (mover.BoundsMax - mover.BoundsMin) * 0.5f, length, ref visitor);
-        if (visitor.Distance >= length)
-            return motion;
-        return direction * MathF.Max(0f, visitor.Distance - SweepGap);
+        var moved = Vector3.Zero;
+        var remaining = motion;
+        for (var i = 0; i < 2; i++)
+        {
+            var length = remaining.Length();
+            if (length < 1e-6f)
+                break;
+            var direction = remaining / length;
+            var visitor = new BodySweep { Body = body, Self = shape, Mover = mover, Direction = direction, Distance = float.PositiveInfinity };
+            PhysicsWorld.Tree.Cast((mover.BoundsMin + mover.BoundsMax) * 0.5f, direction, (mover.BoundsMax - mover.BoundsMin) * 0.5f, length, ref visitor);
+            if (visitor.Distance >= length)
+                return moved + remaining;
+            var travel = direction * MathF.Max(0f, visitor.Distance - SweepGap);
+            moved += travel;
+            mover = WorldShape.Capsule(mover.A + travel, mover.B + travel, mover.Radius);
+            remaining -= travel;
+            var into = Vector3.Dot(remaining, visitor.Normal);
+            if (into < 0f)
+                remaining -= visitor.Normal * into;
+        }
+        return moved;
     }
 
     private static void ResolveContacts(Rigidbody body, bool report)
@@ -163,14 +178,16 @@ internal static class RigidbodySolver
         public WorldShape Mover;
         public Vector3 Direction;
         public float Distance;
+        public Vector3 Normal;
 
         public void Visit(Collider collider, ref float maxDistance)
         {
             if (!Solid(Body, Self, collider))
                 return;
-            if (ShapeSweep.Sweep(Mover, Direction, maxDistance, collider.shape, out var distance, out _, out _) && distance < Distance)
+            if (ShapeSweep.Sweep(Mover, Direction, maxDistance, collider.shape, out var distance, out var normal, out _) && distance < Distance)
             {
                 Distance = distance;
+                Normal = normal;
                 maxDistance = distance;
             }
         }
