@@ -23,6 +23,13 @@ internal sealed class NavGrid
         NodeCell = nodeCell;
         Links = new int[nodeY.Length * 8];
         Component = new int[nodeY.Length];
+        NodeX = new float[nodeY.Length];
+        NodeZ = new float[nodeY.Length];
+        for (var n = 0; n < nodeY.Length; n++)
+        {
+            NodeX[n] = originX + (nodeCell[n] % sizeX + 0.5f) * cellSize;
+            NodeZ[n] = originZ + (nodeCell[n] / sizeX + 0.5f) * cellSize;
+        }
     }
 
     public float OriginX { get; }
@@ -33,6 +40,10 @@ internal sealed class NavGrid
     public int[] CellStart { get; }
     public float[] NodeY { get; }
     public int[] NodeCell { get; }
+
+    /// <summary>Centre of each node's cell on the ground plane.</summary>
+    public float[] NodeX { get; }
+    public float[] NodeZ { get; }
 
     /// <summary>For node n and direction d (see <see cref="StepX"/>), the neighbour's node or -1.</summary>
     public int[] Links { get; }
@@ -46,11 +57,7 @@ internal sealed class NavGrid
     public int CellZ(float z) => (int)MathF.Floor((z - OriginZ) / CellSize);
     public bool InGrid(int ix, int iz) => ix >= 0 && iz >= 0 && ix < SizeX && iz < SizeZ;
 
-    public Vector3 Center(int node)
-    {
-        var cell = NodeCell[node];
-        return new Vector3(OriginX + (cell % SizeX + 0.5f) * CellSize, NodeY[node], OriginZ + (cell / SizeX + 0.5f) * CellSize);
-    }
+    public Vector3 Center(int node) => new(NodeX[node], NodeY[node], NodeZ[node]);
 
     /// <summary>The node of the cell under (x, z) whose level is nearest to y, within <paramref name="maxDy"/>.</summary>
     public int NodeAt(float x, float y, float z, float maxDy)
@@ -159,6 +166,9 @@ internal sealed class NavGrid
         var nextZ = dz == 0f ? float.PositiveInfinity : ((stepZ > 0 ? iz + 1 : iz) * CellSize + OriginZ - from.Z) / dz;
         var deltaX = dx == 0f ? float.PositiveInfinity : CellSize / MathF.Abs(dx);
         var deltaZ = dz == 0f ? float.PositiveInfinity : CellSize / MathF.Abs(dz);
+        var alongX = Direction(stepX, 0);
+        var alongZ = Direction(0, stepZ);
+        var diagonal = Direction(stepX, stepZ);
         const float end = 1f - 1e-6f;
         while (nextX < end || nextZ < end)
         {
@@ -166,20 +176,20 @@ internal sealed class NavGrid
             float t;
             if (MathF.Abs(nextX - nextZ) < 1e-6f)
             {
-                direction = Direction(stepX, stepZ);
+                direction = diagonal;
                 t = nextX;
                 nextX += deltaX;
                 nextZ += deltaZ;
             }
             else if (nextX < nextZ)
             {
-                direction = Direction(stepX, 0);
+                direction = alongX;
                 t = nextX;
                 nextX += deltaX;
             }
             else
             {
-                direction = Direction(0, stepZ);
+                direction = alongZ;
                 t = nextZ;
                 nextZ += deltaZ;
             }

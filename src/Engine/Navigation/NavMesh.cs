@@ -58,8 +58,9 @@ public static class NavMesh
     }
 
     /// <summary>
-    /// The shortest way from source to target, straight wherever the way is clear. When the target cannot be
-    /// reached the path ends at the reachable point nearest to it (status partial); false when the source is off the surface.
+    /// A short way from source to target (see the weighting of the path search), straight wherever the way is
+    /// clear. When the target cannot be reached the path ends at the reachable point nearest to it (status
+    /// partial); false when the source is off the surface.
     /// </summary>
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path)
     {

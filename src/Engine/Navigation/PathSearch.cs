@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Gryd.Engine;
 
 /// <summary>
-/// A* over the grid's nodes, then string pulling: corners are kept only where the straight way to the next
+/// Weighted A* over the grid's nodes, then string pulling: corners are kept only where the straight way to the next
 /// point is blocked. Working arrays are kept between searches, so a search allocates nothing once sized.
 /// </summary>
 internal sealed class PathSearch
@@ -19,10 +19,21 @@ internal sealed class PathSearch
     private float[] heapScore;
     private int heapCount;
     private int generation;
+    private readonly float straight;
+    private readonly float diagonal;
+
+    /// <summary>
+    /// Weighting the heuristic sends the search towards the goal instead of widening through a grid's many equal
+    /// ways: a path may come out up to this factor longer than the shortest (a few percent on open maps, less after
+    /// string pulling), for several times fewer nodes searched.
+    /// </summary>
+    private const float TieBreak = 1.2f;
 
     public PathSearch(NavGrid grid)
     {
         this.grid = grid;
+        straight = grid.CellSize;
+        diagonal = grid.CellSize * 1.41421356f;
         var n = grid.NodeCount;
         cost = new float[n];
         parent = new int[n];
@@ -56,11 +67,12 @@ internal sealed class PathSearch
     {
         generation++;
         heapCount = 0;
-        var goalPoint = grid.Center(goal);
+        var goalX = grid.NodeX[goal];
+        var goalZ = grid.NodeZ[goal];
         cost[start] = 0f;
         parent[start] = -1;
         seen[start] = generation;
-        Push(start, Heuristic(start, goalPoint));
+        Push(start, Heuristic(start, goalX, goalZ));
         while (heapCount > 0)
         {
             var n = Pop();
@@ -75,30 +87,28 @@ internal sealed class PathSearch
                 nodes.Reverse();
                 return true;
             }
-            var here = grid.Center(n);
             for (var d = 0; d < 8; d++)
             {
                 var m = grid.Links[n * 8 + d];
                 if (m < 0 || closed[m] == generation)
                     continue;
-                var g = cost[n] + Vector3.Distance(here, grid.Center(m));
+                var g = cost[n] + (d < 4 ? straight : diagonal) + MathF.Abs(grid.NodeY[m] - grid.NodeY[n]);
                 if (seen[m] == generation && g >= cost[m])
                     continue;
                 seen[m] = generation;
                 cost[m] = g;
                 parent[m] = n;
-                Push(m, g + Heuristic(m, goalPoint));
+                Push(m, g + Heuristic(m, goalX, goalZ) * TieBreak);
             }
         }
         return false;
     }
 
-    /// <summary>Octile distance over the ground: never more than the real way, so the path found is the shortest.</summary>
-    private float Heuristic(int node, Vector3 goal)
+    /// <summary>Octile distance over the ground: never more than the real way.</summary>
+    private float Heuristic(int node, float goalX, float goalZ)
     {
-        var c = grid.Center(node);
-        var dx = MathF.Abs(c.X - goal.X);
-        var dz = MathF.Abs(c.Z - goal.Z);
+        var dx = MathF.Abs(grid.NodeX[node] - goalX);
+        var dz = MathF.Abs(grid.NodeZ[node] - goalZ);
         return MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz);
     }
 
@@ -107,23 +117,57 @@ internal sealed class PathSearch
         corners.Clear();
         corners.Add(start);
         var anchor = start;
-        var anchorNode = nodes[0];
-        for (var i = 1; i < nodes.Count; i++)
+        var at = 0;
+        var last = nodes.Count - 1;
+        while (at < last)
         {
-            var point = i == nodes.Count - 1 ? goal : grid.Center(nodes[i]);
-            if (Visible(anchorNode, anchor, point, nodes[i]))
-                continue;
-            var corner = grid.Center(nodes[i - 1]);
-            if (Vector3.DistanceSquared(corner, anchor) > 1e-8f)
-            {
-                corners.Add(corner);
-                anchor = corner;
-            }
-            anchorNode = nodes[i - 1];
+            var next = FarthestVisible(at, anchor, goal);
+            if (next == last)
+                break;
+            anchor = grid.Center(nodes[next]);
+            corners.Add(anchor);
+            at = next;
         }
         if (Vector3.DistanceSquared(goal, corners[^1]) > 1e-8f || corners.Count == 1)
             corners.Add(goal);
     }
+
+    /// <summary>The farthest path node seen straight from the anchor: doubling steps, then halving between the last seen and the first hidden.</summary>
+    private int FarthestVisible(int at, Vector3 anchor, Vector3 goal)
+    {
+        var last = nodes.Count - 1;
+        var seenIndex = at + 1;
+        var step = 1;
+        var hidden = -1;
+        while (true)
+        {
+            var probe = Math.Min(last, at + step * 2);
+            if (probe == seenIndex)
+                break;
+            if (!Visible(nodes[at], anchor, Point(probe, goal), nodes[probe]))
+            {
+                hidden = probe;
+                break;
+            }
+            seenIndex = probe;
+            if (probe == last)
+                return last;
+            step *= 2;
+        }
+        if (hidden < 0)
+            return seenIndex;
+        while (hidden - seenIndex > 1)
+        {
+            var middle = (seenIndex + hidden) / 2;
+            if (Visible(nodes[at], anchor, Point(middle, goal), nodes[middle]))
+                seenIndex = middle;
+            else
+                hidden = middle;
+        }
+        return seenIndex;
+    }
+
+    private Vector3 Point(int index, Vector3 goal) => index == nodes.Count - 1 ? goal : grid.Center(nodes[index]);
 
     private bool Visible(int fromNode, Vector3 from, Vector3 to, int toNode)
     {

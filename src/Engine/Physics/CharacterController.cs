@@ -120,11 +120,10 @@ public sealed class CharacterController : Collider
         }
         if (hasLateral)
             Slide(ref position, lateral, Pass.Side, ref flags, ref groundY);
-        var fall = MathF.Max(0f, -motion.Y) + stepped;
-        // Walking down a slope drops the ground by up to the lateral distance times the slope: follow it.
+        // Walking down a slope drops the ground by up to the lateral distance times the slope: follow it. Walking
+        // off a ledge, this drops the first step of the fall by as much, which nobody sees.
         var snap = wasGrounded && hasLateral && motion.Y <= 0f ? lateral.Length() * MathF.Tan(Math.Clamp(slopeLimit, 0f, 89f) * Mathf.Deg2Rad) : 0f;
-        if (snap > 0f && GroundWithin(position, fall + snap))
-            fall += snap;
+        var fall = MathF.Max(0f, -motion.Y) + stepped + snap;
         if (fall > 0f)
             Slide(ref position, -Vector3.UnitY * fall, Pass.Down, ref flags, ref groundY);
         return position;
@@ -197,7 +196,7 @@ public sealed class CharacterController : Collider
                 {
                     flags |= CollisionFlags.Below;
                     groundY = sweep.Point.Y;
-                    if (normal.Y >= walkable)
+                    if (SurfaceNormal(sweep.Hit, sweep.Point, normal).Y >= walkable)
                         break;
                 }
                 else
@@ -225,12 +224,31 @@ public sealed class CharacterController : Collider
         return Vector3.Dot(position - start, intended);
     }
 
-    private bool GroundWithin(Vector3 position, float distance)
+    /// <summary>
+    /// The normal of the surface the capsule rests on. Resting on a box's edge, the round bottom touches it at a
+    /// slant, but the box's top face is what it stands on.
+    /// </summary>
+    private static Vector3 SurfaceNormal(Collider collider, Vector3 point, Vector3 contactNormal)
     {
-        var capsule = ShapeAt(position);
-        var sweep = new ControllerSweep { Self = this, Mover = capsule, Direction = -Vector3.UnitY };
-        PhysicsWorld.Tree.Cast((capsule.BoundsMin + capsule.BoundsMax) * 0.5f, -Vector3.UnitY, (capsule.BoundsMax - capsule.BoundsMin) * 0.5f, distance + skinWidth, ref sweep);
-        return sweep.Hit != null && sweep.Normal.Y >= MathF.Cos(slopeLimit * Mathf.Deg2Rad);
+        var shape = collider.shape;
+        if (shape.Kind != ShapeKind.Box)
+            return contactNormal;
+        var local = shape.ToLocal(point);
+        var e = shape.HalfExtents;
+        var best = contactNormal;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var coordinate = axis == 0 ? local.X : axis == 1 ? local.Y : local.Z;
+            var extent = axis == 0 ? e.X : axis == 1 ? e.Y : e.Z;
+            if (MathF.Abs(coordinate) < extent - 1e-3f)
+                continue;
+            var face = axis == 0 ? shape.AxisX : axis == 1 ? shape.AxisY : shape.AxisZ;
+            if (coordinate < 0f)
+                face = -face;
+            if (face.Y > best.Y)
+                best = face;
+        }
+        return best;
     }
 
     private void Record(Collider collider, Vector3 point, Vector3 normal, Vector3 direction, float length)

@@ -11,17 +11,24 @@ internal static class RigidbodySolver
     private const float ContactMargin = 0.01f;
     private const float SweepGap = 0.001f;
     private const int ContactPasses = 2;
-    private static readonly List<Collider> Candidates = new();
+    private static readonly List<(Rigidbody Body, Collider Other)> Pairs = new();
 
     public static void Step(float dt)
     {
         var bodies = PhysicsWorld.Bodies;
         for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].shapeThisStep = bodies[i].Shape;
             Integrate(bodies[i], dt);
+        }
         PhysicsWorld.Sync();
+        Pairs.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+            FindContacts(bodies[i]);
+        // The walk of the index is over before resolving, which moves bodies and so the index.
         for (var pass = 0; pass < ContactPasses; pass++)
-            for (var i = 0; i < bodies.Count; i++)
-                ResolveContacts(bodies[i], pass == 0);
+            foreach (var (body, other) in Pairs)
+                Resolve(body, body.shapeThisStep!, other, report: pass == 0);
     }
 
     private static void Integrate(Rigidbody body, float dt)
@@ -45,8 +52,8 @@ internal static class RigidbodySolver
         body.angularVelocity = w;
 
         var motion = v * dt;
-        var shape = body.Shape;
-        if (shape != null && body.detectCollisions)
+        var shape = body.shapeThisStep;
+        if (shape != null && body.detectCollisions && IsFast(shape, motion))
             motion = Sweep(body, shape, motion);
 
         var t = body.transform;
@@ -91,21 +98,23 @@ internal static class RigidbodySolver
         return moved;
     }
 
-    private static void ResolveContacts(Rigidbody body, bool report)
+    /// <summary>Only a step longer than a quarter of the body's thickness can skip past something; shorter ones need no sweep.</summary>
+    private static bool IsFast(Collider shape, Vector3 motion)
     {
-        if (body.isKinematic || !body.detectCollisions)
+        var s = shape.shape;
+        var thickness = s.Kind == ShapeKind.Capsule ? s.Radius : MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z));
+        return motion.LengthSquared() > thickness * thickness * 0.0625f;
+    }
+
+    private static void FindContacts(Rigidbody body)
+    {
+        var shape = body.shapeThisStep;
+        if (body.isKinematic || !body.detectCollisions || shape == null)
             return;
-        var shape = body.Shape;
-        if (shape == null)
-            return;
-        var s = shape.CurrentShape();
+        var s = shape.shape;
         var margin = new Vector3(ContactMargin);
-        Candidates.Clear();
         var visitor = new ContactFinder { Body = body, Self = shape };
         PhysicsWorld.Tree.Query(s.BoundsMin - margin, s.BoundsMax + margin, ref visitor);
-        // Resolving moves bodies and so the index: the walk above must be over first.
-        for (var i = 0; i < Candidates.Count; i++)
-            Resolve(body, shape, Candidates[i], report);
     }
 
     private static bool Solid(Rigidbody body, Collider self, Collider other)
@@ -201,7 +210,7 @@ internal static class RigidbodySolver
         public readonly bool Visit(Collider other)
         {
             if (Solid(Body, Self, other))
-                Candidates.Add(other);
+                Pairs.Add((Body, other));
             return true;
         }
     }
