@@ -231,7 +231,7 @@ public sealed class CharacterController : Collider
     private static Vector3 SurfaceNormal(Collider collider, Vector3 point, Vector3 contactNormal)
     {
         var shape = collider.shape;
-        if (shape.Kind != ShapeKind.Box)
+        if (shape.Kind != CoreKind.Box)
             return contactNormal;
         var local = shape.ToLocal(point);
         var e = shape.HalfExtents;

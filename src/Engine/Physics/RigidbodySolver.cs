@@ -72,7 +72,7 @@ internal static class RigidbodySolver
     private static Vector3 Sweep(Rigidbody body, Collider shape, Vector3 motion)
     {
         var s = shape.CurrentShape();
-        var mover = s.Kind == ShapeKind.Capsule
+        var mover = s.Kind == CoreKind.Capsule
             ? s
             : WorldShape.Capsule(s.Center, s.Center, MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z)));
         var moved = Vector3.Zero;
@@ -102,7 +102,7 @@ internal static class RigidbodySolver
     private static bool IsFast(Collider shape, Vector3 motion)
     {
         var s = shape.shape;
-        var thickness = s.Kind == ShapeKind.Capsule ? s.Radius : MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z));
+        var thickness = s.Kind == CoreKind.Capsule ? s.Radius : MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z));
         return motion.LengthSquared() > thickness * thickness * 0.0625f;
     }
 
