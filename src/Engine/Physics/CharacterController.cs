@@ -288,7 +288,7 @@ public sealed class CharacterController : Collider
         {
             if (!Self.Blocks(collider))
                 return;
-            if (!ShapeSweep.Sweep(Mover, Direction, maxDistance, collider.shape, out var distance, out var normal, out var point))
+            if (!ShapeSweep.Sweep(Mover, Direction, maxDistance, collider.shape, out var distance, out var normal, out var point, startsFree: true))
                 return;
             maxDistance = distance;
             Hit = collider;
