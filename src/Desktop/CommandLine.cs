@@ -25,7 +25,7 @@ public static class CommandLine
           --screenshot FILE    with --demo: save the last frame as a PNG file
           --seed N             seed of all randomness, for a repeatable run
           --bench-render SECONDS
-                               draw 2,000 shapes this long, then print the frame times
+                               draw 2,000 shapes and 200 widgets this long, then print the frame times
           --help               show this text
         """;
 

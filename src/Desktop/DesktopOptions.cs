@@ -29,6 +29,6 @@ public sealed record DesktopOptions
 
     public int? Seed { get; init; }
 
-    /// <summary>Seconds to draw the measuring scene (2,000 shapes) as fast as possible, then print the frame times.</summary>
+    /// <summary>Seconds to draw the measuring scene (2,000 shapes, 200 widgets) as fast as possible, then print the frame times.</summary>
     public float? BenchSeconds { get; init; }
 }

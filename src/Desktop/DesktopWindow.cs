@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gryd.Engine;
 using Raylib_cs;
 
@@ -14,6 +15,8 @@ public sealed class DesktopWindow : IDisposable
 
     private readonly RaylibInput input = new();
     private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly RaylibAudio audio;
     private readonly bool uncapped;
 
     public DesktopWindow(DesktopOptions options, bool uncapped = false)
@@ -21,6 +24,8 @@ public sealed class DesktopWindow : IDisposable
         this.uncapped = uncapped;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
+        if (QualitySettings.antiAliasing >= 2)
+            flags |= ConfigFlags.Msaa4xHint;
         if (!uncapped && QualitySettings.vSyncCount > 0)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -34,14 +39,21 @@ public sealed class DesktopWindow : IDisposable
         ReportModes();
         Screen.resolutionRequested += ApplyResolution;
         scene = new SceneRenderer();
+        ui = new UiRenderer();
+        audio = new RaylibAudio();
+        Engine.Audio.backend = audio;
     }
 
     /// <summary>When set, the devices are left alone: a bot writes the engine's input itself.</summary>
     public bool DevicesIgnored { get; set; }
 
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameTimes LastFrame { get; private set; }
+
     public bool CloseRequested => Raylib.WindowShouldClose() || GameLoop.QuitRequested;
 
     public SceneRenderer Scene => scene;
+    public UiRenderer Ui => ui;
 
     /// <summary>Runs one frame; with <paramref name="screenshotPath"/> the finished frame is also saved there as PNG.</summary>
     public void RunFrame(string? screenshotPath = null)
@@ -50,19 +62,32 @@ public sealed class DesktopWindow : IDisposable
         ReportScreen();
         if (!DevicesIgnored)
             input.Read();
+        var started = Stopwatch.GetTimestamp();
         GameLoop.Step(Math.Min(Raylib.GetFrameTime(), LongestStep));
         input.ApplyCursor();
+        var stepped = Stopwatch.GetTimestamp();
 
         Raylib.BeginDrawing();
         scene.Draw();
+        var sceneDrawn = Stopwatch.GetTimestamp();
+        ui.Draw();
         if (screenshotPath != null)
             SaveScreenshot(screenshotPath);
+        var uiDrawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastFrame = new FrameTimes(
+            Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(stepped, sceneDrawn).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(sceneDrawn, uiDrawn).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(uiDrawn).TotalMilliseconds);
     }
 
     public void Dispose()
     {
         Screen.resolutionRequested -= ApplyResolution;
+        Engine.Audio.backend = new SilentAudioBackend();
+        audio.Dispose();
+        ui.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();
     }

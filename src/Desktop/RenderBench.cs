@@ -6,12 +6,13 @@ using Gryd.Engine;
 namespace Gryd.Desktop;
 
 /// <summary>
-/// Measures the renderer: draws 2,000 shapes of every kind (a tenth outlined) as fast as it
+/// Measures the renderer: draws 2,000 shapes of every kind (a tenth outlined) and 200 UI widgets as fast as it
 /// can, after a second of warm-up, and prints the frame times. Run it under the renderer you want to know about.
 /// </summary>
 public static class RenderBench
 {
     public const int ShapeCount = 2000;
+    public const int WidgetCount = 200;
     private const float WarmUpSeconds = 1f;
 
     public static int Run(DesktopOptions options, float seconds)
@@ -23,6 +24,7 @@ public static class RenderBench
             window.RunFrame();
 
         var frames = new List<double>();
+        var parts = new List<FrameTimes>();
         var total = Stopwatch.StartNew();
         var frame = new Stopwatch();
         while (total.Elapsed.TotalSeconds < seconds && !window.CloseRequested)
@@ -30,21 +32,24 @@ public static class RenderBench
             frame.Restart();
             window.RunFrame();
             frames.Add(frame.Elapsed.TotalMilliseconds);
+            parts.Add(window.LastFrame);
         }
-        Report(frames, window.Scene);
+        Report(frames, parts, window.Scene, window.Ui);
         return 0;
     }
 
-    private static void Report(List<double> frames, SceneRenderer scene)
+    private static void Report(List<double> frames, List<FrameTimes> parts, SceneRenderer scene, UiRenderer ui)
     {
         if (frames.Count == 0)
             return;
         frames.Sort();
         var mean = frames.Average();
         string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
-        Console.WriteLine($"Render bench: {ShapeCount} shapes ({scene.ShapesDrawn} in view), {Screen.width}x{Screen.height}, lit={scene.IsLit}");
+        Console.WriteLine($"Render bench: {ShapeCount} shapes ({scene.ShapesDrawn} in view), {WidgetCount} widgets ({ui.GraphicsDrawn} graphics), {Screen.width}x{Screen.height}, lit={scene.IsLit}");
         Console.WriteLine($"  frames {frames.Count}, mean {Ms(mean)} ms, median {Ms(frames[frames.Count / 2])} ms, " +
                           $"p95 {Ms(frames[(int)(frames.Count * 0.95)])} ms, max {Ms(frames[^1])} ms, {Ms(1000.0 / mean)} frames/s");
+        Console.WriteLine($"  mean per part: step {Ms(parts.Average(p => p.Step))} ms, scene {Ms(parts.Average(p => p.Scene))} ms, " +
+                          $"UI {Ms(parts.Average(p => p.Ui))} ms, present {Ms(parts.Average(p => p.Present))} ms");
     }
 
     private static void BuildScene()
@@ -68,5 +73,6 @@ public static class RenderBench
         var eye = new GameObject("Camera") { tag = Engine.Camera.MainCameraTag };
         eye.transform.SetPositionAndRotation(new Vector3(0f, 30f, -20f), Rotation.Euler(40f, 0f, 0f));
         eye.AddComponent<Camera>().fieldOfView = 75f;
+        BenchWidgets.Build(WidgetCount);
     }
 }

@@ -13,8 +13,9 @@ public sealed class SampleStartup : IGameStartup
         {
             SampleYard.Build();
             var camera = SampleYard.Camera();
+            var hud = SampleHud.Build(camera, camera.GetComponent<FlyCamera>()!);
             if (options.DemoSeconds != null)
-                camera.gameObject.AddComponent<DemoPilot>();
+                camera.gameObject.AddComponent<DemoPilot>().Hud = hud;
         });
         SceneManager.LoadScene(SceneName);
     }

@@ -63,6 +63,7 @@ public static class SampleYard
         var camera = eye.AddComponent<Camera>();
         camera.fieldOfView = 70f;
         eye.AddComponent<FlyCamera>();
+        eye.AddComponent<AudioListener>();
 
         var weapon = new GameObject("Weapon");
         weapon.transform.SetParent(eye.transform, worldPositionStays: false);
@@ -71,6 +72,7 @@ public static class SampleYard
         Part(weapon, "Grip", ShapeKind.Box, new Color(0.13f, 0.13f, 0.14f), new Vector3(0f, -0.1f, -0.1f), new Vector3(0.07f, 0.16f, 0.08f), Rotation.Euler(-15f, 0f, 0f));
         Part(weapon, "Barrel", ShapeKind.Cylinder, new Color(0.1f, 0.1f, 0.11f), new Vector3(0f, 0.02f, 0.3f), new Vector3(0.04f, 0.11f, 0.04f), Rotation.Euler(90f, 0f, 0f));
         Part(weapon, "Sight", ShapeKind.Box, TeamRed, new Vector3(0f, 0.075f, 0.05f), new Vector3(0.03f, 0.03f, 0.08f));
+        weapon.AddComponent<SampleGun>();
         return camera;
     }
 

@@ -13,7 +13,7 @@ internal static class CastGeometry
 
     public static bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, in WorldShape shape, out float distance, out Vector3 normal)
     {
-        if (shape.Kind == ColliderCore.Box)
+        if (shape.Kind == CoreKind.Box)
             return RayRoundedBox(origin, direction, maxDistance, shape, radius, out distance, out normal);
         return RayCapsule(origin, direction, maxDistance, shape.A, shape.B, shape.Radius + radius, out distance, out normal);
     }
@@ -180,15 +180,15 @@ internal static class CastGeometry
 
     private static float InverseOf(float v) => 1f / (MathF.Abs(v) < 1e-20f ? (v < 0f ? -1e-20f : 1e-20f) : v);
 
-    /// <summary>Whether a ray meets an axis-aligned box within <paramref name="maxDistance"/>.</summary>
-    public static bool RayHitsAabb(Vector3 origin, Vector3 inverseDirection, float maxDistance, Vector3 min, Vector3 max)
+    /// <summary>Whether a ray meets an axis-aligned box within <paramref name="maxDistance"/>, and at what distance it enters.</summary>
+    public static bool RayEntersAabb(Vector3 origin, Vector3 inverseDirection, float maxDistance, Vector3 min, Vector3 max, out float entry)
     {
         var t1 = (min - origin) * inverseDirection;
         var t2 = (max - origin) * inverseDirection;
         var near = Vector3.Min(t1, t2);
         var far = Vector3.Max(t1, t2);
-        var enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        entry = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
         var exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
-        return enter <= exit;
+        return entry <= exit;
     }
 }

@@ -22,6 +22,7 @@ public sealed class CharacterController : Collider
     private float heightValue = 2f;
     private float radiusValue = 0.5f;
     private float fallSpeed;
+    private float climbLimit;
 
     public Vector3 center
     {
@@ -78,27 +79,15 @@ public sealed class CharacterController : Collider
         }
         PhysicsWorld.Sync();
         var start = transform.position;
-        var position = PushOut(start);
-        var flags = CollisionFlags.None;
-        hitCount = 0;
-
-        var lateral = new Vector3(motion.X, 0f, motion.Z);
-        var hasLateral = lateral.LengthSquared() > 1e-12f;
-        var rise = MathF.Max(0f, motion.Y);
-        var step = hasLateral ? MathF.Max(0f, stepOffset) : 0f;
-        var stepped = 0f;
-        if (rise + step > 0f)
-        {
-            var climbed = Slide(ref position, Vector3.UnitY * (rise + step), Pass.Up, ref flags);
-            stepped = MathF.Min(step, climbed);
-            if (rise > 0f && climbed < rise + step - 1e-4f)
-                flags |= CollisionFlags.Above;
-        }
-        if (hasLateral)
-            Slide(ref position, lateral, Pass.Side, ref flags);
-        var fall = MathF.Max(0f, -motion.Y) + stepped;
-        if (fall > 0f)
-            Slide(ref position, -Vector3.UnitY * fall, Pass.Down, ref flags);
+        var wasGrounded = isGrounded;
+        var free = PushOut(start);
+        var feet = ShapeAt(free).A.Y - radiusValue;
+        climbLimit = feet + MathF.Max(0f, stepOffset) + 1e-3f;
+        var step = new Vector3(motion.X, 0f, motion.Z).LengthSquared() > 1e-12f ? MathF.Max(0f, stepOffset) : 0f;
+        var position = Attempt(free, motion, step, wasGrounded, out var flags, out var groundY);
+        // Stepping must not land higher than the step offset; such a landing is on a ledge's edge, so walk flat instead.
+        if (step > 0f && groundY > climbLimit)
+            position = Attempt(free, motion, 0f, wasGrounded, out flags, out _);
 
         if (position != start)
         {
@@ -111,6 +100,33 @@ public sealed class CharacterController : Collider
         for (var i = 0; i < hitCount; i++)
             PhysicsMessages.SendControllerHit(gameObject, hits[i]);
         return flags;
+    }
+
+    private Vector3 Attempt(Vector3 position, Vector3 motion, float step, bool wasGrounded, out CollisionFlags flags, out float groundY)
+    {
+        flags = CollisionFlags.None;
+        hitCount = 0;
+        groundY = float.NegativeInfinity;
+        var lateral = new Vector3(motion.X, 0f, motion.Z);
+        var hasLateral = lateral.LengthSquared() > 1e-12f;
+        var rise = MathF.Max(0f, motion.Y);
+        var stepped = 0f;
+        if (rise + step > 0f)
+        {
+            var climbed = Slide(ref position, Vector3.UnitY * (rise + step), Pass.Up, ref flags, ref groundY);
+            stepped = MathF.Min(step, climbed);
+            if (rise > 0f && climbed < rise + step - 1e-4f)
+                flags |= CollisionFlags.Above;
+        }
+        if (hasLateral)
+            Slide(ref position, lateral, Pass.Side, ref flags, ref groundY);
+        // Walking down a slope drops the ground by up to the lateral distance times the slope: follow it. Walking
+        // off a ledge, this drops the first step of the fall by as much, which nobody sees.
+        var snap = wasGrounded && hasLateral && motion.Y <= 0f ? lateral.Length() * MathF.Tan(Math.Clamp(slopeLimit, 0f, 89f) * Mathf.Deg2Rad) : 0f;
+        var fall = MathF.Max(0f, -motion.Y) + stepped + snap;
+        if (fall > 0f)
+            Slide(ref position, -Vector3.UnitY * fall, Pass.Down, ref flags, ref groundY);
+        return position;
     }
 
     /// <summary>Moves at <paramref name="speed"/> along the ground (its height is ignored) with gravity; answers whether grounded.</summary>
@@ -147,7 +163,7 @@ public sealed class CharacterController : Collider
         return position;
     }
 
-    private float Slide(ref Vector3 position, Vector3 motion, Pass pass, ref CollisionFlags flags)
+    private float Slide(ref Vector3 position, Vector3 motion, Pass pass, ref CollisionFlags flags, ref float groundY)
     {
         var start = position;
         var intended = Vectors.NormalizedOrZero(motion);
@@ -179,13 +195,14 @@ public sealed class CharacterController : Collider
                 if (normal.Y > 1e-4f)
                 {
                     flags |= CollisionFlags.Below;
-                    if (normal.Y >= walkable)
+                    groundY = sweep.Point.Y;
+                    if (SurfaceNormal(sweep.Hit, sweep.Point, normal).Y >= walkable)
                         break;
                 }
                 else
                     flags |= CollisionFlags.Sides;
             }
-            else if (normal.Y < walkable)
+            else if (normal.Y < walkable || sweep.Point.Y > climbLimit)
             {
                 if (normal.Y < -0.1f)
                     flags |= CollisionFlags.Above;
@@ -205,6 +222,33 @@ public sealed class CharacterController : Collider
                 break;
         }
         return Vector3.Dot(position - start, intended);
+    }
+
+    /// <summary>
+    /// The normal of the surface the capsule rests on. Resting on a box's edge, the round bottom touches it at a
+    /// slant, but the box's top face is what it stands on.
+    /// </summary>
+    private static Vector3 SurfaceNormal(Collider collider, Vector3 point, Vector3 contactNormal)
+    {
+        var shape = collider.shape;
+        if (shape.Kind != CoreKind.Box)
+            return contactNormal;
+        var local = shape.ToLocal(point);
+        var e = shape.HalfExtents;
+        var best = contactNormal;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var coordinate = axis == 0 ? local.X : axis == 1 ? local.Y : local.Z;
+            var extent = axis == 0 ? e.X : axis == 1 ? e.Y : e.Z;
+            if (MathF.Abs(coordinate) < extent - 1e-3f)
+                continue;
+            var face = axis == 0 ? shape.AxisX : axis == 1 ? shape.AxisY : shape.AxisZ;
+            if (coordinate < 0f)
+                face = -face;
+            if (face.Y > best.Y)
+                best = face;
+        }
+        return best;
     }
 
     private void Record(Collider collider, Vector3 point, Vector3 normal, Vector3 direction, float length)
@@ -244,7 +288,7 @@ public sealed class CharacterController : Collider
         {
             if (!Self.Blocks(collider))
                 return;
-            if (!ShapeSweep.Sweep(Mover, Direction, maxDistance, collider.shape, out var distance, out var normal, out var point))
+            if (!ShapeSweep.Sweep(Mover, Direction, maxDistance, collider.shape, out var distance, out var normal, out var point, startsFree: true))
                 return;
             maxDistance = distance;
             Hit = collider;

@@ -34,6 +34,8 @@ internal sealed class ColliderTree
     private int nodeCount;
     private int freeList = -1;
     private int root = -1;
+    private int leafCount;
+    private int insertsSinceBuild;
 
     public int Height => root < 0 ? 0 : nodes[root].Height;
 
@@ -43,6 +45,8 @@ internal sealed class ColliderTree
         nodeCount = 0;
         freeList = -1;
         root = -1;
+        leafCount = 0;
+        insertsSinceBuild = 0;
     }
 
     public int Insert(Collider item, Vector3 min, Vector3 max)
@@ -54,6 +58,8 @@ internal sealed class ColliderTree
         node.Item = item;
         node.Height = 0;
         InsertLeaf(leaf);
+        leafCount++;
+        insertsSinceBuild++;
         return leaf;
     }
 
@@ -61,6 +67,73 @@ internal sealed class ColliderTree
     {
         RemoveLeaf(leaf);
         Free(leaf);
+        leafCount--;
+    }
+
+    /// <summary>
+    /// Leaves added one at a time (a map being built) make a looser tree than one built from all of them at
+    /// once; when most leaves arrived that way since the last build, build it again from the top.
+    /// </summary>
+    public void Optimize()
+    {
+        if (leafCount < 32 || insertsSinceBuild * 2 < leafCount)
+            return;
+        var leaves = new int[leafCount];
+        var count = 0;
+        CollectAndFree(root, leaves, ref count);
+        root = Build(leaves, 0, count, new float[count]);
+        nodes[root].Parent = -1;
+        insertsSinceBuild = 0;
+    }
+
+    private void CollectAndFree(int index, int[] leaves, ref int count)
+    {
+        if (nodes[index].IsLeaf)
+        {
+            leaves[count++] = index;
+            return;
+        }
+        var child1 = nodes[index].Child1;
+        var child2 = nodes[index].Child2;
+        Free(index);
+        CollectAndFree(child1, leaves, ref count);
+        CollectAndFree(child2, leaves, ref count);
+    }
+
+    /// <summary>Splits the leaves at the median of their centres along the widest axis, recursively.</summary>
+    private int Build(int[] leaves, int start, int count, float[] keys)
+    {
+        if (count == 1)
+            return leaves[start];
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = start; i < start + count; i++)
+        {
+            var c = (nodes[leaves[i]].Min + nodes[leaves[i]].Max) * 0.5f;
+            min = Vector3.Min(min, c);
+            max = Vector3.Max(max, c);
+        }
+        var extent = max - min;
+        var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+        for (var i = start; i < start + count; i++)
+        {
+            var c = nodes[leaves[i]].Min + nodes[leaves[i]].Max;
+            keys[i] = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
+        }
+        Array.Sort(keys, leaves, start, count);
+        var half = count / 2;
+        var left = Build(leaves, start, half, keys);
+        var right = Build(leaves, start + half, count - half, keys);
+        var parent = Allocate();
+        ref var node = ref nodes[parent];
+        node.Child1 = left;
+        node.Child2 = right;
+        node.Min = Vector3.Min(nodes[left].Min, nodes[right].Min);
+        node.Max = Vector3.Max(nodes[left].Max, nodes[right].Max);
+        node.Height = 1 + Math.Max(nodes[left].Height, nodes[right].Height);
+        nodes[left].Parent = parent;
+        nodes[right].Parent = parent;
+        return parent;
     }
 
     /// <summary>Moves a leaf to new bounds; it is reinserted only when it leaves its enlarged box.</summary>
@@ -109,32 +182,55 @@ internal sealed class ColliderTree
         var inverse = CastGeometry.Inverse(direction);
         // A hair of slack, so a ray running along a face of a node's box still enters it.
         reach += new Vector3(1e-4f);
-        Span<int> stack = stackalloc int[nodes[root].Height + 8];
+        if (!CastGeometry.RayEntersAabb(origin, inverse, maxDistance, nodes[root].Min - reach, nodes[root].Max + reach, out var rootEntry))
+            return;
+        var depth = nodes[root].Height + 8;
+        Span<int> stack = stackalloc int[depth];
+        Span<float> entries = stackalloc float[depth];
         var top = 0;
-        stack[top++] = root;
+        stack[top] = root;
+        entries[top++] = rootEntry;
         while (top > 0)
         {
-            ref var node = ref nodes[stack[--top]];
-            if (!CastGeometry.RayHitsAabb(origin, inverse, maxDistance, node.Min - reach, node.Max + reach))
+            top--;
+            if (entries[top] > maxDistance)
                 continue;
+            ref var node = ref nodes[stack[top]];
             if (node.IsLeaf)
             {
                 visitor.Visit(node.Item!, ref maxDistance);
                 continue;
             }
-            var near = node.Child1;
-            var far = node.Child2;
-            if (Along(near, origin, direction) > Along(far, origin, direction))
-                (near, far) = (far, near);
-            stack[top++] = far;
-            stack[top++] = near;
+            ref var a = ref nodes[node.Child1];
+            ref var b = ref nodes[node.Child2];
+            var hitA = CastGeometry.RayEntersAabb(origin, inverse, maxDistance, a.Min - reach, a.Max + reach, out var entryA);
+            var hitB = CastGeometry.RayEntersAabb(origin, inverse, maxDistance, b.Min - reach, b.Max + reach, out var entryB);
+            var childA = node.Child1;
+            var childB = node.Child2;
+            if (hitA && hitB)
+            {
+                // The nearer child goes on top, so it is walked first and may prune the other.
+                if (entryA < entryB)
+                {
+                    (childA, childB) = (childB, childA);
+                    (entryA, entryB) = (entryB, entryA);
+                }
+                stack[top] = childA;
+                entries[top++] = entryA;
+                stack[top] = childB;
+                entries[top++] = entryB;
+            }
+            else if (hitA)
+            {
+                stack[top] = childA;
+                entries[top++] = entryA;
+            }
+            else if (hitB)
+            {
+                stack[top] = childB;
+                entries[top++] = entryB;
+            }
         }
-    }
-
-    private float Along(int index, Vector3 origin, Vector3 direction)
-    {
-        ref var node = ref nodes[index];
-        return Vector3.Dot((node.Min + node.Max) * 0.5f - origin, direction);
     }
 
     private int Allocate()

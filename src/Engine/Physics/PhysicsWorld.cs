@@ -80,6 +80,7 @@ internal static class PhysicsWorld
     /// <summary>Brings the index up to date with every collider transform moved since the last call.</summary>
     public static void Sync()
     {
+        Tree.Optimize();
         var moved = Transform.Moved;
         if (moved.Count == 0)
             return;

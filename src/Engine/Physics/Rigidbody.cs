@@ -13,6 +13,7 @@ public sealed class Rigidbody : Component
     internal int listIndex = -1;
     internal Vector3 accumulatedAcceleration;
     internal Vector3 accumulatedAngularAcceleration;
+    internal Collider? shapeThisStep;
 
     public float mass
     {

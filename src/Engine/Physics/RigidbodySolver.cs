@@ -11,17 +11,24 @@ internal static class RigidbodySolver
     private const float ContactMargin = 0.01f;
     private const float SweepGap = 0.001f;
     private const int ContactPasses = 2;
-    private static readonly List<Collider> Candidates = new();
+    private static readonly List<(Rigidbody Body, Collider Other)> Pairs = new();
 
     public static void Step(float dt)
     {
         var bodies = PhysicsWorld.Bodies;
         for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].shapeThisStep = bodies[i].Shape;
             Integrate(bodies[i], dt);
+        }
         PhysicsWorld.Sync();
+        Pairs.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+            FindContacts(bodies[i]);
+        // The walk of the index is over before resolving, which moves bodies and so the index.
         for (var pass = 0; pass < ContactPasses; pass++)
-            for (var i = 0; i < bodies.Count; i++)
-                ResolveContacts(bodies[i], pass == 0);
+            foreach (var (body, other) in Pairs)
+                Resolve(body, body.shapeThisStep!, other, report: pass == 0);
     }
 
     private static void Integrate(Rigidbody body, float dt)
@@ -45,8 +52,8 @@ internal static class RigidbodySolver
         body.angularVelocity = w;
 
         var motion = v * dt;
-        var shape = body.Shape;
-        if (shape != null && body.detectCollisions)
+        var shape = body.shapeThisStep;
+        if (shape != null && body.detectCollisions && IsFast(shape, motion))
             motion = Sweep(body, shape, motion);
 
         var t = body.transform;
@@ -58,39 +65,56 @@ internal static class RigidbodySolver
             t.SetPositionAndRotation(t.position + motion, rotation);
     }
 
-    /// <summary>Shortens a step that would carry the body through something: round shapes are swept whole, boxes by their inner sphere.</summary>
+    /// <summary>
+    /// Stops a step at the first thing in the way and slides the rest along it, so fast bodies do not pass through
+    /// thin walls. Round shapes are swept whole, boxes by their inner sphere.
+    /// </summary>
     private static Vector3 Sweep(Rigidbody body, Collider shape, Vector3 motion)
     {
-        var length = motion.Length();
-        if (length < 1e-6f)
-            return motion;
         var s = shape.CurrentShape();
-        var mover = s.Kind == ColliderCore.Capsule
+        var mover = s.Kind == CoreKind.Capsule
             ? s
             : WorldShape.Capsule(s.Center, s.Center, MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z)));
-        var direction = motion / length;
-        var visitor = new BodySweep { Body = body, Self = shape, Mover = mover, Direction = direction, Distance = float.PositiveInfinity };
-        PhysicsWorld.Tree.Cast((mover.BoundsMin + mover.BoundsMax) * 0.5f, direction, (mover.BoundsMax - mover.BoundsMin) * 0.5f, length, ref visitor);
-        if (visitor.Distance >= length)
-            return motion;
-        return direction * MathF.Max(0f, visitor.Distance - SweepGap);
+        var moved = Vector3.Zero;
+        var remaining = motion;
+        for (var i = 0; i < 2; i++)
+        {
+            var length = remaining.Length();
+            if (length < 1e-6f)
+                break;
+            var direction = remaining / length;
+            var visitor = new BodySweep { Body = body, Self = shape, Mover = mover, Direction = direction, Distance = float.PositiveInfinity };
+            PhysicsWorld.Tree.Cast((mover.BoundsMin + mover.BoundsMax) * 0.5f, direction, (mover.BoundsMax - mover.BoundsMin) * 0.5f, length, ref visitor);
+            if (visitor.Distance >= length)
+                return moved + remaining;
+            var travel = direction * MathF.Max(0f, visitor.Distance - SweepGap);
+            moved += travel;
+            mover = WorldShape.Capsule(mover.A + travel, mover.B + travel, mover.Radius);
+            remaining -= travel;
+            var into = Vector3.Dot(remaining, visitor.Normal);
+            if (into < 0f)
+                remaining -= visitor.Normal * into;
+        }
+        return moved;
     }
 
-    private static void ResolveContacts(Rigidbody body, bool report)
+    /// <summary>Only a step longer than a quarter of the body's thickness can skip past something; shorter ones need no sweep.</summary>
+    private static bool IsFast(Collider shape, Vector3 motion)
     {
-        if (body.isKinematic || !body.detectCollisions)
+        var s = shape.shape;
+        var thickness = s.Kind == CoreKind.Capsule ? s.Radius : MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z));
+        return motion.LengthSquared() > thickness * thickness * 0.0625f;
+    }
+
+    private static void FindContacts(Rigidbody body)
+    {
+        var shape = body.shapeThisStep;
+        if (body.isKinematic || !body.detectCollisions || shape == null)
             return;
-        var shape = body.Shape;
-        if (shape == null)
-            return;
-        var s = shape.CurrentShape();
+        var s = shape.shape;
         var margin = new Vector3(ContactMargin);
-        Candidates.Clear();
         var visitor = new ContactFinder { Body = body, Self = shape };
         PhysicsWorld.Tree.Query(s.BoundsMin - margin, s.BoundsMax + margin, ref visitor);
-        // Resolving moves bodies and so the index: the walk above must be over first.
-        for (var i = 0; i < Candidates.Count; i++)
-            Resolve(body, shape, Candidates[i], report);
     }
 
     private static bool Solid(Rigidbody body, Collider self, Collider other)
@@ -163,14 +187,16 @@ internal static class RigidbodySolver
         public WorldShape Mover;
         public Vector3 Direction;
         public float Distance;
+        public Vector3 Normal;
 
         public void Visit(Collider collider, ref float maxDistance)
         {
             if (!Solid(Body, Self, collider))
                 return;
-            if (ShapeSweep.Sweep(Mover, Direction, maxDistance, collider.shape, out var distance, out _, out _) && distance < Distance)
+            if (ShapeSweep.Sweep(Mover, Direction, maxDistance, collider.shape, out var distance, out var normal, out _) && distance < Distance)
             {
                 Distance = distance;
+                Normal = normal;
                 maxDistance = distance;
             }
         }
@@ -184,7 +210,7 @@ internal static class RigidbodySolver
         public readonly bool Visit(Collider other)
         {
             if (Solid(Body, Self, other))
-                Candidates.Add(other);
+                Pairs.Add((Body, other));
             return true;
         }
     }

@@ -10,11 +10,11 @@ internal static class ShapeContact
 {
     public static float Distance(in WorldShape a, in WorldShape b, out Vector3 normal, out Vector3 point)
     {
-        if (a.Kind == ColliderCore.Capsule && b.Kind == ColliderCore.Capsule)
+        if (a.Kind == CoreKind.Capsule && b.Kind == CoreKind.Capsule)
             return CapsuleCapsule(a, b, out normal, out point);
-        if (a.Kind == ColliderCore.Capsule)
+        if (a.Kind == CoreKind.Capsule)
             return CapsuleBox(a, b, out normal, out point);
-        if (b.Kind == ColliderCore.Capsule)
+        if (b.Kind == CoreKind.Capsule)
         {
             var d = CapsuleBox(b, a, out var n, out point);
             normal = -n;

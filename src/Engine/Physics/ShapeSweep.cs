@@ -8,8 +8,11 @@ namespace Gryd.Engine;
 /// </summary>
 internal static class ShapeSweep
 {
-    /// <summary>The first touch of <paramref name="mover"/> moving along <paramref name="direction"/>; a target it already overlaps is not reported.</summary>
-    public static bool Sweep(in WorldShape mover, Vector3 direction, float maxDistance, in WorldShape target, out float distance, out Vector3 normal, out Vector3 point)
+    /// <summary>
+    /// The first touch of <paramref name="mover"/> moving along <paramref name="direction"/>; a target it already
+    /// overlaps is not reported. A caller that has just freed the mover from every overlap skips that test.
+    /// </summary>
+    public static bool Sweep(in WorldShape mover, Vector3 direction, float maxDistance, in WorldShape target, out float distance, out Vector3 normal, out Vector3 point, bool startsFree = false)
     {
         distance = float.PositiveInfinity;
         normal = default;
@@ -23,9 +26,9 @@ internal static class ShapeSweep
             point = mover.A + direction * distance - normal * mover.Radius;
             return true;
         }
-        if (ShapeContact.Distance(mover, target, out _, out _) < 0f)
+        if (!startsFree && ShapeContact.Distance(mover, target, out _, out _) < 0f)
             return false;
-        if (target.Kind == ColliderCore.Capsule && (target.B - target.A).LengthSquared() < 1e-12f)
+        if (target.Kind == CoreKind.Capsule && (target.B - target.A).LengthSquared() < 1e-12f)
         {
             // Against a sphere the exact answer is the sphere's centre cast backwards at the grown capsule.
             if (!CastGeometry.RayCapsule(target.A, -direction, maxDistance, mover.A, mover.B, mover.Radius + target.Radius, out distance, out var n))

@@ -83,6 +83,27 @@ public class QueryTests : EngineTest
     }
 
     [Fact]
+    public void Layers_are_found_by_name_and_masks_built_from_names()
+    {
+        LayerMask.SetLayerName(9, "Player");
+        try
+        {
+            Assert.Equal(9, LayerMask.NameToLayer("Player"));
+            Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
+            Assert.Equal(-1, LayerMask.NameToLayer("Nowhere"));
+            Assert.Equal("Water", LayerMask.LayerToName(4));
+            Assert.Equal((1 << 9) | 1, LayerMask.GetMask("Player", "Default", "Nowhere"));
+            LayerMask mask = LayerMask.GetMask("Player");
+            Assert.True(mask.Contains(9));
+            Assert.False(mask.Contains(0));
+        }
+        finally
+        {
+            LayerMask.SetLayerName(9, "");
+        }
+    }
+
+    [Fact]
     public void The_ignore_raycast_layer_is_left_out_by_default_but_not_on_request()
     {
         Box(Vector3.Zero, Vector3.One).gameObject.layer = 2;
@@ -185,6 +206,22 @@ public class QueryTests : EngineTest
         Assert.Same(collider, hit.collider);
         Assert.Equal(distance, hit.distance, 2);
         AssertNear(-Right, hit.normal, 0.02f);
+    }
+
+    // The same capsule raised to graze the top of each shape (the box and sphere reach up to y = 1, the capsule to 1.5), or started overlapping it.
+    [Theory]
+    [InlineData("box", 1.301f, -5f, false)]
+    [InlineData("box", 1.299f, -5f, true)]
+    [InlineData("sphere", 1.301f, -5f, false)]
+    [InlineData("capsule", 1.801f, -5f, false)]
+    [InlineData("capsule", 1.799f, -5f, true)]
+    [InlineData("box", 0f, -0.7f, false)]
+    [InlineData("sphere", 0f, -0.7f, false)]
+    [InlineData("capsule", 0f, -0.7f, false)]
+    public void A_capsule_cast_grazing_or_starting_inside_a_shape(string kind, float bottom, float x, bool hits)
+    {
+        Make(kind, new Vector3(0f, 0.5f, 0f));
+        Assert.Equal(hits, Engine.Physics.CapsuleCast(new Vector3(x, bottom, 0f), new Vector3(x, bottom + 1f, 0f), 0.3f, Right, 20f));
     }
 
     [Fact]

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Desktop.Tests;
+
+public class SoundTests
+{
+    public static TheoryData<string> ClipNames() => new(ClipSynth.Clips.Keys);
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Every_clip_is_audible_within_range_and_starts_and_ends_without_a_click(string name)
+    {
+        var samples = ClipSynth.Clips[name]();
+
+        Assert.InRange(samples.Length, ClipSynth.SampleRate / 20, ClipSynth.SampleRate * 3);
+        Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
+        Assert.True(samples.Max(MathF.Abs) > 0.5f, $"{name} is too quiet");
+        Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, $"{name} clicks at an edge");
+        Assert.Equal(samples, ClipSynth.Clips[name]());
+    }
+
+    [Fact]
+    public void Clips_play_for_their_length_through_the_window_back_end_with_or_without_a_sound_device()
+    {
+        Debug.WriteToConsole = false;
+        GameLoop.Reset();
+        using var audio = new RaylibAudio();
+        Audio.backend = audio;
+        try
+        {
+            new GameObject("Ears").AddComponent<AudioListener>();
+            var source = new GameObject("Gun").AddComponent<AudioSource>();
+            source.transform.position = new Vector3(3f, 0f, 0f);
+            source.spatialBlend = 1f;
+            var shot = AudioClips.Find("shot");
+            Assert.NotNull(shot);
+            Assert.Equal(0.35f, shot!.length, 2);
+
+            source.PlayOneShot(shot);
+            source.PlayOneShot(AudioClips.Find("explosion"));
+            GameLoop.Run(0.2f);
+            Assert.Equal(2, Audio.voices.Count);
+            GameLoop.Run(0.3f);
+            Assert.Single(Audio.voices);
+        }
+        finally
+        {
+            Audio.backend = new SilentAudioBackend();
+            GameLoop.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 0f, 0f, 1f, 0.2f, 1f)]
+    [InlineData(-5f, 0f, 0f, 0f, 1f, 0.2f, -1f)]
+    [InlineData(0f, 0f, 0.5f, 0f, 1f, 1f, 0f)]
+    [InlineData(0f, 0f, 600f, 0f, 1f, 0f, 0f)]
+    [InlineData(5f, 0f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(0f, 0f, 5f, 90f, 1f, 0.2f, -1f)]
+    public void Voices_fade_with_distance_and_pan_to_the_side_they_come_from(float x, float y, float z, float listenerYaw, float blend, float volume, float side)
+    {
+        var mix = SpatialMix.For(new Vector3(x, y, z), Vector3.Zero, Rotation.Euler(0f, listenerYaw, 0f), 1f, 500f, blend);
+
+        Assert.Equal(volume, mix.Volume, 3);
+        Assert.Equal(side, mix.Side, 3);
+    }
+}
