@@ -9,13 +9,20 @@ namespace Gryd.Game;
 /// </summary>
 public static class PlayerProbe
 {
-    /// <summary>Lifts the local body to <paramref name="height"/> and lets it glide down.</summary>
-    public static bool Glide(float height)
+    /// <summary>Lifts the local body to <paramref name="height"/>, to fall from there.</summary>
+    public static void Lift(float height)
     {
-        if (Local() is not { } body || body.GetComponent<zb_FirstPersonController>() is not { } controller)
-            return false;
+        if (Local() is not { } body)
+            return;
         var position = body.transform.position;
         body.transform.position = new Vector3(position.X, height, position.Z);
+    }
+
+    /// <summary>Asks the local body to glide; answers whether it does.</summary>
+    public static bool Glide()
+    {
+        if (Local()?.GetComponent<zb_FirstPersonController>() is not { } controller)
+            return false;
         controller.DoGliding();
         return controller.State == PlayerState.Gliding;
     }

@@ -15,7 +15,9 @@ public sealed class BodyStreamPeerTests
     {
         using var match = new CombatMatch();
         var pistol = match.Ann.Player<int>("TakeSlot", 1);
-        Assert.True(match.Ann.Player<bool>("Glide", 40f));
+        match.Ann.Player("Lift", 40f);
+        match.Run(0.1f);
+        Assert.True(match.Ann.Player<bool>("Glide"));
         match.Run(0.2f);
         Assert.True(match.Ann.Player<bool>("Reload"));
         match.Run(0.3f);

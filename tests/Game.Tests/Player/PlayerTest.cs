@@ -22,6 +22,7 @@ public abstract class PlayerTest : OnlineGameTest
 
     protected PlayerTest()
     {
+        UseShippedKeyboardMap();
         new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
         WeaponTemplates.BuildPool(32);
         BodyTemplates.Register();
@@ -30,6 +31,15 @@ public abstract class PlayerTest : OnlineGameTest
         zb_GameData.Instance.SpawnProtectedTime = 0;
         zb_GRYD.LocalPlayer.Team = Team.Team1;
         Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
+    }
+
+    /// <summary>Earlier tests may have edited or saved bindings or picked another device.</summary>
+    private static void UseShippedKeyboardMap()
+    {
+        var data = zb_InputData.Instance!;
+        foreach (var map in data.mappedOptions)
+            Prefs.DeleteKey($"{zb_InputData.KEYS}.{(int)map.inputType}.{data.inputVersion}");
+        data.ChangeMapped(data.mappedOptions.FindIndex(m => m.inputType == InputType.Keyboard));
     }
 
     protected GameObject Body { get; private set; } = null!;
