@@ -81,6 +81,7 @@ public static class MatchSceneBuilder
         AddBoxes(level.transform, "Floor", layout.Floors);
         AddBoxes(level.transform, "Wall", layout.Walls);
         AddBoxes(level.transform, "Cover", layout.Cover);
+        LadderBuilder.Build(layout.Ladders);
     }
 
     private static void AddBoxes(Transform parent, string kind, List<MapBox> boxes)

@@ -115,4 +115,31 @@ public sealed class LadderTests : PlayerTest
         Assert.True(Controller.isClimbing);
         Assert.InRange(Mathf.DeltaAngle(0f, Body.transform.eulerAngles.Y), -3f, 3f);
     }
+
+    [Fact]
+    public void A_warehouse_ladder_leads_from_the_floor_up_onto_the_platform()
+    {
+        var layout = Resources.Load<MapLayout>("maps/Warehouse")!;
+        foreach (var box in layout.Floors.Concat(layout.Walls).Concat(layout.Cover))
+            Box("Map", new Vector3(box.Center[0], box.Center[1], box.Center[2]), new Vector3(box.Size[0], box.Size[1], box.Size[2]));
+        LadderBuilder.Build(layout.Ladders);
+        var foot = layout.Ladders[0].Bottom;
+        Spawn(new Vector3(foot[0], 0.05f, foot[2] + 3f));
+        Body.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+        Controller.mouseLook.Init(Body.transform, Controller.headRoot!);
+
+        Gryd.Engine.Input.feed.Press(Forward);
+        for (var i = 0; i < 300 && !Controller.isClimbing; i++)
+            Step();
+        Assert.True(Controller.isClimbing);
+        for (var i = 0; i < 900 && Controller.isClimbing; i++)
+            Step();
+        Release(Forward);
+        Seconds(1f);
+
+        Assert.False(Controller.isClimbing);
+        Assert.True(Controller.isGrounded);
+        Assert.Equal(layout.Ladders[0].Top[1], Body.transform.position.Y, 0.1f);
+        Assert.True(Body.transform.position.Z < -11f);
+    }
 }
