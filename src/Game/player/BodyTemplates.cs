@@ -72,6 +72,7 @@ public static class BodyTemplates
         var weapons = Child(holder.transform, "Weapons", Vector3.Zero);
         weapons.SetActive(false);
         var gunManager = weapons.AddComponent<zb_GunManager>();
+        weapons.AddComponent<WeaponViewMotion>();
         references.gunManager = gunManager;
         var network = body.AddComponent<zb_PlayerNetwork>();
         references.playerNetwork = network;
