@@ -267,7 +267,15 @@ public sealed partial class RoomsClient
         if (views.TryGetValue(viewId, out var view) && !view.IsMine)
         {
             stream.BeginRead(values, sentServerTime);
-            view.Observers.ForEach(o => o.OnReadState(stream));
+            try
+            {
+                view.Observers.ForEach(o => o.OnReadState(stream));
+            }
+            catch (Exception e) when (e is InvalidCastException or InvalidOperationException or NullReferenceException)
+            {
+                // Another client's state that does not fit the observers must not break this one.
+                log.Log(LogLevel.Warning, $"Dropped state of view {viewId} that its observers could not read: {e.Message}");
+            }
         }
     }
 }
