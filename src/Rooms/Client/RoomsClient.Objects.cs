@@ -233,12 +233,14 @@ public sealed partial class RoomsClient
 
     private void SerializeViewsWhenDue(double now)
     {
-        if (!InRoom || now < nextSerialize || SerializationRate <= 0)
+        // The tolerance keeps a clock stepped by exactly one interval from missing a beat to rounding.
+        if (!InRoom || SerializationRate <= 0 || now + 1e-6 < nextSerialize)
         {
             return;
         }
 
-        nextSerialize = now + (1.0 / SerializationRate);
+        var interval = 1.0 / SerializationRate;
+        nextSerialize = now - nextSerialize < interval ? nextSerialize + interval : now + interval;
         var serverTime = ServerTime;
         foreach (var view in views.Values)
         {
