@@ -1,0 +1,40 @@
+using System.Net;
+using Gryd.Rooms;
+
+namespace Gryd.Server;
+
+/// <summary>Runs a room server over UDP on its own loop until cancelled.</summary>
+public sealed class StandaloneServer : IDisposable
+{
+    private readonly RoomServer server;
+    private readonly UdpServerTransport udp;
+    private readonly IRoomsLogger log;
+
+    /// <summary>Starts listening at once.</summary>
+    public StandaloneServer(ServerCommandLine options, IRoomsLogger logger)
+    {
+        log = logger;
+        server = new RoomServer(new StopwatchClock(), logger, new RoomServerOptions { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers });
+        udp = new UdpServerTransport(server, options.Port, logger, IPAddress.Parse(options.Bind));
+        server.AddTransport(udp);
+    }
+
+    /// <summary>The UDP port in use.</summary>
+    public int Port => udp.Port;
+
+    /// <summary>Polls the server about once a millisecond until <paramref name="stop"/> is cancelled.</summary>
+    public void Run(CancellationToken stop)
+    {
+        log.Log(LogLevel.Info, $"Gryd server running on UDP port {Port}");
+        while (!stop.IsCancellationRequested)
+        {
+            server.Poll();
+            stop.WaitHandle.WaitOne(1);
+        }
+
+        log.Log(LogLevel.Info, $"Gryd server stopping: {server.PeerCount} peers, {server.RoomCount} rooms");
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => server.Dispose();
+}
