@@ -22,14 +22,16 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>The UDP port in use.</summary>
     public int Port => udp.Port;
 
-    /// <summary>Polls the server about once a millisecond until <paramref name="stop"/> is cancelled.</summary>
+    /// <summary>Polls the server until <paramref name="stop"/> is cancelled: at once again while traffic flows, else after a millisecond.</summary>
     public void Run(CancellationToken stop)
     {
         log.Log(LogLevel.Info, $"Gryd server running on UDP port {Port}");
         while (!stop.IsCancellationRequested)
         {
-            server.Poll();
-            stop.WaitHandle.WaitOne(1);
+            if (server.Poll() == 0)
+            {
+                stop.WaitHandle.WaitOne(1);
+            }
         }
 
         log.Log(LogLevel.Info, $"Gryd server stopping: {server.PeerCount} peers, {server.RoomCount} rooms");

@@ -210,6 +210,9 @@ public sealed partial class RoomsClient
 
     internal void SendRaw(byte[] message) => transport?.Send(message, true);
 
+    internal bool ConnectUsingTransport(IClientTransport newTransport, RoomsSettings settings) =>
+        CheckDisconnected() && Start(newTransport, settings);
+
     private bool Start(IClientTransport newTransport, RoomsSettings settings)
     {
         transport = newTransport;

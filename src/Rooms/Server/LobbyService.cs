@@ -50,6 +50,11 @@ internal sealed class LobbyService(ServerContext context)
     /// <summary>Sends every lobby member the rooms of its version that changed, and new statistics.</summary>
     public void Flush()
     {
+        if (!context.Rooms.HasChanges)
+        {
+            return;
+        }
+
         var changes = context.Rooms.TakeChanges();
         var byVersion = context.Peers.Values.Where(p => p.InLobby).GroupBy(p => p.Version).ToDictionary(g => g.Key, g => g.ToList());
         foreach (var (version, entries) in changes)

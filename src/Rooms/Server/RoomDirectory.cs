@@ -9,6 +9,12 @@ internal sealed class RoomDirectory(int cacheCapacity)
 
     public int Count { get; private set; }
 
+    /// <summary>Something the lobby shows changed: a room, or who is online.</summary>
+    public bool HasChanges => changed.Count > 0 || PeersChanged;
+
+    /// <summary>A client connected, disconnected, or entered or left a room.</summary>
+    public bool PeersChanged { get; set; }
+
     public ServerRoom? Find(string version, string name) =>
         byVersion.TryGetValue(version, out var rooms) ? rooms.GetValueOrDefault(name) : null;
 
@@ -54,7 +60,11 @@ internal sealed class RoomDirectory(int cacheCapacity)
         return name;
     }
 
-    public void MarkChanged(ServerRoom room) => changed[(room.Version, room.Name)] = room;
+    public void MarkChanged(ServerRoom room)
+    {
+        changed[(room.Version, room.Name)] = room;
+        PeersChanged = true;
+    }
 
     /// <summary>The changed and removed rooms of each version, emptied by the call.</summary>
     public List<(string Version, List<(string Name, ServerRoom? Room)> Entries)> TakeChanges()
@@ -64,6 +74,7 @@ internal sealed class RoomDirectory(int cacheCapacity)
             .Select(g => (g.Key, g.Select(c => (c.Key.Name, c.Value)).ToList()))
             .ToList();
         changed.Clear();
+        PeersChanged = false;
         return result;
     }
 }

@@ -3,6 +3,11 @@ namespace Gryd.Rooms;
 /// <summary>Creating, joining and leaving rooms; actor numbers, inactive players and the choice of master client.</summary>
 internal sealed class RoomMembership(ServerContext context)
 {
+    // Times to live are checked a few times a second, not on every poll.
+    private const double ExpiryInterval = 0.1;
+
+    private double nextExpiry;
+
     public void Create(ServerPeer peer, ref WireReader reader)
     {
         var name = reader.ReadString();
@@ -170,6 +175,12 @@ internal sealed class RoomMembership(ServerContext context)
     public void Expire()
     {
         var now = context.Clock.Now;
+        if (now < nextExpiry)
+        {
+            return;
+        }
+
+        nextExpiry = now + ExpiryInterval;
         foreach (var room in context.Rooms.All.ToList())
         {
             foreach (var actor in room.Actors.Where(a => !a.IsActive && a.InactiveUntil <= now).ToList())

@@ -16,6 +16,7 @@ public sealed class RoomServer : IDisposable
     private readonly InProcessServerTransport inProcess;
     private readonly List<IServerTransport> transports = [];
     private int nextPeerId;
+    private long received;
 
     /// <summary>A server on <paramref name="clock"/>, logging to <paramref name="logger"/>.</summary>
     public RoomServer(IClock clock, IRoomsLogger? logger = null, RoomServerOptions? options = null)
@@ -52,8 +53,10 @@ public sealed class RoomServer : IDisposable
     public void AddTransport(IServerTransport transport) => transports.Add(transport);
 
     /// <summary>Handles everything that arrived, drops expired players and rooms, and sends lobby updates.</summary>
-    public void Poll()
+    /// <returns>How many messages arrived.</returns>
+    public int Poll()
     {
+        var before = received;
         foreach (var transport in transports)
         {
             transport.Poll();
@@ -61,6 +64,7 @@ public sealed class RoomServer : IDisposable
 
         membership.Expire();
         lobby.Flush();
+        return (int)(received - before);
     }
 
     /// <inheritdoc/>
@@ -76,6 +80,7 @@ public sealed class RoomServer : IDisposable
     {
         var peer = new ServerPeer(++nextPeerId, link);
         context.Peers.Add(peer.Id, peer);
+        context.Rooms.PeersChanged = true;
         return peer;
     }
 
@@ -83,6 +88,7 @@ public sealed class RoomServer : IDisposable
     {
         if (context.Peers.Remove(peer.Id))
         {
+            context.Rooms.PeersChanged = true;
             membership.Exit(peer, becomeInactive: true);
             context.Log.Log(LogLevel.Info, $"Peer {peer.Id} ({peer.NickName}) disconnected");
         }
@@ -91,6 +97,7 @@ public sealed class RoomServer : IDisposable
     /// <summary>Handles one message; a bad one is refused with a log line and never changes anything.</summary>
     internal void Receive(ServerPeer peer, ReadOnlySpan<byte> message)
     {
+        received++;
         if (message.Length == 0 || message.Length > context.Options.Limits.MaxMessageBytes)
         {
             context.Log.Log(LogLevel.Warning, $"Peer {peer.Id}: dropped a message of {message.Length} bytes");
@@ -183,6 +190,7 @@ public sealed class RoomServer : IDisposable
         }
 
         (peer.Version, peer.UserId, peer.NickName, peer.Region, peer.IsConnected) = (version, userId, nickName, region, true);
+        context.Rooms.PeersChanged = true;
         peer.Send(context.Messages.Connected(context.Clock.Now));
         context.Log.Log(LogLevel.Info, $"Peer {peer.Id} connected: '{nickName}' (user '{userId}', version {version}, region {region})");
     }

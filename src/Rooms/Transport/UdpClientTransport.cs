@@ -1,18 +1,25 @@
+using System.Diagnostics;
 using LiteNetLib;
 
 namespace Gryd.Rooms;
 
-/// <summary>A client's UDP connection over LiteNetLib; sends wait until the connection is up.</summary>
+/// <summary>
+/// A client's UDP connection over LiteNetLib; sends wait until the connection is up. In manual mode it runs no threads
+/// of its own and does all its work in <see cref="Poll"/>, so that a load generator can drive a thousand of them.
+/// </summary>
 internal sealed class UdpClientTransport : IClientTransport
 {
     private readonly LiteNetManager manager;
     private readonly List<(byte[] Message, bool Reliable)> pending = [];
     private readonly Queue<byte[]> arrived = new();
+    private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
+    private readonly bool manualMode;
     private LiteNetPeer? peer;
     private bool connected;
 
-    public UdpClientTransport(string host, int port)
+    public UdpClientTransport(string host, int port, bool manualMode = false)
     {
+        this.manualMode = manualMode;
         var listener = new EventBasedLiteNetListener();
         listener.PeerConnectedEvent += OnConnected;
         listener.PeerDisconnectedEvent += (_, info) => Closed(info.Reason switch
@@ -30,7 +37,21 @@ internal sealed class UdpClientTransport : IClientTransport
             reader.Recycle();
         };
         manager = new LiteNetManager(listener) { AutoRecycle = false, DisconnectTimeout = 10_000 };
-        manager.Start();
+        if (manualMode)
+        {
+            // Polling must never wait on the socket: one thread serves many clients.
+            manager.ReceivePollingTime = 0;
+        }
+
+        if (manualMode)
+        {
+            manager.StartInManualMode(0);
+        }
+        else
+        {
+            manager.Start();
+        }
+
         peer = manager.Connect(host, port, UdpConnectionKey.Value);
     }
 
@@ -58,6 +79,12 @@ internal sealed class UdpClientTransport : IClientTransport
     public void Poll(Queue<byte[]> inbox)
     {
         manager.PollEvents();
+        if (manualMode)
+        {
+            manager.ManualUpdate((float)sinceUpdate.Elapsed.TotalMilliseconds);
+            sinceUpdate.Restart();
+        }
+
         while (arrived.TryDequeue(out var message))
         {
             inbox.Enqueue(message);

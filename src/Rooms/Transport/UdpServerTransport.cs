@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using LiteNetLib;
 
@@ -10,6 +11,7 @@ public sealed class UdpServerTransport : IServerTransport
     private readonly IRoomsLogger log;
     private readonly LiteNetManager manager;
     private readonly Dictionary<int, ServerPeer> peers = [];
+    private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
 
     /// <summary>Listens on <paramref name="port"/> (0 picks a free one) at <paramref name="bindAddress"/> (all interfaces by default).</summary>
     public UdpServerTransport(RoomServer server, int port, IRoomsLogger? logger = null, IPAddress? bindAddress = null)
@@ -22,9 +24,12 @@ public sealed class UdpServerTransport : IServerTransport
         listener.PeerDisconnectedEvent += OnDisconnected;
         listener.NetworkReceiveEvent += OnReceive;
         listener.NetworkErrorEvent += (endPoint, error) => log.Log(LogLevel.Error, $"UDP error from {endPoint}: {error}");
-        manager = new LiteNetManager(listener) { AutoRecycle = false, DisconnectTimeout = 10_000 };
+        manager = new LiteNetManager(listener) { AutoRecycle = false, DisconnectTimeout = 10_000, MaxPacketPerManualReceive = 0, ReceivePollingTime = 0 };
         var address = bindAddress ?? IPAddress.Any;
-        if (!manager.Start(address, IPAddress.IPv6None, port))
+
+        // Manual mode: receiving, handling and sending all happen in Poll on the server's thread, so a relayed message
+        // leaves in the same poll that received it, with no hand-over between threads.
+        if (!manager.StartInManualMode(address, IPAddress.IPv6None, port))
         {
             throw new InvalidOperationException($"Cannot listen on UDP {address}:{port}.");
         }
@@ -36,7 +41,12 @@ public sealed class UdpServerTransport : IServerTransport
     public int Port => manager.LocalPort;
 
     /// <inheritdoc/>
-    public void Poll() => manager.PollEvents();
+    public void Poll()
+    {
+        manager.PollEvents();
+        manager.ManualUpdate((float)sinceUpdate.Elapsed.TotalMilliseconds);
+        sinceUpdate.Restart();
+    }
 
     /// <inheritdoc/>
     public void Dispose() => manager.Stop();
