@@ -8,6 +8,7 @@ namespace Gryd.Rooms.Bench;
 public class CodecBenchmarks
 {
     private readonly WireWriter writer = new();
+    private readonly WireStringCache strings = new();
     private readonly PropertyTable roomProperties = new()
     {
         { "rTr", 300 }, { "rGm", "TDM" }, { "rLn", "Warehouse" }, { "rGpr", 0 }, { "rAt", true },
@@ -32,14 +33,14 @@ public class CodecBenchmarks
     }
 
     [Benchmark]
-    public object? Decode() => new WireReader(encoded, WireLimits.Default).ReadValue();
+    public object? Decode() => new WireReader(encoded, WireLimits.Default, strings: strings).ReadValue();
 
     [Benchmark(Baseline = true)]
     public object? RoundTrip()
     {
         writer.Reset();
         writer.WriteValue(roomProperties);
-        return new WireReader(writer.Written, WireLimits.Default).ReadValue();
+        return new WireReader(writer.Written, WireLimits.Default, strings: strings).ReadValue();
     }
 
     [Benchmark]

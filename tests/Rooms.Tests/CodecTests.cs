@@ -25,6 +25,50 @@ public class CodecTests
     }
 
     [Fact]
+    public void A_repeated_key_keeps_its_last_value()
+    {
+        var table = new WireWriter();
+        table.WriteRaw((byte)WireType.Table);
+        table.WriteRaw(3);
+        foreach (var (key, value) in new (object Key, int Value)[] { ("a", 1), ((byte)7, 2), ("a", 3) })
+        {
+            table.WriteValue(key);
+            table.WriteInt(value);
+        }
+
+        var decoded = (PropertyTable)new WireReader(table.Written, WireLimits.Default).ReadValue()!;
+
+        Assert.Equal([("a", 3), ((byte)7, 2)], decoded.Select(p => (p.Key, (int)p.Value!)));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void Tables_keep_insertion_order_lookups_and_removals_at_any_size(int size)
+    {
+        var table = new PropertyTable();
+        for (var i = 0; i < size; i++)
+        {
+            table[$"k{i}"] = i;
+        }
+
+        table[(byte)1] = "byte key";
+        table["k1"] = "replaced";
+        Assert.True(table.Remove("k0"));
+        Assert.False(table.Remove("k0"));
+
+        var decoded = (PropertyTable)RoundTrip(table)!;
+
+        Assert.Equal(size, decoded.Count);
+        Assert.Equal("replaced", decoded["k1"]);
+        Assert.Equal("byte key", decoded[(byte)1]);
+        Assert.Null(decoded["k0"]);
+        Assert.Equal(["k1", "k2"], decoded.Keys.Take(2));
+        Assert.Throws<ArgumentException>(() => table.Add("k2", 0));
+        Assert.Throws<ArgumentException>(() => table[1] = 0);
+    }
+
+    [Fact]
     public void Player_references_travel_as_actor_numbers()
     {
         var writer = new WireWriter();

@@ -8,7 +8,7 @@ public sealed partial class RoomsClient
     private void Handle(byte[] message)
     {
         var op = (ServerOp)message[0];
-        var reader = new WireReader(message.AsSpan(1), limits, ResolvePlayer);
+        var reader = new WireReader(message.AsSpan(1), limits, ResolvePlayer, strings);
         try
         {
             Dispatch(op, ref reader);

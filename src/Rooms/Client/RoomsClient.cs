@@ -18,6 +18,7 @@ public sealed partial class RoomsClient
     private readonly WireWriter writer;
     private readonly Queue<byte[]> inbox = new();
     private readonly CallbackTargets targets = new();
+    private readonly WireStringCache strings = new();
     private readonly ServerTimeEstimate time = new();
     private IClientTransport? transport;
     private RoomServer? hostedServer;

@@ -107,7 +107,7 @@ public sealed class RoomServer : IDisposable
         var op = (ClientOp)message[0];
         try
         {
-            var reader = new WireReader(message[1..], context.Options.Limits);
+            var reader = new WireReader(message[1..], context.Options.Limits, strings: context.Strings);
             Dispatch(peer, op, ref reader);
         }
         catch (WireFormatException e)

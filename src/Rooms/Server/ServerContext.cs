@@ -15,6 +15,8 @@ internal sealed class ServerContext(IClock clock, IRoomsLogger log, RoomServerOp
 
     public Dictionary<int, ServerPeer> Peers { get; } = [];
 
+    public WireStringCache Strings { get; } = new();
+
     public void Fail(ServerPeer peer, ClientOp op, ErrorCode code, string message)
     {
         Log.Log(LogLevel.Warning, $"Peer {peer.Id} ({peer.NickName}): {op} refused, {code}: {message}");

@@ -8,7 +8,7 @@ namespace Gryd.Rooms;
 /// Decodes values from one message. Every violation of the format or the limits throws
 /// <see cref="WireFormatException"/>; nothing else escapes.
 /// </summary>
-internal ref struct WireReader(ReadOnlySpan<byte> data, WireLimits limits, Func<int, object>? resolvePlayer = null)
+internal ref struct WireReader(ReadOnlySpan<byte> data, WireLimits limits, Func<int, object>? resolvePlayer = null, WireStringCache? strings = null)
 {
     private readonly ReadOnlySpan<byte> data = data;
     private int position;
@@ -114,18 +114,29 @@ internal ref struct WireReader(ReadOnlySpan<byte> data, WireLimits limits, Func<
     private object? ReadValue(int depth)
     {
         var tag = ReadTag();
+        return tag switch
+        {
+            WireType.Null => null,
+            WireType.False => BoxedValues.False,
+            WireType.True => BoxedValues.True,
+            WireType.Byte => Take(1)[0],
+            WireType.Short => BinaryPrimitives.ReadInt16LittleEndian(Take(2)),
+            WireType.Int => BoxedValues.Int(BinaryPrimitives.ReadInt32LittleEndian(Take(4))),
+            WireType.Long => BinaryPrimitives.ReadInt64LittleEndian(Take(8)),
+            WireType.Float => BinaryPrimitives.ReadSingleLittleEndian(Take(4)),
+            WireType.Double => BinaryPrimitives.ReadDoubleLittleEndian(Take(8)),
+            WireType.String => ReadStringBody(),
+            WireType.Table => ReadTableBody(depth),
+            WireType.Player => ReadPlayer(),
+            _ => ReadComposite(tag, depth),
+        };
+    }
+
+    // Kept apart from ReadValue so that its locals do not enlarge the frame of every nested scalar read.
+    private object ReadComposite(WireType tag, int depth)
+    {
         switch (tag)
         {
-            case WireType.Null: return null;
-            case WireType.False: return false;
-            case WireType.True: return true;
-            case WireType.Byte: return Take(1)[0];
-            case WireType.Short: return BinaryPrimitives.ReadInt16LittleEndian(Take(2));
-            case WireType.Int: return BinaryPrimitives.ReadInt32LittleEndian(Take(4));
-            case WireType.Long: return BinaryPrimitives.ReadInt64LittleEndian(Take(8));
-            case WireType.Float: return BinaryPrimitives.ReadSingleLittleEndian(Take(4));
-            case WireType.Double: return BinaryPrimitives.ReadDoubleLittleEndian(Take(8));
-            case WireType.String: return ReadStringBody();
             case WireType.ByteArray: return Take(ReadArrayLength()).ToArray();
             case WireType.IntArray:
                 {
@@ -192,29 +203,44 @@ internal ref struct WireReader(ReadOnlySpan<byte> data, WireLimits limits, Func<
                     return new Quaternion(Float(f, 0), Float(f, 1), Float(f, 2), Float(f, 3));
                 }
 
-            case WireType.Table:
-                {
-                    CheckDepth(depth);
-                    var count = ReadArrayLength();
-                    var table = new PropertyTable(count);
-                    for (var i = 0; i < count; i++)
-                    {
-                        // A repeated key keeps its last value, as a sender's later write would.
-                        table[ReadKey()] = ReadValue(depth + 1);
-                    }
-
-                    return table;
-                }
-
-            case WireType.Player:
-                {
-                    var actor = BinaryPrimitives.ReadInt32LittleEndian(Take(4));
-                    return resolvePlayer is null ? new ActorRef(actor) : resolvePlayer(actor);
-                }
-
             default:
                 throw new WireFormatException($"Unknown type tag {(byte)tag}.");
         }
+    }
+
+    private PropertyTable ReadTableBody(int depth)
+    {
+        CheckDepth(depth);
+        var count = ReadArrayLength();
+        var table = new PropertyTable(count);
+        ulong seen = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var key = ReadKey();
+            var value = ReadValue(depth + 1);
+
+            // A repeated key keeps its last value, as a sender's later write would. A 64-bit sketch of the keys seen
+            // so far spares the search for all but the rare key that may be a repeat.
+            var bit = 1UL << (key is string { Length: > 0 } text ? (text.Length * 7) + text[0] + text[^1] : key is byte code ? code : 0);
+            if ((seen & bit) != 0)
+            {
+                table.SetUnchecked(key, value);
+            }
+            else
+            {
+                table.AppendUnchecked(key, value);
+            }
+
+            seen |= bit;
+        }
+
+        return table;
+    }
+
+    private object ReadPlayer()
+    {
+        var actor = BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+        return resolvePlayer is null ? new ActorRef(actor) : resolvePlayer(actor);
     }
 
     private void SkipValue(int depth)
@@ -305,7 +331,11 @@ internal ref struct WireReader(ReadOnlySpan<byte> data, WireLimits limits, Func<
         };
     }
 
-    private string ReadStringBody() => Encoding.UTF8.GetString(Take(ReadStringLength()));
+    private string ReadStringBody()
+    {
+        var bytes = Take(ReadStringLength());
+        return strings is null ? Encoding.UTF8.GetString(bytes) : strings.Get(bytes);
+    }
 
     private int ReadStringLength()
     {
@@ -325,6 +355,11 @@ internal ref struct WireReader(ReadOnlySpan<byte> data, WireLimits limits, Func<
 
     private int ReadLength()
     {
+        if (position < data.Length && data[position] < 0x80)
+        {
+            return data[position++];
+        }
+
         uint value = 0;
         for (var shift = 0; shift < 35; shift += 7)
         {

@@ -58,6 +58,24 @@ internal sealed class WireWriter(WireLimits limits)
             return;
         }
 
+        // Short strings (most keys and names) take one pass: encode after a one-byte length, then fill it in.
+        if (value.Length < 0x80 && value.Length <= limits.MaxStringBytes && TryWriteShortAscii(value))
+        {
+            return;
+        }
+
+        var worstCase = value.Length * 3;
+        if (worstCase < 0x80 && worstCase <= limits.MaxStringBytes)
+        {
+            var start = Length;
+            var span = Reserve(2 + worstCase);
+            var written = Encoding.UTF8.GetBytes(value, span[2..]);
+            span[0] = (byte)WireType.String;
+            span[1] = (byte)written;
+            Length = start + 2 + written;
+            return;
+        }
+
         var byteCount = Encoding.UTF8.GetByteCount(value);
         if (byteCount > limits.MaxStringBytes)
         {
@@ -73,10 +91,49 @@ internal sealed class WireWriter(WireLimits limits)
 
     private void WriteValue(object? value, int depth)
     {
+        // Most frequent types first: every case is a type test.
         switch (value)
         {
             case null: WriteNull(); break;
+            case string s: WriteString(s); break;
+            case int i: WriteInt(i); break;
             case bool b: WriteBool(b); break;
+            case float f:
+                {
+                    var span = Reserve(5);
+                    span[0] = (byte)WireType.Float;
+                    BinaryPrimitives.WriteSingleLittleEndian(span[1..], f);
+                    break;
+                }
+
+            case double d: WriteDouble(d); break;
+            default: WriteComposite(value, depth); break;
+        }
+    }
+
+    // Kept apart from WriteValue so that its locals do not enlarge the frame of every nested scalar write.
+    private void WriteComposite(object value, int depth)
+    {
+        switch (value)
+        {
+            case Vector3 v:
+                WriteRaw((byte)WireType.Vector3);
+                WriteFloats(v.X, v.Y, v.Z);
+                break;
+            case Quaternion q:
+                WriteRaw((byte)WireType.Quaternion);
+                WriteFloats(q.X, q.Y, q.Z, q.W);
+                break;
+            case PropertyTable table:
+                CheckDepth(depth);
+                WriteArrayHeader(WireType.Table, table.Count);
+                foreach (var pair in table)
+                {
+                    WriteValue(pair.Key, depth + 1);
+                    WriteValue(pair.Value, depth + 1);
+                }
+
+                break;
             case byte b: WriteByte(b); break;
             case short s:
                 {
@@ -85,7 +142,7 @@ internal sealed class WireWriter(WireLimits limits)
                     BinaryPrimitives.WriteInt16LittleEndian(span[1..], s);
                     break;
                 }
-            case int i: WriteInt(i); break;
+
             case long l:
                 {
                     var span = Reserve(9);
@@ -93,15 +150,11 @@ internal sealed class WireWriter(WireLimits limits)
                     BinaryPrimitives.WriteInt64LittleEndian(span[1..], l);
                     break;
                 }
-            case float f:
-                {
-                    var span = Reserve(5);
-                    span[0] = (byte)WireType.Float;
-                    BinaryPrimitives.WriteSingleLittleEndian(span[1..], f);
-                    break;
-                }
-            case double d: WriteDouble(d); break;
-            case string s: WriteString(s); break;
+
+            case Vector2 v:
+                WriteRaw((byte)WireType.Vector2);
+                WriteFloats(v.X, v.Y);
+                break;
             case byte[] bytes:
                 WriteArrayHeader(WireType.ByteArray, bytes.Length);
                 WriteRaw(bytes);
@@ -139,28 +192,6 @@ internal sealed class WireWriter(WireLimits limits)
                 }
 
                 break;
-            case Vector2 v:
-                WriteRaw((byte)WireType.Vector2);
-                WriteFloats(v.X, v.Y);
-                break;
-            case Vector3 v:
-                WriteRaw((byte)WireType.Vector3);
-                WriteFloats(v.X, v.Y, v.Z);
-                break;
-            case Quaternion q:
-                WriteRaw((byte)WireType.Quaternion);
-                WriteFloats(q.X, q.Y, q.Z, q.W);
-                break;
-            case PropertyTable table:
-                CheckDepth(depth);
-                WriteArrayHeader(WireType.Table, table.Count);
-                foreach (var pair in table)
-                {
-                    WriteValue(pair.Key, depth + 1);
-                    WriteValue(pair.Value, depth + 1);
-                }
-
-                break;
             case IActorReference actor:
                 {
                     var span = Reserve(5);
@@ -168,9 +199,31 @@ internal sealed class WireWriter(WireLimits limits)
                     BinaryPrimitives.WriteInt32LittleEndian(span[1..], actor.ActorNumber);
                     break;
                 }
+
             default:
                 throw new WireFormatException($"The wire format has no encoding for {value.GetType().Name}.");
         }
+    }
+
+    private bool TryWriteShortAscii(string value)
+    {
+        var start = Length;
+        var span = Reserve(2 + value.Length);
+        for (var i = 0; i < value.Length; i++)
+        {
+            var c = value[i];
+            if (c >= 0x80)
+            {
+                Length = start;
+                return false;
+            }
+
+            span[2 + i] = (byte)c;
+        }
+
+        span[0] = (byte)WireType.String;
+        span[1] = (byte)value.Length;
+        return true;
     }
 
     private void CheckDepth(int depth)
@@ -203,6 +256,12 @@ internal sealed class WireWriter(WireLimits limits)
 
     private void WriteLength(int length)
     {
+        if (length < 0x80)
+        {
+            WriteRaw((byte)length);
+            return;
+        }
+
         var value = (uint)length;
         while (value >= 0x80)
         {
