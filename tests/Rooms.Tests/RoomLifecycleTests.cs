@@ -50,4 +50,55 @@ public class RoomLifecycleTests
         Assert.False(listed.CustomProperties.ContainsKey("secret"));
         Assert.Equal(new LobbyStatistics(3, 1, 2), lobby.Statistics);
     }
+
+    [Fact]
+    public void Rooms_that_empty_or_hide_are_marked_removed_in_the_lobby()
+    {
+        using var harness = new RoomsHarness();
+        var (_, lobby) = harness.Connect("watcher", joinLobby: true);
+        var (first, _) = harness.Host("ann", "first");
+        var (second, _) = harness.Host("bob", "second");
+        Assert.Equal(["first", "second"], lobby.RoomList.Keys.Order());
+
+        first.LeaveRoom();
+        second.CurrentRoom!.IsVisible = false;
+        harness.Pump();
+
+        Assert.Empty(lobby.RoomList);
+        Assert.Equal(0, harness.Server.Rooms.Count(r => r.Name == "first"));
+    }
+
+    [Fact]
+    public void An_inactive_player_who_comes_back_keeps_its_actor_number()
+    {
+        using var harness = new RoomsHarness();
+        var (host, hostCalls) = harness.Host("ann", "arena", new RoomOptions { PlayerTtl = 60, MaxPlayers = 2 });
+        var (guest, _) = harness.Join("bob", "arena");
+        guest.LocalPlayer!.SetCustomProperties(new PropertyTable { { "Kills", 4 } });
+        harness.Pump();
+
+        guest.LeaveRoom(becomeInactive: true);
+        harness.Pump();
+        var (_, stranger) = harness.Join("cat", "arena");
+        guest.JoinRoom("arena");
+        harness.Pump();
+
+        Assert.Equal($"JoinRoomFailed:{ErrorCode.GameFull}", stranger.Calls[^1]);
+        Assert.Equal(2, guest.LocalPlayer!.ActorNumber);
+        Assert.Equal(4, guest.LocalPlayer.CustomProperties["Kills"]);
+        Assert.False(host.CurrentRoom!.GetPlayer(2)!.IsInactive);
+        Assert.Equal("PlayerEntered:2", hostCalls.Calls[^1]);
+    }
+
+    [Theory]
+    [InlineData("eu", "eu-server:5000")]
+    [InlineData("us", "fallback:27015")]
+    public void Each_region_maps_to_a_server_address(string region, string expected)
+    {
+        var settings = new RoomsSettings { Region = region, ServerAddress = "fallback:27015" };
+        settings.RegionAddresses["eu"] = "eu-server:5000";
+
+        Assert.Equal(expected, settings.AddressForRegion());
+        Assert.Null(new RoomsSettings { Region = region }.AddressForRegion());
+    }
 }
