@@ -7,7 +7,7 @@ namespace Gryd.Game;
 /// instead of one engine call each. Override the hooks needed; a class that overrides Awake or OnEnable
 /// calls the base version first, or it is never registered.
 /// </summary>
-public abstract class zb_ManagedBehaviour : Behaviour
+public abstract class zb_ManagedBehaviour : zb_RelayHelper
 {
     public bool isRegister;
     private Transform? m_cachedTransform;
