@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gryd.Engine;
 
 namespace Gryd.Game;
 
@@ -11,6 +12,9 @@ public static class zb_EventHandler
 {
     /// <summary>A remote player's or a bot's networked body was created or destroyed.</summary>
     public readonly record struct PlayerChangeData(string PlayerName, GRYDPlayer? GRYDActor, bool IsAlive, RelayView? NetworkView);
+
+    /// <summary>A world reset starts a new run with empty lists.</summary>
+    static zb_EventHandler() => GameLoop.Resetting += () => zb_RelayCallbacks.ClearStaticLists(typeof(zb_EventHandler));
 
     public static Action<int>? onPickUpHealth;
     public static Action<Vector3, int>? onAirKit;

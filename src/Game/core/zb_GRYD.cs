@@ -1,3 +1,5 @@
+using Gryd.Rooms;
+
 namespace Gryd.Game;
 
 /// <summary>Static shortcuts to shared state: the configuration, the local player, coins and the network call.</summary>
@@ -18,6 +20,30 @@ public static class zb_GRYD
     {
         /// <summary>The local player's team; kept across scene changes.</summary>
         public static Team Team { get; set; }
+
+        /// <summary>The staff tag, a space and the nickname; without a staff login it starts with a space.</summary>
+        public static string FullNickName() => (zb_GameData.Instance?.RolePrefix ?? "") + " " + RoomsNetwork.NickName;
+
+        public static class Stats
+        {
+            public static int GetAllTimeKills() => Lifetime("kills");
+
+            public static int GetAllTimeDeaths() => Lifetime("deaths");
+
+            public static int GetAllTimeScore() => Lifetime("score");
+
+            private static int Lifetime(string key) => Prefs.GetInt(PropertiesKeys.GetUniqueKeyForPlayer(key, RoomsNetwork.NickName));
+        }
+    }
+
+    public static class Network
+    {
+        public static void SendNetworkCall(byte code, PropertyTable data) => zb_RelayNetwork.Instance?.SendDataOverNetwork(code, data);
+    }
+
+    public static class Utility
+    {
+        public static bool IsLocalPlayer(Player player) => player.ActorNumber == RoomsNetwork.LocalPlayer?.ActorNumber;
     }
 
     public static class Coins

@@ -20,6 +20,9 @@ public sealed class zb_GameData
 
     static zb_GameData() => GameLoop.Resetting += ForgetLoaded;
 
+    /// <summary>The network facade made at start-up.</summary>
+    public static zb_RelayNetwork? RelayGameInstance { get; private set; }
+
     public static bool isDataCached { get; private set; }
     public static bool isCaching { get; private set; }
 
@@ -129,6 +132,16 @@ public sealed class zb_GameData
         }
     }
 
+    /// <summary>The start-up hook, run once when the game starts playing: makes the network facade that lives for the run.</summary>
+    public static void OnApplicationStart()
+    {
+        if (RelayGameInstance.IsAlive())
+            return;
+        RelayGameInstance = zb_RelayNetwork.Instance;
+        if (RelayGameInstance == null)
+            RelayGameInstance = new GameObject("RelayGame").AddComponent<zb_RelayNetwork>();
+    }
+
     /// <summary>Loads the configuration without stalling a frame; run it as a timed sequence.</summary>
     public static IEnumerator AsyncLoadData()
     {
@@ -211,6 +224,7 @@ public sealed class zb_GameData
     {
         cachedInstance = null;
         cachedTagsAndLayers = null;
+        RelayGameInstance = null;
         isDataCached = false;
         isCaching = false;
         PointerImage = null;

@@ -1,8 +1,14 @@
+using System.Globalization;
+
 namespace Gryd.Game;
 
 /// <summary>Every room and player property key, every custom event code and the payload keys of the waiting room.</summary>
 public static class PropertiesKeys
 {
+    /// <summary>The stable pair that prefixes persisted keys.</summary>
+    public const string CompanyName = "Gryd Games";
+    public const string ProductName = "Gryd";
+
     // Room properties.
     public const string TimeRoomKey = "rTr";
     public const string GameModeKey = "rGm";
@@ -55,4 +61,15 @@ public static class PropertiesKeys
     public const byte DropManager = 118;
     public const byte DoorSystem = 119;
     public const byte CountdownEvent = 120;
+
+    /// <summary>A device-wide persisted key.</summary>
+    public static string GetUniqueKey(string key) => string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}", CompanyName, ProductName, key);
+
+    /// <summary>A persisted key of one player's data.</summary>
+    public static string GetUniqueKeyForPlayer(string key, string player) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}.{3}", CompanyName, ProductName, player, key);
+
+    public static bool GetBoolPrefs(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public static void SetBoolPrefs(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 }
