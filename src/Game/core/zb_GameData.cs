@@ -127,7 +127,7 @@ public sealed class zb_GameData
                 isDataCached = true;
                 OnDataCached();
             }
-            cachedInstance ??= JsonAssets.Load<zb_GameData>(AssetName);
+            cachedInstance ??= JsonAssets.Load(AssetName, GameContentJson.Default.zb_GameData);
             return cachedInstance;
         }
     }
@@ -148,7 +148,7 @@ public sealed class zb_GameData
         if (cachedInstance == null)
         {
             isCaching = true;
-            var request = JsonAssets.LoadAsync<zb_GameData>(AssetName);
+            var request = JsonAssets.LoadAsync(AssetName, GameContentJson.Default.zb_GameData);
             do
                 yield return null;
             while (!request.IsCompleted);
