@@ -106,6 +106,9 @@ public static class GameProbe
 
     public static object? RoomProperty(string key) => RoomsNetwork.CurrentRoom?.CustomProperties[key];
 
+    /// <summary>The actor number of the room's best scorer, 0 in an empty room.</summary>
+    public static int PlayerWithHighestScore() => RoomsNetwork.PlayerList.GetPlayerWithHighestScore()?.ActorNumber ?? 0;
+
     public static void SetPlayerProperty(string key, object? value) =>
         RoomsNetwork.LocalPlayer?.SetCustomProperties(new PropertyTable { { key, value } });
 

@@ -100,4 +100,20 @@ public sealed class RelayNetworkPeerTests : IDisposable
         Assert.Equal(0, c.Call<int>("GetPrefInt", PropertiesKeys.KickKey));
         Assert.Contains($"Warning: Kick from actor {b.ActorNumber} ignored: only the master client can kick.", c.Call<string[]>("Log"));
     }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(3, 5, 5, 1)]
+    [InlineData(7, 2, 7, 0)]
+    [InlineData(0, 0, 1, 2)]
+    public void The_best_scorer_is_the_first_with_the_strictly_highest_score(int annScore, int benScore, int cidScore, int expectedSeat)
+    {
+        a.Do("SetPlayerProperty", "Score", annScore);
+        b.Do("SetPlayerProperty", "Score", benScore);
+        c.Do("SetPlayerProperty", "Score", cidScore);
+        peers.Step(3);
+
+        foreach (var client in peers.Clients)
+            Assert.Equal(peers.Clients[expectedSeat].ActorNumber, client.Call<int>("PlayerWithHighestScore"));
+    }
 }
