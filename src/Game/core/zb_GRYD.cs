@@ -1,3 +1,4 @@
+using Gryd.Engine;
 using Gryd.Rooms;
 
 namespace Gryd.Game;

@@ -121,13 +121,13 @@ public sealed class zb_GameData
                 return cachedInstance;
             if (isCaching)
                 return null;
-            if (!isDataCached)
+            if (!isDataCached && Application.isPlaying)
             {
                 Debug.Log(SyncLoadAdvice);
                 isDataCached = true;
                 OnDataCached();
             }
-            cachedInstance ??= JsonAssets.Load(AssetName, GameContentJson.Default.zb_GameData);
+            cachedInstance ??= Resources.Load<zb_GameData>(AssetName);
             return cachedInstance;
         }
     }
@@ -148,11 +148,10 @@ public sealed class zb_GameData
         if (cachedInstance == null)
         {
             isCaching = true;
-            var request = JsonAssets.LoadAsync(AssetName, GameContentJson.Default.zb_GameData);
-            do
+            var request = Resources.LoadAsync<zb_GameData>(AssetName);
+            while (!request.isDone)
                 yield return null;
-            while (!request.IsCompleted);
-            cachedInstance = request.IsCompletedSuccessfully ? request.Result : null;
+            cachedInstance = request.asset;
             isCaching = false;
             OnDataCached();
         }

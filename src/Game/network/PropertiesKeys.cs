@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gryd.Engine;
 
 namespace Gryd.Game;
 

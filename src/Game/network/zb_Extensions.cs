@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Gryd.Engine;
 using Gryd.Rooms;
 
@@ -118,6 +119,12 @@ public static class zb_Extensions
         player.CustomProperties.TryGetValue(PropertiesKeys.UserRole, out var role)
             ? $"<b>{role}</b> {player.NickName}"
             : player.NickName;
+
+    public static void SavePlayerClass(PlayerClass playerClass) => Prefs.SetInt(PlayerClassKey, (int)playerClass);
+
+    public static int GetSavePlayerClass() => Prefs.GetInt(PlayerClassKey);
+
+    private static string PlayerClassKey => string.Format(CultureInfo.InvariantCulture, "{0}.playerclass", PropertiesKeys.ProductName);
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> as a timed sequence of <paramref name="host"/>.</summary>
     public static Coroutine InvokeAfter(this Behaviour host, float seconds, Action action) => host.StartCoroutine(After(seconds, action));

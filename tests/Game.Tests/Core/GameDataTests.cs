@@ -47,7 +47,7 @@ public class GameDataTests : GameTest
 
         Assert.True(zb_GameData.isCaching);
         Assert.Null(zb_GameData.Instance);
-        Assert.True(GameLoop.RunUntil(() => zb_GameData.isDataCached, 600f));
+        Assert.True(GameLoop.RunUntil(() => zb_GameData.isDataCached, 0.1f));
         Assert.False(zb_GameData.isCaching);
         Assert.NotNull(zb_GameData.Instance);
         Assert.DoesNotContain(Log.Messages(LogType.Log), m => m.StartsWith(SyncAdvice, StringComparison.Ordinal));

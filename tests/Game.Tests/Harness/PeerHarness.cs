@@ -14,6 +14,8 @@ public sealed class PeerHarness : IDisposable
     private readonly ManualClock clock = new();
     private readonly List<GameClient> clients = new();
 
+    static PeerHarness() => Environment.SetEnvironmentVariable(Gryd.Engine.Prefs.DirectoryVariable, TestFolders.Prefs);
+
     public PeerHarness() => Server = new RoomServer(clock);
 
     public RoomServer Server { get; }
