@@ -20,6 +20,7 @@ public sealed class zb_UpdateManager : Behaviour
     public bool Initializate;
     public float lastSlowCall;
     public int size;
+    private int walking;
 
     public static zb_UpdateManager? instance
     {
@@ -93,31 +94,21 @@ public sealed class zb_UpdateManager : Behaviour
         if (slowUpdateArrayCount != 0 && Time.time - lastSlowCall >= SlowUpdateTime)
         {
             lastSlowCall = Time.time;
-            for (var i = 0; i < slowUpdateArrayCount; i++)
-                if (Callable(slowArray[i]) is { } item)
-                    Call(item, Hook.Slow);
+            Pass<SlowHook>();
         }
-        for (var i = 0; i < regularUpdateArrayCount; i++)
-            if (Callable(regularArray[i]) is { } item)
-                Call(item, Hook.Regular);
+        Pass<RegularHook>();
     }
 
     protected override void FixedUpdate()
     {
-        if (!Initializate)
-            return;
-        for (var i = 0; i < fixedUpdateArrayCount; i++)
-            if (Callable(fixedArray[i]) is { } item)
-                Call(item, Hook.Fixed);
+        if (Initializate)
+            Pass<FixedHook>();
     }
 
     protected override void LateUpdate()
     {
-        if (!Initializate)
-            return;
-        for (var i = 0; i < lateUpdateArrayCount; i++)
-            if (Callable(lateArray[i]) is { } item)
-                Call(item, Hook.Late);
+        if (Initializate)
+            Pass<LateHook>();
     }
 
     protected override void OnDestroy()
@@ -129,27 +120,82 @@ public sealed class zb_UpdateManager : Behaviour
         regularUpdateArrayCount = fixedUpdateArrayCount = lateUpdateArrayCount = slowUpdateArrayCount = 0;
     }
 
-    private enum Hook { Regular, Fixed, Late, Slow }
-
-    private static zb_ManagedBehaviour? Callable(zb_ManagedBehaviour item) => item.IsAlive() && item.enabled ? item : null;
-
-    /// <summary>A hook that throws is logged and the pass goes on with the next component.</summary>
-    private static void Call(zb_ManagedBehaviour item, Hook hook)
+    /// <summary>
+    /// Walks one list by index, reading its current array and count again after every call. A hook that throws is
+    /// logged and the walk goes on with the next entry; the exception handler sits outside the per-entry path.
+    /// </summary>
+    private void Pass<THook>() where THook : IManagedHook
     {
-        try
+        var next = 0;
+        while (next >= 0)
         {
-            switch (hook)
+            try
             {
-                case Hook.Regular: item.OnUpdate(); break;
-                case Hook.Fixed: item.OnFixedUpdate(); break;
-                case Hook.Late: item.OnLateUpdate(); break;
-                default: item.OnSlowUpdate(); break;
+                next = Walk<THook>(next);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                next = walking + 1;
             }
         }
-        catch (Exception e)
+    }
+
+    /// <summary>
+    /// The walk itself, free of exception handling so its locals stay in registers; -1 when it ran to the end.
+    /// Only a hook call can replace the array or change the count, so both are read again after each call.
+    /// </summary>
+    private int Walk<THook>(int start) where THook : IManagedHook
+    {
+        var list = THook.List(this);
+        var count = THook.Count(this);
+        for (var i = start; i < count; i++)
         {
-            Debug.LogException(e);
+            var item = list[i];
+            // Enabled and alive in one read: a destroyed component is disabled before it goes.
+            if (item is null || !item.isActiveAndEnabled)
+                continue;
+            walking = i;
+            THook.Call(item);
+            list = THook.List(this);
+            count = THook.Count(this);
         }
+        return -1;
+    }
+
+    private interface IManagedHook
+    {
+        static abstract int Count(zb_UpdateManager manager);
+        static abstract zb_ManagedBehaviour[] List(zb_UpdateManager manager);
+        static abstract void Call(zb_ManagedBehaviour item);
+    }
+
+    private readonly struct RegularHook : IManagedHook
+    {
+        public static int Count(zb_UpdateManager manager) => manager.regularUpdateArrayCount;
+        public static zb_ManagedBehaviour[] List(zb_UpdateManager manager) => manager.regularArray;
+        public static void Call(zb_ManagedBehaviour item) => item.OnUpdate();
+    }
+
+    private readonly struct FixedHook : IManagedHook
+    {
+        public static int Count(zb_UpdateManager manager) => manager.fixedUpdateArrayCount;
+        public static zb_ManagedBehaviour[] List(zb_UpdateManager manager) => manager.fixedArray;
+        public static void Call(zb_ManagedBehaviour item) => item.OnFixedUpdate();
+    }
+
+    private readonly struct LateHook : IManagedHook
+    {
+        public static int Count(zb_UpdateManager manager) => manager.lateUpdateArrayCount;
+        public static zb_ManagedBehaviour[] List(zb_UpdateManager manager) => manager.lateArray;
+        public static void Call(zb_ManagedBehaviour item) => item.OnLateUpdate();
+    }
+
+    private readonly struct SlowHook : IManagedHook
+    {
+        public static int Count(zb_UpdateManager manager) => manager.slowUpdateArrayCount;
+        public static zb_ManagedBehaviour[] List(zb_UpdateManager manager) => manager.slowArray;
+        public static void Call(zb_ManagedBehaviour item) => item.OnSlowUpdate();
     }
 
     private zb_ManagedBehaviour[] Append(zb_ManagedBehaviour[] list, zb_ManagedBehaviour item)

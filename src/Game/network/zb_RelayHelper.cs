@@ -9,7 +9,8 @@ public abstract class zb_RelayHelper : Behaviour
     private const string TeamKey = PropertiesKeys.TeamKey;
 
     public GameMode mGameMode = GameMode.FFA;
-    public List<Player> PlayerList = new();
+    /// <summary>The last answer of <see cref="GetPlayersInTeam(string)"/>; made on first use, as most components never ask.</summary>
+    public List<Player>? PlayerList;
     public bool GameModeDownloaded;
 
     public bool isConnected => RoomsNetwork.IsConnected;
@@ -36,11 +37,12 @@ public abstract class zb_RelayHelper : Behaviour
     /// <summary>Fills <see cref="PlayerList"/> with the room's players whose raw team is <paramref name="teamName"/>.</summary>
     public List<Player> GetPlayersInTeam(string teamName)
     {
-        PlayerList.Clear();
+        var list = PlayerList ??= new List<Player>();
+        list.Clear();
         foreach (var player in RoomsNetwork.PlayerList)
             if (GetTeam(player) == teamName)
-                PlayerList.Add(player);
-        return PlayerList;
+                list.Add(player);
+        return list;
     }
 
     /// <summary>The room's mode, read once and cached; FFA outside a room.</summary>
