@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Numerics;
 using Gryd.Engine;
 using Gryd.Rooms;
 
@@ -119,6 +120,37 @@ public static class GameProbe
     {
         if (zb_GameData.Instance is { } data)
             data.lobbyJoinMethod = waitingRoom ? LobbyJoinMethod.WaitingRoom : LobbyJoinMethod.DirectToMap;
+    }
+
+    /// <summary>Registers a template whose root carries components of the game named by type, in order.</summary>
+    public static void RegisterTemplate(string name, string[] componentTypes)
+    {
+        var types = componentTypes.Select(t => typeof(GameProbe).Assembly.GetType(t, throwOnError: true)!).ToArray();
+        Templates.Register(name, root =>
+        {
+            foreach (var type in types)
+                root.AddComponent(type);
+        });
+    }
+
+    /// <summary>Instantiates a template on every peer; answers its view id, 0 when it failed.</summary>
+    public static int SpawnNetworked(string template, float x, float y, float z) =>
+        RelayView.Instantiate(template, new Vector3(x, y, z), Quaternion.Identity)?.GetComponent<RelayView>()?.ViewID ?? 0;
+
+    public static void MoveObject(int viewId, float x, float y, float z)
+    {
+        if (RelayView.Find(viewId) is { } view)
+            view.transform.position = new Vector3(x, y, z);
+    }
+
+    /// <summary>The position of a networked object here, or an empty array when this peer has none.</summary>
+    public static float[] PositionOf(int viewId) =>
+        RelayView.Find(viewId) is { } view ? [view.transform.position.X, view.transform.position.Y, view.transform.position.Z] : [];
+
+    public static void DestroyNetworked(int viewId)
+    {
+        if (RelayView.Find(viewId) is { } view)
+            zb_RelayNetwork.Destroy(view.gameObject);
     }
 
     /// <summary>Builds what every match scene holds of the core: the update dispatcher and the room settings.</summary>
