@@ -171,4 +171,35 @@ public class GameDataTests : GameTest
     {
         Assert.False(StaffPassword.Verify("secret", stored));
     }
+
+    [Fact]
+    public void Rewards_are_paid_in_the_configured_coin_and_a_missing_coin_pays_nothing()
+    {
+        var data = zb_GameData.Instance!;
+        var credits = zb_GRYD.Coins.GetCoinData(data.VirtualCoins.XPCoin)!;
+
+        data.VirtualCoins.AddCoins(250, "Ann");
+        Assert.Equal(750, credits.GetCoins("Ann"));
+        Assert.Equal(500, credits.GetCoins("Ben"));
+
+        data.VirtualCoins.XPCoin = 99;
+        data.VirtualCoins.AddCoins(250, "Ann");
+        Assert.Equal(0, data.VirtualCoins.InitialCoins);
+        Assert.Equal(750, credits.GetCoins("Ann"));
+        Assert.Null(zb_GRYD.Coins.GetCoinData(-1));
+    }
+
+    [Fact]
+    public void Spending_more_than_the_balance_stores_zero_with_a_warning()
+    {
+        var coin = new GRYDCoin { CoinName = "Gold", InitialCoins = 10 };
+
+        coin.Deduct(4, "Ann");
+        Assert.Equal(6, coin.GetCoins("Ann"));
+        coin.Deduct(7, "Ann");
+
+        Assert.Equal(0, coin.GetCoins("Ann"));
+        Assert.Contains("Something weird happen, funds where not verified before execute a transaction", Log.Messages(LogType.Warning));
+        Assert.Equal(Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("Gryd.coin.Gold.Ann")), coin.Key("Ann"));
+    }
 }
