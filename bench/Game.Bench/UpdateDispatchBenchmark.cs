@@ -33,7 +33,7 @@ public class UpdateDispatchBenchmark
         new GameObject("UpdateManager").AddComponent<zb_UpdateManager>();
         for (var i = 0; i < Components; i++)
             new GameObject("m").AddComponent<Managed>();
-        GameLoop.Step(Frame);
+        Settle();
     }
 
     [GlobalSetup(Target = nameof(EngineUpdates))]
@@ -43,7 +43,17 @@ public class UpdateDispatchBenchmark
         GameLoop.Reset();
         for (var i = 0; i < Components; i++)
             new GameObject("e").AddComponent<PerBehaviour>();
+        Settle();
+    }
+
+    /// <summary>
+    /// Runs the first frame and compacts the heap, so both worlds are measured with their objects packed alike:
+    /// registering 10,000 managed components one by one leaves the copies of the growing lists behind as holes.
+    /// </summary>
+    private static void Settle()
+    {
         GameLoop.Step(Frame);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     [Benchmark(Description = "zb_UpdateManager: 10,000 managed components")]
