@@ -1,10 +1,43 @@
+using System.Runtime.InteropServices;
+using Gryd.Rooms;
+
 namespace Gryd.Server;
 
+/// <summary>The standalone room server: <c>dotnet run --project src/Server -- --port 27015</c>.</summary>
 public static class Program
 {
-    public static int Main()
+    /// <summary>Parses the options, serves until Ctrl-C (or SIGTERM) and stops cleanly.</summary>
+    public static int Main(string[] args)
     {
-        Console.WriteLine("Gryd server: not built yet.");
+        var (options, error) = ServerCommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+
+        using var stop = new CancellationTokenSource();
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        var logger = new ConsoleRoomsLogger(options.LogLevel);
+        try
+        {
+            using var server = new StandaloneServer(options, logger);
+            server.Run(stop.Token);
+        }
+        catch (InvalidOperationException e)
+        {
+            logger.Log(LogLevel.Error, e.Message);
+            return 1;
+        }
+
+        logger.Log(LogLevel.Info, "Gryd server stopped");
         return 0;
     }
 }

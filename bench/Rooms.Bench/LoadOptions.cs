@@ -1,0 +1,35 @@
+namespace Gryd.Rooms.Bench;
+
+/// <summary>Load generator options: --rooms, --clients (per room), --rate (messages per second each), --seconds, --workers.</summary>
+public sealed record LoadOptions
+{
+    public int Rooms { get; init; } = 100;
+
+    public int ClientsPerRoom { get; init; } = 10;
+
+    public int MessagesPerSecond { get; init; } = 20;
+
+    public int MeasureSeconds { get; init; } = 10;
+
+    public int Workers { get; init; } = 8;
+
+    public static LoadOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LoadOptions();
+        for (var i = 0; i + 1 < args.Count; i += 2)
+        {
+            var value = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            options = args[i] switch
+            {
+                "--rooms" => options with { Rooms = value },
+                "--clients" => options with { ClientsPerRoom = value },
+                "--rate" => options with { MessagesPerSecond = value },
+                "--seconds" => options with { MeasureSeconds = Math.Clamp(value, 1, 120) },
+                "--workers" => options with { Workers = value },
+                _ => throw new ArgumentException($"Unknown option {args[i]}"),
+            };
+        }
+
+        return options;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Gryd.Rooms.Bench;
+
+/// <summary>Drives the clients of some rooms on one thread: joins them, then streams unreliable events and times delivery.</summary>
+public sealed class LoadWorker
+{
+    private readonly List<(RoomsClient Client, string Room, bool Creates)> clients = [];
+    private readonly Dictionary<string, RoomsClient> creators = [];
+    private readonly double[] nextSend;
+    private readonly double interval;
+    private readonly List<double> delays = [];
+    private readonly Random random;
+
+    public LoadWorker(int seed, IEnumerable<(string Room, bool Creates)> places, string host, int port, double messagesPerSecond)
+    {
+        random = new Random(seed);
+        interval = 1 / messagesPerSecond;
+        foreach (var (room, creates) in places)
+        {
+            var client = new RoomsClient();
+            client.EventReceived += OnEvent;
+            client.ConnectUsingTransport(new UdpClientTransport(host, port, manualMode: true), new RoomsSettings { AppVersion = "load", NickName = $"bot-{room}-{clients.Count}" });
+            clients.Add((client, room, creates));
+            if (creates)
+            {
+                creators[room] = client;
+            }
+        }
+
+        nextSend = new double[clients.Count];
+    }
+
+    public volatile bool Streaming;
+
+    public volatile bool Measuring;
+
+    public volatile bool Stopped;
+
+    public long Sent;
+
+    public long Received;
+
+    public long Loops;
+
+    public List<double> Delays => delays;
+
+    /// <summary>Every client is in a full room; set by the worker's own thread, which alone touches the clients.</summary>
+    public volatile bool AllInRooms;
+
+    public void Run(int clientsPerRoom)
+    {
+        while (!Stopped)
+        {
+            var now = Stopwatch.GetElapsedTime(0).TotalSeconds;
+            for (var i = 0; i < clients.Count; i++)
+            {
+                var (client, room, creates) = clients[i];
+                client.Service();
+                if (client.State == ClientState.ConnectedToMaster && (creates || creators[room].InRoom))
+                {
+                    Join(client, room, creates, clientsPerRoom);
+                }
+                else if (Streaming && client.InRoom && now >= nextSend[i])
+                {
+                    nextSend[i] = nextSend[i] == 0 ? now + (random.NextDouble() * interval) : nextSend[i] + interval;
+                    client.RaiseEvent(1, new object?[] { Stopwatch.GetTimestamp(), new Vector3(i, 1, 2), Quaternion.Identity });
+                    if (Measuring)
+                    {
+                        Sent++;
+                    }
+                }
+            }
+
+            if (Measuring)
+            {
+                Loops++;
+            }
+            else if (!Streaming)
+            {
+                AllInRooms = clients.All(c => c.Client.CurrentRoom is { } joined && joined.PlayerCount == joined.MaxPlayers);
+            }
+
+            Thread.Yield();
+        }
+
+        foreach (var (client, _, _) in clients)
+        {
+            client.Disconnect();
+        }
+    }
+
+    private void Join(RoomsClient client, string room, bool creates, int clientsPerRoom)
+    {
+        if (creates)
+        {
+            client.CreateRoom(room, new RoomOptions { MaxPlayers = clientsPerRoom });
+        }
+        else
+        {
+            client.JoinRoom(room);
+        }
+    }
+
+    private void OnEvent(EventData data)
+    {
+        if (Measuring && data.CustomData is object?[] { Length: 3 } payload && payload[0] is long sentAt)
+        {
+            delays.Add(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
+            Received++;
+        }
+    }
+}

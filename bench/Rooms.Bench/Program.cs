@@ -1,0 +1,22 @@
+using BenchmarkDotNet.Running;
+
+namespace Gryd.Rooms.Bench;
+
+/// <summary><c>-- load [options]</c> runs the load generator, <c>-- codec</c> the codec benchmarks, anything else the switcher.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        switch (args.FirstOrDefault())
+        {
+            case "load":
+                return LoadGenerator.Run(args[1..]);
+            case "codec":
+                BenchmarkRunner.Run<CodecBenchmarks>(args: args[1..]);
+                return 0;
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return 0;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Gryd.Rooms.Bench;
+
+/// <summary>The standalone server as a child process on loopback, so its processor time can be measured alone.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    private readonly Process process;
+
+    public ServerProcess()
+    {
+        Port = FreeLoopbackPort();
+        var serverDll = Path.Combine(AppContext.BaseDirectory, "Gryd.Server.dll");
+        process = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Warning", "--max-rooms", "2000" },
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("Cannot start the server.");
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (!string.IsNullOrEmpty(e.Data))
+            {
+                Console.WriteLine($"  server: {e.Data}");
+            }
+        };
+        process.BeginOutputReadLine();
+    }
+
+    public int Port { get; }
+
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit(5000);
+        }
+
+        process.Dispose();
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Gryd.Rooms;
+
+/// <summary>Connection callbacks; implement what you need and register with AddCallbackTarget.</summary>
+public interface IConnectionCallbacks
+{
+    /// <summary>The server accepted the connection.</summary>
+    void OnConnected()
+    {
+    }
+
+    /// <summary>Ready for lobby and matchmaking calls; also after leaving a room.</summary>
+    void OnConnectedToMaster()
+    {
+    }
+
+    /// <summary>The connection ended.</summary>
+    void OnDisconnected(DisconnectCause cause)
+    {
+    }
+}

@@ -1,0 +1,308 @@
+using System.Collections.Concurrent;
+
+namespace Gryd.Rooms;
+
+/// <summary>
+/// One client of the room service. Incoming messages are handled, and callbacks fire, only inside <see cref="Service"/>,
+/// on the caller's thread, and only while <see cref="IsMessageQueueRunning"/> is true. The game uses the static
+/// <see cref="RoomsNetwork"/>, which wraps one instance; tests make several.
+/// </summary>
+public sealed partial class RoomsClient
+{
+    private const double PingInterval = 1.0;
+    private const string OfflineVersion = "offline";
+
+    private readonly IClock clock;
+    private readonly IRoomsLogger log;
+    private readonly WireLimits limits;
+    private readonly WireWriter writer;
+    private readonly Queue<byte[]> inbox = new();
+    private readonly CallbackTargets targets = new();
+    private readonly WireStringCache strings = new();
+    private readonly ServerTimeEstimate time = new();
+    private IClientTransport? transport;
+    private RoomServer? hostedServer;
+    private EmbeddedServer? ownedEmbedded;
+    private DisconnectCause? announcedCause;
+    private double nextPing;
+    private bool offlineMode;
+
+    /// <summary>A client on <paramref name="clock"/> (real time by default).</summary>
+    public RoomsClient(IClock? clock = null, IRoomsLogger? logger = null, WireLimits? limits = null)
+    {
+        this.clock = clock ?? new StopwatchClock();
+        log = logger ?? NullRoomsLogger.Instance;
+        this.limits = limits ?? WireLimits.Default;
+        writer = new WireWriter(this.limits);
+    }
+
+    /// <summary>Raised for every event received, before the <see cref="IOnEventCallback"/> targets.</summary>
+    public event Action<EventData>? EventReceived;
+
+    /// <summary>Raised when the server refuses an operation.</summary>
+    public event Action<OperationError>? OperationFailed;
+
+    /// <summary>Where the client stands with the server.</summary>
+    public ClientState State { get; private set; }
+
+    /// <summary>Connected to a server (always true once offline mode is on).</summary>
+    public bool IsConnected => State is not (ClientState.Disconnected or ClientState.Connecting);
+
+    /// <summary>Connected and not in the middle of joining or leaving a room.</summary>
+    public bool IsConnectedAndReady => State is ClientState.ConnectedToMaster or ClientState.Joined;
+
+    /// <summary>In the default lobby.</summary>
+    public bool InLobby { get; private set; }
+
+    /// <summary>In a room.</summary>
+    public bool InRoom => State == ClientState.Joined;
+
+    /// <summary>
+    /// Play without a server: a local room, callbacks as online. Setting it connects to a private local server
+    /// (connected-to-master follows at the next <see cref="Service"/>); clearing it disconnects.
+    /// </summary>
+    public bool OfflineMode
+    {
+        get => offlineMode;
+        set => SetOfflineMode(value);
+    }
+
+    /// <summary>While false, incoming messages wait (nothing is lost) and no callback fires from the server.</summary>
+    public bool IsMessageQueueRunning { get; set; } = true;
+
+    /// <summary>The nickname; a change applies from the next room join.</summary>
+    public string NickName { get; set; } = "";
+
+    /// <summary>The user id given when connecting.</summary>
+    public string UserId { get; private set; } = "";
+
+    /// <summary>The game version given when connecting.</summary>
+    public string AppVersion { get; private set; } = "";
+
+    /// <summary>The region given when connecting.</summary>
+    public string CloudRegion { get; private set; } = "";
+
+    /// <summary>The current room, or null.</summary>
+    public Room? CurrentRoom { get; private set; }
+
+    /// <summary>This client's player in the current room, or null outside rooms.</summary>
+    public Player? LocalPlayer { get; private set; }
+
+    /// <summary>This client is the current room's master client.</summary>
+    public bool IsMasterClient => LocalPlayer is { } local && CurrentRoom?.MasterClientId == local.ActorNumber;
+
+    /// <summary>The current room's master client, or null.</summary>
+    public Player? MasterClient => CurrentRoom?.GetPlayer(CurrentRoom.MasterClientId);
+
+    /// <summary>The room's players by actor number, inactive ones included.</summary>
+    public Player[] PlayerList => CurrentRoom?.Players.Values.ToArray() ?? [];
+
+    /// <summary>The room's players but the local one.</summary>
+    public Player[] PlayerListOthers => CurrentRoom?.Players.Values.Where(p => !p.IsLocal).ToArray() ?? [];
+
+    /// <summary>Server time in seconds, the same on every client to a few milliseconds.</summary>
+    public double ServerTime => time.ServerTime(clock.Now);
+
+    /// <summary>The latest lobby statistics, or null before any.</summary>
+    public LobbyStatistics? Statistics { get; private set; }
+
+    /// <summary>Players online in this game version (from the lobby statistics).</summary>
+    public int CountOfPlayers => Statistics?.PlayersOnline ?? 0;
+
+    /// <summary>Rooms open in this game version (from the lobby statistics).</summary>
+    public int CountOfRooms => Statistics?.RoomsOnline ?? 0;
+
+    /// <summary>Round-trip time to the server in milliseconds.</summary>
+    public int GetPing() => (int)Math.Round(time.RoundTrip * 1000);
+
+    /// <summary>Registers a target for every callback interface it implements; registering twice has no effect.</summary>
+    public void AddCallbackTarget(object target) => targets.Add(target);
+
+    /// <summary>Unregisters a target.</summary>
+    public void RemoveCallbackTarget(object target) => targets.Remove(target);
+
+    /// <summary>Connects to the server of the settings' region, or to an embedded server when no address applies.</summary>
+    public bool ConnectUsingSettings(RoomsSettings settings)
+    {
+        if (!CheckDisconnected())
+        {
+            return false;
+        }
+
+        var address = settings.AddressForRegion();
+        if (address is null)
+        {
+            var embedded = settings.EmbeddedServer ?? (ownedEmbedded = new EmbeddedServer(clock, log));
+            var (toServer, toClient) = embedded.Server.OpenLink();
+            return Start(new InProcessClientTransport(toServer, toClient), settings);
+        }
+
+        var (host, port) = ParseAddress(address, settings.ServerPort);
+        return Start(new UdpClientTransport(host, port), settings);
+    }
+
+    /// <summary>Connects through an in-process link (see <see cref="RoomServer.OpenLink"/>), made only of framework types.</summary>
+    public bool ConnectUsingLink(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient, RoomsSettings settings) =>
+        CheckDisconnected() && Start(new InProcessClientTransport(toServer, toClient), settings);
+
+    /// <summary>Ends the connection; <see cref="IConnectionCallbacks.OnDisconnected"/> fires at once.</summary>
+    public void Disconnect()
+    {
+        if (State == ClientState.Disconnected)
+        {
+            return;
+        }
+
+        offlineMode = false;
+        EndConnection(DisconnectCause.DisconnectByClientLogic);
+    }
+
+    /// <summary>Sends and receives: call once per frame. Callbacks fire in here.</summary>
+    public void Service()
+    {
+        hostedServer?.Poll();
+        ownedEmbedded?.Poll();
+        if (transport is null)
+        {
+            return;
+        }
+
+        transport.Poll(inbox);
+        while (IsMessageQueueRunning && transport is not null && inbox.TryDequeue(out var message))
+        {
+            Handle(message);
+        }
+
+        if (transport is { IsOpen: false } closed && inbox.Count == 0)
+        {
+            EndConnection(announcedCause ?? closed.CloseCause);
+            return;
+        }
+
+        var now = clock.Now;
+        if (IsConnected && now >= nextPing)
+        {
+            nextPing = now + PingInterval;
+            Begin(ClientOp.Ping).WriteDouble(now);
+            Finish(reliable: false);
+        }
+
+        SerializeViewsWhenDue(now);
+    }
+
+    /// <summary>Disconnects without callbacks and forgets every target, setting and state: for test isolation.</summary>
+    public void Reset()
+    {
+        transport?.Dispose();
+        transport = null;
+        hostedServer?.Dispose();
+        hostedServer = null;
+        ownedEmbedded?.Dispose();
+        ownedEmbedded = null;
+        inbox.Clear();
+        targets.Clear();
+        EventReceived = null;
+        OperationFailed = null;
+        ClearRoom();
+        (State, InLobby, offlineMode, IsMessageQueueRunning, Statistics, announcedCause) = (ClientState.Disconnected, false, false, true, null, null);
+        (NickName, UserId, AppVersion, CloudRegion) = ("", "", "", "");
+        SerializationRate = DefaultSerializationRate;
+    }
+
+    internal void SendRaw(byte[] message) => transport?.Send(message, true);
+
+    internal bool ConnectUsingTransport(IClientTransport newTransport, RoomsSettings settings) =>
+        CheckDisconnected() && Start(newTransport, settings);
+
+    private bool Start(IClientTransport newTransport, RoomsSettings settings)
+    {
+        transport = newTransport;
+        (AppVersion, UserId, CloudRegion) = (settings.AppVersion, settings.UserId, settings.Region);
+        NickName = settings.NickName;
+        State = ClientState.Connecting;
+        announcedCause = null;
+        var w = Begin(ClientOp.Connect);
+        w.WriteString(AppVersion);
+        w.WriteString(UserId);
+        w.WriteString(NickName);
+        w.WriteString(CloudRegion);
+        Finish();
+        return true;
+    }
+
+    private void SetOfflineMode(bool value)
+    {
+        if (value == offlineMode)
+        {
+            return;
+        }
+
+        if (!value)
+        {
+            Disconnect();
+            return;
+        }
+
+        if (!CheckDisconnected())
+        {
+            return;
+        }
+
+        offlineMode = true;
+        hostedServer = new RoomServer(clock, log);
+        var (toServer, toClient) = hostedServer.OpenLink();
+        Start(new InProcessClientTransport(toServer, toClient), new RoomsSettings { AppVersion = OfflineVersion, NickName = NickName, UserId = UserId });
+    }
+
+    private bool CheckDisconnected()
+    {
+        if (State == ClientState.Disconnected)
+        {
+            return true;
+        }
+
+        log.Log(LogLevel.Warning, "Already connected: disconnect first.");
+        return false;
+    }
+
+    private void EndConnection(DisconnectCause cause)
+    {
+        transport?.Dispose();
+        transport = null;
+        hostedServer?.Dispose();
+        hostedServer = null;
+        inbox.Clear();
+        ClearRoom();
+        State = ClientState.Disconnected;
+        InLobby = false;
+        log.Log(LogLevel.Info, $"Disconnected: {cause}");
+        targets.Each<IConnectionCallbacks>(t => t.OnDisconnected(cause));
+    }
+
+    private WireWriter Begin(ClientOp op)
+    {
+        writer.Reset();
+        writer.WriteRaw((byte)op);
+        return writer;
+    }
+
+    private void Finish(bool reliable = true) => transport?.Send(writer.ToArray(), reliable);
+
+    private bool Require(bool condition, string operation, string why)
+    {
+        if (!condition)
+        {
+            log.Log(LogLevel.Warning, $"{operation} refused: {why}.");
+        }
+
+        return condition;
+    }
+
+    private static (string Host, int Port) ParseAddress(string address, int defaultPort)
+    {
+        var colon = address.LastIndexOf(':');
+        return colon > 0 && int.TryParse(address[(colon + 1)..], out var port)
+            ? (address[..colon], port)
+            : (address, defaultPort);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Gryd.Rooms;
+
+/// <summary>The server's end of one client connection, provided by a transport.</summary>
+internal interface IServerPeer
+{
+    /// <summary>Queues one message for the client.</summary>
+    void Send(byte[] message, bool reliable);
+
+    /// <summary>Ends the connection from the server side.</summary>
+    void Close();
+}

@@ -1,0 +1,86 @@
+namespace Gryd.Rooms;
+
+/// <summary>The default lobby of each game version: room lists, statistics and friend lookups.</summary>
+internal sealed class LobbyService(ServerContext context)
+{
+    private readonly Dictionary<string, (int Players, int Rooms, int InRooms)> lastStatistics = [];
+
+    public void JoinLobby(ServerPeer peer, ref WireReader reader)
+    {
+        reader.ExpectEnd();
+        if (peer.Room is not null)
+        {
+            context.Fail(peer, ClientOp.JoinLobby, ErrorCode.InvalidOperation, "Leave the room before joining the lobby.");
+            return;
+        }
+
+        peer.InLobby = true;
+        peer.Send(context.Messages.Simple(ServerOp.JoinedLobby));
+        var rooms = context.Rooms.InVersion(peer.Version).Where(r => r.IsVisible).Select(r => (r.Name, (ServerRoom?)r)).ToList();
+        peer.Send(context.Messages.RoomList(rooms));
+        var (players, roomCount, inRooms) = Statistics(peer.Version);
+        peer.Send(context.Messages.LobbyStatistics(players, roomCount, inRooms));
+    }
+
+    public void LeaveLobby(ServerPeer peer, ref WireReader reader)
+    {
+        reader.ExpectEnd();
+        peer.InLobby = false;
+        peer.Send(context.Messages.Simple(ServerOp.LeftLobby));
+    }
+
+    public void FindFriends(ServerPeer peer, ref WireReader reader)
+    {
+        var userIds = reader.ReadOptional<string?[]>() ?? [];
+        reader.ExpectEnd();
+        if (userIds.Length > context.Options.MaxFriendLookup)
+        {
+            context.Fail(peer, ClientOp.FindFriends, ErrorCode.InvalidArgument, $"At most {context.Options.MaxFriendLookup} user ids per lookup.");
+            return;
+        }
+
+        var online = context.Peers.Values
+            .Where(p => p.IsConnected && p.Version == peer.Version && p.UserId.Length > 0)
+            .GroupBy(p => p.UserId)
+            .ToDictionary(g => g.Key, g => g.OrderByDescending(p => p.Room is not null).First());
+        var answer = userIds.Select(id => (id ?? "", id is null ? null : online.GetValueOrDefault(id))).ToList();
+        peer.Send(context.Messages.FriendList(answer));
+    }
+
+    /// <summary>Sends every lobby member the rooms of its version that changed, and new statistics.</summary>
+    public void Flush()
+    {
+        if (!context.Rooms.HasChanges)
+        {
+            return;
+        }
+
+        var changes = context.Rooms.TakeChanges();
+        var byVersion = context.Peers.Values.Where(p => p.InLobby).GroupBy(p => p.Version).ToDictionary(g => g.Key, g => g.ToList());
+        foreach (var (version, entries) in changes)
+        {
+            if (byVersion.TryGetValue(version, out var members))
+            {
+                var message = context.Messages.RoomList(entries);
+                members.ForEach(p => p.Send(message));
+            }
+        }
+
+        foreach (var (version, members) in byVersion)
+        {
+            var statistics = Statistics(version);
+            if (lastStatistics.GetValueOrDefault(version) != statistics)
+            {
+                lastStatistics[version] = statistics;
+                var message = context.Messages.LobbyStatistics(statistics.Players, statistics.Rooms, statistics.InRooms);
+                members.ForEach(p => p.Send(message));
+            }
+        }
+    }
+
+    private (int Players, int Rooms, int InRooms) Statistics(string version)
+    {
+        var peers = context.Peers.Values.Where(p => p.IsConnected && p.Version == version).ToList();
+        return (peers.Count, context.Rooms.CountInVersion(version), peers.Count(p => p.Room is not null));
+    }
+}

@@ -1,0 +1,80 @@
+namespace Gryd.Rooms;
+
+/// <summary>Every room by game version and name, and which of them changed for the lobby since the last flush.</summary>
+internal sealed class RoomDirectory(int cacheCapacity)
+{
+    private readonly Dictionary<string, Dictionary<string, ServerRoom>> byVersion = [];
+    private readonly Dictionary<(string Version, string Name), ServerRoom?> changed = [];
+    private int generatedNames;
+
+    public int Count { get; private set; }
+
+    /// <summary>Something the lobby shows changed: a room, or who is online.</summary>
+    public bool HasChanges => changed.Count > 0 || PeersChanged;
+
+    /// <summary>A client connected, disconnected, or entered or left a room.</summary>
+    public bool PeersChanged { get; set; }
+
+    public ServerRoom? Find(string version, string name) =>
+        byVersion.TryGetValue(version, out var rooms) ? rooms.GetValueOrDefault(name) : null;
+
+    public IEnumerable<ServerRoom> InVersion(string version) =>
+        byVersion.TryGetValue(version, out var rooms) ? rooms.Values : [];
+
+    public IEnumerable<ServerRoom> All => byVersion.Values.SelectMany(r => r.Values);
+
+    public int CountInVersion(string version) => byVersion.TryGetValue(version, out var rooms) ? rooms.Count : 0;
+
+    public ServerRoom Add(string version, string name)
+    {
+        if (!byVersion.TryGetValue(version, out var rooms))
+        {
+            byVersion[version] = rooms = [];
+        }
+
+        var room = new ServerRoom(version, name, cacheCapacity);
+        rooms.Add(name, room);
+        Count++;
+        MarkChanged(room);
+        return room;
+    }
+
+    public void Remove(ServerRoom room)
+    {
+        if (byVersion.TryGetValue(room.Version, out var rooms) && rooms.Remove(room.Name))
+        {
+            Count--;
+            changed[(room.Version, room.Name)] = null;
+        }
+    }
+
+    public string GenerateName(string version)
+    {
+        string name;
+        do
+        {
+            name = $"Room-{++generatedNames}";
+        }
+        while (Find(version, name) is not null);
+
+        return name;
+    }
+
+    public void MarkChanged(ServerRoom room)
+    {
+        changed[(room.Version, room.Name)] = room;
+        PeersChanged = true;
+    }
+
+    /// <summary>The changed and removed rooms of each version, emptied by the call.</summary>
+    public List<(string Version, List<(string Name, ServerRoom? Room)> Entries)> TakeChanges()
+    {
+        var result = changed
+            .GroupBy(c => c.Key.Version)
+            .Select(g => (g.Key, g.Select(c => (c.Key.Name, c.Value)).ToList()))
+            .ToList();
+        changed.Clear();
+        PeersChanged = false;
+        return result;
+    }
+}

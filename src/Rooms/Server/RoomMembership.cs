@@ -1,0 +1,402 @@
+namespace Gryd.Rooms;
+
+/// <summary>Creating, joining and leaving rooms; actor numbers, inactive players and the choice of master client.</summary>
+internal sealed class RoomMembership(ServerContext context)
+{
+    // Times to live are checked a few times a second, not on every poll.
+    private const double ExpiryInterval = 0.1;
+
+    private double nextExpiry;
+
+    public void Create(ServerPeer peer, ref WireReader reader)
+    {
+        var name = reader.ReadString();
+        var nickName = reader.ReadRequiredString();
+        var options = RoomOptions.Read(ref reader);
+        reader.ExpectEnd();
+        if (CheckCanJoin(peer, ClientOp.CreateRoom, nickName))
+        {
+            TryCreate(peer, ClientOp.CreateRoom, name, options);
+        }
+    }
+
+    public void Join(ServerPeer peer, ref WireReader reader)
+    {
+        var name = reader.ReadRequiredString();
+        var password = reader.ReadString() ?? "";
+        var nickName = reader.ReadRequiredString();
+        reader.ExpectEnd();
+        if (!CheckCanJoin(peer, ClientOp.JoinRoom, nickName))
+        {
+            return;
+        }
+
+        if (context.Rooms.Find(peer.Version, name) is not { } room)
+        {
+            context.Fail(peer, ClientOp.JoinRoom, ErrorCode.GameDoesNotExist, $"No room named '{name}'.");
+            return;
+        }
+
+        TryJoin(peer, ClientOp.JoinRoom, room, password);
+    }
+
+    public void JoinOrCreate(ServerPeer peer, ref WireReader reader)
+    {
+        var name = reader.ReadRequiredString();
+        var password = reader.ReadString() ?? "";
+        var nickName = reader.ReadRequiredString();
+        var options = RoomOptions.Read(ref reader);
+        reader.ExpectEnd();
+        if (!CheckCanJoin(peer, ClientOp.JoinOrCreateRoom, nickName))
+        {
+            return;
+        }
+
+        if (context.Rooms.Find(peer.Version, name) is { } room)
+        {
+            TryJoin(peer, ClientOp.JoinOrCreateRoom, room, password);
+        }
+        else
+        {
+            TryCreate(peer, ClientOp.JoinOrCreateRoom, name, options);
+        }
+    }
+
+    public void JoinRandom(ServerPeer peer, ref WireReader reader)
+    {
+        var expected = reader.ReadTable();
+        var expectedMaxPlayers = reader.ReadInt();
+        var nickName = reader.ReadRequiredString();
+        reader.ExpectEnd();
+        if (!CheckCanJoin(peer, ClientOp.JoinRandomRoom, nickName))
+        {
+            return;
+        }
+
+        var match = context.Rooms.InVersion(peer.Version).FirstOrDefault(room =>
+            room is { IsOpen: true, IsVisible: true, IsFull: false, IsPrivate: false }
+            && room.ActiveCount > 0
+            && (expectedMaxPlayers == 0 || room.MaxPlayers == expectedMaxPlayers)
+            && WireValues.HoldsAll(room.Properties, expected));
+        if (match is null)
+        {
+            context.Fail(peer, ClientOp.JoinRandomRoom, ErrorCode.NoRandomMatchFound, "No open room matches.");
+            return;
+        }
+
+        Enter(peer, match, created: false);
+    }
+
+    public void Leave(ServerPeer peer, ref WireReader reader)
+    {
+        var becomeInactive = reader.ReadBool();
+        reader.ExpectEnd();
+        if (peer.Room is null)
+        {
+            context.Fail(peer, ClientOp.LeaveRoom, ErrorCode.InvalidOperation, "Not in a room.");
+            return;
+        }
+
+        Exit(peer, becomeInactive);
+        peer.Send(context.Messages.Simple(ServerOp.LeftRoom));
+    }
+
+    /// <summary>Takes a peer out of its room; unexpected disconnects keep the place when the room allows it.</summary>
+    public void Exit(ServerPeer peer, bool becomeInactive)
+    {
+        if (peer is not { Room: { } room, Actor: { } actor })
+        {
+            return;
+        }
+
+        peer.Room = null;
+        peer.Actor = null;
+        actor.Peer = null;
+        var keepPlace = becomeInactive && room.PlayerTtl > 0;
+        if (keepPlace)
+        {
+            actor.InactiveUntil = context.Clock.Now + room.PlayerTtl;
+        }
+        else
+        {
+            RemoveActor(room, actor);
+        }
+
+        context.SendToRoom(room, context.Messages.PlayerLeft(actor.ActorNumber, keepPlace));
+        if (room.MasterActor == actor.ActorNumber)
+        {
+            PickNewMaster(room);
+        }
+
+        AfterLeave(room);
+        context.Log.Log(LogLevel.Info, $"{peer.NickName} left room '{room.Name}'{(keepPlace ? " (inactive)" : "")}");
+    }
+
+    public void SetMasterClient(ServerPeer peer, ref WireReader reader)
+    {
+        var target = reader.ReadInt();
+        reader.ExpectEnd();
+        if (!IsMaster(peer, ClientOp.SetMasterClient, out var room))
+        {
+            return;
+        }
+
+        if (room.Find(target) is not { IsActive: true })
+        {
+            context.Fail(peer, ClientOp.SetMasterClient, ErrorCode.InvalidArgument, $"No active actor {target}.");
+            return;
+        }
+
+        SetMaster(room, target);
+    }
+
+    public void CloseConnection(ServerPeer peer, ref WireReader reader)
+    {
+        var target = reader.ReadInt();
+        reader.ExpectEnd();
+        if (!IsMaster(peer, ClientOp.CloseConnection, out var room))
+        {
+            return;
+        }
+
+        if (room.Find(target) is not { Peer: { } victim } || victim == peer)
+        {
+            context.Fail(peer, ClientOp.CloseConnection, ErrorCode.InvalidArgument, $"No other active actor {target}.");
+            return;
+        }
+
+        context.Log.Log(LogLevel.Info, $"Master {peer.NickName} closed the connection of {victim.NickName} in '{room.Name}'");
+        victim.Send(context.Messages.Closing(DisconnectCause.DisconnectByServerLogic));
+        Exit(victim, becomeInactive: false);
+        victim.Link.Close();
+    }
+
+    /// <summary>Drops inactive players and empty rooms whose time ran out.</summary>
+    public void Expire()
+    {
+        var now = context.Clock.Now;
+        if (now < nextExpiry)
+        {
+            return;
+        }
+
+        nextExpiry = now + ExpiryInterval;
+        foreach (var room in context.Rooms.All.ToList())
+        {
+            foreach (var actor in room.Actors.Where(a => !a.IsActive && a.InactiveUntil <= now).ToList())
+            {
+                RemoveActor(room, actor);
+                context.SendToRoom(room, context.Messages.PlayerLeft(actor.ActorNumber, false));
+            }
+
+            AfterLeave(room);
+        }
+    }
+
+    public bool IsMaster(ServerPeer peer, ClientOp op, out ServerRoom room)
+    {
+        room = peer.Room!;
+        if (peer.Room is null || peer.Actor is null)
+        {
+            context.Fail(peer, op, ErrorCode.InvalidOperation, "Not in a room.");
+            return false;
+        }
+
+        if (room.MasterActor != peer.Actor.ActorNumber)
+        {
+            context.Fail(peer, op, ErrorCode.NotAllowed, "Only the master client may do this.");
+            return false;
+        }
+
+        return true;
+    }
+
+    private bool CheckCanJoin(ServerPeer peer, ClientOp op, string nickName)
+    {
+        if (peer.Room is not null)
+        {
+            context.Fail(peer, op, ErrorCode.InvalidOperation, "Already in a room.");
+            return false;
+        }
+
+        if (!context.IsNameValid(nickName))
+        {
+            context.Fail(peer, op, ErrorCode.InvalidArgument, "Nickname too long.");
+            return false;
+        }
+
+        peer.NickName = nickName;
+        return true;
+    }
+
+    private void TryCreate(ServerPeer peer, ClientOp op, string? name, RoomOptions options)
+    {
+        var limits = context.Options;
+        if (string.IsNullOrEmpty(name))
+        {
+            name = context.Rooms.GenerateName(peer.Version);
+        }
+
+        string? problem = null;
+        if (!context.IsNameValid(name))
+        {
+            problem = "Room name too long.";
+        }
+        else if (options.MaxPlayers < 0 || options.MaxPlayers > limits.MaxPlayersPerRoom)
+        {
+            problem = $"Player limit must be 0 to {limits.MaxPlayersPerRoom}.";
+        }
+        else if (!IsTtlValid(options.PlayerTtl) || !IsTtlValid(options.EmptyRoomTtl))
+        {
+            problem = "Times to live must be 0 to 86400 seconds.";
+        }
+        else if (options.CustomRoomPropertiesForLobby is { } keys && keys.Any(k => k is null))
+        {
+            problem = "Lobby keys must not be null.";
+        }
+
+        if (problem is not null)
+        {
+            context.Fail(peer, op, ErrorCode.InvalidArgument, problem);
+            return;
+        }
+
+        if (context.Rooms.Find(peer.Version, name) is not null)
+        {
+            context.Fail(peer, op, ErrorCode.GameIdAlreadyExists, $"A room named '{name}' exists.");
+            return;
+        }
+
+        if (context.Rooms.Count >= limits.MaxRooms)
+        {
+            context.Fail(peer, op, ErrorCode.ServerFull, "The server holds as many rooms as it may.");
+            return;
+        }
+
+        var room = context.Rooms.Add(peer.Version, name);
+        room.MaxPlayers = options.MaxPlayers == 0 ? limits.MaxPlayersPerRoom : options.MaxPlayers;
+        room.IsOpen = options.IsOpen;
+        room.IsVisible = options.IsVisible;
+        room.PlayerTtl = options.PlayerTtl;
+        room.EmptyRoomTtl = options.EmptyRoomTtl;
+        room.CleanupCacheOnLeave = options.CleanupCacheOnLeave;
+        room.PublishUserId = options.PublishUserId;
+        room.LobbyKeys = options.CustomRoomPropertiesForLobby ?? [];
+        if (options.CustomRoomProperties is { } properties)
+        {
+            foreach (var pair in properties)
+            {
+                if (pair.Value is not null)
+                {
+                    room.Properties[pair.Key] = pair.Value;
+                }
+            }
+        }
+
+        context.Log.Log(LogLevel.Info, $"{peer.NickName} created room '{name}' (version {peer.Version}, max {room.MaxPlayers}{(room.IsPrivate ? ", private" : "")})");
+        Enter(peer, room, created: true);
+    }
+
+    private void TryJoin(ServerPeer peer, ClientOp op, ServerRoom room, string password)
+    {
+        var rejoining = room.FindInactive(peer.UserId);
+        if (rejoining is null && !room.IsOpen)
+        {
+            context.Fail(peer, op, ErrorCode.GameClosed, $"Room '{room.Name}' is closed.");
+        }
+        else if (rejoining is null && room.IsFull)
+        {
+            context.Fail(peer, op, ErrorCode.GameFull, $"Room '{room.Name}' is full.");
+        }
+        else if (room.IsPrivate && !string.Equals(room.Password, password, StringComparison.Ordinal))
+        {
+            context.Fail(peer, op, ErrorCode.WrongPassword, $"Wrong password for room '{room.Name}'.");
+        }
+        else
+        {
+            Enter(peer, room, created: false);
+        }
+    }
+
+    private void Enter(ServerPeer peer, ServerRoom room, bool created)
+    {
+        var actor = room.FindInactive(peer.UserId)
+            ?? new RoomActor(room.NextActor++, peer.NickName, peer.UserId, new PropertyTable());
+        actor.NickName = peer.NickName;
+        actor.Peer = peer;
+        room.Add(actor);
+        room.EmptySince = double.NaN;
+        peer.Room = room;
+        peer.Actor = actor;
+        peer.InLobby = false;
+        if (room.Find(room.MasterActor) is not { IsActive: true })
+        {
+            room.MasterActor = actor.ActorNumber;
+        }
+
+        peer.Send(context.Messages.JoinedRoom(room, actor, created));
+        foreach (var cached in room.Cache.Entries)
+        {
+            peer.Send(cached.Message);
+        }
+
+        context.SendToRoom(room, context.Messages.PlayerJoined(room, actor), except: peer);
+        context.Rooms.MarkChanged(room);
+        if (!created)
+        {
+            context.Log.Log(LogLevel.Info, $"{peer.NickName} joined room '{room.Name}' as actor {actor.ActorNumber}");
+        }
+    }
+
+    private void RemoveActor(ServerRoom room, RoomActor actor)
+    {
+        room.Remove(actor);
+        if (room.CleanupCacheOnLeave)
+        {
+            room.Cache.RemoveLeaver(actor.ActorNumber);
+        }
+
+        room.LiveViews.RemoveWhere(view => ViewIds.OwnerOf(view) == actor.ActorNumber);
+    }
+
+    private void PickNewMaster(ServerRoom room)
+    {
+        if (room.LowestActive() is { } next)
+        {
+            SetMaster(room, next.ActorNumber);
+        }
+        else
+        {
+            room.MasterActor = 0;
+        }
+    }
+
+    private void SetMaster(ServerRoom room, int actor)
+    {
+        room.MasterActor = actor;
+        context.SendToRoom(room, context.Messages.MasterChanged(actor));
+    }
+
+    private void AfterLeave(ServerRoom room)
+    {
+        context.Rooms.MarkChanged(room);
+        if (room.ActiveCount > 0)
+        {
+            return;
+        }
+
+        var now = context.Clock.Now;
+        if (double.IsNaN(room.EmptySince))
+        {
+            room.EmptySince = now;
+        }
+
+        if (room.TotalCount == 0 && now - room.EmptySince >= room.EmptyRoomTtl)
+        {
+            context.Rooms.Remove(room);
+            context.Log.Log(LogLevel.Info, $"Room '{room.Name}' closed");
+        }
+    }
+
+    private static bool IsTtlValid(double seconds) => seconds is >= 0 and <= 86400;
+}

@@ -1,0 +1,197 @@
+using System.Collections.Concurrent;
+
+namespace Gryd.Rooms;
+
+/// <summary>
+/// The room server core: the authority on rooms, actors, properties, caches and the master client.
+/// Single-threaded: everything happens inside <see cref="Poll"/>. The same core runs behind every transport.
+/// </summary>
+public sealed class RoomServer : IDisposable
+{
+    private readonly ServerContext context;
+    private readonly RoomMembership membership;
+    private readonly RoomPropertyService properties;
+    private readonly RoomTraffic traffic;
+    private readonly LobbyService lobby;
+    private readonly InProcessServerTransport inProcess;
+    private readonly List<IServerTransport> transports = [];
+    private int nextPeerId;
+    private long received;
+
+    /// <summary>A server on <paramref name="clock"/>, logging to <paramref name="logger"/>.</summary>
+    public RoomServer(IClock clock, IRoomsLogger? logger = null, RoomServerOptions? options = null)
+    {
+        context = new ServerContext(clock, logger ?? NullRoomsLogger.Instance, options ?? new RoomServerOptions());
+        membership = new RoomMembership(context);
+        properties = new RoomPropertyService(context, membership);
+        traffic = new RoomTraffic(context);
+        lobby = new LobbyService(context);
+        inProcess = new InProcessServerTransport(this);
+        transports.Add(inProcess);
+    }
+
+    /// <summary>Connected clients.</summary>
+    public int PeerCount => context.Peers.Count;
+
+    /// <summary>Open rooms, over all game versions.</summary>
+    public int RoomCount => context.Rooms.Count;
+
+    /// <summary>The server's clock; clients synchronise their server time to it.</summary>
+    public IClock Clock => context.Clock;
+
+    internal IEnumerable<ServerRoom> Rooms => context.Rooms.All;
+
+    internal WireLimits Limits => context.Options.Limits;
+
+    /// <summary>
+    /// Opens an in-process link made only of framework types, so a client in any assembly load context can use it:
+    /// the client enqueues to <c>ToServer</c> and dequeues from <c>ToClient</c>. An empty array closes the link.
+    /// </summary>
+    public (ConcurrentQueue<byte[]> ToServer, ConcurrentQueue<byte[]> ToClient) OpenLink() => inProcess.OpenLink();
+
+    /// <summary>Adds a transport that <see cref="Poll"/> polls from now on.</summary>
+    public void AddTransport(IServerTransport transport) => transports.Add(transport);
+
+    /// <summary>Handles everything that arrived, drops expired players and rooms, and sends lobby updates.</summary>
+    /// <returns>How many messages arrived.</returns>
+    public int Poll()
+    {
+        var before = received;
+        foreach (var transport in transports)
+        {
+            transport.Poll();
+        }
+
+        membership.Expire();
+        lobby.Flush();
+        return (int)(received - before);
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        foreach (var transport in transports)
+        {
+            transport.Dispose();
+        }
+    }
+
+    internal ServerPeer Accept(IServerPeer link)
+    {
+        var peer = new ServerPeer(++nextPeerId, link);
+        context.Peers.Add(peer.Id, peer);
+        context.Rooms.PeersChanged = true;
+        return peer;
+    }
+
+    internal void Drop(ServerPeer peer)
+    {
+        if (context.Peers.Remove(peer.Id))
+        {
+            context.Rooms.PeersChanged = true;
+            membership.Exit(peer, becomeInactive: true);
+            context.Log.Log(LogLevel.Info, $"Peer {peer.Id} ({peer.NickName}) disconnected");
+        }
+    }
+
+    /// <summary>Handles one message; a bad one is refused with a log line and never changes anything.</summary>
+    internal void Receive(ServerPeer peer, ReadOnlySpan<byte> message)
+    {
+        received++;
+        if (message.Length == 0 || message.Length > context.Options.Limits.MaxMessageBytes)
+        {
+            context.Log.Log(LogLevel.Warning, $"Peer {peer.Id}: dropped a message of {message.Length} bytes");
+            return;
+        }
+
+        var op = (ClientOp)message[0];
+        try
+        {
+            var reader = new WireReader(message[1..], context.Options.Limits, strings: context.Strings);
+            Dispatch(peer, op, ref reader);
+        }
+        catch (WireFormatException e)
+        {
+            if (op != ClientOp.State)
+            {
+                context.Fail(peer, op, ErrorCode.MalformedMessage, e.Message);
+            }
+            else
+            {
+                context.Log.Log(LogLevel.Warning, $"Peer {peer.Id}: dropped malformed state: {e.Message}");
+            }
+        }
+    }
+
+    private void Dispatch(ServerPeer peer, ClientOp op, ref WireReader reader)
+    {
+        if (op == ClientOp.Connect)
+        {
+            Connect(peer, ref reader);
+            return;
+        }
+
+        if (!peer.IsConnected)
+        {
+            context.Fail(peer, op, ErrorCode.InvalidOperation, "Connect first.");
+            return;
+        }
+
+        switch (op)
+        {
+            case ClientOp.Ping:
+                var clientTime = reader.ReadDouble();
+                reader.ExpectEnd();
+                peer.Send(context.Messages.Pong(clientTime, context.Clock.Now));
+                break;
+            case ClientOp.JoinLobby: lobby.JoinLobby(peer, ref reader); break;
+            case ClientOp.LeaveLobby: lobby.LeaveLobby(peer, ref reader); break;
+            case ClientOp.FindFriends: lobby.FindFriends(peer, ref reader); break;
+            case ClientOp.CreateRoom: membership.Create(peer, ref reader); break;
+            case ClientOp.JoinRoom: membership.Join(peer, ref reader); break;
+            case ClientOp.JoinOrCreateRoom: membership.JoinOrCreate(peer, ref reader); break;
+            case ClientOp.JoinRandomRoom: membership.JoinRandom(peer, ref reader); break;
+            case ClientOp.LeaveRoom: membership.Leave(peer, ref reader); break;
+            case ClientOp.SetMasterClient: membership.SetMasterClient(peer, ref reader); break;
+            case ClientOp.CloseConnection: membership.CloseConnection(peer, ref reader); break;
+            case ClientOp.SetRoomProperties: properties.SetRoomProperties(peer, ref reader); break;
+            case ClientOp.SetPlayerProperties: properties.SetPlayerProperties(peer, ref reader); break;
+            case ClientOp.SetRoomFlags: properties.SetRoomFlags(peer, ref reader); break;
+            case ClientOp.RaiseEvent: traffic.RaiseEvent(peer, ref reader); break;
+            case ClientOp.RemoveCachedEvents: traffic.RemoveCachedEvents(peer, ref reader); break;
+            case ClientOp.Instantiate: traffic.Instantiate(peer, ref reader); break;
+            case ClientOp.Destroy: traffic.Destroy(peer, ref reader); break;
+            case ClientOp.RemoteCall: traffic.RemoteCall(peer, ref reader); break;
+            case ClientOp.RemoveRemoteCalls: traffic.RemoveRemoteCalls(peer, ref reader); break;
+            case ClientOp.State: traffic.State(peer, ref reader); break;
+            default:
+                context.Fail(peer, op, ErrorCode.InvalidOperation, $"Unknown operation {(byte)op}.");
+                break;
+        }
+    }
+
+    private void Connect(ServerPeer peer, ref WireReader reader)
+    {
+        var version = reader.ReadRequiredString();
+        var userId = reader.ReadString() ?? "";
+        var nickName = reader.ReadString() ?? "";
+        var region = reader.ReadString() ?? "";
+        reader.ExpectEnd();
+        if (peer.IsConnected)
+        {
+            context.Fail(peer, ClientOp.Connect, ErrorCode.InvalidOperation, "Already connected.");
+            return;
+        }
+
+        if (!context.IsNameValid(version) || !context.IsNameValid(userId) || !context.IsNameValid(nickName) || !context.IsNameValid(region))
+        {
+            context.Fail(peer, ClientOp.Connect, ErrorCode.InvalidArgument, "Version, user id, nickname or region too long.");
+            return;
+        }
+
+        (peer.Version, peer.UserId, peer.NickName, peer.Region, peer.IsConnected) = (version, userId, nickName, region, true);
+        context.Rooms.PeersChanged = true;
+        peer.Send(context.Messages.Connected(context.Clock.Now));
+        context.Log.Log(LogLevel.Info, $"Peer {peer.Id} connected: '{nickName}' (user '{userId}', version {version}, region {region})");
+    }
+}

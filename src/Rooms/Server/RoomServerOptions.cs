@@ -1,0 +1,23 @@
+namespace Gryd.Rooms;
+
+/// <summary>Limits of one server.</summary>
+public sealed record RoomServerOptions
+{
+    /// <summary>Most rooms open at once, over all game versions.</summary>
+    public int MaxRooms { get; init; } = 1000;
+
+    /// <summary>Highest player limit a room may ask for; rooms asking for 0 (no limit) get this one.</summary>
+    public int MaxPlayersPerRoom { get; init; } = 64;
+
+    /// <summary>Most cached events, instantiations and buffered calls one room keeps.</summary>
+    public int MaxCachedPerRoom { get; init; } = 10_000;
+
+    /// <summary>Most user ids in one friend lookup.</summary>
+    public int MaxFriendLookup { get; init; } = 512;
+
+    /// <summary>Longest room name, nickname, user id, game version or region, in characters.</summary>
+    public int MaxNameLength { get; init; } = 128;
+
+    /// <summary>Codec limits for every message.</summary>
+    public WireLimits Limits { get; init; } = WireLimits.Default;
+}

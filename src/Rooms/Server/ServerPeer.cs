@@ -1,0 +1,27 @@
+namespace Gryd.Rooms;
+
+/// <summary>What the server knows of one connected client.</summary>
+internal sealed class ServerPeer(int id, IServerPeer link)
+{
+    public int Id { get; } = id;
+
+    public IServerPeer Link { get; } = link;
+
+    public bool IsConnected { get; set; }
+
+    public string Version { get; set; } = "";
+
+    public string UserId { get; set; } = "";
+
+    public string NickName { get; set; } = "";
+
+    public string Region { get; set; } = "";
+
+    public bool InLobby { get; set; }
+
+    public ServerRoom? Room { get; set; }
+
+    public RoomActor? Actor { get; set; }
+
+    public void Send(byte[] message, bool reliable = true) => Link.Send(message, reliable);
+}

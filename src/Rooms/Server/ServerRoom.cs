@@ -1,0 +1,91 @@
+namespace Gryd.Rooms;
+
+/// <summary>The server's authoritative state of one room.</summary>
+internal sealed class ServerRoom(string version, string name, int cacheCapacity)
+{
+    /// <summary>The room property holding the password; the server checks it and never lists it.</summary>
+    public const string PasswordKey = "rPsw";
+
+    private readonly SortedDictionary<int, RoomActor> actors = [];
+
+    public string Version { get; } = version;
+
+    public string Name { get; } = name;
+
+    public PropertyTable Properties { get; } = new();
+
+    public string[] LobbyKeys { get; set; } = [];
+
+    public bool IsOpen { get; set; } = true;
+
+    public bool IsVisible { get; set; } = true;
+
+    public int MaxPlayers { get; set; }
+
+    public double PlayerTtl { get; set; }
+
+    public double EmptyRoomTtl { get; set; }
+
+    public bool CleanupCacheOnLeave { get; set; } = true;
+
+    public bool PublishUserId { get; set; } = true;
+
+    public int MasterActor { get; set; }
+
+    public int NextActor { get; set; } = 1;
+
+    public double EmptySince { get; set; } = double.NaN;
+
+    public RoomCache Cache { get; } = new(cacheCapacity);
+
+    public HashSet<int> LiveViews { get; } = [];
+
+    public IEnumerable<RoomActor> Actors => actors.Values;
+
+    public int ActiveCount => actors.Values.Count(a => a.IsActive);
+
+    public int TotalCount => actors.Count;
+
+    public bool IsFull => MaxPlayers > 0 && actors.Count >= MaxPlayers;
+
+    public string Password => Properties[PasswordKey] as string ?? "";
+
+    public bool IsPrivate => Password.Length > 0;
+
+    public void Add(RoomActor actor) => actors[actor.ActorNumber] = actor;
+
+    public void Remove(RoomActor actor) => actors.Remove(actor.ActorNumber);
+
+    public RoomActor? Find(int actorNumber) => actors.GetValueOrDefault(actorNumber);
+
+    public RoomActor? FindInactive(string userId) =>
+        userId.Length == 0 ? null : actors.Values.FirstOrDefault(a => !a.IsActive && a.UserId == userId);
+
+    public RoomActor? LowestActive() => actors.Values.FirstOrDefault(a => a.IsActive);
+
+    public IEnumerable<ServerPeer> ActivePeers()
+    {
+        foreach (var actor in actors.Values)
+        {
+            if (actor.Peer is { } peer)
+            {
+                yield return peer;
+            }
+        }
+    }
+
+    /// <summary>The properties published to the lobby: the listed keys, never the password.</summary>
+    public PropertyTable LobbyProperties()
+    {
+        var table = new PropertyTable();
+        foreach (var key in LobbyKeys)
+        {
+            if (key != PasswordKey && Properties.TryGetValue(key, out var value))
+            {
+                table[key] = value;
+            }
+        }
+
+        return table;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+
+namespace Gryd.Rooms;
+
+/// <summary>A client's end of an in-process link: two queues of byte arrays; an empty array closes the link.</summary>
+internal sealed class InProcessClientTransport(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient) : IClientTransport
+{
+    public bool IsOpen { get; private set; } = true;
+
+    public DisconnectCause CloseCause { get; private set; }
+
+    public void Send(byte[] message, bool reliable)
+    {
+        if (IsOpen)
+        {
+            toServer.Enqueue(message);
+        }
+    }
+
+    public void Poll(Queue<byte[]> inbox)
+    {
+        while (IsOpen && toClient.TryDequeue(out var message))
+        {
+            if (message.Length == 0)
+            {
+                IsOpen = false;
+                CloseCause = DisconnectCause.DisconnectByServerLogic;
+            }
+            else
+            {
+                inbox.Enqueue(message);
+            }
+        }
+    }
+
+    public void Close()
+    {
+        if (IsOpen)
+        {
+            toServer.Enqueue([]);
+            IsOpen = false;
+            CloseCause = DisconnectCause.DisconnectByClientLogic;
+        }
+    }
+
+    public void Dispose() => Close();
+}

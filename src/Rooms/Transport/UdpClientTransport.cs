@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using LiteNetLib;
+
+namespace Gryd.Rooms;
+
+/// <summary>
+/// A client's UDP connection over LiteNetLib; sends wait until the connection is up. In manual mode it runs no threads
+/// of its own and does all its work in <see cref="Poll"/>, so that a load generator can drive a thousand of them.
+/// </summary>
+internal sealed class UdpClientTransport : IClientTransport
+{
+    private readonly LiteNetManager manager;
+    private readonly List<(byte[] Message, bool Reliable)> pending = [];
+    private readonly Queue<byte[]> arrived = new();
+    private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
+    private readonly bool manualMode;
+    private LiteNetPeer? peer;
+    private bool connected;
+
+    public UdpClientTransport(string host, int port, bool manualMode = false)
+    {
+        this.manualMode = manualMode;
+        var listener = new EventBasedLiteNetListener();
+        listener.PeerConnectedEvent += OnConnected;
+        listener.PeerDisconnectedEvent += (_, info) => Closed(info.Reason switch
+        {
+            DisconnectReason.Timeout => DisconnectCause.ClientTimeout,
+            DisconnectReason.ConnectionFailed or DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable => DisconnectCause.ExceptionOnConnect,
+            DisconnectReason.ConnectionRejected => DisconnectCause.InvalidRequest,
+            DisconnectReason.DisconnectPeerCalled => DisconnectCause.DisconnectByClientLogic,
+            DisconnectReason.RemoteConnectionClose => DisconnectCause.DisconnectByServerLogic,
+            _ => DisconnectCause.Exception,
+        });
+        listener.NetworkReceiveEvent += (_, reader, _) =>
+        {
+            arrived.Enqueue(reader.GetRemainingBytes());
+            reader.Recycle();
+        };
+        manager = new LiteNetManager(listener) { AutoRecycle = false, DisconnectTimeout = 10_000 };
+        if (manualMode)
+        {
+            // Polling must never wait on the socket: one thread serves many clients.
+            manager.ReceivePollingTime = 0;
+        }
+
+        if (manualMode)
+        {
+            manager.StartInManualMode(0);
+        }
+        else
+        {
+            manager.Start();
+        }
+
+        peer = manager.Connect(host, port, UdpConnectionKey.Value);
+    }
+
+    public bool IsOpen { get; private set; } = true;
+
+    public DisconnectCause CloseCause { get; private set; }
+
+    public void Send(byte[] message, bool reliable)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        if (connected && peer is not null)
+        {
+            UdpDelivery.Send(peer, message, reliable);
+        }
+        else
+        {
+            pending.Add((message, reliable));
+        }
+    }
+
+    public void Poll(Queue<byte[]> inbox)
+    {
+        manager.PollEvents();
+        if (manualMode)
+        {
+            manager.ManualUpdate((float)sinceUpdate.Elapsed.TotalMilliseconds);
+            sinceUpdate.Restart();
+        }
+
+        while (arrived.TryDequeue(out var message))
+        {
+            inbox.Enqueue(message);
+        }
+    }
+
+    public void Close()
+    {
+        if (IsOpen)
+        {
+            peer?.Disconnect();
+            manager.Stop(true);
+            Closed(DisconnectCause.DisconnectByClientLogic);
+        }
+    }
+
+    public void Dispose()
+    {
+        Close();
+        manager.Stop();
+    }
+
+    private void OnConnected(LiteNetPeer connectedPeer)
+    {
+        peer = connectedPeer;
+        connected = true;
+        foreach (var (message, reliable) in pending)
+        {
+            UdpDelivery.Send(connectedPeer, message, reliable);
+        }
+
+        pending.Clear();
+    }
+
+    private void Closed(DisconnectCause cause)
+    {
+        if (IsOpen)
+        {
+            IsOpen = false;
+            CloseCause = cause;
+        }
+    }
+}

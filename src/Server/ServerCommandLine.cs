@@ -1,0 +1,52 @@
+using Gryd.Rooms;
+
+namespace Gryd.Server;
+
+/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --log-level, --bind.</summary>
+public sealed record ServerCommandLine
+{
+    /// <summary>The UDP port; 0 picks a free one.</summary>
+    public int Port { get; init; } = 27015;
+
+    /// <summary>Address to listen on; all interfaces by default.</summary>
+    public string Bind { get; init; } = "0.0.0.0";
+
+    /// <summary>Most rooms at once.</summary>
+    public int MaxRooms { get; init; } = 1000;
+
+    /// <summary>Highest player limit of a room.</summary>
+    public int MaxPlayers { get; init; } = 64;
+
+    /// <summary>Lowest level printed.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>Reads the options; an unknown option or a bad value gives an error text instead.</summary>
+    public static (ServerCommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new ServerCommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            (options, var error) = args[i] switch
+            {
+                "--port" when int.TryParse(value, out var port) && port is >= 0 and <= 65535 => (options with { Port = port }, null),
+                "--bind" when value is not null => (options with { Bind = value }, null),
+                "--max-rooms" when int.TryParse(value, out var rooms) && rooms > 0 => (options with { MaxRooms = rooms }, null),
+                "--max-players" when int.TryParse(value, out var players) && players is > 0 and <= 255 => (options with { MaxPlayers = players }, null),
+                "--log-level" when Enum.TryParse<LogLevel>(value, ignoreCase: true, out var level) => (options with { LogLevel = level }, null),
+                _ => (options, $"Unknown option or bad value: {args[i]} {value}"),
+            };
+            if (error is not null)
+            {
+                return (null, error + "\n" + Usage);
+            }
+
+            i++;
+        }
+
+        return (options, null);
+    }
+
+    /// <summary>The usage line.</summary>
+    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--log-level Debug|Info|Warning|Error]";
+}

@@ -1,0 +1,42 @@
+using System.Net;
+using Gryd.Rooms;
+
+namespace Gryd.Server;
+
+/// <summary>Runs a room server over UDP on its own loop until cancelled.</summary>
+public sealed class StandaloneServer : IDisposable
+{
+    private readonly RoomServer server;
+    private readonly UdpServerTransport udp;
+    private readonly IRoomsLogger log;
+
+    /// <summary>Starts listening at once.</summary>
+    public StandaloneServer(ServerCommandLine options, IRoomsLogger logger)
+    {
+        log = logger;
+        server = new RoomServer(new StopwatchClock(), logger, new RoomServerOptions { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers });
+        udp = new UdpServerTransport(server, options.Port, logger, IPAddress.Parse(options.Bind));
+        server.AddTransport(udp);
+    }
+
+    /// <summary>The UDP port in use.</summary>
+    public int Port => udp.Port;
+
+    /// <summary>Polls the server until <paramref name="stop"/> is cancelled: at once again while traffic flows, else after a millisecond.</summary>
+    public void Run(CancellationToken stop)
+    {
+        log.Log(LogLevel.Info, $"Gryd server running on UDP port {Port}");
+        while (!stop.IsCancellationRequested)
+        {
+            if (server.Poll() == 0)
+            {
+                stop.WaitHandle.WaitOne(1);
+            }
+        }
+
+        log.Log(LogLevel.Info, $"Gryd server stopping: {server.PeerCount} peers, {server.RoomCount} rooms");
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => server.Dispose();
+}

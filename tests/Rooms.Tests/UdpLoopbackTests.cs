@@ -1,0 +1,82 @@
+using System.Numerics;
+using Gryd.Rooms;
+using Gryd.Server;
+
+namespace Gryd.Rooms.Tests;
+
+public class UdpLoopbackTests
+{
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(10);
+
+    [Fact]
+    public void Two_clients_play_through_the_standalone_server_on_loopback()
+    {
+        var log = new ListLogger();
+        using var server = new StandaloneServer(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Debug }, log);
+        using var stop = new CancellationTokenSource();
+        var loop = new Thread(() => server.Run(stop.Token)) { IsBackground = true };
+        loop.Start();
+        var settings = new RoomsSettings { AppVersion = "udp", ServerAddress = $"127.0.0.1:{server.Port}" };
+        var (ann, annCalls) = Client("ann", settings);
+        var (bob, bobCalls) = Client("bob", settings);
+        try
+        {
+            PollUntil(() => ann.IsConnectedAndReady && bob.IsConnectedAndReady, ann, bob);
+            ann.CreateRoom("loopback", new RoomOptions { MaxPlayers = 2 });
+            PollUntil(() => ann.InRoom, ann, bob);
+            bob.JoinRoom("loopback");
+            PollUntil(() => bob.InRoom && ann.CurrentRoom!.PlayerCount == 2, ann, bob);
+
+            ann.RaiseEvent(105, new PropertyTable { { "chat", "over udp" } }, sendOptions: SendOptions.SendReliable);
+            var body = bob.Instantiate("Soldier", new Vector3(1, 2, 3), Quaternion.Identity, 0, [42])!;
+            var sync = new TransformSynchronizer { Position = new Vector3(4, 5, 6) };
+            body.Observers.Add(sync);
+            PollUntil(() => bobCalls.Events.Count == 1 && ann.GetView(body.ViewId) is not null, ann, bob);
+            var received = new TransformSynchronizer();
+            ann.GetView(body.ViewId)!.Observers.Add(received);
+            PollUntil(() => received.Snapshots.Count > 0 && ann.GetPing() > 0, ann, bob);
+
+            Assert.Equal("over udp", ((PropertyTable)bobCalls.Events[0].CustomData!)["chat"]);
+            Assert.Equal(new object?[] { 42 }, ann.GetView(body.ViewId)!.InstantiationData);
+            received.Update(ann.ServerTime + 1);
+            Assert.Equal(new Vector3(4, 5, 6), received.Position);
+            Assert.InRange(Math.Abs(ann.ServerTime - bob.ServerTime), 0, 0.05);
+            Assert.True(log.Contains("created room 'loopback'"));
+        }
+        finally
+        {
+            ann.Disconnect();
+            bob.Disconnect();
+            stop.Cancel();
+            loop.Join(Deadline);
+        }
+
+        Assert.Contains($"Disconnected:{DisconnectCause.DisconnectByClientLogic}", annCalls.Calls);
+    }
+
+    private static (RoomsClient Client, Recorder Recorder) Client(string nickName, RoomsSettings settings)
+    {
+        var client = new RoomsClient();
+        var recorder = new Recorder();
+        client.AddCallbackTarget(recorder);
+        settings.NickName = nickName;
+        client.ConnectUsingSettings(settings);
+        return (client, recorder);
+    }
+
+    /// <summary>Services both clients until the condition holds; fails after the deadline instead of hanging.</summary>
+    private static void PollUntil(Func<bool> condition, params RoomsClient[] clients)
+    {
+        var deadline = DateTime.UtcNow + Deadline;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "Timed out waiting on the loopback server.");
+            foreach (var client in clients)
+            {
+                client.Service();
+            }
+
+            Thread.Sleep(1);
+        }
+    }
+}
