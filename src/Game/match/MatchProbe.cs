@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using Gryd.Engine;
+using Gryd.Rooms;
+
+namespace Gryd.Game;
+
+/// <summary>
+/// What a test harness reads and drives of one client's match: the scene, the state, the clock and the display.
+/// Only framework types cross it, so it works across load contexts.
+/// </summary>
+public static class MatchProbe
+{
+    /// <summary>A fresh client: no team yet, and the maps and the main menu registered as scenes.</summary>
+    public static void Prepare()
+    {
+        zb_GRYD.LocalPlayer.Team = Team.None;
+        zb_RelayCallbacks.JoinRoom -= PauseQueue;
+        zb_RelayCallbacks.JoinRoom += PauseQueue;
+        MatchSceneBuilder.RegisterMaps();
+        var data = zb_GameData.Instance;
+        if (data != null && !SceneManager.Exists(data.MainMenuScene))
+            SceneManager.Register(data.MainMenuScene, () => new GameObject("Main Menu"));
+    }
+
+    public static void Configure(bool countDown, int countDownTime, int afterMatchCountdown, bool waitingRoom)
+    {
+        if (zb_GameData.Instance is not { } data)
+            return;
+        data.useCountDownOnStart = countDown;
+        data.CountDownTime = countDownTime;
+        data.afterMatchCountdown = afterMatchCountdown;
+        data.lobbyJoinMethod = waitingRoom ? LobbyJoinMethod.WaitingRoom : LobbyJoinMethod.DirectToMap;
+    }
+
+    public static void LoadScene(string name) => SceneManager.LoadScene(name);
+
+    /// <summary>As the lobby does: nothing of the room is handled between joining and the map scene starting.</summary>
+    private static void PauseQueue() => RoomsNetwork.IsMessageQueueRunning = false;
+
+    public static string SceneName() => SceneManager.GetActiveScene().name;
+
+    public static string MatchState() => zb_GameManager.Instance?.GameMatchState.ToString() ?? "";
+
+    public static string TimeState() => zb_MatchTimeManagerBase.Instance?.TimeState.ToString() ?? "";
+
+    public static float CurrentTime() => zb_MatchTimeManagerBase.Instance?.CurrentTime ?? -1f;
+
+    public static bool ClockInitialized() => zb_MatchTimeManagerBase.Instance?.IsInitialized ?? false;
+
+    public static bool RoundIsOver() => zb_MatchTimeManagerBase.Instance?.IsTimeUp() ?? false;
+
+    public static string TimeText() => zb_UIReferences.Instance?.TimeText?.text ?? "";
+
+    public static string WaitingText() => zb_UIReferences.Instance?.WaitingText is { gameObject.activeSelf: true } text ? text.text : "";
+
+    public static string CountdownText() => zb_CountDownBase.Instance is zb_CountDown { CountDownText: { } text } ? Shown(text) : "";
+
+    public static string RoundWinner() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { WinnerText: { } text } ? Shown(text) : "";
+
+    public static string RoundCountdown() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { CountdownText: { } text } ? text.text : "";
+
+    public static bool SummaryShown() => zb_UIReferences.Instance?.ResumeScreen is zb_ResumeScreenPanel { IsShown: true };
+
+    public static bool TeamMenuShown() => zb_RoomMenu.Instance?.TeamMenu is { activeInHierarchy: true };
+
+    public static string LocalTeam() => zb_GRYD.LocalPlayer.Team.ToString();
+
+    public static bool HasBody() => zb_GameManager.Instance?.LocalPlayer.IsAlive() ?? false;
+
+    public static string[] RemoteBodies() =>
+        EngineObject.FindObjectsOfType<SimpleBody>().Where(b => b.gameObject.CompareTag(zb_GRYD.REMOTE_PLAYER_TAG)).Select(b => b.name).Order(StringComparer.Ordinal).ToArray();
+
+    public static string[] RegisteredActors() => zb_GameManager.Instance?.OthersActorsInScene.Select(a => a.Name).ToArray() ?? [];
+
+    public static int TeamScore(string team) => RoomsNetwork.CurrentRoom?.GetRoomScore(Enum.Parse<Team>(team)) ?? 0;
+
+    public static string ShownTeamScores() =>
+        zb_TeamDeathMatchUI.Instance is { Team1ScoreText: { } one, Team2ScoreText: { } two } ? one.text + "-" + two.text : "";
+
+    public static int Kills() => RoomsNetwork.LocalPlayer.GetKills();
+
+    public static bool IsLocalPlayerWinner() => zb_GameManager.Instance?.isLocalPlayerWinner() ?? false;
+
+    /// <summary>Credits the local player with one kill, as its health manager does when it kills someone.</summary>
+    public static void ScoreKill()
+    {
+        RoomsNetwork.LocalPlayer?.PostKill(1);
+        zb_GameManager.Instance?.OnLocalPlayerKill();
+    }
+
+    public static void SetRoundDuration(int seconds) =>
+        RoomsNetwork.CurrentRoom?.SetCustomProperties(new PropertyTable { { PropertiesKeys.TimeRoomKey, seconds } });
+
+    public static void LeaveMatch() => zb_RoomMenu.Instance?.LeaveRoom(true);
+
+    /// <summary>Puts the pointer on the centre of the named button and presses; <see cref="ReleasePointer"/> ends the click.</summary>
+    public static bool PressButton(string name)
+    {
+        var button = EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.isActiveAndEnabled);
+        if (button == null)
+            return false;
+        var rect = button.rectTransform.GetScreenRect();
+        Input.feed.MoveMouseTo(new Vector2(rect.x + rect.width / 2f, rect.y + rect.height / 2f));
+        Input.feed.SetMouseButton(0, true);
+        return true;
+    }
+
+    public static void ReleasePointer() => Input.feed.SetMouseButton(0, false);
+
+    public static string Describe() => string.Create(CultureInfo.InvariantCulture,
+        $"scene={SceneName()} state={MatchState()} clock={TimeState()} time={CurrentTime():0.00} team={LocalTeam()} body={HasBody()}");
+
+    private static string Shown(Text? text) => text is { gameObject.activeInHierarchy: true } ? text.text : "";
+}
