@@ -7,6 +7,8 @@ public abstract class zb_CountDownBase : Behaviour
 {
     private static zb_CountDownBase? instance;
 
+    static zb_CountDownBase() => GameLoop.Resetting += () => instance = null;
+
     public bool IsCounting { get; protected set; }
 
     public static zb_CountDownBase? Instance

@@ -19,6 +19,8 @@ public abstract class zb_MatchTimeManagerBase : zb_ManagedBehaviour
 
     private static zb_MatchTimeManagerBase? instance;
 
+    static zb_MatchTimeManagerBase() => GameLoop.Resetting += () => instance = null;
+
     public static zb_MatchTimeManagerBase? Instance
     {
         get
