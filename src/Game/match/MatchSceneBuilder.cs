@@ -91,6 +91,7 @@ public static class MatchSceneBuilder
 
     private static zb_UIReferences BuildHud()
     {
+        new GameObject("Event System").AddComponent<EventSystem>();
         var canvas = HudFactory.Canvas("Match Display");
         var root = canvas.transform;
         var references = canvas.AddComponent<zb_UIReferences>();
