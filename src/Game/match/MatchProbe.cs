@@ -62,6 +62,8 @@ public static class MatchProbe
 
     public static bool SummaryShown() => zb_UIReferences.Instance?.ResumeScreen is zb_ResumeScreenPanel { IsShown: true };
 
+    public static string SummaryResult() => zb_UIReferences.Instance?.ResumeScreen is zb_ResumeScreenPanel { ResultText: { } text } ? text.text : "";
+
     public static bool TeamMenuShown() => zb_RoomMenu.Instance?.TeamMenu is { activeInHierarchy: true };
 
     public static string LocalTeam() => zb_GRYD.LocalPlayer.Team.ToString();

@@ -32,9 +32,9 @@ public static class MatchSceneBuilder
     {
         new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
         var references = BuildHud();
-        references.RoomCamera = new GameObject("Room Camera");
-        references.RoomCamera.transform.position = new Vector3(0f, 12f, -20f);
+        references.RoomCamera = BuildRoomCamera();
         BuildMatchServices();
+        BuildLighting(layout.Lighting);
         BuildGeometry(layout);
         BuildSpawnPoints(layout);
     }
@@ -50,6 +50,26 @@ public static class MatchSceneBuilder
         var timer = new GameObject("Match Timer");
         timer.AddComponent<RelayView>().ViewID = MatchTimerViewId;
         timer.AddComponent<zb_MatchTimeManager>();
+    }
+
+    private static GameObject BuildRoomCamera()
+    {
+        var camera = new GameObject("Room Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0f, 14f, -24f);
+        camera.transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Camera>();
+        return camera;
+    }
+
+    private static void BuildLighting(MapLighting lighting)
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Rotation.Euler(lighting.SunEuler[0], lighting.SunEuler[1], lighting.SunEuler[2]);
+        var light = sun.AddComponent<Light>();
+        light.color = ParseColor(lighting.Sun);
+        light.intensity = lighting.SunIntensity;
+        RenderSettings.ambientLight = ParseColor(lighting.Ambient);
+        RenderSettings.skyColor = ParseColor(lighting.Sky);
     }
 
     private static void BuildGeometry(MapLayout layout)
@@ -70,6 +90,9 @@ public static class MatchSceneBuilder
             go.transform.position = ToVector(box.Center);
             go.transform.rotation = Rotation.Euler(0f, box.Yaw, 0f);
             go.transform.localScale = ToVector(box.Size);
+            var shape = go.AddComponent<ShapeRenderer>();
+            shape.shape = ShapeKind.Box;
+            shape.color = ParseColor(box.Color);
         }
     }
 
@@ -157,6 +180,8 @@ public static class MatchSceneBuilder
         countdown.Content = HudFactory.Panel("Countdown", root, 0.5f, 0.5f, new Vector2(200f, 200f), false);
         countdown.CountDownText = HudFactory.Label("Count", countdown.Content.transform, "", 96, Vector2.Zero, new Vector2(200f, 200f));
     }
+
+    private static Color ParseColor(string html) => Color.TryParseHtml(html, out var colour) ? colour : Color.gray;
 
     private static Vector3 ToVector(float[] values) => new(values[0], values[1], values[2]);
 }

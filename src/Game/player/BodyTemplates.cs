@@ -20,6 +20,11 @@ public static class BodyTemplates
     private static void Build(GameObject body)
     {
         body.AddComponent<RelayView>();
+        var torso = new GameObject("Torso");
+        torso.transform.SetParent(body.transform, false);
+        torso.transform.localPosition = new Vector3(0f, 1f, 0f);
+        torso.transform.localScale = new Vector3(0.8f, 1f, 0.8f);
+        torso.AddComponent<ShapeRenderer>().shape = ShapeKind.Capsule;
         var aim = new GameObject("Aim");
         aim.transform.SetParent(body.transform, false);
         aim.transform.localPosition = new Vector3(0f, AimHeight, 0f);

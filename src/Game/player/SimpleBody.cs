@@ -4,7 +4,7 @@ namespace Gryd.Game;
 
 /// <summary>
 /// Tells the match about a body: the owner's copy is the local player's, and every other copy is announced
-/// as a remote actor when it appears and when it goes.
+/// as a remote actor when it appears and when it goes. The body wears its team's colour.
 /// </summary>
 public sealed class SimpleBody : Behaviour
 {
@@ -14,6 +14,9 @@ public sealed class SimpleBody : Behaviour
     protected override void Awake()
     {
         view = gameObject.GetComponent<RelayView>();
+        if (view?.InstantiationData is [string team, ..] && Enum.TryParse<Team>(team, out var bodyTeam)
+            && gameObject.GetComponentInChildren<ShapeRenderer>() is { } shape)
+            shape.color = bodyTeam.GetTeamColor();
         if (view == null || view.IsMine)
         {
             gameObject.tag = zb_GRYD.LOCAL_PLAYER_TAG;
