@@ -11,10 +11,17 @@ namespace Gryd.Game;
 /// </summary>
 public static class MatchProbe
 {
+    private static readonly List<string> States = new();
+    private static readonly List<string> FinishCauses = new();
+
     /// <summary>A fresh client: no team yet, and the maps and the main menu registered as scenes.</summary>
     public static void Prepare()
     {
         zb_GRYD.LocalPlayer.Team = Team.None;
+        States.Clear();
+        FinishCauses.Clear();
+        zb_EventHandler.onMatchStateChanged -= RecordState;
+        zb_EventHandler.onMatchStateChanged += RecordState;
         zb_RelayCallbacks.JoinRoom -= PauseQueue;
         zb_RelayCallbacks.JoinRoom += PauseQueue;
         MatchSceneBuilder.RegisterMaps();
@@ -84,6 +91,29 @@ public static class MatchProbe
 
     public static bool IsLocalPlayerWinner() => zb_GameManager.Instance?.isLocalPlayerWinner() ?? false;
 
+    /// <summary>Every match state this client was told to take, in order.</summary>
+    public static string[] StateChanges() => States.ToArray();
+
+    public static int BodyViewId() => zb_GameManager.Instance?.LocalPlayer?.GetComponent<RelayView>()?.ViewID ?? 0;
+
+    public static void RespawnAfter(float seconds) => zb_GameManager.Instance?.RespawnLocalPlayerAfter(seconds, true);
+
+    public static bool SpawnWithCurrentTeam() => zb_GameManager.Instance?.SpawnPlayer(zb_GRYD.LocalPlayer.Team) ?? false;
+
+    /// <summary>A second team deathmatch logic in the scene, as a map carrying two by mistake would have.</summary>
+    public static void AddTeamDeathmatch() => new GameObject("Second Team Deathmatch").AddComponent<zb_TeamDeathMatch>();
+
+    /// <summary>A handler that takes over how rounds end, as a round-based mode installs; it notes each cause.</summary>
+    public static void InstallFinishHandler() => zb_MatchTimeManagerBase.Instance?.SetFinishRoundHandler(cause => FinishCauses.Add(cause.ToString()));
+
+    public static string[] HandledFinishCauses() => FinishCauses.ToArray();
+
+    public static void FinishRound(string cause) =>
+        zb_MatchTimeManagerBase.Instance?.FinishRound(Enum.Parse<zb_MatchTimeManagerBase.RoundFinishCause>(cause));
+
+    /// <summary>As a mode that needs players does when it starts: wait until <paramref name="players"/> are in.</summary>
+    public static bool WaitForPlayers(int players) => zb_GameManager.Instance?.WaitForPlayers(players) ?? false;
+
     /// <summary>Credits the local player with one kill, as its health manager does when it kills someone.</summary>
     public static void ScoreKill()
     {
@@ -109,6 +139,8 @@ public static class MatchProbe
     }
 
     public static void ReleasePointer() => Input.feed.SetMouseButton(0, false);
+
+    private static void RecordState(MatchState state) => States.Add(state.ToString());
 
     public static string Describe() => string.Create(CultureInfo.InvariantCulture,
         $"scene={SceneName()} state={MatchState()} clock={TimeState()} time={CurrentTime():0.00} team={LocalTeam()} body={HasBody()}");

@@ -94,7 +94,8 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
     public override void Init()
     {
         var manager = zb_GameManager.Instance;
-        if (manager?.GameMatchState == MatchState.Waiting && !isThisActive)
+        // A match that waits for players keeps its clock until they are in.
+        if (manager?.GameMatchState == MatchState.Waiting && !IsInitialized)
         {
             ShowWaiting(string.Format(CultureInfo.InvariantCulture, zb_GameTexts.WaitingPlayers, PlayerCount, manager.WaitingPlayersAmount));
             return;

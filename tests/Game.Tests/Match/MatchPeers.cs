@@ -49,12 +49,18 @@ internal sealed class MatchPeers : IDisposable
     }
 
     /// <summary>Everyone but the players named in <paramref name="later"/> joins the room and opens the map.</summary>
-    public void Enter(Dictionary<string, object?> room, params GameClient[] later)
+    public void Enter(Dictionary<string, object?> room, params GameClient[] later) => Enter(room, _ => { }, later);
+
+    /// <summary>The same, running <paramref name="onMapOpened"/> on each client before the map's first frame.</summary>
+    public void Enter(Dictionary<string, object?> room, Action<GameClient> onMapOpened, params GameClient[] later)
     {
         var first = players.Except(later).ToList();
         peers.PlayInOneRoom(first[0], first.Skip(1), room, RoomName);
         foreach (var client in first)
+        {
             client.Match("LoadScene", Map);
+            onMapOpened(client);
+        }
         peers.Step(3);
     }
 

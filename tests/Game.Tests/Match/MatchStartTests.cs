@@ -12,6 +12,7 @@ public sealed class MatchStartTests : IDisposable
         match.Enter(MatchPeers.Room(time: 300));
         match.Run(1f);
 
+        Assert.Equal(new[] { "Starting", "Playing" }, match.Host.Match<string[]>("StateChanges"));
         Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Playing", s));
         Assert.All(match.All<string>("TimeState"), s => Assert.Equal("Started", s));
         var times = match.All<float>("CurrentTime");
@@ -33,6 +34,7 @@ public sealed class MatchStartTests : IDisposable
 
         match.Run(2f);
 
+        Assert.Equal(new[] { "Starting", "Starting", "Playing" }, match.Host.Match<string[]>("StateChanges"));
         Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Playing", s));
         Assert.All(match.All<string>("TimeState"), s => Assert.Equal("Started", s));
         Assert.All(match.All<string>("CountdownText"), t => Assert.Equal("", t));
