@@ -13,7 +13,7 @@ internal static class CastGeometry
 
     public static bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, in WorldShape shape, out float distance, out Vector3 normal)
     {
-        if (shape.Kind == ShapeKind.Box)
+        if (shape.Kind == ColliderCore.Box)
             return RayRoundedBox(origin, direction, maxDistance, shape, radius, out distance, out normal);
         return RayCapsule(origin, direction, maxDistance, shape.A, shape.B, shape.Radius + radius, out distance, out normal);
     }

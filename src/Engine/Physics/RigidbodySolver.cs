@@ -65,7 +65,7 @@ internal static class RigidbodySolver
     private static Vector3 Sweep(Rigidbody body, Collider shape, Vector3 motion)
     {
         var s = shape.CurrentShape();
-        var mover = s.Kind == ShapeKind.Capsule
+        var mover = s.Kind == ColliderCore.Capsule
             ? s
             : WorldShape.Capsule(s.Center, s.Center, MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z)));
         var moved = Vector3.Zero;

@@ -10,11 +10,11 @@ internal static class ShapeContact
 {
     public static float Distance(in WorldShape a, in WorldShape b, out Vector3 normal, out Vector3 point)
     {
-        if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule)
+        if (a.Kind == ColliderCore.Capsule && b.Kind == ColliderCore.Capsule)
             return CapsuleCapsule(a, b, out normal, out point);
-        if (a.Kind == ShapeKind.Capsule)
+        if (a.Kind == ColliderCore.Capsule)
             return CapsuleBox(a, b, out normal, out point);
-        if (b.Kind == ShapeKind.Capsule)
+        if (b.Kind == ColliderCore.Capsule)
         {
             var d = CapsuleBox(b, a, out var n, out point);
             normal = -n;

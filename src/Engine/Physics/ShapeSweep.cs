@@ -25,7 +25,7 @@ internal static class ShapeSweep
         }
         if (ShapeContact.Distance(mover, target, out _, out _) < 0f)
             return false;
-        if (target.Kind == ShapeKind.Capsule && (target.B - target.A).LengthSquared() < 1e-12f)
+        if (target.Kind == ColliderCore.Capsule && (target.B - target.A).LengthSquared() < 1e-12f)
         {
             // Against a sphere the exact answer is the sphere's centre cast backwards at the grown capsule.
             if (!CastGeometry.RayCapsule(target.A, -direction, maxDistance, mover.A, mover.B, mover.Radius + target.Radius, out distance, out var n))

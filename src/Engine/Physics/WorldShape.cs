@@ -8,7 +8,7 @@ namespace Gryd.Engine;
 /// </summary>
 internal struct WorldShape
 {
-    public ShapeKind Kind;
+    public ColliderCore Kind;
     public Vector3 Center;
     public Vector3 A, B;
     public float Radius;
@@ -18,7 +18,7 @@ internal struct WorldShape
 
     public static WorldShape Capsule(Vector3 a, Vector3 b, float radius)
     {
-        var shape = new WorldShape { Kind = ShapeKind.Capsule, A = a, B = b, Center = (a + b) * 0.5f, Radius = radius };
+        var shape = new WorldShape { Kind = ColliderCore.Capsule, A = a, B = b, Center = (a + b) * 0.5f, Radius = radius };
         var r = new Vector3(radius);
         shape.BoundsMin = Vector3.Min(a, b) - r;
         shape.BoundsMax = Vector3.Max(a, b) + r;
@@ -29,7 +29,7 @@ internal struct WorldShape
     {
         var shape = new WorldShape
         {
-            Kind = ShapeKind.Box,
+            Kind = ColliderCore.Box,
             Center = center,
             A = center,
             B = center,
@@ -61,7 +61,7 @@ internal struct WorldShape
     /// <summary>The farthest point of the shape along <paramref name="direction"/>.</summary>
     public readonly Vector3 Support(Vector3 direction)
     {
-        if (Kind == ShapeKind.Capsule)
+        if (Kind == ColliderCore.Capsule)
         {
             var end = Vector3.Dot(B - A, direction) >= 0f ? B : A;
             return end + Vectors.NormalizedOrZero(direction) * Radius;

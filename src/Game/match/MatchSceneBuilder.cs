@@ -18,7 +18,7 @@ public static class MatchSceneBuilder
         BodyTemplates.Register();
         foreach (var map in zb_GameData.Instance?.AllScenes ?? [])
         {
-            var layout = JsonAssets.Load("maps/" + map.RealSceneName, MatchContentJson.Default.MapLayout);
+            var layout = Resources.Load<MapLayout>("maps/" + map.RealSceneName);
             if (layout == null)
             {
                 Debug.LogError("Map " + map.RealSceneName + " has no layout in the content.");
