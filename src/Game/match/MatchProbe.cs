@@ -94,6 +94,22 @@ public static class MatchProbe
     /// <summary>Every match state this client was told to take, in order.</summary>
     public static string[] StateChanges() => States.ToArray();
 
+    /// <summary>Where the local body stands, "x y z" in metres.</summary>
+    public static float[] BodyPosition() =>
+        zb_GameManager.Instance?.LocalPlayer is { } body ? [body.transform.position.X, body.transform.position.Y, body.transform.position.Z] : [];
+
+    /// <summary>The map's pieces by kind and its spawn points by team, "Floor=2" and so on, in name order.</summary>
+    public static string[] MapSummary()
+    {
+        var level = GameObject.Find("Level");
+        var pieces = level == null ? [] : level.transform.Children
+            .Where(c => c.gameObject.GetComponent<ShapeRenderer>() != null && c.gameObject.GetComponent<BoxCollider>() != null)
+            .Select(c => c.name.Split(' ')[0]);
+        var spawns = EngineObject.FindObjectsOfType<zb_SpawnPoint>().Select(p => "Spawn" + p.team);
+        return pieces.Concat(spawns).GroupBy(k => k).Select(g => g.Key + "=" + g.Count()).Order(StringComparer.Ordinal)
+            .Append("Sun=" + (Light.sun?.color.ToHtml() ?? "")).ToArray();
+    }
+
     public static int BodyViewId() => zb_GameManager.Instance?.LocalPlayer?.GetComponent<RelayView>()?.ViewID ?? 0;
 
     public static void RespawnAfter(float seconds) => zb_GameManager.Instance?.RespawnLocalPlayerAfter(seconds, true);

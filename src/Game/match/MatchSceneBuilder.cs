@@ -93,6 +93,7 @@ public static class MatchSceneBuilder
             var shape = go.AddComponent<ShapeRenderer>();
             shape.shape = ShapeKind.Box;
             shape.color = ParseColor(box.Color);
+            go.AddComponent<BoxCollider>();
         }
     }
 

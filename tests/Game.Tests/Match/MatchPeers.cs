@@ -5,12 +5,12 @@ namespace Gryd.Game.Tests.Match;
 /// <summary>Players who meet in one room and play on a map, stepped together with the server.</summary>
 internal sealed class MatchPeers : IDisposable
 {
-    public const string Map = "Warehouse";
     private const float Tick = 0.05f;
     private const string RoomName = "match";
 
     private readonly PeerHarness peers = new();
     private readonly List<GameClient> players = new();
+    private string map = "";
 
     public MatchPeers(params string[] names)
     {
@@ -37,9 +37,12 @@ internal sealed class MatchPeers : IDisposable
             client.Match("Configure", countDown, countDownTime, afterMatchCountdown, waitingRoom);
     }
 
-    public static Dictionary<string, object?> Room(string mode = "TDM", int time = 600, int goal = 50, int roundStyle = 1, bool autoTeam = false)
+    public static Dictionary<string, object?> Room(string mode = "TDM", int time = 600, int goal = 50, int roundStyle = 1, bool autoTeam = false,
+        string map = "Warehouse")
     {
         var room = PeerHarness.MatchRoom();
+        room["rLn"] = map;
+        room["rCsn"] = map;
         room["rGm"] = mode;
         room["rTr"] = time;
         room["rG"] = goal;
@@ -55,10 +58,11 @@ internal sealed class MatchPeers : IDisposable
     public void Enter(Dictionary<string, object?> room, Action<GameClient> onMapOpened, params GameClient[] later)
     {
         var first = players.Except(later).ToList();
+        map = (string)room["rLn"]!;
         peers.PlayInOneRoom(first[0], first.Skip(1), room, RoomName);
         foreach (var client in first)
         {
-            client.Match("LoadScene", Map);
+            client.Match("LoadScene", map);
             onMapOpened(client);
         }
         peers.Step(3);
@@ -69,7 +73,7 @@ internal sealed class MatchPeers : IDisposable
     {
         client.Do("JoinRoom", RoomName);
         peers.Require(() => client.Call<bool>("InRoom"), client.NickName + " to join");
-        client.Match("LoadScene", Map);
+        client.Match("LoadScene", map);
         peers.Step(3);
     }
 
