@@ -13,6 +13,8 @@ public static class MatchSceneBuilder
     public const int GameManagerViewId = 999;
     public const int MatchTimerViewId = 998;
 
+    private const string CountdownTickClip = "countdown-tick";
+
     public static void RegisterMaps()
     {
         BodyTemplates.Register();
@@ -180,6 +182,11 @@ public static class MatchSceneBuilder
         var countdown = root.gameObject.AddComponent<zb_CountDown>();
         countdown.Content = HudFactory.Panel("Countdown", root, 0.5f, 0.5f, new Vector2(200f, 200f), false);
         countdown.CountDownText = HudFactory.Label("Count", countdown.Content.transform, "", 96, Vector2.Zero, new Vector2(200f, 200f));
+        countdown.CountAnim = countdown.Content.AddComponent<Animator>();
+        var source = root.gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        countdown.ASource = source;
+        countdown.CountAudio = AudioClips.Find(CountdownTickClip) ?? AudioClips.Register(CountdownTickClip, 0.2f);
     }
 
     private static Color ParseColor(string html) => Color.TryParseHtml(html, out var colour) ? colour : Color.gray;

@@ -14,7 +14,12 @@ public sealed class zb_CountDown : zb_CountDownBase
 
     public GameObject? Content;
     public Text? CountDownText;
+    public AudioClip? CountAudio;
+    public Animator? CountAnim;
+    public AudioSource? ASource;
     private int countDown;
+
+    protected override void Awake() => ASource ??= gameObject.GetComponent<AudioSource>();
 
     protected override void OnEnable() => zb_RelayNetwork.AddNetworkCallback(PropertiesKeys.CountdownEvent, OnNetworkEvent);
 
@@ -68,8 +73,11 @@ public sealed class zb_CountDown : zb_CountDownBase
         }
         else
             timer?.SetTimeState(RoomTimeState.Countdown, false);
+        ASource?.PlayOneShot(CountAudio);
         if (CountDownText != null)
             CountDownText.text = countDown.ToString(CultureInfo.InvariantCulture);
         Content?.SetActive(countDown >= 1);
+        if (countDown >= 1)
+            CountAnim?.Play("count");
     }
 }
