@@ -82,6 +82,34 @@ public static class MatchProbe
 
     public static string[] RegisteredActors() => zb_GameManager.Instance?.OthersActorsInScene.Select(a => a.Name).ToArray() ?? [];
 
+    public static string[] ActorsInTeam(string team) =>
+        zb_GameManager.Instance?.GetGRYDPlayerInTeam(Enum.Parse<Team>(team), true).Select(a => a.Name).ToArray() ?? [];
+
+    public static string[] Enemies() => zb_GameManager.Instance?.GetNonTeamMatePlayers(false).Select(a => a.Name).ToArray() ?? [];
+
+    /// <summary>The registered actor whose body has this view id: "name alive", or "" when none.</summary>
+    public static string ActorByView(int viewId)
+    {
+        var manager = zb_GameManager.Instance;
+        var body = manager?.FindActor(viewId);
+        var actor = manager?.GetGRYDActor(viewId);
+        return body == null || actor == null ? "" : actor.Name + (actor.isAlive ? " alive" : " dead");
+    }
+
+    public static string[] ActorStates() =>
+        zb_GameManager.Instance?.OthersActorsInScene.Select(a => a.Name + (a.isAlive ? " alive" : " dead")).ToArray() ?? [];
+
+    /// <summary>The map's own body templates, as a map with an override component has them.</summary>
+    public static void OverrideBodies(string team1, string team2)
+    {
+        var holder = new GameObject("Override Bodies");
+        var templates = holder.AddComponent<zb_OverridePlayerTemplate>();
+        templates.Team1Player = team1;
+        templates.Team2Player = team2;
+    }
+
+    public static string LastBodyTemplate() => zb_GameManager.Instance?.LastInstancedPlayerTemplateName ?? "";
+
     public static int TeamScore(string team) => RoomsNetwork.CurrentRoom?.GetRoomScore(Enum.Parse<Team>(team)) ?? 0;
 
     public static string ShownTeamScores() =>

@@ -96,4 +96,19 @@ public sealed class GameManagerTests : IDisposable
         Assert.Single(Ann.Match<string[]>("StateChanges"), s => s == "Finishing");
         Assert.Equal("Finishing", match.Players[1].Match<string>("MatchState"));
     }
+
+    [Theory]
+    [InlineData("", "", "PlayerBody1", "PlayerBody2")]
+    [InlineData("PlayerBody2", "", "PlayerBody2", "PlayerBody2")]
+    [InlineData("", "PlayerBody1", "PlayerBody1", "PlayerBody1")]
+    public void A_map_can_override_the_body_template_of_each_team(string override1, string override2, string team1Body, string team2Body)
+    {
+        match.Enter(MatchPeers.Room(), client => client.Match("OverrideBodies", override1, override2));
+
+        match.Click(Ann, "Join Team1");
+        match.Click(match.Players[1], "Join Team2");
+
+        Assert.Equal(team1Body, Ann.Match<string>("LastBodyTemplate"));
+        Assert.Equal(team2Body, match.Players[1].Match<string>("LastBodyTemplate"));
+    }
 }
