@@ -14,10 +14,11 @@ public static class MatchProbe
     private static readonly List<string> States = new();
     private static readonly List<string> FinishCauses = new();
 
-    /// <summary>A fresh client: no team yet, and the maps and the main menu registered as scenes.</summary>
+    /// <summary>A fresh client: no team yet, the default language, and the maps and the main menu registered as scenes.</summary>
     public static void Prepare()
     {
         zb_GRYD.LocalPlayer.Team = Team.None;
+        zb_Localization.Instance?.SetLanguage(0);
         States.Clear();
         FinishCauses.Clear();
         zb_EventHandler.onMatchStateChanged -= RecordState;
