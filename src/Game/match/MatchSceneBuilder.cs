@@ -57,7 +57,7 @@ public static class MatchSceneBuilder
     private static GameObject BuildRoomCamera()
     {
         var camera = new GameObject("Room Camera") { tag = Camera.MainCameraTag };
-        camera.transform.position = new Vector3(0f, 14f, -24f);
+        camera.transform.position = new Vector3(0f, 24f, -34f);
         camera.transform.LookAt(Vector3.Zero);
         camera.AddComponent<Camera>();
         return camera;
