@@ -112,4 +112,14 @@ public sealed class GameModeTests : IDisposable
         Assert.All(match.All<string>("RoundWinner"), w => Assert.Equal("Ann", w));
         Assert.Equal(new[] { true, false, false }, match.All<bool>("IsLocalPlayerWinner"));
     }
+
+    [Fact]
+    public void Free_for_all_without_any_kill_names_each_client_its_own_player_at_time_up()
+    {
+        match.Enter(MatchPeers.Room(mode: "FFA", time: 8, autoTeam: true));
+
+        match.Run(8f);
+
+        Assert.Equal(new[] { "Ann", "Ben", "Cid" }, match.All<string>("RoundWinner"));
+    }
 }

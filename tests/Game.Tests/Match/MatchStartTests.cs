@@ -82,4 +82,28 @@ public sealed class MatchStartTests : IDisposable
         Assert.Equal("Finishing", successor.Match<string>("MatchState"));
         Assert.Equal("Finishing", match.Players[2].Match<string>("MatchState"));
     }
+
+    [Fact]
+    public void When_the_master_leaves_during_the_countdown_the_new_master_counts_again_from_the_start()
+    {
+        match.Configure(countDown: true, countDownTime: 5);
+        match.Enter(MatchPeers.Room(time: 300));
+        match.Run(2.5f);
+        Assert.Equal("3", match.Players[1].Match<string>("CountdownText"));
+
+        match.Host.Match("LeaveMatch");
+        match.Run(1.2f);
+
+        Assert.True(match.Players[1].Call<bool>("IsMasterClient"));
+        Assert.Equal("4", match.Players[1].Match<string>("CountdownText"));
+        Assert.Equal("4", match.Players[2].Match<string>("CountdownText"));
+        match.Run(3.6f);
+        Assert.Equal("Starting", match.Players[2].Match<string>("MatchState"));
+
+        match.Run(0.5f);
+
+        Assert.Equal("Playing", match.Players[1].Match<string>("MatchState"));
+        Assert.Equal("Playing", match.Players[2].Match<string>("MatchState"));
+        Assert.InRange(match.Players[2].Match<float>("CurrentTime"), 299f, 300f);
+    }
 }

@@ -42,22 +42,24 @@ public sealed class WaitingForPlayersTests : IDisposable
     }
 
     [Fact]
-    public void Once_the_required_players_are_in_both_teams_the_clock_starts_and_everyone_spawns_three_seconds_later()
+    public void Once_both_teams_have_players_the_clock_starts_and_three_seconds_later_everyone_with_a_team_spawns()
     {
         EnterWaitingFor(4);
-        foreach (var player in match.Players.Take(3))
-            match.Click(player, "Join Team1");
-        match.Click(match.Players[3], "Join Team2");
+        match.Click(match.Players[0], "Join Team1");
+        match.Click(match.Players[1], "Join Team1");
+        match.Click(match.Players[2], "Join Team2");
         match.Step(3);
 
-        Assert.All(match.All<string>("TimeState"), s => Assert.Equal("Started", s));
+        Assert.Equal("Started", match.Host.Match<string>("TimeState"));
         Assert.True(match.Host.Match<bool>("ClockInitialized"));
+        var spawnedByChoice = match.Players[0].Match<int>("BodyViewId");
 
         match.Run(3f);
 
+        Assert.NotEqual(spawnedByChoice, match.Players[0].Match<int>("BodyViewId"));
+        Assert.Equal(new[] { true, true, true, false }, match.All<bool>("HasBody"));
+        Assert.Equal("None", match.Players[3].Match<string>("LocalTeam"));
         Assert.All(match.All<string>("WaitingText"), t => Assert.Equal("", t));
-        Assert.All(match.All<bool>("HasBody"), Assert.True);
-        var times = match.All<float>("CurrentTime");
-        Assert.All(times, t => Assert.InRange(t, 296f, 297f));
+        Assert.InRange(match.Host.Match<float>("CurrentTime"), 296f, 297f);
     }
 }
