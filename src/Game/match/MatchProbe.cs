@@ -41,6 +41,9 @@ public static class MatchProbe
         data.lobbyJoinMethod = waitingRoom ? LobbyJoinMethod.WaitingRoom : LobbyJoinMethod.DirectToMap;
     }
 
+    /// <summary>Plays without the server: the client hosts its own room.</summary>
+    public static void GoOffline() => RoomsNetwork.OfflineMode = true;
+
     public static void LoadScene(string name) => SceneManager.LoadScene(name);
 
     /// <summary>As the lobby does: nothing of the room is handled between joining and the map scene starting.</summary>
