@@ -103,6 +103,16 @@ public static class MatchProbe
     public static string[] ActorStates() =>
         zb_GameManager.Instance?.OthersActorsInScene.Select(a => a.Name + (a.isAlive ? " alive" : " dead")).ToArray() ?? [];
 
+    /// <summary>Places an object meant for one game mode, as a map does; answers whether it stays in the match.</summary>
+    public static bool PlaceModeObject(string mode)
+    {
+        var holder = new GameObject("Mode Object " + mode);
+        holder.SetActive(false);
+        holder.AddComponent<zb_GameModeObject>().m_GameMode = Enum.Parse<GameMode>(mode);
+        holder.SetActive(true);
+        return holder.activeSelf;
+    }
+
     /// <summary>The map's own body templates, as a map with an override component has them.</summary>
     public static void OverrideBodies(string team1, string team2)
     {

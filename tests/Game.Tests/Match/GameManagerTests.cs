@@ -111,4 +111,16 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(team1Body, Ann.Match<string>("LastBodyTemplate"));
         Assert.Equal(team2Body, match.Players[1].Match<string>("LastBodyTemplate"));
     }
+
+    [Theory]
+    [InlineData("TDM", "TDM", true)]
+    [InlineData("TDM", "FFA", false)]
+    [InlineData("FFA", "FFA", true)]
+    [InlineData("SND", "TDM", false)]
+    public void Objects_placed_for_one_mode_exist_only_in_matches_of_that_mode(string roomMode, string objectMode, bool kept)
+    {
+        match.Enter(MatchPeers.Room(mode: roomMode));
+
+        Assert.Equal(kept, Ann.Match<bool>("PlaceModeObject", objectMode));
+    }
 }
