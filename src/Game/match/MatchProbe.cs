@@ -152,6 +152,8 @@ public static class MatchProbe
             .Append("Sun=" + (Light.sun?.color.ToHtml() ?? "")).ToArray();
     }
 
+    public static float FadeAlpha() => zb_UIReferences.Instance?.Fade?.Alpha ?? -1f;
+
     public static int BodyViewId() => zb_GameManager.Instance?.LocalPlayer?.GetComponent<RelayView>()?.ViewID ?? 0;
 
     public static void RespawnAfter(float seconds) => zb_GameManager.Instance?.RespawnLocalPlayerAfter(seconds, true);

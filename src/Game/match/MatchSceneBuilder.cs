@@ -129,6 +129,7 @@ public static class MatchSceneBuilder
         references.ResumeScreen = BuildResume(root);
         BuildModePanels(root);
         BuildCountdown(root);
+        references.Fade = BuildFade(root);
         return references;
     }
 
@@ -175,6 +176,22 @@ public static class MatchSceneBuilder
         var ffa = root.gameObject.AddComponent<zb_FreeForAllUI>();
         ffa.Content = HudFactory.Panel("Best Player", root, 0.5f, 1f, new Vector2(400f, 80f), false);
         ffa.ScoreText = HudFactory.Label("Best", ffa.Content.transform, "", 24, new Vector2(0f, -40f), new Vector2(400f, 70f));
+    }
+
+    private static ScreenFade BuildFade(Transform root)
+    {
+        var cover = new GameObject("Fade");
+        cover.transform.SetParent(root, false);
+        cover.AddComponent<RectTransform>().Stretch();
+        var black = cover.AddComponent<Image>();
+        black.color = Color.black;
+        black.raycastTarget = false;
+        var group = cover.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        var fade = cover.AddComponent<ScreenFade>();
+        fade.Group = group;
+        return fade;
     }
 
     private static void BuildCountdown(Transform root)

@@ -11,14 +11,18 @@ public sealed class GameManagerTests : IDisposable
     private GameClient Ann => match.Players[0];
 
     [Fact]
-    public void A_respawn_after_six_seconds_brings_a_new_body_after_four()
+    public void A_respawn_after_six_seconds_fades_out_after_two_and_brings_a_new_body_after_four()
     {
         match.Enter(MatchPeers.Room());
         match.Click(Ann, "Join Team1");
         var first = Ann.Match<int>("BodyViewId");
+        Assert.Equal(0f, Ann.Match<float>("FadeAlpha"));
 
         Ann.Match("RespawnAfter", 6f);
-        match.Run(3.9f);
+        match.Run(1.95f);
+        Assert.Equal(0f, Ann.Match<float>("FadeAlpha"));
+        match.Run(1.95f);
+        Assert.Equal(1f, Ann.Match<float>("FadeAlpha"));
         Assert.Equal(first, Ann.Match<int>("BodyViewId"));
         match.Run(0.15f);
 
@@ -26,6 +30,8 @@ public sealed class GameManagerTests : IDisposable
         Assert.NotEqual(first, second);
         Assert.NotEqual(0, second);
         Assert.Equal(new[] { "Ann" }, match.Players[1].Match<string[]>("RemoteBodies"));
+        match.Run(0.6f);
+        Assert.Equal(0f, Ann.Match<float>("FadeAlpha"));
     }
 
     [Fact]
