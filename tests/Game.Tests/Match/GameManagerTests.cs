@@ -129,4 +129,24 @@ public sealed class GameManagerTests : IDisposable
 
         Assert.Equal(kept, Ann.Match<bool>("PlaceModeObject", objectMode));
     }
+
+    [Fact]
+    public void Spawn_filters_are_asked_once_each_in_order_and_the_first_refusal_cancels_the_spawn()
+    {
+        match.Enter(MatchPeers.Room());
+        Ann.Match("AddSpawnFilter", "a", true);
+        Ann.Match("AddSpawnFilter", "b", false);
+        Ann.Match("AddSpawnFilter", "c", true);
+
+        match.Click(Ann, "Join Team2");
+        Assert.Equal(new[] { "a:PlayerBody2:Team2", "b:PlayerBody2:Team2" }, Ann.Match<string[]>("SpawnFilterCalls"));
+        Assert.False(Ann.Match<bool>("HasBody"));
+
+        Assert.True(Ann.Match<bool>("SpawnWithCurrentTeam"));
+        Assert.True(Ann.Match<bool>("HasBody"));
+        Assert.Equal("c:PlayerBody2:Team2", Ann.Match<string[]>("SpawnFilterCalls")[^1]);
+
+        Ann.Match("SpawnWithCurrentTeam");
+        Assert.Equal(3, Ann.Match<string[]>("SpawnFilterCalls").Length);
+    }
 }
