@@ -137,7 +137,7 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         {
             if (e.GRYDActor == null)
                 return;
-            if (e.GRYDActor.Team == thisPlayerTeam && !RoomFriendlyFire())
+            if (e.GRYDActor.Team == thisPlayerTeam && !RoomRules.FriendlyFire)
                 return;
         }
         if (protecTime > 0 || zb_GameManager.Instance?.GameMatchState == MatchState.Waiting)
@@ -432,7 +432,6 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
             AudioSource.PlayClipAtPoint(clips[GameRandom.Range(0, clips.Count)], transform.position);
     }
 
-    private static bool RoomFriendlyFire() => RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.RoomFriendlyFire] is true;
 
     private static string Localized(int id, string fallback)
     {

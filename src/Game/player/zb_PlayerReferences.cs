@@ -12,6 +12,8 @@ public sealed class zb_PlayerReferences : Behaviour
     public zb_FirstPersonControllerBase? firstPersonController;
     public zb_PlayerNetwork? playerNetwork;
     public CharacterController? characterController;
+    public zb_GunManager? gunManager;
+    public zb_RecoilBase? recoil;
 
     /// <summary>The camera holder of the first-person view: guns shoot along its forward.</summary>
     public Transform? cameraHolder;

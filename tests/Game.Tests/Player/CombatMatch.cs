@@ -1,7 +1,7 @@
 using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Match;
 
-namespace Gryd.Game.Tests.Player;
+namespace Gryd.Game.Tests.Players;
 
 /// <summary>Ann and Cid on Team1, Ben on Team2 (Team1, Team2 and All in free-for-all), spawned on the map and playing.</summary>
 internal sealed class CombatMatch : IDisposable

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Gryd.Game.Tests.Harness;
 
-namespace Gryd.Game.Tests.Player;
+namespace Gryd.Game.Tests.Players;
 
 /// <summary>Calls the combat probe of a client's own copy of the game.</summary>
 internal static class CombatSeat

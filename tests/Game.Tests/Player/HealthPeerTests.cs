@@ -1,4 +1,4 @@
-namespace Gryd.Game.Tests.Player;
+namespace Gryd.Game.Tests.Players;
 
 public sealed class HealthPeerTests
 {
