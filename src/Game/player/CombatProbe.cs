@@ -96,6 +96,61 @@ public static class CombatProbe
             GRYDActor = new GRYDPlayer { Name = botName, isRealPlayer = false, Team = Enum.Parse<Team>(team) },
         });
 
+    /// <summary>A bullet of the local player's rifle flies at the named hit box of <paramref name="victim"/> from two units in front of it.</summary>
+    public static bool Shoot(string victim, string bone, bool networkCopy)
+    {
+        var box = Body(victim)?.gameObject.GetComponentsInChildren<zb_HitBox>().FirstOrDefault(b => b.hitBoxInfo.Bone.ToString() == bone);
+        if (box == null)
+            return false;
+        var target = box.transform.position;
+        var start = target - new Vector3(0f, 0f, 2f);
+        var manager = zb_GameManager.Instance;
+        return Launch(start, target, new BulletData
+        {
+            Damage = 30,
+            Speed = 200f,
+            DropFactor = 1f,
+            WeaponID = 0,
+            Position = start,
+            isNetwork = networkCopy,
+            IsLocalPlayer = true,
+            ActorViewID = zb_GameManager.LocalPlayerViewID,
+            GRYDActor = manager?.LocalActor,
+        });
+    }
+
+    /// <summary>A bullet of a bot of <paramref name="botTeam"/> flies at the local player's body, which stands in its capsule.</summary>
+    public static bool BotShootsLocal(string botName, string botTeam, int damage)
+    {
+        var body = Body(RoomsNetwork.NickName);
+        if (body == null)
+            return false;
+        if (body.gameObject.GetComponent<Collider>() == null)
+        {
+            var capsule = body.gameObject.AddComponent<CapsuleCollider>();
+            capsule.center = new Vector3(0f, 0.9f, 0f);
+            capsule.height = 1.8f;
+            capsule.radius = 0.35f;
+        }
+        var target = body.transform.position + new Vector3(0f, 0.9f, 0f);
+        return Launch(target + new Vector3(3f, 0f, 0f), target, new BulletData
+        {
+            Damage = damage,
+            Speed = 200f,
+            Position = target + new Vector3(3f, 0f, 0f),
+            GRYDActor = new GRYDPlayer { Name = botName, isRealPlayer = false, Team = Enum.Parse<Team>(botTeam) },
+        });
+    }
+
+    private static bool Launch(Vector3 start, Vector3 target, BulletData data)
+    {
+        var bullet = zb_ObjectPoolingBase.Instance?.Instantiate("bullet", start, Rotation.LookRotation(target - start, Vector3.UnitY));
+        if (bullet?.GetComponent<zb_Bullet>() is not { } projectile)
+            return false;
+        projectile.InitProjectile(data);
+        return true;
+    }
+
     public static void FallDamage(int damage) => Body(RoomsNetwork.NickName)?.DoFallDamage(damage);
 
     public static bool Suicide() => Body(RoomsNetwork.NickName)?.Suicide() ?? false;

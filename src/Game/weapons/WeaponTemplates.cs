@@ -8,7 +8,7 @@ namespace Gryd.Game;
 /// </summary>
 public static class WeaponTemplates
 {
-    public const int BulletPoolSize = 1024;
+    public const int BulletPoolSize = 256;
     private const int EffectPoolSize = 32;
     private const float EffectLifeTime = 4f;
     private static readonly string[] Effects = ["decal", "decalw", "decalc", "decalm", "decals", "decalwt", "blood", "deathicon"];
