@@ -44,6 +44,13 @@ public static class CombatProbe
     public static int BodyCount(string bodyName) =>
         EngineObject.FindObjectsOfType<zb_PlayerHealthManager>().Count(h => h.name == bodyName);
 
+    /// <summary>Puts this peer's copy of a body at a point, as the owner's moves would.</summary>
+    public static void PlaceBody(string bodyName, float x, float y, float z)
+    {
+        if (Body(bodyName) is { } body)
+            body.transform.position = new Vector3(x, y, z);
+    }
+
     public static int ProtectionLeft(string bodyName) => Body(bodyName)?.protecTime ?? -1;
 
     public static float DamageOverlayTarget() => Body(RoomsNetwork.NickName)?.damageAlphaValue ?? -1f;
@@ -149,6 +156,39 @@ public static class CombatProbe
             return false;
         projectile.InitProjectile(data);
         return true;
+    }
+
+    public static void SelfGrenadeDamage(bool on) => zb_GameData.Instance!.SelfGrenadeDamage = on;
+
+    /// <summary>The local player's grenade goes off at an offset from this peer's copy of <paramref name="nearBody"/>.</summary>
+    public static bool Explode(string nearBody, float dx, float dz, int damage, float radius, bool networkCopy)
+    {
+        var body = Body(nearBody);
+        var manager = zb_GameManager.Instance;
+        if (body == null || manager == null)
+            return false;
+        var position = body.transform.position + new Vector3(dx, 0f, dz);
+        var blast = EngineObject.Instantiate(WeaponTemplates.Explosion(radius), position, Quaternion.Identity);
+        blast.GetComponent<zb_ExplosionBase>()!.InitExplosion(new BulletData
+        {
+            Damage = damage,
+            WeaponID = zb_GameData.Instance!.GetWeaponID("Grenade"),
+            isNetwork = networkCopy,
+            Position = position,
+            GRYDActor = manager.LocalActor,
+        }, manager.LocalActor);
+        return true;
+    }
+
+    /// <summary>A wall across the x axis at an offset from <paramref name="nearBody"/>, from <paramref name="bottom"/> to <paramref name="top"/> high.</summary>
+    public static void Wall(string nearBody, float dx, float bottom, float top)
+    {
+        var body = Body(nearBody);
+        if (body == null)
+            return;
+        var wall = new GameObject("Test Wall") { tag = "Concrete" };
+        wall.transform.position = body.transform.position + new Vector3(dx, (bottom + top) / 2f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(0.2f, top - bottom, 6f);
     }
 
     public static void FallDamage(int damage) => Body(RoomsNetwork.NickName)?.DoFallDamage(damage);

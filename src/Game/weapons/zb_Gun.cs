@@ -151,7 +151,11 @@ public sealed class zb_Gun : zb_GunBase
 
     private PlayerState MovementState => playerReferences?.firstPersonController?.State ?? PlayerState.Idle;
 
-    private Transform CameraTransform => playerReferences?.cameraHolder ?? transform.parent ?? transform;
+    /// <summary>The camera holder the gun shoots along.</summary>
+    public Transform PlayerCamera => playerReferences?.cameraHolder ?? transform.parent ?? transform;
+
+    /// <summary>Where projectiles leave the gun.</summary>
+    public Vector3 FirePosition => muzzlePoint?.position ?? transform.position;
 
     private Transform Holder => transform.parent ?? transform;
 
@@ -535,7 +539,7 @@ public sealed class zb_Gun : zb_GunBase
     /// <summary>Where the bullet starts, which way it flies and the point the player looks at.</summary>
     public void GetBulletPosition(out Vector3 position, out Quaternion rotation, out Vector3 hitPoint)
     {
-        var camera = CameraTransform;
+        var camera = PlayerCamera;
         var cameraPosition = camera.position;
         var forward = camera.forward;
         rotation = Holder.rotation;
@@ -760,7 +764,7 @@ public sealed class zb_Gun : zb_GunBase
         }
         var origin = muzzlePoint?.position ?? transform.position;
         var holderRotation = Holder.rotation;
-        var throwVector = CameraTransform.forward * force + Holder.up * lift;
+        var throwVector = PlayerCamera.forward * force + Holder.up * lift;
         if (grenade != null)
         {
             var thrown = EngineObject.Instantiate(grenade, origin, holderRotation);
@@ -789,7 +793,7 @@ public sealed class zb_Gun : zb_GunBase
         isFiring = true;
         alreadyKnife = true;
         Invoke(ClearKnife, 0.5f);
-        var camera = CameraTransform;
+        var camera = PlayerCamera;
         var hitPoint = camera.position + camera.forward * Range;
         if (Physics.SphereCast(camera.position, KnifeRadius, camera.forward, out var hit, Range, CastMask, QueryTriggerInteraction.Ignore))
         {
