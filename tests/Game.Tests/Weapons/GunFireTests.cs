@@ -153,6 +153,39 @@ public sealed class GunFireTests : GameTest
         Assert.Equal(new[] { 14, 25, 36 }, shotAt);
     }
 
+    [Fact]
+    public void A_launcher_fires_one_rocket_through_its_plug_in_and_reloads_the_empty_tube()
+    {
+        var rig = new GunRig("Launcher");
+        Frames(250, Frame);
+
+        Tap(KeyCode.Mouse0);
+
+        Assert.Equal(1, rig.Shots);
+        Assert.Equal(1, rig.Pool.pools[WeaponTemplates.RocketName].PoolList.Count(r => r is { activeSelf: true }));
+        Assert.Equal(0, rig.Gun.bulletsLeft);
+        Frames(400, Frame);
+        Assert.Equal(1, rig.Gun.bulletsLeft);
+    }
+
+    [Fact]
+    public void A_grenade_leaves_the_hand_after_the_throw_delay_and_the_next_one_is_taken_from_the_reserve()
+    {
+        var rig = new GunRig("Grenade");
+        Frames(150, Frame);
+
+        Tap(KeyCode.Mouse0);
+        Frames(50, Frame);
+        Assert.Empty(EngineObject.FindObjectsOfType<zb_Projectile>());
+        Frames(20, Frame);
+
+        var grenade = Assert.Single(EngineObject.FindObjectsOfType<zb_Projectile>());
+        Assert.True(grenade.GetComponent<Rigidbody>()!.velocity.Length() > 1f);
+        Assert.Equal(1, rig.Shots);
+        Frames(200, Frame);
+        Assert.Equal((1, 1), (rig.Gun.bulletsLeft, rig.Gun.RemainingClips));
+    }
+
     /// <summary>A controller held in one movement state.</summary>
     private sealed class SprintingLegs : zb_FirstPersonControllerBase;
 }
