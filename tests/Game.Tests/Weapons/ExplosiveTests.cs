@@ -26,22 +26,6 @@ public sealed class ExplosiveTests : GameTest
         floor.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 40f);
     }
 
-    /// <summary>A breakable crate that keeps every hit it takes.</summary>
-    private sealed class Crate : Behaviour, IGRYDDamageable
-    {
-        public List<DamageData> Hits { get; } = new();
-
-        public void ReceiveDamage(DamageData damageData) => Hits.Add(damageData);
-    }
-
-    private static Crate PlaceCrate(Vector3 position)
-    {
-        var go = new GameObject("Crate") { tag = "Wood" };
-        go.transform.position = position;
-        go.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 0.6f);
-        return go.AddComponent<Crate>();
-    }
-
     private static void Blast(Vector3 at, float radius, BulletData data)
     {
         var blast = EngineObject.Instantiate(WeaponTemplates.Explosion(radius), at, Quaternion.Identity);
@@ -69,7 +53,7 @@ public sealed class ExplosiveTests : GameTest
     [Fact]
     public void A_grenade_without_a_networked_thrower_spawns_an_uninitialised_blast_that_only_warns()
     {
-        var crate = PlaceCrate(new Vector3(1f, 5f, 0f));
+        var crate = Crate.Place(new Vector3(1f, 5f, 0f));
         var grenade = EngineObject.Instantiate(WeaponTemplates.Grenade(1, 6f), new Vector3(0f, 5f, 0f), Quaternion.Identity);
         grenade.GetComponent<Rigidbody>()!.useGravity = false;
         grenade.GetComponent<zb_Projectile>()!.InitProjectile(Data());
@@ -119,7 +103,7 @@ public sealed class ExplosiveTests : GameTest
     [InlineData(10f, 0)]
     public void A_damageable_object_in_sight_takes_the_blast_by_distance(float distance, int expected)
     {
-        var crate = PlaceCrate(new Vector3(distance, 0.9f, 0f));
+        var crate = Crate.Place(new Vector3(distance, 0.9f, 0f));
 
         Blast(new Vector3(0f, 0.9f, 0f), 10f, Data());
         Frames(1, Step);
@@ -133,11 +117,11 @@ public sealed class ExplosiveTests : GameTest
     [Fact]
     public void A_wall_shields_an_object_and_a_network_copy_hurts_nothing()
     {
-        var shielded = PlaceCrate(new Vector3(4f, 1f, 0f));
+        var shielded = Crate.Place(new Vector3(4f, 1f, 0f));
         var wall = new GameObject("Wall") { tag = "Concrete" };
         wall.transform.position = new Vector3(2f, 1f, 0f);
         wall.AddComponent<BoxCollider>().size = new Vector3(0.2f, 3f, 3f);
-        var open = PlaceCrate(new Vector3(-4f, 1f, 0f));
+        var open = Crate.Place(new Vector3(-4f, 1f, 0f));
 
         Blast(new Vector3(0f, 0.9f, 0f), 10f, Data(network: true));
         Frames(1, Step);

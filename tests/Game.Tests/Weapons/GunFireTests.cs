@@ -186,6 +186,21 @@ public sealed class GunFireTests : GameTest
         Assert.Equal((1, 1), (rig.Gun.bulletsLeft, rig.Gun.RemainingClips));
     }
 
+    [Theory]
+    [InlineData("BodyPart", 1.5f, 1)]
+    [InlineData("Wood", 1.5f, 1)]
+    [InlineData("BodyPart", 2.8f, 0)]
+    public void A_knife_strike_hurts_what_it_reaches_within_its_range(string tag, float distance, int hits)
+    {
+        var rig = new GunRig("Knife");
+        var target = Crate.Place(new System.Numerics.Vector3(0f, 1.6f, distance), tag);
+
+        Tap(KeyCode.Mouse0);
+
+        Assert.Equal(hits, target.Hits.Count);
+        Assert.All(target.Hits, h => Assert.Equal((100, 5), (h.Damage, h.GunID)));
+    }
+
     /// <summary>A controller held in one movement state.</summary>
     private sealed class SprintingLegs : zb_FirstPersonControllerBase;
 }
