@@ -34,5 +34,6 @@ public static class BodyTemplates
         references.playerHealthManager = body.AddComponent<zb_PlayerHealthManager>();
         references.playerNetwork = body.AddComponent<zb_PlayerNetwork>();
         BodyHitBoxes.Build(body, references.playerHealthManager);
+        WeaponRig.Build(body, references);
     }
 }

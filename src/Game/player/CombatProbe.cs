@@ -158,6 +158,34 @@ public static class CombatProbe
         return true;
     }
 
+    /// <summary>The local player takes the named weapon in hand, as the weapon manager would.</summary>
+    public static bool Draw(string weapon)
+    {
+        var references = Body(RoomsNetwork.NickName)?.gameObject.GetComponent<zb_PlayerReferences>();
+        var gun = references?.cameraHolder?.gameObject.GetComponentsInChildren<zb_Gun>(includeInactive: true).FirstOrDefault(g => g.name == weapon);
+        if (references?.gunManager is not { } manager || gun == null)
+            return false;
+        manager.CurrentGun?.gameObject.SetActive(false);
+        manager.CurrentGun = gun;
+        gun.gameObject.SetActive(true);
+        return true;
+    }
+
+    public static void HoldFire(bool down) => Input.feed.SetMouseButton(0, down);
+
+    public static void HoldAim(bool down) => Input.feed.SetMouseButton(1, down);
+
+    /// <summary>Harmless copies of other players' bullets flying on this peer.</summary>
+    public static int NetworkBulletsInFlight() =>
+        EngineObject.FindObjectsOfType<zb_Bullet>().Count(b => b.bulletData is { isNetwork: true });
+
+    /// <summary>The weapon this peer shows in the hands of its copy of <paramref name="bodyName"/>.</summary>
+    public static string ShownWeapon(string bodyName) =>
+        Body(bodyName)?.gameObject.GetComponent<zb_PlayerNetwork>()?.CurrenGun?.LocalGun?.name ?? "";
+
+    public static int MagazineOfWeaponInHand() =>
+        Body(RoomsNetwork.NickName)?.gameObject.GetComponent<zb_PlayerReferences>()?.gunManager?.CurrentGun?.bulletsLeft ?? -1;
+
     public static void SelfGrenadeDamage(bool on) => zb_GameData.Instance!.SelfGrenadeDamage = on;
 
     /// <summary>The local player's grenade goes off at an offset from this peer's copy of <paramref name="nearBody"/>.</summary>

@@ -5,7 +5,7 @@ namespace Gryd.Game.Tests.Players;
 
 /// <summary>
 /// Ann and Cid on Team1, Ben on Team2 (Team1, Team2 and All in free-for-all), spawned and playing, their bodies
-/// placed 30 units apart in the open air over the map on every peer.
+/// placed 30 units apart in the open air over the map on every peer, out of each other's line of fire.
 /// </summary>
 internal sealed class CombatMatch : IDisposable
 {
@@ -26,7 +26,7 @@ internal sealed class CombatMatch : IDisposable
         foreach (var player in All)
         {
             player.Combat("PlaceBody", "Ann", 0f, 50f, 0f);
-            player.Combat("PlaceBody", "Ben", 30f, 50f, 0f);
+            player.Combat("PlaceBody", "Ben", 0f, 50f, 30f);
             player.Combat("PlaceBody", "Cid", -30f, 50f, 0f);
         }
     }
