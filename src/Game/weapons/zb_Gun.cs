@@ -17,6 +17,7 @@ public sealed class zb_Gun : zb_GunBase
     private const float KnifeRadius = 0.2f;
     private const float ProjectedDistance = 100f;
     private const float AimRayDistance = 500f;
+    private static readonly GunType[] ModeOrder = [GunType.Machinegun, GunType.Burst, GunType.Pistol];
     private const float NearRayDistance = 5f;
 
     public zb_CustomGunBase? customWeapon;
@@ -102,6 +103,11 @@ public sealed class zb_Gun : zb_GunBase
     private Coroutine? reloadRoutine;
     private Coroutine? burstRoutine;
     private Transform? defaultMuzzlePoint;
+
+    /// <summary>Made once, so that a held trigger allocates nothing per shot.</summary>
+    private readonly Action cancelFiringCall;
+
+    public zb_Gun() => cancelFiringCall = CancelFiring;
 
     public int Damage => Info.Damage + extraDamage;
     public int Range => Info.Range + extraRange;
@@ -315,8 +321,8 @@ public sealed class zb_Gun : zb_GunBase
         if (!pressed || !canFire)
             return;
         isFiring = true;
-        CancelInvoke(CancelFiring);
-        Invoke(CancelFiring, FiringHold);
+        CancelInvoke(cancelFiringCall);
+        Invoke(cancelFiringCall, FiringHold);
     }
 
     public void CancelFiring() => isFiring = false;
@@ -326,11 +332,10 @@ public sealed class zb_Gun : zb_GunBase
     {
         if (WeaponType is not (GunType.Machinegun or GunType.Burst or GunType.Pistol))
             return;
-        var order = new[] { GunType.Machinegun, GunType.Burst, GunType.Pistol };
-        var start = Array.IndexOf(order, WeaponType);
-        for (var step = 1; step <= order.Length; step++)
+        var start = Array.IndexOf(ModeOrder, WeaponType);
+        for (var step = 1; step <= ModeOrder.Length; step++)
         {
-            var next = order[(start + step) % order.Length];
+            var next = ModeOrder[(start + step) % ModeOrder.Length];
             if (IsAllowed(next))
             {
                 currentGunType = next;
