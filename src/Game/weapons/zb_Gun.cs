@@ -32,7 +32,6 @@ public sealed class zb_Gun : zb_GunBase
     public Vector3 aimRotation;
     public bool useSmooth = true;
     public float AimSmooth = 8f;
-    public ShakerPresent shakerPresent = new();
     public float aimZoom = 50f;
     public bool CanAuto = true;
     public bool CanSemi = true;
