@@ -126,19 +126,13 @@ public static class CombatProbe
         });
     }
 
-    /// <summary>A bullet of a bot of <paramref name="botTeam"/> flies at the local player's body, which stands in its capsule.</summary>
+    /// <summary>A bullet of a bot of <paramref name="botTeam"/> flies at the local player's body, which stands in its character controller.</summary>
     public static bool BotShootsLocal(string botName, string botTeam, int damage)
     {
         var body = Body(RoomsNetwork.NickName);
         if (body == null)
             return false;
-        if (body.gameObject.GetComponent<Collider>() == null)
-        {
-            var capsule = body.gameObject.AddComponent<CapsuleCollider>();
-            capsule.center = new Vector3(0f, 0.9f, 0f);
-            capsule.height = 1.8f;
-            capsule.radius = 0.35f;
-        }
+        StandInController(body);
         var target = body.transform.position + new Vector3(0f, 0.9f, 0f);
         return Launch(target + new Vector3(3f, 0f, 0f), target, new BulletData
         {
@@ -147,6 +141,41 @@ public static class CombatProbe
             Position = target + new Vector3(3f, 0f, 0f),
             GRYDActor = new GRYDPlayer { Name = botName, isRealPlayer = false, Team = Enum.Parse<Team>(botTeam) },
         });
+    }
+
+    /// <summary>A hazard volume of <paramref name="type"/> laid around the local player's body, which stands in its character controller.</summary>
+    public static bool DamageAreaAtLocal(string type, int damage)
+    {
+        var body = Body(RoomsNetwork.NickName);
+        if (body == null)
+            return false;
+        StandInController(body);
+        var area = new GameObject("Hazard");
+        area.transform.position = body.transform.position + new Vector3(0f, 0.9f, 0f);
+        var volume = area.AddComponent<BoxCollider>();
+        volume.size = new Vector3(3f, 3f, 3f);
+        volume.isTrigger = true;
+        var hazard = area.AddComponent<zb_DamageArea>();
+        hazard.m_Type = Enum.Parse<AreaType>(type);
+        hazard.Damage = damage;
+        return true;
+    }
+
+    /// <summary>The local player steps 20 units aside, out of any hazard laid around it.</summary>
+    public static void StepAside()
+    {
+        if (Body(RoomsNetwork.NickName) is { } body)
+            body.transform.position += new Vector3(20f, 0f, 0f);
+    }
+
+    private static void StandInController(zb_PlayerHealthManager body)
+    {
+        if (body.gameObject.GetComponent<Collider>() != null)
+            return;
+        var capsule = body.gameObject.AddComponent<CharacterController>();
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+        capsule.height = 1.8f;
+        capsule.radius = 0.35f;
     }
 
     private static bool Launch(Vector3 start, Vector3 target, BulletData data)
