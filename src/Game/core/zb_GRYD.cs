@@ -22,6 +22,9 @@ public static class zb_GRYD
         /// <summary>The local player's team; kept across scene changes.</summary>
         public static Team Team { get; set; }
 
+        /// <summary>The local player's body is spawned and not dead.</summary>
+        public static bool IsAlive { get; set; }
+
         /// <summary>The staff tag, a space and the nickname; without a staff login it starts with a space.</summary>
         public static string FullNickName() => (zb_GameData.Instance?.RolePrefix ?? "") + " " + RoomsNetwork.NickName;
 
