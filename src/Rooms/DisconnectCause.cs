@@ -18,9 +18,6 @@ public enum DisconnectCause
     /// <summary>No traffic from the server for too long.</summary>
     ClientTimeout = 4,
 
-    /// <summary>The server refused the connection because it is full.</summary>
-    ServerFull = 5,
-
     /// <summary>The server refused the connection request as invalid.</summary>
     InvalidRequest = 6,
 

@@ -9,6 +9,17 @@ namespace Gryd.Game;
 /// </summary>
 public static class PlayerProbe
 {
+    /// <summary>Lets this peer's copy of <paramref name="bodyName"/> move again: by its own controller, or by the owner's streamed pose.</summary>
+    public static void ReleaseBody(string bodyName)
+    {
+        var body = EngineObject.FindObjectsOfType<zb_PlayerNetwork>().FirstOrDefault(n => n.name == bodyName);
+        if (body == null)
+            return;
+        if (body.GetComponent<zb_FirstPersonController>() is { } movement)
+            movement.enabled = true;
+        body.synchronizePosition = body.synchronizeRotation = true;
+    }
+
     /// <summary>Lifts the local body to <paramref name="height"/>, to fall from there.</summary>
     public static void Lift(float height)
     {

@@ -112,6 +112,7 @@ internal sealed class RoomMembership(ServerContext context)
         peer.Room = null;
         peer.Actor = null;
         actor.Peer = null;
+        room.MembershipChanged();
         var keepPlace = becomeInactive && room.PlayerTtl > 0;
         if (keepPlace)
         {

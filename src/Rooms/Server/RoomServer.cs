@@ -36,12 +36,7 @@ public sealed class RoomServer : IDisposable
     /// <summary>Open rooms, over all game versions.</summary>
     public int RoomCount => context.Rooms.Count;
 
-    /// <summary>The server's clock; clients synchronise their server time to it.</summary>
-    public IClock Clock => context.Clock;
-
     internal IEnumerable<ServerRoom> Rooms => context.Rooms.All;
-
-    internal WireLimits Limits => context.Options.Limits;
 
     /// <summary>
     /// Opens an in-process link made only of framework types, so a client in any assembly load context can use it:

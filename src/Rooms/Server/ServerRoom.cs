@@ -7,6 +7,7 @@ internal sealed class ServerRoom(string version, string name, int cacheCapacity)
     public const string PasswordKey = "rPsw";
 
     private readonly SortedDictionary<int, RoomActor> actors = [];
+    private ServerPeer[]? activePeers;
 
     public string Version { get; } = version;
 
@@ -42,7 +43,7 @@ internal sealed class ServerRoom(string version, string name, int cacheCapacity)
 
     public IEnumerable<RoomActor> Actors => actors.Values;
 
-    public int ActiveCount => actors.Values.Count(a => a.IsActive);
+    public int ActiveCount => ActivePeers().Length;
 
     public int TotalCount => actors.Count;
 
@@ -52,9 +53,17 @@ internal sealed class ServerRoom(string version, string name, int cacheCapacity)
 
     public bool IsPrivate => Password.Length > 0;
 
-    public void Add(RoomActor actor) => actors[actor.ActorNumber] = actor;
+    public void Add(RoomActor actor)
+    {
+        actors[actor.ActorNumber] = actor;
+        MembershipChanged();
+    }
 
-    public void Remove(RoomActor actor) => actors.Remove(actor.ActorNumber);
+    public void Remove(RoomActor actor)
+    {
+        actors.Remove(actor.ActorNumber);
+        MembershipChanged();
+    }
 
     public RoomActor? Find(int actorNumber) => actors.GetValueOrDefault(actorNumber);
 
@@ -63,16 +72,11 @@ internal sealed class ServerRoom(string version, string name, int cacheCapacity)
 
     public RoomActor? LowestActive() => actors.Values.FirstOrDefault(a => a.IsActive);
 
-    public IEnumerable<ServerPeer> ActivePeers()
-    {
-        foreach (var actor in actors.Values)
-        {
-            if (actor.Peer is { } peer)
-            {
-                yield return peer;
-            }
-        }
-    }
+    /// <summary>The connected peers in actor order; rebuilt only when someone joins, leaves or goes inactive.</summary>
+    public ServerPeer[] ActivePeers() => activePeers ??= actors.Values.Select(a => a.Peer).OfType<ServerPeer>().ToArray();
+
+    /// <summary>Forgets the active peer list after a change of membership.</summary>
+    public void MembershipChanged() => activePeers = null;
 
     /// <summary>The properties published to the lobby: the listed keys, never the password.</summary>
     public PropertyTable LobbyProperties()

@@ -12,6 +12,7 @@ public sealed class UdpServerTransport : IServerTransport
     private readonly LiteNetManager manager;
     private readonly Dictionary<int, ServerPeer> peers = [];
     private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
+    private long received;
 
     /// <summary>Listens on <paramref name="port"/> (0 picks a free one) at <paramref name="bindAddress"/> (all interfaces by default).</summary>
     public UdpServerTransport(RoomServer server, int port, IRoomsLogger? logger = null, IPAddress? bindAddress = null)
@@ -43,9 +44,16 @@ public sealed class UdpServerTransport : IServerTransport
     /// <inheritdoc/>
     public void Poll()
     {
+        var before = received;
         manager.PollEvents();
-        manager.ManualUpdate((float)sinceUpdate.Elapsed.TotalMilliseconds);
-        sinceUpdate.Restart();
+
+        // What was received is answered at once; with nothing new, the per-peer timers only need a millisecond tick.
+        var elapsed = sinceUpdate.Elapsed.TotalMilliseconds;
+        if (received != before || elapsed >= 1)
+        {
+            manager.ManualUpdate((float)elapsed);
+            sinceUpdate.Restart();
+        }
     }
 
     /// <inheritdoc/>
@@ -64,6 +72,7 @@ public sealed class UdpServerTransport : IServerTransport
 
     private void OnReceive(LiteNetPeer netPeer, NetPacketReader reader, DeliveryMethod method)
     {
+        received++;
         try
         {
             if (peers.TryGetValue(netPeer.Id, out var peer))

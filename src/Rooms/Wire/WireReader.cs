@@ -19,10 +19,6 @@ internal ref struct WireReader(ReadOnlySpan<byte> data, WireLimits limits, Func<
 
     public readonly ReadOnlySpan<byte> Slice(int start) => data[start..position];
 
-    public readonly ReadOnlySpan<byte> Rest => data[position..];
-
-    public byte ReadRawByte() => Take(1)[0];
-
     public void ExpectEnd()
     {
         if (!AtEnd)

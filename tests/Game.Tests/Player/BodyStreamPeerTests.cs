@@ -14,6 +14,8 @@ public sealed class BodyStreamPeerTests
     public void The_owners_pose_stance_gun_upper_body_and_velocity_arrive_on_every_other_peer()
     {
         using var match = new CombatMatch();
+        foreach (var peer in match.All)
+            peer.Player("ReleaseBody", "Ann");
         var pistol = match.Ann.Player<int>("TakeSlot", 1);
         match.Ann.Player("Lift", 40f);
         match.Run(0.1f);
