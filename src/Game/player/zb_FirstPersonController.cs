@@ -15,6 +15,7 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
     private const float MinimumStealthSpeed = 1f;
     private const float SteepSlopeLimit = 75f;
     private const int IgnoreRaycastLayer = 2;
+    private const string JumpOffText = "Jump off of ladder";
 
     public float WalkSpeed = 4.5f;
     public float runSpeed = 8f;
@@ -703,6 +704,12 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
     {
         isClimbing = on;
         State = on ? PlayerState.Climbing : PlayerState.Idle;
+        if (zb_InteractionIndicator.Instance is not { } indicator)
+            return;
+        if (on)
+            indicator.Show(zb_Input.GetButtonName("Jump"), JumpOffText);
+        else
+            indicator.Hide(JumpOffText);
     }
 
     private void ClimbStep()

@@ -41,6 +41,7 @@ public sealed class PlayerHud : Behaviour
         hud.DamageOverlay.alpha = 0f;
         hud.DamageOverlay.interactable = false;
         hud.Crosshair = zb_Crosshair.Build(root.transform);
+        zb_InteractionIndicator.Build(root.transform);
         var bar = HudFactory.Panel("Health Bar", root.transform, 0f, 0f, new Vector2(300f, 18f));
         bar.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(190f, 50f);
         hud.HealthBar = bar.AddComponent<Image>();

@@ -50,6 +50,27 @@ public sealed class LadderTests : PlayerTest
     }
 
     [Fact]
+    public void While_climbing_the_display_tells_which_key_jumps_off()
+    {
+        var canvas = new GameObject("Display");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var indicator = zb_InteractionIndicator.Build(canvas.transform);
+        Ladder();
+        Spawn(new Vector3(0f, 0.05f, 0f));
+
+        Hold(2f, Forward);
+        Assert.Equal("Jump off of ladder", indicator.ActionText!.text);
+        Assert.Equal(zb_Input.GetButtonName("Jump").ToUpperInvariant(), indicator.KeyText!.text);
+        Assert.True(indicator.ActionText.gameObject.activeSelf);
+
+        Release(Forward);
+        Tap(JumpKey);
+        Step();
+        Assert.False(indicator.ActionText.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Climbing_to_the_top_lets_go_at_the_top_and_gives_the_weapons_back()
     {
         var ladder = Ladder();
