@@ -99,6 +99,8 @@ public static class BodyTemplates
         var movement = body.AddComponent<zb_FirstPersonController>();
         movement.headRoot = head.transform;
         movement.CameraRoot = head.transform;
+        movement.footstep = body.AddComponent<zb_Footstep>();
+        settings.LocalOnlyScripts.Add(body.AddComponent<FootstepCadence>());
         movement.jumpSpeed = 6f;
         movement.m_StickToGroundForce = 5f;
         movement.m_GravityMultiplier = 2f;

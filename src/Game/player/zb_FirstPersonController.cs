@@ -54,6 +54,7 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
     public float headBobMagnitude = 0.9f;
     public float headVerticalBobMagnitude = 0.4f;
     public LerpControlledBob m_JumpBob = new();
+    public zb_Footstep? footstep;
     public AudioClip? jumpSound;
     public AudioClip? landSound;
     public AudioClip? slideSound;
@@ -803,6 +804,24 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
     }
 
     public override MouseLookBase GetMouseLook() => mouseLook;
+
+    public override zb_Footstep? GetFootStep() => footstep;
+
+    /// <summary>One step: none while sliding or in the air, the generic rung on a ladder, quieter when sneaking or crouched.</summary>
+    public override void PlayFootStepSound()
+    {
+        if (footstep == null || State == PlayerState.Sliding)
+            return;
+        if (isClimbing)
+        {
+            footstep.PlayStep(zb_Footstep.GenericSurface, 1f);
+            return;
+        }
+        if (!isGrounded)
+            return;
+        var quiet = State is PlayerState.Stealth or PlayerState.Crouching;
+        footstep.PlayGroundStep(quiet ? footstep.stealthModeVolumeMultiplier : 1f);
+    }
 
     public override float GetSpeedOnState(PlayerState playerState, bool includeModifiers)
     {

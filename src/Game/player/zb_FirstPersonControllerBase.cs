@@ -22,7 +22,9 @@ public abstract class zb_FirstPersonControllerBase : zb_ManagedBehaviour
     public abstract void Stop();
     public abstract void PlatformJump(float force);
     public abstract void UpdateMouseLook();
+    public abstract void PlayFootStepSound();
     public abstract MouseLookBase GetMouseLook();
+    public abstract zb_Footstep? GetFootStep();
     public abstract float GetSpeedOnState(PlayerState playerState, bool includeModifiers);
     public abstract float GetCurrentSpeed();
     public abstract PlayerRunToAimBehave GetRunToAimBehave();

@@ -269,4 +269,25 @@ public sealed class MovementTests : PlayerTest
         Assert.False(Controller.isControlable);
         Assert.Equal(stoppedAt, Body.transform.position);
     }
+
+    [Theory]
+    [InlineData("Concrete", false, "step_concrete")]
+    [InlineData("Untagged", false, "step_generic")]
+    [InlineData("Concrete", true, "step_concrete")]
+    public void Walking_plays_the_steps_of_the_ground_quieter_when_sneaking(string floorTag, bool sneaking, string clip)
+    {
+        foreach (var name in new[] { "step_concrete_1", "step_concrete_2", "step_generic_1", "step_generic_2" })
+            AudioClips.Register(name, 30f);
+        Box("Ground", new Vector3(0f, 0.05f, 0f), new Vector3(100f, 0.1f, 100f)).tag = floorTag;
+        Spawn(new Vector3(0f, 0.15f, 0f));
+        var footstep = Controller.footstep!;
+
+        Hold(4f, sneaking ? [Forward, StealthKey] : [Forward]);
+
+        var steps = Audio.voices.Where(v => v.clip.name.StartsWith("step_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(steps);
+        Assert.All(steps, v => Assert.StartsWith(clip, v.clip.name, StringComparison.Ordinal));
+        var volume = footstep.stepsVolume * (sneaking ? footstep.stealthModeVolumeMultiplier : 1f);
+        Assert.All(steps, v => Assert.Equal(volume, v.volume, 0.01f));
+    }
 }
