@@ -44,6 +44,14 @@ public static class LocalPlayerProbe
         return colliders.Length > 0 && colliders.All(c => c.isLocalPlayerCollider());
     }
 
+    /// <summary>Presses the display's suicide button, in a room that allows suicides or not.</summary>
+    public static void PressSuicideButton(bool roomAllowsSuicide)
+    {
+        if (zb_RoomSettings.Instance is { } settings)
+            settings.canSuicide = roomAllowsSuicide;
+        zb_UIReferences.Instance?.Suicide();
+    }
+
     private static zb_PlayerReferences? Body(string bodyName) =>
         EngineObject.FindObjectsOfType<zb_PlayerReferences>().FirstOrDefault(r => r.name == bodyName);
 }

@@ -94,4 +94,18 @@ public class LocalPlayerShortcutPeerTests
         Assert.False(match.Ann.Local<bool>("IsLocalPlayerBody", "Ben"));
         Assert.True(match.Ben.Local<bool>("IsLocalPlayerBody", "Ben"));
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_suicide_button_counts_a_suicide_only_where_the_room_allows_it(bool allowed, int deaths)
+    {
+        using var match = new CombatMatch();
+
+        match.Ben.Local("PressSuicideButton", allowed);
+        match.Step(5);
+
+        Assert.Equal(deaths, match.Ben.Combat<int>("Deaths"));
+        Assert.Equal(deaths, match.Ben.Local<int>("SuicideCount"));
+    }
 }
