@@ -37,7 +37,7 @@ public sealed record ServerCommandLine
                 "--bind" when value is not null => (options with { Bind = value }, null),
                 "--max-rooms" when int.TryParse(value, out var rooms) && rooms > 0 => (options with { MaxRooms = rooms }, null),
                 "--max-players" when int.TryParse(value, out var players) && players is > 0 and <= 255 => (options with { MaxPlayers = players }, null),
-                "--flush-ms" when double.TryParse(value, CultureInfo.InvariantCulture, out var flush) && flush is >= 0 and <= 100 => (options with { FlushMilliseconds = flush }, null),
+                "--flush-ms" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var flush) && flush is >= 0 and <= 100 => (options with { FlushMilliseconds = flush }, null),
                 "--log-level" when Enum.TryParse<LogLevel>(value, ignoreCase: true, out var level) => (options with { LogLevel = level }, null),
                 _ => (options, $"Unknown option or bad value: {args[i]} {value}"),
             };
