@@ -48,6 +48,17 @@ public abstract class Behaviour : Component
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>Physics calls, made once per fixed step to the enabled behaviours of both objects involved.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Called during <see cref="CharacterController.Move"/> for each collider the move touched.</summary>
+    protected internal virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
+
     internal void RunAwake() => Awake();
     internal void RunOnEnable() => OnEnable();
     internal void RunStart() => Start();

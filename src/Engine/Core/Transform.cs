@@ -16,6 +16,11 @@ public sealed class Transform : Component
     private Vector3 worldScale = Vector3.One;
     private bool worldDirty;
 
+    /// <summary>Transforms whose moves an engine system follows (colliders), queued once per move until read.</summary>
+    internal static readonly List<Transform> Moved = new();
+    internal int moveWatchers;
+    internal bool moveQueued;
+
     public Transform? parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
     public int childCount => children.Count;
@@ -242,6 +247,11 @@ public sealed class Transform : Component
         worldDirty = true;
         hasChanged = true;
         version++;
+        if (moveWatchers > 0 && !moveQueued)
+        {
+            moveQueued = true;
+            Moved.Add(this);
+        }
         foreach (var child in children)
             child.MarkDirty();
     }

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Gryd.Engine;
+
+/// <summary>
+/// Contacts of rigid bodies found during a step, turned into collision enter, stay and exit calls for both sides.
+/// Each pair keeps its two <see cref="Collision"/> objects for as long as it touches, so steady contact allocates nothing.
+/// </summary>
+internal static class ContactTracker
+{
+    private sealed class Pair
+    {
+        public long Key;
+        public Collider Body = null!;
+        public Collider Other = null!;
+        public readonly Collision ForBody = new();
+        public readonly Collision ForOther = new();
+        public bool Touching;
+        public bool IsNew;
+    }
+
+    private static readonly Dictionary<long, Pair> Pairs = new();
+    private static readonly List<Pair> Order = new();
+    private static readonly Stack<Pair> Spare = new();
+
+    public static void Clear()
+    {
+        Pairs.Clear();
+        Order.Clear();
+        Spare.Clear();
+    }
+
+    /// <summary>Records a touch of <paramref name="body"/> with <paramref name="other"/>; the normal points from other to body.</summary>
+    public static void Touch(Collider body, Collider other, Vector3 point, Vector3 normal, float separation, Vector3 bodyVelocity, Vector3 otherVelocity, Vector3 impulseOnBody)
+    {
+        var key = PhysicsWorld.PairKey(body, other);
+        if (!Pairs.TryGetValue(key, out var pair))
+        {
+            pair = Spare.Count > 0 ? Spare.Pop() : new Pair();
+            pair.Key = key;
+            pair.IsNew = true;
+            Pairs.Add(key, pair);
+            Order.Add(pair);
+        }
+        else if (pair.Touching)
+            return;
+        pair.Body = body;
+        pair.Other = other;
+        pair.Touching = true;
+        pair.ForBody.Set(body, other, point, normal, separation, otherVelocity - bodyVelocity, impulseOnBody);
+        pair.ForOther.Set(other, body, point, -normal, separation, bodyVelocity - otherVelocity, -impulseOnBody);
+    }
+
+    public static void Deliver()
+    {
+        for (var i = 0; i < Order.Count; i++)
+        {
+            var pair = Order[i];
+            if (pair.Touching)
+            {
+                var message = pair.IsNew ? PhysicsMessage.CollisionEnter : PhysicsMessage.CollisionStay;
+                pair.IsNew = false;
+                PhysicsMessages.Send(pair.Body, message, pair.Other, pair.ForBody);
+                PhysicsMessages.Send(pair.Other, message, pair.Body, pair.ForOther);
+            }
+            else
+            {
+                PhysicsMessages.Send(pair.Body, PhysicsMessage.CollisionExit, pair.Other, pair.ForBody);
+                PhysicsMessages.Send(pair.Other, PhysicsMessage.CollisionExit, pair.Body, pair.ForOther);
+            }
+        }
+        var write = 0;
+        for (var i = 0; i < Order.Count; i++)
+        {
+            var pair = Order[i];
+            if (pair.Touching)
+            {
+                pair.Touching = false;
+                Order[write++] = pair;
+            }
+            else
+            {
+                Pairs.Remove(pair.Key);
+                Spare.Push(pair);
+            }
+        }
+        Order.RemoveRange(write, Order.Count - write);
+    }
+}

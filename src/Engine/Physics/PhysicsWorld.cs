@@ -1,0 +1,179 @@
+namespace Gryd.Engine;
+
+/// <summary>
+/// The live physics state: the enabled colliders and their index, the rigid bodies, the ignore rules, and the
+/// fixed step that moves bodies and reports triggers and contacts. One per process, cleared on loop reset.
+/// </summary>
+internal static class PhysicsWorld
+{
+    public static readonly ColliderTree Tree = new();
+    public static readonly List<Collider> Colliders = new();
+    public static readonly List<Collider> Triggers = new();
+    public static readonly List<Rigidbody> Bodies = new();
+    private static readonly HashSet<long> IgnoredPairs = new();
+    private static readonly uint[] LayerIgnores = new uint[32];
+
+    /// <summary>Changes whenever a rigid body comes or goes, so colliders refresh their cached body.</summary>
+    public static int BodyEpoch { get; private set; }
+
+    static PhysicsWorld()
+    {
+        GameLoop.Resetting += Reset;
+        GameLoop.AddHandler(LoopPhase.PhysicsStep, () => Step(Time.fixedDeltaTime));
+    }
+
+    public static void Add(Collider collider)
+    {
+        if (collider.registered)
+            return;
+        collider.PlaceInTree();
+        collider.listIndex = Colliders.Count;
+        Colliders.Add(collider);
+        if (collider.isTrigger)
+            Triggers.Add(collider);
+        collider.transform.moveWatchers++;
+    }
+
+    public static void Remove(Collider collider)
+    {
+        if (!collider.registered)
+            return;
+        Tree.Remove(collider.leaf);
+        collider.leaf = -1;
+        var last = Colliders[^1];
+        Colliders[collider.listIndex] = last;
+        last.listIndex = collider.listIndex;
+        Colliders.RemoveAt(Colliders.Count - 1);
+        collider.listIndex = -1;
+        Triggers.Remove(collider);
+        collider.transform.moveWatchers--;
+    }
+
+    /// <summary>The collider is gone for good: its ignore pairs go with it.</summary>
+    public static void Forget(Collider collider)
+    {
+        Remove(collider);
+        if (IgnoredPairs.Count > 0)
+            IgnoredPairs.RemoveWhere(key => (int)(key >> 32) == collider.id || (int)key == collider.id);
+    }
+
+    public static void AddBody(Rigidbody body)
+    {
+        BodyEpoch++;
+        if (body.listIndex >= 0)
+            return;
+        body.listIndex = Bodies.Count;
+        Bodies.Add(body);
+    }
+
+    public static void RemoveBody(Rigidbody body)
+    {
+        BodyEpoch++;
+        if (body.listIndex < 0)
+            return;
+        Bodies.RemoveAt(body.listIndex);
+        for (var i = body.listIndex; i < Bodies.Count; i++)
+            Bodies[i].listIndex = i;
+        body.listIndex = -1;
+    }
+
+    /// <summary>Brings the index up to date with every collider transform moved since the last call.</summary>
+    public static void Sync()
+    {
+        Tree.Optimize();
+        var moved = Transform.Moved;
+        if (moved.Count == 0)
+            return;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var t = moved[i];
+            t.moveQueued = false;
+            if (t.destroyed)
+                continue;
+            var components = t.gameObject.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is Collider { registered: true } collider)
+                    collider.Refresh();
+        }
+        moved.Clear();
+    }
+
+    /// <summary>A trigger flag set while enabled moves the collider between the lists.</summary>
+    public static void TriggerFlagChanged(Collider collider)
+    {
+        if (!collider.registered)
+            return;
+        Triggers.Remove(collider);
+        if (collider.isTrigger)
+            Triggers.Add(collider);
+    }
+
+    public static void SetIgnored(Collider a, Collider b, bool ignore)
+    {
+        var key = PairKey(a, b);
+        if (ignore)
+            IgnoredPairs.Add(key);
+        else
+            IgnoredPairs.Remove(key);
+    }
+
+    public static bool IsIgnored(Collider a, Collider b) => IgnoredPairs.Count > 0 && IgnoredPairs.Contains(PairKey(a, b));
+
+    public static void SetLayersIgnored(int a, int b, bool ignore)
+    {
+        if (a is < 0 or >= 32 || b is < 0 or >= 32)
+            throw new ArgumentOutOfRangeException(nameof(a), "Layers are numbered 0 to 31.");
+        if (ignore)
+        {
+            LayerIgnores[a] |= 1u << b;
+            LayerIgnores[b] |= 1u << a;
+        }
+        else
+        {
+            LayerIgnores[a] &= ~(1u << b);
+            LayerIgnores[b] &= ~(1u << a);
+        }
+    }
+
+    public static bool AreLayersIgnored(int a, int b) => a is >= 0 and < 32 && b is >= 0 and < 32 && (LayerIgnores[a] & (1u << b)) != 0;
+
+    /// <summary>Whether two colliders may touch at all: bodies, controllers and triggers follow this; casts do not.</summary>
+    public static bool MayTouch(Collider a, Collider b) =>
+        !AreLayersIgnored(a.gameObject.layer, b.gameObject.layer) && !IsIgnored(a, b);
+
+    public static long PairKey(Collider a, Collider b)
+    {
+        var low = Math.Min(a.id, b.id);
+        var high = Math.Max(a.id, b.id);
+        return ((long)high << 32) | (uint)low;
+    }
+
+    public static void Step(float dt)
+    {
+        Sync();
+        RigidbodySolver.Step(dt);
+        Sync();
+        TriggerTracker.Step();
+        ContactTracker.Deliver();
+        TriggerTracker.Deliver();
+    }
+
+    private static void Reset()
+    {
+        foreach (var collider in Colliders)
+            collider.leaf = collider.listIndex = -1;
+        foreach (var body in Bodies)
+            body.listIndex = -1;
+        Tree.Clear();
+        Colliders.Clear();
+        Triggers.Clear();
+        Bodies.Clear();
+        IgnoredPairs.Clear();
+        Array.Clear(LayerIgnores);
+        Transform.Moved.Clear();
+        TriggerTracker.Clear();
+        ContactTracker.Clear();
+        BodyEpoch++;
+        Physics.ResetSettings();
+    }
+}
