@@ -51,7 +51,9 @@ public static class LoadGenerator
         Thread.Sleep(TimeSpan.FromSeconds(options.MeasureSeconds));
         workers.ForEach(w => w.Measuring = false);
         var elapsed = wall.Elapsed.TotalSeconds;
-        var cpu = (server.ProcessorTime - cpuBefore).TotalSeconds;
+        var cpuAfter = server.ProcessorTime;
+        var cpu = (cpuAfter.Total - cpuBefore.Total).TotalSeconds;
+        var kernelCpu = (cpuAfter.Kernel - cpuBefore.Kernel).TotalSeconds;
         var clientCpu = (Process.GetCurrentProcess().TotalProcessorTime - clientCpuBefore).TotalSeconds;
         var collections = GC.CollectionCount(0) - collectionsBefore;
         Stop(workers, threads);
@@ -66,7 +68,7 @@ public static class LoadGenerator
               delivered {received} of {expected} expected ({100.0 * received / Math.Max(1, expected):F2} %, {received / elapsed:F0}/s out of the server)
               delay ms  p50 {Percentile(delays, 0.50):F2}  p90 {Percentile(delays, 0.90):F2}  p99 {Percentile(delays, 0.99):F2}  p99.9 {Percentile(delays, 0.999):F2}  max {delays.LastOrDefault():F2}
               clients   one pass over a worker's {perWorker} clients took {1000 * elapsed / Math.Max(1, workers.Average(w => w.Loops)):F2} ms on average
-              server    {cpu:F2} s processor time in {elapsed:F1} s = {cpu / elapsed:F2} cores
+              server    {cpu:F2} s processor time in {elapsed:F1} s = {cpu / elapsed:F2} cores ({kernelCpu / elapsed:F2} of them in the kernel)
               load gen  {clientCpu:F2} s processor time = {clientCpu / elapsed:F2} cores over {workers.Count} client threads, {collections} garbage collections
             """));
         return 0;

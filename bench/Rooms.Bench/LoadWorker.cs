@@ -6,12 +6,12 @@ namespace Gryd.Rooms.Bench;
 /// <summary>Drives the clients of some rooms on one thread: joins them, then streams unreliable events and times delivery.</summary>
 public sealed class LoadWorker
 {
+    private static readonly TimeSpan PassPeriod = TimeSpan.FromMilliseconds(1);
     private readonly List<(RoomsClient Client, string Room, bool Creates)> clients = [];
     private readonly Dictionary<string, RoomsClient> creators = [];
     private readonly double[] nextSend;
     private readonly double interval;
-    private static readonly TimeSpan PassPeriod = TimeSpan.FromMilliseconds(1);
-    private readonly List<double> delays = new(1 << 21);
+    private readonly List<double> delays = [];
     private readonly Random random;
 
     public LoadWorker(int seed, IEnumerable<(string Room, bool Creates)> places, string host, int port, double messagesPerSecond)

@@ -31,12 +31,13 @@ public sealed class ServerProcess : IDisposable
 
     public int Port { get; }
 
-    public TimeSpan ProcessorTime
+    /// <summary>Processor time so far, in total and the part spent in the kernel (sockets, mostly).</summary>
+    public (TimeSpan Total, TimeSpan Kernel) ProcessorTime
     {
         get
         {
             process.Refresh();
-            return process.TotalProcessorTime;
+            return (process.TotalProcessorTime, process.PrivilegedProcessorTime);
         }
     }
 
