@@ -1,0 +1,13 @@
+namespace Gryd.Game;
+
+/// <summary>One playable map: the name players see, the scene to load and the modes it must not be played in.</summary>
+public sealed class MapInfo
+{
+    public string ShowName { get; set; } = "";
+    public string RealSceneName { get; set; } = "";
+
+    /// <summary>Sprite name of the map's picture.</summary>
+    public string Preview { get; set; } = "";
+
+    public List<GameMode> NoAllowedGameModes { get; set; } = new();
+}

@@ -1,0 +1,43 @@
+using System.Text;
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>One kind of coin; its ID is its index in the configuration's coin list.</summary>
+public sealed class GRYDCoin
+{
+    public string CoinName { get; set; } = "";
+    public string Acronym { get; set; } = "";
+
+    /// <summary>How many units of the reference price one coin is worth.</summary>
+    public float CoinValue { get; set; } = 1f;
+
+    /// <summary>The balance of a player who never earned or spent this coin.</summary>
+    public int InitialCoins { get; set; }
+    public string Description { get; set; } = "";
+
+    /// <summary>Sprite name of the coin's icon.</summary>
+    public string CoinIcon { get; set; } = "";
+
+    /// <summary>The persisted key of one player's balance of this coin.</summary>
+    public string Key(string endPoint) =>
+        Convert.ToBase64String(Encoding.UTF8.GetBytes(PropertiesKeys.ProductName + ".coin." + CoinName + "." + endPoint));
+
+    public int GetCoins(string endPoint) => Prefs.GetInt(Key(endPoint), InitialCoins);
+
+    public void Add(int coins, string forUser) => Prefs.SetInt(Key(forUser), GetCoins(forUser) + coins);
+
+    /// <summary>Spends coins; callers check the balance first, so a negative result is a bug and stores 0.</summary>
+    public void Deduct(int coins, string forUser)
+    {
+        var balance = GetCoins(forUser) - coins;
+        if (balance < 0)
+        {
+            Debug.LogWarning("Something weird happen, funds where not verified before execute a transaction");
+            balance = 0;
+        }
+        Prefs.SetInt(Key(forUser), balance);
+    }
+
+    public int DoConversion(int realPrice) => (int)MathF.Floor(realPrice / CoinValue);
+}

@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Gryd.Game.Tests.Harness;
+
+/// <summary>One game client in its own load context (its seat), driven through its <c>GameProbe</c> by reflection.</summary>
+public sealed class GameClient
+{
+    private readonly Type probe;
+
+    public GameClient(string nickName, int seat)
+    {
+        NickName = nickName;
+        probe = ClientPool.ProbeForSeat(seat);
+        Do("Start");
+    }
+
+    public string NickName { get; }
+
+    public int ActorNumber => Call<int>("ActorNumber");
+
+    public void Connect(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient) => Do("Connect", toServer, toClient, NickName);
+
+    public T Call<T>(string method, params object?[] args) => (T)Call(method, args)!;
+
+    public object? Call(string method, params object?[] args)
+    {
+        var info = probe.GetMethod(method, BindingFlags.Public | BindingFlags.Static)
+            ?? throw new MissingMethodException(probe.FullName, method);
+        try
+        {
+            return info.Invoke(null, args);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            throw new InvalidOperationException($"{NickName}: {method} failed: {e.InnerException.Message}", e.InnerException);
+        }
+    }
+
+    public void Do(string method, params object?[] args) => Call(method, args);
+
+    /// <summary>Drops the connection and the world, so nothing of this test runs on in the seat.</summary>
+    public void Stop() => Do("Stop");
+}

@@ -1,0 +1,107 @@
+using Gryd.Rooms;
+
+namespace Gryd.Game.Tests.Network;
+
+public class PropertyAccessorTests : OnlineGameTest
+{
+    private sealed class Helper : zb_RelayHelper { }
+
+    [Theory]
+    [InlineData(null, Team.None, Team.All)]
+    [InlineData("None", Team.None, Team.All)]
+    [InlineData("team1", Team.None, Team.All)]
+    [InlineData("Team1", Team.Team1, Team.Team1)]
+    [InlineData("Team2", Team.Team2, Team.Team2)]
+    [InlineData("All", Team.All, Team.All)]
+    public void A_missing_or_misspelled_team_is_None_for_the_accessor_and_All_for_the_helper(string? team, Team expected, Team expectedByHelper)
+    {
+        if (team != null)
+        {
+            Me.SetCustomProperties(new PropertyTable { { PropertiesKeys.TeamKey, team } });
+            Step(2);
+        }
+        var helper = new Gryd.Engine.GameObject("h").AddComponent<Helper>();
+
+        Assert.Equal(expected, Me.GetPlayerTeam());
+        Assert.Equal(expectedByHelper, helper.GetTeamEnum(Me));
+        Assert.Equal(team, helper.myTeam);
+    }
+
+    [Fact]
+    public void Counters_add_to_the_local_copy_and_read_zero_when_absent()
+    {
+        Assert.Equal(0, Me.GetKills());
+
+        Me.PostKill(2);
+        Me.PostKill(3);
+        Me.PostDeaths(1);
+        Me.PostScore(75);
+        Step(3);
+
+        Assert.Equal(5, Me.GetKills());
+        Assert.Equal(1, Me.GetDeaths());
+        Assert.Equal(75, Me.GetPlayerScore());
+    }
+
+    [Theory]
+    [InlineData(Team.Team1, 1, 0)]
+    [InlineData(Team.Team2, 0, 1)]
+    [InlineData(Team.None, 0, 0)]
+    [InlineData(Team.All, 0, 0)]
+    public void A_team_score_on_a_room_without_the_key_starts_from_zero(Team team, int team1, int team2)
+    {
+        Room.SetTeamScore(team, 1);
+        Step(3);
+
+        Assert.Equal(team1, Room.GetRoomScore(Team.Team1));
+        Assert.Equal(team2, Room.GetRoomScore(Team.Team2));
+        Assert.Equal(team == Team.Team1, Room.CustomProperties.ContainsKey(PropertiesKeys.Team1Score));
+    }
+
+    [Fact]
+    public void The_helper_caches_the_room_mode_and_the_fresh_read_follows_changes()
+    {
+        var helper = new Gryd.Engine.GameObject("h").AddComponent<Helper>();
+        Assert.Equal(GameMode.TDM, helper.GetGameMode);
+
+        Room.SetCustomProperties(new PropertyTable { { PropertiesKeys.GameModeKey, "FFA" } });
+        Step(3);
+        Assert.Equal(GameMode.TDM, helper.GetGameMode);
+        Assert.Equal(GameMode.FFA, helper.GetGameModeUpdated);
+        Assert.True(helper.isOneTeamModeUpdate);
+        Assert.False(helper.isOneTeamMode);
+
+        Room.SetCustomProperties(new PropertyTable { { PropertiesKeys.GameModeKey, "Nope" } });
+        Step(3);
+        Assert.Equal(GameMode.TDM, helper.GetGameModeUpdated);
+    }
+
+    [Fact]
+    public void Mode_names_team_names_and_colours_come_from_the_configuration()
+    {
+        var data = zb_GameData.Instance!;
+        data.gameModes.RemoveAll(m => m.gameMode == GameMode.KC);
+
+        Assert.Equal("Not define: KC", GameMode.KC.GetName());
+        Assert.Equal("Team Deathmatch", GameMode.TDM.GetName());
+        Assert.Same(GameMode.TDM.GetModeInfo(), GameMode.TDM.GetGameModeInfo());
+        Assert.Equal(data.Team1Name, Team.Team1.GetTeamName());
+        Assert.Equal("Solo", Team.All.GetTeamName());
+        Assert.Equal(data.Team2Color, Team.Team2.GetTeamColor());
+        Assert.Equal(Gryd.Engine.Color.white, Team.None.GetTeamColor());
+        Assert.Equal(Team.Team2, Team.Team1.OppsositeTeam());
+        Assert.Equal(Team.All, Team.None.OppsositeTeam());
+    }
+
+    [Fact]
+    public void The_nickname_carries_the_role_tag_only_when_the_player_has_one()
+    {
+        Assert.Equal("Solo", Me.NickNameAndRole());
+        Assert.Equal(" Solo", zb_GRYD.LocalPlayer.FullNickName());
+
+        Me.SetCustomProperties(new PropertyTable { { PropertiesKeys.UserRole, "[Admin]" } });
+        Step(2);
+
+        Assert.Equal("<b>[Admin]</b> Solo", Me.NickNameAndRole());
+    }
+}
