@@ -76,6 +76,9 @@ public sealed class zb_AIMananger : zb_RelayHelper
         zb_RelayCallbacks.PlayerEnteredRoom += OnPlayerEnter;
         zb_RelayCallbacks.MasterClientSwitched += OnMasterClientSwitched;
         zb_RelayCallbacks.PlayerLeftRoom += OnPlayerLeft;
+        zb_EventHandler.onRemoteActorChange += OnRemoteActorChange;
+        zb_EventHandler.onLocalPlayerDeath += RefreshTargets;
+        zb_EventHandler.onLocalPlayerSpawn += RefreshTargets;
     }
 
     protected override void OnDisable()
@@ -84,6 +87,18 @@ public sealed class zb_AIMananger : zb_RelayHelper
         zb_RelayCallbacks.PlayerEnteredRoom -= OnPlayerEnter;
         zb_RelayCallbacks.MasterClientSwitched -= OnMasterClientSwitched;
         zb_RelayCallbacks.PlayerLeftRoom -= OnPlayerLeft;
+        zb_EventHandler.onRemoteActorChange -= OnRemoteActorChange;
+        zb_EventHandler.onLocalPlayerDeath -= RefreshTargets;
+        zb_EventHandler.onLocalPlayerSpawn -= RefreshTargets;
+    }
+
+    /// <summary>Bodies come and go: the bots' enemy lists follow them.</summary>
+    private void OnRemoteActorChange(zb_EventHandler.PlayerChangeData data) => RefreshTargets();
+
+    private void RefreshTargets()
+    {
+        if (BotsActive && RoomsNetwork.IsMasterClient)
+            UpdateTargetList();
     }
 
     protected override void Start()
@@ -91,6 +106,18 @@ public sealed class zb_AIMananger : zb_RelayHelper
         FirstSpawn();
         if (zb_GRYD.GameData.UsingWaitingRoom() && RoomsNetwork.IsMasterClient)
             Invoke(SyncBotsDataToAllOthers, 2f);
+        else if (BotsActive && isRoomReady && !RoomsNetwork.IsMasterClient)
+            GetRelayView()?.RPC(nameof(RequestBotsData), RpcTarget.MasterClient);
+    }
+
+    /// <summary>
+    /// A peer that was in the room before its map opened missed the entry transfer; it asks the master for it
+    /// once its own manager exists.
+    /// </summary>
+    [NetworkCall]
+    public void RequestBotsData(NetworkCallInfo info)
+    {
+        OnPlayerEnter(info.Sender);
     }
 
     #region Places
@@ -105,10 +132,12 @@ public sealed class zb_AIMananger : zb_RelayHelper
         if (isOneTeamMode)
         {
             SpawnBots(EmptySlotsCount(Team.All), Team.All);
+            UpdateTargetList();
             return;
         }
         SpawnBots(EmptySlotsCount(Team.Team1), Team.Team1);
         SpawnBots(EmptySlotsCount(Team.Team2), Team.Team2);
+        UpdateTargetList();
     }
 
     private void SpawnBots(int count, Team team)
@@ -638,18 +667,21 @@ public sealed class zb_AIMananger : zb_RelayHelper
         var index = slots.FindIndex(s => s.Player == player.NickName);
         if (index >= 0)
             slots[index].Player = "";
-        if (!RoomsNetwork.IsMasterClient)
-            return;
-        var botTeam = isOneTeamMode ? Team.All : team;
-        var bot = SpawnBot(null, botTeam);
+        if (RoomsNetwork.IsMasterClient)
+            FillFreedPlace(isOneTeamMode ? Team.All : team, player.NickName);
+    }
+
+    private void FillFreedPlace(Team team, string leaver)
+    {
+        var bot = SpawnBot(null, team);
         if (bot == null)
             return;
         var viewID = bot.GetComponent<RelayView>()?.ViewID ?? 0;
-        var place = slots.FindIndex(s => s.Bot == bot.AIName);
+        var place = SlotsOf(team).FindIndex(s => s.Bot == bot.AIName);
         GetRelayView()?.RPC(nameof(SyncBotStat), RpcTarget.Others,
-            string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}", botTeam == Team.Team2 ? 2 : 1, bot.AIName, viewID), place, StatBotTookPlace);
-        KillFeedLines.SendTeamHighlight(bot.AIName, "has joined to " + botTeam.GetTeamName(), botTeam);
-        Debug.Log("<color=blue>Bot " + bot.AIName + " has replace the player " + player.NickName + ".</color>");
+            string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}", team == Team.Team2 ? 2 : 1, bot.AIName, viewID), place, StatBotTookPlace);
+        KillFeedLines.SendTeamHighlight(bot.AIName, "has joined to " + team.GetTeamName(), team);
+        Debug.Log("<color=blue>Bot " + bot.AIName + " has replace the player " + leaver + ".</color>");
     }
 
     public void OnPlayerEnter(Player player)
@@ -687,10 +719,22 @@ public sealed class zb_AIMananger : zb_RelayHelper
                 AllBots.Add(bot);
             if (bot.AimTarget != null && !AllBotsTransforms.Contains(bot.AimTarget))
                 AllBotsTransforms.Add(bot.AimTarget);
-            VerifyTeamAffiliation(bot, bot.AITeam);
+            if (GetBotStatistics(bot.AIName) != null)
+                VerifyTeamAffiliation(bot, bot.AITeam);
             bot.Init();
         }
+        RefillPlacesLeftEmpty();
         UpdateTargetList();
+    }
+
+    /// <summary>A player who left while this client was not yet the master left a place nobody filled.</summary>
+    private void RefillPlacesLeftEmpty()
+    {
+        if (!BotsActive || GameManager is { GameFinish: true })
+            return;
+        foreach (var team in isOneTeamMode ? [Team.All] : new[] { Team.Team1, Team.Team2 })
+            for (var free = SlotsOf(team).Count(IsFreeForBot); free > 0; free--)
+                FillFreedPlace(team, "");
     }
 
     #endregion
