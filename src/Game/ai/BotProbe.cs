@@ -50,9 +50,20 @@ public static class BotProbe
 
     public static int RoundsLeft(string botName) => (Body(botName)?.AIWeapon as zb_AIShooterAttack)?.bullets ?? -1;
 
+    /// <summary>The navigation agent of a bot as "onMesh|hasPath|status|destination|distance to target".</summary>
+    public static string Navigation(string botName) => Body(botName) is { Agent: { } a } b
+        ? string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{a.isOnNavMesh}|{a.hasPath}|{a.pathStatus}|{a.destination}|{b.TargetDistance:0.0}|{a.enabled}|{a.isStopped}")
+        : "";
+
     public static string Cover(string botName) => Body(botName)?.CoverPoint is { } c && c.IsAlive() ? c.name : "";
 
     public static float[] Position(string botName) => Body(botName) is { } b ? [b.transform.position.X, b.transform.position.Y, b.transform.position.Z] : [];
+
+    /// <summary>Every bot body as "name|x|z|dead".</summary>
+    public static string[] Placements() =>
+        Bodies().Select(b => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{b.AIName}|{b.transform.position.X}|{b.transform.position.Z}|{b.isDeath}")).ToArray();
 
     public static int CoverSpots() => zb_AICovertPointManager.AllCovers.Count;
 

@@ -12,7 +12,7 @@ public static class BotSceneSetup
     /// <summary>Like the game manager's, the bot manager's networked object has a fixed view id that every peer shares.</summary>
     public const int BotManagerViewId = 997;
 
-    private const float CoverStandOff = 0.9f;
+    private const float CoverStandOff = 1.3f;
     private const float CrouchCoverHeight = 1.4f;
 
     public static void Install()

@@ -33,6 +33,19 @@ internal sealed class BotMatch : IDisposable
         match.Run(1f);
     }
 
+    /// <summary>The host alone opens a room of <paramref name="size"/> places on the map and joins a team.</summary>
+    public void EnterAlone(string mode, string map, int size, string team)
+    {
+        var room = MatchPeers.Room(mode, map: map);
+        Host.Do("CreateRoom", "match", size, room);
+        if (!match.RunUntil(() => Host.Call<bool>("InRoom"), 5f))
+            throw new InvalidOperationException("the room was never created");
+        Host.Match("LoadScene", map);
+        match.Step(3);
+        Host.Combat("JoinTeam", team);
+        match.Run(1f);
+    }
+
     public void JoinLate(GameClient client, string team)
     {
         match.JoinLate(client);
