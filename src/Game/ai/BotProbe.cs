@@ -40,6 +40,8 @@ public static class BotProbe
 
     public static int Health(string botName) => Body(botName)?.References.shooterHealth?.Health ?? -1;
 
+    public static void SetHealth(string botName, int health) => Body(botName)?.References.shooterHealth?.SetHealth(health, true);
+
     public static string State(string botName) => Body(botName)?.AgentState.ToString() ?? "";
 
     public static string TargetOf(string botName) => Body(botName)?.Target is { } t && t.IsAlive() ? t.root.name : "";

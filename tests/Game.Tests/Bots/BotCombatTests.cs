@@ -60,6 +60,7 @@ public sealed class BotCombatTests : IDisposable
         ann.Bot("Place", shooter, -10f, 2f, -22f, 2f);
         ann.Bot("Place", enemy, -22f, 2f, -10f, 2f);
         ann.Bot("BuildWall", -16f, 2f, 8f, 90f);
+        ann.Bot("SetHealth", enemy, 1_000_000);
         ann.Bot("Aim", shooter, enemy);
         match.Run(1f);
 

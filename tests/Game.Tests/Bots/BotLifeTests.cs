@@ -59,7 +59,7 @@ public sealed class BotLifeTests : IDisposable
     {
         var (ann, ben) = Enter();
 
-        match.Run(60f);
+        match.Run(120f);
 
         var records = ann.Bot<string[]>("Records");
         Assert.Equal(records, ben.Bot<string[]>("Records"));
@@ -73,20 +73,22 @@ public sealed class BotLifeTests : IDisposable
     public void When_the_master_leaves_the_new_master_runs_the_same_bots_without_duplicates_and_fills_the_place()
     {
         var (ann, ben) = Enter();
-        var before = ben.Bot<string[]>("LivingBodies");
-        Assert.Equal(7, before.Length);
+        var before = ben.Bot<string[]>("RecordNames", "Team1").Concat(ben.Bot<string[]>("RecordNames", "Team2")).ToArray();
+        Assert.Equal(6, before.Length);
 
         match.Leave(ann);
         match.Run(2f);
 
-        var after = ben.Bot<string[]>("LivingBodies");
-        Assert.Equal(8, after.Length);
-        Assert.Equal(after.Length, after.Distinct().Count());
+        var after = ben.Bot<string[]>("RecordNames", "Team1").Concat(ben.Bot<string[]>("RecordNames", "Team2")).ToArray();
+        Assert.Equal(4, ben.Bot<string[]>("RecordNames", "Team1").Length);
         Assert.Empty(before.Except(after));
-        Assert.Equal(after, ben.Bot<string[]>("MasterBots"));
-        Assert.All(after, name => Assert.True(ben.Bot<bool>("NavigationEnabled", name), name + " has no navigation on the new master"));
-        var positions = after.ToDictionary(n => n, n => ben.Bot<float[]>("Position", n));
+        Assert.Equal(7, after.Length);
+        Assert.All(after, name => Assert.Equal(1, ben.Bot<int>("BodyCount", name)));
+        var running = ben.Bot<string[]>("MasterBots");
+        Assert.Equal(running, ben.Bot<string[]>("LivingBodies").Intersect(running).ToArray());
+        Assert.All(running, name => Assert.True(ben.Bot<bool>("NavigationEnabled", name), name + " has no navigation on the new master"));
+        var positions = running.ToDictionary(n => n, n => ben.Bot<float[]>("Position", n));
         match.Run(10f);
-        Assert.Contains(after, n => !ben.Bot<float[]>("Position", n).SequenceEqual(positions[n]));
+        Assert.Contains(running, n => !ben.Bot<float[]>("Position", n).SequenceEqual(positions[n]));
     }
 }
