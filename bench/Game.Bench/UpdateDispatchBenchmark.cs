@@ -4,8 +4,9 @@ using Gryd.Engine;
 namespace Gryd.Game.Bench;
 
 /// <summary>
-/// One frame of 10,000 components with a per-frame hook: called by the scene's managed dispatcher, and called by
-/// the engine one behaviour at a time. The same work per call and the same loop around it.
+/// One frame of 10,000 managed components with a per-frame hook: called by the scene's dispatcher, and called by the
+/// engine one behaviour at a time. Both kinds are managed components of the same size doing the same work, in a
+/// scene with a dispatcher, so only the way their hook is called differs.
 /// </summary>
 [MemoryDiagnoser]
 public class UpdateDispatchBenchmark
@@ -19,7 +20,8 @@ public class UpdateDispatchBenchmark
         public override void OnUpdate() => Calls++;
     }
 
-    public sealed class PerBehaviour : Behaviour
+    /// <summary>The same component, but with its work in the engine's own Update hook.</summary>
+    public sealed class PerBehaviour : zb_ManagedBehaviour
     {
         public int Calls;
         protected override void Update() => Calls++;
@@ -33,7 +35,7 @@ public class UpdateDispatchBenchmark
         new GameObject("UpdateManager").AddComponent<zb_UpdateManager>();
         for (var i = 0; i < Components; i++)
             new GameObject("m").AddComponent<Managed>();
-        GameLoop.Step(Frame);
+        Settle();
     }
 
     [GlobalSetup(Target = nameof(EngineUpdates))]
@@ -41,14 +43,25 @@ public class UpdateDispatchBenchmark
     {
         Debug.WriteToConsole = false;
         GameLoop.Reset();
+        new GameObject("UpdateManager").AddComponent<zb_UpdateManager>();
         for (var i = 0; i < Components; i++)
             new GameObject("e").AddComponent<PerBehaviour>();
+        Settle();
+    }
+
+    /// <summary>
+    /// Runs the first frame and compacts the heap, so both worlds are measured with their objects packed alike:
+    /// registering 10,000 managed components one by one leaves the copies of the growing lists behind as holes.
+    /// </summary>
+    private static void Settle()
+    {
         GameLoop.Step(Frame);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     [Benchmark(Description = "zb_UpdateManager: 10,000 managed components")]
     public void ManagedDispatcher() => GameLoop.Step(Frame);
 
-    [Benchmark(Baseline = true, Description = "Engine Update: 10,000 behaviours")]
+    [Benchmark(Baseline = true, Description = "Engine Update: the same 10,000 components")]
     public void EngineUpdates() => GameLoop.Step(Frame);
 }

@@ -27,7 +27,7 @@ public abstract class OnlineGameTest : GameTest
 
     protected static Room Room => RoomsNetwork.CurrentRoom!;
 
-    protected static Gryd.Rooms.Player Me => RoomsNetwork.LocalPlayer!;
+    protected static Player Me => RoomsNetwork.LocalPlayer!;
 
     protected void Step(int frames = 1)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Gryd.Engine;
 using Gryd.Rooms;
@@ -13,6 +12,7 @@ public static class MatchProbe
 {
     private static readonly List<string> States = new();
     private static readonly List<string> FinishCauses = new();
+    private static readonly List<string> FilterCalls = new();
 
     /// <summary>A fresh client: no team yet, the default language, and the maps and the main menu registered as scenes.</summary>
     public static void Prepare()
@@ -21,6 +21,7 @@ public static class MatchProbe
         zb_Localization.Instance?.SetLanguage(0);
         States.Clear();
         FinishCauses.Clear();
+        FilterCalls.Clear();
         zb_EventHandler.onMatchStateChanged -= RecordState;
         zb_EventHandler.onMatchStateChanged += RecordState;
         zb_RelayCallbacks.JoinRoom -= PauseQueue;
@@ -40,6 +41,9 @@ public static class MatchProbe
         data.afterMatchCountdown = afterMatchCountdown;
         data.lobbyJoinMethod = waitingRoom ? LobbyJoinMethod.WaitingRoom : LobbyJoinMethod.DirectToMap;
     }
+
+    /// <summary>Plays without the server: the client hosts its own room.</summary>
+    public static void GoOffline() => RoomsNetwork.OfflineMode = true;
 
     public static void LoadScene(string name) => SceneManager.LoadScene(name);
 
@@ -100,6 +104,16 @@ public static class MatchProbe
     public static string[] ActorStates() =>
         zb_GameManager.Instance?.OthersActorsInScene.Select(a => a.Name + (a.isAlive ? " alive" : " dead")).ToArray() ?? [];
 
+    /// <summary>Places an object meant for one game mode, as a map does; answers whether it stays in the match.</summary>
+    public static bool PlaceModeObject(string mode)
+    {
+        var holder = new GameObject("Mode Object " + mode);
+        holder.SetActive(false);
+        holder.AddComponent<zb_GameModeObject>().m_GameMode = Enum.Parse<GameMode>(mode);
+        holder.SetActive(true);
+        return holder.activeSelf;
+    }
+
     /// <summary>The map's own body templates, as a map with an override component has them.</summary>
     public static void OverrideBodies(string team1, string team2)
     {
@@ -139,6 +153,18 @@ public static class MatchProbe
             .Append("Sun=" + (Light.sun?.color.ToHtml() ?? "")).ToArray();
     }
 
+    /// <summary>Queues a spawn filter that notes what it was asked and answers <paramref name="allow"/>.</summary>
+    public static void AddSpawnFilter(string label, bool allow) =>
+        zb_GameManager.AddSpawnFilter((template, _, _, team) =>
+        {
+            FilterCalls.Add($"{label}:{template}:{team}");
+            return allow;
+        });
+
+    public static string[] SpawnFilterCalls() => FilterCalls.ToArray();
+
+    public static float FadeAlpha() => zb_UIReferences.Instance?.Fade?.Alpha ?? -1f;
+
     public static int BodyViewId() => zb_GameManager.Instance?.LocalPlayer?.GetComponent<RelayView>()?.ViewID ?? 0;
 
     public static void RespawnAfter(float seconds) => zb_GameManager.Instance?.RespawnLocalPlayerAfter(seconds, true);
@@ -166,9 +192,6 @@ public static class MatchProbe
         zb_GameManager.Instance?.OnLocalPlayerKill();
     }
 
-    public static void SetRoundDuration(int seconds) =>
-        RoomsNetwork.CurrentRoom?.SetCustomProperties(new PropertyTable { { PropertiesKeys.TimeRoomKey, seconds } });
-
     public static void LeaveMatch() => zb_RoomMenu.Instance?.LeaveRoom(true);
 
     /// <summary>Puts the pointer on the centre of the named button and presses; <see cref="ReleasePointer"/> ends the click.</summary>
@@ -186,9 +209,6 @@ public static class MatchProbe
     public static void ReleasePointer() => Input.feed.SetMouseButton(0, false);
 
     private static void RecordState(MatchState state) => States.Add(state.ToString());
-
-    public static string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"scene={SceneName()} state={MatchState()} clock={TimeState()} time={CurrentTime():0.00} team={LocalTeam()} body={HasBody()}");
 
     private static string Shown(Text? text) => text is { gameObject.activeInHierarchy: true } ? text.text : "";
 }

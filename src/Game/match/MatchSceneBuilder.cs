@@ -81,6 +81,7 @@ public static class MatchSceneBuilder
         AddBoxes(level.transform, "Floor", layout.Floors);
         AddBoxes(level.transform, "Wall", layout.Walls);
         AddBoxes(level.transform, "Cover", layout.Cover);
+        LadderBuilder.Build(layout.Ladders);
     }
 
     private static void AddBoxes(Transform parent, string kind, List<MapBox> boxes)
@@ -125,18 +126,20 @@ public static class MatchSceneBuilder
         references.TimeText = HudFactory.Label("Time", root, "", 36, new Vector2(0f, 500f), new Vector2(240f, 50f));
         references.WaitingText = HudFactory.Label("Waiting", root, "", 30, new Vector2(0f, 300f), new Vector2(900f, 50f));
         references.WaitingText.gameObject.SetActive(false);
+        PlayerHud.Build(root);
         BuildTeamMenu(root);
         BuildRoundFinish(root);
         references.ResumeScreen = BuildResume(root);
         BuildModePanels(root);
         BuildCountdown(root);
+        references.Fade = BuildFade(root);
         return references;
     }
 
     private static void BuildTeamMenu(Transform root)
     {
         var menu = root.gameObject.AddComponent<zb_RoomMenu>();
-        var panel = HudFactory.Panel("Team Menu", root, 0.5f, 0.5f, new Vector2(600f, 360f));
+        var panel = HudFactory.Panel("Team Menu", root, 0.5f, 0.5f, new Vector2(600f, 380f), backdrop: HudFactory.Backdrop);
         menu.TeamMenu = panel;
         HudFactory.Label("Title", panel.transform, "CHOOSE YOUR TEAM", 32, new Vector2(0f, 140f), new Vector2(600f, 50f));
         menu.JoinTeam1Button = HudFactory.Button("Join Team1", panel.transform, "JOIN " + Team.Team1.GetTeamName(), new Vector2(0f, 60f), Team.Team1.GetTeamColor());
@@ -148,7 +151,7 @@ public static class MatchSceneBuilder
     private static void BuildRoundFinish(Transform root)
     {
         var screen = root.gameObject.AddComponent<zb_RoundFinishScreen>();
-        var panel = HudFactory.Panel("Round Finish", root, 0.5f, 0.5f, new Vector2(800f, 300f), false);
+        var panel = HudFactory.Panel("Round Finish", root, 0.5f, 0.5f, new Vector2(800f, 300f), false, HudFactory.Backdrop);
         screen.Content = panel;
         HudFactory.Label("Title", panel.transform, "ROUND OVER", 40, new Vector2(0f, 90f), new Vector2(800f, 60f));
         screen.WinnerText = HudFactory.Label("Winner", panel.transform, "", 36, new Vector2(0f, 10f), new Vector2(800f, 60f));
@@ -158,7 +161,7 @@ public static class MatchSceneBuilder
     private static zb_ResumeScreenPanel BuildResume(Transform root)
     {
         var resume = root.gameObject.AddComponent<zb_ResumeScreenPanel>();
-        var panel = HudFactory.Panel("Match Summary", root, 0.5f, 0.5f, new Vector2(900f, 500f), false);
+        var panel = HudFactory.Panel("Match Summary", root, 0.5f, 0.5f, new Vector2(900f, 500f), false, HudFactory.Backdrop);
         resume.Content = panel;
         HudFactory.Label("Title", panel.transform, "MATCH OVER", 44, new Vector2(0f, 160f), new Vector2(900f, 60f));
         resume.ResultText = HudFactory.Label("Result", panel.transform, "", 40, new Vector2(0f, 40f), new Vector2(900f, 60f));
@@ -176,6 +179,22 @@ public static class MatchSceneBuilder
         var ffa = root.gameObject.AddComponent<zb_FreeForAllUI>();
         ffa.Content = HudFactory.Panel("Best Player", root, 0.5f, 1f, new Vector2(400f, 80f), false);
         ffa.ScoreText = HudFactory.Label("Best", ffa.Content.transform, "", 24, new Vector2(0f, -40f), new Vector2(400f, 70f));
+    }
+
+    private static ScreenFade BuildFade(Transform root)
+    {
+        var cover = new GameObject("Fade");
+        cover.transform.SetParent(root, false);
+        cover.AddComponent<RectTransform>().Stretch();
+        var black = cover.AddComponent<Image>();
+        black.color = Color.black;
+        black.raycastTarget = false;
+        var group = cover.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        var fade = cover.AddComponent<ScreenFade>();
+        fade.Group = group;
+        return fade;
     }
 
     private static void BuildCountdown(Transform root)

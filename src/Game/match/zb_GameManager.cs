@@ -387,6 +387,8 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
     public void AfterSpawnSetup(bool skipFade)
     {
         zb_UIReferences.Instance?.SetRoomCameraActive(false);
+        if (!skipFade)
+            zb_UIReferences.Instance?.FinalFadeIn();
         zb_RoomMenu.Instance?.SetCursorLock(true);
         if (!Joined)
             StartPlayTime = Time.time;
@@ -417,12 +419,14 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
     {
         if (respawnTime < 0)
             respawnTime = zb_GameData.Instance?.PlayerRespawnTime ?? 0f;
-        StartCoroutine(Respawn(respawnTime / 3f));
+        StartCoroutine(Respawn(respawnTime / 3f, doFadeIn));
     }
 
-    private IEnumerator Respawn(float third)
+    private IEnumerator Respawn(float third, bool doFadeIn)
     {
         yield return new WaitForSeconds(third);
+        if (doFadeIn && !GameFinish)
+            zb_UIReferences.Instance?.DoFadeOut();
         yield return new WaitForSeconds(third);
         SpawnPlayer(zb_GRYD.LocalPlayer.Team);
     }

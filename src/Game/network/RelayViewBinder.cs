@@ -1,3 +1,4 @@
+using Gryd.Engine;
 using Gryd.Rooms;
 
 namespace Gryd.Game;
@@ -16,6 +17,6 @@ internal sealed class RelayViewBinder : INetworkObjectCallbacks
         if (RelayView.Find(viewId) is { } view)
             view.Receive(methodName, args, sender);
         else
-            Gryd.Engine.Debug.LogWarning($"Remote call '{methodName}' for view {viewId} dropped: no such object in the scene.");
+            Debug.LogWarning($"Remote call '{methodName}' for view {viewId} dropped: no such object in the scene.");
     }
 }

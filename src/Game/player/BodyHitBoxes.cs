@@ -6,6 +6,9 @@ namespace Gryd.Game;
 /// <summary>Builds the hit boxes of a player's body: head, chest and legs, each a collider tagged as a body part.</summary>
 public static class BodyHitBoxes
 {
+    /// <summary>The layer of every body's hit boxes; the owner's copy moves its own to the local player layer.</summary>
+    public const int HitBoxLayer = 10;
+
     public static zb_HitBoxManager Build(GameObject body, zb_PlayerHealthManagerBase health)
     {
         var manager = body.AddComponent<zb_HitBoxManager>();
@@ -43,6 +46,7 @@ public static class BodyHitBoxes
         part.transform.SetParent(root.transform, false);
         part.transform.localPosition = position;
         part.tag = zb_GRYD.HITBOX_TAG;
+        part.layer = HitBoxLayer;
         return part;
     }
 

@@ -72,6 +72,7 @@ public static class BodyTemplates
         var weapons = Child(holder.transform, "Weapons", Vector3.Zero);
         weapons.SetActive(false);
         var gunManager = weapons.AddComponent<zb_GunManager>();
+        weapons.AddComponent<WeaponViewMotion>();
         references.gunManager = gunManager;
         var network = body.AddComponent<zb_PlayerNetwork>();
         references.playerNetwork = network;
@@ -84,7 +85,7 @@ public static class BodyTemplates
             var model = Shape(gun.transform, "Model", ShapeKind.Box, new Vector3(0.15f, -0.15f, 0.45f), new Vector3(0.06f, 0.1f, 0.45f), WeaponColor);
             settings.currentWeaponMaterials.Add(new WeaponMaterial(model, WeaponColor));
             gunManager.AllGuns.Add(gun);
-            network.NetworkGuns.Add(NetworkGun(hand.transform, gun));
+            network.NetworkGuns.Add(NetworkGun(hand.transform, gun, body.transform));
         }
         foreach (var name in DefaultEquipment)
         {
@@ -111,16 +112,21 @@ public static class BodyTemplates
         weapons.SetActive(true);
     }
 
-    private static zb_NetworkGun NetworkGun(Transform hand, zb_Gun gun)
+    /// <summary>The third-person model of <paramref name="gun"/>, which replays the owner's shots on the other peers.</summary>
+    private static zb_NetworkGun NetworkGun(Transform hand, zb_Gun gun, Transform body)
     {
-        var go = new GameObject(gun.name);
+        var go = new GameObject(gun.name + " (third person)");
+        go.SetActive(false);
         go.transform.SetParent(hand, false);
         Shape(go.transform, "Model", ShapeKind.Box, new Vector3(0f, 0f, 0.2f), new Vector3(0.06f, 0.1f, 0.45f), WeaponColor);
+        var muzzle = Child(go.transform, "Muzzle Flash", new Vector3(0f, 0f, 0.5f));
+        muzzle.SetActive(false);
         var network = go.AddComponent<zb_NetworkGun>();
         network.WeaponID = gun.GunID;
         network.LocalGun = gun;
-        network.Root = go.transform;
-        go.SetActive(false);
+        network.Root = body;
+        network.MuzzleFlash = muzzle;
+        network.Bullet = gun.grenade;
         return network;
     }
 

@@ -44,6 +44,22 @@ public static class CombatProbe
     public static int BodyCount(string bodyName) =>
         EngineObject.FindObjectsOfType<zb_PlayerHealthManager>().Count(h => h.name == bodyName);
 
+    /// <summary>Puts this peer's copy of a body at a point, as the owner's moves would.</summary>
+    /// <summary>
+    /// Holds this peer's copy of <paramref name="bodyName"/> at a point: the owner's movement stops, so it hangs there
+    /// even in the air, and another peer's copy no longer follows the owner's streamed pose.
+    /// </summary>
+    public static void PlaceBody(string bodyName, float x, float y, float z)
+    {
+        if (Body(bodyName) is not { } body)
+            return;
+        if (body.GetComponent<zb_FirstPersonController>() is { } movement)
+            movement.enabled = false;
+        if (body.GetComponent<zb_PlayerNetwork>() is { } network)
+            network.synchronizePosition = network.synchronizeRotation = false;
+        body.transform.position = new Vector3(x, y, z);
+    }
+
     public static int ProtectionLeft(string bodyName) => Body(bodyName)?.protecTime ?? -1;
 
     public static float DamageOverlayTarget() => Body(RoomsNetwork.NickName)?.damageAlphaValue ?? -1f;
@@ -119,19 +135,13 @@ public static class CombatProbe
         });
     }
 
-    /// <summary>A bullet of a bot of <paramref name="botTeam"/> flies at the local player's body, which stands in its capsule.</summary>
+    /// <summary>A bullet of a bot of <paramref name="botTeam"/> flies at the local player's body, which stands in its character controller.</summary>
     public static bool BotShootsLocal(string botName, string botTeam, int damage)
     {
         var body = Body(RoomsNetwork.NickName);
         if (body == null)
             return false;
-        if (body.gameObject.GetComponent<Collider>() == null)
-        {
-            var capsule = body.gameObject.AddComponent<CapsuleCollider>();
-            capsule.center = new Vector3(0f, 0.9f, 0f);
-            capsule.height = 1.8f;
-            capsule.radius = 0.35f;
-        }
+        StandInController(body);
         var target = body.transform.position + new Vector3(0f, 0.9f, 0f);
         return Launch(target + new Vector3(3f, 0f, 0f), target, new BulletData
         {
@@ -142,6 +152,41 @@ public static class CombatProbe
         });
     }
 
+    /// <summary>A hazard volume of <paramref name="type"/> laid around the local player's body, which stands in its character controller.</summary>
+    public static bool DamageAreaAtLocal(string type, int damage)
+    {
+        var body = Body(RoomsNetwork.NickName);
+        if (body == null)
+            return false;
+        StandInController(body);
+        var area = new GameObject("Hazard");
+        area.transform.position = body.transform.position + new Vector3(0f, 0.9f, 0f);
+        var volume = area.AddComponent<BoxCollider>();
+        volume.size = new Vector3(3f, 3f, 3f);
+        volume.isTrigger = true;
+        var hazard = area.AddComponent<zb_DamageArea>();
+        hazard.m_Type = Enum.Parse<AreaType>(type);
+        hazard.Damage = damage;
+        return true;
+    }
+
+    /// <summary>The local player steps 20 units aside, out of any hazard laid around it.</summary>
+    public static void StepAside()
+    {
+        if (Body(RoomsNetwork.NickName) is { } body)
+            body.transform.position += new Vector3(20f, 0f, 0f);
+    }
+
+    private static void StandInController(zb_PlayerHealthManager body)
+    {
+        if (body.gameObject.GetComponent<Collider>() != null)
+            return;
+        var capsule = body.gameObject.AddComponent<CharacterController>();
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+        capsule.height = 1.8f;
+        capsule.radius = 0.35f;
+    }
+
     private static bool Launch(Vector3 start, Vector3 target, BulletData data)
     {
         var bullet = zb_ObjectPoolingBase.Instance?.Instantiate("bullet", start, Rotation.LookRotation(target - start, Vector3.UnitY));
@@ -149,6 +194,67 @@ public static class CombatProbe
             return false;
         projectile.InitProjectile(data);
         return true;
+    }
+
+    /// <summary>The local player takes the named weapon in hand, as the weapon manager would.</summary>
+    public static bool Draw(string weapon)
+    {
+        var references = Body(RoomsNetwork.NickName)?.gameObject.GetComponent<zb_PlayerReferences>();
+        var gun = references?.cameraHolder?.gameObject.GetComponentsInChildren<zb_Gun>(includeInactive: true).FirstOrDefault(g => g.name == weapon);
+        if (references?.gunManager is not { } manager || gun == null)
+            return false;
+        manager.CurrentGun?.gameObject.SetActive(false);
+        manager.CurrentGun = gun;
+        gun.gameObject.SetActive(true);
+        return true;
+    }
+
+    public static void HoldFire(bool down) => Input.feed.SetMouseButton(0, down);
+
+    public static void HoldAim(bool down) => Input.feed.SetMouseButton(1, down);
+
+    /// <summary>Harmless copies of other players' bullets flying on this peer.</summary>
+    public static int NetworkBulletsInFlight() =>
+        EngineObject.FindObjectsOfType<zb_Bullet>().Count(b => b.bulletData is { isNetwork: true });
+
+    /// <summary>The weapon this peer shows in the hands of its copy of <paramref name="bodyName"/>.</summary>
+    public static string ShownWeapon(string bodyName) =>
+        Body(bodyName)?.gameObject.GetComponent<zb_PlayerNetwork>()?.CurrenGun?.LocalGun?.name ?? "";
+
+    public static int MagazineOfWeaponInHand() =>
+        Body(RoomsNetwork.NickName)?.gameObject.GetComponent<zb_PlayerReferences>()?.gunManager?.CurrentGun?.bulletsLeft ?? -1;
+
+    public static void SelfGrenadeDamage(bool on) => zb_GameData.Instance!.SelfGrenadeDamage = on;
+
+    /// <summary>The local player's grenade goes off at an offset from this peer's copy of <paramref name="nearBody"/>.</summary>
+    public static bool Explode(string nearBody, float dx, float dz, int damage, float radius, bool networkCopy)
+    {
+        var body = Body(nearBody);
+        var manager = zb_GameManager.Instance;
+        if (body == null || manager == null)
+            return false;
+        var position = body.transform.position + new Vector3(dx, 0f, dz);
+        var blast = EngineObject.Instantiate(WeaponTemplates.Explosion(radius), position, Quaternion.Identity);
+        blast.GetComponent<zb_ExplosionBase>()!.InitExplosion(new BulletData
+        {
+            Damage = damage,
+            WeaponID = zb_GameData.Instance!.GetWeaponID("Grenade"),
+            isNetwork = networkCopy,
+            Position = position,
+            GRYDActor = manager.LocalActor,
+        }, manager.LocalActor);
+        return true;
+    }
+
+    /// <summary>A wall across the x axis at an offset from <paramref name="nearBody"/>, from <paramref name="bottom"/> to <paramref name="top"/> high.</summary>
+    public static void Wall(string nearBody, float dx, float bottom, float top)
+    {
+        var body = Body(nearBody);
+        if (body == null)
+            return;
+        var wall = new GameObject("Test Wall") { tag = "Concrete" };
+        wall.transform.position = body.transform.position + new Vector3(dx, (bottom + top) / 2f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(0.2f, top - bottom, 6f);
     }
 
     public static void FallDamage(int damage) => Body(RoomsNetwork.NickName)?.DoFallDamage(damage);

@@ -15,6 +15,7 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
     private const float MinimumStealthSpeed = 1f;
     private const float SteepSlopeLimit = 75f;
     private const int IgnoreRaycastLayer = 2;
+    private const string JumpOffText = "Jump off of ladder";
 
     public float WalkSpeed = 4.5f;
     public float runSpeed = 8f;
@@ -109,6 +110,7 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
     private zb_PlayerReferences? playerReferences;
     private AudioSource? audioSource;
     private Coroutine? crouchRoutine;
+    private readonly RaycastHit[] castHits = new RaycastHit[16];
 
     public override Vector3 Velocity { get; set; }
     public override float VelocityMagnitude { get; set; }
@@ -255,7 +257,26 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
             return false;
         var origin = transform.position + controller.center + Vector3.UnitY * (controller.height * 0.5f);
         var length = 2.05f - controller.height;
-        return length > 0f && Physics.Raycast(origin, Vector3.UnitY, length, ~(1 << IgnoreRaycastLayer), QueryTriggerInteraction.Ignore);
+        if (length <= 0f)
+            return false;
+        var count = Physics.RaycastNonAlloc(origin, Vector3.UnitY, castHits, length, ~(1 << IgnoreRaycastLayer), QueryTriggerInteraction.Ignore);
+        return NearestOutsideBody(count, out _);
+    }
+
+    /// <summary>The nearest of the cast's hits that is not a part of this body (its capsule and hit boxes).</summary>
+    private bool NearestOutsideBody(int count, out RaycastHit nearest)
+    {
+        nearest = default;
+        var found = false;
+        for (var i = 0; i < count; i++)
+        {
+            var hit = castHits[i];
+            if (hit.collider.transform.IsChildOf(transform) || (found && hit.distance >= nearest.distance))
+                continue;
+            nearest = hit;
+            found = true;
+        }
+        return found;
     }
 
     private void DetectGround()
@@ -476,16 +497,19 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
     {
         desiredMove = transform.TransformDirection(new Vector3(m_Input.X, 0f, m_Input.Y));
         var origin = transform.position + controller!.center;
-        if (Physics.SphereCast(origin, capsuleRadious, -Vector3.UnitY, out var hit, controller.height * 0.5f,
-                Physics.AllLayers, QueryTriggerInteraction.Ignore))
-            desiredMove = Vectors.ProjectOnPlane(desiredMove, hit.normal);
+        var count = Physics.SphereCastNonAlloc(origin, capsuleRadious, -Vector3.UnitY, castHits, controller.height * 0.5f,
+            Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        var ground = NearestOutsideBody(count, out var hit) ? hit.normal : surfaceNormal;
+        desiredMove = Vectors.ProjectOnPlane(desiredMove, ground);
         targetDirection.X = desiredMove.X * _speed;
         targetDirection.Z = desiredMove.Z * _speed;
-        var slope = Vectors.Angle(Vector3.UnitY, surfaceNormal);
+        targetDirection.Y = 0f;
+        // The ground under the feet decides the slope: a step's edge touched by the capsule is no slope.
+        var slope = Vectors.Angle(Vector3.UnitY, ground);
         if (slope > controller.slopeLimit && slope < SteepSlopeLimit)
         {
             var push = slideSpeed + 1f + Time.deltaTime;
-            targetDirection -= (Vector3.UnitY - surfaceNormal * Vector3.Dot(Vector3.UnitY, surfaceNormal)) * push;
+            targetDirection -= (Vector3.UnitY - ground * Vector3.Dot(Vector3.UnitY, ground)) * push;
         }
     }
 
@@ -680,6 +704,12 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
     {
         isClimbing = on;
         State = on ? PlayerState.Climbing : PlayerState.Idle;
+        if (zb_InteractionIndicator.Instance is not { } indicator)
+            return;
+        if (on)
+            indicator.Show(zb_Input.GetButtonName("Jump"), JumpOffText);
+        else
+            indicator.Hide(JumpOffText);
     }
 
     private void ClimbStep()

@@ -18,6 +18,16 @@ public sealed class zb_HitBoxManager : Behaviour
     public bool managerPerSegments;
     public zb_PlayerHealthManagerBase? healthManager;
 
+    /// <summary>The owner's own hit boxes join the local player layer, so its bullets, blade and aim rays pass through them.</summary>
+    protected override void Start()
+    {
+        if (gameObject.GetComponent<RelayView>() is not { IsMine: true } || zb_GameData.TagsAndLayerSettings is not { } layers)
+            return;
+        var ownLayer = layers.GetLocalPlayerLayerIndex();
+        foreach (var hitBox in hitBoxes)
+            hitBox.gameObject.layer = ownLayer;
+    }
+
     public void OnHit(DamageData damageData, zb_HitBoxBase hitBox) => healthManager?.DoDamage(damageData);
 
     /// <summary>Authoring: puts a hit box on the collider of every hit bone that the body's bone map names.</summary>

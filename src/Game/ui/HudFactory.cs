@@ -14,14 +14,23 @@ internal static class HudFactory
         return root;
     }
 
+    /// <summary>Behind menus and screens, so their text reads over any part of the map.</summary>
+    public static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
+
     /// <summary>A rectangle anchored at (<paramref name="anchorX"/>, <paramref name="anchorY"/>) of its parent, in reference pixels.</summary>
-    public static GameObject Panel(string name, Transform parent, float anchorX, float anchorY, Vector2 size, bool active = true)
+    public static GameObject Panel(string name, Transform parent, float anchorX, float anchorY, Vector2 size, bool active = true, Color? backdrop = null)
     {
         var panel = new GameObject(name);
         panel.transform.SetParent(parent, false);
         var rect = panel.AddComponent<RectTransform>();
         rect.anchorMin = rect.anchorMax = new Vector2(anchorX, anchorY);
         rect.sizeDelta = size;
+        if (backdrop is { } colour)
+        {
+            var image = panel.AddComponent<Image>();
+            image.color = colour;
+            image.raycastTarget = false;
+        }
         panel.SetActive(active);
         return panel;
     }

@@ -22,5 +22,10 @@ public sealed class zb_ResumeScreenPanel : Behaviour, IGRYDResumeScreen
             ResultText.text = zb_GameManager.Instance?.isLocalPlayerWinner() == true ? WinText : LoseText;
     }
 
-    public void Show() => Content?.SetActive(true);
+    /// <summary>The summary takes the place of the round-finish screen.</summary>
+    public void Show()
+    {
+        zb_RoundFinishScreenBase.Instance?.Hide();
+        Content?.SetActive(true);
+    }
 }

@@ -13,6 +13,7 @@ public sealed class zb_UIReferences : Behaviour
     public Text? WaitingText;
     public GameObject? RoomCamera;
     public IGRYDResumeScreen? ResumeScreen;
+    public ScreenFade? Fade;
 
     /// <summary>Which layers of the display are shown.</summary>
     public RoomUILayers UIMask = (RoomUILayers)0xFF;
@@ -37,6 +38,12 @@ public sealed class zb_UIReferences : Behaviour
     }
 
     public void SetRoomCameraActive(bool active) => RoomCamera?.SetActive(active);
+
+    /// <summary>The screen goes black before a respawn.</summary>
+    public void DoFadeOut() => Fade?.FadeOut();
+
+    /// <summary>The screen clears once the player is in play.</summary>
+    public void FinalFadeIn() => Fade?.FadeIn();
 
     /// <summary>Back to the start-of-round display: the finish screen goes, and a player without a body picks a team again.</summary>
     public void ResetRound()

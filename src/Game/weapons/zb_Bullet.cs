@@ -36,7 +36,12 @@ public sealed class zb_Bullet : zb_ProjectileBase
     public int bulletMask;
     private static int localLayer = LayerNotLookedUp;
 
+    /// <summary>Made once, so that launching a pooled bullet allocates nothing.</summary>
+    private readonly Action disableCall;
+
     static zb_Bullet() => GameLoop.Resetting += () => localLayer = LayerNotLookedUp;
+
+    public zb_Bullet() => disableCall = Disable;
 
     public override void InitProjectile(BulletData data)
     {
@@ -62,8 +67,8 @@ public sealed class zb_Bullet : zb_ProjectileBase
             Destroy(Trail);
             Trail = null;
         }
-        CancelInvoke(Disable);
-        Invoke(Disable, LifeTime);
+        CancelInvoke(disableCall);
+        Invoke(disableCall, LifeTime);
     }
 
     public override void OnFixedUpdate()
@@ -116,7 +121,7 @@ public sealed class zb_Bullet : zb_ProjectileBase
     /// <summary>Ends the flight and hands the bullet back to the pool.</summary>
     public void Disable()
     {
-        CancelInvoke(Disable);
+        CancelInvoke(disableCall);
         bulletData = null;
         hasHit = false;
         velocity = Vector3.Zero;

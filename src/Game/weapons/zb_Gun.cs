@@ -17,6 +17,7 @@ public sealed class zb_Gun : zb_GunBase
     private const float KnifeRadius = 0.2f;
     private const float ProjectedDistance = 100f;
     private const float AimRayDistance = 500f;
+    private static readonly GunType[] ModeOrder = [GunType.Machinegun, GunType.Burst, GunType.Pistol];
     private const float NearRayDistance = 5f;
 
     public zb_CustomGunBase? customWeapon;
@@ -31,7 +32,6 @@ public sealed class zb_Gun : zb_GunBase
     public Vector3 aimRotation;
     public bool useSmooth = true;
     public float AimSmooth = 8f;
-    public ShakerPresent shakerPresent = new();
     public float aimZoom = 50f;
     public bool CanAuto = true;
     public bool CanSemi = true;
@@ -103,6 +103,11 @@ public sealed class zb_Gun : zb_GunBase
     private Coroutine? burstRoutine;
     private Transform? defaultMuzzlePoint;
 
+    /// <summary>Made once, so that a held trigger allocates nothing per shot.</summary>
+    private readonly Action cancelFiringCall;
+
+    public zb_Gun() => cancelFiringCall = CancelFiring;
+
     public int Damage => Info.Damage + extraDamage;
     public int Range => Info.Range + extraRange;
     public float ReloadTime => Info.ReloadTime + extraReloadTime;
@@ -151,7 +156,11 @@ public sealed class zb_Gun : zb_GunBase
 
     private PlayerState MovementState => playerReferences?.firstPersonController?.State ?? PlayerState.Idle;
 
-    private Transform CameraTransform => playerReferences?.cameraHolder ?? transform.parent ?? transform;
+    /// <summary>The camera holder the gun shoots along.</summary>
+    public Transform PlayerCamera => playerReferences?.cameraHolder ?? transform.parent ?? transform;
+
+    /// <summary>Where projectiles leave the gun.</summary>
+    public Vector3 FirePosition => muzzlePoint?.position ?? transform.position;
 
     private Transform Holder => transform.parent ?? transform;
 
@@ -311,8 +320,8 @@ public sealed class zb_Gun : zb_GunBase
         if (!pressed || !canFire)
             return;
         isFiring = true;
-        CancelInvoke(CancelFiring);
-        Invoke(CancelFiring, FiringHold);
+        CancelInvoke(cancelFiringCall);
+        Invoke(cancelFiringCall, FiringHold);
     }
 
     public void CancelFiring() => isFiring = false;
@@ -322,11 +331,10 @@ public sealed class zb_Gun : zb_GunBase
     {
         if (WeaponType is not (GunType.Machinegun or GunType.Burst or GunType.Pistol))
             return;
-        var order = new[] { GunType.Machinegun, GunType.Burst, GunType.Pistol };
-        var start = Array.IndexOf(order, WeaponType);
-        for (var step = 1; step <= order.Length; step++)
+        var start = Array.IndexOf(ModeOrder, WeaponType);
+        for (var step = 1; step <= ModeOrder.Length; step++)
         {
-            var next = order[(start + step) % order.Length];
+            var next = ModeOrder[(start + step) % ModeOrder.Length];
             if (IsAllowed(next))
             {
                 currentGunType = next;
@@ -535,7 +543,7 @@ public sealed class zb_Gun : zb_GunBase
     /// <summary>Where the bullet starts, which way it flies and the point the player looks at.</summary>
     public void GetBulletPosition(out Vector3 position, out Quaternion rotation, out Vector3 hitPoint)
     {
-        var camera = CameraTransform;
+        var camera = PlayerCamera;
         var cameraPosition = camera.position;
         var forward = camera.forward;
         rotation = Holder.rotation;
@@ -760,7 +768,7 @@ public sealed class zb_Gun : zb_GunBase
         }
         var origin = muzzlePoint?.position ?? transform.position;
         var holderRotation = Holder.rotation;
-        var throwVector = CameraTransform.forward * force + Holder.up * lift;
+        var throwVector = PlayerCamera.forward * force + Holder.up * lift;
         if (grenade != null)
         {
             var thrown = EngineObject.Instantiate(grenade, origin, holderRotation);
@@ -789,7 +797,7 @@ public sealed class zb_Gun : zb_GunBase
         isFiring = true;
         alreadyKnife = true;
         Invoke(ClearKnife, 0.5f);
-        var camera = CameraTransform;
+        var camera = PlayerCamera;
         var hitPoint = camera.position + camera.forward * Range;
         if (Physics.SphereCast(camera.position, KnifeRadius, camera.forward, out var hit, Range, CastMask, QueryTriggerInteraction.Ignore))
         {

@@ -47,6 +47,19 @@ public sealed class zb_GunManager : zb_ManagedBehaviour
         ASource = gameObject.GetComponent<AudioSource>();
         isGameStarted = zb_MatchTimeManagerBase.Instance?.IsInitialized ?? false;
         returnWeapon = OnReturnWeapon;
+        InitializeWeapons();
+    }
+
+    /// <summary>Wakes every weapon model once while holstered, so a weapon taken later keeps the ammunition it is given.</summary>
+    private void InitializeWeapons()
+    {
+        foreach (var gun in AllGuns)
+        {
+            if (gun.gameObject.activeSelf)
+                continue;
+            gun.gameObject.SetActive(true);
+            gun.gameObject.SetActive(false);
+        }
     }
 
     protected override void OnEnable()

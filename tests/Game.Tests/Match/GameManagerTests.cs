@@ -11,14 +11,18 @@ public sealed class GameManagerTests : IDisposable
     private GameClient Ann => match.Players[0];
 
     [Fact]
-    public void A_respawn_after_six_seconds_brings_a_new_body_after_four()
+    public void A_respawn_after_six_seconds_fades_out_after_two_and_brings_a_new_body_after_four()
     {
         match.Enter(MatchPeers.Room());
         match.Click(Ann, "Join Team1");
         var first = Ann.Match<int>("BodyViewId");
+        Assert.Equal(0f, Ann.Match<float>("FadeAlpha"));
 
         Ann.Match("RespawnAfter", 6f);
-        match.Run(3.9f);
+        match.Run(1.95f);
+        Assert.Equal(0f, Ann.Match<float>("FadeAlpha"));
+        match.Run(1.95f);
+        Assert.Equal(1f, Ann.Match<float>("FadeAlpha"));
         Assert.Equal(first, Ann.Match<int>("BodyViewId"));
         match.Run(0.15f);
 
@@ -26,6 +30,8 @@ public sealed class GameManagerTests : IDisposable
         Assert.NotEqual(first, second);
         Assert.NotEqual(0, second);
         Assert.Equal(new[] { "Ann" }, match.Players[1].Match<string[]>("RemoteBodies"));
+        match.Run(0.6f);
+        Assert.Equal(0f, Ann.Match<float>("FadeAlpha"));
     }
 
     [Fact]
@@ -110,5 +116,37 @@ public sealed class GameManagerTests : IDisposable
 
         Assert.Equal(team1Body, Ann.Match<string>("LastBodyTemplate"));
         Assert.Equal(team2Body, match.Players[1].Match<string>("LastBodyTemplate"));
+    }
+
+    [Theory]
+    [InlineData("TDM", "TDM", true)]
+    [InlineData("TDM", "FFA", false)]
+    [InlineData("FFA", "FFA", true)]
+    [InlineData("SND", "TDM", false)]
+    public void Objects_placed_for_one_mode_exist_only_in_matches_of_that_mode(string roomMode, string objectMode, bool kept)
+    {
+        match.Enter(MatchPeers.Room(mode: roomMode));
+
+        Assert.Equal(kept, Ann.Match<bool>("PlaceModeObject", objectMode));
+    }
+
+    [Fact]
+    public void Spawn_filters_are_asked_once_each_in_order_and_the_first_refusal_cancels_the_spawn()
+    {
+        match.Enter(MatchPeers.Room());
+        Ann.Match("AddSpawnFilter", "a", true);
+        Ann.Match("AddSpawnFilter", "b", false);
+        Ann.Match("AddSpawnFilter", "c", true);
+
+        match.Click(Ann, "Join Team2");
+        Assert.Equal(new[] { "a:PlayerBody2:Team2", "b:PlayerBody2:Team2" }, Ann.Match<string[]>("SpawnFilterCalls"));
+        Assert.False(Ann.Match<bool>("HasBody"));
+
+        Assert.True(Ann.Match<bool>("SpawnWithCurrentTeam"));
+        Assert.True(Ann.Match<bool>("HasBody"));
+        Assert.Equal("c:PlayerBody2:Team2", Ann.Match<string[]>("SpawnFilterCalls")[^1]);
+
+        Ann.Match("SpawnWithCurrentTeam");
+        Assert.Equal(3, Ann.Match<string[]>("SpawnFilterCalls").Length);
     }
 }

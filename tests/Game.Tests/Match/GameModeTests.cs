@@ -122,4 +122,20 @@ public sealed class GameModeTests : IDisposable
 
         Assert.Equal(new[] { "Ann", "Ben", "Cid" }, match.All<string>("RoundWinner"));
     }
+
+    [Fact]
+    public void Through_a_waiting_room_players_without_a_team_are_put_in_the_smaller_team_three_seconds_in()
+    {
+        match.Configure(waitingRoom: true);
+        match.Enter(MatchPeers.Room(), Ben, Cid);
+        Assert.False(Ann.Match<bool>("TeamMenuShown"));
+        match.Run(3.1f);
+        match.JoinLate(Ben);
+        match.Run(3.1f);
+        match.JoinLate(Cid);
+        match.Run(3.1f);
+
+        Assert.Equal(new[] { "Team1", "Team2", "Team1" }, match.All<string>("LocalTeam"));
+        Assert.All(match.All<bool>("HasBody"), Assert.True);
+    }
 }

@@ -3,7 +3,10 @@ using Gryd.Game.Tests.Match;
 
 namespace Gryd.Game.Tests.Players;
 
-/// <summary>Ann and Cid on Team1, Ben on Team2 (Team1, Team2 and All in free-for-all), spawned on the map and playing.</summary>
+/// <summary>
+/// Ann and Cid on Team1, Ben on Team2 (Team1, Team2 and All in free-for-all), spawned and playing, their bodies
+/// placed 30 units apart in the open air over the map on every peer, out of each other's line of fire.
+/// </summary>
 internal sealed class CombatMatch : IDisposable
 {
     private readonly MatchPeers match = new("Ann", "Ben", "Cid", "Dan");
@@ -20,6 +23,12 @@ internal sealed class CombatMatch : IDisposable
         Ben.Combat("JoinTeam", oneTeam ? "All" : "Team2");
         Cid.Combat("JoinTeam", oneTeam ? "All" : "Team1");
         match.Run(1.2f);
+        foreach (var player in All)
+        {
+            player.Combat("PlaceBody", "Ann", 0f, 50f, 0f);
+            player.Combat("PlaceBody", "Ben", 0f, 50f, 30f);
+            player.Combat("PlaceBody", "Cid", -30f, 50f, 0f);
+        }
     }
 
     public GameClient Ann => match.Players[0];

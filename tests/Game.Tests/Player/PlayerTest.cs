@@ -18,14 +18,28 @@ public abstract class PlayerTest : OnlineGameTest
     protected const int QuickMeleeKey = 118;
     protected const int QuickGrenadeKey = 103;
 
+    private readonly int protection;
+
     protected PlayerTest()
     {
+        UseShippedKeyboardMap();
         new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
         WeaponTemplates.BuildPool(32);
         BodyTemplates.Register();
         zb_RoomMenu.isCursorLocked = true;
+        protection = zb_GameData.Instance!.SpawnProtectedTime;
+        zb_GameData.Instance.SpawnProtectedTime = 0;
         zb_GRYD.LocalPlayer.Team = Team.Team1;
         Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
+    }
+
+    /// <summary>Earlier tests may have edited or saved bindings or picked another device.</summary>
+    private static void UseShippedKeyboardMap()
+    {
+        var data = zb_InputData.Instance!;
+        foreach (var map in data.mappedOptions)
+            Prefs.DeleteKey($"{zb_InputData.KEYS}.{(int)map.inputType}.{data.inputVersion}");
+        data.ChangeMapped(data.mappedOptions.FindIndex(m => m.inputType == InputType.Keyboard));
     }
 
     protected GameObject Body { get; private set; } = null!;
@@ -89,6 +103,7 @@ public abstract class PlayerTest : OnlineGameTest
     public override void Dispose()
     {
         Gryd.Engine.Input.feed.ReleaseAll();
+        zb_GameData.Instance!.SpawnProtectedTime = protection;
         base.Dispose();
     }
 }

@@ -152,4 +152,53 @@ public sealed class GunFireTests : GameTest
         }
         Assert.Equal(new[] { 14, 25, 36 }, shotAt);
     }
+
+    [Fact]
+    public void A_launcher_fires_one_rocket_through_its_plug_in_and_reloads_the_empty_tube()
+    {
+        var rig = new GunRig("Launcher");
+        Frames(250, Frame);
+
+        Tap(KeyCode.Mouse0);
+
+        Assert.Equal(1, rig.Shots);
+        Assert.Equal(1, rig.Pool.pools[WeaponTemplates.RocketName].PoolList.Count(r => r is { activeSelf: true }));
+        Assert.Equal(0, rig.Gun.bulletsLeft);
+        Frames(400, Frame);
+        Assert.Equal(1, rig.Gun.bulletsLeft);
+    }
+
+    [Fact]
+    public void A_grenade_leaves_the_hand_after_the_throw_delay_and_the_next_one_is_taken_from_the_reserve()
+    {
+        var rig = new GunRig("Grenade");
+        Frames(150, Frame);
+
+        Tap(KeyCode.Mouse0);
+        Frames(50, Frame);
+        Assert.Empty(EngineObject.FindObjectsOfType<zb_Projectile>());
+        Frames(20, Frame);
+
+        var grenade = Assert.Single(EngineObject.FindObjectsOfType<zb_Projectile>());
+        Assert.True(grenade.GetComponent<Rigidbody>()!.velocity.Length() > 1f);
+        Assert.Equal(1, rig.Shots);
+        Frames(200, Frame);
+        Assert.Equal((1, 1), (rig.Gun.bulletsLeft, rig.Gun.RemainingClips));
+    }
+
+    [Theory]
+    [InlineData("BodyPart", 1.5f, 1)]
+    [InlineData("Wood", 1.5f, 1)]
+    [InlineData("BodyPart", 2.8f, 0)]
+    public void A_knife_strike_hurts_what_it_reaches_within_its_range(string tag, float distance, int hits)
+    {
+        var rig = new GunRig("Knife");
+        var target = Crate.Place(new System.Numerics.Vector3(0f, 1.6f, distance), tag);
+
+        Tap(KeyCode.Mouse0);
+
+        Assert.Equal(hits, target.Hits.Count);
+        Assert.All(target.Hits, h => Assert.Equal((100, 5), (h.Damage, h.GunID)));
+    }
+
 }
