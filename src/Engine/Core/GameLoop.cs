@@ -92,6 +92,7 @@ public static class GameLoop
         World.Reset();
         SceneManager.Reset();
         Time.Reset();
+        GameRandom.Seed(GameRandom.DefaultSeed);
         accumulator = 0;
         QuitRequested = false;
         Resetting?.Invoke();

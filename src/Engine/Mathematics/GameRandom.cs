@@ -5,7 +5,10 @@ namespace Gryd.Engine;
 /// <summary>The one random source of the game; seeding it makes a run repeatable.</summary>
 public static class GameRandom
 {
-    private static Random source = new(1);
+    /// <summary>The seed of a fresh start, also restored by <see cref="GameLoop.Reset"/>.</summary>
+    public const int DefaultSeed = 1;
+
+    private static Random source = new(DefaultSeed);
 
     public static void Seed(int seed) => source = new Random(seed);
 

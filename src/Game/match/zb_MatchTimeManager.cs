@@ -345,6 +345,7 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
         {
             room.IsOpen = true;
             room.IsVisible = true;
+            zb_AIMananger.Instance?.RespawnAllBots(true);
         }
         if (options.RespawnPlayer)
             manager?.SpawnPlayerWithCurrentTeam();

@@ -316,7 +316,10 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
             KillFeedLines.SendTeamHighlight(RoomsNetwork.NickName, text, zb_GRYD.LocalPlayer.Team);
         }
         if (cause == DamageCause.Bot)
+        {
             KillFeedLines.SendWeaponKill(killer, gameObject.name, zb_GRYD.LocalPlayer.Team, gunID, isHeadshot);
+            zb_AIMananger.Instance?.SetBotKill(killer);
+        }
         StartCoroutine(DestroyAfterDeath());
     }
 

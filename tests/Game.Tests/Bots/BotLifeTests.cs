@@ -66,7 +66,11 @@ public sealed class BotLifeTests : IDisposable
         var kills = records.Select(r => r.Split('|')).Select(f => (Team: f[1], Kills: int.Parse(f[2]))).ToList();
         Assert.True(kills.Where(k => k.Team == "Team1").Sum(k => k.Kills) > 0, string.Join("; ", records));
         Assert.True(kills.Where(k => k.Team == "Team2").Sum(k => k.Kills) > 0, string.Join("; ", records));
-        Assert.True(ann.Combat<int>("Deaths") + ben.Combat<int>("Deaths") > 0, "no bot ever killed a player");
+        var playerDeaths = ann.Combat<int>("Deaths") + ben.Combat<int>("Deaths");
+        Assert.True(playerDeaths > 0, "no bot ever killed a player");
+        // Every kill a bot made is on its record, of bots and of players; a death may still be on its way.
+        var botDeaths = records.Sum(r => int.Parse(r.Split('|')[3]));
+        Assert.InRange(kills.Sum(k => k.Kills), botDeaths + playerDeaths - 1, botDeaths + playerDeaths + 1);
     }
 
     [Fact]
