@@ -36,6 +36,8 @@ internal sealed class ColliderTree
     private int root = -1;
     private int leafCount;
     private int insertsSinceBuild;
+    private int[] buildLeaves = [];
+    private float[] buildKeys = [];
 
     public int Height => root < 0 ? 0 : nodes[root].Height;
 
@@ -71,17 +73,22 @@ internal sealed class ColliderTree
     }
 
     /// <summary>
-    /// Leaves added one at a time (a map being built) make a looser tree than one built from all of them at
-    /// once; when most leaves arrived that way since the last build, build it again from the top.
+    /// Leaves added or moved one at a time (a map being built, a pile of bodies settling) make a looser tree than
+    /// one built from all of them at once; when most leaves arrived that way since the last build, build it again
+    /// from the top.
     /// </summary>
     public void Optimize()
     {
         if (leafCount < 32 || insertsSinceBuild * 2 < leafCount)
             return;
-        var leaves = new int[leafCount];
+        if (buildLeaves.Length < leafCount)
+        {
+            buildLeaves = new int[leafCount * 2];
+            buildKeys = new float[leafCount * 2];
+        }
         var count = 0;
-        CollectAndFree(root, leaves, ref count);
-        root = Build(leaves, 0, count, new float[count]);
+        CollectAndFree(root, buildLeaves, ref count);
+        root = Build(buildLeaves, 0, count, buildKeys);
         nodes[root].Parent = -1;
         insertsSinceBuild = 0;
     }
@@ -148,6 +155,7 @@ internal sealed class ColliderTree
         nodes[leaf].Min = min - margin;
         nodes[leaf].Max = max + margin;
         InsertLeaf(leaf);
+        insertsSinceBuild++;
     }
 
     public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ITreeVisitor
