@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gryd.Engine;
 
@@ -181,6 +182,8 @@ internal static class CastGeometry
     private static float InverseOf(float v) => 1f / (MathF.Abs(v) < 1e-20f ? (v < 0f ? -1e-20f : 1e-20f) : v);
 
     /// <summary>Whether a ray meets an axis-aligned box within <paramref name="maxDistance"/>, and at what distance it enters.</summary>
+    /// <remarks>Inlined: the index walk calls it twice per node, and a call passing five vectors costs more than the test.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool RayEntersAabb(Vector3 origin, Vector3 inverseDirection, float maxDistance, Vector3 min, Vector3 max, out float entry)
     {
         var t1 = (min - origin) * inverseDirection;

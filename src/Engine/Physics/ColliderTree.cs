@@ -38,6 +38,7 @@ internal sealed class ColliderTree
     private int insertsSinceBuild;
     private int[] buildLeaves = [];
     private float[] buildKeys = [];
+    private float[] buildAreas = [];
 
     public int Height => root < 0 ? 0 : nodes[root].Height;
 
@@ -85,6 +86,7 @@ internal sealed class ColliderTree
         {
             buildLeaves = new int[leafCount * 2];
             buildKeys = new float[leafCount * 2];
+            buildAreas = new float[leafCount * 2];
         }
         var count = 0;
         CollectAndFree(root, buildLeaves, ref count);
@@ -107,7 +109,10 @@ internal sealed class ColliderTree
         CollectAndFree(child2, leaves, ref count);
     }
 
-    /// <summary>Splits the leaves at the median of their centres along the widest axis, recursively.</summary>
+    /// <summary>
+    /// Sorts the leaves by their centres along the widest axis and splits them where the two halves' surface
+    /// areas, weighted by their leaf counts, add up least: the split that rays and box queries walk fastest.
+    /// </summary>
     private int Build(int[] leaves, int start, int count, float[] keys)
     {
         if (count == 1)
@@ -128,7 +133,7 @@ internal sealed class ColliderTree
             keys[i] = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
         }
         Array.Sort(keys, leaves, start, count);
-        var half = count / 2;
+        var half = CheapestSplit(leaves, start, count);
         var left = Build(leaves, start, half, keys);
         var right = Build(leaves, start + half, count - half, keys);
         var parent = Allocate();
@@ -141,6 +146,36 @@ internal sealed class ColliderTree
         nodes[left].Parent = parent;
         nodes[right].Parent = parent;
         return parent;
+    }
+
+    /// <summary>How many of the sorted leaves go to the first child.</summary>
+    private int CheapestSplit(int[] leaves, int start, int count)
+    {
+        var end = start + count;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = end - 1; i > start; i--)
+        {
+            min = Vector3.Min(min, nodes[leaves[i]].Min);
+            max = Vector3.Max(max, nodes[leaves[i]].Max);
+            buildAreas[i] = Area(min, max) * (end - i);
+        }
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        var best = count / 2;
+        var bestCost = float.PositiveInfinity;
+        for (var i = start + 1; i < end; i++)
+        {
+            min = Vector3.Min(min, nodes[leaves[i - 1]].Min);
+            max = Vector3.Max(max, nodes[leaves[i - 1]].Max);
+            var cost = Area(min, max) * (i - start) + buildAreas[i];
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = i - start;
+            }
+        }
+        return best;
     }
 
     /// <summary>Moves a leaf to new bounds; it is reinserted only when it leaves its enlarged box.</summary>
