@@ -87,11 +87,20 @@ internal static class CastGeometry
     /// <summary>A ray against a box grown by <paramref name="radius"/> with rounded edges and corners.</summary>
     public static bool RayRoundedBox(Vector3 origin, Vector3 direction, float maxDistance, in WorldShape box, float radius, out float distance, out Vector3 normal)
     {
+        if (!RayRoundedBoxLocal(box.ToLocal(origin), box.DirectionToLocal(direction), maxDistance, box.HalfExtents, radius, out distance, out var localNormal))
+        {
+            normal = default;
+            return false;
+        }
+        normal = box.DirectionToWorld(localNormal);
+        return true;
+    }
+
+    /// <summary>The same test in the box's own frame, where the box is [-e, e]; the normal is in that frame too.</summary>
+    public static bool RayRoundedBoxLocal(Vector3 lo, Vector3 ld, float maxDistance, Vector3 e, float radius, out float distance, out Vector3 normal)
+    {
         distance = 0f;
         normal = default;
-        var lo = box.ToLocal(origin);
-        var ld = box.DirectionToLocal(direction);
-        var e = box.HalfExtents;
         if (radius <= 0f)
         {
             if (MathF.Abs(lo.X) < e.X && MathF.Abs(lo.Y) < e.Y && MathF.Abs(lo.Z) < e.Z)
@@ -118,7 +127,7 @@ internal static class CastGeometry
             if (enter < 0f)
                 return false;
             distance = enter;
-            normal = box.DirectionToWorld(Face(axis, side));
+            normal = Face(axis, side);
             return true;
         }
 
@@ -141,7 +150,7 @@ internal static class CastGeometry
         if (float.IsPositiveInfinity(best))
             return false;
         distance = best;
-        normal = box.DirectionToWorld(bestNormal);
+        normal = bestNormal;
         return true;
     }
 
