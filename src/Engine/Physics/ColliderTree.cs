@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Gryd.Engine;
 
@@ -200,11 +201,12 @@ internal sealed class ColliderTree
         Span<int> stack = stackalloc int[nodes[root].Height + 8];
         var top = 0;
         stack[top++] = root;
+        var low = min.AsVector128();
+        var high = max.AsVector128();
         while (top > 0)
         {
             ref var node = ref nodes[stack[--top]];
-            if (node.Min.X > max.X || node.Min.Y > max.Y || node.Min.Z > max.Z
-                || node.Max.X < min.X || node.Max.Y < min.Y || node.Max.Z < min.Z)
+            if (Vector128.GreaterThanAny(node.Min.AsVector128(), high) || Vector128.LessThanAny(node.Max.AsVector128(), low))
                 continue;
             if (node.IsLeaf)
             {
