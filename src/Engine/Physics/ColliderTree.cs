@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Gryd.Engine;
@@ -224,12 +225,16 @@ internal sealed class ColliderTree
     {
         if (root < 0)
             return;
-        var inverse = CastGeometry.Inverse(direction);
-        // A hair of slack, so a ray running along a face of a node's box still enters it.
+        var inverse = CastGeometry.Inverse(direction).AsVector128();
+        // A hair of slack, so a ray running along a face of a node's box still enters it. A node's box grown by
+        // the reach is met where the ray from the origin moved the other way meets the box itself.
         reach += new Vector3(1e-4f);
-        if (!CastGeometry.RayEntersAabb(origin, inverse, maxDistance, nodes[root].Min - reach, nodes[root].Max + reach, out var rootEntry))
+        var fromLow = (origin + reach).AsVector128();
+        var fromHigh = (origin - reach).AsVector128();
+        var tree = nodes;
+        if (!Enters(fromLow, fromHigh, inverse, maxDistance, tree[root].Min, tree[root].Max, out var rootEntry))
             return;
-        var depth = nodes[root].Height + 8;
+        var depth = tree[root].Height + 8;
         Span<int> stack = stackalloc int[depth];
         Span<float> entries = stackalloc float[depth];
         var top = 0;
@@ -240,18 +245,18 @@ internal sealed class ColliderTree
             top--;
             if (entries[top] > maxDistance)
                 continue;
-            ref var node = ref nodes[stack[top]];
+            ref var node = ref tree[stack[top]];
             if (node.IsLeaf)
             {
                 visitor.Visit(node.Item!, ref maxDistance);
                 continue;
             }
-            ref var a = ref nodes[node.Child1];
-            ref var b = ref nodes[node.Child2];
-            var hitA = CastGeometry.RayEntersAabb(origin, inverse, maxDistance, a.Min - reach, a.Max + reach, out var entryA);
-            var hitB = CastGeometry.RayEntersAabb(origin, inverse, maxDistance, b.Min - reach, b.Max + reach, out var entryB);
             var childA = node.Child1;
             var childB = node.Child2;
+            ref var a = ref tree[childA];
+            ref var b = ref tree[childB];
+            var hitA = Enters(fromLow, fromHigh, inverse, maxDistance, a.Min, a.Max, out var entryA);
+            var hitB = Enters(fromLow, fromHigh, inverse, maxDistance, b.Min, b.Max, out var entryB);
             if (hitA && hitB)
             {
                 // The nearer child goes on top, so it is walked first and may prune the other.
@@ -276,6 +281,19 @@ internal sealed class ColliderTree
                 entries[top++] = entryB;
             }
         }
+    }
+
+    /// <summary>The slab test of a ray against a node's box, on whole vectors; the unused fourth lane is zero throughout.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Enters(Vector128<float> fromLow, Vector128<float> fromHigh, Vector128<float> inverse, float maxDistance, Vector3 min, Vector3 max, out float entry)
+    {
+        var t1 = (min.AsVector128() - fromLow) * inverse;
+        var t2 = (max.AsVector128() - fromHigh) * inverse;
+        var near = Vector128.Min(t1, t2);
+        var far = Vector128.Max(t1, t2);
+        entry = MathF.Max(MathF.Max(near.GetElement(0), near.GetElement(1)), MathF.Max(near.GetElement(2), 0f));
+        var exit = MathF.Min(MathF.Min(far.GetElement(0), far.GetElement(1)), MathF.Min(far.GetElement(2), maxDistance));
+        return entry <= exit;
     }
 
     private int Allocate()
