@@ -19,4 +19,17 @@ public sealed class zb_PlayerReferences : Behaviour
     public Transform? cameraHolder;
 
     public RelayView? View => gameObject.GetComponent<RelayView>();
+
+    /// <summary>The body's ragdoll; bodies built without one get it on first use.</summary>
+    public zb_PlayerRagdoll Ragdoll => GetComponent<zb_PlayerRagdoll>() ?? gameObject.AddComponent<zb_PlayerRagdoll>();
+
+    /// <summary>The view ray of the first-person camera (of the body when it has no camera holder), made on first use.</summary>
+    public zb_CameraRay CameraRay
+    {
+        get
+        {
+            var view = cameraHolder != null ? cameraHolder.gameObject : gameObject;
+            return view.GetComponent<zb_CameraRay>() ?? view.AddComponent<zb_CameraRay>();
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Gryd.Game.Tests.Harness;
 
 namespace Gryd.Game.Tests.Players;
@@ -6,22 +5,7 @@ namespace Gryd.Game.Tests.Players;
 /// <summary>Calls the combat probe of a client's own copy of the game.</summary>
 internal static class CombatSeat
 {
-    private static readonly FieldInfo ProbeField = typeof(GameClient).GetField("probe", BindingFlags.NonPublic | BindingFlags.Instance)!;
+    public static T Combat<T>(this GameClient client, string method, params object?[] args) => client.CallOn<T>("CombatProbe", method, args);
 
-    public static T Combat<T>(this GameClient client, string method, params object?[] args) => (T)client.Combat(method, args)!;
-
-    public static object? Combat(this GameClient client, string method, params object?[] args)
-    {
-        var game = ((Type)ProbeField.GetValue(client)!).Assembly;
-        var info = game.GetType("Gryd.Game.CombatProbe", throwOnError: true)!.GetMethod(method, BindingFlags.Public | BindingFlags.Static)
-            ?? throw new MissingMethodException("CombatProbe", method);
-        try
-        {
-            return info.Invoke(null, args);
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            throw new InvalidOperationException($"{client.NickName}: {method} failed: {e.InnerException.Message}", e.InnerException);
-        }
-    }
+    public static object? Combat(this GameClient client, string method, params object?[] args) => client.CallOn("CombatProbe", method, args);
 }
