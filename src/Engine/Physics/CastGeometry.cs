@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gryd.Engine;
 
@@ -86,11 +87,20 @@ internal static class CastGeometry
     /// <summary>A ray against a box grown by <paramref name="radius"/> with rounded edges and corners.</summary>
     public static bool RayRoundedBox(Vector3 origin, Vector3 direction, float maxDistance, in WorldShape box, float radius, out float distance, out Vector3 normal)
     {
+        if (!RayRoundedBoxLocal(box.ToLocal(origin), box.DirectionToLocal(direction), maxDistance, box.HalfExtents, radius, out distance, out var localNormal))
+        {
+            normal = default;
+            return false;
+        }
+        normal = box.DirectionToWorld(localNormal);
+        return true;
+    }
+
+    /// <summary>The same test in the box's own frame, where the box is [-e, e]; the normal is in that frame too.</summary>
+    public static bool RayRoundedBoxLocal(Vector3 lo, Vector3 ld, float maxDistance, Vector3 e, float radius, out float distance, out Vector3 normal)
+    {
         distance = 0f;
         normal = default;
-        var lo = box.ToLocal(origin);
-        var ld = box.DirectionToLocal(direction);
-        var e = box.HalfExtents;
         if (radius <= 0f)
         {
             if (MathF.Abs(lo.X) < e.X && MathF.Abs(lo.Y) < e.Y && MathF.Abs(lo.Z) < e.Z)
@@ -117,7 +127,7 @@ internal static class CastGeometry
             if (enter < 0f)
                 return false;
             distance = enter;
-            normal = box.DirectionToWorld(Face(axis, side));
+            normal = Face(axis, side);
             return true;
         }
 
@@ -140,7 +150,7 @@ internal static class CastGeometry
         if (float.IsPositiveInfinity(best))
             return false;
         distance = best;
-        normal = box.DirectionToWorld(bestNormal);
+        normal = bestNormal;
         return true;
     }
 
@@ -181,6 +191,8 @@ internal static class CastGeometry
     private static float InverseOf(float v) => 1f / (MathF.Abs(v) < 1e-20f ? (v < 0f ? -1e-20f : 1e-20f) : v);
 
     /// <summary>Whether a ray meets an axis-aligned box within <paramref name="maxDistance"/>, and at what distance it enters.</summary>
+    /// <remarks>Inlined: the index walk calls it twice per node, and a call passing five vectors costs more than the test.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool RayEntersAabb(Vector3 origin, Vector3 inverseDirection, float maxDistance, Vector3 min, Vector3 max, out float entry)
     {
         var t1 = (min - origin) * inverseDirection;

@@ -16,6 +16,7 @@ public sealed class CharacterController : Collider
     private enum Pass { Up, Side, Down }
 
     private static readonly List<Collider> Nearby = new();
+    private static readonly List<Collider> Candidates = new();
     private readonly List<ControllerColliderHit> hits = new();
     private int hitCount;
     private Vector3 centerValue;
@@ -84,6 +85,7 @@ public sealed class CharacterController : Collider
         var feet = ShapeAt(free).A.Y - radiusValue;
         climbLimit = feet + MathF.Max(0f, stepOffset) + 1e-3f;
         var step = new Vector3(motion.X, 0f, motion.Z).LengthSquared() > 1e-12f ? MathF.Max(0f, stepOffset) : 0f;
+        FindCandidates(free, motion, step);
         var position = Attempt(free, motion, step, wasGrounded, out var flags, out var groundY);
         // Stepping must not land higher than the step offset; such a landing is on a ledge's edge, so walk flat instead.
         if (step > 0f && groundY > climbLimit)
@@ -129,6 +131,22 @@ public sealed class CharacterController : Collider
         return position;
     }
 
+    /// <summary>
+    /// Everything the slides of one move may meet, found by one walk of the index: a slide travels no farther
+    /// than its motion, so the capsule stays within the sum of the passes' lengths of where it starts.
+    /// </summary>
+    private void FindCandidates(Vector3 position, Vector3 motion, float step)
+    {
+        var lateral = new Vector3(motion.X, 0f, motion.Z).Length();
+        var snap = lateral * MathF.Tan(Math.Clamp(slopeLimit, 0f, 89f) * Mathf.Deg2Rad);
+        var reach = MathF.Max(0f, motion.Y) + step + lateral + MathF.Max(0f, -motion.Y) + step + snap + MathF.Max(0f, skinWidth) + 1e-3f;
+        var capsule = ShapeAt(position);
+        var grow = new Vector3(reach);
+        Candidates.Clear();
+        var finder = new NearbyFinder { Self = this, Found = Candidates };
+        PhysicsWorld.Tree.Query(capsule.BoundsMin - grow, capsule.BoundsMax + grow, ref finder);
+    }
+
     /// <summary>Moves at <paramref name="speed"/> along the ground (its height is ignored) with gravity; answers whether grounded.</summary>
     public bool SimpleMove(Vector3 speed)
     {
@@ -145,7 +163,7 @@ public sealed class CharacterController : Collider
         {
             var capsule = ShapeAt(position);
             Nearby.Clear();
-            var finder = new NearbyFinder { Self = this };
+            var finder = new NearbyFinder { Self = this, Found = Nearby };
             PhysicsWorld.Tree.Query(capsule.BoundsMin, capsule.BoundsMax, ref finder);
             var moved = false;
             foreach (var other in Nearby)
@@ -175,9 +193,8 @@ public sealed class CharacterController : Collider
             if (length < 1e-6f)
                 break;
             var direction = remaining / length;
-            var capsule = ShapeAt(position);
-            var sweep = new ControllerSweep { Self = this, Mover = capsule, Direction = direction };
-            PhysicsWorld.Tree.Cast((capsule.BoundsMin + capsule.BoundsMax) * 0.5f, direction, (capsule.BoundsMax - capsule.BoundsMin) * 0.5f, length + skinWidth, ref sweep);
+            var sweep = new ControllerSweep { Mover = ShapeAt(position), Direction = direction };
+            sweep.Run(length + skinWidth);
             if (sweep.Hit == null)
             {
                 position += remaining;
@@ -274,9 +291,9 @@ public sealed class CharacterController : Collider
         && PhysicsWorld.MayTouch(this, other)
         && !other.transform.IsChildOf(transform);
 
-    private struct ControllerSweep : ICastVisitor
+    /// <summary>The first of the move's candidates met by the capsule moving along a direction.</summary>
+    private struct ControllerSweep
     {
-        public CharacterController Self;
         public WorldShape Mover;
         public Vector3 Direction;
         public Collider? Hit;
@@ -284,28 +301,36 @@ public sealed class CharacterController : Collider
         public Vector3 Normal;
         public Vector3 Point;
 
-        public void Visit(Collider collider, ref float maxDistance)
+        public void Run(float maxDistance)
         {
-            if (!Self.Blocks(collider))
-                return;
-            if (!ShapeSweep.Sweep(Mover, Direction, maxDistance, collider.shape, out var distance, out var normal, out var point, startsFree: true))
-                return;
-            maxDistance = distance;
-            Hit = collider;
-            Distance = distance;
-            Normal = normal;
-            Point = point;
+            var center = (Mover.BoundsMin + Mover.BoundsMax) * 0.5f;
+            var reach = (Mover.BoundsMax - Mover.BoundsMin) * 0.5f + new Vector3(1e-4f);
+            var inverse = CastGeometry.Inverse(Direction);
+            foreach (var collider in Candidates)
+            {
+                ref readonly var target = ref collider.shape;
+                if (!CastGeometry.RayEntersAabb(center, inverse, maxDistance, target.BoundsMin - reach, target.BoundsMax + reach, out _))
+                    continue;
+                if (!ShapeSweep.Sweep(Mover, Direction, maxDistance, target, out var distance, out var normal, out var point, startsFree: true))
+                    continue;
+                maxDistance = distance;
+                Hit = collider;
+                Distance = distance;
+                Normal = normal;
+                Point = point;
+            }
         }
     }
 
     private struct NearbyFinder : ITreeVisitor
     {
         public CharacterController Self;
+        public List<Collider> Found;
 
         public readonly bool Visit(Collider other)
         {
             if (Self.Blocks(other))
-                Nearby.Add(other);
+                Found.Add(other);
             return true;
         }
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Gryd.Engine;
 
@@ -36,6 +38,9 @@ internal sealed class ColliderTree
     private int root = -1;
     private int leafCount;
     private int insertsSinceBuild;
+    private int[] buildLeaves = [];
+    private float[] buildKeys = [];
+    private float[] buildAreas = [];
 
     public int Height => root < 0 ? 0 : nodes[root].Height;
 
@@ -71,17 +76,23 @@ internal sealed class ColliderTree
     }
 
     /// <summary>
-    /// Leaves added one at a time (a map being built) make a looser tree than one built from all of them at
-    /// once; when most leaves arrived that way since the last build, build it again from the top.
+    /// Leaves added or moved one at a time (a map being built, a pile of bodies settling) make a looser tree than
+    /// one built from all of them at once; when most leaves arrived that way since the last build, build it again
+    /// from the top.
     /// </summary>
     public void Optimize()
     {
         if (leafCount < 32 || insertsSinceBuild * 2 < leafCount)
             return;
-        var leaves = new int[leafCount];
+        if (buildLeaves.Length < leafCount)
+        {
+            buildLeaves = new int[leafCount * 2];
+            buildKeys = new float[leafCount * 2];
+            buildAreas = new float[leafCount * 2];
+        }
         var count = 0;
-        CollectAndFree(root, leaves, ref count);
-        root = Build(leaves, 0, count, new float[count]);
+        CollectAndFree(root, buildLeaves, ref count);
+        root = Build(buildLeaves, 0, count, buildKeys);
         nodes[root].Parent = -1;
         insertsSinceBuild = 0;
     }
@@ -100,7 +111,10 @@ internal sealed class ColliderTree
         CollectAndFree(child2, leaves, ref count);
     }
 
-    /// <summary>Splits the leaves at the median of their centres along the widest axis, recursively.</summary>
+    /// <summary>
+    /// Sorts the leaves by their centres along the widest axis and splits them where the two halves' surface
+    /// areas, weighted by their leaf counts, add up least: the split that rays and box queries walk fastest.
+    /// </summary>
     private int Build(int[] leaves, int start, int count, float[] keys)
     {
         if (count == 1)
@@ -121,7 +135,7 @@ internal sealed class ColliderTree
             keys[i] = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
         }
         Array.Sort(keys, leaves, start, count);
-        var half = count / 2;
+        var half = CheapestSplit(leaves, start, count);
         var left = Build(leaves, start, half, keys);
         var right = Build(leaves, start + half, count - half, keys);
         var parent = Allocate();
@@ -136,6 +150,36 @@ internal sealed class ColliderTree
         return parent;
     }
 
+    /// <summary>How many of the sorted leaves go to the first child.</summary>
+    private int CheapestSplit(int[] leaves, int start, int count)
+    {
+        var end = start + count;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = end - 1; i > start; i--)
+        {
+            min = Vector3.Min(min, nodes[leaves[i]].Min);
+            max = Vector3.Max(max, nodes[leaves[i]].Max);
+            buildAreas[i] = Area(min, max) * (end - i);
+        }
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        var best = count / 2;
+        var bestCost = float.PositiveInfinity;
+        for (var i = start + 1; i < end; i++)
+        {
+            min = Vector3.Min(min, nodes[leaves[i - 1]].Min);
+            max = Vector3.Max(max, nodes[leaves[i - 1]].Max);
+            var cost = Area(min, max) * (i - start) + buildAreas[i];
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = i - start;
+            }
+        }
+        return best;
+    }
+
     /// <summary>Moves a leaf to new bounds; it is reinserted only when it leaves its enlarged box.</summary>
     public void Update(int leaf, Vector3 min, Vector3 max)
     {
@@ -148,6 +192,7 @@ internal sealed class ColliderTree
         nodes[leaf].Min = min - margin;
         nodes[leaf].Max = max + margin;
         InsertLeaf(leaf);
+        insertsSinceBuild++;
     }
 
     public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ITreeVisitor
@@ -157,11 +202,12 @@ internal sealed class ColliderTree
         Span<int> stack = stackalloc int[nodes[root].Height + 8];
         var top = 0;
         stack[top++] = root;
+        var low = min.AsVector128();
+        var high = max.AsVector128();
         while (top > 0)
         {
             ref var node = ref nodes[stack[--top]];
-            if (node.Min.X > max.X || node.Min.Y > max.Y || node.Min.Z > max.Z
-                || node.Max.X < min.X || node.Max.Y < min.Y || node.Max.Z < min.Z)
+            if (Vector128.GreaterThanAny(node.Min.AsVector128(), high) || Vector128.LessThanAny(node.Max.AsVector128(), low))
                 continue;
             if (node.IsLeaf)
             {
@@ -179,12 +225,16 @@ internal sealed class ColliderTree
     {
         if (root < 0)
             return;
-        var inverse = CastGeometry.Inverse(direction);
-        // A hair of slack, so a ray running along a face of a node's box still enters it.
+        var inverse = CastGeometry.Inverse(direction).AsVector128();
+        // A hair of slack, so a ray running along a face of a node's box still enters it. A node's box grown by
+        // the reach is met where the ray from the origin moved the other way meets the box itself.
         reach += new Vector3(1e-4f);
-        if (!CastGeometry.RayEntersAabb(origin, inverse, maxDistance, nodes[root].Min - reach, nodes[root].Max + reach, out var rootEntry))
+        var fromLow = (origin + reach).AsVector128();
+        var fromHigh = (origin - reach).AsVector128();
+        var tree = nodes;
+        if (!Enters(fromLow, fromHigh, inverse, maxDistance, tree[root].Min, tree[root].Max, out var rootEntry))
             return;
-        var depth = nodes[root].Height + 8;
+        var depth = tree[root].Height + 8;
         Span<int> stack = stackalloc int[depth];
         Span<float> entries = stackalloc float[depth];
         var top = 0;
@@ -195,18 +245,18 @@ internal sealed class ColliderTree
             top--;
             if (entries[top] > maxDistance)
                 continue;
-            ref var node = ref nodes[stack[top]];
+            ref var node = ref tree[stack[top]];
             if (node.IsLeaf)
             {
                 visitor.Visit(node.Item!, ref maxDistance);
                 continue;
             }
-            ref var a = ref nodes[node.Child1];
-            ref var b = ref nodes[node.Child2];
-            var hitA = CastGeometry.RayEntersAabb(origin, inverse, maxDistance, a.Min - reach, a.Max + reach, out var entryA);
-            var hitB = CastGeometry.RayEntersAabb(origin, inverse, maxDistance, b.Min - reach, b.Max + reach, out var entryB);
             var childA = node.Child1;
             var childB = node.Child2;
+            ref var a = ref tree[childA];
+            ref var b = ref tree[childB];
+            var hitA = Enters(fromLow, fromHigh, inverse, maxDistance, a.Min, a.Max, out var entryA);
+            var hitB = Enters(fromLow, fromHigh, inverse, maxDistance, b.Min, b.Max, out var entryB);
             if (hitA && hitB)
             {
                 // The nearer child goes on top, so it is walked first and may prune the other.
@@ -231,6 +281,19 @@ internal sealed class ColliderTree
                 entries[top++] = entryB;
             }
         }
+    }
+
+    /// <summary>The slab test of a ray against a node's box, on whole vectors; the unused fourth lane is zero throughout.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Enters(Vector128<float> fromLow, Vector128<float> fromHigh, Vector128<float> inverse, float maxDistance, Vector3 min, Vector3 max, out float entry)
+    {
+        var t1 = (min.AsVector128() - fromLow) * inverse;
+        var t2 = (max.AsVector128() - fromHigh) * inverse;
+        var near = Vector128.Min(t1, t2);
+        var far = Vector128.Max(t1, t2);
+        entry = MathF.Max(MathF.Max(near.GetElement(0), near.GetElement(1)), MathF.Max(near.GetElement(2), 0f));
+        var exit = MathF.Min(MathF.Min(far.GetElement(0), far.GetElement(1)), MathF.Min(far.GetElement(2), maxDistance));
+        return entry <= exit;
     }
 
     private int Allocate()

@@ -127,6 +127,13 @@ internal static class RigidbodySolver
         return otherBody != body && (otherBody == null || otherBody.detectCollisions);
     }
 
+    /// <summary>Two moving bodies that find each other are resolved once, by the one listed first.</summary>
+    private static bool ResolvedFromOtherSide(Rigidbody body, Collider other)
+    {
+        var otherBody = other.attachedRigidbody;
+        return otherBody != null && !otherBody.isKinematic && otherBody.listIndex >= 0 && otherBody.listIndex < body.listIndex;
+    }
+
     private static void Resolve(Rigidbody body, Collider self, Collider other, bool report)
     {
         var distance = ShapeContact.Distance(self.shape, other.shape, out var normal, out var point);
@@ -134,8 +141,6 @@ internal static class RigidbodySolver
             return;
         var otherBody = other.attachedRigidbody;
         var otherMoves = otherBody != null && !otherBody.isKinematic && otherBody.listIndex >= 0;
-        if (otherMoves && otherBody!.listIndex < body.listIndex)
-            return;
 
         var inverseA = 1f / body.mass;
         var inverseB = otherMoves ? 1f / otherBody!.mass : 0f;
@@ -209,7 +214,7 @@ internal static class RigidbodySolver
 
         public readonly bool Visit(Collider other)
         {
-            if (Solid(Body, Self, other))
+            if (Solid(Body, Self, other) && !ResolvedFromOtherSide(Body, other))
                 Pairs.Add((Body, other));
             return true;
         }

@@ -94,37 +94,77 @@ internal static class ShapeContact
         return best;
     }
 
+    /// <summary>
+    /// The separating axis test of two boxes: the faces of each and the cross products of their edges. Every
+    /// projection is read from the nine dot products of the two boxes' axes, worked out once.
+    /// </summary>
     private static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal, out Vector3 point)
     {
         var offset = a.Center - b.Center;
+        var ea = a.HalfExtents;
+        var eb = b.HalfExtents;
+        Span<float> r = stackalloc float[9];
+        Span<float> abs = stackalloc float[9];
+        for (var i = 0; i < 3; i++)
+        {
+            var ai = BoxAxis(a, i);
+            for (var j = 0; j < 3; j++)
+            {
+                var d = Vector3.Dot(ai, BoxAxis(b, j));
+                r[i * 3 + j] = d;
+                abs[i * 3 + j] = MathF.Abs(d);
+            }
+        }
         var best = float.NegativeInfinity;
         normal = Vector3.UnitY;
-        for (var i = 0; i < 15; i++)
+        for (var i = 0; i < 3; i++)
         {
-            Vector3 axis;
-            if (i < 3)
-                axis = BoxAxis(a, i);
-            else if (i < 6)
-                axis = BoxAxis(b, i - 3);
-            else
+            var axis = BoxAxis(a, i);
+            var along = Vector3.Dot(offset, axis);
+            var reachB = eb.X * abs[i * 3] + eb.Y * abs[i * 3 + 1] + eb.Z * abs[i * 3 + 2];
+            Keep(MathF.Abs(along) - Component(ea, i) - reachB, along, axis, ref best, ref normal);
+        }
+        for (var j = 0; j < 3; j++)
+        {
+            var axis = BoxAxis(b, j);
+            var along = Vector3.Dot(offset, axis);
+            var reachA = ea.X * abs[j] + ea.Y * abs[3 + j] + ea.Z * abs[6 + j];
+            Keep(MathF.Abs(along) - reachA - Component(eb, j), along, axis, ref best, ref normal);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var i1 = (i + 1) % 3;
+            var i2 = (i + 2) % 3;
+            for (var j = 0; j < 3; j++)
             {
-                axis = Vector3.Cross(BoxAxis(a, (i - 6) / 3), BoxAxis(b, (i - 6) % 3));
+                var axis = Vector3.Cross(BoxAxis(a, i), BoxAxis(b, j));
                 var lengthSquared = axis.LengthSquared();
                 if (lengthSquared < 1e-8f)
                     continue;
-                axis /= MathF.Sqrt(lengthSquared);
-            }
-            var along = Vector3.Dot(offset, axis);
-            var separation = MathF.Abs(along) - ProjectedRadius(a, axis) - ProjectedRadius(b, axis);
-            if (separation > best + 1e-5f)
-            {
-                best = separation;
-                normal = along >= 0f ? axis : -axis;
+                var inverseLength = 1f / MathF.Sqrt(lengthSquared);
+                axis *= inverseLength;
+                var j1 = (j + 1) % 3;
+                var j2 = (j + 2) % 3;
+                // The axis is perpendicular to a's axis i and b's axis j; the other two of each project by the off terms.
+                var reachA = (Component(ea, i1) * abs[i2 * 3 + j] + Component(ea, i2) * abs[i1 * 3 + j]) * inverseLength;
+                var reachB = (Component(eb, j1) * abs[i * 3 + j2] + Component(eb, j2) * abs[i * 3 + j1]) * inverseLength;
+                var along = Vector3.Dot(offset, axis);
+                Keep(MathF.Abs(along) - reachA - reachB, along, axis, ref best, ref normal);
             }
         }
         point = a.Support(-normal) + normal * (MathF.Max(0f, -best) * 0.5f);
         return best;
     }
+
+    private static void Keep(float separation, float along, Vector3 axis, ref float best, ref Vector3 normal)
+    {
+        if (separation <= best + 1e-5f)
+            return;
+        best = separation;
+        normal = along >= 0f ? axis : -axis;
+    }
+
+    private static float Component(Vector3 v, int i) => i switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 
     private static Vector3 BoxAxis(in WorldShape box, int i) => i switch { 0 => box.AxisX, 1 => box.AxisY, _ => box.AxisZ };
 

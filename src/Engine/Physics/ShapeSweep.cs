@@ -38,6 +38,8 @@ internal static class ShapeSweep
             return true;
         }
         var steps = Math.Max(1, (int)MathF.Ceiling(length / MathF.Max(mover.Radius * 0.5f, 1e-3f)));
+        if (target.Kind == CoreKind.Box)
+            return SweepRowAtBox(mover, core, steps, direction, maxDistance, target, ref distance, ref normal, ref point);
         for (var i = 0; i <= steps; i++)
         {
             var center = mover.A + core * ((float)i / steps);
@@ -49,5 +51,45 @@ internal static class ShapeSweep
             }
         }
         return !float.IsPositiveInfinity(distance);
+    }
+
+    /// <summary>
+    /// The row of spheres against a box, worked in the box's frame: the row's swept bounds there are tight, so a
+    /// box it cannot reach costs one test instead of a cast per sphere.
+    /// </summary>
+    private static bool SweepRowAtBox(in WorldShape mover, Vector3 core, int steps, Vector3 direction, float maxDistance, in WorldShape box, ref float distance, ref Vector3 normal, ref Vector3 point)
+    {
+        var e = box.HalfExtents;
+        var start = box.ToLocal(mover.A);
+        var localCore = box.DirectionToLocal(core);
+        var localDirection = box.DirectionToLocal(direction);
+        if (maxDistance < float.PositiveInfinity)
+        {
+            var reach = new Vector3(mover.Radius);
+            var travel = localDirection * maxDistance;
+            var end = start + localCore;
+            var low = Vector3.Min(start, end) - reach + Vector3.Min(travel, Vector3.Zero);
+            var high = Vector3.Max(start, end) + reach + Vector3.Max(travel, Vector3.Zero);
+            if (low.X > e.X || low.Y > e.Y || low.Z > e.Z || high.X < -e.X || high.Y < -e.Y || high.Z < -e.Z)
+                return false;
+        }
+        var found = false;
+        var localNormal = Vector3.Zero;
+        for (var i = 0; i <= steps; i++)
+        {
+            var f = (float)i / steps;
+            if (CastGeometry.RayRoundedBoxLocal(start + localCore * f, localDirection, MathF.Min(maxDistance, distance), e, mover.Radius, out var t, out var n) && t < distance)
+            {
+                distance = t;
+                localNormal = n;
+                point = mover.A + core * f + direction * t;
+                found = true;
+            }
+        }
+        if (!found)
+            return false;
+        normal = box.DirectionToWorld(localNormal);
+        point -= normal * mover.Radius;
+        return true;
     }
 }

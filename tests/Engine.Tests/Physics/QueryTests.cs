@@ -70,6 +70,40 @@ public class QueryTests : EngineTest
         Assert.Equal(3f, hit.distance, 3);
     }
 
+    // A capsule starting in the corner of a turned box's bounds, 0.447 from its face, moves towards it: a short
+    // cast stops short of the face, a longer one meets it flat.
+    [Theory]
+    [InlineData(0.3f, false, 0f)]
+    [InlineData(0.63f, false, 0f)]
+    [InlineData(1.0f, true, 0.632233f)]
+    [InlineData(Mathf.Infinity, true, 0.632233f)]
+    public void A_capsule_cast_meets_a_turned_box_only_within_its_reach(float maxDistance, bool hits, float distance)
+    {
+        var turned = Box(Vector3.Zero, new Vector3(2f, 2f, 2f), Rotation.Euler(0f, 45f, 0f));
+        var start = new Vector3(-1.2f, 0f, 1.2f);
+
+        var found = Engine.Physics.CapsuleCast(start - Vector3.UnitY * 0.5f, start + Vector3.UnitY * 0.5f, 0.25f, Right, out var hit, maxDistance);
+
+        Assert.Equal(hits, found);
+        if (!hits)
+            return;
+        Assert.Same(turned, hit.collider);
+        Assert.Equal(distance, hit.distance, 3);
+        AssertNear(Vector3.Normalize(new Vector3(-1f, 0f, 1f)), hit.normal);
+    }
+
+    // A box turned 30° about X reaches up to y = 1.366 along an edge on X; a small box turned 20° about Z reaches
+    // 0.641 below its centre along an edge on Z. Only the cross of the two edges (the up axis) tells them apart.
+    [Theory]
+    [InlineData(1.98f, true)]
+    [InlineData(2.03f, false)]
+    public void Turned_boxes_crossing_edge_on_overlap_only_when_the_edges_meet(float height, bool overlaps)
+    {
+        Box(Vector3.Zero, new Vector3(2f, 2f, 2f), Rotation.Euler(30f, 0f, 0f));
+
+        Assert.Equal(overlaps, Engine.Physics.CheckBox(new Vector3(0f, height, 0f), new Vector3(0.5f), Rotation.Euler(0f, 0f, 20f)));
+    }
+
     // Layer 8 carries the target; masks choose whether the ray sees it.
     [Theory]
     [InlineData(1 << 8, true)]
