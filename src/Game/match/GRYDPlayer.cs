@@ -67,6 +67,25 @@ public class GRYDPlayer
     public Player? GetNetworkPlayer() =>
         m_actorView != null ? m_actorView.Owner : RoomsNetwork.PlayerList.FirstOrDefault(p => p.NickName == Name);
 
+    /// <summary>"Kills", "Deaths" or "Score" of a real player, from its player properties.</summary>
+    public int GetPlayerPropertie(string key, int defaultValue)
+    {
+        if (key is not (PropertiesKeys.KillsKey or PropertiesKeys.DeathsKey or PropertiesKeys.ScoreKey))
+        {
+            Debug.LogWarning("Property " + key + " has not been setup yet.");
+            return defaultValue;
+        }
+        if (!isRealPlayer)
+            return defaultValue;
+        var player = GetNetworkPlayer();
+        return key switch
+        {
+            PropertiesKeys.KillsKey => player.GetKills(),
+            PropertiesKeys.DeathsKey => player.GetDeaths(),
+            _ => player.GetPlayerScore(),
+        };
+    }
+
     private static Team TeamOf(object? value) => value switch
     {
         Team team => team,

@@ -67,6 +67,7 @@ public sealed class zb_RoomSettings : zb_ManagedBehaviour
     public void GetRoomInfo()
     {
         CurrentRoomInfo = RoomsNetwork.CurrentRoom!.GetRoomInfo();
+        zb_GameManager.Instance?.CheckAutoSpawn();
         RoomInfoFetched = true;
     }
 

@@ -1,0 +1,27 @@
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>Ends a pooled object's turn after its life time: back to the pool, or destroyed when it is not pooled.</summary>
+public sealed class zb_PoolObjectDeactivator : Behaviour
+{
+    public bool Pooled = true;
+    public float lifeTime = 5f;
+
+    protected override void OnEnable() => Invoke(Disable, lifeTime);
+
+    protected override void OnDisable() => CancelInvoke();
+
+    public void Disable()
+    {
+        if (!Pooled)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        var pool = zb_ObjectPoolingBase.Instance;
+        if (pool != null)
+            transform.SetParent(pool.transform);
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,75 @@
+using Gryd.Rooms;
+
+namespace Gryd.Game;
+
+/// <summary>Team deathmatch: every kill scores a point for the killer's team; the first team at the goal wins.</summary>
+public sealed class zb_TeamDeathMatch : zb_RelayHelper, IGameMode
+{
+    protected override void Awake()
+    {
+        if (RoomsNetwork.IsConnected)
+            Initialize();
+    }
+
+    public void Initialize()
+    {
+        var manager = zb_GameManager.Instance;
+        if (manager == null || !manager.IsGameMode(GameMode.TDM, this))
+        {
+            zb_TeamDeathMatchUI.Instance?.Hide();
+            return;
+        }
+        manager.SetGameState(MatchState.Starting);
+        zb_TeamDeathMatchUI.Instance?.ShowUp();
+    }
+
+    public void OnFinishTime(bool gameOver)
+    {
+        var winner = GetWinnerTeam();
+        var text = !RoomsNetwork.OfflineMode && winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName;
+        zb_RoundFinishScreenBase.Instance?.Show(text);
+    }
+
+    public void OnLocalPoint(int points, Team teamToAddPoint) => RoomsNetwork.CurrentRoom?.SetTeamScore(teamToAddPoint, 1);
+
+    public void OnLocalPlayerKill() => RoomsNetwork.CurrentRoom?.SetTeamScore(zb_GRYD.LocalPlayer.Team, 1);
+
+    public void OnLocalPlayerDeath() { }
+
+    public void OnOtherPlayerEnter(Player newPlayer) { }
+
+    public void OnOtherPlayerLeave(Player otherPlayer) { }
+
+    public void OnRoomPropertiesUpdate(PropertyTable propertiesThatChanged)
+    {
+        if (!propertiesThatChanged.ContainsKey(PropertiesKeys.Team1Score) && !propertiesThatChanged.ContainsKey(PropertiesKeys.Team2Score))
+            return;
+        if (RoomsNetwork.CurrentRoom is not { } room)
+            return;
+        var team1 = room.GetRoomScore(Team.Team1);
+        var team2 = room.GetRoomScore(Team.Team2);
+        zb_TeamDeathMatchUI.Instance?.SetScores(team1, team2);
+        if (RoomsNetwork.OfflineMode || zb_RoomSettings.Instance is not { RoomInfoFetched: true } settings)
+            return;
+        var goal = settings.GameGoal;
+        if (team1 >= goal || team2 >= goal)
+            zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
+    }
+
+    public Team GetWinnerTeam()
+    {
+        var room = RoomsNetwork.CurrentRoom;
+        var team1 = room?.GetRoomScore(Team.Team1) ?? 0;
+        var team2 = room?.GetRoomScore(Team.Team2) ?? 0;
+        return team1 > team2 ? Team.Team1 : team2 > team1 ? Team.Team2 : Team.None;
+    }
+
+    public bool isLocalPlayerWinner
+    {
+        get
+        {
+            var winner = GetWinnerTeam();
+            return winner != Team.None && winner == RoomsNetwork.LocalPlayer.GetPlayerTeam();
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Gryd.Game;
+
+/// <summary>A map as designers author it: its boxes of geometry, its spawn points and its lighting.</summary>
+public sealed class MapLayout
+{
+    public string Name { get; set; } = "";
+    public MapLighting Lighting { get; set; } = new();
+    public List<MapBox> Floors { get; set; } = new();
+    public List<MapBox> Walls { get; set; } = new();
+    public List<MapBox> Cover { get; set; } = new();
+    public List<MapSpawn> SpawnPoints { get; set; } = new();
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>
+/// Builds a map scene from its authored layout: the match services, the geometry, the spawn points and the
+/// in-match display. Every configured map is registered as a scene under its scene name.
+/// </summary>
+public static class MatchSceneBuilder
+{
+    /// <summary>Scene objects that every peer has take fixed room view ids, so their remote calls meet.</summary>
+    public const int GameManagerViewId = 999;
+    public const int MatchTimerViewId = 998;
+
+    private const string CountdownTickClip = "countdown-tick";
+
+    public static void RegisterMaps()
+    {
+        BodyTemplates.Register();
+        foreach (var map in zb_GameData.Instance?.AllScenes ?? [])
+        {
+            var layout = Resources.Load<MapLayout>("maps/" + map.RealSceneName);
+            if (layout == null)
+            {
+                Debug.LogError("Map " + map.RealSceneName + " has no layout in the content.");
+                continue;
+            }
+            SceneManager.Register(map.RealSceneName, () => Build(layout));
+        }
+    }
+
+    public static void Build(MapLayout layout)
+    {
+        new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
+        var references = BuildHud();
+        references.RoomCamera = BuildRoomCamera();
+        BuildMatchServices();
+        BuildLighting(layout.Lighting);
+        BuildGeometry(layout);
+        BuildSpawnPoints(layout);
+    }
+
+    private static void BuildMatchServices()
+    {
+        var manager = new GameObject("Game Manager");
+        manager.AddComponent<RelayView>().ViewID = GameManagerViewId;
+        manager.AddComponent<zb_GameManager>();
+        new GameObject("Room Settings").AddComponent<zb_RoomSettings>();
+        new GameObject("Team Deathmatch").AddComponent<zb_TeamDeathMatch>();
+        new GameObject("Free For All").AddComponent<zb_FreeForAll>();
+        var timer = new GameObject("Match Timer");
+        timer.AddComponent<RelayView>().ViewID = MatchTimerViewId;
+        timer.AddComponent<zb_MatchTimeManager>();
+    }
+
+    private static GameObject BuildRoomCamera()
+    {
+        var camera = new GameObject("Room Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0f, 24f, -34f);
+        camera.transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Camera>();
+        return camera;
+    }
+
+    private static void BuildLighting(MapLighting lighting)
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Rotation.Euler(lighting.SunEuler[0], lighting.SunEuler[1], lighting.SunEuler[2]);
+        var light = sun.AddComponent<Light>();
+        light.color = ParseColor(lighting.Sun);
+        light.intensity = lighting.SunIntensity;
+        RenderSettings.ambientLight = ParseColor(lighting.Ambient);
+        RenderSettings.skyColor = ParseColor(lighting.Sky);
+    }
+
+    private static void BuildGeometry(MapLayout layout)
+    {
+        var level = new GameObject("Level");
+        AddBoxes(level.transform, "Floor", layout.Floors);
+        AddBoxes(level.transform, "Wall", layout.Walls);
+        AddBoxes(level.transform, "Cover", layout.Cover);
+    }
+
+    private static void AddBoxes(Transform parent, string kind, List<MapBox> boxes)
+    {
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var box = boxes[i];
+            var go = new GameObject(kind + " " + i);
+            go.transform.SetParent(parent, false);
+            go.transform.position = ToVector(box.Center);
+            go.transform.rotation = Rotation.Euler(0f, box.Yaw, 0f);
+            go.transform.localScale = ToVector(box.Size);
+            var shape = go.AddComponent<ShapeRenderer>();
+            shape.shape = ShapeKind.Box;
+            shape.color = ParseColor(box.Color);
+            go.AddComponent<BoxCollider>();
+        }
+    }
+
+    private static void BuildSpawnPoints(MapLayout layout)
+    {
+        var root = new GameObject("Spawn Points");
+        root.AddComponent<zb_SpawnPointManager>();
+        foreach (var spawn in layout.SpawnPoints)
+        {
+            var go = new GameObject("Spawn " + spawn.Team);
+            go.transform.SetParent(root.transform, false);
+            go.transform.position = ToVector(spawn.Position);
+            go.transform.rotation = Rotation.Euler(0f, spawn.Yaw, 0f);
+            var point = go.AddComponent<zb_SpawnPoint>();
+            point.team = spawn.Team;
+            point.SpawnSpace = spawn.Space;
+        }
+    }
+
+    private static zb_UIReferences BuildHud()
+    {
+        new GameObject("Event System").AddComponent<EventSystem>();
+        var canvas = HudFactory.Canvas("Match Display");
+        var root = canvas.transform;
+        var references = canvas.AddComponent<zb_UIReferences>();
+        references.TimeText = HudFactory.Label("Time", root, "", 36, new Vector2(0f, 500f), new Vector2(240f, 50f));
+        references.WaitingText = HudFactory.Label("Waiting", root, "", 30, new Vector2(0f, 300f), new Vector2(900f, 50f));
+        references.WaitingText.gameObject.SetActive(false);
+        BuildTeamMenu(root);
+        BuildRoundFinish(root);
+        references.ResumeScreen = BuildResume(root);
+        BuildModePanels(root);
+        BuildCountdown(root);
+        references.Fade = BuildFade(root);
+        return references;
+    }
+
+    private static void BuildTeamMenu(Transform root)
+    {
+        var menu = root.gameObject.AddComponent<zb_RoomMenu>();
+        var panel = HudFactory.Panel("Team Menu", root, 0.5f, 0.5f, new Vector2(600f, 380f), backdrop: HudFactory.Backdrop);
+        menu.TeamMenu = panel;
+        HudFactory.Label("Title", panel.transform, "CHOOSE YOUR TEAM", 32, new Vector2(0f, 140f), new Vector2(600f, 50f));
+        menu.JoinTeam1Button = HudFactory.Button("Join Team1", panel.transform, "JOIN " + Team.Team1.GetTeamName(), new Vector2(0f, 60f), Team.Team1.GetTeamColor());
+        menu.JoinTeam2Button = HudFactory.Button("Join Team2", panel.transform, "JOIN " + Team.Team2.GetTeamName(), new Vector2(0f, -20f), Team.Team2.GetTeamColor());
+        menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray);
+        menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", new Vector2(-800f, 480f), Color.gray);
+    }
+
+    private static void BuildRoundFinish(Transform root)
+    {
+        var screen = root.gameObject.AddComponent<zb_RoundFinishScreen>();
+        var panel = HudFactory.Panel("Round Finish", root, 0.5f, 0.5f, new Vector2(800f, 300f), false, HudFactory.Backdrop);
+        screen.Content = panel;
+        HudFactory.Label("Title", panel.transform, "ROUND OVER", 40, new Vector2(0f, 90f), new Vector2(800f, 60f));
+        screen.WinnerText = HudFactory.Label("Winner", panel.transform, "", 36, new Vector2(0f, 10f), new Vector2(800f, 60f));
+        screen.CountdownText = HudFactory.Label("Countdown", panel.transform, "", 30, new Vector2(0f, -80f), new Vector2(200f, 50f));
+    }
+
+    private static zb_ResumeScreenPanel BuildResume(Transform root)
+    {
+        var resume = root.gameObject.AddComponent<zb_ResumeScreenPanel>();
+        var panel = HudFactory.Panel("Match Summary", root, 0.5f, 0.5f, new Vector2(900f, 500f), false, HudFactory.Backdrop);
+        resume.Content = panel;
+        HudFactory.Label("Title", panel.transform, "MATCH OVER", 44, new Vector2(0f, 160f), new Vector2(900f, 60f));
+        resume.ResultText = HudFactory.Label("Result", panel.transform, "", 40, new Vector2(0f, 40f), new Vector2(900f, 60f));
+        return resume;
+    }
+
+    private static void BuildModePanels(Transform root)
+    {
+        var tdm = root.gameObject.AddComponent<zb_TeamDeathMatchUI>();
+        tdm.Content = HudFactory.Panel("Team Scores", root, 0.5f, 1f, new Vector2(400f, 60f), false);
+        tdm.Team1ScoreText = HudFactory.Label("Team1 Score", tdm.Content.transform, "0", 32, new Vector2(-120f, -40f), new Vector2(100f, 50f));
+        tdm.Team2ScoreText = HudFactory.Label("Team2 Score", tdm.Content.transform, "0", 32, new Vector2(120f, -40f), new Vector2(100f, 50f));
+        tdm.Team1UI = [tdm.Team1ScoreText];
+        tdm.Team2UI = [tdm.Team2ScoreText];
+        var ffa = root.gameObject.AddComponent<zb_FreeForAllUI>();
+        ffa.Content = HudFactory.Panel("Best Player", root, 0.5f, 1f, new Vector2(400f, 80f), false);
+        ffa.ScoreText = HudFactory.Label("Best", ffa.Content.transform, "", 24, new Vector2(0f, -40f), new Vector2(400f, 70f));
+    }
+
+    private static ScreenFade BuildFade(Transform root)
+    {
+        var cover = new GameObject("Fade");
+        cover.transform.SetParent(root, false);
+        cover.AddComponent<RectTransform>().Stretch();
+        var black = cover.AddComponent<Image>();
+        black.color = Color.black;
+        black.raycastTarget = false;
+        var group = cover.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        var fade = cover.AddComponent<ScreenFade>();
+        fade.Group = group;
+        return fade;
+    }
+
+    private static void BuildCountdown(Transform root)
+    {
+        var countdown = root.gameObject.AddComponent<zb_CountDown>();
+        countdown.Content = HudFactory.Panel("Countdown", root, 0.5f, 0.5f, new Vector2(200f, 200f), false);
+        countdown.CountDownText = HudFactory.Label("Count", countdown.Content.transform, "", 96, Vector2.Zero, new Vector2(200f, 200f));
+        countdown.CountAnim = countdown.Content.AddComponent<Animator>();
+        var source = root.gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        countdown.ASource = source;
+        countdown.CountAudio = AudioClips.Find(CountdownTickClip) ?? AudioClips.Register(CountdownTickClip, 0.2f);
+    }
+
+    private static Color ParseColor(string html) => Color.TryParseHtml(html, out var colour) ? colour : Color.gray;
+
+    private static Vector3 ToVector(float[] values) => new(values[0], values[1], values[2]);
+}

@@ -1,0 +1,79 @@
+using Gryd.Engine;
+using Gryd.Rooms;
+
+namespace Gryd.Game;
+
+/// <summary>The in-match room menu: the team choice (Team1, Team2 or automatic), the cursor lock and leaving the room.</summary>
+public sealed class zb_RoomMenu : Behaviour
+{
+    private static zb_RoomMenu? instance;
+
+    static zb_RoomMenu() => GameLoop.Resetting += () => instance = null;
+
+    /// <summary>Raised with the chosen team when the local player joins while a round runs and must wait for the next.</summary>
+    public Action<Team>? onWaitUntilRoundFinish;
+
+    public GameObject? TeamMenu;
+    public Button? JoinTeam1Button;
+    public Button? JoinTeam2Button;
+    public Button? AutoTeamButton;
+    public Button? LeaveButton;
+    public bool isAutoTeamSelection;
+
+    public bool isCursorLocked { get; private set; }
+
+    public static zb_RoomMenu? Instance
+    {
+        get
+        {
+            if (!instance.IsAlive())
+                instance = FindObjectOfType<zb_RoomMenu>();
+            return instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        JoinTeam1Button?.onClick.AddListener(() => JoinTeam(Team.Team1));
+        JoinTeam2Button?.onClick.AddListener(() => JoinTeam(Team.Team2));
+        AutoTeamButton?.onClick.AddListener(JoinAutomatically);
+        LeaveButton?.onClick.AddListener(() => LeaveRoom(true));
+    }
+
+    /// <summary>Shows or hides the team buttons; in one-team modes the two team buttons give way to the automatic one.</summary>
+    public void ShowTeamButtons(bool show)
+    {
+        TeamMenu?.SetActive(show);
+        if (!show || zb_GameManager.Instance is not { } manager)
+            return;
+        var oneTeam = manager.isOneTeamModeUpdate;
+        JoinTeam1Button?.gameObject.SetActive(!oneTeam);
+        JoinTeam2Button?.gameObject.SetActive(!oneTeam);
+    }
+
+    public void JoinTeam(Team team) => zb_GameManager.Instance?.JoinTeam(team);
+
+    public void JoinAutomatically() => zb_GameManager.Instance?.SelectTeamAutomatically();
+
+    /// <summary>The team is chosen: the menu closes.</summary>
+    public void OnTeamSelected(Team team) => TeamMenu?.SetActive(false);
+
+    public void SetCursorLock(bool locked)
+    {
+        isCursorLocked = locked;
+        Cursor.lockState = locked ? CursorLockMode.Locked : CursorLockMode.None;
+        Cursor.visible = !locked;
+    }
+
+    /// <summary>Leaves the match: the local player's buffered traffic goes first, then the room, then back to the main menu.</summary>
+    public void LeaveRoom(bool saveData)
+    {
+        SetCursorLock(false);
+        zb_RelayNetwork.CleanBuffer();
+        RoomsNetwork.LeaveRoom();
+        RoomsNetwork.IsMessageQueueRunning = false;
+        var menu = zb_GameData.Instance?.MainMenuScene;
+        if (!string.IsNullOrEmpty(menu))
+            SceneManager.LoadScene(menu);
+    }
+}

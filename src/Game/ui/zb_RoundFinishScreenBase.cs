@@ -1,0 +1,27 @@
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>The screen shown when a round ends: the winner and the seconds left before what comes next.</summary>
+public abstract class zb_RoundFinishScreenBase : Behaviour
+{
+    private static zb_RoundFinishScreenBase? instance;
+
+    static zb_RoundFinishScreenBase() => GameLoop.Resetting += () => instance = null;
+
+    public static zb_RoundFinishScreenBase? Instance
+    {
+        get
+        {
+            if (!instance.IsAlive())
+                instance = FindObjectOfType<zb_RoundFinishScreenBase>(true);
+            return instance;
+        }
+    }
+
+    public abstract void Show(string winner);
+
+    public abstract void SetCountdown(int count);
+
+    public abstract void Hide();
+}

@@ -1,0 +1,55 @@
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>The in-match display: the clock, the waiting line, the room camera and the end-of-match screen.</summary>
+public sealed class zb_UIReferences : Behaviour
+{
+    private static zb_UIReferences? instance;
+
+    static zb_UIReferences() => GameLoop.Resetting += () => instance = null;
+
+    public Text? TimeText;
+    public Text? WaitingText;
+    public GameObject? RoomCamera;
+    public IGRYDResumeScreen? ResumeScreen;
+    public ScreenFade? Fade;
+
+    /// <summary>Which layers of the display are shown.</summary>
+    public RoomUILayers UIMask = (RoomUILayers)0xFF;
+
+    public static zb_UIReferences? Instance
+    {
+        get
+        {
+            if (!instance.IsAlive())
+                instance = FindObjectOfType<zb_UIReferences>();
+            return instance;
+        }
+    }
+
+    /// <summary>Shows the waiting line with <paramref name="text"/>, or hides it for none.</summary>
+    public void SetWaitingPlayersText(string? text)
+    {
+        if (WaitingText == null)
+            return;
+        WaitingText.text = text ?? "";
+        WaitingText.gameObject.SetActive(!string.IsNullOrEmpty(text));
+    }
+
+    public void SetRoomCameraActive(bool active) => RoomCamera?.SetActive(active);
+
+    /// <summary>The screen goes black before a respawn.</summary>
+    public void DoFadeOut() => Fade?.FadeOut();
+
+    /// <summary>The screen clears once the player is in play.</summary>
+    public void FinalFadeIn() => Fade?.FadeIn();
+
+    /// <summary>Back to the start-of-round display: the finish screen goes, and a player without a body picks a team again.</summary>
+    public void ResetRound()
+    {
+        zb_RoundFinishScreenBase.Instance?.Hide();
+        if (zb_GameManager.Instance is { LocalPlayer: null } && zb_RoomMenu.Instance is { isAutoTeamSelection: false } menu)
+            menu.ShowTeamButtons(true);
+    }
+}

@@ -1,0 +1,98 @@
+using Gryd.Game.Tests.Harness;
+
+namespace Gryd.Game.Tests.Match;
+
+/// <summary>Players who meet in one room and play on a map, stepped together with the server.</summary>
+internal sealed class MatchPeers : IDisposable
+{
+    private const float Tick = 0.05f;
+    private const string RoomName = "match";
+
+    private readonly PeerHarness peers = new();
+    private readonly List<GameClient> players = new();
+    private string map = "";
+
+    public MatchPeers(params string[] names)
+    {
+        foreach (var name in names)
+            Add(name);
+        Configure();
+    }
+
+    public IReadOnlyList<GameClient> Players => players;
+
+    public GameClient Host => players[0];
+
+    public GameClient Add(string name)
+    {
+        var client = peers.AddClient(name);
+        client.Match("Prepare");
+        players.Add(client);
+        return client;
+    }
+
+    public void Configure(bool countDown = false, int countDownTime = 3, int afterMatchCountdown = 3, bool waitingRoom = false)
+    {
+        foreach (var client in players)
+            client.Match("Configure", countDown, countDownTime, afterMatchCountdown, waitingRoom);
+    }
+
+    public static Dictionary<string, object?> Room(string mode = "TDM", int time = 600, int goal = 50, int roundStyle = 1, bool autoTeam = false,
+        string map = "Warehouse")
+    {
+        var room = PeerHarness.MatchRoom();
+        room["rLn"] = map;
+        room["rCsn"] = map;
+        room["rGm"] = mode;
+        room["rTr"] = time;
+        room["rG"] = goal;
+        room["rGpr"] = roundStyle;
+        room["rAt"] = autoTeam;
+        return room;
+    }
+
+    /// <summary>Everyone but the players named in <paramref name="later"/> joins the room and opens the map.</summary>
+    public void Enter(Dictionary<string, object?> room, params GameClient[] later) => Enter(room, _ => { }, later);
+
+    /// <summary>The same, running <paramref name="onMapOpened"/> on each client before the map's first frame.</summary>
+    public void Enter(Dictionary<string, object?> room, Action<GameClient> onMapOpened, params GameClient[] later)
+    {
+        var first = players.Except(later).ToList();
+        map = (string)room["rLn"]!;
+        peers.PlayInOneRoom(first[0], first.Skip(1), room, RoomName);
+        foreach (var client in first)
+        {
+            client.Match("LoadScene", map);
+            onMapOpened(client);
+        }
+        peers.Step(3);
+    }
+
+    /// <summary>A player who joins the running match and opens the map.</summary>
+    public void JoinLate(GameClient client)
+    {
+        client.Do("JoinRoom", RoomName);
+        peers.Require(() => client.Call<bool>("InRoom"), client.NickName + " to join");
+        client.Match("LoadScene", map);
+        peers.Step(3);
+    }
+
+    /// <summary>A click on a button of the player's display, through the pointer.</summary>
+    public void Click(GameClient client, string button)
+    {
+        Assert.True(client.Match<bool>("PressButton", button), $"{client.NickName} has no button '{button}'");
+        peers.Step();
+        client.Match("ReleasePointer");
+        peers.Step();
+    }
+
+    public void Run(float seconds) => peers.Step((int)MathF.Round(seconds / Tick), Tick);
+
+    public void Step(int frames = 1) => peers.Step(frames);
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => peers.RunUntil(condition, maxSeconds);
+
+    public T[] All<T>(string method, params object?[] args) => players.Select(p => p.Match<T>(method, args)).ToArray();
+
+    public void Dispose() => peers.Dispose();
+}

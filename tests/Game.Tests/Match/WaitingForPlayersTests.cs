@@ -1,0 +1,65 @@
+namespace Gryd.Game.Tests.Match;
+
+public sealed class WaitingForPlayersTests : IDisposable
+{
+    private readonly MatchPeers match = new("Ann", "Ben", "Cid", "Dee");
+
+    public void Dispose() => match.Dispose();
+
+    /// <summary>The map opens and every client's mode asks for players before the first frame, as a mode's start-up does.</summary>
+    private void EnterWaitingFor(int players)
+    {
+        match.Enter(MatchPeers.Room(time: 300), client => client.Match("WaitForPlayers", players));
+    }
+
+    [Fact]
+    public void One_required_player_moves_the_master_through_waiting_straight_to_a_started_clock()
+    {
+        EnterWaitingFor(1);
+
+        Assert.Equal("Starting", match.Host.Match<string>("MatchState"));
+        Assert.Equal("Started", match.Host.Match<string>("TimeState"));
+        Assert.True(match.Host.Match<bool>("ClockInitialized"));
+    }
+
+    [Fact]
+    public void Players_wait_first_for_the_count_then_for_both_teams_to_have_someone()
+    {
+        var dee = match.Players[3];
+        match.Enter(MatchPeers.Room(time: 300), client => client.Match("WaitForPlayers", 4), dee);
+        var first = match.Players.Take(3).ToArray();
+
+        Assert.All(first, p => Assert.Equal("WAITING FOR PLAYERS <b>3 OF 4</b>", p.Match<string>("WaitingText")));
+
+        match.JoinLate(dee);
+        foreach (var player in match.Players)
+            match.Click(player, "Join Team1");
+        match.Step(3);
+
+        Assert.All(first, p => Assert.Equal("Waiting for balance team players", p.Match<string>("WaitingText")));
+        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Waiting", s));
+        Assert.False(match.Host.Match<bool>("ClockInitialized"));
+    }
+
+    [Fact]
+    public void Once_both_teams_have_players_the_clock_starts_and_three_seconds_later_everyone_with_a_team_spawns()
+    {
+        EnterWaitingFor(4);
+        match.Click(match.Players[0], "Join Team1");
+        match.Click(match.Players[1], "Join Team1");
+        match.Click(match.Players[2], "Join Team2");
+        match.Step(3);
+
+        Assert.Equal("Started", match.Host.Match<string>("TimeState"));
+        Assert.True(match.Host.Match<bool>("ClockInitialized"));
+        var spawnedByChoice = match.Players[0].Match<int>("BodyViewId");
+
+        match.Run(3f);
+
+        Assert.NotEqual(spawnedByChoice, match.Players[0].Match<int>("BodyViewId"));
+        Assert.Equal(new[] { true, true, true, false }, match.All<bool>("HasBody"));
+        Assert.Equal("None", match.Players[3].Match<string>("LocalTeam"));
+        Assert.All(match.All<string>("WaitingText"), t => Assert.Equal("", t));
+        Assert.InRange(match.Host.Match<float>("CurrentTime"), 296f, 297f);
+    }
+}
