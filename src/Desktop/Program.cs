@@ -22,7 +22,7 @@ public static class Program
             GameRandom.Seed(seed);
         return options.BenchSeconds is { } benchSeconds
             ? RenderBench.Run(options, benchSeconds)
-            : Run(options, new SampleStartup());
+            : Run(options, new LobbyStartup());
     }
 
     /// <summary>Opens the window, lets <paramref name="startup"/> build the game, and runs frames until the window closes or the demonstration ends.</summary>
