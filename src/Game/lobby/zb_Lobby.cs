@@ -144,7 +144,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     public void SetPlayerName(string InputName)
     {
         CachePlayerName = InputName;
-        Prefs.SetString(PropertiesKeys.GetUniqueKey(PlayerNameKey), InputName);
+        Prefs.SetString(PropertiesKeys.GetUniqueKey(PlayerNameKey), CleanNickName(InputName));
         SetNickName(InputName);
         ConnectRelay();
     }
@@ -164,13 +164,15 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     /// </summary>
     public void SetNickName(string nick)
     {
-        var clean = new string(nick.Where(c => c is not ('\n' or '\r' or '<' or '>')).ToArray()).Trim();
+        var clean = CleanNickName(nick);
         CachePlayerName = clean;
         if (!((Data?.verifySingleSession ?? false) && RoomsNetwork.NickName.Length == 0))
             RoomsNetwork.NickName = clean;
         if (rememberMe)
             Prefs.SetString(PropertiesKeys.GetUniqueKey(RememberNickKey), clean);
     }
+
+    private static string CleanNickName(string nick) => new string(nick.Where(c => c is not ('\n' or '\r' or '<' or '>')).ToArray()).Trim();
 
     public void SetRememberMe(bool value)
     {
