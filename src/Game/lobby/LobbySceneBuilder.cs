@@ -21,13 +21,13 @@ public static class LobbySceneBuilder
 
         var canvas = MenuKit.Canvas("Lobby Canvas", 0).transform;
         BuildBackdrop(canvas);
-        BuildHeader(canvas, ui);
         ui.Windows[ui.MainWindowName] = BuildMainWindow(canvas, ui);
         ui.Windows[CreateRoomWindow] = BuildCreateRoomWindow(canvas);
         ui.Windows[zb_LobbyUI.PlayerNameWindow] = BuildPlayerNameWindow(canvas, ui);
         ui.Windows[zb_LobbyUI.UserPasswordWindow] = BuildUserPasswordWindow(canvas, ui);
         foreach (var window in ui.Windows.Values)
             window.SetActive(false);
+        BuildHeader(canvas, ui);
 
         var popups = MenuKit.Canvas("Lobby Pop-ups", 5).transform;
         AddPopup(ui, popups, zb_LobbyUI.KickedPopup, "<b>KICKED</b>\n\nThe host removed you from the last match.");
@@ -101,13 +101,18 @@ public static class LobbySceneBuilder
         quit.onClick.AddListener(ui.Quit);
         ui.AddonsButtons.AddRange([quick, create, quit]);
 
-        var news = MenuKit.Window("News Panel", window.transform, new Vector2(330f, -20f), new Vector2(820f, 420f), "HOW TO PLAY");
-        MenuKit.Label("News Text", news.transform,
-            "<b>QUICK MATCH</b> joins an open room or makes one for you.\n" +
-            "<b>CREATE ROOM</b> picks the map, the mode and the rules.\n\n" +
-            "WASD move  ·  MOUSE aim  ·  LEFT CLICK fire  ·  R reload\n" +
-            "SPACE jump  ·  C crouch  ·  SHIFT run  ·  TAB scores  ·  ESC menu",
-            24, new Vector2(0f, 30f), new Vector2(740f, 300f), alignment: TextAnchor.UpperLeft);
+        var controls = MenuKit.Window("Controls Panel", window.transform, new Vector2(330f, 330f), new Vector2(820f, 170f), "");
+        MenuKit.Label("Controls Text", controls.transform,
+            "<b>WASD</b> move  ·  <b>MOUSE</b> aim  ·  <b>LEFT CLICK</b> fire  ·  <b>R</b> reload\n" +
+            "<b>SPACE</b> jump  ·  <b>C</b> crouch  ·  <b>SHIFT</b> run  ·  <b>ESC</b> free the pointer",
+            24, Vector2.Zero, new Vector2(760f, 120f));
+
+        var list = MenuKit.Window("Room List Panel", window.transform, new Vector2(330f, -70f), new Vector2(820f, 520f), "OPEN ROOMS");
+        var rows = new GameObject("Rows");
+        MenuKit.Rect(rows, list.transform, Centre, new Vector2(0f, 30f), new Vector2(760f, 6 * 64f));
+        var roomList = list.AddComponent<zb_LobbyRoomList>();
+        roomList.Rows = rows.transform;
+        roomList.EmptyText = MenuKit.Label("No Rooms", list.transform, "No open rooms yet.\nPress QUICK MATCH or CREATE ROOM to start one.", 24, new Vector2(0f, 20f), new Vector2(740f, 120f), colour: MenuKit.Dim);
         return window;
     }
 

@@ -484,6 +484,10 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
 
     public void CheckRoomPassword(RoomInfo room) => checkingRoom = room;
 
+    /// <summary>
+    /// Asks to enter the remembered private room. The server never publishes a room's password, so it is the server
+    /// that checks it at the join; a refusal comes back as a failed join and the password window says so.
+    /// </summary>
     public bool SetRoomPassworld(string pass)
     {
         if (checkingRoom is not { } room)
@@ -491,9 +495,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
             Debug.Log("Checking room is not assigned more!");
             return false;
         }
-        if (!string.Equals(room.CustomProperties[PropertiesKeys.RoomPassword] as string, pass, StringComparison.Ordinal))
-            return false;
-        if (room.PlayerCount >= room.MaxPlayers)
+        if (pass.Length == 0 || room.PlayerCount >= room.MaxPlayers)
             return false;
         if (RoomsNetwork.GetPing() < (room.CustomProperties[PropertiesKeys.MaxPing] is int max ? max : 0))
         {
@@ -501,6 +503,15 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
             RoomsNetwork.JoinRoom(room.Name, pass);
         }
         return true;
+    }
+
+    void IMatchmakingCallbacks.OnJoinRoomFailed(ErrorCode code, string message)
+    {
+        if (code != ErrorCode.WrongPassword || checkingRoom is not { } room)
+            return;
+        UI?.blackScreenFader?.FadeOut(0.3f);
+        UI?.CheckRoomPassword(room);
+        UI?.ShowWrongRoomPassword();
     }
 
     void IMatchmakingCallbacks.OnJoinedRoom()

@@ -152,7 +152,13 @@ public sealed class zb_LobbyUI : Behaviour
     {
         if (zb_Lobby.Instance?.SetRoomPassworld(text) == true)
             EnterPasswordUI?.SetActive(false);
-        else if (PasswordLogText != null)
+        else
+            ShowWrongRoomPassword();
+    }
+
+    public void ShowWrongRoomPassword()
+    {
+        if (PasswordLogText != null)
             PasswordLogText.text = WrongRoomPassword;
     }
 
