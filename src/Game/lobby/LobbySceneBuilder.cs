@@ -29,7 +29,7 @@ public static class LobbySceneBuilder
             window.SetActive(false);
         BuildHeader(canvas, ui);
 
-        var popups = MenuKit.Canvas("Lobby Pop-ups", 5).transform;
+        var popups = MenuKit.Canvas("Lobby Pop-ups", 15).transform;
         AddPopup(ui, popups, zb_LobbyUI.KickedPopup, "<b>KICKED</b>\n\nThe host removed you from the last match.");
         AddPopup(ui, popups, zb_LobbyUI.PingKickPopup, "<b>CONNECTION TOO SLOW</b>\n\nYour ping stayed above the room's limit.");
         AddPopup(ui, popups, zb_LobbyUI.AfkKickPopup, "<b>AWAY FROM KEYBOARD</b>\n\nYou were idle too long and left the match.");

@@ -19,6 +19,8 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
 
     private static zb_Lobby? cached;
 
+    static zb_Lobby() => GameLoop.Resetting += () => cached = null;
+
     public SeverRegionCode DefaultServer = SeverRegionCode.usw;
     public bool ShowRelayStatistics;
     public int[] MaxPing = [100, 200, 500, 1000];

@@ -7,6 +7,8 @@ public abstract class zb_LobbyLoadingScreenBase : Behaviour
 {
     private static zb_LobbyLoadingScreenBase? cached;
 
+    static zb_LobbyLoadingScreenBase() => GameLoop.Resetting += () => cached = null;
+
     public static zb_LobbyLoadingScreenBase? Instance
     {
         get

@@ -7,6 +7,8 @@ public sealed class zb_LobbyRoomCreator : Behaviour
 {
     private static zb_LobbyRoomCreator? cached;
 
+    static zb_LobbyRoomCreator() => GameLoop.Resetting += () => cached = null;
+
     public string defaultRoomPrefix = "Room";
     private List<MapInfo>? m_mapList;
 

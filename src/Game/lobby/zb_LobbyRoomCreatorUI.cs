@@ -8,6 +8,8 @@ public sealed class zb_LobbyRoomCreatorUI : Behaviour
 {
     private static zb_LobbyRoomCreatorUI? cached;
 
+    static zb_LobbyRoomCreatorUI() => GameLoop.Resetting += () => cached = null;
+
     public zb_SingleSettingsBinding? MapSettingsSelector;
     public zb_SingleSettingsBinding? MaxPlayersSelector;
     public zb_SingleSettingsBinding? GameGoalSelector;

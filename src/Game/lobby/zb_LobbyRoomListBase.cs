@@ -8,6 +8,8 @@ public abstract class zb_LobbyRoomListBase : Behaviour
 {
     private static zb_LobbyRoomListBase? cached;
 
+    static zb_LobbyRoomListBase() => GameLoop.Resetting += () => cached = null;
+
     public static zb_LobbyRoomListBase? Instance
     {
         get

@@ -15,6 +15,8 @@ public sealed class zb_LobbyUI : Behaviour
 
     private static zb_LobbyUI? cached;
 
+    static zb_LobbyUI() => GameLoop.Resetting += () => cached = null;
+
     public string MainWindowName = "main";
     public readonly Dictionary<string, GameObject> Windows = new();
     /// <summary>Windows that open over the current one instead of replacing it.</summary>

@@ -20,7 +20,7 @@ public sealed class LobbyJourneyTests : LobbyTest
 
         Type("Player Name Field", "  Ann  ");
         Click("Continue");
-        Require(() => Lobby.connectionState == LobbyConnectionState.Connected && Showing(UI.MainWindowName), "the lobby");
+        Require(() => InMainMenu, "the main menu");
         Assert.Equal("Ann", RoomsNetwork.NickName);
         Assert.Equal("Ann", RoomsNetwork.Client.UserId);
         Assert.True(UI.IsWindowShown(UI.MainWindowName));

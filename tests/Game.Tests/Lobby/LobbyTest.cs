@@ -12,7 +12,8 @@ namespace Gryd.Game.Tests.Lobby;
 public abstract class LobbyTest : GameTest
 {
     protected readonly ManualClock Clock = new();
-    protected readonly RoomServer Server;
+    private readonly List<RoomsClient> others = new();
+    protected RoomServer Server;
 
     protected LobbyTest()
     {
@@ -24,6 +25,9 @@ public abstract class LobbyTest : GameTest
     protected static zb_Lobby Lobby => zb_Lobby.Instance!;
     protected static zb_LobbyUI UI => zb_LobbyUI.Instance!;
     protected static string SceneName => SceneManager.GetActiveScene().name;
+
+    protected static bool InMainMenu =>
+        zb_Lobby.Instance is { connectionState: LobbyConnectionState.Connected } && Showing(zb_LobbyUI.Instance!.MainWindowName);
 
     /// <summary>The named window is up and neither the loading overlay nor the black cover hides it.</summary>
     protected static bool Showing(string window) =>
@@ -37,7 +41,7 @@ public abstract class LobbyTest : GameTest
         GameStartup.Start(options ?? new GameStartOptions());
         LobbyEndpoint.Offline = offline;
         if (!offline)
-            LobbyEndpoint.Link = Server.OpenLink;
+            LobbyEndpoint.Link = () => Server.OpenLink();
     }
 
     /// <summary>Launches and runs to the main menu with <paramref name="name"/> entered in the name window.</summary>
@@ -47,7 +51,7 @@ public abstract class LobbyTest : GameTest
         Require(() => Showing(zb_LobbyUI.PlayerNameWindow), "the name window");
         Type("Player Name Field", name);
         Click("Continue");
-        Require(() => Lobby.connectionState == LobbyConnectionState.Connected && Showing(UI.MainWindowName), "the lobby");
+        Require(() => InMainMenu, "the main menu");
     }
 
     protected void Step(int frames = 1)
@@ -57,6 +61,8 @@ public abstract class LobbyTest : GameTest
             Clock.Step(PeerHarness.Frame);
             Server.Poll();
             GameLoop.Step(PeerHarness.Frame);
+            foreach (var other in others)
+                other.Service();
             Server.Poll();
         }
     }
@@ -68,6 +74,29 @@ public abstract class LobbyTest : GameTest
         for (var t = 0f; t < maxSeconds && !condition(); t += PeerHarness.Frame)
             Step();
         Assert.True(condition(), "Never reached " + what + "; log:\n" + string.Join("\n", Log.Entries.TakeLast(12).Select(e => e.Message)));
+    }
+
+    /// <summary>Another player's client on the same server, outside the game: a second device or a room host.</summary>
+    protected RoomsClient OtherClient(string userId, bool joinLobby = false)
+    {
+        var client = new RoomsClient(Clock);
+        var (toServer, toClient) = Server.OpenLink();
+        client.ConnectUsingLink(toServer, toClient, new RoomsSettings { AppVersion = zb_GameData.Instance!.GameVersion, UserId = userId, NickName = userId });
+        others.Add(client);
+        Require(() => client.IsConnectedAndReady, userId + " connected");
+        if (joinLobby)
+        {
+            client.JoinLobby();
+            Require(() => client.InLobby, userId + " in the lobby");
+        }
+        return client;
+    }
+
+    /// <summary>The server goes away: every client's link closes.</summary>
+    protected void StopServer()
+    {
+        Server.Dispose();
+        Server = new RoomServer(Clock);
     }
 
     /// <summary>A click through the pointer on the centre of the named, visible button.</summary>
@@ -111,6 +140,8 @@ public abstract class LobbyTest : GameTest
         LobbyLaunch.Reset();
         Engine.Input.feed.ReleaseAll();
         RoomsNetwork.Reset();
+        foreach (var other in others)
+            other.Reset();
         Server.Dispose();
         base.Dispose();
     }
