@@ -18,8 +18,8 @@ public static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return CommandLine.UsageErrorExitCode;
         }
-        if (options.Seed is { } seed)
-            GameRandom.Seed(seed);
+        // Unseeded runs differ from each other, so that two players on one machine get different guest names.
+        GameRandom.Seed(options.Seed ?? Random.Shared.Next());
         return options.BenchSeconds is { } benchSeconds
             ? RenderBench.Run(options, benchSeconds)
             : Run(options, new LobbyStartup());
