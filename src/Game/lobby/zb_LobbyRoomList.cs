@@ -13,6 +13,7 @@ public sealed class zb_LobbyRoomList : zb_LobbyRoomListBase
     public Transform? Rows;
     public Text? EmptyText;
     private readonly Dictionary<string, RoomInfo> rooms = new();
+    private string shownRows = "";
 
     public IReadOnlyCollection<RoomInfo> Rooms => rooms.Values;
 
@@ -36,9 +37,14 @@ public sealed class zb_LobbyRoomList : zb_LobbyRoomListBase
     {
         if (Rows == null)
             return;
+        var shown = rooms.Values.OrderBy(r => r.Name, StringComparer.Ordinal).Take(MaxRows).ToArray();
+        // Rebuilt only when what the rows show changes, so that a row under the pointer survives the frequent updates.
+        var rows = string.Join("\n", shown.Select(r => $"{r.Name}|{r.PlayerCount}|{r.MaxPlayers}|{r.IsPrivate}"));
+        if (rows == shownRows && Rows.Children.Count > 0 == shown.Length > 0)
+            return;
+        shownRows = rows;
         foreach (var child in Rows.Children.ToArray())
             Destroy(child.gameObject);
-        var shown = rooms.Values.OrderBy(r => r.Name, StringComparer.Ordinal).Take(MaxRows).ToArray();
         for (var i = 0; i < shown.Length; i++)
             AddRow(Rows, shown[i], i);
         EmptyText?.gameObject.SetActive(shown.Length == 0);
