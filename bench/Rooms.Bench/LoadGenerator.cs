@@ -14,7 +14,7 @@ public static class LoadGenerator
     public static int Run(string[] args)
     {
         var options = LoadOptions.Parse(args);
-        using var server = new ServerProcess();
+        using var server = new ServerProcess(options.FlushMicroseconds / 1000.0);
         Thread.Sleep(1500);
         var places = Enumerable.Range(0, options.Rooms)
             .SelectMany(r => Enumerable.Range(0, options.ClientsPerRoom).Select(c => ($"load-{r}", c == 0)))
@@ -25,7 +25,7 @@ public static class LoadGenerator
             .ToList();
         var threads = workers.Select(w => new Thread(() => w.Run(options.ClientsPerRoom)) { IsBackground = true }).ToList();
         threads.ForEach(t => t.Start());
-        Console.WriteLine($"Load: {options.Rooms} rooms x {options.ClientsPerRoom} clients, {options.MessagesPerSecond} unreliable messages/s each, {workers.Count} client threads, server on 127.0.0.1:{server.Port}");
+        Console.WriteLine($"Load: {options.Rooms} rooms x {options.ClientsPerRoom} clients, {options.MessagesPerSecond} unreliable messages/s each, {workers.Count} client threads, server on 127.0.0.1:{server.Port} flushing every {options.FlushMicroseconds} µs");
 
         var joinWatch = Stopwatch.StartNew();
         while (!workers.All(w => w.AllInRooms))
@@ -44,12 +44,18 @@ public static class LoadGenerator
         workers.ForEach(w => w.Streaming = true);
         Thread.Sleep(3000);
         var cpuBefore = server.ProcessorTime;
+        var clientCpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var collectionsBefore = GC.CollectionCount(0);
         var wall = Stopwatch.StartNew();
         workers.ForEach(w => w.Measuring = true);
         Thread.Sleep(TimeSpan.FromSeconds(options.MeasureSeconds));
         workers.ForEach(w => w.Measuring = false);
         var elapsed = wall.Elapsed.TotalSeconds;
-        var cpu = (server.ProcessorTime - cpuBefore).TotalSeconds;
+        var cpuAfter = server.ProcessorTime;
+        var cpu = (cpuAfter.Total - cpuBefore.Total).TotalSeconds;
+        var kernelCpu = (cpuAfter.Kernel - cpuBefore.Kernel).TotalSeconds;
+        var clientCpu = (Process.GetCurrentProcess().TotalProcessorTime - clientCpuBefore).TotalSeconds;
+        var collections = GC.CollectionCount(0) - collectionsBefore;
         Stop(workers, threads);
 
         var delays = workers.SelectMany(w => w.Delays).Order().ToArray();
@@ -62,7 +68,8 @@ public static class LoadGenerator
               delivered {received} of {expected} expected ({100.0 * received / Math.Max(1, expected):F2} %, {received / elapsed:F0}/s out of the server)
               delay ms  p50 {Percentile(delays, 0.50):F2}  p90 {Percentile(delays, 0.90):F2}  p99 {Percentile(delays, 0.99):F2}  p99.9 {Percentile(delays, 0.999):F2}  max {delays.LastOrDefault():F2}
               clients   one pass over a worker's {perWorker} clients took {1000 * elapsed / Math.Max(1, workers.Average(w => w.Loops)):F2} ms on average
-              server    {cpu:F2} s processor time in {elapsed:F1} s = {cpu / elapsed:F2} cores
+              server    {cpu:F2} s processor time in {elapsed:F1} s = {cpu / elapsed:F2} cores ({kernelCpu / elapsed:F2} of them in the kernel)
+              load gen  {clientCpu:F2} s processor time = {clientCpu / elapsed:F2} cores over {workers.Count} client threads, {collections} garbage collections
             """));
         return 0;
     }

@@ -1,6 +1,6 @@
 namespace Gryd.Rooms.Bench;
 
-/// <summary>Load generator options: --rooms, --clients (per room), --rate (messages per second each), --seconds, --workers.</summary>
+/// <summary>Load generator options: --rooms, --clients (per room), --rate (messages per second each), --seconds, --workers, --flush-us (the server's flush interval).</summary>
 public sealed record LoadOptions
 {
     public int Rooms { get; init; } = 100;
@@ -12,6 +12,8 @@ public sealed record LoadOptions
     public int MeasureSeconds { get; init; } = 10;
 
     public int Workers { get; init; } = 8;
+
+    public int FlushMicroseconds { get; init; } = 1000;
 
     public static LoadOptions Parse(IReadOnlyList<string> args)
     {
@@ -26,6 +28,7 @@ public sealed record LoadOptions
                 "--rate" => options with { MessagesPerSecond = value },
                 "--seconds" => options with { MeasureSeconds = Math.Clamp(value, 1, 120) },
                 "--workers" => options with { Workers = value },
+                "--flush-us" => options with { FlushMicroseconds = value },
                 _ => throw new ArgumentException($"Unknown option {args[i]}"),
             };
         }

@@ -6,6 +6,7 @@ namespace Gryd.Rooms.Bench;
 /// <summary>Drives the clients of some rooms on one thread: joins them, then streams unreliable events and times delivery.</summary>
 public sealed class LoadWorker
 {
+    private static readonly TimeSpan PassPeriod = TimeSpan.FromMilliseconds(1);
     private readonly List<(RoomsClient Client, string Room, bool Creates)> clients = [];
     private readonly Dictionary<string, RoomsClient> creators = [];
     private readonly double[] nextSend;
@@ -51,8 +52,10 @@ public sealed class LoadWorker
 
     public void Run(int clientsPerRoom)
     {
+        var pass = Stopwatch.StartNew();
         while (!Stopped)
         {
+            pass.Restart();
             var now = Stopwatch.GetElapsedTime(0).TotalSeconds;
             for (var i = 0; i < clients.Count; i++)
             {
@@ -66,6 +69,9 @@ public sealed class LoadWorker
                 {
                     nextSend[i] = nextSend[i] == 0 ? now + (random.NextDouble() * interval) : nextSend[i] + interval;
                     client.RaiseEvent(1, new object?[] { Stopwatch.GetTimestamp(), new Vector3(i, 1, 2), Quaternion.Identity });
+
+                    // Servicing again puts the event on the wire now rather than a pass later.
+                    client.Service();
                     if (Measuring)
                     {
                         Sent++;
@@ -82,7 +88,11 @@ public sealed class LoadWorker
                 AllInRooms = clients.All(c => c.Client.CurrentRoom is { } joined && joined.PlayerCount == joined.MaxPlayers);
             }
 
-            Thread.Yield();
+            // A pass about every millisecond is enough; spinning faster only takes processor time from the server being measured.
+            if (pass.Elapsed < PassPeriod)
+            {
+                Thread.Sleep(1);
+            }
         }
 
         foreach (var (client, _, _) in clients)

@@ -9,13 +9,13 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process process;
 
-    public ServerProcess()
+    public ServerProcess(double flushMilliseconds)
     {
         Port = FreeLoopbackPort();
         var serverDll = Path.Combine(AppContext.BaseDirectory, "Gryd.Server.dll");
         process = Process.Start(new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Warning", "--max-rooms", "2000" },
+            ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Warning", "--max-rooms", "2000", "--flush-ms", flushMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
             RedirectStandardOutput = true,
             UseShellExecute = false,
         }) ?? throw new InvalidOperationException("Cannot start the server.");
@@ -31,12 +31,13 @@ public sealed class ServerProcess : IDisposable
 
     public int Port { get; }
 
-    public TimeSpan ProcessorTime
+    /// <summary>Processor time so far, in total and the part spent in the kernel (sockets, mostly).</summary>
+    public (TimeSpan Total, TimeSpan Kernel) ProcessorTime
     {
         get
         {
             process.Refresh();
-            return process.TotalProcessorTime;
+            return (process.TotalProcessorTime, process.PrivilegedProcessorTime);
         }
     }
 

@@ -1,8 +1,9 @@
+using System.Globalization;
 using Gryd.Rooms;
 
 namespace Gryd.Server;
 
-/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --log-level, --bind.</summary>
+/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --flush-ms, --log-level, --bind.</summary>
 public sealed record ServerCommandLine
 {
     /// <summary>The UDP port; 0 picks a free one.</summary>
@@ -16,6 +17,9 @@ public sealed record ServerCommandLine
 
     /// <summary>Highest player limit of a room.</summary>
     public int MaxPlayers { get; init; } = 64;
+
+    /// <summary>Longest wait, in milliseconds, before queued messages go out.</summary>
+    public double FlushMilliseconds { get; init; } = 1;
 
     /// <summary>Lowest level printed.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
@@ -33,6 +37,7 @@ public sealed record ServerCommandLine
                 "--bind" when value is not null => (options with { Bind = value }, null),
                 "--max-rooms" when int.TryParse(value, out var rooms) && rooms > 0 => (options with { MaxRooms = rooms }, null),
                 "--max-players" when int.TryParse(value, out var players) && players is > 0 and <= 255 => (options with { MaxPlayers = players }, null),
+                "--flush-ms" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var flush) && flush is >= 0 and <= 100 => (options with { FlushMilliseconds = flush }, null),
                 "--log-level" when Enum.TryParse<LogLevel>(value, ignoreCase: true, out var level) => (options with { LogLevel = level }, null),
                 _ => (options, $"Unknown option or bad value: {args[i]} {value}"),
             };
@@ -48,5 +53,5 @@ public sealed record ServerCommandLine
     }
 
     /// <summary>The usage line.</summary>
-    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--log-level Debug|Info|Warning|Error]";
+    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 1] [--log-level Debug|Info|Warning|Error]";
 }

@@ -15,7 +15,10 @@ public sealed class StandaloneServer : IDisposable
     {
         log = logger;
         server = new RoomServer(new StopwatchClock(), logger, new RoomServerOptions { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers });
-        udp = new UdpServerTransport(server, options.Port, logger, IPAddress.Parse(options.Bind));
+        udp = new UdpServerTransport(server, options.Port, logger, IPAddress.Parse(options.Bind))
+        {
+            FlushInterval = TimeSpan.FromMilliseconds(options.FlushMilliseconds),
+        };
         server.AddTransport(udp);
     }
 

@@ -34,7 +34,11 @@ internal static class World
         Coroutines.Clear();
         Schedule.Clear();
         foreach (var go in AllObjects(true).ToList())
+        {
             go.destroyed = true;
+            foreach (var component in go.Components)
+                component.destroyed = true;
+        }
         ActiveScene = new Scene("Untitled");
         SurvivorScene = new Scene("DontDestroyOnLoad");
         InFrame = false;

@@ -36,6 +36,7 @@ public static class MatchSceneBuilder
         var references = BuildHud();
         references.RoomCamera = BuildRoomCamera();
         BuildMatchServices();
+        WeaponTemplates.BuildPool();
         BuildLighting(layout.Lighting);
         BuildGeometry(layout);
         BuildSpawnPoints(layout);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Gryd.Engine;
 using Gryd.Rooms;
 
@@ -120,6 +121,17 @@ public static class zb_Extensions
             ? $"<b>{role}</b> {player.NickName}"
             : player.NickName;
 
+    /// <summary>The actor record of each player, found by nickname in the match, in the same order; none for a player without one.</summary>
+    public static GRYDPlayer?[] ToGRYDPlayerList(this IReadOnlyList<Player> players)
+    {
+        var records = new GRYDPlayer?[players.Count];
+        if (zb_GameManager.Instance is not { } manager)
+            return records;
+        for (var i = 0; i < players.Count; i++)
+            records[i] = manager.GetGRYDPlayer(players[i].NickName);
+        return records;
+    }
+
     public static void SavePlayerClass(PlayerClass playerClass) => Prefs.SetInt(PlayerClassKey, (int)playerClass);
 
     public static int GetSavePlayerClass() => Prefs.GetInt(PlayerClassKey);
@@ -128,6 +140,42 @@ public static class zb_Extensions
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> as a timed sequence of <paramref name="host"/>.</summary>
     public static Coroutine InvokeAfter(this Behaviour host, float seconds, Action action) => host.StartCoroutine(After(seconds, action));
+
+    /// <summary>The text of <paramref name="id"/> in the current language, with the plural ending when asked.</summary>
+    public static string Localized(this string id, bool plural = false) => zb_Localization.Instance is { } texts
+        ? plural ? texts.GetTextPlural(id) : texts.GetText(id)
+        : zb_Localization.GetLocalizedText(id);
+
+    public static string Localized(this int id, bool plural = false) => zb_Localization.Instance is { } texts
+        ? plural ? texts.GetTextPlural(id) : texts.GetText(id)
+        : zb_Localization.GetLocalizedText(id);
+
+    /// <summary>Stretches <paramref name="rect"/> over its parent, <paramref name="padding"/> units in from every edge.</summary>
+    public static void SizeToParent(this RectTransform rect, float padding = 0f)
+    {
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.offsetMin = new Vector2(padding, padding);
+        rect.offsetMax = new Vector2(-padding, -padding);
+    }
+
+    /// <summary>Gives a repeated sound a slightly different pitch each time, so it does not sound mechanical.</summary>
+    public static void RandomizeAudioOutput(this AudioSource source, float pitchVariation = 0.1f)
+    {
+        var variation = Math.Abs(pitchVariation);
+        source.pitch = 1f + GameRandom.Range(-variation, variation);
+    }
+
+    /// <summary>The collider belongs to the local player's body (the body itself or any of its parts).</summary>
+    public static bool isLocalPlayerCollider(this Collider? collider)
+    {
+        for (var node = collider.IsAlive() ? collider!.transform : null; node != null; node = node.parent)
+        {
+            if (node.gameObject.CompareTag(zb_GRYD.LOCAL_PLAYER_TAG))
+                return true;
+        }
+        return false;
+    }
 
     public static string[] AsStringArray<T>(this IEnumerable<T> items) => items.Select(i => i?.ToString() ?? "").ToArray();
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Gryd.Engine;
 using Gryd.Rooms;
 
@@ -43,6 +44,8 @@ public sealed class zb_RoomSettings : zb_ManagedBehaviour
             GetRoomInfo();
     }
 
+    protected override void Start() => StartCoroutine(ApplySettingsOnceCached());
+
     /// <summary>Zeroes the team scores (master client) and the local player's match data; keeps the team chosen in a waiting room.</summary>
     public void ResetRoom()
     {
@@ -69,6 +72,14 @@ public sealed class zb_RoomSettings : zb_ManagedBehaviour
         CurrentRoomInfo = RoomsNetwork.CurrentRoom!.GetRoomInfo();
         zb_GameManager.Instance?.CheckAutoSpawn();
         RoomInfoFetched = true;
+    }
+
+    /// <summary>The player's settings take effect in the match scene once the configuration is there.</summary>
+    private static IEnumerator ApplySettingsOnceCached()
+    {
+        while (!zb_GameData.isDataCached)
+            yield return null;
+        zb_GRYD.Settings?.ApplySettings(ResolutionApplication.NoApply, dispatch: true);
     }
 
     public static void AddMatchPersistData(string key, object? value)

@@ -28,7 +28,12 @@ public static class BodyTemplates
         var aim = new GameObject("Aim");
         aim.transform.SetParent(body.transform, false);
         aim.transform.localPosition = new Vector3(0f, AimHeight, 0f);
-        body.AddComponent<zb_PlayerReferences>().AimTarget = aim.transform;
+        var references = body.AddComponent<zb_PlayerReferences>();
+        references.AimTarget = aim.transform;
         body.AddComponent<SimpleBody>();
+        references.playerHealthManager = body.AddComponent<zb_PlayerHealthManager>();
+        references.playerNetwork = body.AddComponent<zb_PlayerNetwork>();
+        BodyHitBoxes.Build(body, references.playerHealthManager);
+        WeaponRig.Build(body, references);
     }
 }

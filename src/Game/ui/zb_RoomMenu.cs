@@ -75,13 +75,27 @@ public sealed class zb_RoomMenu : Behaviour
         Cursor.visible = !locked;
     }
 
-    /// <summary>Leaves the match: the local player's buffered traffic goes first, then the room, then back to the main menu.</summary>
+    /// <summary>
+    /// Leaves the match: the local player's buffered traffic goes first, then the room; the screen fades out
+    /// and the main menu loads.
+    /// </summary>
     public void LeaveRoom(bool saveData)
     {
         SetCursorLock(false);
         zb_RelayNetwork.CleanBuffer();
         RoomsNetwork.LeaveRoom();
         RoomsNetwork.IsMessageQueueRunning = false;
+        if (zb_UIReferences.Instance is { Fade: not null } display)
+        {
+            display.DoFadeOut();
+            this.InvokeAfter(ScreenFade.FadeSeconds, LoadMainMenu);
+            return;
+        }
+        LoadMainMenu();
+    }
+
+    private static void LoadMainMenu()
+    {
         var menu = zb_GameData.Instance?.MainMenuScene;
         if (!string.IsNullOrEmpty(menu))
             SceneManager.LoadScene(menu);

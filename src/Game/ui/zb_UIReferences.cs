@@ -2,7 +2,10 @@ using Gryd.Engine;
 
 namespace Gryd.Game;
 
-/// <summary>The in-match display: the clock, the waiting line, the room camera and the end-of-match screen.</summary>
+/// <summary>
+/// The in-match display: the clock, the waiting line, the room camera, the scoreboard, the kills goal,
+/// the spawn protection count and the end-of-match screen.
+/// </summary>
 public sealed class zb_UIReferences : Behaviour
 {
     private static zb_UIReferences? instance;
@@ -14,6 +17,9 @@ public sealed class zb_UIReferences : Behaviour
     public GameObject? RoomCamera;
     public IGRYDResumeScreen? ResumeScreen;
     public ScreenFade? Fade;
+    public zb_PlayerScoreboardBase? playerScoreboards;
+    public GameObject? KillsGoalDisplay;
+    public Text? SpawnCountText;
 
     /// <summary>Which layers of the display are shown.</summary>
     public RoomUILayers UIMask = (RoomUILayers)0xFF;
@@ -35,6 +41,27 @@ public sealed class zb_UIReferences : Behaviour
             return;
         WaitingText.text = text ?? "";
         WaitingText.gameObject.SetActive(!string.IsNullOrEmpty(text));
+    }
+
+    public void ShowScoreboard(bool show) => zb_PlayerScoreboardBase.Instance?.SetActive(show, false);
+
+    public void SetKillsGoalActive(bool active) => KillsGoalDisplay?.SetActive(active);
+
+    /// <summary>Shows the seconds of spawn protection left; the count goes away at zero.</summary>
+    public void OnSpawnCount(int count)
+    {
+        if (SpawnCountText == null)
+            return;
+        SpawnCountText.text = count > 0 ? count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        SpawnCountText.gameObject.SetActive(count > 0);
+    }
+
+    /// <summary>The suicide button: a counted suicide, when the room allows them.</summary>
+    public void Suicide()
+    {
+        if (zb_RoomSettings.Instance is { canSuicide: false })
+            return;
+        zb_GRYD.LocalPlayer.Suicide(true);
     }
 
     public void SetRoomCameraActive(bool active) => RoomCamera?.SetActive(active);

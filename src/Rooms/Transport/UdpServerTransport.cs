@@ -12,7 +12,6 @@ public sealed class UdpServerTransport : IServerTransport
     private readonly LiteNetManager manager;
     private readonly Dictionary<int, ServerPeer> peers = [];
     private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
-    private long received;
 
     /// <summary>Listens on <paramref name="port"/> (0 picks a free one) at <paramref name="bindAddress"/> (all interfaces by default).</summary>
     public UdpServerTransport(RoomServer server, int port, IRoomsLogger? logger = null, IPAddress? bindAddress = null)
@@ -28,8 +27,8 @@ public sealed class UdpServerTransport : IServerTransport
         manager = new LiteNetManager(listener) { AutoRecycle = false, DisconnectTimeout = 10_000, MaxPacketPerManualReceive = 0, ReceivePollingTime = 0 };
         var address = bindAddress ?? IPAddress.Any;
 
-        // Manual mode: receiving, handling and sending all happen in Poll on the server's thread, so a relayed message
-        // leaves in the same poll that received it, with no hand-over between threads.
+        // Manual mode: receiving, handling and sending all happen in Poll on the server's thread, with no hand-over
+        // between threads.
         if (!manager.StartInManualMode(address, IPAddress.IPv6None, port))
         {
             throw new InvalidOperationException($"Cannot listen on UDP {address}:{port}.");
@@ -41,17 +40,20 @@ public sealed class UdpServerTransport : IServerTransport
     /// <summary>The UDP port in use.</summary>
     public int Port => manager.LocalPort;
 
+    /// <summary>
+    /// Longest wait before what was queued goes out. Each flush walks every peer, so flushing less often saves that walk
+    /// and lets several messages to one peer share a datagram, at the cost of up to this much delay.
+    /// </summary>
+    public TimeSpan FlushInterval { get; init; } = TimeSpan.FromMilliseconds(1);
+
     /// <inheritdoc/>
     public void Poll()
     {
-        var before = received;
         manager.PollEvents();
-
-        // What was received is answered at once; with nothing new, the per-peer timers only need a millisecond tick.
-        var elapsed = sinceUpdate.Elapsed.TotalMilliseconds;
-        if (received != before || elapsed >= 1)
+        var elapsed = sinceUpdate.Elapsed;
+        if (elapsed >= FlushInterval)
         {
-            manager.ManualUpdate((float)elapsed);
+            manager.ManualUpdate((float)elapsed.TotalMilliseconds);
             sinceUpdate.Restart();
         }
     }
@@ -72,7 +74,6 @@ public sealed class UdpServerTransport : IServerTransport
 
     private void OnReceive(LiteNetPeer netPeer, NetPacketReader reader, DeliveryMethod method)
     {
-        received++;
         try
         {
             if (peers.TryGetValue(netPeer.Id, out var peer))

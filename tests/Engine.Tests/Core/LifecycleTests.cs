@@ -107,6 +107,20 @@ public class LifecycleTests : EngineTest
         Assert.True(childGo.activeSelf);
     }
 
+    [Fact]
+    public void A_reset_world_leaves_no_object_or_component_alive()
+    {
+        var r = Make("r");
+        var child = new GameObject("child");
+        child.transform.SetParent(r.transform);
+        var childRecorder = child.AddComponent<Recorder>();
+        GameLoop.Reset();
+        Assert.False(r.IsAlive());
+        Assert.False(r.gameObject.IsAlive());
+        Assert.False(childRecorder.IsAlive());
+        Assert.False(child.transform.IsAlive());
+    }
+
     [Theory]
     [InlineData(0.01f, 1, 0)]
     [InlineData(0.02f, 1, 1)]

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Gryd.Game.Tests.Harness;
 
-/// <summary>One game client in its own load context (its seat), driven through its <c>GameProbe</c> by reflection.</summary>
+/// <summary>One game client in its own load context (its seat), driven through the probes of its copy of the game by reflection.</summary>
 public sealed class GameClient
 {
     private readonly Type probe;
@@ -23,10 +23,23 @@ public sealed class GameClient
 
     public T Call<T>(string method, params object?[] args) => (T)Call(method, args)!;
 
-    public object? Call(string method, params object?[] args)
+    public object? Call(string method, params object?[] args) => Invoke(probe, method, args);
+
+    /// <summary>Calls a static method of another probe class (by its name in the game's namespace) of this client's copy.</summary>
+    public T CallOn<T>(string probeName, string method, params object?[] args) => (T)CallOn(probeName, method, args)!;
+
+    public object? CallOn(string probeName, string method, params object?[] args) =>
+        Invoke(probe.Assembly.GetType("Gryd.Game." + probeName, throwOnError: true)!, method, args);
+
+    public void Do(string method, params object?[] args) => Call(method, args);
+
+    /// <summary>Drops the connection and the world, so nothing of this test runs on in the seat.</summary>
+    public void Stop() => Do("Stop");
+
+    private object? Invoke(Type probeType, string method, object?[] args)
     {
-        var info = probe.GetMethod(method, BindingFlags.Public | BindingFlags.Static)
-            ?? throw new MissingMethodException(probe.FullName, method);
+        var info = probeType.GetMethod(method, BindingFlags.Public | BindingFlags.Static)
+            ?? throw new MissingMethodException(probeType.FullName, method);
         try
         {
             return info.Invoke(null, args);
@@ -36,9 +49,4 @@ public sealed class GameClient
             throw new InvalidOperationException($"{NickName}: {method} failed: {e.InnerException.Message}", e.InnerException);
         }
     }
-
-    public void Do(string method, params object?[] args) => Call(method, args);
-
-    /// <summary>Drops the connection and the world, so nothing of this test runs on in the seat.</summary>
-    public void Stop() => Do("Stop");
 }

@@ -95,14 +95,19 @@ public class BindingTests : InputTest
         Assert.Equal(3, Log.Messages(LogType.Warning).Count(m => m == "Key <color=yellow>Dance</color> has not been mapped in the InputManager."));
     }
 
-    [Fact]
-    public void Saved_edits_come_back_after_a_restart_and_revert_drops_unsaved_ones()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Saved_edits_come_back_after_a_restart_and_revert_drops_unsaved_ones(bool throughBindingScreen)
     {
+        var screen = new GameObject("Bindings").AddComponent<zb_InputUI>();
+        Action save = throughBindingScreen ? screen.ApplyChanges : Data.SaveMappedInstance;
+        Action revert = throughBindingScreen ? screen.RevertChanges : Data.RevertMappedInstance;
         Data.IsCached("Jump");
         Data.mappedInstance!.mapped.ButtonMap.Find(b => b.KeyName == "Jump")!.PrimaryKey = KeyCode.J;
-        Data.SaveMappedInstance();
+        save();
         Data.mappedInstance.mapped.ButtonMap.Find(b => b.KeyName == "Reload")!.PrimaryKey = KeyCode.K;
-        Data.RevertMappedInstance();
+        revert();
 
         GameLoop.Quit();
         GameLoop.Reset();

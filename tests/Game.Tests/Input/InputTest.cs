@@ -2,10 +2,13 @@ using Gryd.Engine;
 
 namespace Gryd.Game.Tests.Input;
 
-/// <summary>Starts every test on the shipped keyboard map with no saved edits.</summary>
+/// <summary>Starts every test on the shipped keyboard map, with preferences of its own and so no saved edits.</summary>
 public abstract class InputTest : GameTest
 {
-    protected InputTest() => ForgetSavedBindings();
+    private readonly OwnPrefsFolder prefs;
+
+    /// <summary>The folder is switched after the base has reset the loop, so the preferences are first read from it.</summary>
+    protected InputTest() => prefs = new OwnPrefsFolder();
 
     protected static InputFeed Feed => Engine.Input.feed;
 
@@ -20,14 +23,7 @@ public abstract class InputTest : GameTest
 
     public override void Dispose()
     {
-        ForgetSavedBindings();
         base.Dispose();
-    }
-
-    private static void ForgetSavedBindings()
-    {
-        var data = zb_InputData.Instance!;
-        foreach (var map in data.mappedOptions)
-            Prefs.DeleteKey($"{zb_InputData.KEYS}.{(int)map.inputType}.{data.inputVersion}");
+        prefs.Dispose();
     }
 }

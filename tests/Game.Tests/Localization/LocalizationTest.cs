@@ -1,15 +1,16 @@
-using Gryd.Engine;
-
 namespace Gryd.Game.Tests.Localization;
 
-/// <summary>Starts every test with no stored language, so the first language is active.</summary>
+/// <summary>Starts every test with preferences of its own and so no stored language: the first language is active.</summary>
 public abstract class LocalizationTest : GameTest
 {
-    protected LocalizationTest() => Prefs.DeleteKey(zb_Localization.LANGUAGEKEY);
+    private readonly OwnPrefsFolder prefs;
+
+    /// <summary>The folder is switched after the base has reset the loop, so the preferences are first read from it.</summary>
+    protected LocalizationTest() => prefs = new OwnPrefsFolder();
 
     public override void Dispose()
     {
-        Prefs.DeleteKey(zb_Localization.LANGUAGEKEY);
         base.Dispose();
+        prefs.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Gryd.Game.Tests.Harness;
 
 namespace Gryd.Game.Tests.Match;
@@ -6,22 +5,7 @@ namespace Gryd.Game.Tests.Match;
 /// <summary>Calls the match probe of a client's own copy of the game.</summary>
 internal static class MatchSeat
 {
-    private static readonly FieldInfo ProbeField = typeof(GameClient).GetField("probe", BindingFlags.NonPublic | BindingFlags.Instance)!;
+    public static T Match<T>(this GameClient client, string method, params object?[] args) => client.CallOn<T>("MatchProbe", method, args);
 
-    public static T Match<T>(this GameClient client, string method, params object?[] args) => (T)client.Match(method, args)!;
-
-    public static object? Match(this GameClient client, string method, params object?[] args)
-    {
-        var game = ((Type)ProbeField.GetValue(client)!).Assembly;
-        var info = game.GetType("Gryd.Game.MatchProbe", throwOnError: true)!.GetMethod(method, BindingFlags.Public | BindingFlags.Static)
-            ?? throw new MissingMethodException("MatchProbe", method);
-        try
-        {
-            return info.Invoke(null, args);
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            throw new InvalidOperationException($"{client.NickName}: {method} failed: {e.InnerException.Message}", e.InnerException);
-        }
-    }
+    public static object? Match(this GameClient client, string method, params object?[] args) => client.CallOn("MatchProbe", method, args);
 }

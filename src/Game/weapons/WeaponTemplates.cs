@@ -1,0 +1,111 @@
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>
+/// The pooled objects that shots need (bullets, impacts, blood) and the first-person guns built from the configured
+/// weapon list and the designers' tuning.
+/// </summary>
+public static class WeaponTemplates
+{
+    public const int BulletPoolSize = 256;
+    private const int EffectPoolSize = 32;
+    private const float EffectLifeTime = 4f;
+    public const string RocketName = "rocket";
+    private const int GrenadeFuse = 3;
+    private static readonly string[] Effects = ["decal", "decalw", "decalc", "decalm", "decals", "decalwt", "blood", "deathicon"];
+
+    /// <summary>Everything a bullet may hit except the ignore-raycast layer and the remote bodies' root capsules, whose hit boxes take the hits.</summary>
+    public static int BulletLayers => Physics.DefaultRaycastLayers & ~(zb_GameData.TagsAndLayerSettings?.RemotePlayerRootLayer ?? 0);
+
+    /// <summary>The scene's object pool with every pool that shots draw from.</summary>
+    public static zb_ObjectPooling BuildPool(int bulletCount = BulletPoolSize)
+    {
+        var host = new GameObject("Object Pool");
+        host.SetActive(false);
+        var pool = host.AddComponent<zb_ObjectPooling>();
+        var entries = new List<PreRegister>
+        {
+            new() { Name = "bullet", Template = Bullet(), Lenght = bulletCount },
+            new() { Name = RocketName, Template = Rocket(), Lenght = EffectPoolSize },
+        };
+        foreach (var effect in Effects)
+            entries.Add(new PreRegister { Name = effect, Template = Effect(effect), Lenght = EffectPoolSize });
+        pool.pooledTemplates = entries.ToArray();
+        host.SetActive(true);
+        return pool;
+    }
+
+    public static Template Bullet() => Templates.Find("bullet") ?? Templates.Register("bullet", go =>
+    {
+        go.tag = "Projectile";
+        go.AddComponent<zb_Bullet>().HittableLayers = BulletLayers;
+    });
+
+    /// <summary>Blasts hurt players through their own pass, so the collider pass leaves bodies and hit boxes out.</summary>
+    public static int ExplosionLayers =>
+        Physics.DefaultRaycastLayers & ~(1 << BodyHitBoxes.HitBoxLayer) &
+        ~(zb_GameData.TagsAndLayerSettings?.LocalPlayerRootLayer ?? 0) & ~(zb_GameData.TagsAndLayerSettings?.RemotePlayerRootLayer ?? 0);
+
+    public static Template Explosion(float radius) => Templates.Find(ExplosionName(radius)) ?? Templates.Register(ExplosionName(radius), go =>
+    {
+        var blast = go.AddComponent<zb_ExplosionDamage>();
+        blast.explosionRadius = radius;
+        blast.detectLayers = ExplosionLayers;
+    });
+
+    /// <summary>A thrown grenade that goes off after <paramref name="fuse"/> seconds in a blast of <paramref name="radius"/>.</summary>
+    public static Template Grenade(int fuse, float radius) => Templates.Find("grenade " + fuse + " " + radius) ?? Templates.Register("grenade " + fuse + " " + radius, go =>
+    {
+        go.tag = "Projectile";
+        go.AddComponent<SphereCollider>().radius = 0.08f;
+        go.AddComponent<Rigidbody>().mass = 0.4f;
+        var grenade = go.AddComponent<zb_Projectile>();
+        grenade.TimeToExploit = fuse;
+        grenade.explosion = Explosion(radius);
+    });
+
+    /// <summary>A launcher's rocket, pooled; its blast takes the radius the launcher hands over.</summary>
+    public static Template Rocket() => Templates.Find(RocketName) ?? Templates.Register(RocketName, go =>
+    {
+        go.tag = "Projectile";
+        go.AddComponent<SphereCollider>().radius = 0.1f;
+        go.AddComponent<Rigidbody>().mass = 1f;
+        var rocket = go.AddComponent<zb_GrenadeLauncherProjectile>();
+        rocket.Pooled = true;
+        rocket.explosionTemplate = Explosion(0f);
+    });
+
+    private static string ExplosionName(float radius) => "explosion " + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static Template Effect(string name) => Templates.Find(name) ?? Templates.Register(name, go =>
+    {
+        go.AddComponent<zb_PoolObjectDeactivator>().lifeTime = EffectLifeTime;
+    });
+
+    /// <summary>A first-person gun of the configured weapon <paramref name="gunID"/> under <paramref name="holder"/>, tuned by the designers' values.</summary>
+    public static zb_Gun BuildGun(Transform holder, int gunID)
+    {
+        var info = zb_GameData.Instance?.GetWeapon(gunID) ?? new zb_GunInfo();
+        var go = new GameObject(info.Name);
+        go.SetActive(false);
+        go.transform.SetParent(holder, false);
+        var muzzle = new GameObject("Muzzle");
+        muzzle.transform.SetParent(go.transform, false);
+        muzzle.transform.localPosition = new System.Numerics.Vector3(0.15f, -0.1f, 0.6f);
+        var gun = go.AddComponent<zb_Gun>();
+        gun.GunID = gunID;
+        gun.muzzlePoint = muzzle.transform;
+        var settings = zb_WeaponSettings.Instance?.Find(info.Name);
+        settings?.ApplyTo(gun);
+        if (info.Type == GunType.Grenade)
+            gun.grenade = Grenade(GrenadeFuse, settings?.ExplosionRadius ?? 6f);
+        if (info.Type == GunType.Launcher)
+        {
+            var launcher = go.AddComponent<zb_GrenadeLauncher>();
+            launcher.explosionRadious = settings?.ExplosionRadius ?? 8f;
+            gun.customWeapon = launcher;
+        }
+        return gun;
+    }
+}

@@ -1,0 +1,111 @@
+namespace Gryd.Game.Tests.Players;
+
+public class LocalPlayerShortcutPeerTests
+{
+    /// <summary>Long enough for a dead body to be replaced by a fresh one.</summary>
+    private const float RespawnSeconds = 6.5f;
+
+    [Fact]
+    public void The_shortcuts_name_the_local_body_its_actor_and_the_room_players_in_order()
+    {
+        using var match = new CombatMatch();
+        var ben = match.Ben;
+
+        var ownView = ben.Local<int>("ViewIDOf", "Ben");
+        var annView = ben.Local<int>("ViewIDOf", "Ann");
+        Assert.NotEqual(-1, ownView);
+        Assert.Equal(ownView, ben.Local<int>("ViewID"));
+        Assert.True(ben.Local<bool>("IsLocalViewID", ownView));
+        Assert.False(ben.Local<bool>("IsLocalViewID", annView));
+        Assert.Equal("Ben alive", ben.Local<string>("Actor"));
+        Assert.True(ben.Local<bool>("HasReferences"));
+        Assert.Equal(["Ann", "Ben", "Cid"], ben.Local<string[]>("RoomActors"));
+    }
+
+    [Fact]
+    public void Without_a_room_there_is_no_body_and_a_suicide_is_refused()
+    {
+        using var match = new CombatMatch();
+
+        Assert.False(match.Dan.Local<bool>("HasReferences"));
+        Assert.False(match.Dan.Local<bool>("Suicide", true));
+        Assert.Equal(0, match.Dan.Local<int>("SuicideCount"));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Only_a_counted_suicide_raises_the_warnings_and_a_dead_player_cannot_die_again(bool counted, int warnings)
+    {
+        using var match = new CombatMatch();
+
+        Assert.True(match.Ben.Local<bool>("Suicide", counted));
+        match.Step(5);
+
+        Assert.Equal(warnings, match.Ben.Local<int>("SuicideCount"));
+        Assert.Equal(1, match.Ben.Combat<int>("Deaths"));
+        Assert.Equal("Ben dead", match.Ben.Local<string>("Actor"));
+        Assert.False(match.Ben.Local<bool>("Suicide", counted));
+        Assert.Equal(warnings, match.Ben.Local<int>("SuicideCount"));
+    }
+
+    [Fact]
+    public void Three_counted_suicides_keep_the_player_in_the_room_and_the_fourth_sends_him_out()
+    {
+        using var match = new CombatMatch();
+        var ben = match.Ben;
+
+        for (var suicide = 1; suicide <= 3; suicide++)
+        {
+            Assert.True(ben.Local<bool>("Suicide", true));
+            match.Run(RespawnSeconds);
+            Assert.True(ben.Call<bool>("InRoom"));
+            Assert.Equal("Ben alive", ben.Local<string>("Actor"));
+        }
+
+        Assert.True(ben.Local<bool>("Suicide", true));
+        match.Step(5);
+
+        Assert.Equal(4, ben.Local<int>("SuicideCount"));
+        Assert.False(ben.Call<bool>("InRoom"));
+    }
+
+    [Fact]
+    public void The_local_body_can_pass_through_another_body_and_collide_with_it_again()
+    {
+        using var match = new CombatMatch();
+        var ann = match.Ann;
+        Assert.False(ann.Local<bool>("IgnoresBody", "Ben"));
+
+        ann.Local("IgnoreBody", "Ben", true);
+        Assert.True(ann.Local<bool>("IgnoresBody", "Ben"));
+        Assert.False(ann.Local<bool>("IgnoresBody", "Cid"));
+
+        ann.Local("IgnoreBody", "Ben", false);
+        Assert.False(ann.Local<bool>("IgnoresBody", "Ben"));
+    }
+
+    [Fact]
+    public void Only_the_own_body_s_colliders_count_as_the_local_player_s()
+    {
+        using var match = new CombatMatch();
+
+        Assert.True(match.Ann.Local<bool>("IsLocalPlayerBody", "Ann"));
+        Assert.False(match.Ann.Local<bool>("IsLocalPlayerBody", "Ben"));
+        Assert.True(match.Ben.Local<bool>("IsLocalPlayerBody", "Ben"));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_suicide_button_counts_a_suicide_only_where_the_room_allows_it(bool allowed, int deaths)
+    {
+        using var match = new CombatMatch();
+
+        match.Ben.Local("PressSuicideButton", allowed);
+        match.Step(5);
+
+        Assert.Equal(deaths, match.Ben.Combat<int>("Deaths"));
+        Assert.Equal(deaths, match.Ben.Local<int>("SuicideCount"));
+    }
+}

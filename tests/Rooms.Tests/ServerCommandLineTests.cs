@@ -1,0 +1,43 @@
+using Gryd.Server;
+
+namespace Gryd.Rooms.Tests;
+
+public class ServerCommandLineTests
+{
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("0.25", 0.25)]
+    [InlineData("2", 2)]
+    [InlineData("100", 100)]
+    public void Flush_interval_is_read_in_milliseconds(string value, double expected)
+    {
+        var (options, error) = ServerCommandLine.Parse(["--port", "0", "--flush-ms", value]);
+
+        Assert.Null(error);
+        Assert.Equal(expected, options!.FlushMilliseconds);
+        Assert.Equal(0, options.Port);
+    }
+
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("100.5")]
+    [InlineData("1,5")]
+    [InlineData("NaN")]
+    [InlineData("soon")]
+    public void Bad_flush_interval_is_refused_with_the_usage(string value)
+    {
+        var (options, error) = ServerCommandLine.Parse(["--flush-ms", value]);
+
+        Assert.Null(options);
+        Assert.Contains("--flush-ms", error);
+        Assert.Contains(ServerCommandLine.Usage, error);
+    }
+
+    [Fact]
+    public void Flush_interval_defaults_to_a_millisecond()
+    {
+        var (options, _) = ServerCommandLine.Parse([]);
+
+        Assert.Equal(1, options!.FlushMilliseconds);
+    }
+}
