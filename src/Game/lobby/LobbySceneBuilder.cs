@@ -18,6 +18,7 @@ public static class LobbySceneBuilder
         var lobbyObject = new GameObject("Lobby");
         var ui = lobbyObject.AddComponent<zb_LobbyUI>();
         lobbyObject.AddComponent<zb_LobbyRoomCreator>();
+        lobbyObject.AddComponent<zb_LobbyChat>();
 
         var canvas = MenuKit.Canvas("Lobby Canvas", 0).transform;
         BuildBackdrop(canvas);

@@ -229,11 +229,23 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
 
     public void Disconect()
     {
+        SetLobbyChat(false);
         if (RoomsNetwork.IsConnected)
             RoomsNetwork.Disconnect();
     }
 
     public void DelayDisconnect() => RoomsNetwork.Disconnect();
+
+    /// <summary>Starts or stops the lobby's text chat, when the scene has one and the configuration wants it.</summary>
+    public void SetLobbyChat(bool connect)
+    {
+        if (FindObjectOfType<zb_LobbyChat>() is not { } chat || !(Data?.UseLobbyChat ?? false))
+            return;
+        if (connect)
+            chat.Connect(GameVersion);
+        else
+            chat.Disconnect();
+    }
 
     private static string GameVersion => Data?.GameVersion ?? "1.0";
 
@@ -317,6 +329,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
             Debug.Log("Player <b>" + RoomsNetwork.NickName + "</b> joined to the lobby, UserId: " + RoomsNetwork.Client.UserId);
             Loading?.SetActive(true).HideIn(2f, true);
         }
+        SetLobbyChat(true);
         ResetValues();
         StartLaunchRoom();
     }
@@ -378,6 +391,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
             UI?.Home();
             alreadyLoadHome = true;
         }
+        SetLobbyChat(true);
         ResetValues();
         Loading?.HideIn(0.2f, true);
     }
@@ -406,6 +420,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
 
     public void CreateRoom(GRYDRoomInfo roomInfo)
     {
+        SetLobbyChat(false);
         justCreatedRoomName = roomInfo.roomName;
         var properties = new PropertyTable
         {
@@ -519,13 +534,17 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     void IMatchmakingCallbacks.OnJoinedRoom()
     {
         if (Data?.lobbyJoinMethod == LobbyJoinMethod.WaitingRoom)
+        {
+            SetLobbyChat(false);
             return;
+        }
         Debug.Log("Local client joined to the room '" + RoomsNetwork.CurrentRoom?.Name + "'");
         StartCoroutine(MoveToGameScene());
     }
 
     public IEnumerator MoveToGameScene()
     {
+        SetLobbyChat(false);
         while (!RoomsNetwork.InRoom)
             yield return null;
         RoomsNetwork.IsMessageQueueRunning = false;

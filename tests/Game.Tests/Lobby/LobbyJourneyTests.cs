@@ -24,6 +24,7 @@ public sealed class LobbyJourneyTests : LobbyTest
         Assert.Equal("Ann", RoomsNetwork.NickName);
         Assert.Equal("Ann", RoomsNetwork.Client.UserId);
         Assert.True(UI.IsWindowShown(UI.MainWindowName));
+        Assert.True(EngineObject.FindObjectOfType<zb_LobbyChat>()!.IsConnected);
         Assert.Equal("Ann", Prefs.GetString(PropertiesKeys.GetUniqueKey(zb_Lobby.PlayerNameKey)));
 
         Click("Create Room");
