@@ -99,7 +99,7 @@ public sealed class zb_InputData
             Initialize();
         if (cachedKeys.ContainsKey(keyName))
             return true;
-        var button = mappedInstance!.mapped.ButtonMap.Find(b => b.KeyName == keyName);
+        var button = FindButton(keyName);
         if (button == null)
         {
             Debug.LogWarning("Key <color=yellow>" + keyName + "</color> has not been mapped in the InputManager.");
@@ -108,6 +108,9 @@ public sealed class zb_InputData
         cachedKeys.Add(keyName, button);
         return true;
     }
+
+    // Apart from IsCached, so that the lookup's closure is made only on a miss and not on every query.
+    private ButtonData? FindButton(string keyName) => mappedInstance!.mapped.ButtonMap.Find(b => b.KeyName == keyName);
 
     public bool GetButton(string keyName) => IsCached(keyName) && cachedKeys[keyName].isButton();
 

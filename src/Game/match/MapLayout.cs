@@ -9,4 +9,5 @@ public sealed class MapLayout
     public List<MapBox> Walls { get; set; } = new();
     public List<MapBox> Cover { get; set; } = new();
     public List<MapSpawn> SpawnPoints { get; set; } = new();
+    public List<MapLadder> Ladders { get; set; } = new();
 }

@@ -83,7 +83,7 @@ public static class MatchProbe
     public static bool HasBody() => zb_GameManager.Instance?.LocalPlayer.IsAlive() ?? false;
 
     public static string[] RemoteBodies() =>
-        EngineObject.FindObjectsOfType<SimpleBody>().Where(b => b.gameObject.CompareTag(zb_GRYD.REMOTE_PLAYER_TAG)).Select(b => b.name).Order(StringComparer.Ordinal).ToArray();
+        EngineObject.FindObjectsOfType<zb_PlayerSettings>().Where(b => b.gameObject.CompareTag(zb_GRYD.REMOTE_PLAYER_TAG)).Select(b => b.name).Order(StringComparer.Ordinal).ToArray();
 
     public static string[] RegisteredActors() => zb_GameManager.Instance?.OthersActorsInScene.Select(a => a.Name).ToArray() ?? [];
 

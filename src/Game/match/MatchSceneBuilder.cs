@@ -81,6 +81,7 @@ public static class MatchSceneBuilder
         AddBoxes(level.transform, "Floor", layout.Floors);
         AddBoxes(level.transform, "Wall", layout.Walls);
         AddBoxes(level.transform, "Cover", layout.Cover);
+        LadderBuilder.Build(layout.Ladders);
     }
 
     private static void AddBoxes(Transform parent, string kind, List<MapBox> boxes)
@@ -125,6 +126,7 @@ public static class MatchSceneBuilder
         references.TimeText = HudFactory.Label("Time", root, "", 36, new Vector2(0f, 500f), new Vector2(240f, 50f));
         references.WaitingText = HudFactory.Label("Waiting", root, "", 30, new Vector2(0f, 300f), new Vector2(900f, 50f));
         references.WaitingText.gameObject.SetActive(false);
+        PlayerHud.Build(root);
         BuildTeamMenu(root);
         BuildRoundFinish(root);
         references.ResumeScreen = BuildResume(root);

@@ -3,37 +3,151 @@ using Gryd.Engine;
 
 namespace Gryd.Game;
 
-/// <summary>The configured player body templates: a networked body with an aim point at head height.</summary>
+/// <summary>
+/// The player body templates, one per team: a capsule character with a body of shapes and its hit boxes, a head
+/// pivot holding the first-person camera, arms and every first-person weapon, third-person weapon models in the
+/// right hand and a name plate.
+/// </summary>
 public static class BodyTemplates
 {
     public const float AimHeight = 1.6f;
+    public const float BodyHeight = 2f;
+    public const float BodyRadius = 0.4f;
+
+    /// <summary>The class-less starting equipment: primary, secondary, grenade and knife, by weapon name.</summary>
+    public static readonly string[] DefaultEquipment = ["Rifle", "Pistol", "Grenade", "Knife"];
+
+    private static readonly Color SkinColor = new(0.85f, 0.68f, 0.55f);
+    private static readonly Color WeaponColor = new(0.18f, 0.18f, 0.2f);
 
     public static void Register()
     {
         var data = zb_GameData.Instance;
         if (data == null)
             return;
-        foreach (var name in new[] { data.Player1, data.Player2 }.Where(n => !string.IsNullOrEmpty(n)).Distinct())
-            Templates.Register(name, Build);
+        if (!string.IsNullOrEmpty(data.Player1))
+            Templates.Register(data.Player1, body => Build(body, Team.Team1));
+        if (!string.IsNullOrEmpty(data.Player2) && data.Player2 != data.Player1)
+            Templates.Register(data.Player2, body => Build(body, Team.Team2));
     }
 
-    private static void Build(GameObject body)
+    public static void Build(GameObject body, Team team)
     {
-        body.AddComponent<RelayView>();
-        var torso = new GameObject("Torso");
-        torso.transform.SetParent(body.transform, false);
-        torso.transform.localPosition = new Vector3(0f, 1f, 0f);
-        torso.transform.localScale = new Vector3(0.8f, 1f, 0.8f);
-        torso.AddComponent<ShapeRenderer>().shape = ShapeKind.Capsule;
-        var aim = new GameObject("Aim");
-        aim.transform.SetParent(body.transform, false);
-        aim.transform.localPosition = new Vector3(0f, AimHeight, 0f);
+        var view = body.AddComponent<RelayView>();
+        var controller = body.AddComponent<CharacterController>();
+        controller.height = BodyHeight;
+        controller.radius = BodyRadius;
+        controller.center = new Vector3(0f, BodyHeight * 0.5f, 0f);
+        controller.stepOffset = 0.4f;
+        controller.slopeLimit = 45f;
         var references = body.AddComponent<zb_PlayerReferences>();
+        references.characterController = controller;
+        var settings = body.AddComponent<zb_PlayerSettings>();
+
+        var thirdPerson = Child(body.transform, "ThirdPerson", Vector3.Zero);
+        var colour = team.GetTeamColor();
+        Shape(thirdPerson.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.7f, 0.35f), colour);
+        Shape(thirdPerson.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f), SkinColor);
+        Shape(thirdPerson.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
+        Shape(thirdPerson.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
+        var hand = Child(thirdPerson.transform, "RightHand", new Vector3(0.3f, 1.2f, 0.25f));
+        Child(thirdPerson.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
+
+        var aim = Child(body.transform, "Aim", new Vector3(0f, AimHeight, 0f));
         references.AimTarget = aim.transform;
-        body.AddComponent<SimpleBody>();
-        references.playerHealthManager = body.AddComponent<zb_PlayerHealthManager>();
-        references.playerNetwork = body.AddComponent<zb_PlayerNetwork>();
-        BodyHitBoxes.Build(body, references.playerHealthManager);
-        WeaponRig.Build(body, references);
+        settings.carrierPoint = aim.transform;
+        settings.FlagPosition = Child(body.transform, "FlagPosition", new Vector3(0f, 1.3f, -0.3f)).transform;
+
+        var head = Child(body.transform, "HeadRoot", new Vector3(0f, AimHeight, 0f));
+        var holder = Child(head.transform, "CameraHolder", Vector3.Zero);
+        var camera = holder.AddComponent<Camera>();
+        holder.tag = Camera.MainCameraTag;
+        references.cameraHolder = holder.transform;
+        references.playerCamera = camera;
+        references.recoil = holder.AddComponent<zb_Recoil>();
+        var arms = Child(holder.transform, "Arms", Vector3.Zero);
+        settings.armsMaterial.Add(Shape(arms.transform, "LeftArm", ShapeKind.Capsule, new Vector3(-0.22f, -0.3f, 0.35f), new Vector3(0.09f, 0.4f, 0.09f), colour, 70f));
+        settings.armsMaterial.Add(Shape(arms.transform, "RightArm", ShapeKind.Capsule, new Vector3(0.22f, -0.3f, 0.3f), new Vector3(0.09f, 0.4f, 0.09f), colour, 70f));
+
+        var weapons = Child(holder.transform, "Weapons", Vector3.Zero);
+        weapons.SetActive(false);
+        var gunManager = weapons.AddComponent<zb_GunManager>();
+        weapons.AddComponent<WeaponViewMotion>();
+        references.gunManager = gunManager;
+        var network = body.AddComponent<zb_PlayerNetwork>();
+        references.playerNetwork = network;
+        network.HeadTarget = head.transform;
+        var data = zb_GameData.Instance;
+        var weaponCount = data?.AllWeapons.Count ?? 0;
+        for (var id = 0; id < weaponCount; id++)
+        {
+            var gun = WeaponTemplates.BuildGun(weapons.transform, id);
+            var model = Shape(gun.transform, "Model", ShapeKind.Box, new Vector3(0.15f, -0.15f, 0.45f), new Vector3(0.06f, 0.1f, 0.45f), WeaponColor);
+            settings.currentWeaponMaterials.Add(new WeaponMaterial(model, WeaponColor));
+            gunManager.AllGuns.Add(gun);
+            network.NetworkGuns.Add(NetworkGun(hand.transform, gun, body.transform));
+        }
+        foreach (var name in DefaultEquipment)
+        {
+            var id = data?.GetWeaponID(name) ?? -1;
+            gunManager.AddWeaponToSlot(gunManager.PlayerEquip.Count, id >= 0 ? gunManager.AllGuns[id] : null, true);
+        }
+
+        var health = body.AddComponent<zb_PlayerHealthManager>();
+        references.playerHealthManager = health;
+        BodyHitBoxes.Build(body, health);
+        var movement = body.AddComponent<zb_FirstPersonController>();
+        movement.headRoot = head.transform;
+        movement.CameraRoot = head.transform;
+        movement.footstep = body.AddComponent<zb_Footstep>();
+        settings.LocalOnlyScripts.Add(body.AddComponent<FootstepCadence>());
+        movement.jumpSpeed = 6f;
+        movement.m_StickToGroundForce = 5f;
+        movement.m_GravityMultiplier = 2f;
+        references.firstPersonController = movement;
+
+        settings.LocalObjects = holder;
+        settings.RemoteObjects = thirdPerson;
+        settings.LocalOnlyScripts.Add(movement);
+        settings.LocalOnlyScripts.Add(references.recoil);
+        view.ObservedComponents.Add(network);
+        weapons.SetActive(true);
+    }
+
+    /// <summary>The third-person model of <paramref name="gun"/>, which replays the owner's shots on the other peers.</summary>
+    private static zb_NetworkGun NetworkGun(Transform hand, zb_Gun gun, Transform body)
+    {
+        var go = new GameObject(gun.name + " (third person)");
+        go.SetActive(false);
+        go.transform.SetParent(hand, false);
+        Shape(go.transform, "Model", ShapeKind.Box, new Vector3(0f, 0f, 0.2f), new Vector3(0.06f, 0.1f, 0.45f), WeaponColor);
+        var muzzle = Child(go.transform, "Muzzle Flash", new Vector3(0f, 0f, 0.5f));
+        muzzle.SetActive(false);
+        var network = go.AddComponent<zb_NetworkGun>();
+        network.WeaponID = gun.GunID;
+        network.LocalGun = gun;
+        network.Root = body;
+        network.MuzzleFlash = muzzle;
+        network.Bullet = gun.grenade;
+        return network;
+    }
+
+    private static GameObject Child(Transform parent, string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = position;
+        return go;
+    }
+
+    private static ShapeRenderer Shape(Transform parent, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color colour, float pitch = 0f)
+    {
+        var go = Child(parent, name, position);
+        go.transform.localScale = scale;
+        go.transform.localRotation = Rotation.Euler(pitch, 0f, 0f);
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.shape = kind;
+        shape.color = colour;
+        return shape;
     }
 }

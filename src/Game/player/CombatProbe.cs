@@ -45,10 +45,19 @@ public static class CombatProbe
         EngineObject.FindObjectsOfType<zb_PlayerHealthManager>().Count(h => h.name == bodyName);
 
     /// <summary>Puts this peer's copy of a body at a point, as the owner's moves would.</summary>
+    /// <summary>
+    /// Holds this peer's copy of <paramref name="bodyName"/> at a point: the owner's movement stops, so it hangs there
+    /// even in the air, and another peer's copy no longer follows the owner's streamed pose.
+    /// </summary>
     public static void PlaceBody(string bodyName, float x, float y, float z)
     {
-        if (Body(bodyName) is { } body)
-            body.transform.position = new Vector3(x, y, z);
+        if (Body(bodyName) is not { } body)
+            return;
+        if (body.GetComponent<zb_FirstPersonController>() is { } movement)
+            movement.enabled = false;
+        if (body.GetComponent<zb_PlayerNetwork>() is { } network)
+            network.synchronizePosition = network.synchronizeRotation = false;
+        body.transform.position = new Vector3(x, y, z);
     }
 
     public static int ProtectionLeft(string bodyName) => Body(bodyName)?.protecTime ?? -1;

@@ -5,62 +5,137 @@ using Gryd.Rooms;
 namespace Gryd.Game;
 
 /// <summary>
-/// The networked side of a player's body: who owns it and on which team, whether local hits may hurt this copy,
-/// and the shots the owner replicates to the other peers.
+/// The networked side of a player's body: the owner streams its pose and body state every network tick and the
+/// other copies show it; it tells those copies which third-person weapon to show, whether the weapons are
+/// blocked, and whether the body is a team mate (which decides whether local hits may hurt it). It also carries
+/// the shots the owner replicates to the other peers.
 /// </summary>
 public sealed class zb_PlayerNetwork : zb_ManagedBehaviour, INetworkObservable
 {
     public Team RemoteTeam;
     public PlayerFPState FPState;
-    public List<zb_NetworkGun> NetworkGuns = new();
-    public string RemotePlayerName = "";
-    public bool isFriend;
-    public int currentGunID = -1;
-    public int networkGunID = -1;
-    public zb_NetworkGun? CurrenGun;
     public Transform? HeadTarget;
+    public List<zb_NetworkGun> NetworkGuns = new();
+    public bool synchronizePosition = true;
+    public bool synchronizeRotation = true;
+    public zb_NamePlateBase? DrawName;
+    public bool SendInfo;
+    public bool isWeaponBlocked;
     public Vector3 networkHeadLookAt;
     public bool networkIsGrounded;
+    public string RemotePlayerName = "";
     public Vector3 networkVelocity;
     public bool m_ReceivedNetworkUpdate;
+    public int currentGunID = -1;
+    public bool isFriend;
+    public int networkGunID = -1;
+    public zb_NetworkGun? CurrenGun;
     public PlayerState NetworkBodyState;
 
     private RelayView? view;
-    private zb_PlayerHealthManagerBase? health;
+    private zb_PlayerReferences? references;
+    private TransformSynchronizer? positionSync;
+    private TransformSynchronizer? rotationSync;
 
     protected override void Awake()
     {
         base.Awake();
         view = GetRelayView();
-        health = gameObject.GetComponent<zb_PlayerHealthManagerBase>();
+        references = gameObject.GetComponent<zb_PlayerReferences>();
+        zb_RelayCallbacks.PlayerEnteredRoom += OnRelayPlayerConnected;
+        if (!isRoomReady)
+            return;
+        positionSync = new TransformSynchronizer { SynchronizePosition = true, SynchronizeRotation = false, Position = transform.localPosition };
+        rotationSync = new TransformSynchronizer { SynchronizePosition = false, SynchronizeRotation = true, Rotation = transform.localRotation };
+        DrawName = gameObject.GetComponentInChildren<zb_NamePlateBase>(includeInactive: true);
+        foreach (var gun in NetworkGuns)
+            gun.gameObject.SetActive(false);
     }
 
     protected override void Start() => InvokeRepeating(SlowLoop, 0f, 1f);
 
-    public override void OnUpdate()
+    protected override void OnDisable()
     {
-        if (view == null || view.IsMine || !isRoomReady)
-            return;
-        if (health != null)
-            health.damageEnable = isOneTeamMode || !isFriend || RoomRules.FriendlyFire;
-        CurrentTPVGun(false, false);
+        base.OnDisable();
+        zb_RelayCallbacks.PlayerEnteredRoom -= OnRelayPlayerConnected;
+        if (zb_GameData.Instance?.DropGunOnDeath == true && zb_RoomMenu.Instance != null && !GameLoop.QuitRequested)
+            NetGunsRoot?.gameObject.SetActive(false);
     }
 
-    /// <summary>The owner's body state, after the transform synchronisers' entries: look point, stance, grounded, gun, upper body, velocity.</summary>
-    public void OnSerializeView(StateStream stream, RelayView relay)
+    protected override void OnDestroy()
     {
-        var references = gameObject.GetComponent<zb_PlayerReferences>();
-        if (stream.IsWriting)
+        base.OnDestroy();
+        zb_RelayCallbacks.PlayerEnteredRoom -= OnRelayPlayerConnected;
+    }
+
+    public override void OnUpdate()
+    {
+        if (view == null || !isRoomReady || view.IsMine)
+            return;
+        if (transform.parent == null)
+            ApplyPose();
+        HeadTarget?.LookAt(networkHeadLookAt);
+        ApplyTeamRelation();
+        if (isWeaponBlocked)
+            return;
+        CurrentTPVGun(false, false);
+        currentGunID = networkGunID;
+    }
+
+    private void ApplyPose()
+    {
+        if (!m_ReceivedNetworkUpdate)
+            return;
+        var now = RoomsNetwork.Time;
+        if (synchronizePosition && positionSync != null && positionSync.Update(now))
+            transform.localPosition = positionSync.Position;
+        if (synchronizeRotation && rotationSync != null && rotationSync.Update(now))
+            transform.localRotation = rotationSync.Rotation;
+    }
+
+    private void ApplyTeamRelation()
+    {
+        var health = references?.playerHealthManager;
+        if (!isOneTeamMode && isFriend)
         {
-            var controller = references?.characterController;
-            stream.SendNext(GetHeadLookPosition());
-            stream.SendNext((byte)(references?.firstPersonController?.State ?? PlayerState.Idle));
-            stream.SendNext(controller?.isGrounded ?? false);
-            stream.SendNext((byte)Math.Clamp(LocalGunID(), 0, 255));
-            stream.SendNext((byte)FPState);
-            stream.SendNext(controller?.velocity ?? Vector3.Zero);
+            if (health != null)
+                health.damageEnable = RoomRules.FriendlyFire;
+            DrawName?.SetActive(true);
+            if (references?.characterController is { } body)
+                body.detectCollisions = false;
+            SendInfo = true;
             return;
         }
+        if (health != null)
+            health.damageEnable = true;
+        DrawName?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The owner's body state: the position and then the rotation synchroniser's entries, then the head look point,
+    /// stance, grounded flag, gun ID, upper-body state and velocity.
+    /// </summary>
+    public void OnSerializeView(StateStream stream, RelayView relay)
+    {
+        if (stream.IsWriting)
+        {
+            var position = positionSync ??= new TransformSynchronizer { SynchronizePosition = true, SynchronizeRotation = false };
+            var rotation = rotationSync ??= new TransformSynchronizer { SynchronizePosition = false, SynchronizeRotation = true };
+            position.Position = transform.localPosition;
+            rotation.Rotation = transform.localRotation;
+            position.OnWriteState(stream);
+            rotation.OnWriteState(stream);
+            var controller = references?.firstPersonController;
+            stream.SendNext(GetHeadLookPosition());
+            stream.SendNext((byte)(controller?.State ?? PlayerState.Idle));
+            stream.SendNext(controller?.isGrounded ?? references?.characterController?.isGrounded ?? false);
+            stream.SendNext((byte)Math.Clamp(LocalGunID(), 0, 255));
+            stream.SendNext((byte)FPState);
+            stream.SendNext(controller?.Velocity ?? references?.characterController?.velocity ?? Vector3.Zero);
+            return;
+        }
+        (positionSync ??= new TransformSynchronizer { SynchronizePosition = true, SynchronizeRotation = false }).OnReadState(stream);
+        (rotationSync ??= new TransformSynchronizer { SynchronizePosition = false, SynchronizeRotation = true }).OnReadState(stream);
         networkHeadLookAt = stream.ReceiveNext<Vector3>();
         NetworkBodyState = (PlayerState)stream.ReceiveNext<byte>();
         networkIsGrounded = stream.ReceiveNext<bool>();
@@ -75,19 +150,71 @@ public sealed class zb_PlayerNetwork : zb_ManagedBehaviour, INetworkObservable
     /// <summary>Shows the third-person model of the wanted gun; on a remote copy it becomes the one that replays shots.</summary>
     public void CurrentTPVGun(bool local, bool force)
     {
-        var wanted = local ? LocalGunID() : networkGunID;
-        if (!force && !local && wanted == currentGunID)
+        if (references?.gunManager == null && local)
             return;
+        if (networkGunID == currentGunID && !force && !local)
+            return;
+        var wanted = local ? LocalGunID() : networkGunID;
         foreach (var gun in NetworkGuns)
         {
             var shown = gun.WeaponID == wanted;
             gun.gameObject.SetActive(shown);
-            if (shown && !local)
-                CurrenGun = gun;
+            if (!shown || local)
+                continue;
+            CurrenGun = gun;
         }
-        if (!local)
-            currentGunID = wanted;
     }
+
+    /// <summary>The parent of the third-person weapon models, which the death sequence drops; none without models.</summary>
+    public Transform? NetGunsRoot
+    {
+        get
+        {
+            if (zb_GameData.Instance?.DropGunOnDeath != true)
+                CurrentTPVGun(true, false);
+            foreach (var gun in NetworkGuns)
+            {
+                if (gun.IsAlive())
+                    return gun.transform.parent;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Marks this player's weapons blocked (1) or free (0) on every copy.</summary>
+    public void SetWeaponBlocked(int state)
+    {
+        isWeaponBlocked = state == 1;
+        if (RoomsNetwork.OfflineMode || view == null || !isRoomReady)
+            RPCSetWBlocked(state);
+        else
+            view.RPC(nameof(RPCSetWBlocked), RpcTarget.Others, state);
+    }
+
+    [NetworkCall]
+    public void RPCSetWBlocked(int state)
+    {
+        isWeaponBlocked = state == 1;
+        if (isWeaponBlocked)
+        {
+            foreach (var gun in NetworkGuns)
+                gun.gameObject.SetActive(false);
+        }
+        else
+        {
+            CurrentTPVGun(false, true);
+        }
+        currentGunID = -1;
+    }
+
+    /// <summary>A newcomer starts with this player's weapons in the same blocked state.</summary>
+    private void OnRelayPlayerConnected(Player newPlayer)
+    {
+        if (view is { IsMine: true } && isRoomReady)
+            view.RPC(nameof(RPCSetWBlocked), RpcTarget.Others, isWeaponBlocked ? 1 : 0);
+    }
+
+    public void SetNetworkWeapon(GunType gunType, zb_NetworkGun networkGun) => CurrenGun = networkGun;
 
     /// <summary>Sends the shot of the owner's gun to the other peers.</summary>
     public void ReplicateFire(GunType weaponType, Vector3 hitPosition, Vector3 inaccuracity) =>
@@ -130,7 +257,7 @@ public sealed class zb_PlayerNetwork : zb_ManagedBehaviour, INetworkObservable
     [NetworkCall]
     public void RPCFireCustom(PropertyTable data) => CurrenGun?.CustomFire(data);
 
-    private int LocalGunID() => gameObject.GetComponent<zb_PlayerReferences>()?.gunManager?.GetCurrentGunID ?? -1;
+    private int LocalGunID() => references?.gunManager?.GetCurrentGunID ?? -1;
 
     private void SlowLoop()
     {
@@ -139,7 +266,7 @@ public sealed class zb_PlayerNetwork : zb_ManagedBehaviour, INetworkObservable
         RemotePlayerName = owner.NickName;
         RemoteTeam = owner.GetPlayerTeam();
         gameObject.name = RemotePlayerName;
+        DrawName?.SetName(RemotePlayerName);
         isFriend = RemoteTeam == LocalPlayer.GetPlayerTeam();
     }
-
 }

@@ -15,6 +15,10 @@ public sealed class zb_PlayerReferences : Behaviour
     public zb_GunManager? gunManager;
     public zb_RecoilBase? recoil;
 
+    /// <summary>The first-person camera and its field of view before any aim or run zoom.</summary>
+    public Camera? playerCamera;
+    public float DefaultCameraFOV = 60f;
+
     /// <summary>The camera holder of the first-person view: guns shoot along its forward.</summary>
     public Transform? cameraHolder;
 

@@ -8,7 +8,11 @@ public sealed class zb_RoomMenu : Behaviour
 {
     private static zb_RoomMenu? instance;
 
-    static zb_RoomMenu() => GameLoop.Resetting += () => instance = null;
+    static zb_RoomMenu() => GameLoop.Resetting += () =>
+    {
+        instance = null;
+        isCursorLocked = false;
+    };
 
     /// <summary>Raised with the chosen team when the local player joins while a round runs and must wait for the next.</summary>
     public Action<Team>? onWaitUntilRoundFinish;
@@ -20,7 +24,8 @@ public sealed class zb_RoomMenu : Behaviour
     public Button? LeaveButton;
     public bool isAutoTeamSelection;
 
-    public bool isCursorLocked { get; private set; }
+    /// <summary>True while the local player is in play with the cursor locked; the input gate reads it without a menu at hand.</summary>
+    public static bool isCursorLocked { get; set; }
 
     public static zb_RoomMenu? Instance
     {

@@ -282,7 +282,7 @@ public sealed class zb_Gun : zb_GunBase
     {
         if (zb_GameData.Instance?.isChating == true || playerReferences?.gunManager is { isGameStarted: false })
             return;
-        if (zb_RoomMenu.Instance is { isCursorLocked: false })
+        if (zb_RoomMenu.Instance != null && !zb_RoomMenu.isCursorLocked)
             return;
         var canFire = CanFire;
         var pressed = GunInput.Fire(GameInputType.Down);

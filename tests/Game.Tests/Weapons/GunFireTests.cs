@@ -137,7 +137,7 @@ public sealed class GunFireTests : GameTest
     public void Leaving_a_sprint_delays_the_first_shot_and_not_the_next_ones()
     {
         var rig = new GunRig("Rifle");
-        var legs = rig.Body.AddComponent<SprintingLegs>();
+        var legs = rig.Body.AddComponent<zb_FirstPersonController>();
         rig.References.firstPersonController = legs;
         legs.State = PlayerState.Running;
 
@@ -201,6 +201,4 @@ public sealed class GunFireTests : GameTest
         Assert.All(target.Hits, h => Assert.Equal((100, 5), (h.Damage, h.GunID)));
     }
 
-    /// <summary>A controller held in one movement state.</summary>
-    private sealed class SprintingLegs : zb_FirstPersonControllerBase;
 }

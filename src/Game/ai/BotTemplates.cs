@@ -1,0 +1,111 @@
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>
+/// The bot body templates, one per team: a body of shapes with hit boxes, a navigation agent, the decision maker,
+/// the weapon with its third-person models and muzzle flashes, health, networking, animation and a name plate.
+/// </summary>
+public static class BotTemplates
+{
+    /// <summary>The weapons a bot may be handed, by name; one is picked at random when the bot starts.</summary>
+    public static readonly string[] BotWeapons = ["Rifle", "SMG", "Shotgun", "Pistol"];
+
+    private static readonly Color SkinColor = new(0.85f, 0.68f, 0.55f);
+    private static readonly Color WeaponColor = new(0.15f, 0.15f, 0.17f);
+    private static readonly Color FlashColor = new(1f, 0.85f, 0.3f);
+
+    public static void Register()
+    {
+        var data = zb_GameData.Instance;
+        if (data == null)
+            return;
+        if (!string.IsNullOrEmpty(data.BotTeam1))
+            Templates.Register(data.BotTeam1, body => Build(body, Team.Team1));
+        if (!string.IsNullOrEmpty(data.BotTeam2) && data.BotTeam2 != data.BotTeam1)
+            Templates.Register(data.BotTeam2, body => Build(body, Team.Team2));
+    }
+
+    public static void Build(GameObject body, Team team)
+    {
+        body.tag = zb_GRYD.AI_TAG;
+        var view = body.AddComponent<RelayView>();
+        var references = body.AddComponent<zb_AIShooterReferences>();
+        var agent = body.AddComponent<NavMeshAgent>();
+        agent.radius = BodyTemplates.BodyRadius;
+        agent.height = BodyTemplates.BodyHeight;
+        agent.enabled = false;
+        references.Agent = agent;
+        references.m_playerAnimator = body.AddComponent<Animator>();
+
+        var model = Child(body.transform, "Model", Vector3.Zero);
+        var colour = team.GetTeamColor();
+        Shape(model.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.7f, 0.35f), colour);
+        Shape(model.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f), SkinColor);
+        Shape(model.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
+        Shape(model.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
+        body.AddComponent<BotPose>().Setup(model.transform);
+        var hand = Child(model.transform, "RightHand", new Vector3(0.3f, 1.2f, 0.25f));
+        references.namePlateDrawer = Child(model.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
+
+        var aim = Child(body.transform, "Aim", new Vector3(0f, BodyTemplates.AimHeight, 0f));
+        references.m_botAimTarget = aim.transform;
+
+        var health = body.AddComponent<zb_AIShooterHealth>();
+        references.shooterHealth = health;
+        references.hitBoxManager = BodyHitBoxes.Build(body, health);
+        foreach (var box in references.hitBoxManager.hitBoxes)
+            if (box.gameObject.GetComponent<Collider>() is { } collider)
+                references.m_allColliders.Add(collider);
+
+        var attack = body.AddComponent<zb_AIShooterAttack>();
+        references.shooterWeapon = attack;
+        foreach (var weaponName in BotWeapons)
+            if (zb_GameData.Instance?.GetWeaponID(weaponName) is >= 0 and var id)
+                attack.aiWeapons.Add(Weapon(hand.transform, weaponName, id));
+        attack.GrenadeFirePoint = Child(body.transform, "GrenadePoint", new Vector3(0.3f, 1.6f, 0.4f)).transform;
+
+        references.aiShooter = body.AddComponent<zb_AIShooterAgent>();
+        ((zb_AIShooterAgent)references.aiShooter).aimTarget = aim.transform;
+        var network = body.AddComponent<zb_AIShooterNetwork>();
+        references.shooterNetwork = network;
+        references.aiAnimation = body.AddComponent<zb_AIAnimation>();
+        view.ObservedComponents.Add(network);
+    }
+
+    private static zb_AIWeapon Weapon(Transform hand, string weaponName, int gunID)
+    {
+        var go = Child(hand, weaponName, Vector3.Zero);
+        var length = weaponName == "Pistol" ? 0.22f : 0.55f;
+        Shape(go.transform, "Model", ShapeKind.Box, new Vector3(0f, 0f, length * 0.5f), new Vector3(0.06f, 0.1f, length), WeaponColor);
+        var weapon = go.AddComponent<zb_AIWeapon>();
+        weapon.GunID = gunID;
+        weapon.Bullets = weaponName switch { "Shotgun" => 8, "Pistol" => 12, _ => 30 };
+        weapon.bulletsPerShot = weaponName == "Shotgun" ? 6 : 1;
+        weapon.FirePoint = Child(go.transform, "FirePoint", new Vector3(0f, 0.02f, length + 0.35f)).transform;
+        var flash = Shape(weapon.FirePoint, "MuzzleFlash", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.14f), FlashColor);
+        flash.gameObject.SetActive(false);
+        weapon.MuzzleFlash = flash.gameObject;
+        go.SetActive(false);
+        return weapon;
+    }
+
+    private static GameObject Child(Transform parent, string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = position;
+        return go;
+    }
+
+    private static ShapeRenderer Shape(Transform parent, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color colour)
+    {
+        var go = Child(parent, name, position);
+        go.transform.localScale = scale;
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.shape = kind;
+        shape.color = colour;
+        return shape;
+    }
+}

@@ -1,0 +1,205 @@
+using System.Collections;
+using System.Numerics;
+using Gryd.Engine;
+using Gryd.Rooms;
+
+namespace Gryd.Game;
+
+/// <summary>
+/// A bot's weapon. The master client fires real projectiles at the pace and in the bursts the weapon allows and
+/// reloads; the other peers replay each shot as harmless copies.
+/// </summary>
+public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
+{
+    private const float ForceFireDistance = 10f;
+    private const float BulletSpeed = 300f;
+
+    public bool ForceFireWhenTargetClose = true;
+    public int Grenades = 3;
+    public float GrenadeSpeed = 50f;
+    public float MinumumDistanceForGranades = 20f;
+    public List<zb_AIWeapon> aiWeapons = new();
+    public Transform? GrenadeFirePoint;
+
+    public bool canFire = true;
+    public int bullets;
+    public float attackTime;
+    public int FollowingShoots;
+    public zb_AIShooterReferences? AiReferences;
+    public Animator? Anim;
+    public zb_AIWeapon? Weapon;
+    public int WeaponID = -1;
+    public BulletData m_BulletData = new();
+    public zb_AIShooterAgent? AI;
+
+    protected override void Awake()
+    {
+        AiReferences = GetComponent<zb_AIShooterReferences>();
+        AI = GetComponent<zb_AIShooterAgent>();
+        Anim = AiReferences?.m_playerAnimator;
+    }
+
+    protected override void OnEnable()
+    {
+        zb_RelayCallbacks.PlayerEnteredRoom += OnRelayPlayerConnected;
+        zb_RelayCallbacks.LeftRoom += OnLocalLeftRoom;
+    }
+
+    protected override void OnDisable()
+    {
+        zb_RelayCallbacks.PlayerEnteredRoom -= OnRelayPlayerConnected;
+        zb_RelayCallbacks.LeftRoom -= OnLocalLeftRoom;
+    }
+
+    protected override void Start()
+    {
+        attackTime = Time.time;
+        if (!RoomsNetwork.IsMasterClient || aiWeapons.Count == 0)
+            return;
+        WeaponID = GameRandom.Range(0, aiWeapons.Count);
+        GetRelayView()?.RPC(nameof(SyncAIWeapon), RpcTarget.All, WeaponID);
+    }
+
+    private void OnRelayPlayerConnected(Player player)
+    {
+        if (RoomsNetwork.IsMasterClient && WeaponID != -1)
+            GetRelayView()?.RPC(nameof(SyncAIWeapon), player, WeaponID);
+    }
+
+    private void OnLocalLeftRoom() => Destroy(gameObject);
+
+    public override void OnDeath() => StopAllCoroutines();
+
+    [NetworkCall]
+    public void SyncAIWeapon(int index)
+    {
+        if (index < 0 || index >= aiWeapons.Count)
+            return;
+        WeaponID = index;
+        Weapon = aiWeapons[index];
+        foreach (var model in aiWeapons)
+            model.gameObject.SetActive(false);
+        bullets = Weapon.Bullets;
+        Weapon.gameObject.SetActive(true);
+        Weapon.Initialize(this);
+        Anim?.SetInteger("GunType", (int)(Weapon.Info?.Type ?? GunType.Machinegun));
+    }
+
+    public Transform FirePoint => Weapon?.FirePoint ?? transform;
+
+    public override Vector3 GetFirePosition() => FirePoint.position;
+
+    public override void Fire(FireReason reason)
+    {
+        if (!canFire || AI == null || AI.ObstacleBetweenTarget)
+            return;
+        if (ForceFireWhenTargetClose && AI.CachedTargetDistance < ForceFireDistance)
+            reason = FireReason.Forced;
+        else if (reason == FireReason.Normal && !AI.playerInFront)
+            return;
+        if (Weapon?.Info is not { } info)
+            return;
+        if (AI.Target.IsAlive() && AI.Target!.name.Contains("(die)"))
+        {
+            AI.KillTheTarget();
+            return;
+        }
+        var now = Time.time;
+        if (now < attackTime)
+            return;
+        Anim?.Play("Fire" + info.Type, 1, 0f);
+        attackTime = now + (reason == FireReason.OnMove ? GameRandom.Range(2f * info.FireRate, 5f * info.FireRate) : info.FireRate);
+        var target = AI.TargetPosition;
+        var origin = FirePoint.position;
+        var shots = info.Type == GunType.Shotgun ? Math.Max(1, Weapon.bulletsPerShot) : 1;
+        for (var i = 0; i < shots; i++)
+            FireSingleProjectile(origin, target, false);
+        PlayFireEffects();
+        bullets--;
+        FollowingShoots++;
+        GetRelayView()?.RPC(nameof(RpcAIFire), RpcTarget.Others, origin, target);
+        if (bullets < 1)
+        {
+            canFire = false;
+            StartCoroutine(Reload());
+        }
+        else if (FollowingShoots > Weapon.maxFollowingShots && GameRandom.Range(0, 15) >= 13)
+        {
+            attackTime += GameRandom.Range(0.01f, 5f);
+            FollowingShoots = 0;
+        }
+        IsFiring = true;
+    }
+
+    private void FireSingleProjectile(Vector3 origin, Vector3 direction, bool remote)
+    {
+        if (Weapon?.Info is not { } info)
+            return;
+        var facing = direction - origin;
+        var rotation = facing.LengthSquared() > 0f ? Rotation.LookRotation(facing, Vector3.UnitY) : transform.root.rotation;
+        var projectile = zb_ObjectPoolingBase.Instance?.Instantiate(Weapon.BulletName, origin, rotation);
+        if (projectile?.GetComponent<zb_Bullet>() is not { } bullet)
+            return;
+        m_BulletData.Damage = info.Damage;
+        m_BulletData.isNetwork = remote;
+        m_BulletData.Position = transform.position;
+        m_BulletData.WeaponID = Weapon.GunID;
+        var (spreadBase, maxSpread) = (AI?.behaviorSettings.weaponAccuracy ?? AIWeaponAccuracy.Casual) switch
+        {
+            AIWeaponAccuracy.Pro => (2f, 3f),
+            AIWeaponAccuracy.Casual => (3f, 6f),
+            _ => (5f, 10f),
+        };
+        m_BulletData.SetInaccuracity(spreadBase, maxSpread);
+        m_BulletData.Speed = BulletSpeed;
+        m_BulletData.Range = info.Range;
+        m_BulletData.WeaponName = info.Name;
+        m_BulletData.ActorViewID = GetRelayView()?.ViewID ?? 0;
+        m_BulletData.GRYDActor = AI?.BotGRYDActor;
+        bullet.InitProjectile(m_BulletData);
+    }
+
+    [NetworkCall]
+    public void RpcAIFire(Vector3 firePoint, Vector3 aimPoint)
+    {
+        if (Weapon?.Info is not { } info)
+            return;
+        Anim?.Play("Fire" + info.Type, 1, 0f);
+        var shots = info.Type == GunType.Shotgun ? Math.Max(1, Weapon.bulletsPerShot) : 1;
+        for (var i = 0; i < shots; i++)
+            FireSingleProjectile(firePoint, aimPoint, true);
+        PlayFireEffects();
+    }
+
+    private void PlayFireEffects()
+    {
+        if (Weapon?.MuzzleFlash is { } flash)
+        {
+            flash.SetActive(true);
+            CancelInvoke(HideFlash);
+            Invoke(HideFlash, 0.05f);
+        }
+    }
+
+    private void HideFlash() => Weapon?.MuzzleFlash?.SetActive(false);
+
+    private IEnumerator Reload()
+    {
+        GetRelayView()?.RPC(nameof(RpcReload), RpcTarget.Others);
+        yield return new WaitForSeconds(0.25f);
+        Anim?.SetInteger("UpperState", 2);
+        yield return new WaitForSeconds(1.5f);
+        Anim?.SetInteger("UpperState", 0);
+        bullets = Weapon?.Bullets ?? 0;
+        canFire = true;
+    }
+
+    [NetworkCall]
+    public void RpcReload()
+    {
+        Anim?.SetInteger("UpperState", 2);
+        Invoke(EndRemoteReload, 1.5f);
+    }
+
+    private void EndRemoteReload() => Anim?.SetInteger("UpperState", 0);
+}

@@ -1,0 +1,21 @@
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>One weapon model a bot can hold.</summary>
+public sealed class zb_AIWeapon : Behaviour
+{
+    private zb_GunInfo? m_info;
+
+    public int GunID;
+    public int Bullets = 30;
+    public int bulletsPerShot = 1;
+    public int maxFollowingShots = 5;
+    public string BulletName = "bullet";
+    public Transform? FirePoint;
+    public GameObject? MuzzleFlash;
+
+    public zb_GunInfo? Info => m_info ??= zb_GameData.Instance?.GetWeapon(GunID);
+
+    public void Initialize(zb_AIShooterAttack attack) { }
+}

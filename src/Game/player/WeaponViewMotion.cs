@@ -1,0 +1,61 @@
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>
+/// Moves the first-person weapons in hand: they come up from below when drawn, kick back with each shot and dip
+/// and roll while reloading. Aiming is the gun's own move toward its aim position.
+/// </summary>
+public sealed class WeaponViewMotion : Behaviour
+{
+    public Vector3 HolsteredOffset = new(0f, -0.3f, -0.05f);
+    public Vector3 HolsteredAngles = new(35f, 0f, 0f);
+    public Vector3 ReloadOffset = new(0f, -0.08f, 0f);
+    public Vector3 ReloadAngles = new(12f, 0f, 25f);
+    public Vector3 KickOffset = new(0f, 0.01f, -0.06f);
+    public float KickPitch = -5f;
+    public float FollowSpeed = 12f;
+    public float KickRecovery = 10f;
+
+    private zb_GunManager? guns;
+    private Vector3 restPosition;
+    private float kick;
+
+    protected override void Awake()
+    {
+        guns = gameObject.GetComponent<zb_GunManager>();
+        restPosition = transform.localPosition;
+    }
+
+    protected override void OnEnable() => zb_EventHandler.onLocalPlayerFire += OnFire;
+
+    protected override void OnDisable() => zb_EventHandler.onLocalPlayerFire -= OnFire;
+
+    private void OnFire(int gunID) => kick = 1f;
+
+    protected override void LateUpdate()
+    {
+        var offset = Vector3.Zero;
+        var angles = Vector3.Zero;
+        if (guns != null && !guns.CanSwich && !guns.isFastFire)
+        {
+            offset = HolsteredOffset;
+            angles = HolsteredAngles;
+        }
+        else if (guns?.CurrentGun is { isReloading: true })
+        {
+            offset = ReloadOffset;
+            angles = ReloadAngles;
+        }
+        offset += KickOffset * kick;
+        angles.X += KickPitch * kick;
+        kick = Mathf.MoveTowards(kick, 0f, KickRecovery * Time.deltaTime);
+        var rate = Mathf.Clamp01(FollowSpeed * Time.deltaTime);
+        transform.localPosition = Vector3.Lerp(transform.localPosition, restPosition + offset, rate);
+        transform.localRotation = Quaternion.Slerp(transform.localRotation, Rotation.Euler(angles), rate);
+    }
+
+    /// <summary>How far the weapons are from their resting place in hand, in metres.</summary>
+    public float Displacement => Vector3.Distance(transform.localPosition, restPosition);
+}

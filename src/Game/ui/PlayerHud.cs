@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>
+/// The local player's part of the display: health bar and figure, ammunition in the magazine and in reserve,
+/// the fire mode, the crosshair, the red damage overlay and the respawn countdown. It follows whichever body is
+/// the local player's, and rewrites a text only when its figure changes.
+/// </summary>
+public sealed class PlayerHud : Behaviour
+{
+    private static readonly Color HealthColor = new(0.35f, 0.85f, 0.35f);
+    private static readonly Color DamageColor = new(0.8f, 0f, 0f, 0.45f);
+
+    public Text? HealthText;
+    public Image? HealthBar;
+    public Text? AmmoText;
+    public Text? FireModeText;
+    public Text? RespawnText;
+    public CanvasGroup? DamageOverlay;
+    public zb_Crosshair? Crosshair;
+
+    private zb_PlayerReferences? player;
+    private int shownHealth = int.MinValue;
+    private int shownBullets = int.MinValue;
+    private int shownReserve = int.MinValue;
+    private FireType shownFireMode = (FireType)(-1);
+    private int shownRespawn = int.MinValue;
+    private float respawnAt = float.NegativeInfinity;
+
+    /// <summary>Builds the display under <paramref name="canvas"/>.</summary>
+    public static PlayerHud Build(Transform canvas)
+    {
+        var root = HudFactory.Panel("Player Display", canvas, 0.5f, 0.5f, new Vector2(1920f, 1080f));
+        var hud = root.AddComponent<PlayerHud>();
+        var overlay = HudFactory.Panel("Damage", root.transform, 0.5f, 0.5f, new Vector2(1920f, 1080f));
+        overlay.AddComponent<Image>().color = DamageColor;
+        hud.DamageOverlay = overlay.AddComponent<CanvasGroup>();
+        hud.DamageOverlay.alpha = 0f;
+        hud.DamageOverlay.interactable = false;
+        hud.Crosshair = zb_Crosshair.Build(root.transform);
+        zb_InteractionIndicator.Build(root.transform);
+        var bar = HudFactory.Panel("Health Bar", root.transform, 0f, 0f, new Vector2(300f, 18f));
+        bar.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(190f, 50f);
+        hud.HealthBar = bar.AddComponent<Image>();
+        hud.HealthBar.color = HealthColor;
+        hud.HealthBar.type = ImageType.Filled;
+        hud.HealthBar.fillMethod = FillMethod.Horizontal;
+        hud.HealthText = Corner(root.transform, "Health", 0f, new Vector2(190f, 85f));
+        hud.AmmoText = Corner(root.transform, "Ammo", 1f, new Vector2(-190f, 85f));
+        hud.FireModeText = Corner(root.transform, "Fire Mode", 1f, new Vector2(-190f, 50f));
+        hud.RespawnText = HudFactory.Label("Respawn", root.transform, "", 40, new Vector2(0f, 120f), new Vector2(700f, 60f));
+        hud.RespawnText.gameObject.SetActive(false);
+        return hud;
+    }
+
+    private static Text Corner(Transform root, string name, float anchorX, Vector2 offset)
+    {
+        var holder = HudFactory.Panel(name, root, anchorX, 0f, new Vector2(300f, 40f));
+        holder.GetComponent<RectTransform>()!.anchoredPosition = offset;
+        return HudFactory.Label("Text", holder.transform, "", 30, Vector2.Zero, new Vector2(300f, 40f));
+    }
+
+    protected override void OnEnable()
+    {
+        zb_EventHandler.onLocalPlayerDeath += OnLocalDeath;
+        zb_EventHandler.onLocalPlayerSpawn += OnLocalSpawn;
+    }
+
+    protected override void OnDisable()
+    {
+        zb_EventHandler.onLocalPlayerDeath -= OnLocalDeath;
+        zb_EventHandler.onLocalPlayerSpawn -= OnLocalSpawn;
+    }
+
+    private void OnLocalDeath() => respawnAt = Time.time + (zb_GameData.Instance?.PlayerRespawnTime ?? 0f);
+
+    private void OnLocalSpawn()
+    {
+        respawnAt = float.NegativeInfinity;
+        player = null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!player.IsAlive())
+            player = FindLocalBody();
+        ShowHealth();
+        ShowWeapon(player?.gunManager?.CurrentGun);
+        ShowRespawn();
+    }
+
+    private static zb_PlayerReferences? FindLocalBody()
+    {
+        var body = zb_GameManager.Instance?.LocalPlayer;
+        if (!body.IsAlive())
+            body = GameObject.FindWithTag(zb_GRYD.LOCAL_PLAYER_TAG);
+        return body.IsAlive() ? body!.GetComponent<zb_PlayerReferences>() : null;
+    }
+
+    private void ShowHealth()
+    {
+        var health = player?.playerHealthManager;
+        var value = health?.GetHealth() ?? 0;
+        if (DamageOverlay != null && health is zb_PlayerHealthManager local)
+            DamageOverlay.alpha = Mathf.MoveTowards(DamageOverlay.alpha, Mathf.Clamp01(local.damageAlphaValue), Mathf.Min(6f * Time.deltaTime, 1f));
+        if (value == shownHealth)
+            return;
+        shownHealth = value;
+        if (HealthText != null)
+            HealthText.text = Math.Max(value, 0).ToString(CultureInfo.InvariantCulture);
+        if (HealthBar != null)
+            HealthBar.fillAmount = Math.Max(value, 0) / (float)Math.Max(1, health?.GetMaxHealth() ?? 100);
+    }
+
+    private void ShowWeapon(zb_Gun? gun)
+    {
+        var bullets = gun?.bulletsLeft ?? -1;
+        var reserve = gun?.RemainingClips ?? -1;
+        if (bullets != shownBullets || reserve != shownReserve)
+        {
+            shownBullets = bullets;
+            shownReserve = reserve;
+            if (AmmoText != null)
+                AmmoText.text = gun == null || gun.OriginalWeaponType == GunType.Knife ? "" : AmmoLine(gun);
+        }
+        var mode = gun?.GetFireType() ?? FireType.Undefined;
+        if (mode == shownFireMode)
+            return;
+        shownFireMode = mode;
+        if (FireModeText != null)
+            FireModeText.text = mode == FireType.Undefined ? "" : mode.ToString().ToUpperInvariant();
+    }
+
+    private static string AmmoLine(zb_Gun gun) => string.Format(CultureInfo.InvariantCulture,
+        gun.AmmoType == AmmunitionType.Clips ? "{0} | {1} mags" : "{0} / {1}", gun.bulletsLeft, gun.RemainingClips);
+
+    private void ShowRespawn()
+    {
+        var left = Mathf.CeilToInt(respawnAt - Time.time);
+        if (left == shownRespawn)
+            return;
+        shownRespawn = left;
+        if (RespawnText == null)
+            return;
+        RespawnText.gameObject.SetActive(left > 0);
+        RespawnText.text = left > 0 ? string.Format(CultureInfo.InvariantCulture, "Respawn in {0}", left) : "";
+    }
+}

@@ -1,0 +1,23 @@
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>The scene's keeper of weapons lying in the world; the weapon manager throws replaced weapons through it.</summary>
+public abstract class zb_GunPickUpManagerBase : Behaviour
+{
+    private static zb_GunPickUpManagerBase? instance;
+
+    static zb_GunPickUpManagerBase() => GameLoop.Resetting += () => instance = null;
+
+    public static zb_GunPickUpManagerBase? Instance
+    {
+        get
+        {
+            if (!instance.IsAlive())
+                instance = FindObjectOfType<zb_GunPickUpManagerBase>();
+            return instance;
+        }
+    }
+
+    public abstract void ThrowGun(ThrowData data);
+}

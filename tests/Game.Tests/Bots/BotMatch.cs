@@ -1,0 +1,71 @@
+using Gryd.Game.Tests.Harness;
+using Gryd.Game.Tests.Match;
+using Gryd.Game.Tests.Players;
+
+namespace Gryd.Game.Tests.Bots;
+
+/// <summary>Players in a room of eight with bots on a map; the first one is the master client.</summary>
+internal sealed class BotMatch : IDisposable
+{
+    private readonly MatchPeers match;
+
+    public BotMatch(params string[] names)
+    {
+        match = new MatchPeers(names);
+        foreach (var player in match.Players)
+        {
+            player.Combat("Prepare", 0, false, true);
+            player.Bot("Prepare");
+        }
+    }
+
+    public IReadOnlyList<GameClient> Players => match.Players;
+
+    public GameClient Host => match.Players[0];
+
+    /// <summary>Everyone but <paramref name="later"/> opens the map; then each joins the team given in order.</summary>
+    public void Enter(string mode, string map, string[] teams, params GameClient[] later)
+    {
+        match.Enter(MatchPeers.Room(mode, map: map), later);
+        var first = match.Players.Except(later).ToList();
+        for (var i = 0; i < first.Count && i < teams.Length; i++)
+            first[i].Combat("JoinTeam", teams[i]);
+        match.Run(1f);
+    }
+
+    /// <summary>The host alone opens a room of <paramref name="size"/> places on the map and joins a team.</summary>
+    public void EnterAlone(string mode, string map, int size, string team)
+    {
+        var room = MatchPeers.Room(mode, map: map);
+        Host.Do("CreateRoom", "match", size, room);
+        if (!match.RunUntil(() => Host.Call<bool>("InRoom"), 5f))
+            throw new InvalidOperationException("the room was never created");
+        Host.Match("LoadScene", map);
+        match.Step(3);
+        Host.Combat("JoinTeam", team);
+        match.Run(1f);
+    }
+
+    public void JoinLate(GameClient client, string team)
+    {
+        match.JoinLate(client);
+        client.Combat("JoinTeam", team);
+        match.Run(1f);
+    }
+
+    public void Leave(GameClient client)
+    {
+        client.Do("LeaveRoom");
+        match.Run(1f);
+    }
+
+    public IEnumerable<GameClient> InRoom => match.Players.Where(p => p.Call<bool>("InRoom"));
+
+    public void Run(float seconds) => match.Run(seconds);
+
+    public void Step(int frames = 1) => match.Step(frames);
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => match.RunUntil(condition, maxSeconds);
+
+    public void Dispose() => match.Dispose();
+}

@@ -1,0 +1,54 @@
+namespace Gryd.Game.Tests.Bots;
+
+public sealed class BotPlacesTests : IDisposable
+{
+    private readonly BotMatch match = new("Ann", "Ben");
+
+    public void Dispose() => match.Dispose();
+
+    [Theory]
+    [InlineData("Warehouse")]
+    [InlineData("Outpost")]
+    public void One_player_and_bots_fill_both_teams_to_the_room_size(string map)
+    {
+        match.Enter("TDM", map, ["Team1"], match.Players[1]);
+        var ann = match.Host;
+
+        Assert.Equal(3, ann.Bot<string[]>("LivingBodiesOf", "Team1").Length);
+        Assert.Equal(4, ann.Bot<string[]>("LivingBodiesOf", "Team2").Length);
+        Assert.Equal(7, ann.Bot<string[]>("Records").Length);
+        Assert.Equal(ann.Bot<string[]>("LivingBodies"), ann.Bot<string[]>("MasterBots"));
+        var team1 = ann.Bot<string[]>("Places", "Team1");
+        Assert.Equal("Ann,", team1[0]);
+        Assert.All(team1.Skip(1), p => Assert.StartsWith(",BOT ", p));
+        Assert.All(ann.Bot<string[]>("Places", "Team2"), p => Assert.StartsWith(",BOT ", p));
+        Assert.True(ann.Bot<bool>("NavigationBaked"));
+        Assert.True(ann.Bot<int>("CoverSpots") > 0);
+    }
+
+    [Fact]
+    public void A_joining_player_takes_a_bots_place_on_every_peer_and_a_leavers_place_gets_a_fresh_bot()
+    {
+        var (ann, ben) = (match.Host, match.Players[1]);
+        match.Enter("TDM", "Warehouse", ["Team1"], ben);
+        var team2Before = ann.Bot<string[]>("RecordNames", "Team2");
+
+        match.JoinLate(ben, "Team2");
+
+        var team2Places = ann.Bot<string[]>("Places", "Team2");
+        Assert.Equal("Ben,", team2Places[0]);
+        Assert.Equal(team2Places, ben.Bot<string[]>("Places", "Team2"));
+        var replaced = team2Before.Except(ann.Bot<string[]>("RecordNames", "Team2")).Single();
+        Assert.Equal(3, ann.Bot<string[]>("RecordNames", "Team2").Length);
+        Assert.Equal(ann.Bot<string[]>("Records"), ben.Bot<string[]>("Records"));
+        Assert.Contains(replaced, ann.Bot<string[]>("LivingBodies"));
+
+        match.Leave(ben);
+
+        var team2After = ann.Bot<string[]>("RecordNames", "Team2");
+        Assert.Equal(4, team2After.Length);
+        var fresh = team2After.Except(team2Before).Single();
+        Assert.DoesNotContain(fresh, team2Before);
+        Assert.Equal("," + fresh, ann.Bot<string[]>("Places", "Team2")[0]);
+    }
+}

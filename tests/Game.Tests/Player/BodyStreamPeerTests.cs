@@ -1,0 +1,78 @@
+namespace Gryd.Game.Tests.Players;
+
+public sealed class BodyStreamPeerTests
+{
+    private const int Position = 0;
+    private const int State = 3;
+    private const int Grounded = 4;
+    private const int Gun = 5;
+    private const int UpperBody = 6;
+    private const int VelocityY = 8;
+    private const int Received = 10;
+
+    [Fact]
+    public void The_owners_pose_stance_gun_upper_body_and_velocity_arrive_on_every_other_peer()
+    {
+        using var match = new CombatMatch();
+        foreach (var peer in match.All)
+            peer.Player("ReleaseBody", "Ann");
+        var pistol = match.Ann.Player<int>("TakeSlot", 1);
+        match.Ann.Player("Lift", 40f);
+        match.Run(0.1f);
+        Assert.True(match.Ann.Player<bool>("Glide"));
+        match.Run(0.2f);
+        Assert.True(match.Ann.Player<bool>("Reload"));
+        match.Run(0.3f);
+
+        var sent = match.Ann.Player<object?[]>("LocalBody");
+        Assert.Equal("Gliding", sent[State]);
+        foreach (var peer in new[] { match.Ben, match.Cid })
+        {
+            var seen = peer.Player<object?[]>("RemoteBody", "Ann");
+            Assert.True((bool)seen[Received]!);
+            Assert.Equal("Gliding", seen[State]);
+            Assert.False((bool)seen[Grounded]!);
+            Assert.Equal(pistol, seen[Gun]);
+            Assert.Equal("Reloading", seen[UpperBody]);
+            Assert.True((float)seen[VelocityY]! < -1f);
+            Assert.InRange((float)seen[Position + 1]!, 20f, 40f);
+            Assert.Equal((float)sent[Position + 1]!, (float)seen[Position + 1]!, 3f);
+            Assert.Equal([pistol], peer.Player<int[]>("ShownWeaponModels", "Ann"));
+        }
+    }
+
+    [Fact]
+    public void Blocked_weapons_hide_the_model_on_the_other_peers_and_on_a_late_joiner()
+    {
+        using var match = new CombatMatch();
+        match.Run(0.5f);
+        Assert.NotEmpty(match.Ben.Player<int[]>("ShownWeaponModels", "Ann"));
+
+        match.Ann.Player("BlockWeapons", true);
+        match.Run(0.5f);
+        Assert.Empty(match.Ben.Player<int[]>("ShownWeaponModels", "Ann"));
+
+        match.JoinLate();
+        match.Run(2f);
+        Assert.True((bool)match.Dan.Player<object?[]>("RemoteBody", "Ann")[Received]!);
+        Assert.Empty(match.Dan.Player<int[]>("ShownWeaponModels", "Ann"));
+
+        match.Ann.Player("BlockWeapons", false);
+        match.Run(0.5f);
+        Assert.NotEmpty(match.Ben.Player<int[]>("ShownWeaponModels", "Ann"));
+        Assert.NotEmpty(match.Dan.Player<int[]>("ShownWeaponModels", "Ann"));
+    }
+
+    [Theory]
+    [InlineData("TDM", false, "Cid", new[] { false, true, false })]
+    [InlineData("TDM", true, "Cid", new[] { true, true, false })]
+    [InlineData("TDM", false, "Ben", new[] { true, false, true })]
+    [InlineData("FFA", false, "Cid", new[] { true, false, true })]
+    public void A_team_mate_is_spared_without_friendly_fire_shows_a_name_and_lets_the_player_through(string mode, bool friendlyFire, string other, bool[] relation)
+    {
+        using var match = new CombatMatch(mode, friendlyFire);
+        match.Run(1.5f);
+
+        Assert.Equal(relation, match.Ann.Player<bool[]>("TeamRelation", other));
+    }
+}
