@@ -48,6 +48,16 @@ public static class LobbyProbe
 
     public static void SetRoomName(string name) => zb_LobbyRoomCreatorUI.Instance?.roomInputField?.SetTextWithoutNotify(name);
 
+    /// <summary>As the master client, kicks every other player of the room.</summary>
+    public static void KickOthers()
+    {
+        foreach (var player in RoomsNetwork.PlayerListOthers)
+            zb_RelayNetwork.Instance?.KickPlayer(player);
+    }
+
+    public static bool NoticeShown(string popup) => zb_LobbyUI.Instance?.IsWindowShown(popup) ?? false;
+    public static int KickFlag() => Prefs.GetInt(PropertiesKeys.KickKey);
+
     public static string RoomName() => RoomsNetwork.CurrentRoom?.Name ?? "";
     public static int RoomPlayers() => RoomsNetwork.CurrentRoom?.PlayerCount ?? 0;
     public static string NickName() => RoomsNetwork.NickName;

@@ -68,6 +68,33 @@ public sealed class TogetherTests : IDisposable
         Assert.Equal(0, server.RoomCount);
     }
 
+    [Fact]
+    public void A_player_kicked_by_the_master_is_back_in_the_lobby_and_told_once()
+    {
+        Func<(ConcurrentQueue<byte[]>, ConcurrentQueue<byte[]>)> link = () => server.OpenLink();
+        foreach (var player in new[] { ann, ben })
+        {
+            player.Lobby("Launch", link, null);
+            Require(() => player.Lobby<bool>("NameWindowShown"), player.NickName + "'s name window");
+            player.Lobby("EnterName", player.NickName);
+            Require(() => player.Lobby<bool>("InMainMenu"), player.NickName + "'s main menu");
+        }
+        Click(ann, "Create Room");
+        ann.Lobby("SetRoomName", "strict");
+        Click(ann, "Create");
+        Require(() => ben.Lobby<string[]>("ListedRooms").Contains("strict"), "the room in Ben's list");
+        Click(ben, "Join strict");
+        Require(() => ann.Lobby<int>("RoomPlayers") == 2 && ben.Match<string>("SceneName") == "Warehouse", "both in the room");
+
+        ann.Lobby("KickOthers");
+        Require(() => ben.Match<string>("SceneName") == "MainMenu" && ben.Lobby<bool>("NoticeShown", zb_LobbyUI.KickedPopup), "Ben's kick notice");
+
+        Assert.Equal(0, ben.Lobby<int>("KickFlag"));
+        Require(() => ben.Lobby<bool>("InMainMenu"), "Ben's main menu");
+        Require(() => ann.Lobby<int>("RoomPlayers") == 1, "Ann alone in the room");
+        Assert.Equal("Warehouse", ann.Match<string>("SceneName"));
+    }
+
     private void Click(GameClient client, string button)
     {
         Assert.True(client.Match<bool>("PressButton", button), $"{client.NickName} has no button '{button}'");
