@@ -18,11 +18,11 @@ public static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return CommandLine.UsageErrorExitCode;
         }
-        if (options.Seed is { } seed)
-            GameRandom.Seed(seed);
+        // Unseeded runs differ from each other, so that two players on one machine get different guest names.
+        GameRandom.Seed(options.Seed ?? Random.Shared.Next());
         return options.BenchSeconds is { } benchSeconds
             ? RenderBench.Run(options, benchSeconds)
-            : Run(options, new SampleStartup());
+            : Run(options, new LobbyStartup());
     }
 
     /// <summary>Opens the window, lets <paramref name="startup"/> build the game, and runs frames until the window closes or the demonstration ends.</summary>

@@ -10,4 +10,8 @@ public sealed class MapInfo
     public string Preview { get; set; } = "";
 
     public List<GameMode> NoAllowedGameModes { get; set; } = new();
+
+    /// <summary>The entries of <paramref name="modes"/> this map may be played in, in order.</summary>
+    public List<GameModeSettings> GetAllowedGameModes(IEnumerable<GameModeSettings> modes) =>
+        modes.Where(m => !NoAllowedGameModes.Contains(m.gameMode)).ToList();
 }

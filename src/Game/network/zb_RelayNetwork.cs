@@ -106,7 +106,11 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
         if (!RoomsNetwork.InRoom)
             return;
         Prefs.SetInt(PropertiesKeys.KickKey, 1);
-        RoomsNetwork.LeaveRoom(becomeInactive: false);
+        // In a match the room menu leaves and opens the main menu, where the "kicked" notice is shown.
+        if (zb_RoomMenu.Instance is { } menu)
+            menu.LeaveRoom(false);
+        else
+            RoomsNetwork.LeaveRoom(becomeInactive: false);
     }
 
     public void OnPingKick() => hasPingKick = true;

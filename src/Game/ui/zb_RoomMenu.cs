@@ -45,6 +45,16 @@ public sealed class zb_RoomMenu : Behaviour
         LeaveButton?.onClick.AddListener(() => LeaveRoom(true));
     }
 
+    /// <summary>Escape frees the pointer so that the menu's buttons (leaving the room) can be clicked, and takes it back while playing.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape))
+            return;
+        var locked = Cursor.lockState == CursorLockMode.Locked;
+        if (locked || zb_GameManager.Instance is { GameMatchState: MatchState.Playing } manager && manager.LocalPlayer.IsAlive())
+            SetCursorLock(!locked);
+    }
+
     /// <summary>Shows or hides the team buttons; in one-team modes the two team buttons give way to the automatic one.</summary>
     public void ShowTeamButtons(bool show)
     {

@@ -1,0 +1,13 @@
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>Scene loading and cursor helpers shared by the menus.</summary>
+public static class zb_UtilityHelper
+{
+    /// <summary>True while the game keeps the cursor for itself (in a match); the menus release it.</summary>
+    public static bool BlockCursorForUser { get; set; }
+
+    /// <summary>Single-scene load: the old scene's objects go, those marked to survive stay.</summary>
+    public static void LoadLevel(string scene) => SceneManager.LoadScene(scene);
+}

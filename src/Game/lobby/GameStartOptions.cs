@@ -1,0 +1,15 @@
+namespace Gryd.Game;
+
+/// <summary>What the player asked for on the command line; unset values leave the choice to the menu.</summary>
+public sealed record GameStartOptions
+{
+    public string? Server { get; init; }
+    public bool Offline { get; init; }
+    public string? Name { get; init; }
+    public string? Map { get; init; }
+    public string? Mode { get; init; }
+    public int? Bots { get; init; }
+
+    /// <summary>Create the preselected room as soon as the lobby is connected.</summary>
+    public bool QuickStart { get; init; }
+}

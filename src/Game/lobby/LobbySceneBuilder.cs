@@ -1,0 +1,284 @@
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>Builds the main-menu scene: the lobby's services, its windows, pop-ups, loading overlay and black cover.</summary>
+public static class LobbySceneBuilder
+{
+    public const string CreateRoomWindow = "create room";
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build()
+    {
+        var camera = new GameObject("Menu Camera") { tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().backgroundColor = MenuKit.Background;
+        new GameObject("Event System").AddComponent<EventSystem>();
+
+        var lobbyObject = new GameObject("Lobby");
+        var ui = lobbyObject.AddComponent<zb_LobbyUI>();
+        lobbyObject.AddComponent<zb_LobbyRoomCreator>();
+        lobbyObject.AddComponent<zb_LobbyChat>();
+
+        var canvas = MenuKit.Canvas("Lobby Canvas", 0).transform;
+        BuildBackdrop(canvas);
+        ui.Windows[ui.MainWindowName] = BuildMainWindow(canvas, ui);
+        ui.Windows[CreateRoomWindow] = BuildCreateRoomWindow(canvas);
+        ui.Windows[zb_LobbyUI.PlayerNameWindow] = BuildPlayerNameWindow(canvas, ui);
+        ui.Windows[zb_LobbyUI.UserPasswordWindow] = BuildUserPasswordWindow(canvas, ui);
+        foreach (var window in ui.Windows.Values)
+            window.SetActive(false);
+        BuildHeader(canvas, ui);
+
+        var popups = MenuKit.Canvas("Lobby Pop-ups", 15).transform;
+        AddPopup(ui, popups, zb_LobbyUI.KickedPopup, "<b>KICKED</b>\n\nThe host removed you from the last match.");
+        AddPopup(ui, popups, zb_LobbyUI.PingKickPopup, "<b>CONNECTION TOO SLOW</b>\n\nYour ping stayed above the room's limit.");
+        AddPopup(ui, popups, zb_LobbyUI.AfkKickPopup, "<b>AWAY FROM KEYBOARD</b>\n\nYou were idle too long and left the match.");
+        ui.SeekingMatchUI = BuildSeeking(popups);
+        ui.EnterPasswordUI = BuildRoomPassword(popups, ui);
+        ui.confirmationWindow = BuildConfirmation(popups, "Confirmation", withCancel: true);
+        ui.connectionPopupMessage = BuildConfirmation(popups, "Connection Popup", withCancel: false);
+
+        BuildLoadingScreen(MenuKit.Canvas("Loading Overlay", 10).transform);
+        ui.blackScreenFader = BuildFader(MenuKit.Canvas("Black Cover", 20).transform);
+
+        lobbyObject.AddComponent<zb_Lobby>();
+    }
+
+    private static void BuildBackdrop(Transform canvas)
+    {
+        MenuKit.Layer("Backdrop", canvas, MenuKit.Background);
+        var stripe = new GameObject("Stripe");
+        MenuKit.Rect(stripe, canvas, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 1080f));
+        stripe.AddComponent<Image>().color = MenuKit.Accent;
+        for (var i = 0; i < 6; i++)
+        {
+            var bar = new GameObject("Grid " + i);
+            MenuKit.Rect(bar, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -60f - i * 26f), new Vector2(1920f, 2f));
+            bar.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.025f + i * 0.006f);
+        }
+    }
+
+    private static void BuildHeader(Transform canvas, zb_LobbyUI ui)
+    {
+        MenuKit.Label("Game Title", canvas, "GRYD", 120, new Vector2(-640f, -420f), new Vector2(520f, 140f), FontStyle.Bold, TextAnchor.MiddleLeft, MenuKit.Accent);
+        MenuKit.Label("Subtitle", canvas, "ARENA SHOOTER  ·  ONLINE  ·  BOTS", 24, new Vector2(-640f, -340f), new Vector2(520f, 40f), alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim);
+        var badge = new GameObject("Player Badge");
+        MenuKit.Rect(badge, canvas, new Vector2(1f, 0f), new Vector2(-230f, 70f), new Vector2(400f, 80f));
+        badge.AddComponent<Image>().color = MenuKit.Panel;
+        MenuKit.Label("Badge Caption", badge.transform, "PLAYER", 16, new Vector2(-60f, -18f), new Vector2(240f, 24f), alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim);
+        ui.PlayerNameLabel = MenuKit.Label("Player Name", badge.transform, "", 28, new Vector2(-60f, 12f), new Vector2(240f, 36f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        var signOut = MenuKit.Button("Sign Out", badge.transform, "SIGN OUT", new Vector2(125f, 0f), new Vector2(120f, 48f), primary: false);
+        signOut.onClick.AddListener(() => zb_Lobby.Instance?.SignOut());
+
+        var region = new GameObject("Region List");
+        MenuKit.Rect(region, canvas, new Vector2(1f, 0f), new Vector2(-230f, 150f), new Vector2(400f, 48f));
+        region.AddComponent<Image>().color = MenuKit.Neutral;
+        var dropdown = region.AddComponent<Dropdown>();
+        dropdown.targetGraphic = region.GetComponent<Image>();
+        dropdown.colors = new ColorBlock(MenuKit.Neutral, MenuKit.NeutralHover, MenuKit.Field, MenuKit.NeutralHover, MenuKit.Neutral);
+        dropdown.captionText = MenuKit.Label("Caption", region.transform, "", 22, Vector2.Zero, new Vector2(370f, 48f), alignment: TextAnchor.MiddleLeft);
+        dropdown.itemHeight = 34f;
+        dropdown.itemFontSize = 20;
+        dropdown.listColor = MenuKit.Panel;
+        dropdown.AddOptions(RegionNames());
+        ui.ServersDropdown = dropdown;
+    }
+
+    /// <summary>The 13 regions shown to the player, in value order, without "none".</summary>
+    public static IEnumerable<string> RegionNames() =>
+        Enum.GetValues<SeverRegionCode>().Where(r => r != SeverRegionCode.none).Select(r => "SERVER: " + r.ToString().ToUpperInvariant());
+
+    private static GameObject BuildMainWindow(Transform canvas, zb_LobbyUI ui)
+    {
+        var window = new GameObject("Main Window");
+        MenuKit.Rect(window, canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f));
+        var size = new Vector2(420f, 76f);
+        var quick = MenuKit.Button("Quick Match", window.transform, "QUICK MATCH", new Vector2(-650f, -120f), size);
+        quick.onClick.AddListener(() => zb_Lobby.Instance?.AutoMatch());
+        var create = MenuKit.Button("Create Room", window.transform, "CREATE ROOM", new Vector2(-650f, -20f), size, primary: false);
+        create.onClick.AddListener(() => ui.ChangeWindow(CreateRoomWindow));
+        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 80f), size, primary: false);
+        quit.onClick.AddListener(ui.Quit);
+        ui.AddonsButtons.AddRange([quick, create, quit]);
+
+        var controls = MenuKit.Window("Controls Panel", window.transform, new Vector2(330f, 330f), new Vector2(820f, 170f), "");
+        MenuKit.Label("Controls Text", controls.transform,
+            "<b>WASD</b> move  ·  <b>MOUSE</b> aim  ·  <b>LEFT CLICK</b> fire  ·  <b>R</b> reload\n" +
+            "<b>SPACE</b> jump  ·  <b>C</b> crouch  ·  <b>SHIFT</b> run  ·  <b>ESC</b> free the pointer",
+            24, Vector2.Zero, new Vector2(760f, 120f));
+
+        var list = MenuKit.Window("Room List Panel", window.transform, new Vector2(330f, -70f), new Vector2(820f, 520f), "OPEN ROOMS");
+        var rows = new GameObject("Rows");
+        MenuKit.Rect(rows, list.transform, Centre, new Vector2(0f, 30f), new Vector2(760f, 6 * 64f));
+        var roomList = list.AddComponent<zb_LobbyRoomList>();
+        roomList.Rows = rows.transform;
+        roomList.EmptyText = MenuKit.Label("No Rooms", list.transform, "No open rooms yet.\nPress QUICK MATCH or CREATE ROOM to start one.", 24, new Vector2(0f, 20f), new Vector2(740f, 120f), colour: MenuKit.Dim);
+        return window;
+    }
+
+    private static GameObject BuildCreateRoomWindow(Transform canvas)
+    {
+        var window = MenuKit.Window("Create Room Window", canvas, new Vector2(0f, 20f), new Vector2(1100f, 860f), "CREATE ROOM");
+        var form = window.AddComponent<zb_LobbyRoomCreatorUI>();
+        var rows = new (string label, Action<zb_SingleSettingsBinding> assign)[]
+        {
+            ("MAP", s => form.MapSettingsSelector = s),
+            ("MODE", s => form.GameModeSelector = s),
+            ("MAX PLAYERS", s => form.MaxPlayersSelector = s),
+            ("TIME LIMIT", s => form.TimeLimitSelector = s),
+            ("GOAL", s => form.GameGoalSelector = s),
+            ("MAX PING", s => form.MaxPingSelector = s),
+            ("BOTS", s => form.BotsActiveSelector = s),
+            ("FRIENDLY FIRE", s => form.FriendlyFireSelector = s),
+            ("ROUNDS", s => form.PerRoundSelector = s),
+            ("TEAMS", s => form.TeamSelectionSelector = s),
+        };
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var column = i % 2;
+            var row = i / 2;
+            rows[i].assign(Selector(window.transform, rows[i].label, new Vector2(column == 0 ? -265f : 265f, -270f + row * 92f)));
+        }
+        MenuKit.Label("Room Name Label", window.transform, "ROOM NAME", 18, new Vector2(-265f, 186f), new Vector2(500f, 26f), alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim);
+        form.roomInputField = MenuKit.InputField("Room Name", window.transform, new Vector2(-265f, 226f), new Vector2(500f, 52f), "Room name");
+        MenuKit.Label("Password Label", window.transform, "PASSWORD (EMPTY FOR A PUBLIC ROOM)", 18, new Vector2(265f, 186f), new Vector2(500f, 26f), alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim);
+        form.roomPasswordInputField = MenuKit.InputField("Room Password", window.transform, new Vector2(265f, 226f), new Vector2(500f, 52f), "No password");
+        form.roomPasswordInputField.contentType = InputContentType.Password;
+        var create = MenuKit.Button("Create", window.transform, "CREATE", new Vector2(265f, 340f), new Vector2(300f, 70f));
+        create.onClick.AddListener(() => zb_Lobby.Instance?.CreateRoom());
+        var back = MenuKit.Button("Back", window.transform, "BACK", new Vector2(-265f, 340f), new Vector2(300f, 70f), primary: false);
+        back.onClick.AddListener(() => zb_LobbyUI.Instance?.Home());
+        return window;
+    }
+
+    private static zb_SingleSettingsBinding Selector(Transform parent, string caption, Vector2 offset)
+    {
+        var row = new GameObject(caption + " Selector");
+        MenuKit.Rect(row, parent, Centre, offset, new Vector2(500f, 80f));
+        MenuKit.Label("Caption", row.transform, caption, 18, new Vector2(0f, -24f), new Vector2(500f, 26f), alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim);
+        var strip = new GameObject("Strip");
+        MenuKit.Rect(strip, row.transform, Centre, new Vector2(0f, 14f), new Vector2(500f, 48f));
+        strip.AddComponent<Image>().color = MenuKit.Field;
+        var binding = row.AddComponent<zb_SingleSettingsBinding>();
+        binding.ValueText = MenuKit.Label("Value", row.transform, "", 22, new Vector2(0f, 14f), new Vector2(380f, 48f), FontStyle.Bold);
+        binding.PreviousButton = MenuKit.Button(caption + " Previous", row.transform, "<", new Vector2(-226f, 14f), new Vector2(48f, 48f), primary: false);
+        binding.NextButton = MenuKit.Button(caption + " Next", row.transform, ">", new Vector2(226f, 14f), new Vector2(48f, 48f), primary: false);
+        binding.PreviousButton.onClick.AddListener(binding.Previous);
+        binding.NextButton.onClick.AddListener(binding.Next);
+        return binding;
+    }
+
+    private static GameObject BuildPlayerNameWindow(Transform canvas, zb_LobbyUI ui)
+    {
+        var window = MenuKit.Window("Player Name Window", canvas, new Vector2(0f, 40f), new Vector2(720f, 380f), "WHAT SHOULD WE CALL YOU?");
+        ui.PlayerNameField = MenuKit.InputField("Player Name Field", window.transform, new Vector2(0f, -20f), new Vector2(600f, 60f), "Your nickname");
+        ui.PlayerNameField.characterLimit = 20;
+        var remember = MenuKit.Button("Remember Me", window.transform, "REMEMBER ME: OFF", new Vector2(-155f, 90f), new Vector2(290f, 60f), primary: false);
+        var rememberCaption = remember.GetComponentInChildren<Text>()!;
+        remember.onClick.AddListener(() =>
+        {
+            if (zb_Lobby.Instance is not { } lobby)
+                return;
+            lobby.SetRememberMe(!lobby.rememberMe);
+            rememberCaption.text = lobby.rememberMe ? "REMEMBER ME: ON" : "REMEMBER ME: OFF";
+        });
+        var enter = MenuKit.Button("Continue", window.transform, "CONTINUE", new Vector2(155f, 90f), new Vector2(290f, 60f));
+        enter.onClick.AddListener(() => ui.EnterName(ui.PlayerNameField));
+        ui.PlayerNameField.onSubmit.AddListener(_ => ui.EnterName(ui.PlayerNameField));
+        return window;
+    }
+
+    private static GameObject BuildUserPasswordWindow(Transform canvas, zb_LobbyUI ui)
+    {
+        var window = MenuKit.Window("User Password Window", canvas, new Vector2(0f, 40f), new Vector2(720f, 380f), "STAFF LOGIN");
+        MenuKit.Label("Hint", window.transform, "This name is reserved. Enter its password.", 22, new Vector2(0f, -80f), new Vector2(640f, 40f), colour: MenuKit.Dim);
+        ui.UserPasswordField = MenuKit.InputField("User Password Field", window.transform, new Vector2(0f, -10f), new Vector2(600f, 60f), "Password");
+        ui.UserPasswordField.contentType = InputContentType.Password;
+        var back = MenuKit.Button("Password Back", window.transform, "BACK", new Vector2(-155f, 100f), new Vector2(290f, 60f), primary: false);
+        back.onClick.AddListener(() => ui.ChangeWindow(zb_LobbyUI.PlayerNameWindow));
+        var login = MenuKit.Button("Login", window.transform, "LOGIN", new Vector2(155f, 100f), new Vector2(290f, 60f));
+        login.onClick.AddListener(() => ui.EnterPassword(ui.UserPasswordField));
+        return window;
+    }
+
+    private static void AddPopup(zb_LobbyUI ui, Transform parent, string name, string message)
+    {
+        var layer = MenuKit.Layer(name, parent, new Color(0f, 0f, 0f, 0.6f), active: false);
+        var window = MenuKit.Window(name + " Window", layer.transform, Vector2.Zero, new Vector2(640f, 320f), "");
+        MenuKit.Label("Message", window.transform, message, 26, new Vector2(0f, -40f), new Vector2(560f, 180f));
+        var ok = MenuKit.Button(name + " OK", window.transform, "OK", new Vector2(0f, 100f), new Vector2(220f, 60f));
+        ok.onClick.AddListener(() => layer.SetActive(false));
+        ui.Windows[name] = layer;
+        ui.Popups.Add(name);
+    }
+
+    private static GameObject BuildSeeking(Transform parent)
+    {
+        var layer = MenuKit.Layer("Seeking Match", parent, new Color(0f, 0f, 0f, 0.6f), active: false);
+        var window = MenuKit.Window("Seeking Window", layer.transform, Vector2.Zero, new Vector2(640f, 220f), "");
+        MenuKit.Label("Seeking Text", window.transform, "<b>SEARCHING FOR A MATCH...</b>", 32, Vector2.Zero, new Vector2(600f, 80f));
+        return layer;
+    }
+
+    private static GameObject BuildRoomPassword(Transform parent, zb_LobbyUI ui)
+    {
+        var layer = MenuKit.Layer("Room Password", parent, new Color(0f, 0f, 0f, 0.6f), active: false);
+        var window = MenuKit.Window("Room Password Window", layer.transform, Vector2.Zero, new Vector2(680f, 380f), "PRIVATE ROOM");
+        ui.RoomPasswordField = MenuKit.InputField("Room Password Field", window.transform, new Vector2(0f, -30f), new Vector2(580f, 60f), "Room password");
+        ui.RoomPasswordField.contentType = InputContentType.Password;
+        ui.PasswordLogText = MenuKit.Label("Password Log", window.transform, "", 22, new Vector2(0f, 30f), new Vector2(580f, 36f), colour: new Color(1f, 0.4f, 0.35f, 1f));
+        var cancel = MenuKit.Button("Room Password Cancel", window.transform, "CANCEL", new Vector2(-150f, 110f), new Vector2(260f, 60f), primary: false);
+        cancel.onClick.AddListener(() => layer.SetActive(false));
+        var join = MenuKit.Button("Room Password Join", window.transform, "JOIN", new Vector2(150f, 110f), new Vector2(260f, 60f));
+        join.onClick.AddListener(() => ui.SubmitRoomPassword(ui.RoomPasswordField.text));
+        return layer;
+    }
+
+    private static zb_ConfirmationWindow BuildConfirmation(Transform parent, string name, bool withCancel)
+    {
+        var layer = MenuKit.Layer(name, parent, new Color(0f, 0f, 0f, 0.6f));
+        var window = MenuKit.Window(name + " Window", layer.transform, Vector2.Zero, new Vector2(720f, 360f), "");
+        var confirmation = layer.AddComponent<zb_ConfirmationWindow>();
+        confirmation.MessageText = MenuKit.Label("Message", window.transform, "", 26, new Vector2(0f, -50f), new Vector2(640f, 200f));
+        confirmation.AcceptButton = MenuKit.Button(name + " Accept", window.transform, "OK", new Vector2(withCancel ? 150f : 0f, 110f), new Vector2(260f, 60f));
+        confirmation.AcceptText = confirmation.AcceptButton.GetComponentInChildren<Text>();
+        confirmation.AcceptButton.onClick.AddListener(confirmation.Accept);
+        if (withCancel)
+        {
+            confirmation.CancelButton = MenuKit.Button(name + " Cancel", window.transform, "CANCEL", new Vector2(-150f, 110f), new Vector2(260f, 60f), primary: false);
+            confirmation.CancelButton.onClick.AddListener(confirmation.Cancel);
+        }
+        layer.SetActive(false);
+        return confirmation;
+    }
+
+    private static void BuildLoadingScreen(Transform canvas)
+    {
+        var root = new GameObject("Loading Screen");
+        root.transform.SetParent(canvas, false);
+        root.AddComponent<RectTransform>().Stretch();
+        var content = MenuKit.Layer("Content", root.transform, MenuKit.Background);
+        var group = content.AddComponent<CanvasGroup>();
+        MenuKit.Label("Logo", content.transform, "GRYD", 96, new Vector2(0f, -90f), new Vector2(600f, 120f), FontStyle.Bold, colour: MenuKit.Accent);
+        var status = MenuKit.Label("Status", content.transform, "", 26, new Vector2(0f, 30f), new Vector2(1000f, 40f));
+        var track = new GameObject("Track");
+        MenuKit.Rect(track, content.transform, Centre, new Vector2(0f, 90f), new Vector2(480f, 6f));
+        track.AddComponent<Image>().color = MenuKit.Neutral;
+        var bar = new GameObject("Bar");
+        var barRect = MenuKit.Rect(bar, track.transform, Centre, Vector2.Zero, new Vector2(120f, 6f));
+        bar.AddComponent<Image>().color = MenuKit.Accent;
+        var screen = root.AddComponent<zb_LobbyLoadingScreen>();
+        (screen.Content, screen.Group, screen.StatusText, screen.Bar) = (content, group, status, barRect);
+    }
+
+    private static zb_CanvasGroupFader BuildFader(Transform canvas)
+    {
+        var cover = MenuKit.Layer("Cover", canvas, Color.black);
+        var group = cover.AddComponent<CanvasGroup>();
+        group.alpha = 1f;
+        var fader = cover.AddComponent<zb_CanvasGroupFader>();
+        fader.Group = group;
+        return fader;
+    }
+}

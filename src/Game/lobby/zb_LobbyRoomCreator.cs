@@ -1,0 +1,54 @@
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>Turns the room-creation form's selections into the description of the room to create.</summary>
+public sealed class zb_LobbyRoomCreator : Behaviour
+{
+    private static zb_LobbyRoomCreator? cached;
+
+    static zb_LobbyRoomCreator() => GameLoop.Resetting += () => cached = null;
+
+    public string defaultRoomPrefix = "Room";
+    private List<MapInfo>? m_mapList;
+
+    public static zb_LobbyRoomCreator? Instance
+    {
+        get
+        {
+            if (!cached.IsAlive())
+                cached = FindObjectOfType<zb_LobbyRoomCreator>(includeInactive: true);
+            return cached;
+        }
+    }
+
+    public List<MapInfo> MapList => m_mapList ??= zb_GameData.Instance?.AllScenes ?? [];
+
+    public GRYDRoomInfo BuildRoomInfo()
+    {
+        var form = zb_LobbyRoomCreatorUI.Instance!;
+        var mode = form.allModes[Index(form.GameModeSelector)];
+        var map = MapList[Index(form.MapSettingsSelector)];
+        var maxPing = zb_Lobby.Instance?.MaxPing ?? [0];
+        return new GRYDRoomInfo
+        {
+            roomName = form.roomInputField?.text ?? form.defaultRoomName,
+            mapName = map.ShowName,
+            sceneName = map.RealSceneName,
+            maxPlayers = mode.maxPlayers[Index(form.MaxPlayersSelector)],
+            maxPing = maxPing[Math.Min(Index(form.MaxPingSelector), maxPing.Length - 1)],
+            goal = mode.GetGoalValue(Index(form.GameGoalSelector)),
+            gameMode = mode.gameMode,
+            time = mode.timeLimits[Index(form.TimeLimitSelector)],
+            password = form.roomPasswordInputField?.text ?? "",
+            friendlyFire = Index(form.FriendlyFireSelector) == 1,
+            autoTeamSelection = mode.AutoTeamSelection || Index(form.TeamSelectionSelector) == 1,
+            withBots = mode.supportBots && (form.BotsActiveSelector?.IsOn ?? false),
+            roundStyle = mode.HasForcedRoundMode()
+                ? mode.GetAllowedRoundMode()
+                : form.PerRoundSelector?.IsOn ?? false ? RoundStyle.Rounds : RoundStyle.OneMacht,
+        };
+    }
+
+    private static int Index(zb_SingleSettingsBinding? selector) => selector?.CurrentOption ?? 0;
+}

@@ -1,0 +1,128 @@
+using System.Collections.Concurrent;
+using Gryd.Game.Tests.Harness;
+using Gryd.Game.Tests.Match;
+using Gryd.Rooms;
+
+namespace Gryd.Game.Tests.Lobby;
+
+/// <summary>Two players, each with their own copy of the game, meet through the lobby and play one match.</summary>
+public sealed class TogetherTests : IDisposable
+{
+    private const float Tick = 0.05f;
+    private readonly ManualClock clock = new();
+    private readonly RoomServer server;
+    private readonly GameClient ann;
+    private readonly GameClient ben;
+
+    static TogetherTests() => Environment.SetEnvironmentVariable(Gryd.Engine.Prefs.DirectoryVariable, TestFolders.Prefs);
+
+    public TogetherTests()
+    {
+        server = new RoomServer(clock);
+        ann = new GameClient("Ann", 0);
+        ben = new GameClient("Ben", 1);
+    }
+
+    [Fact]
+    public void Two_players_meet_in_the_lobby_play_a_team_deathmatch_to_its_end_and_both_return_to_the_lobby()
+    {
+        Func<(ConcurrentQueue<byte[]>, ConcurrentQueue<byte[]>)> link = () => server.OpenLink();
+        foreach (var player in new[] { ann, ben })
+        {
+            player.Lobby("Launch", link, null);
+            Require(() => player.Lobby<bool>("NameWindowShown"), player.NickName + "'s name window");
+            player.Lobby("EnterName", player.NickName);
+            Require(() => player.Lobby<bool>("InMainMenu"), player.NickName + "'s main menu");
+        }
+
+        Click(ann, "Create Room");
+        Assert.True(ann.Lobby<bool>("ChooseOption", "TIME LIMIT", "5 Minutes"));
+        Assert.True(ann.Lobby<bool>("ChooseOption", "GOAL", "50 Kills"));
+        ann.Lobby("SetRoomName", "Ann and Ben");
+        Click(ann, "Create");
+        Require(() => ann.Match<string>("SceneName") == "Warehouse", "Ann on the map");
+        Require(() => ben.Lobby<string[]>("ListedRooms").Contains("Ann and Ben"), "the room in Ben's list");
+
+        Click(ben, "Join Ann and Ben");
+        Require(() => ben.Match<string>("SceneName") == "Warehouse", "Ben on the map");
+        Assert.Equal("Ann and Ben", ben.Lobby<string>("RoomName"));
+        Require(() => ann.Lobby<int>("RoomPlayers") == 2, "both in the room");
+
+        Click(ann, "Join Team1");
+        Click(ben, "Join Team2");
+        Require(() => ann.Match<bool>("HasBody") && ben.Match<bool>("HasBody"), "both bodies");
+        Assert.Equal(["Team1", "Team2"], new[] { ann.Match<string>("LocalTeam"), ben.Match<string>("LocalTeam") });
+
+        ann.Match("ScoreKill");
+        Require(() => ann.Match<bool>("SummaryShown") && ben.Match<bool>("SummaryShown"), "the summary on both screens", 330f);
+        Assert.Equal(1, ann.Match<int>("TeamScore", "Team1"));
+        Assert.Equal(1, ben.Match<int>("TeamScore", "Team1"));
+        Assert.Equal(0, ben.Match<int>("TeamScore", "Team2"));
+        Assert.Equal("VICTORY", ann.Match<string>("SummaryResult"));
+        Assert.Equal("DEFEAT", ben.Match<string>("SummaryResult"));
+
+        Click(ann, "Leave");
+        Click(ben, "Leave");
+        Require(() => ann.Lobby<bool>("InMainMenu") && ben.Lobby<bool>("InMainMenu"), "both back in the lobby");
+        Assert.Equal(["Ann", "Ben"], new[] { ann.Lobby<string>("NickName"), ben.Lobby<string>("NickName") });
+        Assert.Equal(0, server.RoomCount);
+    }
+
+    [Fact]
+    public void A_player_kicked_by_the_master_is_back_in_the_lobby_and_told_once()
+    {
+        Func<(ConcurrentQueue<byte[]>, ConcurrentQueue<byte[]>)> link = () => server.OpenLink();
+        foreach (var player in new[] { ann, ben })
+        {
+            player.Lobby("Launch", link, null);
+            Require(() => player.Lobby<bool>("NameWindowShown"), player.NickName + "'s name window");
+            player.Lobby("EnterName", player.NickName);
+            Require(() => player.Lobby<bool>("InMainMenu"), player.NickName + "'s main menu");
+        }
+        Click(ann, "Create Room");
+        ann.Lobby("SetRoomName", "strict");
+        Click(ann, "Create");
+        Require(() => ben.Lobby<string[]>("ListedRooms").Contains("strict"), "the room in Ben's list");
+        Click(ben, "Join strict");
+        Require(() => ann.Lobby<int>("RoomPlayers") == 2 && ben.Match<string>("SceneName") == "Warehouse", "both in the room");
+
+        ann.Lobby("KickOthers");
+        Require(() => ben.Match<string>("SceneName") == "MainMenu" && ben.Lobby<bool>("NoticeShown", zb_LobbyUI.KickedPopup), "Ben's kick notice");
+
+        Assert.Equal(0, ben.Lobby<int>("KickFlag"));
+        Require(() => ben.Lobby<bool>("InMainMenu"), "Ben's main menu");
+        Require(() => ann.Lobby<int>("RoomPlayers") == 1, "Ann alone in the room");
+        Assert.Equal("Warehouse", ann.Match<string>("SceneName"));
+    }
+
+    private void Click(GameClient client, string button)
+    {
+        Assert.True(client.Match<bool>("PressButton", button), $"{client.NickName} has no button '{button}'");
+        Step();
+        client.Match("ReleasePointer");
+        Step();
+    }
+
+    private void Step()
+    {
+        clock.Step(Tick);
+        server.Poll();
+        ann.Do("Step", Tick);
+        ben.Do("Step", Tick);
+        server.Poll();
+    }
+
+    private void Require(Func<bool> condition, string what, float maxSeconds = 15f)
+    {
+        for (var t = 0f; t < maxSeconds && !condition(); t += Tick)
+            Step();
+        Assert.True(condition(), "Never reached " + what);
+    }
+
+    public void Dispose()
+    {
+        ann.Stop();
+        ben.Stop();
+        server.Dispose();
+    }
+}
