@@ -8,11 +8,11 @@ public sealed class QuickStartSmokeTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("gryd-quick-").FullName;
 
     [Fact]
-    public void A_map_and_mode_on_the_command_line_go_from_the_menu_into_a_drawn_match()
+    public void A_map_mode_and_bots_on_the_command_line_go_from_the_menu_into_a_drawn_match()
     {
         var screenshot = Path.Combine(folder, "match.png");
 
-        var result = DesktopProcess.Run("--demo", "8", "--offline", "--name", "Tester", "--map", "Warehouse", "--mode", "TDM",
+        var result = DesktopProcess.Run("--demo", "20", "--offline", "--name", "Tester", "--map", "Warehouse", "--mode", "TDM", "--bots", "8",
             "--screenshot", screenshot, "--size", "960x540");
 
         Assert.True(result.ExitCode == 0, $"The program exited with {result.ExitCode}:\n{result.Output}");

@@ -26,5 +26,6 @@ public static class GameStartup
         SceneManager.Register(SplashScreen.SceneName, SplashScreen.Build);
         SceneManager.Register(zb_GameData.Instance?.MainMenuScene ?? "MainMenu", LobbySceneBuilder.Build);
         MatchSceneBuilder.RegisterMaps();
+        BotSceneSetup.Install();
     }
 }
