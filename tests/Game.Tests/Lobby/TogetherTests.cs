@@ -24,7 +24,7 @@ public sealed class TogetherTests : IDisposable
     }
 
     [Fact]
-    public void Two_players_meet_in_the_lobby_play_a_team_deathmatch_to_its_end_and_both_return_to_the_lobby()
+    public void Two_players_meet_in_the_lobby_play_a_team_deathmatch_with_bots_to_its_end_and_both_return_to_the_lobby()
     {
         Func<(ConcurrentQueue<byte[]>, ConcurrentQueue<byte[]>)> link = () => server.OpenLink();
         foreach (var player in new[] { ann, ben })
@@ -55,11 +55,14 @@ public sealed class TogetherTests : IDisposable
 
         ann.Match("ScoreKill");
         Require(() => ann.Match<bool>("SummaryShown") && ben.Match<bool>("SummaryShown"), "the summary on both screens", 330f);
-        Assert.Equal(1, ann.Match<int>("TeamScore", "Team1"));
-        Assert.Equal(1, ben.Match<int>("TeamScore", "Team1"));
-        Assert.Equal(0, ben.Match<int>("TeamScore", "Team2"));
-        Assert.Equal("VICTORY", ann.Match<string>("SummaryResult"));
-        Assert.Equal("DEFEAT", ben.Match<string>("SummaryResult"));
+        var team1 = ann.Match<int>("TeamScore", "Team1");
+        var team2 = ann.Match<int>("TeamScore", "Team2");
+        Assert.Equal((team1, team2), (ben.Match<int>("TeamScore", "Team1"), ben.Match<int>("TeamScore", "Team2")));
+        Assert.True(team1 + team2 > 1, $"only the scripted kill was scored ({team1}-{team2}): the bots did not fight");
+        Assert.NotEqual(team1, team2);
+        var (annResult, benResult) = team1 > team2 ? ("VICTORY", "DEFEAT") : ("DEFEAT", "VICTORY");
+        Assert.Equal(annResult, ann.Match<string>("SummaryResult"));
+        Assert.Equal(benResult, ben.Match<string>("SummaryResult"));
 
         Click(ann, "Leave");
         Click(ben, "Leave");
