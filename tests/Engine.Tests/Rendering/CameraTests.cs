@@ -26,9 +26,9 @@ public class CameraTests : EngineTest
     [InlineData("", null)]
     public void The_main_camera_is_the_tagged_one_else_the_deepest_enabled_one(string cameras, string? expected)
     {
-        foreach (var spec in cameras.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in cameras.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            var parts = spec.Split(':');
+            var parts = entry.Split(':');
             MakeCamera(parts[0], float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
                 parts.Contains("main") ? Camera.MainCameraTag : null, enabled: !parts.Contains("off"));
         }

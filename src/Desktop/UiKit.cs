@@ -3,7 +3,7 @@ using Gryd.Engine;
 
 namespace Gryd.Desktop;
 
-/// <summary>Builds the sample's styled widgets out of the engine's UI pieces. Positions are canvas units from the parent's top left.</summary>
+/// <summary>Builds the render bench's styled widgets out of the engine's UI pieces. Positions are canvas units from the parent's top left.</summary>
 public static class UiKit
 {
     public static readonly Color Panel = new(0.07f, 0.08f, 0.1f, 0.84f);
