@@ -253,24 +253,5 @@ public sealed class MouseLook : MouseLookBase
     }
 
     /// <summary>Clamps an angle in [0, 360) to [min, max]; min above max names a range through 0.</summary>
-    public static float ClampAngle(float angle, float min, float max)
-    {
-        if (angle <= min)
-        {
-            if (min <= max)
-                angle = min;
-            else if (angle > max)
-                angle = Nearer(angle, min, max);
-        }
-        if (angle >= max)
-        {
-            if (min <= max)
-                angle = max;
-            else if (angle < min)
-                angle = Nearer(angle, min, max);
-        }
-        return angle;
-    }
-
-    private static float Nearer(float angle, float a, float b) => MathF.Abs(angle - a) <= MathF.Abs(angle - b) ? a : b;
+    public static float ClampAngle(float angle, float min, float max) => zb_MathUtility.Clamp360Angle(angle, min, max);
 }
