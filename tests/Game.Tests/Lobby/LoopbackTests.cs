@@ -53,7 +53,8 @@ public sealed class LoopbackTests : IDisposable
         Require(() => ann.Match<bool>("HasBody") && ben.Match<bool>("HasBody"), "both bodies");
         ann.Match("ScoreKill");
         Require(() => ben.Match<int>("TeamScore", "Team1") == 1, "Ann's kill on Ben's scores");
-        Assert.Equal(["Ann", "Ben"], ann.Match<string[]>("RemoteBodies").Prepend("Ann").Order().ToArray());
+        Require(() => ann.Match<string[]>("RemoteBodies").SequenceEqual(["Ben"]), "Ben's body on Ann's screen");
+        Require(() => ben.Match<string[]>("RemoteBodies").SequenceEqual(["Ann"]), "Ann's body on Ben's screen");
     }
 
     private void Click(GameClient client, string button)
