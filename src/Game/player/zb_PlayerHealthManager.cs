@@ -92,8 +92,11 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
             gameObject.name = RoomsNetwork.NickName;
             UpdateUI();
         }
-        if (protecTime >= 1)
-            InvokeRepeating(OnProtectCount, 1f, 1f);
+        if (protecTime < 1)
+            return;
+        if (IsOwnPlayer)
+            zb_UIReferences.Instance?.OnSpawnCount(protecTime);
+        InvokeRepeating(OnProtectCount, 1f, 1f);
     }
 
     protected override void OnEnable()
@@ -156,13 +159,18 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
             if (!IsOwnPlayer)
             {
                 if (m_sender != null && m_sender.NickName == RoomsNetwork.NickName && damageCause != DamageCause.Bot)
+                {
+                    BodyHitFeedback.Show();
                     zb_EventHandler.DispatchLocalPlayerHitEnemy(new GRYDHitData(gameObject.name, damage, transform.position, transform));
+                }
             }
             else
             {
                 damageAlphaValue = Math.Max(0.25f, 1f - (currentHealth - damage) / (float)maxHealth);
                 uiFadeDelay = StartRegenerateIn;
                 zb_EventHandler.DoPlayerCameraShake(damageShakerPresent, "damage", 1f);
+                if (showIndicator)
+                    zb_DamageIndicatorBase.Instance?.SetHit(hitDirection);
                 TimeToRegenerate = StartRegenerateIn;
                 zb_EventHandler.DispatchLocalPlayerReceiveDamage(damage);
             }
@@ -354,6 +362,8 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private void OnProtectCount()
     {
         protecTime -= 1;
+        if (IsOwnPlayer)
+            zb_UIReferences.Instance?.OnSpawnCount(protecTime);
         if (protecTime <= 0)
             CancelInvoke(OnProtectCount);
     }
