@@ -60,6 +60,19 @@ public static class CombatProbe
         body.transform.position = new Vector3(x, y, z);
     }
 
+    /// <summary>Opacity of this peer's hit marker; -1 without a crosshair.</summary>
+    public static float HitMarker() => zb_Crosshair.Instance?.HitMarkerAlpha?.alpha ?? -1f;
+
+    /// <summary>How many "body-hit" sounds are playing on this peer.</summary>
+    public static int BodyHitSounds() => Audio.voices.Count(v => v.clip.name == BodyHitFeedback.SoundName);
+
+    /// <summary>Opacity of this peer's damage direction marker; -1 without one.</summary>
+    public static float DamageMarker() => (zb_DamageIndicatorBase.Instance as zb_DamageIndicator)?.indicatorAlpha?.alpha ?? -1f;
+
+    /// <summary>The spawn protection count this peer shows, or "" while it is hidden.</summary>
+    public static string SpawnCount() =>
+        zb_UIReferences.Instance?.SpawnCountText is { } text && text.gameObject.activeInHierarchy ? text.text : "";
+
     public static int ProtectionLeft(string bodyName) => Body(bodyName)?.protecTime ?? -1;
 
     public static float DamageOverlayTarget() => Body(RoomsNetwork.NickName)?.damageAlphaValue ?? -1f;
