@@ -18,7 +18,6 @@ public static class BodyTemplates
     public static readonly string[] DefaultEquipment = ["Rifle", "Pistol", "Grenade", "Knife"];
 
     private static readonly Color SkinColor = new(0.85f, 0.68f, 0.55f);
-    private static readonly Color WeaponColor = new(0.18f, 0.18f, 0.2f);
 
     public static void Register()
     {
@@ -65,12 +64,12 @@ public static class BodyTemplates
         references.cameraHolder = holder.transform;
         references.playerCamera = camera;
         references.recoil = holder.AddComponent<zb_Recoil>();
-        var arms = Child(holder.transform, "Arms", Vector3.Zero);
-        settings.armsMaterial.Add(Shape(arms.transform, "LeftArm", ShapeKind.Capsule, new Vector3(-0.22f, -0.3f, 0.35f), new Vector3(0.09f, 0.4f, 0.09f), colour, 70f));
-        settings.armsMaterial.Add(Shape(arms.transform, "RightArm", ShapeKind.Capsule, new Vector3(0.22f, -0.3f, 0.3f), new Vector3(0.09f, 0.4f, 0.09f), colour, 70f));
-
         var weapons = Child(holder.transform, "Weapons", Vector3.Zero);
         weapons.SetActive(false);
+        // The arms move with the weapons, so drawing, reloading and running carry them along.
+        var arms = Child(weapons.transform, "Arms", Vector3.Zero);
+        settings.armsMaterial.Add(Arm(arms.transform, "LeftArm", new Vector3(0.09f, -0.3f, 0.52f), new Vector3(62f, 30f, 0f), colour));
+        settings.armsMaterial.Add(Arm(arms.transform, "RightArm", new Vector3(0.24f, -0.36f, 0.4f), new Vector3(45f, -12f, 0f), colour));
         var gunManager = weapons.AddComponent<zb_GunManager>();
         weapons.AddComponent<WeaponViewMotion>();
         references.gunManager = gunManager;
@@ -82,8 +81,11 @@ public static class BodyTemplates
         for (var id = 0; id < weaponCount; id++)
         {
             var gun = WeaponTemplates.BuildGun(weapons.transform, id);
-            var model = Shape(gun.transform, "Model", ShapeKind.Box, new Vector3(0.15f, -0.15f, 0.45f), new Vector3(0.06f, 0.1f, 0.45f), WeaponColor);
-            settings.currentWeaponMaterials.Add(new WeaponMaterial(model, WeaponColor));
+            foreach (var part in gun.gameObject.GetComponentsInChildren<ShapeRenderer>(true))
+            {
+                if (part.gameObject != gun.muzzleFlash)
+                    settings.currentWeaponMaterials.Add(new WeaponMaterial(part, part.color));
+            }
             gunManager.AllGuns.Add(gun);
             network.NetworkGuns.Add(NetworkGun(hand.transform, gun, body.transform));
         }
@@ -120,9 +122,9 @@ public static class BodyTemplates
         var go = new GameObject(gun.name + " (third person)");
         go.SetActive(false);
         go.transform.SetParent(hand, false);
-        Shape(go.transform, "Model", ShapeKind.Box, new Vector3(0f, 0f, 0.2f), new Vector3(0.06f, 0.1f, 0.45f), WeaponColor);
-        var muzzle = Child(go.transform, "Muzzle Flash", new Vector3(0f, 0f, 0.5f));
-        muzzle.SetActive(false);
+        var model = Child(go.transform, "Model", new Vector3(0f, 0f, 0.1f));
+        var muzzlePoint = Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, gun.OriginalWeaponType, false));
+        var muzzle = WeaponTemplates.MuzzleFlash(muzzlePoint.transform, false);
         var network = go.AddComponent<zb_NetworkGun>();
         network.WeaponID = gun.GunID;
         network.LocalGun = gun;
@@ -130,6 +132,15 @@ public static class BodyTemplates
         network.MuzzleFlash = muzzle;
         network.Bullet = gun.grenade;
         return network;
+    }
+
+    /// <summary>A first-person arm, drawn over the world with the weapons.</summary>
+    private static ShapeRenderer Arm(Transform parent, string name, Vector3 position, Vector3 angles, Color colour)
+    {
+        var arm = Shape(parent, name, ShapeKind.Capsule, position, new Vector3(0.07f, 0.22f, 0.07f), colour);
+        arm.transform.localRotation = Rotation.Euler(angles.X, angles.Y, angles.Z);
+        arm.overlay = true;
+        return arm;
     }
 
     private static GameObject Child(Transform parent, string name, Vector3 position)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gryd.Engine;
 
 namespace Gryd.Game;
@@ -76,6 +77,33 @@ public static class WeaponTemplates
         rocket.explosionTemplate = Explosion(0f);
     });
 
+    /// <summary>Where a first-person weapon sits in hand, from the eye: low on the right and a little ahead.</summary>
+    private static readonly Vector3 InHand = new(0.16f, -0.19f, 0.5f);
+
+    /// <summary>First-person models are drawn smaller than life so that they leave the view open.</summary>
+    private const float ModelScale = 0.75f;
+
+    /// <summary>How far above the model's origin the line of sight runs when aiming.</summary>
+    private static float SightHeight(GunType type) => type == GunType.Sniper ? 0.07f : 0.045f;
+
+    /// <summary>A bright flash at <paramref name="muzzle"/> that swells and fades in a few frames; hidden until a shot shows it.</summary>
+    public static GameObject MuzzleFlash(Transform muzzle, bool overlay)
+    {
+        var flash = new GameObject("Muzzle Flash");
+        flash.SetActive(false);
+        flash.transform.SetParent(muzzle, false);
+        flash.transform.localScale = new Vector3(0.07f, 0.07f, 0.11f);
+        var shape = flash.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.Sphere;
+        shape.color = new Color(1f, 0.82f, 0.35f, 0.95f);
+        shape.overlay = overlay;
+        var fade = flash.AddComponent<EffectFade>();
+        fade.LifeTime = 0.06f;
+        fade.EndScale = 1.8f;
+        fade.HideAtEnd = true;
+        return flash;
+    }
+
     private static string ExplosionName(float radius) => "explosion " + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Template Effect(string name) => Templates.Find(name) ?? Templates.Register(name, go =>
@@ -90,12 +118,19 @@ public static class WeaponTemplates
         var go = new GameObject(info.Name);
         go.SetActive(false);
         go.transform.SetParent(holder, false);
+        var model = new GameObject("Model");
+        model.transform.SetParent(go.transform, false);
+        model.transform.localPosition = InHand;
+        model.transform.localScale = new Vector3(ModelScale);
         var muzzle = new GameObject("Muzzle");
-        muzzle.transform.SetParent(go.transform, false);
-        muzzle.transform.localPosition = new System.Numerics.Vector3(0.15f, -0.1f, 0.6f);
+        muzzle.transform.SetParent(model.transform, false);
+        muzzle.transform.localPosition = WeaponModels.Build(model.transform, info.Type, true);
         var gun = go.AddComponent<zb_Gun>();
         gun.GunID = gunID;
         gun.muzzlePoint = muzzle.transform;
+        gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - SightHeight(info.Type) * ModelScale, -0.08f);
+        if (info.Type is not (GunType.Knife or GunType.Grenade))
+            gun.muzzleFlash = MuzzleFlash(muzzle.transform, true);
         var settings = zb_WeaponSettings.Instance?.Find(info.Name);
         settings?.ApplyTo(gun);
         if (info.Type == GunType.Grenade)

@@ -17,6 +17,8 @@ public sealed class zb_Gun : zb_GunBase
     private const float KnifeRadius = 0.2f;
     private const float ProjectedDistance = 100f;
     private const float AimRayDistance = 500f;
+    private const float AimFovRate = 6f;
+    private const float DefaultWeaponFov = 55f;
     private static readonly GunType[] ModeOrder = [GunType.Machinegun, GunType.Burst, GunType.Pistol];
     private const float NearRayDistance = 5f;
 
@@ -96,6 +98,8 @@ public sealed class zb_Gun : zb_GunBase
     public bool m_canFire;
     public bool m_canAim;
     public GunType currentGunType = GunType.None;
+    public bool BlockAimFoV;
+    public float reloadStartTime = float.NegativeInfinity;
 
     private zb_PlayerReferences? playerReferences;
     private AudioSource? fireSource;
@@ -216,6 +220,7 @@ public sealed class zb_Gun : zb_GunBase
         Play(TakeSound);
         pendingFirstShot = false;
         m_canFire = false;
+        SetDefaultWeaponCameraFOV(LookSettingValues.Float("Weapon FOV", DefaultWeaponFov));
         DrawComplete();
     }
 
@@ -584,6 +589,16 @@ public sealed class zb_Gun : zb_GunBase
         spread = Mathf.Clamp(spread, least + extraSpread, spreadMinMax.Y + extraSpread);
     }
 
+    /// <summary>How far the running reload is, from 0 when it starts to 1 when the magazine is full; 0 when not reloading.</summary>
+    public float ReloadProgress => isReloading && ReloadTime > 0f ? Mathf.Clamp01((Time.time - reloadStartTime) / ReloadTime) : 0f;
+
+    /// <summary>The field of view the weapon in hand is drawn with, whatever the camera's zoom.</summary>
+    public void SetDefaultWeaponCameraFOV(float fieldOfView)
+    {
+        if (playerReferences?.playerCamera is { } camera)
+            camera.overlayFieldOfView = fieldOfView;
+    }
+
     private void UpdateAim()
     {
         var aimed = isAiming && !isReloading;
@@ -595,6 +610,12 @@ public sealed class zb_Gun : zb_GunBase
             ? Vector3.Lerp(transform.localPosition, targetPosition, Mathf.Clamp01(rate))
             : Vectors.MoveTowards(transform.localPosition, targetPosition, rate);
         transform.localRotation = Quaternion.Slerp(transform.localRotation, targetRotation, Mathf.Clamp01(rate));
+        if (!BlockAimFoV && playerReferences is { playerCamera: { } camera } references)
+        {
+            var sprint = references.firstPersonController?.GetSprintFov() ?? 0f;
+            var fieldOfView = aimed ? Zoom : references.DefaultCameraFOV + sprint;
+            camera.fieldOfView = Mathf.Lerp(camera.fieldOfView, fieldOfView, Mathf.Clamp01(Time.deltaTime * AimFovRate));
+        }
         if (aimed == lastAimState)
             return;
         lastAimState = aimed;
@@ -646,6 +667,7 @@ public sealed class zb_Gun : zb_GunBase
             yield break;
         }
         isReloading = true;
+        reloadStartTime = Time.time;
         Play(ReloadSound);
         if (AmmoType == AmmunitionType.Clips && !HaveInfinityAmmo && !inReloadMode)
             m_remainingClips -= 1;

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>
+/// Makes a short-lived effect of shapes (spark, blood, blast, muzzle flash) grow and fade over its life from the
+/// moment it is shown; pooled copies start over each time they come out. Optionally it hides itself at the end.
+/// </summary>
+public sealed class EffectFade : Behaviour
+{
+    public float LifeTime = 0.5f;
+    public float StartScale = 1f;
+    public float EndScale = 1f;
+    public bool HideAtEnd;
+    public ShapeRenderer? Shape;
+
+    private Color startColor;
+    private Vector3 baseScale;
+    private float shownAt;
+
+    protected override void Awake()
+    {
+        Shape ??= gameObject.GetComponent<ShapeRenderer>();
+        startColor = Shape?.color ?? Color.white;
+        baseScale = transform.localScale;
+    }
+
+    protected override void OnEnable()
+    {
+        shownAt = Time.time;
+        Apply(0f);
+    }
+
+    protected override void Update()
+    {
+        var age = LifeTime <= 0f ? 1f : Mathf.Clamp01((Time.time - shownAt) / LifeTime);
+        Apply(age);
+        if (age >= 1f && HideAtEnd)
+            gameObject.SetActive(false);
+    }
+
+    /// <summary>How far through its life the effect is, from 0 when shown to 1 when gone.</summary>
+    public float Age => LifeTime <= 0f ? 1f : Mathf.Clamp01((Time.time - shownAt) / LifeTime);
+
+    private void Apply(float age)
+    {
+        transform.localScale = baseScale * Mathf.Lerp(StartScale, EndScale, age);
+        if (Shape != null)
+            Shape.color = new Color(startColor.r, startColor.g, startColor.b, startColor.a * (1f - age));
+    }
+}
