@@ -38,6 +38,7 @@ public sealed class PlayerHud : Behaviour
     {
         var root = HudFactory.Panel("Player Display", canvas, 0.5f, 0.5f, new Vector2(1920f, 1080f));
         var hud = root.AddComponent<PlayerHud>();
+        zb_ScopeUI.Build(root.transform);
         var overlay = HudFactory.Panel("Damage", root.transform, 0.5f, 0.5f, new Vector2(1920f, 1080f));
         overlay.AddComponent<Image>().color = DamageColor;
         hud.DamageOverlay = overlay.AddComponent<CanvasGroup>();

@@ -29,6 +29,9 @@ public sealed class GunSettings
     public float DelayFire { get; set; } = 0.85f;
     public string BulletName { get; set; } = "bullet";
 
+    /// <summary>Aiming looks through a scope that covers the screen.</summary>
+    public bool Scope { get; set; }
+
     /// <summary>Blast radius of a launcher's projectiles.</summary>
     public float ExplosionRadius { get; set; }
 

@@ -133,6 +133,8 @@ public static class WeaponTemplates
             gun.muzzleFlash = MuzzleFlash(muzzle.transform, true);
         var settings = zb_WeaponSettings.Instance?.Find(info.Name);
         settings?.ApplyTo(gun);
+        if (settings is { Scope: true })
+            go.AddComponent<zb_SniperScope>().OnScopeDisable.Add(model);
         if (info.Type == GunType.Grenade)
             gun.grenade = Grenade(GrenadeFuse, settings?.ExplosionRadius ?? 6f);
         if (info.Type == GunType.Launcher)

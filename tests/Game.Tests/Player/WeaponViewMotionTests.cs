@@ -98,4 +98,44 @@ public sealed class WeaponViewMotionTests : PlayerTest
         Seconds(1f);
         Assert.Equal(0f, Motion.Displacement, 0.01f);
     }
+
+    [Theory]
+    [InlineData("Sniper", true)]
+    [InlineData("Rifle", false)]
+    public void Aiming_a_scoped_weapon_fades_the_scope_in_over_its_model_and_letting_go_brings_the_model_back(string weapon, bool scoped)
+    {
+        var canvas = new GameObject("Display");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        PlayerHud.Build(canvas.transform);
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        var gun = Draw(weapon);
+        var model = gun.transform.Find("Model")!.gameObject;
+        var scope = zb_ScopeUI.Instance!;
+
+        Hold(0.1f, AimButton);
+        Release(AimButton);
+        Seconds(0.6f);
+        Assert.Equal(0f, scope.Opacity);
+        Assert.True(model.activeSelf);
+
+        Hold(0.8f, AimButton);
+        Assert.Equal(scoped ? 1f : 0f, scope.Opacity);
+        Assert.Equal(!scoped, model.activeSelf);
+
+        Release(AimButton);
+        Seconds(0.5f);
+        Assert.Equal(0f, scope.Opacity);
+        Assert.True(model.activeSelf);
+    }
+
+    private zb_Gun Draw(string weapon)
+    {
+        var gun = Guns.AllGuns.First(g => g.name == weapon);
+        Guns.CurrentGun?.gameObject.SetActive(false);
+        Guns.CurrentGun = gun;
+        gun.gameObject.SetActive(true);
+        Seconds(0.5f);
+        return gun;
+    }
 }
