@@ -45,11 +45,15 @@ public sealed class zb_ScopeUI : Behaviour
         Black(content.transform, new Vector2((Lens + side) * 0.5f, 0f), new Vector2(side, 1080f));
         Black(content.transform, new Vector2(0f, (Lens + band) * 0.5f), new Vector2(Lens, band));
         Black(content.transform, new Vector2(0f, -(Lens + band) * 0.5f), new Vector2(Lens, band));
-        var ring = HudFactory.Panel("Ring", content.transform, 0.5f, 0.5f, new Vector2(Lens, Lens));
-        var ringImage = ring.AddComponent<Image>();
-        ringImage.spriteName = "ring";
-        ringImage.color = Color.black;
-        ringImage.raycastTarget = false;
+        // Rings of growing size blacken the square's corners outside the round lens.
+        foreach (var size in new[] { 1f, 1.15f, 1.3f, 1.45f, 1.6f })
+        {
+            var ring = HudFactory.Panel("Ring", content.transform, 0.5f, 0.5f, new Vector2(Lens * size, Lens * size));
+            var ringImage = ring.AddComponent<Image>();
+            ringImage.spriteName = "ring";
+            ringImage.color = Color.black;
+            ringImage.raycastTarget = false;
+        }
         Black(content.transform, Vector2.Zero, new Vector2(Lens, 2f));
         Black(content.transform, Vector2.Zero, new Vector2(2f, Lens));
         scope.content = content;
