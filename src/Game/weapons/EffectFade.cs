@@ -15,6 +15,9 @@ public sealed class EffectFade : Behaviour
     public bool HideAtEnd;
     public ShapeRenderer? Shape;
 
+    /// <summary>Another part of the same effect with a life of its own (the spark of a bullet hole), restarted with this one.</summary>
+    public EffectFade? Companion;
+
     private Color startColor;
     private Vector3 baseScale;
     private float shownAt;
@@ -26,7 +29,20 @@ public sealed class EffectFade : Behaviour
         baseScale = transform.localScale;
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Begin();
+
+    /// <summary>Starts the effect over, for a pooled copy handed out again while still showing.</summary>
+    public void Restart()
+    {
+        Begin();
+        if (Companion != null)
+        {
+            Companion.gameObject.SetActive(true);
+            Companion.Begin();
+        }
+    }
+
+    private void Begin()
     {
         shownAt = Time.time;
         Apply(0f);

@@ -4,7 +4,7 @@ using Gryd.Engine;
 namespace Gryd.Game;
 
 /// <summary>
-/// The pooled objects that shots need (bullets, impacts, blood) and the first-person guns built from the configured
+/// The pooled objects that shots need (bullets, impacts, blood, shells) and the first-person guns built from the configured
 /// weapon list and the designers' tuning.
 /// </summary>
 public static class WeaponTemplates
@@ -30,6 +30,7 @@ public static class WeaponTemplates
             new() { Name = "bullet", Template = Bullet(), Lenght = bulletCount },
             new() { Name = RocketName, Template = Rocket(), Lenght = EffectPoolSize },
         };
+        entries.Add(new PreRegister { Name = ShellName, Template = Shell(), Lenght = EffectPoolSize });
         foreach (var effect in Effects)
             entries.Add(new PreRegister { Name = effect, Template = Effect(effect), Lenght = EffectPoolSize });
         pool.pooledTemplates = entries.ToArray();
@@ -40,7 +41,9 @@ public static class WeaponTemplates
     public static Template Bullet() => Templates.Find("bullet") ?? Templates.Register("bullet", go =>
     {
         go.tag = "Projectile";
-        go.AddComponent<zb_Bullet>().HittableLayers = BulletLayers;
+        var bullet = go.AddComponent<zb_Bullet>();
+        bullet.HittableLayers = BulletLayers;
+        bullet.Trail = EffectTemplates.Tracer(go.transform);
     });
 
     /// <summary>Blasts hurt players through their own pass, so the collider pass leaves bodies and hit boxes out.</summary>
@@ -53,6 +56,7 @@ public static class WeaponTemplates
         var blast = go.AddComponent<zb_ExplosionDamage>();
         blast.explosionRadius = radius;
         blast.detectLayers = ExplosionLayers;
+        go.AddComponent<ExplosionView>();
     });
 
     /// <summary>A thrown grenade that goes off after <paramref name="fuse"/> seconds in a blast of <paramref name="radius"/>.</summary>
@@ -109,6 +113,16 @@ public static class WeaponTemplates
     private static Template Effect(string name) => Templates.Find(name) ?? Templates.Register(name, go =>
     {
         go.AddComponent<zb_PoolObjectDeactivator>().lifeTime = EffectLifeTime;
+        EffectTemplates.Dress(go, name, EffectLifeTime);
+    });
+
+    public const string ShellName = "shell";
+    private const float ShellLifeTime = 1.5f;
+
+    private static Template Shell() => Templates.Find(ShellName) ?? Templates.Register(ShellName, go =>
+    {
+        go.AddComponent<zb_PoolObjectDeactivator>().lifeTime = ShellLifeTime;
+        EffectTemplates.Shell(go);
     });
 
     /// <summary>A first-person gun of the configured weapon <paramref name="gunID"/> under <paramref name="holder"/>, tuned by the designers' values.</summary>

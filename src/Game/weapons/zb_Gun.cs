@@ -99,6 +99,7 @@ public sealed class zb_Gun : zb_GunBase
     public bool m_canAim;
     public GunType currentGunType = GunType.None;
     public bool BlockAimFoV;
+    public bool ejectShell;
     public float reloadStartTime = float.NegativeInfinity;
 
     private zb_PlayerReferences? playerReferences;
@@ -505,6 +506,21 @@ public sealed class zb_Gun : zb_GunBase
         playerReferences?.recoil?.SetRecoil(new RecoilData(WeaponRecoil, RecoilSpeed));
         if (muzzleFlash != null)
             muzzleFlash.SetActive(true);
+        if (ejectShell)
+            EjectShell();
+    }
+
+    /// <summary>Throws a spent case out of the gun's right side, up and a little back.</summary>
+    private void EjectShell()
+    {
+        var holder = PlayerCamera;
+        var from = FirePosition - holder.forward * 0.3f + holder.right * 0.03f;
+        var shell = zb_ObjectPoolingBase.Instance?.Instantiate(WeaponTemplates.ShellName, from, holder.rotation);
+        if (shell?.GetComponent<Rigidbody>() is { } body)
+        {
+            body.velocity = holder.right * 2.2f + holder.up * 1.6f - holder.forward * 0.4f;
+            body.angularVelocity = new Vector3(0f, 12f, 20f);
+        }
     }
 
     private void FireOneShot()

@@ -129,6 +129,31 @@ public sealed class WeaponViewMotionTests : PlayerTest
         Assert.True(model.activeSelf);
     }
 
+    [Theory]
+    [InlineData("Rifle", 1)]
+    [InlineData("Launcher", 0)]
+    public void A_shot_throws_a_spent_case_out_to_the_right_when_the_weapon_data_asks_for_it(string weapon, int expected)
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        var gun = Draw(weapon);
+        var shells = ((zb_ObjectPooling)zb_ObjectPoolingBase.Instance!).pools[WeaponTemplates.ShellName].PoolList;
+
+        Gryd.Engine.Input.feed.Press(FireButton);
+        Step(2);
+        Release(FireButton);
+        Step();
+        var thrown = shells.Where(s => s is { activeSelf: true }).ToList();
+        Assert.Equal(expected, thrown.Count);
+        if (expected == 0)
+            return;
+        var shell = thrown[0]!;
+        var start = shell.transform.position;
+        Seconds(0.3f);
+        Assert.True(Vector3.Dot(shell.transform.position - start, References.cameraHolder!.right) > 0.2f);
+        Seconds(2f);
+        Assert.False(shell.activeSelf);
+    }
+
     private zb_Gun Draw(string weapon)
     {
         var gun = Guns.AllGuns.First(g => g.name == weapon);
