@@ -18,6 +18,7 @@ public static class BodyTemplates
     public static readonly string[] DefaultEquipment = ["Rifle", "Pistol", "Grenade", "Knife"];
 
     private static readonly Color SkinColor = new(0.85f, 0.68f, 0.55f);
+    private static readonly Color VisorColor = new(0.1f, 0.1f, 0.12f);
 
     public static void Register()
     {
@@ -46,10 +47,20 @@ public static class BodyTemplates
         var thirdPerson = Child(body.transform, "ThirdPerson", Vector3.Zero);
         var colour = team.GetTeamColor();
         Shape(thirdPerson.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.7f, 0.35f), colour);
-        Shape(thirdPerson.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f), SkinColor);
+        var neck = Child(thirdPerson.transform, "Neck", new Vector3(0f, 1.5f, 0f));
+        Shape(neck.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 0.15f, 0f), new Vector3(0.28f), SkinColor);
+        Shape(neck.transform, "Visor", ShapeKind.Box, new Vector3(0f, 0.17f, 0.12f), new Vector3(0.2f, 0.06f, 0.06f), VisorColor);
         Shape(thirdPerson.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
         Shape(thirdPerson.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
-        var hand = Child(thirdPerson.transform, "RightHand", new Vector3(0.3f, 1.2f, 0.25f));
+        // The arms and the gun hang from the shoulders, which turn with the look.
+        var shoulders = Child(thirdPerson.transform, "Shoulders", new Vector3(0f, 1.4f, 0f));
+        Limb(shoulders.transform, "RightArm", new Vector3(0.29f, 0f, 0f), new Vector3(0.3f, -0.2f, 0.25f), colour);
+        Limb(shoulders.transform, "LeftArm", new Vector3(-0.29f, 0f, 0f), new Vector3(0.02f, -0.17f, 0.45f), colour);
+        var hand = Child(shoulders.transform, "RightHand", new Vector3(0.3f, -0.2f, 0.25f));
+        var pose = body.AddComponent<ThirdPersonPose>();
+        pose.Head = neck.transform;
+        pose.Shoulders = shoulders.transform;
+        body.AddComponent<zb_PlayerRagdoll>().BodyModel = thirdPerson.transform;
         Child(thirdPerson.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
 
         var aim = Child(body.transform, "Aim", new Vector3(0f, AimHeight, 0f));
@@ -58,6 +69,7 @@ public static class BodyTemplates
         settings.FlagPosition = Child(body.transform, "FlagPosition", new Vector3(0f, 1.3f, -0.3f)).transform;
 
         var head = Child(body.transform, "HeadRoot", new Vector3(0f, AimHeight, 0f));
+        pose.Look = head.transform;
         var holder = Child(head.transform, "CameraHolder", Vector3.Zero);
         var camera = holder.AddComponent<Camera>();
         holder.tag = Camera.MainCameraTag;
@@ -132,6 +144,14 @@ public static class BodyTemplates
         network.MuzzleFlash = muzzle;
         network.Bullet = gun.grenade;
         return network;
+    }
+
+    /// <summary>A capsule from <paramref name="from"/> to <paramref name="to"/>, as an arm between shoulder and hand.</summary>
+    private static void Limb(Transform parent, string name, Vector3 from, Vector3 to, Color colour)
+    {
+        var along = to - from;
+        var limb = Shape(parent, name, ShapeKind.Capsule, (from + to) * 0.5f, new Vector3(0.12f, along.Length() * 0.5f + 0.06f, 0.12f), colour);
+        limb.transform.localRotation = Rotation.FromToRotation(Vector3.UnitY, Vector3.Normalize(along));
     }
 
     /// <summary>A first-person arm, drawn over the world with the weapons.</summary>

@@ -73,6 +73,23 @@ public static class CombatProbe
     public static string SpawnCount() =>
         zb_UIReferences.Instance?.SpawnCountText is { } text && text.gameObject.activeInHierarchy ? text.text : "";
 
+    /// <summary>
+    /// The fallen copy named <paramref name="name"/> on this peer: how far it is tipped from upright in degrees and
+    /// the world direction from its feet to its head; empty when there is none.
+    /// </summary>
+    public static float[] Ragdoll(string name)
+    {
+        foreach (var fall in EngineObject.FindObjectsOfType<RagdollFall>())
+        {
+            if (fall.gameObject.name != name)
+                continue;
+            var up = fall.transform.up;
+            var tilt = MathF.Acos(Math.Clamp(up.Y, -1f, 1f)) * Mathf.Rad2Deg;
+            return [tilt, up.X, up.Y, up.Z];
+        }
+        return [];
+    }
+
     public static int ProtectionLeft(string bodyName) => Body(bodyName)?.protecTime ?? -1;
 
     public static float DamageOverlayTarget() => Body(RoomsNetwork.NickName)?.damageAlphaValue ?? -1f;

@@ -291,6 +291,7 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         if (manager?.GetGRYDPlayer(gameObject.name) is { } actor)
             actor.isAlive = false;
         var weapon = zb_GameData.Instance?.GetWeapon(gunID);
+        Ragdoll(hitPos, weapon?.Type is GunType.Grenade or GunType.Launcher);
         foreach (var child in transform.Children)
             child.gameObject.SetActive(false);
         var killMethod = cause is DamageCause.Player or DamageCause.Bot or DamageCause.Explosion ? weapon?.Name ?? "" : cause.ToString();
@@ -298,6 +299,22 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
             DieRemote(isHeadshot, killMethod, gunID);
         else
             DieOwn(killer, isHeadshot, cause, gunID);
+    }
+
+    private void Ragdoll(Vector3 hitPos, bool explosive)
+    {
+        if (playerReferences == null)
+            return;
+        var info = new RagdollInfo { ForcePosition = hitPos, IsFromExplosion = explosive, AutoDestroy = true };
+        if (!IsOwnPlayer)
+        {
+            playerReferences.Ragdoll.Ragdolled(info);
+            return;
+        }
+        info.Velocity = playerReferences.characterController?.velocity ?? Vector3.Zero;
+        if (zb_GameData.Instance?.DropGunOnDeath != true)
+            info.RightHandChild = playerReferences.playerNetwork?.NetGunsRoot;
+        playerReferences.Ragdoll.SetLocalRagdoll(info);
     }
 
     private void DieRemote(bool isHeadshot, string killMethod, int gunID)
