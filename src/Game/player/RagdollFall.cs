@@ -30,7 +30,4 @@ public sealed class RagdollFall : Behaviour
         transform.position += Velocity * Time.deltaTime;
         Velocity = Vectors.MoveTowards(Velocity, Vector3.Zero, Friction * Time.deltaTime * Math.Max(1f, Velocity.Length()));
     }
-
-    /// <summary>True once the body lies on the ground.</summary>
-    public bool HasFallen => fallenFor >= FallTime;
 }

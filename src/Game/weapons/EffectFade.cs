@@ -5,7 +5,8 @@ namespace Gryd.Game;
 
 /// <summary>
 /// Makes a short-lived effect of shapes (spark, blood, blast, muzzle flash) grow and fade over its life from the
-/// moment it is shown; pooled copies start over each time they come out. Optionally it hides itself at the end.
+/// moment it is shown; pooled copies start over each time they come out. Optionally it hides its shape at the end;
+/// the object stays active, so showing it again costs nothing.
 /// </summary>
 public sealed class EffectFade : Behaviour
 {
@@ -35,16 +36,23 @@ public sealed class EffectFade : Behaviour
     public void Restart()
     {
         Begin();
-        if (Companion != null)
-        {
-            Companion.gameObject.SetActive(true);
-            Companion.Begin();
-        }
+        Companion?.Begin();
+    }
+
+    /// <summary>Shows <paramref name="effect"/> and starts its fade over, whether or not it was still showing.</summary>
+    public static void Play(GameObject? effect)
+    {
+        if (effect == null)
+            return;
+        effect.SetActive(true);
+        effect.GetComponent<EffectFade>()?.Restart();
     }
 
     private void Begin()
     {
         shownAt = Time.time;
+        if (Shape != null)
+            Shape.visible = true;
         Apply(0f);
     }
 
@@ -52,12 +60,9 @@ public sealed class EffectFade : Behaviour
     {
         var age = LifeTime <= 0f ? 1f : Mathf.Clamp01((Time.time - shownAt) / LifeTime);
         Apply(age);
-        if (age >= 1f && HideAtEnd)
-            gameObject.SetActive(false);
+        if (age >= 1f && HideAtEnd && Shape != null)
+            Shape.visible = false;
     }
-
-    /// <summary>How far through its life the effect is, from 0 when shown to 1 when gone.</summary>
-    public float Age => LifeTime <= 0f ? 1f : Mathf.Clamp01((Time.time - shownAt) / LifeTime);
 
     private void Apply(float age)
     {

@@ -61,10 +61,7 @@ public static class EffectTemplates
     public static void Restart(GameObject? effect)
     {
         if (effect != null && effect.GetComponent<EffectLink>() is { First: { } first })
-        {
-            first.gameObject.SetActive(true);
             first.Restart();
-        }
     }
 
     /// <summary>A thin streak behind a bullet, along its flight.</summary>
@@ -74,14 +71,15 @@ public static class EffectTemplates
         return trail.gameObject;
     }
 
-    /// <summary>A spent case: a small brass cylinder that is thrown aside and falls.</summary>
-    public static void Shell(GameObject shell)
+    /// <summary>
+    /// A spent case: a small brass cylinder that is thrown aside, falls to the floor and fades. It stays active once
+    /// used, hidden when its time is up, so the pool hands it out again without switching it on.
+    /// </summary>
+    public static void Shell(GameObject shell, float lifeTime)
     {
-        Part(shell.transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.012f, 0.02f, 0.012f), new Color(0.85f, 0.65f, 0.25f), 90f);
-        shell.layer = 2;
-        shell.AddComponent<BoxCollider>().size = new Vector3(0.012f, 0.012f, 0.04f);
-        var body = shell.AddComponent<Rigidbody>();
-        body.mass = 0.01f;
+        var brass = Part(shell.transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.012f, 0.02f, 0.012f), new Color(0.85f, 0.65f, 0.25f), 90f);
+        shell.AddComponent<ShellFlight>();
+        Link(shell, Fade(brass.gameObject, lifeTime, 1f, 1f, true));
     }
 
     /// <summary>The blast: a fireball growing to about half the radius and a wider flash, both fading within a second.</summary>

@@ -43,7 +43,8 @@ public static class WeaponTemplates
         go.tag = "Projectile";
         var bullet = go.AddComponent<zb_Bullet>();
         bullet.HittableLayers = BulletLayers;
-        bullet.Trail = EffectTemplates.Tracer(go.transform);
+        if (zb_GameData.Instance is { BulletTracer: true })
+            bullet.Trail = EffectTemplates.Tracer(go.transform);
     });
 
     /// <summary>Blasts hurt players through their own pass, so the collider pass leaves bodies and hit boxes out.</summary>
@@ -121,8 +122,7 @@ public static class WeaponTemplates
 
     private static Template Shell() => Templates.Find(ShellName) ?? Templates.Register(ShellName, go =>
     {
-        go.AddComponent<zb_PoolObjectDeactivator>().lifeTime = ShellLifeTime;
-        EffectTemplates.Shell(go);
+        EffectTemplates.Shell(go, ShellLifeTime);
     });
 
     /// <summary>A first-person gun of the configured weapon <paramref name="gunID"/> under <paramref name="holder"/>, tuned by the designers' values.</summary>

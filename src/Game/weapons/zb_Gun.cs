@@ -19,6 +19,7 @@ public sealed class zb_Gun : zb_GunBase
     private const float AimRayDistance = 500f;
     private const float AimFovRate = 6f;
     private const float DefaultWeaponFov = 55f;
+    private const float ShellFloorSearch = 4f;
     private static readonly GunType[] ModeOrder = [GunType.Machinegun, GunType.Burst, GunType.Pistol];
     private const float NearRayDistance = 5f;
 
@@ -168,6 +169,8 @@ public sealed class zb_Gun : zb_GunBase
     public Vector3 FirePosition => muzzlePoint?.position ?? transform.position;
 
     private Transform Holder => transform.parent ?? transform;
+
+    private static int EnvironmentMask => zb_GameData.TagsAndLayerSettings?.EnvironmentOnly ?? Physics.DefaultRaycastLayers;
 
     private int CastMask => zb_GameData.TagsAndLayerSettings?.LocalPlayerHitableLayers ?? Physics.DefaultRaycastLayers;
 
@@ -504,23 +507,24 @@ public sealed class zb_Gun : zb_GunBase
             bulletsLeft -= 1;
         nextFireTime += FireRate;
         playerReferences?.recoil?.SetRecoil(new RecoilData(WeaponRecoil, RecoilSpeed));
-        if (muzzleFlash != null)
-            muzzleFlash.SetActive(true);
+        EffectFade.Play(muzzleFlash);
         if (ejectShell)
             EjectShell();
     }
 
-    /// <summary>Throws a spent case out of the gun's right side, up and a little back.</summary>
+    /// <summary>Throws a spent case out of the gun's right side, up and a little back, to land on the floor below.</summary>
     private void EjectShell()
     {
         var holder = PlayerCamera;
         var from = FirePosition - holder.forward * 0.3f + holder.right * 0.03f;
-        var shell = zb_ObjectPoolingBase.Instance?.Instantiate(WeaponTemplates.ShellName, from, holder.rotation);
-        if (shell?.GetComponent<Rigidbody>() is { } body)
-        {
-            body.velocity = holder.right * 2.2f + holder.up * 1.6f - holder.forward * 0.4f;
-            body.angularVelocity = new Vector3(0f, 12f, 20f);
-        }
+        var copy = zb_ObjectPoolingBase.Instance?.Instantiate(WeaponTemplates.ShellName, from, holder.rotation);
+        if (copy?.GetComponent<ShellFlight>() is not { } shell)
+            return;
+        EffectTemplates.Restart(copy);
+        var floor = Physics.Raycast(from, -Vector3.UnitY, out var ground, ShellFloorSearch, EnvironmentMask, QueryTriggerInteraction.Ignore)
+            ? ground.point.Y + 0.01f
+            : from.Y - ShellFloorSearch;
+        shell.Launch(holder.right * 2.2f + holder.up * 1.6f - holder.forward * 0.4f, floor);
     }
 
     private void FireOneShot()

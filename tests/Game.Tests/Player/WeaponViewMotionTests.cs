@@ -43,7 +43,7 @@ public sealed class WeaponViewMotionTests : PlayerTest
     {
         Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
         var flash = Guns.CurrentGun!.muzzleFlash!;
-        Assert.False(flash.activeSelf);
+        Assert.False(flash.activeInHierarchy && flash.GetComponent<ShapeRenderer>()!.visible);
 
         Gryd.Engine.Input.feed.Press(FireButton);
         Step(2);
@@ -51,9 +51,9 @@ public sealed class WeaponViewMotionTests : PlayerTest
         Step();
 
         Assert.True(Motion.Displacement > 0.01f);
-        Assert.True(flash.activeSelf);
+        Assert.True(flash.activeInHierarchy && flash.GetComponent<ShapeRenderer>()!.visible);
         Seconds(1f);
-        Assert.False(flash.activeSelf);
+        Assert.False(flash.GetComponent<ShapeRenderer>()!.visible);
         Assert.Equal(0f, Motion.Displacement, 0.005f);
     }
 
@@ -142,7 +142,7 @@ public sealed class WeaponViewMotionTests : PlayerTest
         Step(2);
         Release(FireButton);
         Step();
-        var thrown = shells.Where(s => s is { activeSelf: true }).ToList();
+        var thrown = shells.Where(s => s is { activeSelf: true } && s.GetComponentInChildren<ShapeRenderer>()!.visible).ToList();
         Assert.Equal(expected, thrown.Count);
         if (expected == 0)
             return;
@@ -151,7 +151,8 @@ public sealed class WeaponViewMotionTests : PlayerTest
         Seconds(0.3f);
         Assert.True(Vector3.Dot(shell.transform.position - start, References.cameraHolder!.right) > 0.2f);
         Seconds(2f);
-        Assert.False(shell.activeSelf);
+        Assert.False(shell.GetComponentInChildren<ShapeRenderer>()!.visible);
+        Assert.True(shell.transform.position.Y < start.Y - 1f);
     }
 
     private zb_Gun Draw(string weapon)

@@ -34,7 +34,7 @@ public sealed class ShotEffectTests : GameTest
     private GameObject Shown(string name) => pool.pools[name].PoolList.Single(e => e is { activeSelf: true })!;
 
     private static float Opacity(GameObject effect) =>
-        effect.GetComponentsInChildren<ShapeRenderer>().Where(s => s.isActiveAndEnabled).Select(s => s.color.a).DefaultIfEmpty(0f).Max();
+        effect.GetComponentsInChildren<ShapeRenderer>().Where(s => s.visible).Select(s => s.color.a).DefaultIfEmpty(0f).Max();
 
     [Theory]
     [InlineData("Concrete", "decalc")]
@@ -53,7 +53,7 @@ public sealed class ShotEffectTests : GameTest
         Assert.Equal(2, parts.Length);
         var start = Opacity(hole);
         Frames(15, Step);
-        Assert.Single(hole.GetComponentsInChildren<ShapeRenderer>());
+        Assert.Single(hole.GetComponentsInChildren<ShapeRenderer>(), s => s.visible);
         Assert.True(Opacity(hole) < start);
         Frames(200, Step);
         Assert.False(hole.activeSelf);
@@ -83,10 +83,34 @@ public sealed class ShotEffectTests : GameTest
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
+    public void A_body_hit_puffs_blood_that_swells_and_fades_only_when_the_configuration_shows_blood(bool showBlood, int expected)
+    {
+        data.ShowBlood = showBlood;
+        var body = Crate.Place(new Vector3(0f, 0f, 5f), zb_GRYD.HITBOX_TAG);
+        Fire(Vector3.Zero, Vector3.UnitZ);
+        Frames(5, Step);
+
+        Assert.Single(body.Hits);
+        var puffs = pool.pools["blood"].PoolList.Where(e => e is { activeSelf: true }).ToList();
+        Assert.Equal(expected, puffs.Count);
+        if (expected == 0)
+            return;
+        var puff = puffs[0]!.GetComponentInChildren<ShapeRenderer>()!;
+        var size = puff.transform.lossyScale.X;
+        Frames(10, Step);
+        Assert.True(puff.transform.lossyScale.X > size);
+        Frames(30, Step);
+        Assert.False(puff.visible);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
     public void A_bullet_keeps_its_tracer_only_when_the_configuration_asks_for_tracers(bool tracers, int expected)
     {
         data.BulletTracer = tracers;
-        var bullet = Fire(Vector3.Zero, Vector3.UnitZ);
+        var bullet = WeaponTemplates.BuildPool(4).Instantiate("bullet", Vector3.Zero, Quaternion.Identity)!.GetComponent<zb_Bullet>()!;
+        bullet.InitProjectile(new BulletData { Speed = 100f });
         Frames(1, Step);
 
         Assert.Equal(expected, bullet.GetComponentsInChildren<ShapeRenderer>().Length);
