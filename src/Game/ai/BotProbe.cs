@@ -233,6 +233,14 @@ public static class BotProbe
         ? Audio.voices.Where(v => v.source != null && v.source.transform.root == bot.transform.root).Select(v => v.clip.name).ToArray()
         : [];
 
+    public static void SetRounds(string botName, int rounds)
+    {
+        if (Attack(botName) is { } attack)
+            attack.bullets = rounds;
+    }
+
+    public static int WeaponID(string weaponName) => zb_GameData.Instance?.GetWeaponID(weaponName) ?? -1;
+
     public static bool CanFire(string botName) => Attack(botName)?.canFire ?? false;
 
     public static bool MuzzleFlashShown(string botName) => Attack(botName)?.Weapon?.MuzzleFlash is { activeSelf: true };

@@ -11,7 +11,10 @@ public static class BotRagdoll
     /// <summary>The fallen pieces touch the world but neither one another nor bots' hit boxes, which they start inside.</summary>
     public const int RagdollLayer = 12;
 
-    private const float PieceMass = 1f;
+    private const float PieceMass = 3f;
+
+    /// <summary>Contacts do not slow a spin, so the pieces damp their own to come to rest on the ground.</summary>
+    private const float PieceAngularDrag = 3f;
 
     public static void Build(zb_AIAnimation animation, IEnumerable<ShapeRenderer> pieces)
     {
@@ -30,6 +33,7 @@ public static class BotRagdoll
             collider.enabled = false;
             var body = go.AddComponent<Rigidbody>();
             body.mass = PieceMass;
+            body.angularDrag = PieceAngularDrag;
             body.isKinematic = true;
             body.detectCollisions = false;
             animation.mRigidBody.Add(body);

@@ -53,11 +53,11 @@ public static class BotTemplates
 
         var model = Child(body.transform, "Model", Vector3.Zero);
         var colour = team.GetTeamColor();
-        var torso = Shape(model.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.7f, 0.35f), colour);
+        var torso = Shape(model.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.35f, 0.35f), colour);
         var head = Shape(model.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f), SkinColor);
         Shape(head.transform, "Visor", ShapeKind.Box, new Vector3(0f, 0.1f, 0.4f), new Vector3(0.8f, 0.25f, 0.3f), WeaponColor);
-        var leftLeg = Shape(model.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
-        var rightLeg = Shape(model.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
+        var leftLeg = Shape(model.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f), colour);
+        var rightLeg = Shape(model.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f), colour);
         references.m_playerAnimator.SetBoneTransform(HumanBodyBones.Head, head.transform);
         references.m_playerAnimator.SetBoneTransform(HumanBodyBones.Chest, torso.transform);
         body.AddComponent<BotPose>().Setup(model.transform);

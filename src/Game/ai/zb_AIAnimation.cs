@@ -35,7 +35,6 @@ public sealed class zb_AIAnimation : zb_AIAnimationBase
     public zb_AIShooterReferences? references;
     public float timeSinceLastMove;
     public Vector3 headTarget;
-    public Dictionary<string, int> animatorHashes = new();
     public Vector3 fixedLookAtPosition;
     public Transform? headBone;
     private Transform? chestBone;

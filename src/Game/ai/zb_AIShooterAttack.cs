@@ -156,6 +156,7 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
         var projectile = zb_ObjectPoolingBase.Instance?.Instantiate(Weapon.BulletName, origin, rotation);
         if (projectile?.GetComponent<zb_Bullet>() is not { } bullet)
             return;
+        this.bullet = projectile;
         m_BulletData.Damage = info.Damage;
         m_BulletData.isNetwork = remote;
         m_BulletData.Position = transform.position;
