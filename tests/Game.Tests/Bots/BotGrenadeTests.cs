@@ -21,23 +21,25 @@ public sealed class BotGrenadeTests : IDisposable
     private GameClient Ann => match.Players[0];
     private GameClient Ben => match.Players[1];
 
-    private string Lane(float distance, bool thinking, bool protectBen)
+    /// <summary>The thrower is a bot of the team other than the target's; the other player stands far off.</summary>
+    private string Lane(float distance, bool thinking, bool protectBen, string target = "Ben")
     {
         if (protectBen)
             foreach (var player in match.Players)
                 player.Combat("Prepare", 100_000, false, true);
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
-        var thrower = Ann.Bot<string[]>("LivingBodiesOf", "Team1")[0];
+        var thrower = Ann.Bot<string[]>("LivingBodiesOf", target == "Ben" ? "Team1" : "Team2")[0];
         Ann.Bot("KeepOnly", (object)(thinking ? new[] { thrower } : Array.Empty<string>()));
         Ann.Bot("Place", thrower, BenX - distance, LaneZ, BenX, LaneZ);
+        var bystander = target == "Ben" ? "Ann" : "Ben";
         foreach (var player in match.Players)
         {
-            player.Combat("PlaceBody", "Ann", -20f, 0f, 15f);
-            player.Combat("PlaceBody", "Ben", BenX, 0f, LaneZ);
+            player.Combat("PlaceBody", bystander, -20f, 0f, 15f);
+            player.Combat("PlaceBody", target, BenX, 0f, LaneZ);
             player.Bot("BuildLowWall", BenX - 2f, LaneZ, 4f, 90f, 0.9f);
         }
         match.Run(3f);
-        Assert.True(Ann.Bot<bool>("AimAtPlayer", thrower, "Ben"));
+        Assert.True(Ann.Bot<bool>("AimAtPlayer", thrower, target));
         return thrower;
     }
 
@@ -97,10 +99,15 @@ public sealed class BotGrenadeTests : IDisposable
         Assert.Equal(grenades, Ann.Bot<int>("Grenades", thrower));
     }
 
-    [Fact]
-    public void A_thrown_grenade_flies_on_both_peers_to_the_same_place_and_hurts_by_distance_there()
+    /// <summary>Ann is the master client whose peer runs the bots' blasts: an enemy bot's grenade must hurt her too.</summary>
+    [Theory]
+    [InlineData("Ben")]
+    [InlineData("Ann")]
+    public void A_thrown_grenade_flies_on_both_peers_to_the_same_place_and_hurts_by_distance_there(string target)
     {
-        var thrower = Lane(20f, thinking: false, protectBen: false);
+        foreach (var player in match.Players)
+            player.Combat("SelfGrenadeDamage", false);
+        var thrower = Lane(20f, thinking: false, protectBen: false, target);
 
         Ann.Bot("ThrowGrenade", thrower);
         float[]? annBlast = null, benBlast = null;
@@ -120,10 +127,10 @@ public sealed class BotGrenadeTests : IDisposable
         Assert.All(copies, g => Assert.Equal(1f, g[3]));
         Assert.True(Distance(real[0], copies[0]) < 0.3f, $"thrown from {Show(real[0])} here, {Show(copies[0])} there");
         Assert.True(Distance(annBlast!, benBlast!) < 0.5f, $"went off at {Show(annBlast!)} here, {Show(benBlast!)} there");
-        var fromBen = Distance(annBlast!, [BenX, 0f, LaneZ]);
-        Assert.True(fromBen < BlastRadius, $"went off {fromBen} away from Ben");
-        var expected = 100 - Math.Clamp((int)(GrenadeDamage * (BlastRadius - fromBen) / BlastRadius), 0, GrenadeDamage);
-        Assert.All(match.Players, p => Assert.Equal(expected, p.Combat<int>("Health", "Ben")));
+        var fromTarget = Distance(annBlast!, [BenX, 0f, LaneZ]);
+        Assert.True(fromTarget < BlastRadius, $"went off {fromTarget} away from {target}");
+        var expected = 100 - Math.Clamp((int)(GrenadeDamage * (BlastRadius - fromTarget) / BlastRadius), 0, GrenadeDamage);
+        Assert.All(match.Players, p => Assert.Equal(expected, p.Combat<int>("Health", target)));
         Assert.Equal(2, Ann.Bot<int>("Grenades", thrower));
     }
 
