@@ -14,14 +14,15 @@ public static class LoadGenerator
     public static int Run(string[] args)
     {
         var options = LoadOptions.Parse(args);
-        using var server = new ServerProcess(options.FlushMicroseconds / 1000.0);
+        var traceFile = options.Trace ? Path.Combine(Path.GetTempPath(), $"gryd-relay-trace-{Environment.ProcessId}.csv") : null;
+        using var server = new ServerProcess(options.FlushMicroseconds / 1000.0, traceFile);
         Thread.Sleep(1500);
         var places = Enumerable.Range(0, options.Rooms)
             .SelectMany(r => Enumerable.Range(0, options.ClientsPerRoom).Select(c => ($"load-{r}", c == 0)))
             .ToList();
         var perWorker = (int)Math.Ceiling(options.Rooms / (double)options.Workers) * options.ClientsPerRoom;
         var workers = places.Chunk(perWorker)
-            .Select((chunk, i) => new LoadWorker(i, chunk, "127.0.0.1", server.Port, options.MessagesPerSecond))
+            .Select((chunk, i) => new LoadWorker(i, chunk, "127.0.0.1", server.Port, options.MessagesPerSecond) { Tracing = options.Trace })
             .ToList();
         var threads = workers.Select(w => new Thread(() => w.Run(options.ClientsPerRoom)) { IsBackground = true }).ToList();
         threads.ForEach(t => t.Start());
@@ -71,6 +72,13 @@ public static class LoadGenerator
               server    {cpu:F2} s processor time in {elapsed:F1} s = {cpu / elapsed:F2} cores ({kernelCpu / elapsed:F2} of them in the kernel)
               load gen  {clientCpu:F2} s processor time = {clientCpu / elapsed:F2} cores over {workers.Count} client threads, {collections} garbage collections
             """));
+        if (traceFile is not null)
+        {
+            server.StopGracefully();
+            DelayBreakdown.Print(traceFile, workers.SelectMany(w => w.SentStamps).ToList(), workers.SelectMany(w => w.ReceivedStamps).ToList());
+            File.Delete(traceFile);
+        }
+
         return 0;
     }
 

@@ -49,13 +49,18 @@ public sealed class UdpServerTransport : IServerTransport
     /// <inheritdoc/>
     public void Poll()
     {
+        var pollStart = Stopwatch.GetTimestamp();
         manager.PollEvents();
+        var pollEnd = Stopwatch.GetTimestamp();
         var elapsed = sinceUpdate.Elapsed;
-        if (elapsed >= FlushInterval)
+        var flushed = elapsed >= FlushInterval;
+        if (flushed)
         {
             manager.ManualUpdate((float)elapsed.TotalMilliseconds);
             sinceUpdate.Restart();
         }
+
+        server.Trace?.Cycle(pollStart, pollEnd, flushed ? Stopwatch.GetTimestamp() : 0);
     }
 
     /// <inheritdoc/>
