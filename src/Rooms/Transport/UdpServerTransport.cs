@@ -56,8 +56,9 @@ public sealed class UdpServerTransport : IServerTransport
         var flushed = elapsed >= FlushInterval;
         if (flushed)
         {
-            manager.ManualUpdate((float)elapsed.TotalMilliseconds);
+            // Timed from the start of the last flush, so a long flush does not stretch the interval by its own length.
             sinceUpdate.Restart();
+            manager.ManualUpdate((float)elapsed.TotalMilliseconds);
         }
 
         server.Trace?.Cycle(pollStart, pollEnd, flushed ? Stopwatch.GetTimestamp() : 0);
