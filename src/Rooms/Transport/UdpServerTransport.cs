@@ -49,9 +49,10 @@ public sealed class UdpServerTransport : IServerTransport
     /// <inheritdoc/>
     public void Poll()
     {
-        var pollStart = Stopwatch.GetTimestamp();
+        var trace = server.Trace;
+        var pollStart = trace is null ? 0 : Stopwatch.GetTimestamp();
         manager.PollEvents();
-        var pollEnd = Stopwatch.GetTimestamp();
+        var pollEnd = trace is null ? 0 : Stopwatch.GetTimestamp();
         var elapsed = sinceUpdate.Elapsed;
         var flushed = elapsed >= FlushInterval;
         if (flushed)
@@ -61,7 +62,7 @@ public sealed class UdpServerTransport : IServerTransport
             manager.ManualUpdate((float)elapsed.TotalMilliseconds);
         }
 
-        server.Trace?.Cycle(pollStart, pollEnd, flushed ? Stopwatch.GetTimestamp() : 0);
+        trace?.Cycle(pollStart, pollEnd, flushed ? Stopwatch.GetTimestamp() : 0);
     }
 
     /// <inheritdoc/>
