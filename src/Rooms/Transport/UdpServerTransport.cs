@@ -41,8 +41,9 @@ public sealed class UdpServerTransport : IServerTransport
     public int Port => manager.LocalPort;
 
     /// <summary>
-    /// Longest wait before what was queued goes out. Each flush walks every peer, so flushing less often saves that walk
-    /// and lets several messages to one peer share a datagram, at the cost of up to this much delay.
+    /// Pause between the end of one flush and the start of the next. Each flush walks every peer, so flushing less often
+    /// saves that walk and lets several messages to one peer share a datagram; a queued message waits up to this pause
+    /// plus the length of a flush. Counting from the end lets a loaded server, whose flushes grow long, walk less often.
     /// </summary>
     public TimeSpan FlushInterval { get; init; } = TimeSpan.FromMilliseconds(1);
 
@@ -57,9 +58,8 @@ public sealed class UdpServerTransport : IServerTransport
         var flushed = elapsed >= FlushInterval;
         if (flushed)
         {
-            // Timed from the start of the last flush, so a long flush does not stretch the interval by its own length.
-            sinceUpdate.Restart();
             manager.ManualUpdate((float)elapsed.TotalMilliseconds);
+            sinceUpdate.Restart();
         }
 
         trace?.Cycle(pollStart, pollEnd, flushed ? Stopwatch.GetTimestamp() : 0);
