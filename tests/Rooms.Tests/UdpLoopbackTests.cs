@@ -41,7 +41,9 @@ public class UdpLoopbackTests
             Assert.Equal(new object?[] { 42 }, ann.GetView(body.ViewId)!.InstantiationData);
             received.Update(ann.ServerTime + 1);
             Assert.Equal(new Vector3(4, 5, 6), received.Position);
-            Assert.InRange(Math.Abs(ann.ServerTime - bob.ServerTime), 0, 0.05);
+            // Each estimate can be off by up to half its round trip, which a busy machine stretches.
+            var bound = (ann.GetPing() + bob.GetPing()) / 2000.0 + 0.02;
+            Assert.InRange(Math.Abs(ann.ServerTime - bob.ServerTime), 0, bound);
             Assert.True(log.Contains("created room 'loopback'"));
         }
         finally
