@@ -9,12 +9,12 @@ namespace Gryd.Engine;
 internal sealed class PathSearch
 {
     private readonly NavGrid grid;
-    private readonly float[] cost;
-    private readonly int[] parent;
-    private readonly int[] seen;
-    private readonly int[] closed;
+    private readonly SearchNode[] state;
+    private readonly Vector3[] points;
+    private readonly int[] links;
     private readonly List<int> nodes = new();
     private readonly List<Vector3> corners = new();
+    private readonly PathCache cache = new();
     private int[] heapNode;
     private float[] heapScore;
     private int heapCount;
@@ -35,10 +35,11 @@ internal sealed class PathSearch
         straight = grid.CellSize;
         diagonal = grid.CellSize * 1.41421356f;
         var n = grid.NodeCount;
-        cost = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
+        state = new SearchNode[n];
+        points = new Vector3[n];
+        for (var i = 0; i < n; i++)
+            points[i] = grid.Center(i);
+        links = grid.Links;
         heapNode = new int[n + 8];
         heapScore = new float[n + 8];
     }
@@ -55,8 +56,12 @@ internal sealed class PathSearch
         var complete = grid.Nearest(target, snap, component, out var goalNode, out var goal);
         if (!complete)
             grid.Nearest(target, float.PositiveInfinity, component, out goalNode, out goal);
-        if (!Search(startNode, goalNode))
-            return false;
+        if (!cache.TryGet(startNode, goalNode, nodes))
+        {
+            if (!Search(startNode, goalNode))
+                return false;
+            cache.Add(startNode, goalNode, nodes);
+        }
         Smooth(start, goal);
         path.Points.AddRange(corners);
         path.status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
@@ -67,37 +72,45 @@ internal sealed class PathSearch
     {
         generation++;
         heapCount = 0;
-        var goalX = grid.NodeX[goal];
-        var goalZ = grid.NodeZ[goal];
-        cost[start] = 0f;
-        parent[start] = -1;
-        seen[start] = generation;
+        var goalX = points[goal].X;
+        var goalZ = points[goal].Z;
+        var nodeState = state;
+        ref var first = ref nodeState[start];
+        first.Cost = 0f;
+        first.Parent = -1;
+        first.Seen = generation;
         Push(start, Heuristic(start, goalX, goalZ));
         while (heapCount > 0)
         {
             var n = Pop();
-            if (closed[n] == generation)
+            ref var from = ref nodeState[n];
+            if (from.Closed == generation)
                 continue;
-            closed[n] = generation;
+            from.Closed = generation;
             if (n == goal)
             {
                 nodes.Clear();
-                for (var at = goal; at >= 0; at = parent[at])
+                for (var at = goal; at >= 0; at = nodeState[at].Parent)
                     nodes.Add(at);
                 nodes.Reverse();
                 return true;
             }
+            var fromY = points[n].Y;
+            var fromCost = from.Cost;
             for (var d = 0; d < 8; d++)
             {
-                var m = grid.Links[n * 8 + d];
-                if (m < 0 || closed[m] == generation)
+                var m = links[n * 8 + d];
+                if (m < 0)
                     continue;
-                var g = cost[n] + (d < 4 ? straight : diagonal) + MathF.Abs(grid.NodeY[m] - grid.NodeY[n]);
-                if (seen[m] == generation && g >= cost[m])
+                ref var to = ref nodeState[m];
+                if (to.Closed == generation)
                     continue;
-                seen[m] = generation;
-                cost[m] = g;
-                parent[m] = n;
+                var g = fromCost + (d < 4 ? straight : diagonal) + MathF.Abs(points[m].Y - fromY);
+                if (to.Seen == generation && g >= to.Cost)
+                    continue;
+                to.Seen = generation;
+                to.Cost = g;
+                to.Parent = n;
                 Push(m, g + Heuristic(m, goalX, goalZ) * TieBreak);
             }
         }
@@ -107,8 +120,8 @@ internal sealed class PathSearch
     /// <summary>Octile distance over the ground: never more than the real way.</summary>
     private float Heuristic(int node, float goalX, float goalZ)
     {
-        var dx = MathF.Abs(grid.NodeX[node] - goalX);
-        var dz = MathF.Abs(grid.NodeZ[node] - goalZ);
+        var dx = MathF.Abs(points[node].X - goalX);
+        var dz = MathF.Abs(points[node].Z - goalZ);
         return MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz);
     }
 
@@ -218,5 +231,14 @@ internal sealed class PathSearch
         heapNode[i] = lastNode;
         heapScore[i] = lastScore;
         return top;
+    }
+
+    /// <summary>What a search knows of one node; the generation numbers say which search wrote it.</summary>
+    private struct SearchNode
+    {
+        public float Cost;
+        public int Parent;
+        public int Seen;
+        public int Closed;
     }
 }
