@@ -76,9 +76,9 @@ internal sealed class ColliderTree
     }
 
     /// <summary>
-    /// Leaves added one at a time (a map being built, a pile of bodies dropped) make a looser tree than one built
-    /// from all of them at once; when most leaves arrived that way since the last build, build it again from the
-    /// top. Moves do not count: characters move every frame and a mover's reinsertion keeps the tree tight enough.
+    /// Leaves added or moved one at a time (a map being built, a pile of bodies settling) make a looser tree than
+    /// one built from all of them at once; when most leaves arrived that way since the last build, build it again
+    /// from the top.
     /// </summary>
     public void Optimize()
     {
@@ -192,6 +192,7 @@ internal sealed class ColliderTree
         nodes[leaf].Min = min - margin;
         nodes[leaf].Max = max + margin;
         InsertLeaf(leaf);
+        insertsSinceBuild++;
     }
 
     public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ITreeVisitor
