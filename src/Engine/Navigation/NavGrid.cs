@@ -86,9 +86,14 @@ internal sealed class NavGrid
     /// Cells are visited in rings around the cell under the point, and the search stops once a ring cannot hold
     /// anything nearer; ties go to the lowest node, as a scan of the whole area in node order would give.
     /// </remarks>
-    public bool Nearest(Vector3 p, float maxDistance, int component, out int node, out Vector3 point)
+    public bool Nearest(Vector3 p, float maxDistance, int component, out int node, out Vector3 point) =>
+        Nearest(p, maxDistance, component, out node, out point, out _);
+
+    /// <summary>As above, with the squared distance to the point at its node's level, by which it was chosen.</summary>
+    public bool Nearest(Vector3 p, float maxDistance, int component, out int node, out Vector3 point, out float distanceSquared)
     {
         node = -1;
+        distanceSquared = float.PositiveInfinity;
         point = default;
         var best = maxDistance * maxDistance;
         var reach = (int)MathF.Ceiling(MathF.Min(maxDistance, (SizeX + SizeZ) * CellSize) / CellSize) + 1;
@@ -123,9 +128,11 @@ internal sealed class NavGrid
                 }
             }
         }
-        if (node >= 0)
-            point.Y = HeightAt(node, point.X, point.Z);
-        return node >= 0;
+        if (node < 0)
+            return false;
+        distanceSquared = best;
+        point.Y = HeightAt(node, point.X, point.Z);
+        return true;
     }
 
     private void NearestInCell(Vector3 p, int component, int ix, int iz, ref float best, ref int node, ref Vector3 point)

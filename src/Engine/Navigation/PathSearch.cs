@@ -15,8 +15,7 @@ internal sealed class PathSearch
     private readonly List<int> nodes = new();
     private readonly List<Vector3> corners = new();
     private readonly PathCache cache = new();
-    private int[] heapNode;
-    private float[] heapScore;
+    private HeapEntry[] heap;
     private int heapCount;
     private int generation;
     private readonly float straight;
@@ -40,8 +39,7 @@ internal sealed class PathSearch
         for (var i = 0; i < n; i++)
             points[i] = grid.Center(i);
         links = grid.Links;
-        heapNode = new int[n + 8];
-        heapScore = new float[n + 8];
+        heap = new HeapEntry[n + 8];
     }
 
     /// <summary>Fills <paramref name="path"/> from <paramref name="source"/> to <paramref name="target"/>, or to the reachable point nearest the target.</summary>
@@ -53,9 +51,9 @@ internal sealed class PathSearch
         if (!grid.Nearest(source, snap, -1, out var startNode, out var start))
             return false;
         var component = grid.Component[startNode];
-        var complete = grid.Nearest(target, snap, component, out var goalNode, out var goal);
-        if (!complete)
-            grid.Nearest(target, float.PositiveInfinity, component, out goalNode, out goal);
+        // The nearest point of the start's part of the surface; the path is complete when that is within the snap.
+        var complete = grid.Nearest(target, float.PositiveInfinity, component, out var goalNode, out var goal, out var goalDistance)
+            && goalDistance < snap * snap;
         if (!cache.TryGet(startNode, goalNode, nodes))
         {
             if (!Search(startNode, goalNode))
@@ -190,48 +188,44 @@ internal sealed class PathSearch
 
     private void Push(int node, float score)
     {
-        if (heapCount == heapNode.Length)
-        {
-            Array.Resize(ref heapNode, heapNode.Length * 2);
-            Array.Resize(ref heapScore, heapScore.Length * 2);
-        }
+        if (heapCount == heap.Length)
+            Array.Resize(ref heap, heap.Length * 2);
+        var entries = heap;
         var i = heapCount++;
         while (i > 0)
         {
             var up = (i - 1) >> 1;
-            if (heapScore[up] <= score)
+            if (entries[up].Score <= score)
                 break;
-            heapNode[i] = heapNode[up];
-            heapScore[i] = heapScore[up];
+            entries[i] = entries[up];
             i = up;
         }
-        heapNode[i] = node;
-        heapScore[i] = score;
+        entries[i] = new HeapEntry(score, node);
     }
 
     private int Pop()
     {
-        var top = heapNode[0];
-        var lastNode = heapNode[--heapCount];
-        var lastScore = heapScore[heapCount];
+        var entries = heap;
+        var top = entries[0].Node;
+        var last = entries[--heapCount];
         var i = 0;
         while (true)
         {
             var child = i * 2 + 1;
             if (child >= heapCount)
                 break;
-            if (child + 1 < heapCount && heapScore[child + 1] < heapScore[child])
+            if (child + 1 < heapCount && entries[child + 1].Score < entries[child].Score)
                 child++;
-            if (heapScore[child] >= lastScore)
+            if (entries[child].Score >= last.Score)
                 break;
-            heapNode[i] = heapNode[child];
-            heapScore[i] = heapScore[child];
+            entries[i] = entries[child];
             i = child;
         }
-        heapNode[i] = lastNode;
-        heapScore[i] = lastScore;
+        entries[i] = last;
         return top;
     }
+
+    private readonly record struct HeapEntry(float Score, int Node);
 
     /// <summary>What a search knows of one node; the generation numbers say which search wrote it.</summary>
     private struct SearchNode
