@@ -9,6 +9,7 @@ namespace Gryd.Game.Bench;
 internal static class BotMatchProfile
 {
     private const float Frame = 1f / 60f;
+    private const int WarmUpSeconds = 600;
 
     public static void Run(string map, int gameSeconds)
     {
@@ -20,7 +21,8 @@ internal static class BotMatchProfile
     private static void Measure(string map, bool withBots, int gameSeconds)
     {
         using var match = new HeadlessBotMatch(map, withBots);
-        match.Step(120, Frame);
+        // Long enough for the hot code to be compiled with full optimisation before anything is timed.
+        match.Step(WarmUpSeconds * 60, Frame);
         var frames = gameSeconds * 60;
         var ticks = new long[frames];
         var gcBefore = GC.CollectionCount(0);
