@@ -6,8 +6,8 @@ namespace Gryd.Physics.Bench;
 
 /// <summary>
 /// A path from the west edge to the far corner of a 100 m by 100 m map with obstacles, on the default half-metre
-/// grid. Each call starts from the next of 256 points along the edge, more than the search keeps from before, so
-/// every call is a full search.
+/// grid. Each call starts from the next of 256 points along the edge (those with a way across), more than the
+/// search keeps from before, so every call is a full search.
 /// </summary>
 [MemoryDiagnoser]
 public class PathBenchmarks
@@ -23,12 +23,15 @@ public class PathBenchmarks
     {
         BenchMap.Build(300);
         NavMesh.Bake(new NavMeshBuildSettings());
-        for (var i = 0; i < Starts; i++)
+        var found = 0;
+        for (var z = -45f; found < Starts && z < 45f; z += 0.3f)
         {
-            starts[i] = new Vector3(-45f, 0f, -45f + i * 0.35f);
-            if (!NavMesh.CalculatePath(starts[i], Goal, NavMesh.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete)
-                throw new InvalidOperationException($"The benchmark map has no way across from {starts[i]}.");
+            var start = new Vector3(-45f, 0f, z);
+            if (NavMesh.CalculatePath(start, Goal, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathComplete)
+                starts[found++] = start;
         }
+        if (found < Starts)
+            throw new InvalidOperationException($"Only {found} points of the west edge have a way across the benchmark map.");
     }
 
     [Benchmark]

@@ -24,6 +24,7 @@ internal static class RigidbodySolver
     private const float WakeSpeed = 0.5f;
 
     private const float WakeDepth = 0.02f;
+
     /// <summary>Passes over the touching pairs after the contact passes that only cancel closing speed.</summary>
     private const int VelocityPasses = 2;
 

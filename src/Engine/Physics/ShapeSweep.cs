@@ -144,10 +144,10 @@ internal static class ShapeSweep
             _ => new Vector3(signA * e.X, signB * e.Y, -e.Z),
         };
         var across = Vector3.Cross(c, q);
-        var crossLength = across.Length();
-        if (crossLength < 1e-9f * c.Length() * q.Length() || crossLength == 0f)
+        var acrossSquared = across.LengthSquared();
+        if (acrossSquared <= 1e-18f * c.LengthSquared() * q.LengthSquared() || acrossSquared == 0f)
             return false;
-        var n = across / crossLength;
+        var n = across / MathF.Sqrt(acrossSquared);
         var closing = Vector3.Dot(n, d);
         if (MathF.Abs(closing) < 1e-9f)
             return false;
@@ -189,6 +189,10 @@ internal static class ShapeSweep
         var oa = k - a;
         var bard = -Vector3.Dot(c, d);
         var baoa = Vector3.Dot(c, oa);
+        // Where along the core the corner lies moves linearly with the sweep: off the side all the way, no touch.
+        var alongLater = baoa + MathF.Min(before, 1e6f) * bard;
+        if ((baoa <= 0f && alongLater <= 0f) || (baoa >= baba && alongLater >= baba))
+            return false;
         var qa = baba - bard * bard;
         if (qa <= 1e-9f * baba)
             return false;
