@@ -24,9 +24,13 @@ internal sealed class BotMatch : IDisposable
     public GameClient Host => match.Players[0];
 
     /// <summary>Everyone but <paramref name="later"/> opens the map; then each joins the team given in order.</summary>
-    public void Enter(string mode, string map, string[] teams, params GameClient[] later)
+    public void Enter(string mode, string map, string[] teams, params GameClient[] later) =>
+        Enter(MatchPeers.Room(mode, map: map), teams, later);
+
+    /// <summary>The same with a room of its own settings (time, round style...).</summary>
+    public void Enter(Dictionary<string, object?> room, string[] teams, params GameClient[] later)
     {
-        match.Enter(MatchPeers.Room(mode, map: map), later);
+        match.Enter(room, later);
         var first = match.Players.Except(later).ToList();
         for (var i = 0; i < first.Count && i < teams.Length; i++)
             first[i].Combat("JoinTeam", teams[i]);
