@@ -40,8 +40,12 @@ internal static class RigidbodySolver
             var body = bodies[i];
             if (body.asleep && body.transform.version != body.sleepVersion)
                 body.WakeUp();
-            body.shapeThisStep = body.Shape;
-            body.stepStart = body.transform.position;
+            // A kinematic body only has its forces cleared: its shape and start are for bodies the step moves.
+            if (!body.isKinematic)
+            {
+                body.shapeThisStep = body.Shape;
+                body.stepStart = body.transform.position;
+            }
             if (!body.asleep)
                 Integrate(body, dt);
         }
