@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
+using Gryd.Game.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// `dotnet run -c Release --project bench/Game.Bench -- profile [map] [game seconds]` times a bot match frame by frame;
+// any other arguments go to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "profile")
+    BotMatchProfile.Run(args.Length > 1 ? args[1] : "Warehouse", args.Length > 2 ? int.Parse(args[2]) : 30);
+else
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

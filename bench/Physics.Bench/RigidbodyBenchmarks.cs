@@ -4,10 +4,15 @@ using Gryd.Engine;
 
 namespace Gryd.Physics.Bench;
 
-/// <summary>One fixed step (one 0.02 s frame of the loop) with 200 rigid bodies piled on a floor, spheres and crates.</summary>
+/// <summary>
+/// One fixed step (one 0.02 s frame of the loop) with 200 rigid bodies piled on a floor, spheres and crates: once
+/// the pile has settled (most bodies asleep), and with every body woken before the step (all of them in contact).
+/// </summary>
 [MemoryDiagnoser]
 public class RigidbodyBenchmarks
 {
+    private readonly List<Rigidbody> bodies = new();
+
     [GlobalSetup]
     public void Setup()
     {
@@ -20,7 +25,7 @@ public class RigidbodyBenchmarks
                 go.AddComponent<SphereCollider>().radius = 0.3f;
             else
                 go.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
-            go.AddComponent<Rigidbody>();
+            bodies.Add(go.AddComponent<Rigidbody>());
         }
         for (var i = 0; i < 250; i++)
             GameLoop.Step(0.02f);
@@ -28,4 +33,12 @@ public class RigidbodyBenchmarks
 
     [Benchmark]
     public void FixedStep() => GameLoop.Step(0.02f);
+
+    [Benchmark]
+    public void FixedStepAllAwake()
+    {
+        foreach (var body in bodies)
+            body.WakeUp();
+        GameLoop.Step(0.02f);
+    }
 }

@@ -154,21 +154,9 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The first active object with this name in the loaded scenes.</summary>
-    public static GameObject? Find(string name)
-    {
-        foreach (var go in World.AllObjects(false))
-            if (go.name == name)
-                return go;
-        return null;
-    }
+    public static GameObject? Find(string name) => World.FindActive(name, byTag: false);
 
-    public static GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in World.AllObjects(false))
-            if (go.tag == tag)
-                return go;
-        return null;
-    }
+    public static GameObject? FindWithTag(string tag) => World.FindActive(tag, byTag: true);
 
     public static GameObject[] FindGameObjectsWithTag(string tag)
         => World.AllObjects(false).Where(go => go.tag == tag).ToArray();

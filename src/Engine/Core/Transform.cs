@@ -244,6 +244,10 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        // Still dirty and flagged since the last move: nothing has read this transform (a read of any object
+        // below it refreshes it too), so the whole subtree is already marked and queued.
+        if (worldDirty && hasChanged)
+            return;
         worldDirty = true;
         hasChanged = true;
         version++;

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Gryd.Engine;
 
 /// <summary>The live set of scenes, objects and per-frame lists that the loop walks.</summary>
@@ -141,30 +143,89 @@ internal static class World
 
     public static void OnActiveChanged(GameObject root, bool active)
     {
-        foreach (var component in root.Components.ToArray())
+        // The hooks called below may add or remove components and children: walk copies, from a pool.
+        var components = Snapshot(root.Components, out var componentCount);
+        try
         {
-            if (component.destroyed)
-                continue;
-            if (component is Behaviour b)
+            for (var i = 0; i < componentCount; i++)
             {
-                if (active)
+                var component = components[i];
+                if (component.destroyed)
+                    continue;
+                if (component is Behaviour b)
                 {
-                    if (!b.awakened)
-                        Awaken(b);
-                    else if (b.enabled && !b.enabledInWorld)
-                        Enable(b);
+                    if (active)
+                    {
+                        if (!b.awakened)
+                            Awaken(b);
+                        else if (b.enabled && !b.enabledInWorld)
+                            Enable(b);
+                    }
+                    else
+                    {
+                        Disable(b);
+                        b.StopAllCoroutines();
+                    }
                 }
-                else
-                {
-                    Disable(b);
-                    b.StopAllCoroutines();
-                }
+                component.OnHierarchyActiveChanged(active);
             }
-            component.OnHierarchyActiveChanged(active);
         }
-        foreach (var child in root.transform.Children.ToArray())
-            if (child.gameObject.activeSelf && !child.gameObject.destroyed)
-                OnActiveChanged(child.gameObject, active);
+        finally
+        {
+            Release(components, componentCount);
+        }
+        var children = Snapshot(root.transform.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                if (children[i].gameObject.activeSelf && !children[i].gameObject.destroyed)
+                    OnActiveChanged(children[i].gameObject, active);
+        }
+        finally
+        {
+            Release(children, childCount);
+        }
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        for (var i = 0; i < count; i++)
+            copy[i] = items[i];
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
+    }
+
+    /// <summary>The first active object of the loaded scenes, parents before children, whose tag (or name) is <paramref name="value"/>.</summary>
+    public static GameObject? FindActive(string value, bool byTag) =>
+        FindActive(ActiveScene, value, byTag) ?? FindActive(SurvivorScene, value, byTag);
+
+    private static GameObject? FindActive(Scene scene, string value, bool byTag)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (FindActive(roots[i], value, byTag) is { } found)
+                return found;
+        return null;
+    }
+
+    private static GameObject? FindActive(GameObject go, string value, bool byTag)
+    {
+        if (go.destroyed || !go.activeSelf)
+            return null;
+        if ((byTag ? go.tag : go.name) == value)
+            return go;
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindActive(children[i].gameObject, value, byTag) is { } found)
+                return found;
+        return null;
     }
 
     public static void OnParentChanged(GameObject go)

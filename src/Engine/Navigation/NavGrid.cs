@@ -82,9 +82,18 @@ internal sealed class NavGrid
     }
 
     /// <summary>The walkable point nearest to <paramref name="p"/> within <paramref name="maxDistance"/>, and its node.</summary>
-    public bool Nearest(Vector3 p, float maxDistance, int component, out int node, out Vector3 point)
+    /// <remarks>
+    /// Cells are visited in rings around the cell under the point, and the search stops once a ring cannot hold
+    /// anything nearer; ties go to the lowest node, as a scan of the whole area in node order would give.
+    /// </remarks>
+    public bool Nearest(Vector3 p, float maxDistance, int component, out int node, out Vector3 point) =>
+        Nearest(p, maxDistance, component, out node, out point, out _);
+
+    /// <summary>As above, with the squared distance to the point at its node's level, by which it was chosen.</summary>
+    public bool Nearest(Vector3 p, float maxDistance, int component, out int node, out Vector3 point, out float distanceSquared)
     {
         node = -1;
+        distanceSquared = float.PositiveInfinity;
         point = default;
         var best = maxDistance * maxDistance;
         var reach = (int)MathF.Ceiling(MathF.Min(maxDistance, (SizeX + SizeZ) * CellSize) / CellSize) + 1;
@@ -94,37 +103,62 @@ internal sealed class NavGrid
         var x1 = Math.Min(SizeX - 1, cx + reach);
         var z0 = Math.Max(0, cz - reach);
         var z1 = Math.Min(SizeZ - 1, cz + reach);
-        for (var iz = z0; iz <= z1; iz++)
+        if (x0 > x1 || z0 > z1)
+            return false;
+        var firstRing = Math.Max(Math.Max(x0 - cx, cx - x1), Math.Max(z0 - cz, cz - z1));
+        for (var ring = Math.Max(0, firstRing); ring <= reach; ring++)
         {
-            for (var ix = x0; ix <= x1; ix++)
+            // Everything in this ring is more than (ring - 1) cells away; one more cell spares rounding doubts.
+            var gap = (ring - 2) * CellSize;
+            if (ring > 2 && gap * gap > best)
+                break;
+            var rz0 = Math.Max(z0, cz - ring);
+            var rz1 = Math.Min(z1, cz + ring);
+            var rx0 = Math.Max(x0, cx - ring);
+            var rx1 = Math.Min(x1, cx + ring);
+            for (var iz = rz0; iz <= rz1; iz++)
             {
-                var cell = iz * SizeX + ix;
-                var first = CellStart[cell];
-                var end = CellStart[cell + 1];
-                if (first == end)
-                    continue;
-                var minX = OriginX + ix * CellSize;
-                var minZ = OriginZ + iz * CellSize;
-                var qx = Math.Clamp(p.X, minX, minX + CellSize);
-                var qz = Math.Clamp(p.Z, minZ, minZ + CellSize);
-                for (var n = first; n < end; n++)
+                var edgeRow = iz == cz - ring || iz == cz + ring;
+                var stride = edgeRow ? 1 : 2 * ring;
+                for (var ix = edgeRow ? rx0 : cx - ring; ix <= rx1; ix += stride)
                 {
-                    if (component >= 0 && Component[n] != component)
+                    if (ix < rx0)
                         continue;
-                    var q = new Vector3(qx, NodeY[n], qz);
-                    var d = Vector3.DistanceSquared(p, q);
-                    if (d < best)
-                    {
-                        best = d;
-                        node = n;
-                        point = q;
-                    }
+                    NearestInCell(p, component, ix, iz, ref best, ref node, ref point);
                 }
             }
         }
-        if (node >= 0)
-            point.Y = HeightAt(node, point.X, point.Z);
-        return node >= 0;
+        if (node < 0)
+            return false;
+        distanceSquared = best;
+        point.Y = HeightAt(node, point.X, point.Z);
+        return true;
+    }
+
+    private void NearestInCell(Vector3 p, int component, int ix, int iz, ref float best, ref int node, ref Vector3 point)
+    {
+        var cell = iz * SizeX + ix;
+        var first = CellStart[cell];
+        var end = CellStart[cell + 1];
+        if (first == end)
+            return;
+        var minX = OriginX + ix * CellSize;
+        var minZ = OriginZ + iz * CellSize;
+        var qx = Math.Clamp(p.X, minX, minX + CellSize);
+        var qz = Math.Clamp(p.Z, minZ, minZ + CellSize);
+        for (var n = first; n < end; n++)
+        {
+            if (component >= 0 && Component[n] != component)
+                continue;
+            var q = new Vector3(qx, NodeY[n], qz);
+            var d = Vector3.DistanceSquared(p, q);
+            if (d < best || (d == best && n < node))
+            {
+                best = d;
+                node = n;
+                point = q;
+            }
+        }
     }
 
     /// <summary>The surface height at (x, z) inside a node's cell, blended with its linked neighbours so slopes are smooth.</summary>

@@ -9,14 +9,13 @@ namespace Gryd.Engine;
 internal sealed class PathSearch
 {
     private readonly NavGrid grid;
-    private readonly float[] cost;
-    private readonly int[] parent;
-    private readonly int[] seen;
-    private readonly int[] closed;
+    private readonly SearchNode[] state;
+    private readonly Vector3[] points;
+    private readonly int[] links;
     private readonly List<int> nodes = new();
     private readonly List<Vector3> corners = new();
-    private int[] heapNode;
-    private float[] heapScore;
+    private readonly PathCache cache = new();
+    private HeapEntry[] heap;
     private int heapCount;
     private int generation;
     private readonly float straight;
@@ -35,12 +34,12 @@ internal sealed class PathSearch
         straight = grid.CellSize;
         diagonal = grid.CellSize * 1.41421356f;
         var n = grid.NodeCount;
-        cost = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
-        heapNode = new int[n + 8];
-        heapScore = new float[n + 8];
+        state = new SearchNode[n];
+        points = new Vector3[n];
+        for (var i = 0; i < n; i++)
+            points[i] = grid.Center(i);
+        links = grid.Links;
+        heap = new HeapEntry[n + 8];
     }
 
     /// <summary>Fills <paramref name="path"/> from <paramref name="source"/> to <paramref name="target"/>, or to the reachable point nearest the target.</summary>
@@ -52,11 +51,15 @@ internal sealed class PathSearch
         if (!grid.Nearest(source, snap, -1, out var startNode, out var start))
             return false;
         var component = grid.Component[startNode];
-        var complete = grid.Nearest(target, snap, component, out var goalNode, out var goal);
-        if (!complete)
-            grid.Nearest(target, float.PositiveInfinity, component, out goalNode, out goal);
-        if (!Search(startNode, goalNode))
-            return false;
+        // The nearest point of the start's part of the surface; the path is complete when that is within the snap.
+        var complete = grid.Nearest(target, float.PositiveInfinity, component, out var goalNode, out var goal, out var goalDistance)
+            && goalDistance < snap * snap;
+        if (!cache.TryGet(startNode, goalNode, nodes))
+        {
+            if (!Search(startNode, goalNode))
+                return false;
+            cache.Add(startNode, goalNode, nodes);
+        }
         Smooth(start, goal);
         path.Points.AddRange(corners);
         path.status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
@@ -67,37 +70,45 @@ internal sealed class PathSearch
     {
         generation++;
         heapCount = 0;
-        var goalX = grid.NodeX[goal];
-        var goalZ = grid.NodeZ[goal];
-        cost[start] = 0f;
-        parent[start] = -1;
-        seen[start] = generation;
+        var goalX = points[goal].X;
+        var goalZ = points[goal].Z;
+        var nodeState = state;
+        ref var first = ref nodeState[start];
+        first.Cost = 0f;
+        first.Parent = -1;
+        first.Seen = generation;
         Push(start, Heuristic(start, goalX, goalZ));
         while (heapCount > 0)
         {
             var n = Pop();
-            if (closed[n] == generation)
+            ref var from = ref nodeState[n];
+            if (from.Closed == generation)
                 continue;
-            closed[n] = generation;
+            from.Closed = generation;
             if (n == goal)
             {
                 nodes.Clear();
-                for (var at = goal; at >= 0; at = parent[at])
+                for (var at = goal; at >= 0; at = nodeState[at].Parent)
                     nodes.Add(at);
                 nodes.Reverse();
                 return true;
             }
+            var fromY = points[n].Y;
+            var fromCost = from.Cost;
             for (var d = 0; d < 8; d++)
             {
-                var m = grid.Links[n * 8 + d];
-                if (m < 0 || closed[m] == generation)
+                var m = links[n * 8 + d];
+                if (m < 0)
                     continue;
-                var g = cost[n] + (d < 4 ? straight : diagonal) + MathF.Abs(grid.NodeY[m] - grid.NodeY[n]);
-                if (seen[m] == generation && g >= cost[m])
+                ref var to = ref nodeState[m];
+                if (to.Closed == generation)
                     continue;
-                seen[m] = generation;
-                cost[m] = g;
-                parent[m] = n;
+                var g = fromCost + (d < 4 ? straight : diagonal) + MathF.Abs(points[m].Y - fromY);
+                if (to.Seen == generation && g >= to.Cost)
+                    continue;
+                to.Seen = generation;
+                to.Cost = g;
+                to.Parent = n;
                 Push(m, g + Heuristic(m, goalX, goalZ) * TieBreak);
             }
         }
@@ -107,8 +118,8 @@ internal sealed class PathSearch
     /// <summary>Octile distance over the ground: never more than the real way.</summary>
     private float Heuristic(int node, float goalX, float goalZ)
     {
-        var dx = MathF.Abs(grid.NodeX[node] - goalX);
-        var dz = MathF.Abs(grid.NodeZ[node] - goalZ);
+        var dx = MathF.Abs(points[node].X - goalX);
+        var dz = MathF.Abs(points[node].Z - goalZ);
         return MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz);
     }
 
@@ -177,46 +188,51 @@ internal sealed class PathSearch
 
     private void Push(int node, float score)
     {
-        if (heapCount == heapNode.Length)
-        {
-            Array.Resize(ref heapNode, heapNode.Length * 2);
-            Array.Resize(ref heapScore, heapScore.Length * 2);
-        }
+        if (heapCount == heap.Length)
+            Array.Resize(ref heap, heap.Length * 2);
+        var entries = heap;
         var i = heapCount++;
         while (i > 0)
         {
             var up = (i - 1) >> 1;
-            if (heapScore[up] <= score)
+            if (entries[up].Score <= score)
                 break;
-            heapNode[i] = heapNode[up];
-            heapScore[i] = heapScore[up];
+            entries[i] = entries[up];
             i = up;
         }
-        heapNode[i] = node;
-        heapScore[i] = score;
+        entries[i] = new HeapEntry(score, node);
     }
 
     private int Pop()
     {
-        var top = heapNode[0];
-        var lastNode = heapNode[--heapCount];
-        var lastScore = heapScore[heapCount];
+        var entries = heap;
+        var top = entries[0].Node;
+        var last = entries[--heapCount];
         var i = 0;
         while (true)
         {
             var child = i * 2 + 1;
             if (child >= heapCount)
                 break;
-            if (child + 1 < heapCount && heapScore[child + 1] < heapScore[child])
+            if (child + 1 < heapCount && entries[child + 1].Score < entries[child].Score)
                 child++;
-            if (heapScore[child] >= lastScore)
+            if (entries[child].Score >= last.Score)
                 break;
-            heapNode[i] = heapNode[child];
-            heapScore[i] = heapScore[child];
+            entries[i] = entries[child];
             i = child;
         }
-        heapNode[i] = lastNode;
-        heapScore[i] = lastScore;
+        entries[i] = last;
         return top;
+    }
+
+    private readonly record struct HeapEntry(float Score, int Node);
+
+    /// <summary>What a search knows of one node; the generation numbers say which search wrote it.</summary>
+    private struct SearchNode
+    {
+        public float Cost;
+        public int Parent;
+        public int Seen;
+        public int Closed;
     }
 }

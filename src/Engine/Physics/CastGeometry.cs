@@ -26,7 +26,7 @@ internal static class CastGeometry
         var m = origin - center;
         var b = Vector3.Dot(m, direction);
         var c = Vector3.Dot(m, m) - radius * radius;
-        if (c < 0f || (c > 0f && b > 0f))
+        if (c < 0f || (c >= 0f && b >= 0f))
             return false;
         var discriminant = b * b - c;
         if (discriminant < 0f)

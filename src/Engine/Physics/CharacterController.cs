@@ -81,11 +81,15 @@ public sealed class CharacterController : Collider
         PhysicsWorld.Sync();
         var start = transform.position;
         var wasGrounded = isGrounded;
+        var step = new Vector3(motion.X, 0f, motion.Z).LengthSquared() > 1e-12f ? MathF.Max(0f, stepOffset) : 0f;
+        // The move's candidates around the start hold everything the push out of overlaps looks at first; only a
+        // capsule that was pushed needs them found again where it ends up.
+        FindCandidates(start, motion, step);
         var free = PushOut(start);
+        if (free != start)
+            FindCandidates(free, motion, step);
         var feet = ShapeAt(free).A.Y - radiusValue;
         climbLimit = feet + MathF.Max(0f, stepOffset) + 1e-3f;
-        var step = new Vector3(motion.X, 0f, motion.Z).LengthSquared() > 1e-12f ? MathF.Max(0f, stepOffset) : 0f;
-        FindCandidates(free, motion, step);
         var position = Attempt(free, motion, step, wasGrounded, out var flags, out var groundY);
         // Stepping must not land higher than the step offset; such a landing is on a ledge's edge, so walk flat instead.
         if (step > 0f && groundY > climbLimit)
@@ -163,8 +167,17 @@ public sealed class CharacterController : Collider
         {
             var capsule = ShapeAt(position);
             Nearby.Clear();
-            var finder = new NearbyFinder { Self = this, Found = Nearby };
-            PhysicsWorld.Tree.Query(capsule.BoundsMin, capsule.BoundsMax, ref finder);
+            if (pass == 0)
+            {
+                foreach (var candidate in Candidates)
+                    if (PhysicsWorld.Tree.Overlaps(candidate.leaf, capsule.BoundsMin, capsule.BoundsMax))
+                        Nearby.Add(candidate);
+            }
+            else
+            {
+                var finder = new NearbyFinder { Self = this, Found = Nearby };
+                PhysicsWorld.Tree.Query(capsule.BoundsMin, capsule.BoundsMax, ref finder);
+            }
             var moved = false;
             foreach (var other in Nearby)
             {

@@ -120,9 +120,12 @@ public abstract class Collider : Behaviour
         var version = transform.version;
         if (version == shapeVersion)
             return;
+        var before = shape;
         shape = ComputeShape();
         shapeVersion = version;
         PhysicsWorld.Tree.Update(leaf, shape.BoundsMin, shape.BoundsMax);
+        if (PhysicsWorld.Sleepers.Count > 0)
+            PhysicsWorld.WakeSleepersTouching(this, Vector3.Min(before.BoundsMin, shape.BoundsMin), Vector3.Max(before.BoundsMax, shape.BoundsMax));
     }
 
     internal void PlaceInTree()

@@ -195,6 +195,13 @@ internal sealed class ColliderTree
         insertsSinceBuild++;
     }
 
+    /// <summary>Whether a leaf's box meets a query box, as <see cref="Query{T}"/> tests it.</summary>
+    public bool Overlaps(int leaf, Vector3 min, Vector3 max)
+    {
+        ref var node = ref nodes[leaf];
+        return !(Vector128.GreaterThanAny(node.Min.AsVector128(), max.AsVector128()) || Vector128.LessThanAny(node.Max.AsVector128(), min.AsVector128()));
+    }
+
     public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ITreeVisitor
     {
         if (root < 0)
@@ -289,11 +296,16 @@ internal sealed class ColliderTree
     {
         var t1 = (min.AsVector128() - fromLow) * inverse;
         var t2 = (max.AsVector128() - fromHigh) * inverse;
+        // Across the lanes, with the fourth lane (zero) standing for "not before the origin" and, on the far side,
+        // replaced by the ray's length.
         var near = Vector128.Min(t1, t2);
-        var far = Vector128.Max(t1, t2);
-        entry = MathF.Max(MathF.Max(near.GetElement(0), near.GetElement(1)), MathF.Max(near.GetElement(2), 0f));
-        var exit = MathF.Min(MathF.Min(far.GetElement(0), far.GetElement(1)), MathF.Min(far.GetElement(2), maxDistance));
-        return entry <= exit;
+        var far = Vector128.Max(t1, t2).WithElement(3, maxDistance);
+        near = Vector128.Max(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        near = Vector128.Max(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
+        far = Vector128.Min(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.Min(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
+        entry = near.ToScalar();
+        return entry <= far.ToScalar();
     }
 
     private int Allocate()

@@ -5,6 +5,7 @@ namespace Gryd.Engine;
 /// <summary>
 /// Contacts of rigid bodies found during a step, turned into collision enter, stay and exit calls for both sides.
 /// Each pair keeps its two <see cref="Collision"/> objects for as long as it touches, so steady contact allocates nothing.
+/// A sleeping body's touches send nothing while it sleeps.
 /// </summary>
 internal static class ContactTracker
 {
@@ -51,6 +52,10 @@ internal static class ContactTracker
         pair.ForOther.Set(other, body, point, -normal, separation, bodyVelocity - otherVelocity, -impulseOnBody);
     }
 
+    /// <summary>A sleeping body looks for no contacts, yet what it rests on is still there: its touches end only once it wakes.</summary>
+    private static bool Asleep(Pair pair) =>
+        pair.Body.attachedRigidbody is { asleep: true } || pair.Other.attachedRigidbody is { asleep: true };
+
     public static void Deliver()
     {
         for (var i = 0; i < Order.Count; i++)
@@ -63,7 +68,7 @@ internal static class ContactTracker
                 PhysicsMessages.Send(pair.Body, message, pair.Other, pair.ForBody);
                 PhysicsMessages.Send(pair.Other, message, pair.Body, pair.ForOther);
             }
-            else
+            else if (!Asleep(pair))
             {
                 PhysicsMessages.Send(pair.Body, PhysicsMessage.CollisionExit, pair.Other, pair.ForBody);
                 PhysicsMessages.Send(pair.Other, PhysicsMessage.CollisionExit, pair.Body, pair.ForOther);
@@ -73,7 +78,7 @@ internal static class ContactTracker
         for (var i = 0; i < Order.Count; i++)
         {
             var pair = Order[i];
-            if (pair.Touching)
+            if (pair.Touching || Asleep(pair))
             {
                 pair.Touching = false;
                 Order[write++] = pair;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Gryd.Engine;
 
 /// <summary>
@@ -10,6 +12,7 @@ internal static class PhysicsWorld
     public static readonly List<Collider> Colliders = new();
     public static readonly List<Collider> Triggers = new();
     public static readonly List<Rigidbody> Bodies = new();
+    public static readonly List<Rigidbody> Sleepers = new();
     private static readonly HashSet<long> IgnoredPairs = new();
     private static readonly uint[] LayerIgnores = new uint[32];
 
@@ -38,6 +41,8 @@ internal static class PhysicsWorld
     {
         if (!collider.registered)
             return;
+        if (Sleepers.Count > 0)
+            WakeSleepersTouching(collider, collider.shape.BoundsMin, collider.shape.BoundsMax);
         Tree.Remove(collider.leaf);
         collider.leaf = -1;
         var last = Colliders[^1];
@@ -69,6 +74,7 @@ internal static class PhysicsWorld
     public static void RemoveBody(Rigidbody body)
     {
         BodyEpoch++;
+        body.WakeUp();
         if (body.listIndex < 0)
             return;
         Bodies.RemoveAt(body.listIndex);
@@ -96,6 +102,31 @@ internal static class PhysicsWorld
                     collider.Refresh();
         }
         moved.Clear();
+    }
+
+    /// <summary>
+    /// Wakes the sleeping bodies that a collider moving (or going away) on its own, not as part of a moving body,
+    /// may touch: a door opening into a crate, a floor taken from under it.
+    /// </summary>
+    public static void WakeSleepersTouching(Collider collider, Vector3 min, Vector3 max)
+    {
+        if (Sleepers.Count == 0)
+            return;
+        var own = collider.attachedRigidbody;
+        if (own is { isKinematic: false })
+            return;
+        var margin = new Vector3(0.02f);
+        for (var i = Sleepers.Count - 1; i >= 0; i--)
+        {
+            var sleeper = Sleepers[i];
+            if (sleeper == own || sleeper.Shape is not { } shape)
+                continue;
+            var s = shape.shape;
+            if (s.BoundsMin.X - margin.X <= max.X && s.BoundsMax.X + margin.X >= min.X
+                && s.BoundsMin.Y - margin.Y <= max.Y && s.BoundsMax.Y + margin.Y >= min.Y
+                && s.BoundsMin.Z - margin.Z <= max.Z && s.BoundsMax.Z + margin.Z >= min.Z)
+                sleeper.WakeUp();
+        }
     }
 
     /// <summary>A trigger flag set while enabled moves the collider between the lists.</summary>
@@ -167,6 +198,9 @@ internal static class PhysicsWorld
         Tree.Clear();
         Colliders.Clear();
         Triggers.Clear();
+        foreach (var sleeper in Sleepers)
+            sleeper.asleep = false;
+        Sleepers.Clear();
         Bodies.Clear();
         IgnoredPairs.Clear();
         Array.Clear(LayerIgnores);

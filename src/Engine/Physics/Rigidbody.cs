@@ -5,7 +5,8 @@ namespace Gryd.Engine;
 /// <summary>
 /// Moves its object under gravity, forces and contacts, once per fixed step. Contacts push and slow the body
 /// (bounce and friction of the touching materials) but do not spin it; spin comes from torques and explosion forces.
-/// The body's shape is the first solid collider on its own object.
+/// The body's shape is the first solid collider on its own object. A body that has kept still for a while sleeps:
+/// it stops moving and costs nothing until a force, a new velocity, a move of its transform or a hit wakes it.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -14,6 +15,13 @@ public sealed class Rigidbody : Component
     internal Vector3 accumulatedAcceleration;
     internal Vector3 accumulatedAngularAcceleration;
     internal Collider? shapeThisStep;
+    internal bool asleep;
+    internal float stillTime;
+    internal int sleepVersion;
+    internal Vector3 stepStart;
+    internal Vector3 linearVelocity;
+    internal Vector3 spin;
+    private bool kinematic;
 
     public float mass
     {
@@ -28,15 +36,64 @@ public sealed class Rigidbody : Component
     public bool useGravity { get; set; } = true;
 
     /// <summary>A kinematic body is moved by its transform only; others bounce off it as off a wall.</summary>
-    public bool isKinematic { get; set; }
+    public bool isKinematic
+    {
+        get => kinematic;
+        set
+        {
+            kinematic = value;
+            WakeUp();
+        }
+    }
 
     public bool detectCollisions { get; set; } = true;
     public bool freezeRotation { get; set; }
     public float maxAngularVelocity { get; set; } = 7f;
-    public Vector3 velocity { get; set; }
+    public Vector3 velocity
+    {
+        get => linearVelocity;
+        set
+        {
+            linearVelocity = value;
+            WakeUp();
+        }
+    }
 
     /// <summary>Radians per second about each world axis.</summary>
-    public Vector3 angularVelocity { get; set; }
+    public Vector3 angularVelocity
+    {
+        get => spin;
+        set
+        {
+            spin = value;
+            WakeUp();
+        }
+    }
+
+    public bool IsSleeping() => asleep;
+
+    public void WakeUp()
+    {
+        stillTime = 0f;
+        if (!asleep)
+            return;
+        asleep = false;
+        PhysicsWorld.Sleepers.Remove(this);
+    }
+
+    /// <summary>Stops the body where it is until something wakes it.</summary>
+    public void Sleep()
+    {
+        linearVelocity = Vector3.Zero;
+        spin = Vector3.Zero;
+        accumulatedAcceleration = Vector3.Zero;
+        accumulatedAngularAcceleration = Vector3.Zero;
+        sleepVersion = transform.version;
+        if (asleep || listIndex < 0)
+            return;
+        asleep = true;
+        PhysicsWorld.Sleepers.Add(this);
+    }
 
     public Vector3 position
     {
@@ -66,6 +123,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        WakeUp();
         switch (mode)
         {
             case ForceMode.Force: accumulatedAcceleration += force / massValue; break;
@@ -79,6 +137,7 @@ public sealed class Rigidbody : Component
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        WakeUp();
         var inertia = Inertia();
         switch (mode)
         {
