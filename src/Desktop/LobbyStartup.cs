@@ -13,6 +13,7 @@ public sealed class LobbyStartup : IGameStartup
         Map = options.Map,
         Mode = options.Mode,
         Bots = options.Bots,
-        QuickStart = options.Map != null || options.Mode != null,
+        QuickStart = options.Map != null || options.Mode != null || options.DemoSeconds != null,
+        Demo = options.DemoSeconds != null,
     });
 }

@@ -18,10 +18,13 @@ public sealed class zb_HitBoxManager : Behaviour
     public bool managerPerSegments;
     public zb_PlayerHealthManagerBase? healthManager;
 
-    /// <summary>The owner's own hit boxes join the local player layer, so its bullets, blade and aim rays pass through them.</summary>
+    /// <summary>
+    /// The owner's own hit boxes join the local player layer, so its bullets, blade and aim rays pass through
+    /// them. Bots are room objects that the master client also owns: theirs stay hittable.
+    /// </summary>
     protected override void Start()
     {
-        if (gameObject.GetComponent<RelayView>() is not { IsMine: true } || zb_GameData.TagsAndLayerSettings is not { } layers)
+        if (gameObject.GetComponent<RelayView>() is not { IsMine: true, IsRoomObject: false } || zb_GameData.TagsAndLayerSettings is not { } layers)
             return;
         var ownLayer = layers.GetLocalPlayerLayerIndex();
         foreach (var hitBox in hitBoxes)

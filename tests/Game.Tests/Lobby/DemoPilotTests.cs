@@ -1,0 +1,61 @@
+using System.Numerics;
+using Gryd.Engine;
+using Gryd.Rooms;
+
+namespace Gryd.Game.Tests.Lobby;
+
+/// <summary>The pilot that plays the local player in a demonstration, in an offline team deathmatch with bots.</summary>
+public sealed class DemoPilotTests : LobbyTest
+{
+    [Fact]
+    public void The_pilot_joins_a_team_walks_turns_fires_and_hits_enemies_with_the_players_own_controls()
+    {
+        var shots = 0;
+        var hits = 0;
+        zb_EventHandler.onLocalPlayerFire += _ => shots++;
+        zb_EventHandler.onLocalPlayerHitEnemy += _ => hits++;
+        Launch(new GameStartOptions { Offline = true, Map = "Warehouse", Mode = "TDM", Bots = 8, QuickStart = true, Demo = true }, offline: true);
+
+        Require(() => zb_GameManager.Instance?.LocalPlayer.IsAlive() == true, "a body of the local player", 30f);
+        Assert.NotEqual(Team.None, zb_GRYD.LocalPlayer.Team);
+        var body = zb_GameManager.Instance!.LocalPlayer!;
+        var travelled = 0f;
+        var turned = 0f;
+        var (last, lastYaw) = (body.transform.position, Yaw(body));
+        var hitOrKill = false;
+        for (var t = 0f; t < 180f && !(hitOrKill && travelled > 20f && turned > 90f); t += 0.5f)
+        {
+            Run(0.5f);
+            if (zb_GameManager.Instance?.LocalPlayer is not { } now || !now.IsAlive())
+                continue;
+            if (now != body)
+                (body, last, lastYaw) = (now, now.transform.position, Yaw(now));
+            travelled += Vector3.Distance(Vectors.Flat(last), Vectors.Flat(body.transform.position));
+            turned += MathF.Abs(Mathf.DeltaAngle(lastYaw, Yaw(body)));
+            (last, lastYaw) = (body.transform.position, Yaw(body));
+            hitOrKill = hits > 0 || RoomsNetwork.LocalPlayer.GetKills() > 0;
+        }
+
+        Assert.True(travelled > 20f, $"walked only {travelled:0.0} m");
+        Assert.True(turned > 90f, $"turned only {turned:0} degrees");
+        Assert.True(shots > 0, "no shot left the gun");
+        Assert.True(hitOrKill, $"{shots} shots and not one hit");
+    }
+
+    [Fact]
+    public void Without_a_demonstration_nothing_presses_the_players_keys()
+    {
+        Launch(new GameStartOptions { Offline = true, Map = "Warehouse", Mode = "TDM", Bots = 2, QuickStart = true }, offline: true);
+        Require(() => Showing(zb_LobbyUI.PlayerNameWindow), "the name window");
+        Run(5f);
+
+        Assert.Null(EngineObject.FindObjectOfType<DemoPilot>());
+        Assert.True(Showing(zb_LobbyUI.PlayerNameWindow), "the name window was answered by someone");
+    }
+
+    private static float Yaw(GameObject body)
+    {
+        var forward = body.transform.forward;
+        return MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg;
+    }
+}
