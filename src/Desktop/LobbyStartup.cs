@@ -13,7 +13,7 @@ public sealed class LobbyStartup : IGameStartup
         Map = options.Map,
         Mode = options.Mode,
         Bots = options.Bots,
-        QuickStart = options.Map != null || options.Mode != null || options.DemoSeconds != null,
+        QuickStart = options.Map != null || options.Mode != null,
         Demo = options.DemoSeconds != null,
     });
 }
