@@ -42,6 +42,7 @@ public static class LobbySceneBuilder
         BuildLoadingScreen(MenuKit.Canvas("Loading Overlay", 10).transform);
         ui.blackScreenFader = BuildFader(MenuKit.Canvas("Black Cover", 20).transform);
 
+        new GameObject("Music").AddComponent<zb_AudioController>();
         lobbyObject.AddComponent<zb_Lobby>();
     }
 
