@@ -21,6 +21,12 @@ public sealed class DemoPilot : Behaviour
     private const float StrafeSeconds = 1.2f;
     private const string NameWindowButton = "Continue";
 
+    /// <summary>A movement key goes down when the way ahead lies within about 68 degrees of its direction.</summary>
+    private const float PressAbove = 0.38f;
+
+    /// <summary>Below this share of a magazine the pilot reloads in a quiet moment.</summary>
+    private const float LowMagazine = 0.4f;
+
     private readonly PilotKeys keys = new();
     private readonly PilotLook look = new();
     private readonly PilotRoute route = new();
@@ -90,7 +96,7 @@ public sealed class DemoPilot : Behaviour
     private void Drive(zb_GameManager manager, Transform body, zb_FirstPersonController controller, Transform camera, zb_Gun? gun)
     {
         var eye = camera.position;
-        if (Time.time >= nextChoice)
+        if (Time.time >= nextChoice || target != null && !IsLivingEnemy(target, zb_GRYD.LocalPlayer.Team))
         {
             nextChoice = Time.time + ChooseEverySeconds;
             ChooseTarget(manager, body, eye);
@@ -186,14 +192,13 @@ public sealed class DemoPilot : Behaviour
             return;
         var ahead = Vector3.Dot(way, Vectors.Flat(body.forward));
         var aside = Vector3.Dot(way, Vectors.Flat(body.right));
-        const float press = 0.38f;
-        if (ahead > press)
+        if (ahead > PressAbove)
             keys.Hold("Forward");
-        else if (ahead < -press)
+        else if (ahead < -PressAbove)
             keys.Hold("Backward");
-        if (aside > press)
+        if (aside > PressAbove)
             keys.Hold("Right");
-        else if (aside < -press)
+        else if (aside < -PressAbove)
             keys.Hold("Left");
         if (!targetInSight && ahead > 0.9f)
             keys.Hold("Run");
@@ -223,11 +228,17 @@ public sealed class DemoPilot : Behaviour
             keys.Hold("Fire");
     }
 
-    /// <summary>An empty magazine is reloaded; a gun with nothing left to load gives way to the next weapon.</summary>
+    /// <summary>
+    /// An empty magazine is reloaded, and so is one running low while no enemy is in sight; a gun with nothing
+    /// left to load gives way to the next weapon.
+    /// </summary>
     private void Reload(zb_Gun? gun)
     {
-        if (gun == null || gun.isReloading || gun.bulletsLeft > 0 || Time.frameCount % 2 == 0)
+        if (gun == null || gun.isReloading || Time.frameCount % 2 == 0)
             return;
-        keys.Hold(gun.IsOutOfAmmo() ? "Weapon2" : "Reload");
+        if (gun.IsOutOfAmmo())
+            keys.Hold("Weapon2");
+        else if (gun.bulletsLeft == 0 || !targetInSight && gun.bulletsLeft < gun.BulletsPerMagazine * LowMagazine && gun.CanReload)
+            keys.Hold("Reload");
     }
 }

@@ -8,7 +8,7 @@ namespace Gryd.Game.Tests.Lobby;
 public sealed class DemoPilotTests : LobbyTest
 {
     [Fact]
-    public void The_pilot_joins_a_team_walks_turns_fires_and_hits_enemies_with_the_players_own_controls()
+    public void The_pilot_joins_a_team_walks_turns_fires_reloads_and_hits_enemies_with_the_players_own_controls()
     {
         var shots = 0;
         var hits = 0;
@@ -23,7 +23,9 @@ public sealed class DemoPilotTests : LobbyTest
         var turned = 0f;
         var (last, lastYaw) = (body.transform.position, Yaw(body));
         var hitOrKill = false;
-        for (var t = 0f; t < 180f && !(hitOrKill && travelled > 20f && turned > 90f); t += 0.5f)
+        var reloaded = false;
+        var (gun, magazine) = ((zb_Gun?)null, 0);
+        for (var t = 0f; t < 180f && !(hitOrKill && reloaded && travelled > 20f && turned > 90f); t += 0.5f)
         {
             Run(0.5f);
             if (zb_GameManager.Instance?.LocalPlayer is not { } now || !now.IsAlive())
@@ -34,12 +36,16 @@ public sealed class DemoPilotTests : LobbyTest
             turned += MathF.Abs(Mathf.DeltaAngle(lastYaw, Yaw(body)));
             (last, lastYaw) = (body.transform.position, Yaw(body));
             hitOrKill = hits > 0 || RoomsNetwork.LocalPlayer.GetKills() > 0;
+            var current = zb_GameManager.Instance.LocalPlayerReferences?.gunManager?.CurrentGun;
+            reloaded |= current != null && current == gun && current.bulletsLeft > magazine && magazine > 0;
+            (gun, magazine) = (current, current?.bulletsLeft ?? 0);
         }
 
         Assert.True(travelled > 20f, $"walked only {travelled:0.0} m");
         Assert.True(turned > 90f, $"turned only {turned:0} degrees");
         Assert.True(shots > 0, "no shot left the gun");
         Assert.True(hitOrKill, $"{shots} shots and not one hit");
+        Assert.True(reloaded, $"{shots} shots and no magazine was refilled before it ran dry (the gun itself reloads an empty one)");
     }
 
     [Fact]
