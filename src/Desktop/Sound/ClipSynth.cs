@@ -21,6 +21,9 @@ public static class ClipSynth
         ["lobby_music"] = LobbyMusic,
     };
 
+    /// <summary>The clips that are music: longer than the effects, quieter, and played in a loop.</summary>
+    public static IReadOnlySet<string> Music { get; } = new HashSet<string>(StringComparer.Ordinal) { "lobby_music" };
+
     /// <summary>Chords of the menu's music loop, in hertz: A minor, F, C, G, two seconds each.</summary>
     private static readonly float[][] MusicChords =
     [

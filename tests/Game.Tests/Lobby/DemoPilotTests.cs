@@ -59,6 +59,23 @@ public sealed class DemoPilotTests : LobbyTest
         Assert.True(Showing(zb_LobbyUI.PlayerNameWindow), "the name window was answered by someone");
     }
 
+    [Fact]
+    public void While_the_piloted_player_waits_to_respawn_the_room_camera_shows_the_match()
+    {
+        Launch(new GameStartOptions { Offline = true, Map = "Warehouse", Mode = "TDM", Bots = 2, QuickStart = true, Demo = true }, offline: true);
+        Require(() => zb_GameManager.Instance?.LocalPlayer.IsAlive() == true, "a body of the local player", 30f);
+        var roomCamera = zb_UIReferences.Instance!.RoomCamera!;
+        Assert.False(roomCamera.activeSelf);
+
+        var health = zb_GameManager.Instance!.LocalPlayerReferences!.playerHealthManager!;
+        Require(() => health.Suicide(), "the end of the spawn protection");
+        Run(1f);
+
+        Assert.True(roomCamera.activeSelf, "nothing shows the world while the player is dead");
+        Require(() => zb_GameManager.Instance.LocalPlayer.IsAlive(), "the respawn", 15f);
+        Assert.False(roomCamera.activeSelf);
+    }
+
     private static float Yaw(GameObject body)
     {
         var forward = body.transform.forward;
