@@ -12,9 +12,9 @@ public static class MatchScreenshot
     private const int MinColours = 32;
     private const double MaxShareOfOneColour = 0.9;
     private const int MinTextPixels = 12;
-    private const int TextBrightness = 140;
-    private const int TextContrast = 35;
-    private const double MaxTextShare = 0.2;
+    private const int TextBrightness = 110;
+    private const int TextContrast = 20;
+    private const int StrokeReach = 3;
 
     private static readonly Region Clock = new(0.44, 0.00, 0.56, 0.08);
     private static readonly Region HealthReadout = new(0.03, 0.86, 0.17, 0.96);
@@ -65,21 +65,28 @@ public static class MatchScreenshot
         }
 
         /// <summary>
-        /// Pixels of text drawn over the region: bright, and well above the region's middle brightness, so that
-        /// text tinted by the damage overlay still counts; text is thin strokes, so a region mostly bright is a
-        /// bright patch of the world, not text.
+        /// Pixels of text strokes in the region: each brighter than the pixels a few steps to both its sides,
+        /// across or along, as thin strokes are and the edge of a bright patch of the world is not. Text tinted
+        /// by the damage overlay still counts.
         /// </summary>
         public int TextPixels(Region region)
         {
-            var values = new List<int>();
+            var count = 0;
             for (var y = (int)(region.Top * height); y < (int)(region.Bottom * height); y++)
                 for (var x = (int)(region.Left * width); x < (int)(region.Right * width); x++)
-                    values.Add(Brightness(x, y));
-            if (values.Count == 0)
-                return 0;
-            var middle = values.Order().ElementAt(values.Count / 2);
-            var count = values.Count(v => v >= TextBrightness && v - middle >= TextContrast);
-            return count > values.Count * MaxTextShare ? 0 : count;
+                    if (IsStroke(x, y))
+                        count++;
+            return count;
+        }
+
+        private bool IsStroke(int x, int y)
+        {
+            var here = Brightness(x, y);
+            if (here < TextBrightness)
+                return false;
+            var across = Math.Max(Brightness(x - StrokeReach, y), Brightness(x + StrokeReach, y));
+            var along = Math.Max(Brightness(x, y - StrokeReach), Brightness(x, y + StrokeReach));
+            return here - across >= TextContrast || here - along >= TextContrast;
         }
 
         /// <summary>Bright thin lines on all four arms around the centre, as a cross draws them and the world seldom does.</summary>

@@ -25,6 +25,7 @@ public sealed class MatchScreenshotTests
         { "one colour", "the world is nearly one colour" },
         { "no clock", "no match clock at the top centre" },
         { "no health", "no health readout at the bottom left" },
+        { "no health, a bright patch of world there", "no health readout at the bottom left" },
         { "no gun, no crosshair", "neither an ammunition readout nor a bright crosshair" },
         { "no gun, menu over the crosshair", "neither an ammunition readout nor a bright crosshair" },
         { "no gun, white wall behind the crosshair", "neither an ammunition readout nor a bright crosshair" },
@@ -37,9 +38,11 @@ public sealed class MatchScreenshotTests
         var pixels = Picture(
             plainWorld: fault == "one colour",
             clock: fault != "no clock",
-            health: fault != "no health",
+            health: !fault.StartsWith("no health", StringComparison.Ordinal),
             ammo: !fault.StartsWith("no gun", StringComparison.Ordinal),
             crosshair: fault != "no gun, no crosshair");
+        if (fault == "no health, a bright patch of world there")
+            Fill(pixels, 0, Height * 5 / 6, Width / 4, Height / 6, _ => 0xE6E6E6FF);
         if (fault == "no gun, menu over the crosshair")
             Fill(pixels, Width / 2 - 60, Height / 2 - 40, 120, 80, p => Dim(p, 0.3));
         if (fault == "no gun, white wall behind the crosshair")
