@@ -5,7 +5,8 @@ namespace Gryd.Game;
 
 /// <summary>
 /// Poses a bot's body of shapes from its animation parameters, as there is no skeleton: legs swing with speed,
-/// the body sinks when crouching, and it lies down once the animator stops at death.
+/// the body sinks when crouching. At death a body whose pieces have physics bodies falls apart on its own; any
+/// other lies down once the animator stops.
 /// </summary>
 public sealed class BotPose : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class BotPose : Behaviour
     private Transform? leftLeg;
     private Transform? rightLeg;
     private Animator? animator;
+    private zb_AIAnimation? animation;
     private float stridePhase;
 
     public void Setup(Transform bodyModel)
@@ -33,6 +35,9 @@ public sealed class BotPose : Behaviour
             return;
         if (!animator.enabled)
         {
+            animation ??= GetComponent<zb_AIAnimation>();
+            if (animation is { mRigidBody.Count: > 0 })
+                return;
             model.localRotation = Quaternion.Slerp(model.localRotation, Rotation.Euler(-90f, 0f, 0f), Math.Clamp(Time.deltaTime * 6f, 0f, 1f));
             return;
         }

@@ -119,6 +119,16 @@ public static class BotProbe
         wall.AddComponent<BoxCollider>();
     }
 
+    /// <summary>A wall of <paramref name="height"/> standing on the floor, low enough to be seen and shot over.</summary>
+    public static void BuildLowWall(float x, float z, float width, float yaw, float height)
+    {
+        var wall = new GameObject("Test Low Wall");
+        wall.transform.position = new Vector3(x, height / 2f, z);
+        wall.transform.rotation = Rotation.Euler(0f, yaw, 0f);
+        wall.transform.localScale = new Vector3(width, height, 0.5f);
+        wall.AddComponent<BoxCollider>();
+    }
+
     /// <summary>The local player hits the bot, as its bullet would on this peer.</summary>
     public static void PlayerHits(string botName, int damage, int gunID)
     {
@@ -131,6 +141,30 @@ public static class BotProbe
             GRYDActor = manager?.LocalActor,
             ActorViewID = zb_GameManager.LocalPlayerViewID,
         });
+    }
+
+    /// <summary>A bullet of the local player's rifle flies at the bot's chest from two units in front of it.</summary>
+    public static bool PlayerShoots(string botName, int damage)
+    {
+        if (Body(botName)?.GetComponentsInChildren<zb_HitBox>().FirstOrDefault(b => b.hitBoxInfo.Bone == HumanBodyBones.Spine) is not { } box)
+            return false;
+        var target = box.transform.position;
+        var start = target + box.transform.root.forward * 2f;
+        var bullet = zb_ObjectPoolingBase.Instance?.Instantiate("bullet", start, Rotation.LookRotation(target - start, Vector3.UnitY));
+        if (bullet?.GetComponent<zb_Bullet>() is not { } projectile)
+            return false;
+        var manager = zb_GameManager.Instance;
+        projectile.InitProjectile(new BulletData
+        {
+            Damage = damage,
+            Speed = 200f,
+            WeaponID = 0,
+            Position = start,
+            IsLocalPlayer = true,
+            ActorViewID = zb_GameManager.LocalPlayerViewID,
+            GRYDActor = manager?.LocalActor,
+        });
+        return true;
     }
 
     /// <summary>One bot's bullet reaches another bot on the master client.</summary>
@@ -148,7 +182,92 @@ public static class BotProbe
         });
     }
 
+    /// <summary>The bot of this master client takes the player's body as its target, and only it.</summary>
+    public static bool AimAtPlayer(string botName, string nickName)
+    {
+        if (Body(botName) is not { } bot || zb_GameManager.Instance?.GetGRYDPlayer(nickName)?.AimPosition is not { } aim || !aim.IsAlive())
+            return false;
+        bot.availableTargets.Clear();
+        bot.availableTargets.Add(aim);
+        bot.SetTarget(aim);
+        return true;
+    }
+
+    /// <summary>The bot keeps deciding and firing but its navigation agent no longer moves it.</summary>
+    public static void Hold(string botName)
+    {
+        if (Body(botName)?.Agent is { } agent)
+            agent.isStopped = true;
+    }
+
+    public static int Grenades(string botName) => Attack(botName)?.Grenades ?? -1;
+
+    public static void SetGrenades(string botName, int count)
+    {
+        if (Attack(botName) is { } attack)
+            attack.Grenades = count;
+    }
+
+    /// <summary>The bot lobs a grenade at its target now, as its weapon would.</summary>
+    public static void ThrowGrenade(string botName)
+    {
+        if (Attack(botName) is { } attack)
+            attack.StartCoroutine(attack.ThrowGrenade(false, Vector3.Zero, Vector3.Zero));
+    }
+
+    public static float[] LobVelocity(string botName, float x, float y, float z) =>
+        Attack(botName)?.GetVelocity(new Vector3(x, y, z)) is { } v ? [v.X, v.Y, v.Z] : [];
+
+    /// <summary>Every grenade in flight on this peer as x, y, z and whether it is a harmless copy, in that order.</summary>
+    public static float[][] GrenadesInFlight() =>
+        EngineObject.FindObjectsOfType<zb_Projectile>().Where(p => p.IsAlive())
+            .Select(p => new[] { p.transform.position.X, p.transform.position.Y, p.transform.position.Z, p.isNetwork ? 1f : 0f }).ToArray();
+
+    /// <summary>Every blast going off on this peer, at its place.</summary>
+    public static float[][] Blasts() =>
+        EngineObject.FindObjectsOfType<zb_ExplosionDamage>().Where(b => b.IsAlive())
+            .Select(b => new[] { b.transform.position.X, b.transform.position.Y, b.transform.position.Z }).ToArray();
+
+    /// <summary>Names of the clips a bot's body plays now.</summary>
+    public static string[] Sounds(string botName) => Body(botName) is { } bot
+        ? Audio.voices.Where(v => v.source != null && v.source.transform.root == bot.transform.root).Select(v => v.clip.name).ToArray()
+        : [];
+
+    public static void SetRounds(string botName, int rounds)
+    {
+        if (Attack(botName) is { } attack)
+            attack.bullets = rounds;
+    }
+
+    public static int WeaponID(string weaponName) => zb_GameData.Instance?.GetWeaponID(weaponName) ?? -1;
+
+    public static bool CanFire(string botName) => Attack(botName)?.canFire ?? false;
+
+    public static bool MuzzleFlashShown(string botName) => Attack(botName)?.Weapon?.MuzzleFlash is { activeSelf: true };
+
+    public static string WeaponName(string botName) => Attack(botName)?.Weapon?.Info?.Name ?? "";
+
+    /// <summary>The head's and the chest's turn away from the body's facing, in degrees.</summary>
+    public static float[] HeadAndChestYaw(string botName) =>
+        Body(botName)?.Anim is { } animator && animator.GetBoneTransform(HumanBodyBones.Head) is { } head && animator.GetBoneTransform(HumanBodyBones.Chest) is { } chest
+            ? [Mathf.DeltaAngle(0f, head.localEulerAngles.Y), Mathf.DeltaAngle(0f, chest.localEulerAngles.Y)]
+            : [];
+
+    public static void LookAt(string botName, float x, float y, float z, string lookingAt)
+    {
+        if (Body(botName) is not { } bot)
+            return;
+        bot.LookingAt = Enum.Parse<AILookAt>(lookingAt);
+        bot.LookAtPosition = new Vector3(x, y, z);
+    }
+
+    /// <summary>The world places of a bot's body pieces (torso, head, legs) as x, y, z each.</summary>
+    public static float[][] Pieces(string botName) =>
+        Body(botName)?.References.aiAnimation?.mRigidBody.Select(b => new[] { b.transform.position.X, b.transform.position.Y, b.transform.position.Z }).ToArray() ?? [];
+
     public static int TeamScore(string team) => RoomsNetwork.CurrentRoom?.GetRoomScore(Enum.Parse<Team>(team)) ?? 0;
+
+    private static zb_AIShooterAttack? Attack(string botName) => Body(botName)?.AIWeapon as zb_AIShooterAttack;
 
     private static IEnumerable<zb_AIShooterAgent> Bodies() => EngineObject.FindObjectsOfType<zb_AIShooterAgent>().Where(b => b.IsAlive());
 

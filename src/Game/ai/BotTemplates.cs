@@ -12,6 +12,18 @@ public static class BotTemplates
     /// <summary>The weapons a bot may be handed, by name; one is picked at random when the bot starts.</summary>
     public static readonly string[] BotWeapons = ["Rifle", "SMG", "Shotgun", "Pistol"];
 
+    /// <summary>The configured weapon a bot's grenades count as, in damage, kill feed and death.</summary>
+    public const string GrenadeWeapon = "Grenade";
+
+    /// <summary>
+    /// Bots' hit boxes have a layer of their own: bullets reach both, but a blast's collider pass reaches only
+    /// these, as players are hurt by its player pass.
+    /// </summary>
+    public const int BotHitBoxLayer = 11;
+
+    private const int GrenadeFuse = 3;
+    private const float DefaultGrenadeRadius = 7f;
+
     private static readonly Color SkinColor = new(0.85f, 0.68f, 0.55f);
     private static readonly Color WeaponColor = new(0.15f, 0.15f, 0.17f);
     private static readonly Color FlashColor = new(1f, 0.85f, 0.3f);
@@ -41,10 +53,13 @@ public static class BotTemplates
 
         var model = Child(body.transform, "Model", Vector3.Zero);
         var colour = team.GetTeamColor();
-        Shape(model.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.7f, 0.35f), colour);
-        Shape(model.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f), SkinColor);
-        Shape(model.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
-        Shape(model.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
+        var torso = Shape(model.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.35f, 0.35f), colour);
+        var head = Shape(model.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f), SkinColor);
+        Shape(head.transform, "Visor", ShapeKind.Box, new Vector3(0f, 0.1f, 0.4f), new Vector3(0.8f, 0.25f, 0.3f), WeaponColor);
+        var leftLeg = Shape(model.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f), colour);
+        var rightLeg = Shape(model.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f), colour);
+        references.m_playerAnimator.SetBoneTransform(HumanBodyBones.Head, head.transform);
+        references.m_playerAnimator.SetBoneTransform(HumanBodyBones.Chest, torso.transform);
         body.AddComponent<BotPose>().Setup(model.transform);
         var hand = Child(model.transform, "RightHand", new Vector3(0.3f, 1.2f, 0.25f));
         references.namePlateDrawer = Child(model.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
@@ -56,8 +71,11 @@ public static class BotTemplates
         references.shooterHealth = health;
         references.hitBoxManager = BodyHitBoxes.Build(body, health);
         foreach (var box in references.hitBoxManager.hitBoxes)
+        {
+            box.gameObject.layer = BotHitBoxLayer;
             if (box.gameObject.GetComponent<Collider>() is { } collider)
                 references.m_allColliders.Add(collider);
+        }
 
         var attack = body.AddComponent<zb_AIShooterAttack>();
         references.shooterWeapon = attack;
@@ -65,12 +83,20 @@ public static class BotTemplates
             if (zb_GameData.Instance?.GetWeaponID(weaponName) is >= 0 and var id)
                 attack.aiWeapons.Add(Weapon(hand.transform, weaponName, id));
         attack.GrenadeFirePoint = Child(body.transform, "GrenadePoint", new Vector3(0.3f, 1.6f, 0.4f)).transform;
+        attack.Grenade = WeaponTemplates.Grenade(GrenadeFuse, zb_WeaponSettings.Instance?.Find(GrenadeWeapon)?.ExplosionRadius ?? DefaultGrenadeRadius);
+        attack.FireSource = body.AddComponent<AudioSource>();
+        attack.FireSource.playOnAwake = false;
 
-        references.aiShooter = body.AddComponent<zb_AIShooterAgent>();
-        ((zb_AIShooterAgent)references.aiShooter).aimTarget = aim.transform;
+        var steps = body.AddComponent<zb_Footstep>();
+        steps.surfaces = [new FootstepSurface { Tag = zb_Footstep.GenericSurface, Clips = [BotAudio.Clip(BotAudio.StepClip).name] }];
+        var shooter = body.AddComponent<zb_AIShooterAgent>();
+        shooter.aimTarget = aim.transform;
+        shooter.footstep = steps;
+        references.aiShooter = shooter;
         var network = body.AddComponent<zb_AIShooterNetwork>();
         references.shooterNetwork = network;
         references.aiAnimation = body.AddComponent<zb_AIAnimation>();
+        BotRagdoll.Build(references.aiAnimation, [torso, head, leftLeg, rightLeg]);
         view.ObservedComponents.Add(network);
     }
 
@@ -87,9 +113,16 @@ public static class BotTemplates
         var flash = Shape(weapon.FirePoint, "MuzzleFlash", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.14f), FlashColor);
         flash.gameObject.SetActive(false);
         weapon.MuzzleFlash = flash.gameObject;
+        weapon.fireSound = BotAudio.Clip(weaponName == "Shotgun" ? BotAudio.HeavyShotClip : BotAudio.ShotClip);
+        var reloadClip = BotAudio.Clip(BotAudio.ReloadClip);
+        for (var i = 0; i < ReloadSteps(weaponName); i++)
+            weapon.reloadSounds.Add(reloadClip);
         go.SetActive(false);
         return weapon;
     }
+
+    /// <summary>Sounds of a reload, half a second apart: a shotgun loads shell by shell, a pistol swaps its magazine quickly.</summary>
+    private static int ReloadSteps(string weaponName) => weaponName switch { "Shotgun" => 4, "Pistol" => 2, _ => 3 };
 
     private static GameObject Child(Transform parent, string name, Vector3 position)
     {

@@ -3,9 +3,22 @@ using Gryd.Engine;
 
 namespace Gryd.Game;
 
-/// <summary>Poses a bot's body from its network velocity: the walk, turn and ground parameters, hit reactions and the ragdoll.</summary>
-public sealed class zb_AIAnimation : Behaviour
+/// <summary>
+/// Poses a bot's body from its network velocity: the walk, turn and ground parameters, the head and chest turned
+/// toward the look point, hit reactions and the ragdoll.
+/// </summary>
+public sealed class zb_AIAnimation : zb_AIAnimationBase
 {
+    private const int LookLayer = 1;
+    private const float NearLookDistance = 3.1416f;
+    private const float FarLookAhead = 10f;
+    private const float LookSmoothing = 5f;
+    private const float MaxLookYaw = 75f;
+    private const float MaxLookPitch = 45f;
+    private const float HitForce = 150f;
+    private const float ExplosionForce = 875f;
+    private const float ExplosionRadius = 7f;
+
     public float Weight = 1f;
     public float Body = 0.3f;
     public float Head = 1f;
@@ -21,12 +34,19 @@ public sealed class zb_AIAnimation : Behaviour
     public float movementSpeed;
     public zb_AIShooterReferences? references;
     public float timeSinceLastMove;
+    public Vector3 headTarget;
+    public Vector3 fixedLookAtPosition;
+    public Transform? headBone;
+    private Transform? chestBone;
+    private bool hasHeadTarget;
 
     protected override void Awake()
     {
         references = GetComponent<zb_AIShooterReferences>();
         m_animator = references?.m_playerAnimator;
         lastYRotation = Rotation.ToEuler(transform.rotation).Y;
+        headBone = GetHumanBone(HumanBodyBones.Head);
+        chestBone = GetHumanBone(HumanBodyBones.Chest);
     }
 
     protected override void Update()
@@ -55,6 +75,41 @@ public sealed class zb_AIAnimation : Behaviour
         m_animator.SetBool("isGround", true);
     }
 
+    protected override void LateUpdate() => OnAnimatorIK(LookLayer);
+
+    /// <summary>
+    /// Turns the head, and the chest a little, smoothly toward the bot's look point; a point close to the head that
+    /// is not the target would make the head twist, so the bot then looks far ahead instead.
+    /// </summary>
+    private void OnAnimatorIK(int layerIndex)
+    {
+        if (layerIndex != LookLayer || m_animator is not { enabled: true } || headBone == null || references?.aiShooter is not { } shooter)
+            return;
+        var look = shooter.LookAtPosition;
+        if (shooter.LookingAt != AILookAt.Target && Vector3.Distance(look, headBone.position) < NearLookDistance)
+        {
+            fixedLookAtPosition = transform.position + transform.forward * FarLookAhead;
+            look = fixedLookAtPosition;
+        }
+        headTarget = hasHeadTarget ? Vector3.Lerp(headTarget, look, Math.Clamp(Time.deltaTime * LookSmoothing, 0f, 1f)) : look;
+        hasHeadTarget = true;
+        LookAt(headTarget);
+    }
+
+    private void LookAt(Vector3 point)
+    {
+        var local = Vector3.Transform(point - headBone!.position, Quaternion.Inverse(transform.rotation));
+        var flat = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        if (flat < 1e-4f && MathF.Abs(local.Y) < 1e-4f)
+            return;
+        var yaw = Math.Clamp(MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg, -MaxLookYaw, MaxLookYaw);
+        var pitch = Math.Clamp(-MathF.Atan2(local.Y, flat) * Mathf.Rad2Deg, -MaxLookPitch, MaxLookPitch);
+        var head = Weight * Head;
+        headBone.localRotation = Rotation.Euler(pitch * head, yaw * head, 0f);
+        if (chestBone != null)
+            chestBone.localRotation = Rotation.Euler(0f, yaw * Weight * Body, 0f);
+    }
+
     public void OnGetHit() => m_animator?.Play(GameRandom.value > 0.5f ? "Right Hit" : "Left Hit", 2, 0f);
 
     public void Ragdolled(Vector3 from, bool isExplosion)
@@ -65,11 +120,13 @@ public sealed class zb_AIAnimation : Behaviour
         push = push.LengthSquared() > 0f ? Vector3.Normalize(push) : Vector3.Zero;
         foreach (var body in mRigidBody)
         {
+            if (body.gameObject.GetComponent<Collider>() is { } collider)
+                collider.enabled = true;
             body.isKinematic = false;
             body.detectCollisions = true;
-            body.AddForceAtPosition(push * 150f, transform.position);
+            body.AddForceAtPosition(push * HitForce, transform.position);
             if (isExplosion)
-                body.AddExplosionForce(875f, from, 7f);
+                body.AddExplosionForce(ExplosionForce, from, ExplosionRadius);
         }
     }
 }

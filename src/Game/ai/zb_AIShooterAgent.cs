@@ -23,6 +23,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     public int ObstaclesLayer = Physics.DefaultRaycastLayers;
     public bool DebugStates;
     public Transform? aimTarget;
+    public zb_Footstep? footstep;
 
     public bool playerInFront;
     public bool ObstacleBetweenTarget;
@@ -60,6 +61,8 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     public float lastCrouchTime = float.NegativeInfinity;
     private GRYDPlayer? m_GRYDActor;
     private readonly Vector3[] corners = new Vector3[2];
+    private float lastStepTime = float.NegativeInfinity;
+    private float stepInterval;
 
     public GRYDPlayer? BotGRYDActor => m_GRYDActor ??= zb_GameManager.Instance?.GetGRYDPlayer(AIName);
 
@@ -133,7 +136,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
             Agent.updateRotation = false;
         animationHash[0] = Animator.StringToHash("Crouch");
         zb_AIMananger.SetBotGameState(AIName, BotGameState.Playing);
-        headBoneReference = aimTarget;
+        headBoneReference = Anim?.GetBoneTransform(HumanBodyBones.Head) ?? aimTarget;
     }
 
     protected override void OnEnable()
@@ -223,19 +226,32 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     {
         if (isDeath || zb_MatchTimeManagerBase.Instance?.IsTimeUp() == true || !isGameStarted)
             return;
-        velocityMagnitud = Agent?.velocity.Length() ?? 0f;
-        if (!RoomsNetwork.IsMasterClient)
-            return;
-        if (HasATarget)
+        var master = RoomsNetwork.IsMasterClient;
+        // Only the master client's navigation agent moves; the other peers know the speed it streams.
+        velocityMagnitud = (master ? Agent?.velocity : References?.shooterNetwork?.Velocity)?.Length() ?? 0f;
+        if (master && HasATarget)
         {
             CheckEnemysDistances();
             CheckVision();
         }
-        else
+        else if (master)
         {
             SearchPlayers();
             RandomPatrol(!isOneTeamMode);
         }
+        FootStep(master ? Speed : velocityMagnitud);
+    }
+
+    /// <summary>A step sound of the ground underfoot, paced by how fast the bot goes.</summary>
+    private void FootStep(float speed)
+    {
+        var now = Time.time;
+        if (footstep == null || velocityMagnitud <= 0.2f || now - lastStepTime <= stepInterval)
+            return;
+        lastStepTime = now;
+        footstep.PlayGroundStep(1f);
+        var walk = soldierSettings.walkSpeed;
+        stepInterval = speed > walk + 1f ? footstep.runStepRate : speed >= walk - 1f ? footstep.walkStepRate : footstep.crouchStepRate;
     }
 
     #endregion

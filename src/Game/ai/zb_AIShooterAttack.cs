@@ -13,13 +13,20 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
 {
     private const float ForceFireDistance = 10f;
     private const float BulletSpeed = 300f;
+    private const float GrenadeThrowDelay = 0.2f;
+    private const float GrenadeCooldown = 3.3f;
+    private const int ShotsBeforeGrenade = 6;
+    private const float ReloadSoundInterval = 0.5f;
+    private static readonly Vector3 GrenadeSpin = new(-5500f, 0f, 0f);
 
     public bool ForceFireWhenTargetClose = true;
     public int Grenades = 3;
     public float GrenadeSpeed = 50f;
     public float MinumumDistanceForGranades = 20f;
     public List<zb_AIWeapon> aiWeapons = new();
+    public Template? Grenade;
     public Transform? GrenadeFirePoint;
+    public AudioSource? FireSource;
 
     public bool canFire = true;
     public int bullets;
@@ -31,6 +38,7 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     public int WeaponID = -1;
     public BulletData m_BulletData = new();
     public zb_AIShooterAgent? AI;
+    public GameObject? bullet;
 
     protected override void Awake()
     {
@@ -54,6 +62,8 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     protected override void Start()
     {
         attackTime = Time.time;
+        if (FireSource != null)
+            BotAudio.SetUpWeaponSource(FireSource);
         if (!RoomsNetwork.IsMasterClient || aiWeapons.Count == 0)
             return;
         WeaponID = GameRandom.Range(0, aiWeapons.Count);
@@ -107,6 +117,12 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
         var now = Time.time;
         if (now < attackTime)
             return;
+        if (Grenades >= 1 && AI.TargetDistance >= MinumumDistanceForGranades && FollowingShoots >= ShotsBeforeGrenade && GameRandom.Range(0, 200) >= 166)
+        {
+            StartCoroutine(ThrowGrenade(false, Vector3.Zero, Vector3.Zero));
+            attackTime = now + GrenadeCooldown;
+            return;
+        }
         Anim?.Play("Fire" + info.Type, 1, 0f);
         attackTime = now + (reason == FireReason.OnMove ? GameRandom.Range(2f * info.FireRate, 5f * info.FireRate) : info.FireRate);
         var target = AI.TargetPosition;
@@ -140,6 +156,7 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
         var projectile = zb_ObjectPoolingBase.Instance?.Instantiate(Weapon.BulletName, origin, rotation);
         if (projectile?.GetComponent<zb_Bullet>() is not { } bullet)
             return;
+        this.bullet = projectile;
         m_BulletData.Damage = info.Damage;
         m_BulletData.isNetwork = remote;
         m_BulletData.Position = transform.position;
@@ -173,6 +190,12 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
 
     private void PlayFireEffects()
     {
+        if (FireSource is { enabled: true } source)
+        {
+            source.pitch = GameRandom.Range(0.85f, 1.1f);
+            source.clip = Weapon?.fireSound;
+            source.Play();
+        }
         if (Weapon?.MuzzleFlash is { } flash)
         {
             flash.SetActive(true);
@@ -188,18 +211,89 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
         GetRelayView()?.RPC(nameof(RpcReload), RpcTarget.Others);
         yield return new WaitForSeconds(0.25f);
         Anim?.SetInteger("UpperState", 2);
-        yield return new WaitForSeconds(1.5f);
+        yield return PlayReloadSounds();
         Anim?.SetInteger("UpperState", 0);
         bullets = Weapon?.Bullets ?? 0;
         canFire = true;
     }
 
     [NetworkCall]
-    public void RpcReload()
+    public void RpcReload() => StartCoroutine(RemoteReload());
+
+    private IEnumerator RemoteReload()
     {
         Anim?.SetInteger("UpperState", 2);
-        Invoke(EndRemoteReload, 1.5f);
+        yield return PlayReloadSounds();
+        Anim?.SetInteger("UpperState", 0);
     }
 
-    private void EndRemoteReload() => Anim?.SetInteger("UpperState", 0);
+    /// <summary>The weapon's reload clips one after another; the reload lasts as long as they do.</summary>
+    private IEnumerator PlayReloadSounds()
+    {
+        if (Weapon == null)
+            yield break;
+        foreach (var clip in Weapon.reloadSounds)
+        {
+            if (FireSource != null)
+            {
+                FireSource.clip = clip;
+                FireSource.Play();
+            }
+            yield return new WaitForSeconds(ReloadSoundInterval);
+        }
+    }
+
+    /// <summary>
+    /// Lobs a grenade at the target. The master client throws the real one and tells the others the velocity and
+    /// heading, which replay it as a harmless copy.
+    /// </summary>
+    public IEnumerator ThrowGrenade(bool remote, Vector3 velocity, Vector3 forward)
+    {
+        Anim?.SetInteger("UpperState", 2);
+        Anim?.Play("FireGrenade", 1, 0f);
+        attackTime = Time.time + (Weapon?.Info?.FireRate ?? 0f);
+        yield return new WaitForSeconds(GrenadeThrowDelay);
+        if (Grenade == null)
+            yield break;
+        var view = GetRelayView();
+        var thrown = EngineObject.Instantiate(Grenade, (GrenadeFirePoint ?? transform).position, transform.root.rotation);
+        bullet = thrown;
+        thrown.GetComponent<zb_ProjectileBase>()?.InitProjectile(new BulletData
+        {
+            Damage = 100,
+            isNetwork = remote,
+            Position = transform.position,
+            WeaponID = zb_GameData.Instance?.GetWeaponID(BotTemplates.GrenadeWeapon) ?? -1,
+            Inaccuracity = new Vector3(2f * GameRandom.Range(-3f, 3f), 2f * GameRandom.Range(-3f, 3f), 1f),
+            Range = 5,
+            Speed = GrenadeSpeed,
+            WeaponName = BotTemplates.GrenadeWeapon,
+            ActorViewID = view?.ViewID ?? 0,
+            GRYDActor = GRYDPlayer.BuildFromView(view, false, true),
+        });
+        var body = thrown.GetComponent<Rigidbody>();
+        if (!remote)
+        {
+            var target = AI?.TargetPosition ?? thrown.transform.position + transform.forward;
+            velocity = GetVelocity(target);
+            forward = target - thrown.transform.position;
+        }
+        if (body != null)
+        {
+            body.velocity = velocity;
+            body.AddTorque(thrown.transform.TransformDirection(GrenadeSpin));
+        }
+        if (forward.LengthSquared() > 0f)
+            thrown.transform.forward = forward;
+        if (remote)
+            yield break;
+        Grenades--;
+        view?.RPC(nameof(FireGrenadeRPC), RpcTarget.Others, velocity, thrown.transform.forward);
+    }
+
+    [NetworkCall]
+    public void FireGrenadeRPC(Vector3 velocity, Vector3 forward) => StartCoroutine(ThrowGrenade(true, velocity, forward));
+
+    /// <summary>The velocity that lobs a grenade from the bot onto <paramref name="target"/>.</summary>
+    public Vector3 GetVelocity(Vector3 target) => GrenadeLob.Velocity(transform.position, target, Physics.gravity);
 }

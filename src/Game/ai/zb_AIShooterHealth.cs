@@ -69,7 +69,10 @@ public sealed class zb_AIShooterHealth : zb_PlayerHealthManagerBase
         if (RoomsNetwork.IsMasterClient)
             m_AIShooter.OnGetHit(direction);
         if (viewID == zb_GameManager.LocalPlayerViewID && !fromBot)
+        {
+            AudioSource.PlayClipAtPoint(BotAudio.Clip(BotAudio.BodyHitClip), transform.position);
             zb_EventHandler.DispatchLocalPlayerHitEnemy(new GRYDHitData(gameObject.name, damage, transform.position, transform));
+        }
         if (Health < 1)
         {
             Die(viewID, fromBot, isHeadshot, weaponName, direction);

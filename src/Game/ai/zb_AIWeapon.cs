@@ -14,6 +14,8 @@ public sealed class zb_AIWeapon : Behaviour
     public string BulletName = "bullet";
     public Transform? FirePoint;
     public GameObject? MuzzleFlash;
+    public AudioClip? fireSound;
+    public List<AudioClip> reloadSounds = new();
 
     public zb_GunInfo? Info => m_info ??= zb_GameData.Instance?.GetWeapon(GunID);
 

@@ -13,6 +13,11 @@ public sealed class zb_Footstep : Behaviour
     public float stealthModeVolumeMultiplier = 0.35f;
     public int surfaceLayers = Physics.DefaultRaycastLayers;
     public Vector2 pitchRange = new(0.9f, 1.1f);
+
+    /// <summary>Seconds between steps when running, walking and crouching, for walkers that pace their own steps.</summary>
+    public float runStepRate = 0.3f;
+    public float walkStepRate = 0.45f;
+    public float crouchStepRate = 0.7f;
     public Transform? origin;
     public List<FootstepSurface> surfaces = new()
     {

@@ -63,6 +63,12 @@ public static class WeaponTemplates
         var grenade = go.AddComponent<zb_Projectile>();
         grenade.TimeToExploit = fuse;
         grenade.explosion = Explosion(radius);
+        var model = new GameObject("Model");
+        model.transform.SetParent(go.transform, false);
+        model.transform.localScale = new System.Numerics.Vector3(0.16f);
+        var look = model.AddComponent<ShapeRenderer>();
+        look.shape = ShapeKind.Sphere;
+        look.color = new Color(0.22f, 0.3f, 0.18f);
     });
 
     /// <summary>A launcher's rocket, pooled; its blast takes the radius the launcher hands over.</summary>

@@ -79,6 +79,8 @@ public sealed class zb_ExplosionDamage : zb_ExplosionBase
             return;
         var selfDamage = zb_GameData.Instance?.SelfGrenadeDamage == true;
         var localTeam = RoomsNetwork.LocalPlayer.GetPlayerTeam();
+        // A bot's blast runs on the master client, whose own team says nothing about who the bot's friends are.
+        var throwerTeam = creator.isRealPlayer ? localTeam : creator.Team;
         foreach (var player in RoomsNetwork.PlayerList)
         {
             var isLocal = player.IsLocal;
@@ -90,7 +92,7 @@ public sealed class zb_ExplosionDamage : zb_ExplosionBase
                 continue;
             body.gameObject.GetComponent<zb_PlayerHealthManagerBase>()?.DoDamage(new DamageData
             {
-                Damage = CalculatePlayerDamage(isLocal, player.GetPlayerTeam() == localTeam, selfDamage, distance),
+                Damage = CalculatePlayerDamage(isLocal, player.GetPlayerTeam() == throwerTeam, selfDamage, distance),
                 Direction = transform.position,
                 From = creator.Name,
                 isHeadShot = false,

@@ -2,13 +2,13 @@ namespace Gryd.Game.Tests.Bots;
 
 public sealed class BotCombatTests : IDisposable
 {
-    private readonly BotMatch match = new("Ann");
+    private readonly BotMatch match = new("Ann", "Ben");
 
     public void Dispose() => match.Dispose();
 
     private (string Shooter, string Enemy) TwoBotsAlone()
     {
-        match.Enter("TDM", "Warehouse", ["Team1"]);
+        match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
         var ann = match.Host;
         var shooter = ann.Bot<string[]>("LivingBodiesOf", "Team1")[0];
         var enemy = ann.Bot<string[]>("LivingBodiesOf", "Team2")[0];
@@ -47,6 +47,24 @@ public sealed class BotCombatTests : IDisposable
         Assert.True(ann.Bot<bool>("ObstacleToTarget", shooter));
         Assert.Equal(rounds, ann.Bot<int>("RoundsLeft", shooter));
         Assert.Equal(100, ann.Bot<int>("Health", enemy));
+    }
+
+    [Theory]
+    [InlineData(0, "Team2")]
+    [InlineData(1, "Team1")]
+    public void A_players_bullet_hits_an_enemy_bot_whether_or_not_the_player_runs_the_bots(int shooterSeat, string botTeam)
+    {
+        match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
+        var shooter = match.Players[shooterSeat];
+        var bot = match.Host.Bot<string[]>("LivingBodiesOf", botTeam)[0];
+        match.Host.Bot("KeepOnly", (object)Array.Empty<string>());
+        match.Host.Bot("Place", bot, -10f, -4f, -4f, -4f);
+        match.Run(2f);
+
+        Assert.True(shooter.Bot<bool>("PlayerShoots", bot, 30));
+        match.Run(0.5f);
+
+        Assert.All(match.Players, p => Assert.Equal(70, p.Bot<int>("Health", bot)));
     }
 
     [Fact]

@@ -1,0 +1,183 @@
+using Gryd.Game.Tests.Harness;
+
+namespace Gryd.Game.Tests.Bots;
+
+/// <summary>What a bot's body does that players see and hear: sounds, muzzle flashes, the head's turn and the fall at death.</summary>
+public sealed class BotBodyTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private const float TorsoHeight = 1.15f;
+    private const float HeadHeight = 1.65f;
+
+    private readonly BotMatch match = new("Ann", "Ben");
+
+    public void Dispose() => match.Dispose();
+
+    private GameClient Ann => match.Players[0];
+    private GameClient Ben => match.Players[1];
+
+    /// <summary>A Team1 bot and a Team2 bot on the open lane along z = -4; <paramref name="thinking"/> of them keep deciding.</summary>
+    private (string Shooter, string Enemy) TwoBots(float distance, params string[] thinking)
+    {
+        match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
+        var shooter = Ann.Bot<string[]>("LivingBodiesOf", "Team1")[0];
+        var enemy = Ann.Bot<string[]>("LivingBodiesOf", "Team2")[0];
+        Ann.Bot("KeepOnly", (object)thinking.Select(t => t == "shooter" ? shooter : enemy).ToArray());
+        Ann.Bot("Place", shooter, -16f, -4f, -16f + distance, -4f);
+        Ann.Bot("Place", enemy, -16f + distance, -4f, -16f, -4f);
+        return (shooter, enemy);
+    }
+
+    [Fact]
+    public void A_shot_is_heard_and_its_muzzle_flash_blinks_on_every_peer()
+    {
+        var (shooter, enemy) = TwoBots(12f, "shooter");
+        Ann.Bot("SetHealth", enemy, 1_000_000);
+        Ann.Bot("Aim", shooter, enemy);
+        match.Run(1f);
+        var clip = Ann.Bot<string>("WeaponName", shooter) == "Shotgun" ? "shot_heavy" : "shot";
+        var heard = match.Players.ToDictionary(p => p, _ => false);
+        var longestFlash = match.Players.ToDictionary(p => p, _ => 0);
+        var flash = match.Players.ToDictionary(p => p, _ => 0);
+
+        for (var t = 0f; t < 4f; t += Frame)
+        {
+            match.Step();
+            foreach (var p in match.Players)
+            {
+                heard[p] |= p.Bot<string[]>("Sounds", shooter).Contains(clip);
+                flash[p] = p.Bot<bool>("MuzzleFlashShown", shooter) ? flash[p] + 1 : 0;
+                longestFlash[p] = Math.Max(longestFlash[p], flash[p]);
+            }
+        }
+
+        Assert.All(match.Players, p => Assert.True(heard[p], $"{p.NickName} never heard the {clip}"));
+        Assert.All(match.Players, p => Assert.InRange(longestFlash[p], 1, 4));
+    }
+
+    [Fact]
+    public void A_reload_lasts_as_long_as_its_sounds_and_both_peers_hear_them()
+    {
+        var (shooter, enemy) = TwoBots(12f, "shooter");
+        Ann.Bot("SetHealth", enemy, 1_000_000);
+        Ann.Bot("Aim", shooter, enemy);
+        Ann.Bot("SetRounds", shooter, 1);
+        Assert.True(match.RunUntil(() => !Ann.Bot<bool>("CanFire", shooter), 3f), "the last round was never fired");
+        var reloads = match.Players.ToDictionary(p => p, _ => 0);
+        var playing = match.Players.ToDictionary(p => p, _ => 0);
+        var reloading = 0f;
+
+        for (var t = 0f; t < 3.5f; t += Frame)
+        {
+            match.Step();
+            if (!Ann.Bot<bool>("CanFire", shooter))
+                reloading += Frame;
+            foreach (var p in match.Players)
+            {
+                var now = p.Bot<string[]>("Sounds", shooter).Count(s => s == "reload");
+                if (now > playing[p])
+                    reloads[p] += now - playing[p];
+                playing[p] = now;
+            }
+        }
+
+        Assert.True(Ann.Bot<bool>("CanFire", shooter));
+        Assert.InRange(reloads[Ann], 2, 4);
+        Assert.Equal(0.25f + 0.5f * reloads[Ann], reloading, 0.05f);
+        Assert.Equal(reloads[Ann], reloads[Ben]);
+    }
+
+    [Theory]
+    [InlineData(8f, "Path", 75f)]
+    [InlineData(8f, "Target", 75f)]
+    [InlineData(2f, "Target", 75f)]
+    [InlineData(2f, "Path", 0f)]
+    public void The_head_and_chest_turn_toward_the_look_point_unless_it_is_close_and_not_the_target(float side, string lookingAt, float headYaw)
+    {
+        var (shooter, _) = TwoBots(12f);
+        match.Run(1f);
+        Ann.Bot("LookAt", shooter, -16f, 1.65f, -4f + side, lookingAt);
+        match.Run(3f);
+
+        var seen = Ann.Bot<float[]>("HeadAndChestYaw", shooter);
+        Assert.Equal(headYaw, Math.Abs(seen[0]), 1f);
+        Assert.Equal(headYaw * 0.3f, Math.Abs(seen[1]), 1f);
+        if (headYaw > 0f)
+            Assert.Equal(Math.Sign(seen[0]), Math.Sign(seen[1]));
+    }
+
+    [Fact]
+    public void Another_peer_turns_the_head_toward_the_streamed_look_point()
+    {
+        var (shooter, _) = TwoBots(12f);
+        match.Run(1f);
+        Ann.Bot("LookAt", shooter, -16f, 1.65f, 4f, "Target");
+        match.Run(3f);
+
+        Assert.Equal(Ann.Bot<float[]>("HeadAndChestYaw", shooter), Ben.Bot<float[]>("HeadAndChestYaw", shooter), new YawComparer());
+        Assert.True(Math.Abs(Ben.Bot<float[]>("HeadAndChestYaw", shooter)[0]) > 60f);
+    }
+
+    [Fact]
+    public void A_dead_bot_falls_apart_on_every_peer_and_a_grenade_throws_the_pieces_farther()
+    {
+        var (killer, enemy) = TwoBots(3f);
+        var second = Ann.Bot<string[]>("LivingBodiesOf", "Team2")[1];
+        Ann.Bot("Place", second, -13f, 4f, -16f, 4f);
+        match.Run(2f);
+        var grenade = Ann.Bot<int>("WeaponID", "Grenade");
+
+        Ann.Bot("BotHits", killer, enemy, 500, 0);
+        Ann.Bot("Place", killer, -16f, 4f, -13f, 4f);
+        Ann.Bot("BotHits", killer, second, 500, grenade);
+        match.Run(3f);
+
+        foreach (var p in match.Players)
+        {
+            var shot = Spread(p.Bot<float[][]>("Pieces", enemy), -13f, -4f);
+            var blown = Spread(p.Bot<float[][]>("Pieces", second), -13f, 4f);
+            foreach (var pieces in new[] { p.Bot<float[][]>("Pieces", enemy), p.Bot<float[][]>("Pieces", second) })
+            {
+                Assert.All(pieces, piece => Assert.InRange(piece[1], -0.05f, 0.5f));
+                Assert.True(pieces[0][1] < TorsoHeight - 0.5f && pieces[1][1] < HeadHeight - 1f, $"{p.NickName}: the torso and head did not fall");
+            }
+            Assert.True(blown > shot + 0.5f, $"{p.NickName}: pieces shot {shot:0.00} and blown {blown:0.00} from where they stood");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_walking_bot_is_heard_stepping_on_every_peer_and_a_still_one_is_not(bool held)
+    {
+        var (walker, _) = TwoBots(30f, "shooter");
+        if (held)
+            Ann.Bot("Hold", walker);
+        var heard = match.Players.ToDictionary(p => p, _ => 0);
+        var wasPlaying = match.Players.ToDictionary(p => p, p => p.Bot<string[]>("Sounds", walker).Contains("footstep"));
+
+        for (var t = 0f; t < 8f; t += Frame)
+        {
+            match.Step();
+            foreach (var p in match.Players)
+            {
+                var playing = p.Bot<string[]>("Sounds", walker).Contains("footstep");
+                if (playing && !wasPlaying[p])
+                    heard[p]++;
+                wasPlaying[p] = playing;
+            }
+        }
+
+        Assert.All(match.Players, p => Assert.True(held ? heard[p] == 0 : heard[p] >= 4, $"{p.NickName} heard {heard[p]} steps"));
+    }
+
+    /// <summary>Mean horizontal distance of the pieces from where the body stood.</summary>
+    private static float Spread(float[][] pieces, float x, float z) =>
+        pieces.Average(p => MathF.Sqrt((p[0] - x) * (p[0] - x) + (p[2] - z) * (p[2] - z)));
+
+    private sealed class YawComparer : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => Math.Abs(a - b) < 2f;
+        public int GetHashCode(float value) => 0;
+    }
+}
