@@ -15,7 +15,11 @@ public sealed class LoopbackTests : IDisposable
 {
     private const float Tick = 0.05f;
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
-    private static readonly TimeSpan MatchDeadline = TimeSpan.FromMinutes(4);
+    /// <summary>
+    /// The goal (50 kills) usually ends the match within a minute; the room's five-minute limit counts server
+    /// time, which runs in real time over UDP, so it ends a slow machine's match before this deadline.
+    /// </summary>
+    private static readonly TimeSpan MatchDeadline = TimeSpan.FromMinutes(6);
     private readonly StandaloneServer server = new(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Warning }, NullRoomsLogger.Instance);
     private readonly CancellationTokenSource stop = new();
     private readonly Thread loop;
@@ -60,7 +64,8 @@ public sealed class LoopbackTests : IDisposable
         Require(() => ann.Match<string[]>("RemoteBodies").SequenceEqual(["Ben"]), "Ben's body on Ann's screen");
         Require(() => ben.Match<string[]>("RemoteBodies").SequenceEqual(["Ann"]), "Ann's body on Ben's screen");
 
-        Require(() => ann.Match<bool>("SummaryShown") && ben.Match<bool>("SummaryShown"), "the summary on both screens", MatchDeadline);
+        Require(() => ann.Match<bool>("SummaryShown") && ben.Match<bool>("SummaryShown"),
+            () => $"the summary on both screens (scores {ann.Match<int>("TeamScore", "Team1")}-{ann.Match<int>("TeamScore", "Team2")})", MatchDeadline);
         var team1 = ann.Match<int>("TeamScore", "Team1");
         var team2 = ann.Match<int>("TeamScore", "Team2");
         Require(() => (ben.Match<int>("TeamScore", "Team1"), ben.Match<int>("TeamScore", "Team2")) == (team1, team2), "the same scores on Ben's screen");
@@ -85,12 +90,14 @@ public sealed class LoopbackTests : IDisposable
         Thread.Sleep(1);
     }
 
-    private void Require(Func<bool> condition, string what, TimeSpan? within = null)
+    private void Require(Func<bool> condition, string what, TimeSpan? within = null) => Require(condition, () => what, within);
+
+    private void Require(Func<bool> condition, Func<string> what, TimeSpan? within = null)
     {
         var deadline = DateTime.UtcNow + (within ?? Deadline);
         while (!condition() && DateTime.UtcNow < deadline)
             Step();
-        Assert.True(condition(), "Never reached " + what);
+        Assert.True(condition(), "Never reached " + what());
     }
 
     public void Dispose()
