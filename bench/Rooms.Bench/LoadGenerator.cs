@@ -14,14 +14,15 @@ public static class LoadGenerator
     public static int Run(string[] args)
     {
         var options = LoadOptions.Parse(args);
-        using var server = new ServerProcess(options.FlushMicroseconds / 1000.0);
+        var traceFile = options.Trace ? Path.Combine(Path.GetTempPath(), $"gryd-relay-trace-{Environment.ProcessId}.csv") : null;
+        using var server = new ServerProcess(options.FlushMicroseconds / 1000.0, traceFile);
         Thread.Sleep(1500);
         var places = Enumerable.Range(0, options.Rooms)
             .SelectMany(r => Enumerable.Range(0, options.ClientsPerRoom).Select(c => ($"load-{r}", c == 0)))
             .ToList();
         var perWorker = (int)Math.Ceiling(options.Rooms / (double)options.Workers) * options.ClientsPerRoom;
         var workers = places.Chunk(perWorker)
-            .Select((chunk, i) => new LoadWorker(i, chunk, "127.0.0.1", server.Port, options.MessagesPerSecond))
+            .Select((chunk, i) => new LoadWorker(i, chunk, "127.0.0.1", server.Port, options.MessagesPerSecond) { Tracing = options.Trace })
             .ToList();
         var threads = workers.Select(w => new Thread(() => w.Run(options.ClientsPerRoom)) { IsBackground = true }).ToList();
         threads.ForEach(t => t.Start());
@@ -46,6 +47,8 @@ public static class LoadGenerator
         var cpuBefore = server.ProcessorTime;
         var clientCpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var collectionsBefore = GC.CollectionCount(0);
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var allocatedBefore = GC.GetTotalAllocatedBytes();
         var wall = Stopwatch.StartNew();
         workers.ForEach(w => w.Measuring = true);
         Thread.Sleep(TimeSpan.FromSeconds(options.MeasureSeconds));
@@ -56,6 +59,8 @@ public static class LoadGenerator
         var kernelCpu = (cpuAfter.Kernel - cpuBefore.Kernel).TotalSeconds;
         var clientCpu = (Process.GetCurrentProcess().TotalProcessorTime - clientCpuBefore).TotalSeconds;
         var collections = GC.CollectionCount(0) - collectionsBefore;
+        var paused = GC.GetTotalPauseDuration() - pausedBefore;
+        var allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
         Stop(workers, threads);
 
         var delays = workers.SelectMany(w => w.Delays).Order().ToArray();
@@ -69,8 +74,15 @@ public static class LoadGenerator
               delay ms  p50 {Percentile(delays, 0.50):F2}  p90 {Percentile(delays, 0.90):F2}  p99 {Percentile(delays, 0.99):F2}  p99.9 {Percentile(delays, 0.999):F2}  max {delays.LastOrDefault():F2}
               clients   one pass over a worker's {perWorker} clients took {1000 * elapsed / Math.Max(1, workers.Average(w => w.Loops)):F2} ms on average
               server    {cpu:F2} s processor time in {elapsed:F1} s = {cpu / elapsed:F2} cores ({kernelCpu / elapsed:F2} of them in the kernel)
-              load gen  {clientCpu:F2} s processor time = {clientCpu / elapsed:F2} cores over {workers.Count} client threads, {collections} garbage collections
+              load gen  {clientCpu:F2} s processor time = {clientCpu / elapsed:F2} cores over {workers.Count} client threads, {collections} garbage collections pausing it {paused.TotalMilliseconds:F0} ms, {allocated / (double)Math.Max(1, sent + received):F0} bytes allocated per message sent or received
             """));
+        if (traceFile is not null)
+        {
+            server.StopGracefully();
+            DelayBreakdown.Print(traceFile, workers.SelectMany(w => w.SentStamps).ToList(), workers.SelectMany(w => w.ReceivedStamps).ToList());
+            File.Delete(traceFile);
+        }
+
         return 0;
     }
 

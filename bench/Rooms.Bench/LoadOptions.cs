@@ -1,6 +1,6 @@
 namespace Gryd.Rooms.Bench;
 
-/// <summary>Load generator options: --rooms, --clients (per room), --rate (messages per second each), --seconds, --workers, --flush-us (the server's flush interval).</summary>
+/// <summary>Load generator options: --rooms, --clients (per room), --rate (messages per second each), --seconds, --workers, --flush-us (the server's flush interval), --trace 1 (break the delay down into its stages).</summary>
 public sealed record LoadOptions
 {
     public int Rooms { get; init; } = 100;
@@ -14,6 +14,8 @@ public sealed record LoadOptions
     public int Workers { get; init; } = 8;
 
     public int FlushMicroseconds { get; init; } = 1000;
+
+    public bool Trace { get; init; }
 
     public static LoadOptions Parse(IReadOnlyList<string> args)
     {
@@ -29,6 +31,7 @@ public sealed record LoadOptions
                 "--seconds" => options with { MeasureSeconds = Math.Clamp(value, 1, 120) },
                 "--workers" => options with { Workers = value },
                 "--flush-us" => options with { FlushMicroseconds = value },
+                "--trace" => options with { Trace = value != 0 },
                 _ => throw new ArgumentException($"Unknown option {args[i]}"),
             };
         }

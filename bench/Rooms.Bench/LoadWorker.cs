@@ -13,6 +13,10 @@ public sealed class LoadWorker
     private readonly double interval;
     private readonly List<double> delays = [];
     private readonly Random random;
+    private readonly List<SentStamp> sentStamps = [];
+    private readonly List<ReceivedStamp> receivedStamps = [];
+    private string servicedRoom = "";
+    private long serviceStartedAt;
 
     public LoadWorker(int seed, IEnumerable<(string Room, bool Creates)> places, string host, int port, double messagesPerSecond)
     {
@@ -47,6 +51,13 @@ public sealed class LoadWorker
 
     public List<double> Delays => delays;
 
+    /// <summary>When set, every measured message's timestamps are kept for the delay breakdown.</summary>
+    public bool Tracing { get; init; }
+
+    public IReadOnlyList<SentStamp> SentStamps => sentStamps;
+
+    public IReadOnlyList<ReceivedStamp> ReceivedStamps => receivedStamps;
+
     /// <summary>Every client is in a full room; set by the worker's own thread, which alone touches the clients.</summary>
     public volatile bool AllInRooms;
 
@@ -60,7 +71,7 @@ public sealed class LoadWorker
             for (var i = 0; i < clients.Count; i++)
             {
                 var (client, room, creates) = clients[i];
-                client.Service();
+                Service(client, room);
                 if (client.State == ClientState.ConnectedToMaster && (creates || creators[room].InRoom))
                 {
                     Join(client, room, creates, clientsPerRoom);
@@ -68,13 +79,18 @@ public sealed class LoadWorker
                 else if (Streaming && client.InRoom && now >= nextSend[i])
                 {
                     nextSend[i] = nextSend[i] == 0 ? now + (random.NextDouble() * interval) : nextSend[i] + interval;
-                    client.RaiseEvent(1, new object?[] { Stopwatch.GetTimestamp(), new Vector3(i, 1, 2), Quaternion.Identity });
+                    var sentAt = Stopwatch.GetTimestamp();
+                    client.RaiseEvent(1, new object?[] { sentAt, new Vector3(i, 1, 2), Quaternion.Identity });
 
                     // Servicing again puts the event on the wire now rather than a pass later.
-                    client.Service();
+                    Service(client, room);
                     if (Measuring)
                     {
                         Sent++;
+                        if (Tracing)
+                        {
+                            sentStamps.Add(new SentStamp(room, client.LocalPlayer!.ActorNumber, sentAt, Stopwatch.GetTimestamp()));
+                        }
                     }
                 }
             }
@@ -101,6 +117,12 @@ public sealed class LoadWorker
         }
     }
 
+    private void Service(RoomsClient client, string room)
+    {
+        (servicedRoom, serviceStartedAt) = (room, Stopwatch.GetTimestamp());
+        client.Service();
+    }
+
     private void Join(RoomsClient client, string room, bool creates, int clientsPerRoom)
     {
         if (creates)
@@ -119,6 +141,10 @@ public sealed class LoadWorker
         {
             delays.Add(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
             Received++;
+            if (Tracing)
+            {
+                receivedStamps.Add(new ReceivedStamp(servicedRoom, data.Sender, sentAt, serviceStartedAt, Stopwatch.GetTimestamp()));
+            }
         }
     }
 }

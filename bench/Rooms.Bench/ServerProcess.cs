@@ -9,16 +9,16 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process process;
 
-    public ServerProcess(double flushMilliseconds)
+    public ServerProcess(double flushMilliseconds, string? traceFile = null)
     {
         Port = FreeLoopbackPort();
         var serverDll = Path.Combine(AppContext.BaseDirectory, "Gryd.Server.dll");
-        process = Process.Start(new ProcessStartInfo("dotnet")
+        process = Process.Start(WithTrace(new ProcessStartInfo("dotnet")
         {
             ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Warning", "--max-rooms", "2000", "--flush-ms", flushMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
             RedirectStandardOutput = true,
             UseShellExecute = false,
-        }) ?? throw new InvalidOperationException("Cannot start the server.");
+        }, traceFile)) ?? throw new InvalidOperationException("Cannot start the server.");
         process.OutputDataReceived += (_, e) =>
         {
             if (!string.IsNullOrEmpty(e.Data))
@@ -41,6 +41,14 @@ public sealed class ServerProcess : IDisposable
         }
     }
 
+    /// <summary>Asks the server to stop as on Ctrl-C, so it writes its trace, and waits for it.</summary>
+    public void StopGracefully()
+    {
+        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        process.WaitForExit(30_000);
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)
@@ -50,6 +58,17 @@ public sealed class ServerProcess : IDisposable
         }
 
         process.Dispose();
+    }
+
+    private static ProcessStartInfo WithTrace(ProcessStartInfo start, string? traceFile)
+    {
+        if (traceFile is not null)
+        {
+            start.ArgumentList.Add("--trace");
+            start.ArgumentList.Add(traceFile);
+        }
+
+        return start;
     }
 
     private static int FreeLoopbackPort()

@@ -3,7 +3,7 @@ using Gryd.Rooms;
 
 namespace Gryd.Server;
 
-/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --flush-ms, --log-level, --bind.</summary>
+/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --flush-ms, --log-level, --bind, --trace.</summary>
 public sealed record ServerCommandLine
 {
     /// <summary>The UDP port; 0 picks a free one.</summary>
@@ -20,6 +20,9 @@ public sealed record ServerCommandLine
 
     /// <summary>Longest wait, in milliseconds, before queued messages go out.</summary>
     public double FlushMilliseconds { get; init; } = 1;
+
+    /// <summary>File that receives the timestamps of relayed events and flushes when the server stops; none when null.</summary>
+    public string? TraceFile { get; init; }
 
     /// <summary>Lowest level printed.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
@@ -38,6 +41,7 @@ public sealed record ServerCommandLine
                 "--max-rooms" when int.TryParse(value, out var rooms) && rooms > 0 => (options with { MaxRooms = rooms }, null),
                 "--max-players" when int.TryParse(value, out var players) && players is > 0 and <= 255 => (options with { MaxPlayers = players }, null),
                 "--flush-ms" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var flush) && flush is >= 0 and <= 100 => (options with { FlushMilliseconds = flush }, null),
+                "--trace" when !string.IsNullOrWhiteSpace(value) => (options with { TraceFile = value }, null),
                 "--log-level" when Enum.TryParse<LogLevel>(value, ignoreCase: true, out var level) => (options with { LogLevel = level }, null),
                 _ => (options, $"Unknown option or bad value: {args[i]} {value}"),
             };
@@ -53,5 +57,5 @@ public sealed record ServerCommandLine
     }
 
     /// <summary>The usage line.</summary>
-    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 1] [--log-level Debug|Info|Warning|Error]";
+    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 1] [--log-level Debug|Info|Warning|Error] [--trace FILE]";
 }

@@ -9,12 +9,17 @@ public sealed class StandaloneServer : IDisposable
     private readonly RoomServer server;
     private readonly UdpServerTransport udp;
     private readonly IRoomsLogger log;
+    private readonly string? traceFile;
 
     /// <summary>Starts listening at once.</summary>
     public StandaloneServer(ServerCommandLine options, IRoomsLogger logger)
     {
         log = logger;
-        server = new RoomServer(new StopwatchClock(), logger, new RoomServerOptions { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers });
+        traceFile = options.TraceFile;
+        server = new RoomServer(new StopwatchClock(), logger, new RoomServerOptions { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers })
+        {
+            Trace = traceFile is null ? null : new RelayTrace(),
+        };
         udp = new UdpServerTransport(server, options.Port, logger, IPAddress.Parse(options.Bind))
         {
             FlushInterval = TimeSpan.FromMilliseconds(options.FlushMilliseconds),
@@ -38,6 +43,11 @@ public sealed class StandaloneServer : IDisposable
         }
 
         log.Log(LogLevel.Info, $"Gryd server stopping: {server.PeerCount} peers, {server.RoomCount} rooms");
+        if (traceFile is not null && server.Trace is { } trace)
+        {
+            using var writer = new StreamWriter(traceFile);
+            trace.WriteTo(writer);
+        }
     }
 
     /// <inheritdoc/>

@@ -7,9 +7,9 @@ public sealed class RoomsHarness : IDisposable
 {
     private readonly List<(RoomsClient Client, Recorder Recorder)> clients = [];
 
-    public RoomsHarness(RoomServerOptions? options = null)
+    public RoomsHarness(RoomServerOptions? options = null, RelayTrace? trace = null)
     {
-        Server = new RoomServer(Clock, Log, options);
+        Server = new RoomServer(Clock, Log, options) { Trace = trace };
     }
 
     public ManualClock Clock { get; } = new(100);

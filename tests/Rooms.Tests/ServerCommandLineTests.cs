@@ -40,4 +40,26 @@ public class ServerCommandLineTests
 
         Assert.Equal(1, options!.FlushMilliseconds);
     }
+
+    [Theory]
+    [InlineData("--trace /tmp/relay.csv", "/tmp/relay.csv")]
+    [InlineData("--port 0", null)]
+    public void Trace_file_is_optional(string args, string? expected)
+    {
+        var (options, error) = ServerCommandLine.Parse(args.Split(' '));
+
+        Assert.Null(error);
+        Assert.Equal(expected, options!.TraceFile);
+    }
+
+    [Theory]
+    [InlineData("--trace")]
+    [InlineData("--trace| ")]
+    public void Trace_without_a_file_is_refused(string args)
+    {
+        var (options, error) = ServerCommandLine.Parse(args.Split('|'));
+
+        Assert.Null(options);
+        Assert.Contains("--trace", error);
+    }
 }

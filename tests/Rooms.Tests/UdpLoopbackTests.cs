@@ -12,7 +12,8 @@ public class UdpLoopbackTests
     public void Two_clients_play_through_the_standalone_server_on_loopback()
     {
         var log = new ListLogger();
-        using var server = new StandaloneServer(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Debug }, log);
+        var traceFile = Path.Combine(Path.GetTempPath(), $"gryd-loopback-trace-{Guid.NewGuid():N}.csv");
+        using var server = new StandaloneServer(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Debug, TraceFile = traceFile }, log);
         using var stop = new CancellationTokenSource();
         var loop = new Thread(() => server.Run(stop.Token)) { IsBackground = true };
         loop.Start();
@@ -40,7 +41,9 @@ public class UdpLoopbackTests
             Assert.Equal(new object?[] { 42 }, ann.GetView(body.ViewId)!.InstantiationData);
             received.Update(ann.ServerTime + 1);
             Assert.Equal(new Vector3(4, 5, 6), received.Position);
-            Assert.InRange(Math.Abs(ann.ServerTime - bob.ServerTime), 0, 0.05);
+            // Each estimate can be off by up to half its round trip, which a busy machine stretches.
+            var bound = (ann.GetPing() + bob.GetPing()) / 2000.0 + 0.02;
+            Assert.InRange(Math.Abs(ann.ServerTime - bob.ServerTime), 0, bound);
             Assert.True(log.Contains("created room 'loopback'"));
         }
         finally
@@ -52,6 +55,10 @@ public class UdpLoopbackTests
         }
 
         Assert.Contains($"Disconnected:{DisconnectCause.DisconnectByClientLogic}", annCalls.Calls);
+        var trace = File.ReadAllLines(traceFile);
+        File.Delete(traceFile);
+        Assert.Single(trace, line => line.StartsWith("E,loopback,1,", StringComparison.Ordinal));
+        Assert.Contains(trace, line => line.StartsWith("C,", StringComparison.Ordinal) && !line.EndsWith(",0", StringComparison.Ordinal));
     }
 
     private static (RoomsClient Client, Recorder Recorder) Client(string nickName, RoomsSettings settings)

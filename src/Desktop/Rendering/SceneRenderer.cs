@@ -68,7 +68,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetLighting(eye);
         DrawPasses(Opaque, Outline, Translucent);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.InFront(projection)));
+        var overlayProjection = camera.overlayFieldOfView > 0f ? GlSpace.Perspective(camera.overlayFieldOfView, camera.aspect, near, far) : projection;
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.InFront(overlayProjection)));
         DrawPasses(OverlayOpaque, OverlayOutline, OverlayTranslucent);
         Raylib.EndMode3D();
     }

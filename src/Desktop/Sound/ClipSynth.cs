@@ -14,6 +14,7 @@ public static class ClipSynth
         ["shot_heavy"] = () => Shot(0.6f, 60f, 2u),
         ["reload"] = Reload,
         ["hit"] = Hit,
+        ["body-hit"] = Hit,
         ["footstep"] = Footstep,
         ["beep"] = () => Beep(880f),
         ["beep_go"] = () => Beep(1320f),

@@ -35,6 +35,9 @@ public sealed class Camera : Behaviour
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;
 
+    /// <summary>Vertical field of view in degrees of the shapes drawn over the world (the weapon in hand); 0 takes <see cref="fieldOfView"/>.</summary>
+    public float overlayFieldOfView { get; set; }
+
     public float nearClipPlane { get; set; } = 0.1f;
     public float farClipPlane { get; set; } = 1000f;
 

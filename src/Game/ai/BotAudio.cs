@@ -10,9 +10,6 @@ public static class BotAudio
     public const string ReloadClip = "reload";
     public const string StepClip = "footstep";
 
-    /// <summary>What the local player hears when its shot lands on a bot.</summary>
-    public const string BodyHitClip = "hit";
-
     /// <summary>Beyond this distance a bot's weapon is not heard; closer than a tenth of it, at full loudness.</summary>
     public const float MaxWeaponDistance = 120f;
 

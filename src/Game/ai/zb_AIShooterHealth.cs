@@ -70,7 +70,7 @@ public sealed class zb_AIShooterHealth : zb_PlayerHealthManagerBase
             m_AIShooter.OnGetHit(direction);
         if (viewID == zb_GameManager.LocalPlayerViewID && !fromBot)
         {
-            AudioSource.PlayClipAtPoint(BotAudio.Clip(BotAudio.BodyHitClip), transform.position);
+            BodyHitFeedback.Show();
             zb_EventHandler.DispatchLocalPlayerHitEnemy(new GRYDHitData(gameObject.name, damage, transform.position, transform));
         }
         if (Health < 1)

@@ -8,7 +8,12 @@ public sealed class zb_PoolObjectDeactivator : Behaviour
     public bool Pooled = true;
     public float lifeTime = 5f;
 
-    protected override void OnEnable() => Invoke(Disable, lifeTime);
+    /// <summary>Made once, so that a pooled copy coming out again allocates nothing.</summary>
+    private readonly Action disableCall;
+
+    public zb_PoolObjectDeactivator() => disableCall = Disable;
+
+    protected override void OnEnable() => Invoke(disableCall, lifeTime);
 
     protected override void OnDisable() => CancelInvoke();
 

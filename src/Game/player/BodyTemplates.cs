@@ -18,7 +18,7 @@ public static class BodyTemplates
     public static readonly string[] DefaultEquipment = ["Rifle", "Pistol", "Grenade", "Knife"];
 
     private static readonly Color SkinColor = new(0.85f, 0.68f, 0.55f);
-    private static readonly Color WeaponColor = new(0.18f, 0.18f, 0.2f);
+    private static readonly Color VisorColor = new(0.1f, 0.1f, 0.12f);
 
     public static void Register()
     {
@@ -47,10 +47,20 @@ public static class BodyTemplates
         var thirdPerson = Child(body.transform, "ThirdPerson", Vector3.Zero);
         var colour = team.GetTeamColor();
         Shape(thirdPerson.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.7f, 0.35f), colour);
-        Shape(thirdPerson.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f), SkinColor);
+        var neck = Child(thirdPerson.transform, "Neck", new Vector3(0f, 1.5f, 0f));
+        Shape(neck.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 0.15f, 0f), new Vector3(0.28f), SkinColor);
+        Shape(neck.transform, "Visor", ShapeKind.Box, new Vector3(0f, 0.17f, 0.12f), new Vector3(0.2f, 0.06f, 0.06f), VisorColor);
         Shape(thirdPerson.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
         Shape(thirdPerson.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
-        var hand = Child(thirdPerson.transform, "RightHand", new Vector3(0.3f, 1.2f, 0.25f));
+        // The arms and the gun hang from the shoulders, which turn with the look.
+        var shoulders = Child(thirdPerson.transform, "Shoulders", new Vector3(0f, 1.4f, 0f));
+        Limb(shoulders.transform, "RightArm", new Vector3(0.29f, 0f, 0f), new Vector3(0.3f, -0.2f, 0.25f), colour);
+        Limb(shoulders.transform, "LeftArm", new Vector3(-0.29f, 0f, 0f), new Vector3(0.02f, -0.17f, 0.45f), colour);
+        var hand = Child(shoulders.transform, "RightHand", new Vector3(0.3f, -0.2f, 0.25f));
+        var pose = body.AddComponent<ThirdPersonPose>();
+        pose.Head = neck.transform;
+        pose.Shoulders = shoulders.transform;
+        body.AddComponent<zb_PlayerRagdoll>().BodyModel = thirdPerson.transform;
         Child(thirdPerson.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
 
         var aim = Child(body.transform, "Aim", new Vector3(0f, AimHeight, 0f));
@@ -59,18 +69,19 @@ public static class BodyTemplates
         settings.FlagPosition = Child(body.transform, "FlagPosition", new Vector3(0f, 1.3f, -0.3f)).transform;
 
         var head = Child(body.transform, "HeadRoot", new Vector3(0f, AimHeight, 0f));
+        pose.Look = head.transform;
         var holder = Child(head.transform, "CameraHolder", Vector3.Zero);
         var camera = holder.AddComponent<Camera>();
         holder.tag = Camera.MainCameraTag;
         references.cameraHolder = holder.transform;
         references.playerCamera = camera;
         references.recoil = holder.AddComponent<zb_Recoil>();
-        var arms = Child(holder.transform, "Arms", Vector3.Zero);
-        settings.armsMaterial.Add(Shape(arms.transform, "LeftArm", ShapeKind.Capsule, new Vector3(-0.22f, -0.3f, 0.35f), new Vector3(0.09f, 0.4f, 0.09f), colour, 70f));
-        settings.armsMaterial.Add(Shape(arms.transform, "RightArm", ShapeKind.Capsule, new Vector3(0.22f, -0.3f, 0.3f), new Vector3(0.09f, 0.4f, 0.09f), colour, 70f));
-
         var weapons = Child(holder.transform, "Weapons", Vector3.Zero);
         weapons.SetActive(false);
+        // The arms move with the weapons, so drawing, reloading and running carry them along.
+        var arms = Child(weapons.transform, "Arms", Vector3.Zero);
+        settings.armsMaterial.Add(Arm(arms.transform, "LeftArm", new Vector3(0.09f, -0.3f, 0.52f), new Vector3(62f, 30f, 0f), colour));
+        settings.armsMaterial.Add(Arm(arms.transform, "RightArm", new Vector3(0.24f, -0.36f, 0.4f), new Vector3(45f, -12f, 0f), colour));
         var gunManager = weapons.AddComponent<zb_GunManager>();
         weapons.AddComponent<WeaponViewMotion>();
         references.gunManager = gunManager;
@@ -82,8 +93,11 @@ public static class BodyTemplates
         for (var id = 0; id < weaponCount; id++)
         {
             var gun = WeaponTemplates.BuildGun(weapons.transform, id);
-            var model = Shape(gun.transform, "Model", ShapeKind.Box, new Vector3(0.15f, -0.15f, 0.45f), new Vector3(0.06f, 0.1f, 0.45f), WeaponColor);
-            settings.currentWeaponMaterials.Add(new WeaponMaterial(model, WeaponColor));
+            foreach (var part in gun.gameObject.GetComponentsInChildren<ShapeRenderer>(true))
+            {
+                if (part.gameObject != gun.muzzleFlash)
+                    settings.currentWeaponMaterials.Add(new WeaponMaterial(part, part.color));
+            }
             gunManager.AllGuns.Add(gun);
             network.NetworkGuns.Add(NetworkGun(hand.transform, gun, body.transform));
         }
@@ -120,9 +134,9 @@ public static class BodyTemplates
         var go = new GameObject(gun.name + " (third person)");
         go.SetActive(false);
         go.transform.SetParent(hand, false);
-        Shape(go.transform, "Model", ShapeKind.Box, new Vector3(0f, 0f, 0.2f), new Vector3(0.06f, 0.1f, 0.45f), WeaponColor);
-        var muzzle = Child(go.transform, "Muzzle Flash", new Vector3(0f, 0f, 0.5f));
-        muzzle.SetActive(false);
+        var model = Child(go.transform, "Model", new Vector3(0f, 0f, 0.1f));
+        var muzzlePoint = Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, gun.OriginalWeaponType, false));
+        var muzzle = WeaponTemplates.MuzzleFlash(muzzlePoint.transform, false);
         var network = go.AddComponent<zb_NetworkGun>();
         network.WeaponID = gun.GunID;
         network.LocalGun = gun;
@@ -130,6 +144,23 @@ public static class BodyTemplates
         network.MuzzleFlash = muzzle;
         network.Bullet = gun.grenade;
         return network;
+    }
+
+    /// <summary>A capsule from <paramref name="from"/> to <paramref name="to"/>, as an arm between shoulder and hand.</summary>
+    private static void Limb(Transform parent, string name, Vector3 from, Vector3 to, Color colour)
+    {
+        var along = to - from;
+        var limb = Shape(parent, name, ShapeKind.Capsule, (from + to) * 0.5f, new Vector3(0.12f, along.Length() * 0.5f + 0.06f, 0.12f), colour);
+        limb.transform.localRotation = Rotation.FromToRotation(Vector3.UnitY, Vector3.Normalize(along));
+    }
+
+    /// <summary>A first-person arm, drawn over the world with the weapons.</summary>
+    private static ShapeRenderer Arm(Transform parent, string name, Vector3 position, Vector3 angles, Color colour)
+    {
+        var arm = Shape(parent, name, ShapeKind.Capsule, position, new Vector3(0.07f, 0.22f, 0.07f), colour);
+        arm.transform.localRotation = Rotation.Euler(angles.X, angles.Y, angles.Z);
+        arm.overlay = true;
+        return arm;
     }
 
     private static GameObject Child(Transform parent, string name, Vector3 position)

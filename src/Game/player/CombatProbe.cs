@@ -60,6 +60,36 @@ public static class CombatProbe
         body.transform.position = new Vector3(x, y, z);
     }
 
+    /// <summary>Opacity of this peer's hit marker; -1 without a crosshair.</summary>
+    public static float HitMarker() => zb_Crosshair.Instance?.HitMarkerAlpha?.alpha ?? -1f;
+
+    /// <summary>How many "body-hit" sounds are playing on this peer.</summary>
+    public static int BodyHitSounds() => Audio.voices.Count(v => v.clip.name == BodyHitFeedback.SoundName);
+
+    /// <summary>Opacity of this peer's damage direction marker; -1 without one.</summary>
+    public static float DamageMarker() => (zb_DamageIndicatorBase.Instance as zb_DamageIndicator)?.indicatorAlpha?.alpha ?? -1f;
+
+    /// <summary>The spawn protection count this peer shows, or "" while it is hidden.</summary>
+    public static string SpawnCount() =>
+        zb_UIReferences.Instance?.SpawnCountText is { } text && text.gameObject.activeInHierarchy ? text.text : "";
+
+    /// <summary>
+    /// The fallen copy named <paramref name="name"/> on this peer: how far it is tipped from upright in degrees and
+    /// the world direction from its feet to its head; empty when there is none.
+    /// </summary>
+    public static float[] Ragdoll(string name)
+    {
+        foreach (var fall in EngineObject.FindObjectsOfType<RagdollFall>())
+        {
+            if (fall.gameObject.name != name)
+                continue;
+            var up = fall.transform.up;
+            var tilt = MathF.Acos(Math.Clamp(up.Y, -1f, 1f)) * Mathf.Rad2Deg;
+            return [tilt, up.X, up.Y, up.Z];
+        }
+        return [];
+    }
+
     public static int ProtectionLeft(string bodyName) => Body(bodyName)?.protecTime ?? -1;
 
     public static float DamageOverlayTarget() => Body(RoomsNetwork.NickName)?.damageAlphaValue ?? -1f;

@@ -4,8 +4,9 @@ using Gryd.Engine;
 namespace Gryd.Game;
 
 /// <summary>
-/// Moves the first-person weapons in hand: they come up from below when drawn, kick back with each shot and dip
-/// and roll while reloading. Aiming is the gun's own move toward its aim position.
+/// Moves the first-person weapons in hand from the guns' and the body's real state: they come up from below when
+/// drawn, kick back with each shot, dip and roll and come back up over the reload time, and are lowered and turned
+/// aside while running. Aiming is the gun's own move toward its aim position.
 /// </summary>
 public sealed class WeaponViewMotion : Behaviour
 {
@@ -13,18 +14,22 @@ public sealed class WeaponViewMotion : Behaviour
     public Vector3 HolsteredAngles = new(35f, 0f, 0f);
     public Vector3 ReloadOffset = new(0f, -0.08f, 0f);
     public Vector3 ReloadAngles = new(12f, 0f, 25f);
+    public Vector3 RunOffset = new(0.03f, -0.07f, -0.04f);
+    public Vector3 RunAngles = new(18f, -28f, 12f);
     public Vector3 KickOffset = new(0f, 0.01f, -0.06f);
     public float KickPitch = -5f;
     public float FollowSpeed = 12f;
     public float KickRecovery = 10f;
 
     private zb_GunManager? guns;
+    private zb_FirstPersonControllerBase? movement;
     private Vector3 restPosition;
     private float kick;
 
     protected override void Awake()
     {
         guns = gameObject.GetComponent<zb_GunManager>();
+        movement = gameObject.GetComponentInParent<zb_PlayerReferences>(includeInactive: true)?.firstPersonController;
         restPosition = transform.localPosition;
     }
 
@@ -43,10 +48,16 @@ public sealed class WeaponViewMotion : Behaviour
             offset = HolsteredOffset;
             angles = HolsteredAngles;
         }
-        else if (guns?.CurrentGun is { isReloading: true })
+        else if (guns?.CurrentGun is { isReloading: true } reloading)
         {
-            offset = ReloadOffset;
-            angles = ReloadAngles;
+            var dip = MathF.Sin(MathF.PI * reloading.ReloadProgress);
+            offset = ReloadOffset * dip;
+            angles = ReloadAngles * dip;
+        }
+        else if (movement is { State: PlayerState.Running, isGrounded: true } && guns?.CurrentGun is not { isAiming: true })
+        {
+            offset = RunOffset;
+            angles = RunAngles;
         }
         offset += KickOffset * kick;
         angles.X += KickPitch * kick;

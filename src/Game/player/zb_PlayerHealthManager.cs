@@ -92,8 +92,11 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
             gameObject.name = RoomsNetwork.NickName;
             UpdateUI();
         }
-        if (protecTime >= 1)
-            InvokeRepeating(OnProtectCount, 1f, 1f);
+        if (protecTime < 1)
+            return;
+        if (IsOwnPlayer)
+            zb_UIReferences.Instance?.OnSpawnCount(protecTime);
+        InvokeRepeating(OnProtectCount, 1f, 1f);
     }
 
     protected override void OnEnable()
@@ -156,13 +159,18 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
             if (!IsOwnPlayer)
             {
                 if (m_sender != null && m_sender.NickName == RoomsNetwork.NickName && damageCause != DamageCause.Bot)
+                {
+                    BodyHitFeedback.Show();
                     zb_EventHandler.DispatchLocalPlayerHitEnemy(new GRYDHitData(gameObject.name, damage, transform.position, transform));
+                }
             }
             else
             {
                 damageAlphaValue = Math.Max(0.25f, 1f - (currentHealth - damage) / (float)maxHealth);
                 uiFadeDelay = StartRegenerateIn;
                 zb_EventHandler.DoPlayerCameraShake(damageShakerPresent, "damage", 1f);
+                if (showIndicator)
+                    zb_DamageIndicatorBase.Instance?.SetHit(hitDirection);
                 TimeToRegenerate = StartRegenerateIn;
                 zb_EventHandler.DispatchLocalPlayerReceiveDamage(damage);
             }
@@ -283,6 +291,7 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         if (manager?.GetGRYDPlayer(gameObject.name) is { } actor)
             actor.isAlive = false;
         var weapon = zb_GameData.Instance?.GetWeapon(gunID);
+        Ragdoll(hitPos, weapon?.Type is GunType.Grenade or GunType.Launcher);
         foreach (var child in transform.Children)
             child.gameObject.SetActive(false);
         var killMethod = cause is DamageCause.Player or DamageCause.Bot or DamageCause.Explosion ? weapon?.Name ?? "" : cause.ToString();
@@ -290,6 +299,22 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
             DieRemote(isHeadshot, killMethod, gunID);
         else
             DieOwn(killer, isHeadshot, cause, gunID);
+    }
+
+    private void Ragdoll(Vector3 hitPos, bool explosive)
+    {
+        if (playerReferences == null)
+            return;
+        var info = new RagdollInfo { ForcePosition = hitPos, IsFromExplosion = explosive, AutoDestroy = true };
+        if (!IsOwnPlayer)
+        {
+            playerReferences.Ragdoll.Ragdolled(info);
+            return;
+        }
+        info.Velocity = playerReferences.characterController?.velocity ?? Vector3.Zero;
+        if (zb_GameData.Instance?.DropGunOnDeath != true)
+            info.RightHandChild = playerReferences.playerNetwork?.NetGunsRoot;
+        playerReferences.Ragdoll.SetLocalRagdoll(info);
     }
 
     private void DieRemote(bool isHeadshot, string killMethod, int gunID)
@@ -354,6 +379,8 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private void OnProtectCount()
     {
         protecTime -= 1;
+        if (IsOwnPlayer)
+            zb_UIReferences.Instance?.OnSpawnCount(protecTime);
         if (protecTime <= 0)
             CancelInvoke(OnProtectCount);
     }

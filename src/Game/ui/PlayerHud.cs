@@ -6,12 +6,14 @@ namespace Gryd.Game;
 
 /// <summary>
 /// The local player's part of the display: health bar and figure, ammunition in the magazine and in reserve,
-/// the fire mode, the crosshair, the red damage overlay and the respawn countdown. It follows whichever body is
-/// the local player's, and rewrites a text only when its figure changes.
+/// the fire mode, the crosshair, the red damage overlay and the damage direction, the spawn protection count and
+/// the respawn countdown. It follows whichever body is the local player's, and rewrites a text only when its
+/// figure changes.
 /// </summary>
 public sealed class PlayerHud : Behaviour
 {
     private static readonly Color HealthColor = new(0.35f, 0.85f, 0.35f);
+    private static readonly Color ProtectionColor = new(0.55f, 0.85f, 1f);
     private static readonly Color DamageColor = new(0.8f, 0f, 0f, 0.45f);
 
     public Text? HealthText;
@@ -19,6 +21,7 @@ public sealed class PlayerHud : Behaviour
     public Text? AmmoText;
     public Text? FireModeText;
     public Text? RespawnText;
+    public Text? SpawnCountText;
     public CanvasGroup? DamageOverlay;
     public zb_Crosshair? Crosshair;
 
@@ -35,12 +38,17 @@ public sealed class PlayerHud : Behaviour
     {
         var root = HudFactory.Panel("Player Display", canvas, 0.5f, 0.5f, new Vector2(1920f, 1080f));
         var hud = root.AddComponent<PlayerHud>();
+        zb_ScopeUI.Build(root.transform);
         var overlay = HudFactory.Panel("Damage", root.transform, 0.5f, 0.5f, new Vector2(1920f, 1080f));
         overlay.AddComponent<Image>().color = DamageColor;
         hud.DamageOverlay = overlay.AddComponent<CanvasGroup>();
         hud.DamageOverlay.alpha = 0f;
         hud.DamageOverlay.interactable = false;
         hud.Crosshair = zb_Crosshair.Build(root.transform);
+        zb_DamageIndicator.Build(root.transform);
+        hud.SpawnCountText = SpawnCount(root.transform);
+        if (canvas.gameObject.GetComponent<zb_UIReferences>() is { } references)
+            references.SpawnCountText = hud.SpawnCountText;
         zb_InteractionIndicator.Build(root.transform);
         var bar = HudFactory.Panel("Health Bar", root.transform, 0f, 0f, new Vector2(300f, 18f));
         bar.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(190f, 50f);
@@ -54,6 +62,16 @@ public sealed class PlayerHud : Behaviour
         hud.RespawnText = HudFactory.Label("Respawn", root.transform, "", 40, new Vector2(0f, 120f), new Vector2(700f, 60f));
         hud.RespawnText.gameObject.SetActive(false);
         return hud;
+    }
+
+    /// <summary>The seconds of spawn protection left, under a caption that comes and goes with them.</summary>
+    private static Text SpawnCount(Transform root)
+    {
+        var count = HudFactory.Label("Spawn Protection", root, "", 44, new Vector2(0f, -150f), new Vector2(200f, 56f));
+        count.color = ProtectionColor;
+        HudFactory.Label("Caption", count.transform, "SPAWN PROTECTION", 22, new Vector2(0f, 40f), new Vector2(400f, 30f)).color = ProtectionColor;
+        count.gameObject.SetActive(false);
+        return count;
     }
 
     private static Text Corner(Transform root, string name, float anchorX, Vector2 offset)
@@ -86,18 +104,10 @@ public sealed class PlayerHud : Behaviour
     protected override void LateUpdate()
     {
         if (!player.IsAlive())
-            player = FindLocalBody();
+            player = LocalBody.Find();
         ShowHealth();
         ShowWeapon(player?.gunManager?.CurrentGun);
         ShowRespawn();
-    }
-
-    private static zb_PlayerReferences? FindLocalBody()
-    {
-        var body = zb_GameManager.Instance?.LocalPlayer;
-        if (!body.IsAlive())
-            body = GameObject.FindWithTag(zb_GRYD.LOCAL_PLAYER_TAG);
-        return body.IsAlive() ? body!.GetComponent<zb_PlayerReferences>() : null;
     }
 
     private void ShowHealth()

@@ -29,6 +29,12 @@ public sealed class GunSettings
     public float DelayFire { get; set; } = 0.85f;
     public string BulletName { get; set; } = "bullet";
 
+    /// <summary>Every shot throws out a spent case.</summary>
+    public bool EjectShell { get; set; }
+
+    /// <summary>Aiming looks through a scope that covers the screen.</summary>
+    public bool Scope { get; set; }
+
     /// <summary>Blast radius of a launcher's projectiles.</summary>
     public float ExplosionRadius { get; set; }
 
@@ -55,5 +61,6 @@ public sealed class GunSettings
         gun.aimZoom = AimZoom;
         gun.DelayFire = DelayFire;
         gun.BulletName = BulletName;
+        gun.ejectShell = EjectShell;
     }
 }

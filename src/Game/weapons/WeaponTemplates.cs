@@ -1,9 +1,10 @@
+using System.Numerics;
 using Gryd.Engine;
 
 namespace Gryd.Game;
 
 /// <summary>
-/// The pooled objects that shots need (bullets, impacts, blood) and the first-person guns built from the configured
+/// The pooled objects that shots need (bullets, impacts, blood, shells) and the first-person guns built from the configured
 /// weapon list and the designers' tuning.
 /// </summary>
 public static class WeaponTemplates
@@ -29,6 +30,7 @@ public static class WeaponTemplates
             new() { Name = "bullet", Template = Bullet(), Lenght = bulletCount },
             new() { Name = RocketName, Template = Rocket(), Lenght = EffectPoolSize },
         };
+        entries.Add(new PreRegister { Name = ShellName, Template = Shell(), Lenght = EffectPoolSize });
         foreach (var effect in Effects)
             entries.Add(new PreRegister { Name = effect, Template = Effect(effect), Lenght = EffectPoolSize });
         pool.pooledTemplates = entries.ToArray();
@@ -39,7 +41,10 @@ public static class WeaponTemplates
     public static Template Bullet() => Templates.Find("bullet") ?? Templates.Register("bullet", go =>
     {
         go.tag = "Projectile";
-        go.AddComponent<zb_Bullet>().HittableLayers = BulletLayers;
+        var bullet = go.AddComponent<zb_Bullet>();
+        bullet.HittableLayers = BulletLayers;
+        if (zb_GameData.Instance is { BulletTracer: true })
+            bullet.Trail = EffectTemplates.Tracer(go.transform);
     });
 
     /// <summary>Blasts hurt players through their own pass, so the collider pass leaves bodies and hit boxes out.</summary>
@@ -52,6 +57,7 @@ public static class WeaponTemplates
         var blast = go.AddComponent<zb_ExplosionDamage>();
         blast.explosionRadius = radius;
         blast.detectLayers = ExplosionLayers;
+        go.AddComponent<ExplosionView>();
     });
 
     /// <summary>A thrown grenade that goes off after <paramref name="fuse"/> seconds in a blast of <paramref name="radius"/>.</summary>
@@ -82,11 +88,47 @@ public static class WeaponTemplates
         rocket.explosionTemplate = Explosion(0f);
     });
 
+    /// <summary>Where a first-person weapon sits in hand, from the eye: low on the right and a little ahead.</summary>
+    private static readonly Vector3 InHand = new(0.16f, -0.19f, 0.5f);
+
+    /// <summary>First-person models are drawn smaller than life so that they leave the view open.</summary>
+    private const float ModelScale = 0.75f;
+
+    /// <summary>How far above the model's origin the line of sight runs when aiming.</summary>
+    private static float SightHeight(GunType type) => type == GunType.Sniper ? 0.07f : 0.045f;
+
+    /// <summary>A bright flash at <paramref name="muzzle"/> that swells and fades in a few frames; hidden until a shot shows it.</summary>
+    public static GameObject MuzzleFlash(Transform muzzle, bool overlay)
+    {
+        var flash = new GameObject("Muzzle Flash");
+        flash.SetActive(false);
+        flash.transform.SetParent(muzzle, false);
+        flash.transform.localScale = new Vector3(0.07f, 0.07f, 0.11f);
+        var shape = flash.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.Sphere;
+        shape.color = new Color(1f, 0.82f, 0.35f, 0.95f);
+        shape.overlay = overlay;
+        var fade = flash.AddComponent<EffectFade>();
+        fade.LifeTime = 0.06f;
+        fade.EndScale = 1.8f;
+        fade.HideAtEnd = true;
+        return flash;
+    }
+
     private static string ExplosionName(float radius) => "explosion " + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Template Effect(string name) => Templates.Find(name) ?? Templates.Register(name, go =>
     {
         go.AddComponent<zb_PoolObjectDeactivator>().lifeTime = EffectLifeTime;
+        EffectTemplates.Dress(go, name, EffectLifeTime);
+    });
+
+    public const string ShellName = "shell";
+    private const float ShellLifeTime = 1.5f;
+
+    private static Template Shell() => Templates.Find(ShellName) ?? Templates.Register(ShellName, go =>
+    {
+        EffectTemplates.Shell(go, ShellLifeTime);
     });
 
     /// <summary>A first-person gun of the configured weapon <paramref name="gunID"/> under <paramref name="holder"/>, tuned by the designers' values.</summary>
@@ -96,14 +138,23 @@ public static class WeaponTemplates
         var go = new GameObject(info.Name);
         go.SetActive(false);
         go.transform.SetParent(holder, false);
+        var model = new GameObject("Model");
+        model.transform.SetParent(go.transform, false);
+        model.transform.localPosition = InHand;
+        model.transform.localScale = new Vector3(ModelScale);
         var muzzle = new GameObject("Muzzle");
-        muzzle.transform.SetParent(go.transform, false);
-        muzzle.transform.localPosition = new System.Numerics.Vector3(0.15f, -0.1f, 0.6f);
+        muzzle.transform.SetParent(model.transform, false);
+        muzzle.transform.localPosition = WeaponModels.Build(model.transform, info.Type, true);
         var gun = go.AddComponent<zb_Gun>();
         gun.GunID = gunID;
         gun.muzzlePoint = muzzle.transform;
+        gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - SightHeight(info.Type) * ModelScale, -0.08f);
+        if (info.Type is not (GunType.Knife or GunType.Grenade))
+            gun.muzzleFlash = MuzzleFlash(muzzle.transform, true);
         var settings = zb_WeaponSettings.Instance?.Find(info.Name);
         settings?.ApplyTo(gun);
+        if (settings is { Scope: true })
+            go.AddComponent<zb_SniperScope>().OnScopeDisable.Add(model);
         if (info.Type == GunType.Grenade)
             gun.grenade = Grenade(GrenadeFuse, settings?.ExplosionRadius ?? 6f);
         if (info.Type == GunType.Launcher)

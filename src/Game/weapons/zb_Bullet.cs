@@ -170,6 +170,7 @@ public sealed class zb_Bullet : zb_ProjectileBase
     {
         var impact = zb_ObjectPoolingBase.Instance?.Instantiate(poolName, target.point, Rotation.LookRotation(target.normal, Vector3.UnitY));
         impact?.transform.SetParent(target.transform, true);
+        EffectTemplates.Restart(impact);
         if ((checkDamageables || overrideDamageable) && target.collider.gameObject.GetComponent<IGRYDDamageable>() is { } receiver)
         {
             var damage = BuildBaseDamageData();
@@ -247,6 +248,7 @@ public sealed class zb_Bullet : zb_ProjectileBase
             return;
         var blood = zb_ObjectPoolingBase.Instance?.Instantiate("blood", target.point, Rotation.FromToRotation(Vector3.UnitZ, target.normal));
         blood?.transform.SetParent(target.transform, true);
+        EffectTemplates.Restart(blood);
     }
 
     private static int LocalPlayerLayer()

@@ -17,6 +17,9 @@ public sealed class zb_Gun : zb_GunBase
     private const float KnifeRadius = 0.2f;
     private const float ProjectedDistance = 100f;
     private const float AimRayDistance = 500f;
+    private const float AimFovRate = 6f;
+    private const float DefaultWeaponFov = 55f;
+    private const float ShellFloorSearch = 4f;
     private static readonly GunType[] ModeOrder = [GunType.Machinegun, GunType.Burst, GunType.Pistol];
     private const float NearRayDistance = 5f;
 
@@ -96,6 +99,9 @@ public sealed class zb_Gun : zb_GunBase
     public bool m_canFire;
     public bool m_canAim;
     public GunType currentGunType = GunType.None;
+    public bool BlockAimFoV;
+    public bool ejectShell;
+    public float reloadStartTime = float.NegativeInfinity;
 
     private zb_PlayerReferences? playerReferences;
     private AudioSource? fireSource;
@@ -164,6 +170,8 @@ public sealed class zb_Gun : zb_GunBase
 
     private Transform Holder => transform.parent ?? transform;
 
+    private static int EnvironmentMask => zb_GameData.TagsAndLayerSettings?.EnvironmentOnly ?? Physics.DefaultRaycastLayers;
+
     private int CastMask => zb_GameData.TagsAndLayerSettings?.LocalPlayerHitableLayers ?? Physics.DefaultRaycastLayers;
 
     protected override void Awake()
@@ -216,6 +224,7 @@ public sealed class zb_Gun : zb_GunBase
         Play(TakeSound);
         pendingFirstShot = false;
         m_canFire = false;
+        SetDefaultWeaponCameraFOV(LookSettingValues.Float("Weapon FOV", DefaultWeaponFov));
         DrawComplete();
     }
 
@@ -498,8 +507,24 @@ public sealed class zb_Gun : zb_GunBase
             bulletsLeft -= 1;
         nextFireTime += FireRate;
         playerReferences?.recoil?.SetRecoil(new RecoilData(WeaponRecoil, RecoilSpeed));
-        if (muzzleFlash != null)
-            muzzleFlash.SetActive(true);
+        EffectFade.Play(muzzleFlash);
+        if (ejectShell)
+            EjectShell();
+    }
+
+    /// <summary>Throws a spent case out of the gun's right side, up and a little back, to land on the floor below.</summary>
+    private void EjectShell()
+    {
+        var holder = PlayerCamera;
+        var from = FirePosition - holder.forward * 0.3f + holder.right * 0.03f;
+        var copy = zb_ObjectPoolingBase.Instance?.Instantiate(WeaponTemplates.ShellName, from, holder.rotation);
+        if (copy?.GetComponent<ShellFlight>() is not { } shell)
+            return;
+        EffectTemplates.Restart(copy);
+        var floor = Physics.Raycast(from, -Vector3.UnitY, out var ground, ShellFloorSearch, EnvironmentMask, QueryTriggerInteraction.Ignore)
+            ? ground.point.Y + 0.01f
+            : from.Y - ShellFloorSearch;
+        shell.Launch(holder.right * 2.2f + holder.up * 1.6f - holder.forward * 0.4f, floor);
     }
 
     private void FireOneShot()
@@ -584,6 +609,16 @@ public sealed class zb_Gun : zb_GunBase
         spread = Mathf.Clamp(spread, least + extraSpread, spreadMinMax.Y + extraSpread);
     }
 
+    /// <summary>How far the running reload is, from 0 when it starts to 1 when the magazine is full; 0 when not reloading.</summary>
+    public float ReloadProgress => isReloading && ReloadTime > 0f ? Mathf.Clamp01((Time.time - reloadStartTime) / ReloadTime) : 0f;
+
+    /// <summary>The field of view the weapon in hand is drawn with, whatever the camera's zoom.</summary>
+    public void SetDefaultWeaponCameraFOV(float fieldOfView)
+    {
+        if (playerReferences?.playerCamera is { } camera)
+            camera.overlayFieldOfView = fieldOfView;
+    }
+
     private void UpdateAim()
     {
         var aimed = isAiming && !isReloading;
@@ -595,6 +630,12 @@ public sealed class zb_Gun : zb_GunBase
             ? Vector3.Lerp(transform.localPosition, targetPosition, Mathf.Clamp01(rate))
             : Vectors.MoveTowards(transform.localPosition, targetPosition, rate);
         transform.localRotation = Quaternion.Slerp(transform.localRotation, targetRotation, Mathf.Clamp01(rate));
+        if (!BlockAimFoV && playerReferences is { playerCamera: { } camera } references)
+        {
+            var sprint = references.firstPersonController?.GetSprintFov() ?? 0f;
+            var fieldOfView = aimed ? Zoom : references.DefaultCameraFOV + sprint;
+            camera.fieldOfView = Mathf.Lerp(camera.fieldOfView, fieldOfView, Mathf.Clamp01(Time.deltaTime * AimFovRate));
+        }
         if (aimed == lastAimState)
             return;
         lastAimState = aimed;
@@ -646,6 +687,7 @@ public sealed class zb_Gun : zb_GunBase
             yield break;
         }
         isReloading = true;
+        reloadStartTime = Time.time;
         Play(ReloadSound);
         if (AmmoType == AmmunitionType.Clips && !HaveInfinityAmmo && !inReloadMode)
             m_remainingClips -= 1;

@@ -26,8 +26,7 @@ public sealed class zb_NetworkGun : Behaviour
     {
         if (LocalGun == null)
             return;
-        if (MuzzleFlash != null)
-            MuzzleFlash.SetActive(true);
+        EffectFade.Play(MuzzleFlash);
         bulletPosition = MuzzleTransform.position;
         bulletRotation = hitPoint == bulletPosition ? MuzzleTransform.rotation : Rotation.LookRotation(hitPoint - bulletPosition, Vector3.UnitY);
         var projectile = zb_ObjectPoolingBase.Instance?.Instantiate(LocalGun.BulletName, bulletPosition, bulletRotation);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Gryd.Rooms;
 
@@ -37,6 +38,9 @@ public sealed class RoomServer : IDisposable
     public int RoomCount => context.Rooms.Count;
 
     internal IEnumerable<ServerRoom> Rooms => context.Rooms.All;
+
+    /// <summary>When set, raised events and transport cycles are timestamped into it.</summary>
+    public RelayTrace? Trace { get; init; }
 
     /// <summary>
     /// Opens an in-process link made only of framework types, so a client in any assembly load context can use it:
@@ -91,6 +95,22 @@ public sealed class RoomServer : IDisposable
 
     /// <summary>Handles one message; a bad one is refused with a log line and never changes anything.</summary>
     internal void Receive(ServerPeer peer, ReadOnlySpan<byte> message)
+    {
+        if (Trace is null || message.Length == 0 || (ClientOp)message[0] != ClientOp.RaiseEvent)
+        {
+            Handle(peer, message);
+            return;
+        }
+
+        var receivedAt = Stopwatch.GetTimestamp();
+        Handle(peer, message);
+        if (peer is { Room: { } room, Actor: { } actor })
+        {
+            Trace.EventHandled(room.Name, actor.ActorNumber, receivedAt, Stopwatch.GetTimestamp());
+        }
+    }
+
+    private void Handle(ServerPeer peer, ReadOnlySpan<byte> message)
     {
         received++;
         if (message.Length == 0 || message.Length > context.Options.Limits.MaxMessageBytes)

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using LiteNetLib;
 
 namespace Gryd.Rooms;
@@ -36,7 +38,7 @@ internal sealed class UdpClientTransport : IClientTransport
             arrived.Enqueue(reader.GetRemainingBytes());
             reader.Recycle();
         };
-        manager = new LiteNetManager(listener) { AutoRecycle = false, DisconnectTimeout = 10_000 };
+        manager = new LiteNetManager(listener) { AutoRecycle = false, DisconnectTimeout = 10_000, IPv6Enabled = MayNeedIPv6(host) };
         if (manualMode)
         {
             // Polling must never wait on the socket: one thread serves many clients.
@@ -106,6 +108,13 @@ internal sealed class UdpClientTransport : IClientTransport
         Close();
         manager.Stop();
     }
+
+    /// <summary>
+    /// False for an IPv4 address: the client then opens no IPv6 socket, which every poll would otherwise check too.
+    /// A host name may resolve to IPv6, so it keeps both.
+    /// </summary>
+    internal static bool MayNeedIPv6(string host) =>
+        !IPAddress.TryParse(host, out var address) || address.AddressFamily == AddressFamily.InterNetworkV6;
 
     private void OnConnected(LiteNetPeer connectedPeer)
     {

@@ -41,21 +41,28 @@ public sealed class UdpServerTransport : IServerTransport
     public int Port => manager.LocalPort;
 
     /// <summary>
-    /// Longest wait before what was queued goes out. Each flush walks every peer, so flushing less often saves that walk
-    /// and lets several messages to one peer share a datagram, at the cost of up to this much delay.
+    /// Pause between the end of one flush and the start of the next. Each flush walks every peer, so flushing less often
+    /// saves that walk and lets several messages to one peer share a datagram; a queued message waits up to this pause
+    /// plus the length of a flush. Counting from the end lets a loaded server, whose flushes grow long, walk less often.
     /// </summary>
     public TimeSpan FlushInterval { get; init; } = TimeSpan.FromMilliseconds(1);
 
     /// <inheritdoc/>
     public void Poll()
     {
+        var trace = server.Trace;
+        var pollStart = trace is null ? 0 : Stopwatch.GetTimestamp();
         manager.PollEvents();
+        var pollEnd = trace is null ? 0 : Stopwatch.GetTimestamp();
         var elapsed = sinceUpdate.Elapsed;
-        if (elapsed >= FlushInterval)
+        var flushed = elapsed >= FlushInterval;
+        if (flushed)
         {
             manager.ManualUpdate((float)elapsed.TotalMilliseconds);
             sinceUpdate.Restart();
         }
+
+        trace?.Cycle(pollStart, pollEnd, flushed ? Stopwatch.GetTimestamp() : 0);
     }
 
     /// <inheritdoc/>

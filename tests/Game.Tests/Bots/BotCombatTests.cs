@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Players;
+
 namespace Gryd.Game.Tests.Bots;
 
 public sealed class BotCombatTests : IDisposable
@@ -62,8 +64,13 @@ public sealed class BotCombatTests : IDisposable
         match.Run(2f);
 
         Assert.True(shooter.Bot<bool>("PlayerShoots", bot, 30));
-        match.Run(0.5f);
+        match.Step(5);
 
+        Assert.True(shooter.Combat<float>("HitMarker") > 0f, "the shooter's hit marker never flashed");
+        Assert.Equal(1, shooter.Combat<int>("BodyHitSounds"));
+        var bystander = match.Players[1 - shooterSeat];
+        Assert.Equal(0, bystander.Combat<int>("BodyHitSounds"));
+        match.Run(0.5f);
         Assert.All(match.Players, p => Assert.Equal(70, p.Bot<int>("Health", bot)));
     }
 

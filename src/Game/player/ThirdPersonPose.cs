@@ -1,0 +1,34 @@
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>
+/// Poses the body others see from where its player looks: the head and the shoulders with the arms and the gun
+/// pitch with the look, the head fully and the shoulders by <see cref="ShoulderShare"/>, so an aim up or down reads
+/// from afar.
+/// </summary>
+public sealed class ThirdPersonPose : Behaviour
+{
+    private const float MaxPitch = 80f;
+
+    public Transform? Look;
+    public Transform? Head;
+    public Transform? Shoulders;
+    public float ShoulderShare = 0.9f;
+
+    /// <summary>Degrees the look points down (negative: up), seen from the body.</summary>
+    public float Pitch { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        if (Look == null)
+            return;
+        var forward = Vector3.TransformNormal(Look.forward, Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation)));
+        Pitch = Math.Clamp(-MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * Mathf.Rad2Deg, -MaxPitch, MaxPitch);
+        if (Head != null)
+            Head.localRotation = Rotation.Euler(Pitch, 0f, 0f);
+        if (Shoulders != null)
+            Shoulders.localRotation = Rotation.Euler(Pitch * ShoulderShare, 0f, 0f);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Gryd.Engine;
+
+namespace Gryd.Game.Tests.Players;
+
+public sealed class WeaponViewMotionTests : PlayerTest
+{
+    private const int FireButton = 323;
+    private const int AimButton = 324;
+    private const int ReloadKey = 114;
+
+    private WeaponViewMotion Motion => Guns.GetComponent<WeaponViewMotion>()!;
+
+    [Fact]
+    public void Aiming_brings_the_gun_to_the_line_of_sight_and_narrows_the_view_by_the_guns_zoom_until_released()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        var rifle = Guns.CurrentGun!;
+        var camera = References.playerCamera!;
+        Assert.Equal(References.DefaultCameraFOV, camera.fieldOfView, 0.5f);
+
+        Hold(1.5f, AimButton);
+        Assert.Equal(rifle.AimPosition.X, rifle.transform.localPosition.X, 0.01f);
+        Assert.Equal(rifle.AimPosition.Y, rifle.transform.localPosition.Y, 0.01f);
+        Assert.Equal(rifle.Zoom, camera.fieldOfView, 0.5f);
+
+        Release(AimButton);
+        Seconds(1.5f);
+        Assert.Equal(0f, Vector3.Distance(rifle.DefaultPos, rifle.transform.localPosition), 0.001f);
+        Assert.Equal(References.DefaultCameraFOV, camera.fieldOfView, 0.5f);
+    }
+
+    [Fact]
+    public void The_weapon_in_hand_keeps_its_own_field_of_view_without_a_settings_value()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f));
+
+        Assert.Equal(55f, References.playerCamera!.overlayFieldOfView);
+    }
+
+    [Fact]
+    public void A_shot_kicks_the_weapon_back_and_flashes_the_muzzle_and_both_settle_again()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        var flash = Guns.CurrentGun!.muzzleFlash!;
+        Assert.False(flash.activeInHierarchy && flash.GetComponent<ShapeRenderer>()!.visible);
+
+        Gryd.Engine.Input.feed.Press(FireButton);
+        Step(2);
+        Release(FireButton);
+        Step();
+
+        Assert.True(Motion.Displacement > 0.01f);
+        Assert.True(flash.activeInHierarchy && flash.GetComponent<ShapeRenderer>()!.visible);
+        Seconds(1f);
+        Assert.False(flash.GetComponent<ShapeRenderer>()!.visible);
+        Assert.Equal(0f, Motion.Displacement, 0.005f);
+    }
+
+    [Fact]
+    public void A_reload_dips_the_weapon_most_at_half_time_and_brings_it_back_when_the_magazine_is_full()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        var rifle = Guns.CurrentGun!;
+        Hold(0.3f, FireButton);
+        Release(FireButton);
+        Seconds(0.5f);
+
+        Tap(ReloadKey);
+        Step();
+        var start = Time.time;
+        while (!rifle.isReloading && Time.time - start < 2f)
+            Step();
+        Assert.True(rifle.isReloading);
+        Seconds(rifle.ReloadTime * 0.5f);
+        var halfway = Motion.Displacement;
+        Assert.True(halfway > 0.04f, $"dip at half time {halfway}");
+        Seconds(rifle.ReloadTime * 0.4f);
+        Assert.True(Motion.Displacement < halfway);
+
+        Seconds(rifle.ReloadTime * 0.3f);
+        Assert.False(rifle.isReloading);
+        Assert.Equal(rifle.BulletsPerMagazine, rifle.bulletsLeft);
+        Assert.Equal(0f, Motion.Displacement, 0.01f);
+    }
+
+    [Fact]
+    public void Running_lowers_and_turns_the_weapon_aside_and_stopping_brings_it_back()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+
+        Hold(1f, Forward, RunKey);
+        Assert.Equal(PlayerState.Running, Controller.State);
+        Assert.True(Motion.Displacement > 0.05f);
+        Assert.True(Quaternion.Dot(Guns.transform.localRotation, Quaternion.Identity) < 0.99f);
+
+        Release(Forward, RunKey);
+        Seconds(1f);
+        Assert.Equal(0f, Motion.Displacement, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("Sniper", true)]
+    [InlineData("Rifle", false)]
+    public void Aiming_a_scoped_weapon_fades_the_scope_in_over_its_model_and_letting_go_brings_the_model_back(string weapon, bool scoped)
+    {
+        var canvas = new GameObject("Display");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        PlayerHud.Build(canvas.transform);
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        var gun = Draw(weapon);
+        var model = gun.transform.Find("Model")!.gameObject;
+        var scope = zb_ScopeUI.Instance!;
+
+        Hold(0.1f, AimButton);
+        Release(AimButton);
+        Seconds(0.6f);
+        Assert.Equal(0f, scope.Opacity);
+        Assert.True(model.activeSelf);
+
+        Hold(0.8f, AimButton);
+        Assert.Equal(scoped ? 1f : 0f, scope.Opacity);
+        Assert.Equal(!scoped, model.activeSelf);
+
+        Release(AimButton);
+        Seconds(0.5f);
+        Assert.Equal(0f, scope.Opacity);
+        Assert.True(model.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("Rifle", 1)]
+    [InlineData("Launcher", 0)]
+    public void A_shot_throws_a_spent_case_out_to_the_right_when_the_weapon_data_asks_for_it(string weapon, int expected)
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        var gun = Draw(weapon);
+        var shells = ((zb_ObjectPooling)zb_ObjectPoolingBase.Instance!).pools[WeaponTemplates.ShellName].PoolList;
+
+        Gryd.Engine.Input.feed.Press(FireButton);
+        Step(2);
+        Release(FireButton);
+        Step();
+        var thrown = shells.Where(s => s is { activeSelf: true } && s.GetComponentInChildren<ShapeRenderer>()!.visible).ToList();
+        Assert.Equal(expected, thrown.Count);
+        if (expected == 0)
+            return;
+        var shell = thrown[0]!;
+        var start = shell.transform.position;
+        Seconds(0.3f);
+        Assert.True(Vector3.Dot(shell.transform.position - start, References.cameraHolder!.right) > 0.2f);
+        Seconds(2f);
+        Assert.False(shell.GetComponentInChildren<ShapeRenderer>()!.visible);
+        Assert.True(shell.transform.position.Y < start.Y - 1f);
+    }
+
+    private zb_Gun Draw(string weapon)
+    {
+        var gun = Guns.AllGuns.First(g => g.name == weapon);
+        Guns.CurrentGun?.gameObject.SetActive(false);
+        Guns.CurrentGun = gun;
+        gun.gameObject.SetActive(true);
+        Seconds(0.5f);
+        return gun;
+    }
+}
