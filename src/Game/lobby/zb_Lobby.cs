@@ -66,6 +66,11 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         Cursor.lockState = CursorLockMode.None;
         Cursor.visible = true;
         StartCoroutine(InitialLoad());
+        if (zb_AudioController.Instance is { } music)
+        {
+            music.ApplyMusicVolume();
+            music.PlayBackground();
+        }
     }
 
     protected override void OnDisable() => RoomsNetwork.RemoveCallbackTarget(this);
@@ -449,6 +454,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         };
         RoomsNetwork.CreateRoom(roomInfo.roomName, options);
         UI?.blackScreenFader?.FadeIn(0.3f);
+        zb_AudioController.Instance?.StopBackground();
     }
 
     public void AutoMatch()
@@ -545,6 +551,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     public IEnumerator MoveToGameScene()
     {
         SetLobbyChat(false);
+        zb_AudioController.Instance?.StopBackground();
         while (!RoomsNetwork.InRoom)
             yield return null;
         RoomsNetwork.IsMessageQueueRunning = false;
