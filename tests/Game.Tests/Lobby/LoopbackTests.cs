@@ -70,9 +70,10 @@ public sealed class LoopbackTests : IDisposable
         var team2 = ann.Match<int>("TeamScore", "Team2");
         Require(() => (ben.Match<int>("TeamScore", "Team1"), ben.Match<int>("TeamScore", "Team2")) == (team1, team2), "the same scores on Ben's screen");
         Assert.True(team1 + team2 > 1, $"only the scripted kill was scored ({team1}-{team2}): the bots did not fight");
-        Assert.NotEqual(team1, team2);
-        var (annResult, benResult) = team1 > team2 ? ("VICTORY", "DEFEAT") : ("DEFEAT", "VICTORY");
-        Assert.Equal((annResult, benResult), (ann.Match<string>("SummaryResult"), ben.Match<string>("SummaryResult")));
+        var results = (ann.Match<string>("SummaryResult"), ben.Match<string>("SummaryResult"));
+        // On a slow machine the clock may end the match in a tie, which neither side wins.
+        var expected = team1 == team2 ? ("DEFEAT", "DEFEAT") : team1 > team2 ? ("VICTORY", "DEFEAT") : ("DEFEAT", "VICTORY");
+        Assert.Equal(expected, results);
     }
 
     private void Click(GameClient client, string button)
