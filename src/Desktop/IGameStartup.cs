@@ -8,4 +8,7 @@ public interface IGameStartup
     /// bot drive the local player; the window stops after that many seconds.
     /// </summary>
     void Start(DesktopOptions options);
+
+    /// <summary>Whether the game shows play worth a demonstration's last picture (a player in play, no cover).</summary>
+    bool InPlay { get; }
 }

@@ -16,4 +16,6 @@ public sealed class LobbyStartup : IGameStartup
         QuickStart = options.Map != null || options.Mode != null,
         Demo = options.DemoSeconds != null,
     });
+
+    public bool InPlay => DemoPilot.InPlay;
 }

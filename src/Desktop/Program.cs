@@ -50,6 +50,8 @@ public static class Program
         return 1;
     }
 
+    private const float DemoPictureGrace = 10f;
+
     /// <summary>Opens the window, lets <paramref name="startup"/> build the game, and runs frames until the window closes or the demonstration ends.</summary>
     public static int Run(DesktopOptions options, IGameStartup startup)
     {
@@ -57,7 +59,10 @@ public static class Program
         startup.Start(options);
         while (!window.CloseRequested)
         {
-            var lastFrame = options.DemoSeconds is { } seconds && Time.realtimeSinceStartup >= seconds;
+            // A demonstration that ends while the player waits to respawn behind the black cover runs on a little,
+            // so that its last picture shows play.
+            var lastFrame = options.DemoSeconds is { } seconds && Time.realtimeSinceStartup >= seconds
+                && (startup.InPlay || Time.realtimeSinceStartup >= seconds + DemoPictureGrace);
             window.RunFrame(lastFrame ? options.ScreenshotPath : null);
             if (lastFrame)
                 break;

@@ -41,6 +41,10 @@ public sealed class DemoPilot : Behaviour
     /// <summary>The enemy the pilot is after, if any.</summary>
     public GRYDPlayer? Target => target;
 
+    /// <summary>The local player has a living body and no black cover (a respawn's, a leave's) hides the view.</summary>
+    public static bool InPlay =>
+        zb_GameManager.Instance?.LocalPlayer.IsAlive() == true && (zb_UIReferences.Instance?.Fade?.Alpha ?? 0f) == 0f;
+
     /// <summary>Puts a pilot in charge of the local player for the rest of the run.</summary>
     public static DemoPilot TakeOver()
     {

@@ -60,10 +60,10 @@ public sealed class DemoPilotTests : LobbyTest
     }
 
     [Fact]
-    public void While_the_piloted_player_waits_to_respawn_the_room_camera_shows_the_match()
+    public void While_the_piloted_player_waits_to_respawn_the_room_camera_shows_the_match_and_it_is_not_in_play()
     {
         Launch(new GameStartOptions { Offline = true, Map = "Warehouse", Mode = "TDM", Bots = 2, QuickStart = true, Demo = true }, offline: true);
-        Require(() => zb_GameManager.Instance?.LocalPlayer.IsAlive() == true, "a body of the local player", 30f);
+        Require(() => DemoPilot.InPlay, "the local player in play", 30f);
         var roomCamera = zb_UIReferences.Instance!.RoomCamera!;
         Assert.False(roomCamera.activeSelf);
 
@@ -72,8 +72,11 @@ public sealed class DemoPilotTests : LobbyTest
         Run(1f);
 
         Assert.True(roomCamera.activeSelf, "nothing shows the world while the player is dead");
+        Assert.False(DemoPilot.InPlay);
         Require(() => zb_GameManager.Instance.LocalPlayer.IsAlive(), "the respawn", 15f);
         Assert.False(roomCamera.activeSelf);
+        Assert.False(DemoPilot.InPlay, "the black cover of the respawn was not counted");
+        Require(() => DemoPilot.InPlay, "the cover lifted", 2f);
     }
 
     private static float Yaw(GameObject body)
