@@ -24,6 +24,8 @@ public static class CommandLine
           --demo SECONDS       a bot plays for you this long, then the program ends
           --screenshot FILE    with --demo: save the last frame as a PNG file
           --seed N             seed of all randomness, for a repeatable run
+          --check-screenshot FILE
+                               say whether a screenshot shows a match in progress (exit code 1 if not), then end
           --bench-render SECONDS
                                draw 2,000 shapes and 200 widgets this long, then print the frame times
           --help               show this text
@@ -59,6 +61,7 @@ public static class CommandLine
                     "--fullscreen" => options with { Fullscreen = true },
                     "--demo" => options with { DemoSeconds = ParseSeconds(arg, Value()) },
                     "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value()) },
+                    "--check-screenshot" => options with { CheckScreenshotPath = ParseScreenshot(Value(), arg) },
                     "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue, int.MaxValue) },
                     "--bench-render" => options with { BenchSeconds = ParseSeconds(arg, Value()) },
                     _ => throw new UsageException($"Unknown option '{arg}'."),
@@ -121,10 +124,10 @@ public static class CommandLine
         return seconds;
     }
 
-    private static string ParseScreenshot(string value)
+    private static string ParseScreenshot(string value, string option = "--screenshot")
     {
         if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
-            throw new UsageException($"--screenshot wants a file name ending in .png, not '{value}'.");
+            throw new UsageException($"{option} wants a file name ending in .png, not '{value}'.");
         return value;
     }
 

@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>Where the last frame of the demonstration is saved as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A screenshot to judge instead of running the game.</summary>
+    public string? CheckScreenshotPath { get; init; }
+
     public int? Seed { get; init; }
 
     /// <summary>Seconds to draw the measuring scene (2,000 shapes, 200 widgets) as fast as possible, then print the frame times.</summary>

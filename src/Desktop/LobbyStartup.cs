@@ -14,5 +14,6 @@ public sealed class LobbyStartup : IGameStartup
         Mode = options.Mode,
         Bots = options.Bots,
         QuickStart = options.Map != null || options.Mode != null,
+        Demo = options.DemoSeconds != null,
     });
 }

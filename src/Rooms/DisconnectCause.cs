@@ -23,4 +23,7 @@ public enum DisconnectCause
 
     /// <summary>The transport failed.</summary>
     Exception = 7,
+
+    /// <summary>The server's authenticator refused the client.</summary>
+    CustomAuthenticationFailed = 8,
 }

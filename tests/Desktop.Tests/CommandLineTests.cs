@@ -49,6 +49,7 @@ public class CommandLineTests
     [InlineData("--demo wants a number of seconds above 0, not 'NaN'", "--demo", "NaN")]
     [InlineData("--screenshot wants a file name ending in .png", "--demo", "1", "--screenshot", "shot.jpg")]
     [InlineData("--screenshot needs --demo", "--screenshot", "shot.png")]
+    [InlineData("--check-screenshot wants a file name ending in .png", "--check-screenshot", "shot.bmp")]
     [InlineData("--offline and --server cannot be used together", "--offline", "--server", "a:1")]
     [InlineData("--name must be 1 to 24 printable characters", "--name", "abcdefghijklmnopqrstuvwxyz")]
     public void Mistakes_are_reported_with_what_was_expected(string message, params string[] args)

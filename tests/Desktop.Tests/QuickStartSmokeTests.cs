@@ -2,13 +2,10 @@ namespace Gryd.Desktop.Tests;
 
 public sealed class QuickStartSmokeTests : IDisposable
 {
-    /// <summary>The main menu's background, 0xRRGGBBAA.</summary>
-    private const uint MenuBackground = 0x0F1217FF;
-
     private readonly string folder = Directory.CreateTempSubdirectory("gryd-quick-").FullName;
 
     [Fact]
-    public void A_map_mode_and_bots_on_the_command_line_go_from_the_menu_into_a_drawn_match()
+    public void A_demonstration_with_a_map_mode_and_bots_ends_in_a_match_the_pilot_is_playing()
     {
         var screenshot = Path.Combine(folder, "match.png");
 
@@ -18,11 +15,26 @@ public sealed class QuickStartSmokeTests : IDisposable
         Assert.True(result.ExitCode == 0, $"The program exited with {result.ExitCode}:\n{result.Output}");
         Assert.Contains("Local client joined to the room", result.Output);
         Assert.Contains("Game Mode: Team Deathmatch", result.Output);
+        Assert.Contains("Local player spawned", result.Output);
         var image = PngImage.Read(screenshot);
-        var colours = image.Pixels.Distinct().Count();
-        Assert.True(colours > 200, $"The screenshot has only {colours} colours; the match did not draw.");
-        var menuShare = image.Pixels.Count(p => p == MenuBackground) / (double)image.Pixels.Length;
-        Assert.True(menuShare < 0.2, $"{menuShare:P0} of the picture is the menu's background: the match scene was not reached.");
+        Assert.Equal((960, 540), (image.Width, image.Height));
+        Assert.Empty(MatchScreenshot.Problems(image.Width, image.Height, image.Pixels));
+    }
+
+    [Fact]
+    public void The_screenshot_check_passes_a_match_and_fails_anything_else_by_its_exit_code()
+    {
+        var menu = Path.Combine(folder, "menu.png");
+        var demo = DesktopProcess.Run("--demo", "1", "--offline", "--name", "Tester", "--screenshot", menu, "--size", "960x540");
+        Assert.True(demo.ExitCode == 0, demo.Output);
+
+        var menuCheck = DesktopProcess.Run("--check-screenshot", menu);
+        var missingCheck = DesktopProcess.Run("--check-screenshot", Path.Combine(folder, "none.png"));
+
+        Assert.Equal(1, menuCheck.ExitCode);
+        Assert.Contains("does not show a match in progress", menuCheck.Output);
+        Assert.Equal(1, missingCheck.ExitCode);
+        Assert.Contains("cannot be read", missingCheck.Output);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -12,10 +12,13 @@ public class SoundTests
     public void Every_clip_is_audible_within_range_and_starts_and_ends_without_a_click(string name)
     {
         var samples = ClipSynth.Clips[name]();
+        var music = ClipSynth.Music.Contains(name);
 
-        Assert.InRange(samples.Length, ClipSynth.SampleRate / 20, ClipSynth.SampleRate * 3);
+        Assert.InRange(samples.Length, ClipSynth.SampleRate / 20, ClipSynth.SampleRate * (music ? 10 : 3));
         Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
-        Assert.True(samples.Max(MathF.Abs) > 0.5f, $"{name} is too quiet");
+        Assert.True(samples.Max(MathF.Abs) > (music ? 0.2f : 0.5f), $"{name} is too quiet");
+        if (music)
+            Assert.True(samples.Max(MathF.Abs) < 0.5f, $"{name} is as loud as the effects");
         Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, $"{name} clicks at an edge");
         Assert.Equal(samples, ClipSynth.Clips[name]());
     }

@@ -29,6 +29,11 @@ public sealed class Recorder : IConnectionCallbacks, ILobbyCallbacks, IMatchmaki
 
     public void OnDisconnected(DisconnectCause cause) => Calls.Add($"Disconnected:{cause}");
 
+    public void OnCustomAuthenticationResponse(PropertyTable data) =>
+        Calls.Add("AuthResponse:" + string.Join(",", data.Select(p => $"{p.Key}={p.Value}")));
+
+    public void OnCustomAuthenticationFailed(string message) => Calls.Add("AuthFailed:" + message);
+
     public void OnJoinedLobby() => Calls.Add("JoinedLobby");
 
     public void OnRoomListUpdate(IReadOnlyList<RoomInfo> roomList)

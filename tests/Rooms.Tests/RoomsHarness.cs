@@ -19,13 +19,14 @@ public sealed class RoomsHarness : IDisposable
     public RoomServer Server { get; }
 
     /// <summary>A client connected (and, unless told otherwise, pumped until ready).</summary>
-    public (RoomsClient Client, Recorder Recorder) Connect(string nickName, string version = "1", string? userId = null, bool joinLobby = false)
+    public (RoomsClient Client, Recorder Recorder) Connect(string nickName, string version = "1", string? userId = null, bool joinLobby = false,
+        PropertyTable? auth = null)
     {
         var client = new RoomsClient(Clock, Log);
         var recorder = new Recorder();
         client.AddCallbackTarget(recorder);
         var (toServer, toClient) = Server.OpenLink();
-        client.ConnectUsingLink(toServer, toClient, new RoomsSettings { AppVersion = version, NickName = nickName, UserId = userId ?? nickName });
+        client.ConnectUsingLink(toServer, toClient, new RoomsSettings { AppVersion = version, NickName = nickName, UserId = userId ?? nickName, AuthParameters = auth });
         clients.Add((client, recorder));
         Pump();
         if (joinLobby)

@@ -19,7 +19,39 @@ public static class ClipSynth
         ["beep"] = () => Beep(880f),
         ["beep_go"] = () => Beep(1320f),
         ["explosion"] = Explosion,
+        ["lobby_music"] = LobbyMusic,
     };
+
+    /// <summary>The clips that are music: longer than the effects, quieter, and played in a loop.</summary>
+    public static IReadOnlySet<string> Music { get; } = new HashSet<string>(StringComparer.Ordinal) { "lobby_music" };
+
+    /// <summary>Chords of the menu's music loop, in hertz: A minor, F, C, G, two seconds each.</summary>
+    private static readonly float[][] MusicChords =
+    [
+        [220.00f, 261.63f, 329.63f],
+        [174.61f, 220.00f, 261.63f],
+        [130.81f, 164.81f, 196.00f],
+        [196.00f, 246.94f, 293.66f],
+    ];
+
+    /// <summary>A soft pad under the menus; quieter than the game's effects, and it loops.</summary>
+    private static float[] LobbyMusic()
+    {
+        const float chordSeconds = 2f;
+        var samples = Render(chordSeconds * MusicChords.Length, t =>
+        {
+            var chord = MusicChords[Math.Min((int)(t / chordSeconds), MusicChords.Length - 1)];
+            var local = t % chordSeconds;
+            var swell = MathF.Sin(MathF.PI * local / chordSeconds);
+            var sum = 0f;
+            foreach (var note in chord)
+                sum += MathF.Sin(MathF.Tau * note * t) + 0.3f * MathF.Sin(MathF.Tau * note * 2f * t);
+            return sum * swell;
+        });
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] *= 0.35f;
+        return samples;
+    }
 
     private static float[] Shot(float seconds, float thump, uint seed)
     {

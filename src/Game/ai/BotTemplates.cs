@@ -51,20 +51,20 @@ public static class BotTemplates
         references.Agent = agent;
         references.m_playerAnimator = body.AddComponent<Animator>();
 
-        var model = Child(body.transform, "Model", Vector3.Zero);
+        var model = ShapeParts.Child(body.transform, "Model", Vector3.Zero);
         var colour = team.GetTeamColor();
-        var torso = Shape(model.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.35f, 0.35f), colour);
-        var head = Shape(model.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f), SkinColor);
-        Shape(head.transform, "Visor", ShapeKind.Box, new Vector3(0f, 0.1f, 0.4f), new Vector3(0.8f, 0.25f, 0.3f), WeaponColor);
-        var leftLeg = Shape(model.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f), colour);
-        var rightLeg = Shape(model.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f), colour);
+        var torso = ShapeParts.Add(model.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.35f, 0.35f), colour);
+        var head = ShapeParts.Add(model.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f), SkinColor);
+        ShapeParts.Add(head.transform, "Visor", ShapeKind.Box, new Vector3(0f, 0.1f, 0.4f), new Vector3(0.8f, 0.25f, 0.3f), WeaponColor);
+        var leftLeg = ShapeParts.Add(model.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f), colour);
+        var rightLeg = ShapeParts.Add(model.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f), colour);
         references.m_playerAnimator.SetBoneTransform(HumanBodyBones.Head, head.transform);
         references.m_playerAnimator.SetBoneTransform(HumanBodyBones.Chest, torso.transform);
         body.AddComponent<BotPose>().Setup(model.transform);
-        var hand = Child(model.transform, "RightHand", new Vector3(0.3f, 1.2f, 0.25f));
-        references.namePlateDrawer = Child(model.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
+        var hand = ShapeParts.Child(model.transform, "RightHand", new Vector3(0.3f, 1.2f, 0.25f));
+        references.namePlateDrawer = ShapeParts.Child(model.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
 
-        var aim = Child(body.transform, "Aim", new Vector3(0f, BodyTemplates.AimHeight, 0f));
+        var aim = ShapeParts.Child(body.transform, "Aim", new Vector3(0f, BodyTemplates.AimHeight, 0f));
         references.m_botAimTarget = aim.transform;
 
         var health = body.AddComponent<zb_AIShooterHealth>();
@@ -82,7 +82,7 @@ public static class BotTemplates
         foreach (var weaponName in BotWeapons)
             if (zb_GameData.Instance?.GetWeaponID(weaponName) is >= 0 and var id)
                 attack.aiWeapons.Add(Weapon(hand.transform, weaponName, id));
-        attack.GrenadeFirePoint = Child(body.transform, "GrenadePoint", new Vector3(0.3f, 1.6f, 0.4f)).transform;
+        attack.GrenadeFirePoint = ShapeParts.Child(body.transform, "GrenadePoint", new Vector3(0.3f, 1.6f, 0.4f)).transform;
         attack.Grenade = WeaponTemplates.Grenade(GrenadeFuse, zb_WeaponSettings.Instance?.Find(GrenadeWeapon)?.ExplosionRadius ?? DefaultGrenadeRadius);
         attack.FireSource = body.AddComponent<AudioSource>();
         attack.FireSource.playOnAwake = false;
@@ -102,15 +102,15 @@ public static class BotTemplates
 
     private static zb_AIWeapon Weapon(Transform hand, string weaponName, int gunID)
     {
-        var go = Child(hand, weaponName, Vector3.Zero);
+        var go = ShapeParts.Child(hand, weaponName, Vector3.Zero);
         var length = weaponName == "Pistol" ? 0.22f : 0.55f;
-        Shape(go.transform, "Model", ShapeKind.Box, new Vector3(0f, 0f, length * 0.5f), new Vector3(0.06f, 0.1f, length), WeaponColor);
+        ShapeParts.Add(go.transform, "Model", ShapeKind.Box, new Vector3(0f, 0f, length * 0.5f), new Vector3(0.06f, 0.1f, length), WeaponColor);
         var weapon = go.AddComponent<zb_AIWeapon>();
         weapon.GunID = gunID;
         weapon.Bullets = weaponName switch { "Shotgun" => 8, "Pistol" => 12, _ => 30 };
         weapon.bulletsPerShot = weaponName == "Shotgun" ? 6 : 1;
-        weapon.FirePoint = Child(go.transform, "FirePoint", new Vector3(0f, 0.02f, length + 0.35f)).transform;
-        var flash = Shape(weapon.FirePoint, "MuzzleFlash", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.14f), FlashColor);
+        weapon.FirePoint = ShapeParts.Child(go.transform, "FirePoint", new Vector3(0f, 0.02f, length + 0.35f)).transform;
+        var flash = ShapeParts.Add(weapon.FirePoint, "MuzzleFlash", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.14f), FlashColor);
         flash.gameObject.SetActive(false);
         weapon.MuzzleFlash = flash.gameObject;
         weapon.fireSound = BotAudio.Clip(weaponName == "Shotgun" ? BotAudio.HeavyShotClip : BotAudio.ShotClip);
@@ -123,22 +123,4 @@ public static class BotTemplates
 
     /// <summary>Sounds of a reload, half a second apart: a shotgun loads shell by shell, a pistol swaps its magazine quickly.</summary>
     private static int ReloadSteps(string weaponName) => weaponName switch { "Shotgun" => 4, "Pistol" => 2, _ => 3 };
-
-    private static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = position;
-        return go;
-    }
-
-    private static ShapeRenderer Shape(Transform parent, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color colour)
-    {
-        var go = Child(parent, name, position);
-        go.transform.localScale = scale;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.shape = kind;
-        shape.color = colour;
-        return shape;
-    }
 }

@@ -12,4 +12,7 @@ public sealed record GameStartOptions
 
     /// <summary>Create the preselected room as soon as the lobby is connected.</summary>
     public bool QuickStart { get; init; }
+
+    /// <summary>A pilot plays the local player: a demonstration that needs nobody at the keys.</summary>
+    public bool Demo { get; init; }
 }

@@ -18,6 +18,8 @@ public static class GameStartup
         LobbyLaunch.AutoStart = options.QuickStart;
         RegisterScenes();
         zb_GameData.OnApplicationStart();
+        if (options.Demo)
+            DemoPilot.TakeOver();
         SceneManager.LoadScene(SplashScreen.SceneName);
     }
 

@@ -42,7 +42,8 @@ public static class LobbySceneBuilder
         BuildLoadingScreen(MenuKit.Canvas("Loading Overlay", 10).transform);
         ui.blackScreenFader = BuildFader(MenuKit.Canvas("Black Cover", 20).transform);
 
-        lobbyObject.AddComponent<zb_Lobby>();
+        new GameObject("Music").AddComponent<zb_AudioController>();
+        lobbyObject.AddComponent<zb_Lobby>().ShowRelayStatistics = true;
     }
 
     private static void BuildBackdrop(Transform canvas)
@@ -83,6 +84,11 @@ public static class LobbySceneBuilder
         dropdown.listColor = MenuKit.Panel;
         dropdown.AddOptions(RegionNames());
         ui.ServersDropdown = dropdown;
+
+        var statistics = new GameObject("Relay Statistics");
+        MenuKit.Rect(statistics, canvas, new Vector2(1f, 0f), new Vector2(-330f, 200f), new Vector2(600f, 32f));
+        statistics.AddComponent<RelayStatisticsPanel>().Label =
+            MenuKit.Label("Statistics", statistics.transform, "", 18, Vector2.Zero, new Vector2(600f, 32f), alignment: TextAnchor.MiddleRight, colour: MenuKit.Dim);
     }
 
     /// <summary>The 13 regions shown to the player, in value order, without "none".</summary>

@@ -66,6 +66,11 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         Cursor.lockState = CursorLockMode.None;
         Cursor.visible = true;
         StartCoroutine(InitialLoad());
+        if (zb_AudioController.Instance is { } music)
+        {
+            music.ApplyMusicVolume();
+            music.PlayBackground();
+        }
     }
 
     protected override void OnDisable() => RoomsNetwork.RemoveCallbackTarget(this);
@@ -304,13 +309,31 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         UI?.blackScreenFader?.FadeOut(1f);
         var popup = UI?.connectionPopupMessage;
         popup?.SetConfirmationText("Try again".ToUpperInvariant());
-        popup?.AskConfirmation(string.Format(CultureInfo.InvariantCulture, LobbyTexts.Get(LobbyTexts.DisconnectCause), cause), () =>
+        // A refused authentication has already put its own message in the pop-up.
+        if (cause != DisconnectCause.CustomAuthenticationFailed)
         {
-            ConnectRelay();
-            Debug.LogWarning("Failed to connect to server, cause: " + cause);
-        });
+            popup?.AskConfirmation(string.Format(CultureInfo.InvariantCulture, LobbyTexts.Get(LobbyTexts.DisconnectCause), cause), () =>
+            {
+                ConnectRelay();
+                Debug.LogWarning("Failed to connect to server, cause: " + cause);
+            });
+        }
         Loading?.SetActive(false);
         connectionState = LobbyConnectionState.Disconnected;
+    }
+
+    void IConnectionCallbacks.OnCustomAuthenticationFailed(string message)
+    {
+        var text = "Custom Authentication Failed: " + message;
+        UI?.connectionPopupMessage?.AskConfirmation(text, ConnectRelay);
+        Debug.LogWarning(text);
+    }
+
+    void IConnectionCallbacks.OnCustomAuthenticationResponse(PropertyTable data)
+    {
+        Debug.Log("Custom authentication response");
+        foreach (var pair in data)
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "CA Pair: {0}: {1}", pair.Key, pair.Value));
     }
 
     void ILobbyCallbacks.OnJoinedLobby()
@@ -449,6 +472,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         };
         RoomsNetwork.CreateRoom(roomInfo.roomName, options);
         UI?.blackScreenFader?.FadeIn(0.3f);
+        zb_AudioController.Instance?.StopBackground();
     }
 
     public void AutoMatch()
@@ -545,6 +569,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     public IEnumerator MoveToGameScene()
     {
         SetLobbyChat(false);
+        zb_AudioController.Instance?.StopBackground();
         while (!RoomsNetwork.InRoom)
             yield return null;
         RoomsNetwork.IsMessageQueueRunning = false;

@@ -129,7 +129,7 @@ public static class MatchSceneBuilder
         PlayerHud.Build(root);
         BuildTeamMenu(root);
         BuildRoundFinish(root);
-        references.ResumeScreen = BuildResume(root);
+        references.ResumeScreen = zb_ResumeScreenPanel.Build(root);
         BuildModePanels(root);
         BuildCountdown(root);
         references.Fade = BuildFade(root);
@@ -156,16 +156,6 @@ public static class MatchSceneBuilder
         HudFactory.Label("Title", panel.transform, "ROUND OVER", 40, new Vector2(0f, 90f), new Vector2(800f, 60f));
         screen.WinnerText = HudFactory.Label("Winner", panel.transform, "", 36, new Vector2(0f, 10f), new Vector2(800f, 60f));
         screen.CountdownText = HudFactory.Label("Countdown", panel.transform, "", 30, new Vector2(0f, -80f), new Vector2(200f, 50f));
-    }
-
-    private static zb_ResumeScreenPanel BuildResume(Transform root)
-    {
-        var resume = root.gameObject.AddComponent<zb_ResumeScreenPanel>();
-        var panel = HudFactory.Panel("Match Summary", root, 0.5f, 0.5f, new Vector2(900f, 500f), false, HudFactory.Backdrop);
-        resume.Content = panel;
-        HudFactory.Label("Title", panel.transform, "MATCH OVER", 44, new Vector2(0f, 160f), new Vector2(900f, 60f));
-        resume.ResultText = HudFactory.Label("Result", panel.transform, "", 40, new Vector2(0f, 40f), new Vector2(900f, 60f));
-        return resume;
     }
 
     private static void BuildModePanels(Transform root)

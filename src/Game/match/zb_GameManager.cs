@@ -91,11 +91,16 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
             Debug.LogWarning("No Game Mode has been assigned yet!");
     }
 
-    protected override void OnEnable() => zb_EventHandler.onRemoteActorChange += OnRemoteActorChange;
+    protected override void OnEnable()
+    {
+        zb_EventHandler.onRemoteActorChange += OnRemoteActorChange;
+        zb_EventHandler.onLocalPlayerDeath += ShowRoomCameraWhileDead;
+    }
 
     protected override void OnDisable()
     {
         zb_EventHandler.onRemoteActorChange -= OnRemoteActorChange;
+        zb_EventHandler.onLocalPlayerDeath -= ShowRoomCameraWhileDead;
         RoomsNetwork.RemoveCallbackTarget(this);
         registered = false;
         if (GameModeLogic != null)
@@ -430,6 +435,9 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
         yield return new WaitForSeconds(third);
         SpawnPlayer(zb_GRYD.LocalPlayer.Team);
     }
+
+    /// <summary>With the body's camera gone, the room camera shows the match until the respawn turns it off.</summary>
+    private static void ShowRoomCameraWhileDead() => zb_UIReferences.Instance?.SetRoomCameraActive(true);
 
     public void DestroyPlayer(bool ActiveCamera)
     {

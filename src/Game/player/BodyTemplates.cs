@@ -44,42 +44,42 @@ public static class BodyTemplates
         references.characterController = controller;
         var settings = body.AddComponent<zb_PlayerSettings>();
 
-        var thirdPerson = Child(body.transform, "ThirdPerson", Vector3.Zero);
+        var thirdPerson = ShapeParts.Child(body.transform, "ThirdPerson", Vector3.Zero);
         var colour = team.GetTeamColor();
-        Shape(thirdPerson.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.7f, 0.35f), colour);
-        var neck = Child(thirdPerson.transform, "Neck", new Vector3(0f, 1.5f, 0f));
-        Shape(neck.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 0.15f, 0f), new Vector3(0.28f), SkinColor);
-        Shape(neck.transform, "Visor", ShapeKind.Box, new Vector3(0f, 0.17f, 0.12f), new Vector3(0.2f, 0.06f, 0.06f), VisorColor);
-        Shape(thirdPerson.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
-        Shape(thirdPerson.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
+        ShapeParts.Add(thirdPerson.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.7f, 0.35f), colour);
+        var neck = ShapeParts.Child(thirdPerson.transform, "Neck", new Vector3(0f, 1.5f, 0f));
+        ShapeParts.Add(neck.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 0.15f, 0f), new Vector3(0.28f), SkinColor);
+        ShapeParts.Add(neck.transform, "Visor", ShapeKind.Box, new Vector3(0f, 0.17f, 0.12f), new Vector3(0.2f, 0.06f, 0.06f), VisorColor);
+        ShapeParts.Add(thirdPerson.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
+        ShapeParts.Add(thirdPerson.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
         // The arms and the gun hang from the shoulders, which turn with the look.
-        var shoulders = Child(thirdPerson.transform, "Shoulders", new Vector3(0f, 1.4f, 0f));
+        var shoulders = ShapeParts.Child(thirdPerson.transform, "Shoulders", new Vector3(0f, 1.4f, 0f));
         Limb(shoulders.transform, "RightArm", new Vector3(0.29f, 0f, 0f), new Vector3(0.3f, -0.2f, 0.25f), colour);
         Limb(shoulders.transform, "LeftArm", new Vector3(-0.29f, 0f, 0f), new Vector3(0.02f, -0.17f, 0.45f), colour);
-        var hand = Child(shoulders.transform, "RightHand", new Vector3(0.3f, -0.2f, 0.25f));
+        var hand = ShapeParts.Child(shoulders.transform, "RightHand", new Vector3(0.3f, -0.2f, 0.25f));
         var pose = body.AddComponent<ThirdPersonPose>();
         pose.Head = neck.transform;
         pose.Shoulders = shoulders.transform;
         body.AddComponent<zb_PlayerRagdoll>().BodyModel = thirdPerson.transform;
-        Child(thirdPerson.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
+        ShapeParts.Child(thirdPerson.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
 
-        var aim = Child(body.transform, "Aim", new Vector3(0f, AimHeight, 0f));
+        var aim = ShapeParts.Child(body.transform, "Aim", new Vector3(0f, AimHeight, 0f));
         references.AimTarget = aim.transform;
         settings.carrierPoint = aim.transform;
-        settings.FlagPosition = Child(body.transform, "FlagPosition", new Vector3(0f, 1.3f, -0.3f)).transform;
+        settings.FlagPosition = ShapeParts.Child(body.transform, "FlagPosition", new Vector3(0f, 1.3f, -0.3f)).transform;
 
-        var head = Child(body.transform, "HeadRoot", new Vector3(0f, AimHeight, 0f));
+        var head = ShapeParts.Child(body.transform, "HeadRoot", new Vector3(0f, AimHeight, 0f));
         pose.Look = head.transform;
-        var holder = Child(head.transform, "CameraHolder", Vector3.Zero);
+        var holder = ShapeParts.Child(head.transform, "CameraHolder", Vector3.Zero);
         var camera = holder.AddComponent<Camera>();
         holder.tag = Camera.MainCameraTag;
         references.cameraHolder = holder.transform;
         references.playerCamera = camera;
         references.recoil = holder.AddComponent<zb_Recoil>();
-        var weapons = Child(holder.transform, "Weapons", Vector3.Zero);
+        var weapons = ShapeParts.Child(holder.transform, "Weapons", Vector3.Zero);
         weapons.SetActive(false);
         // The arms move with the weapons, so drawing, reloading and running carry them along.
-        var arms = Child(weapons.transform, "Arms", Vector3.Zero);
+        var arms = ShapeParts.Child(weapons.transform, "Arms", Vector3.Zero);
         settings.armsMaterial.Add(Arm(arms.transform, "LeftArm", new Vector3(0.09f, -0.3f, 0.52f), new Vector3(62f, 30f, 0f), colour));
         settings.armsMaterial.Add(Arm(arms.transform, "RightArm", new Vector3(0.24f, -0.36f, 0.4f), new Vector3(45f, -12f, 0f), colour));
         var gunManager = weapons.AddComponent<zb_GunManager>();
@@ -134,8 +134,8 @@ public static class BodyTemplates
         var go = new GameObject(gun.name + " (third person)");
         go.SetActive(false);
         go.transform.SetParent(hand, false);
-        var model = Child(go.transform, "Model", new Vector3(0f, 0f, 0.1f));
-        var muzzlePoint = Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, gun.OriginalWeaponType, false));
+        var model = ShapeParts.Child(go.transform, "Model", new Vector3(0f, 0f, 0.1f));
+        var muzzlePoint = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, gun.OriginalWeaponType, false));
         var muzzle = WeaponTemplates.MuzzleFlash(muzzlePoint.transform, false);
         var network = go.AddComponent<zb_NetworkGun>();
         network.WeaponID = gun.GunID;
@@ -150,35 +150,16 @@ public static class BodyTemplates
     private static void Limb(Transform parent, string name, Vector3 from, Vector3 to, Color colour)
     {
         var along = to - from;
-        var limb = Shape(parent, name, ShapeKind.Capsule, (from + to) * 0.5f, new Vector3(0.12f, along.Length() * 0.5f + 0.06f, 0.12f), colour);
+        var limb = ShapeParts.Add(parent, name, ShapeKind.Capsule, (from + to) * 0.5f, new Vector3(0.12f, along.Length() * 0.5f + 0.06f, 0.12f), colour);
         limb.transform.localRotation = Rotation.FromToRotation(Vector3.UnitY, Vector3.Normalize(along));
     }
 
     /// <summary>A first-person arm, drawn over the world with the weapons.</summary>
     private static ShapeRenderer Arm(Transform parent, string name, Vector3 position, Vector3 angles, Color colour)
     {
-        var arm = Shape(parent, name, ShapeKind.Capsule, position, new Vector3(0.07f, 0.22f, 0.07f), colour);
+        var arm = ShapeParts.Add(parent, name, ShapeKind.Capsule, position, new Vector3(0.07f, 0.22f, 0.07f), colour);
         arm.transform.localRotation = Rotation.Euler(angles.X, angles.Y, angles.Z);
         arm.overlay = true;
         return arm;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = position;
-        return go;
-    }
-
-    private static ShapeRenderer Shape(Transform parent, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color colour, float pitch = 0f)
-    {
-        var go = Child(parent, name, position);
-        go.transform.localScale = scale;
-        go.transform.localRotation = Rotation.Euler(pitch, 0f, 0f);
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.shape = kind;
-        shape.color = colour;
-        return shape;
     }
 }

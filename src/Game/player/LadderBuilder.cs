@@ -57,16 +57,8 @@ public static class LadderBuilder
             Piece(drawing.transform, new Vector3(0f, y, 0f), new Vector3(2f * HalfWidth, 0.05f, 0.05f), colour);
     }
 
-    private static void Piece(Transform parent, Vector3 position, Vector3 size, Color colour)
-    {
-        var go = new GameObject("Rung");
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = position;
-        go.transform.localScale = size;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.shape = ShapeKind.Box;
-        shape.color = colour;
-    }
+    private static void Piece(Transform parent, Vector3 position, Vector3 size, Color colour) =>
+        ShapeParts.Add(parent, "Rung", ShapeKind.Box, position, size, colour);
 
     private static Vector3 ToVector(float[] v) => v.Length >= 3 ? new Vector3(v[0], v[1], v[2]) : Vector3.Zero;
 

@@ -41,16 +41,16 @@ public static class EffectTemplates
     /// <summary>A dark mark flat on the surface (the effect looks along the surface's normal) with a short spark.</summary>
     private static void Hole(GameObject effect, Color colour, float lifeTime)
     {
-        var hole = Part(effect.transform, ShapeKind.Box, new Vector3(0f, 0f, 0.003f), new Vector3(0.07f, 0.07f, 0.006f), colour);
+        var hole = ShapeParts.Add(effect.transform, "Box", ShapeKind.Box, new Vector3(0f, 0f, 0.003f), new Vector3(0.07f, 0.07f, 0.006f), colour);
         var fade = Fade(hole.gameObject, lifeTime, 1f, 1f, false);
-        var spark = Part(effect.transform, ShapeKind.Sphere, new Vector3(0f, 0f, 0.03f), new Vector3(0.09f), new Color(1f, 0.85f, 0.45f, 0.9f));
+        var spark = ShapeParts.Add(effect.transform, "Sphere", ShapeKind.Sphere, new Vector3(0f, 0f, 0.03f), new Vector3(0.09f), new Color(1f, 0.85f, 0.45f, 0.9f));
         fade.Companion = Fade(spark.gameObject, SparkLife, 0.6f, 1.6f, true);
         Link(effect, fade);
     }
 
     private static void Puff(GameObject effect, Color colour, float size, float grownSize, float lifeTime)
     {
-        var puff = Part(effect.transform, ShapeKind.Sphere, new Vector3(0f, 0f, 0.05f), new Vector3(size), colour);
+        var puff = ShapeParts.Add(effect.transform, "Sphere", ShapeKind.Sphere, new Vector3(0f, 0f, 0.05f), new Vector3(size), colour);
         Link(effect, Fade(puff.gameObject, lifeTime, 1f, grownSize / size, true));
     }
 
@@ -67,7 +67,7 @@ public static class EffectTemplates
     /// <summary>A thin streak behind a bullet, along its flight.</summary>
     public static GameObject Tracer(Transform bullet)
     {
-        var trail = Part(bullet, ShapeKind.Box, new Vector3(0f, 0f, -0.9f), new Vector3(0.012f, 0.012f, 1.8f), new Color(1f, 0.9f, 0.55f, 0.7f));
+        var trail = ShapeParts.Add(bullet, "Box", ShapeKind.Box, new Vector3(0f, 0f, -0.9f), new Vector3(0.012f, 0.012f, 1.8f), new Color(1f, 0.9f, 0.55f, 0.7f));
         return trail.gameObject;
     }
 
@@ -77,7 +77,7 @@ public static class EffectTemplates
     /// </summary>
     public static void Shell(GameObject shell, float lifeTime)
     {
-        var brass = Part(shell.transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.012f, 0.02f, 0.012f), new Color(0.85f, 0.65f, 0.25f), 90f);
+        var brass = ShapeParts.Add(shell.transform, "Cylinder", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.012f, 0.02f, 0.012f), new Color(0.85f, 0.65f, 0.25f), 90f);
         shell.AddComponent<ShellFlight>();
         Link(shell, Fade(brass.gameObject, lifeTime, 1f, 1f, true));
     }
@@ -86,11 +86,11 @@ public static class EffectTemplates
     public static void Blast(GameObject explosion, float radius)
     {
         var reach = Math.Max(radius, 1f);
-        var fire = Part(explosion.transform, ShapeKind.Sphere, Vector3.Zero, new Vector3(0.4f), new Color(1f, 0.55f, 0.15f, 0.9f));
+        var fire = ShapeParts.Add(explosion.transform, "Sphere", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.4f), new Color(1f, 0.55f, 0.15f, 0.9f));
         Fade(fire.gameObject, 0.7f, 1f, reach * 0.5f / 0.4f, true);
-        var flash = Part(explosion.transform, ShapeKind.Sphere, Vector3.Zero, new Vector3(reach), new Color(1f, 0.95f, 0.75f, 0.35f));
+        var flash = ShapeParts.Add(explosion.transform, "Sphere", ShapeKind.Sphere, Vector3.Zero, new Vector3(reach), new Color(1f, 0.95f, 0.75f, 0.35f));
         Fade(flash.gameObject, 0.15f, 0.6f, 1.2f, true);
-        var smoke = Part(explosion.transform, ShapeKind.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f), new Color(0.25f, 0.24f, 0.23f, 0.6f));
+        var smoke = ShapeParts.Add(explosion.transform, "Sphere", ShapeKind.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f), new Color(0.25f, 0.24f, 0.23f, 0.6f));
         Fade(smoke.gameObject, 1.4f, 1f, reach * 0.6f / 0.5f, true);
     }
 
@@ -102,18 +102,5 @@ public static class EffectTemplates
         fade.EndScale = endScale;
         fade.HideAtEnd = hideAtEnd;
         return fade;
-    }
-
-    private static ShapeRenderer Part(Transform parent, ShapeKind kind, Vector3 position, Vector3 scale, Color colour, float pitch = 0f)
-    {
-        var go = new GameObject(kind.ToString());
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = position;
-        go.transform.localRotation = Rotation.Euler(pitch, 0f, 0f);
-        go.transform.localScale = scale;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.shape = kind;
-        shape.color = colour;
-        return shape;
     }
 }

@@ -55,16 +55,6 @@ public static class WeaponModels
         return new Vector3(0f, 0.01f, length * 0.75f);
     }
 
-    private static void Part(Transform parent, ShapeKind kind, Vector3 position, Vector3 scale, Color colour, bool overlay, float pitch = 0f)
-    {
-        var go = new GameObject(kind.ToString());
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = position;
-        go.transform.localRotation = Rotation.Euler(pitch, 0f, 0f);
-        go.transform.localScale = scale;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.shape = kind;
-        shape.color = colour;
-        shape.overlay = overlay;
-    }
+    private static void Part(Transform parent, ShapeKind kind, Vector3 position, Vector3 scale, Color colour, bool overlay, float pitch = 0f) =>
+        ShapeParts.Add(parent, kind.ToString(), kind, position, scale, colour, pitch).overlay = overlay;
 }

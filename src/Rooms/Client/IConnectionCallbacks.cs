@@ -13,6 +13,16 @@ public interface IConnectionCallbacks
     {
     }
 
+    /// <summary>The server's authenticator admitted the client and sent it these values.</summary>
+    void OnCustomAuthenticationResponse(PropertyTable data)
+    {
+    }
+
+    /// <summary>The server's authenticator refused the client; the connection closes next.</summary>
+    void OnCustomAuthenticationFailed(string message)
+    {
+    }
+
     /// <summary>The connection ended.</summary>
     void OnDisconnected(DisconnectCause cause)
     {

@@ -32,6 +32,20 @@ public sealed partial class RoomsClient
                 }
 
             case ServerOp.Closing: announcedCause = (DisconnectCause)reader.ReadInt(); break;
+            case ServerOp.CustomAuthenticationResponse:
+                {
+                    var data = reader.ReadTable() ?? [];
+                    targets.Each<IConnectionCallbacks>(t => t.OnCustomAuthenticationResponse(data));
+                    break;
+                }
+
+            case ServerOp.CustomAuthenticationFailed:
+                {
+                    var text = reader.ReadString() ?? "";
+                    targets.Each<IConnectionCallbacks>(t => t.OnCustomAuthenticationFailed(text));
+                    break;
+                }
+
             case ServerOp.OperationFailed: OnOperationFailed(ref reader); break;
             case ServerOp.JoinedLobby:
                 InLobby = true;

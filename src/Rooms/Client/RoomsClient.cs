@@ -226,6 +226,7 @@ public sealed partial class RoomsClient
         w.WriteString(UserId);
         w.WriteString(NickName);
         w.WriteString(CloudRegion);
+        w.WriteValue(settings.AuthParameters);
         Finish();
         return true;
     }

@@ -9,6 +9,9 @@ public sealed class RoomsSettings
     /// <summary>The user id (friend lookups find it); may be empty.</summary>
     public string UserId { get; set; } = "";
 
+    /// <summary>What the server's authenticator checks (tokens, keys); none when the server admits everyone.</summary>
+    public PropertyTable? AuthParameters { get; set; }
+
     /// <summary>The nickname other players see.</summary>
     public string NickName { get; set; } = "";
 

@@ -191,6 +191,7 @@ public sealed class RoomServer : IDisposable
         var userId = reader.ReadString() ?? "";
         var nickName = reader.ReadString() ?? "";
         var region = reader.ReadString() ?? "";
+        var authParameters = reader.ReadTable();
         reader.ExpectEnd();
         if (peer.IsConnected)
         {
@@ -204,9 +205,35 @@ public sealed class RoomServer : IDisposable
             return;
         }
 
+        if (context.Options.Authenticator is { } authenticator && !Authenticate(peer, authenticator, userId, authParameters))
+        {
+            return;
+        }
+
         (peer.Version, peer.UserId, peer.NickName, peer.Region, peer.IsConnected) = (version, userId, nickName, region, true);
         context.Rooms.PeersChanged = true;
         peer.Send(context.Messages.Connected(context.Clock.Now));
         context.Log.Log(LogLevel.Info, $"Peer {peer.Id} connected: '{nickName}' (user '{userId}', version {version}, region {region})");
+    }
+
+    /// <summary>Asks the authenticator; a refused client is told why and closed. The parameters may hold secrets: never logged.</summary>
+    private bool Authenticate(ServerPeer peer, ICustomAuthenticator authenticator, string userId, PropertyTable? parameters)
+    {
+        var result = authenticator.Authenticate(userId, parameters);
+        if (!result.Succeeded)
+        {
+            context.Log.Log(LogLevel.Info, $"Peer {peer.Id} refused by custom authentication (user '{userId}')");
+            peer.Send(context.Messages.CustomAuthenticationFailed(result.Message));
+            peer.Send(context.Messages.Closing(DisconnectCause.CustomAuthenticationFailed));
+            peer.Link.Close();
+            return false;
+        }
+
+        if (result.Data is { } data)
+        {
+            peer.Send(context.Messages.CustomAuthenticationResponse(data));
+        }
+
+        return true;
     }
 }

@@ -18,6 +18,9 @@ public sealed record RoomServerOptions
     /// <summary>Longest room name, nickname, user id, game version or region, in characters.</summary>
     public int MaxNameLength { get; init; } = 128;
 
+    /// <summary>Checks every connecting client when set; none admits everyone.</summary>
+    public ICustomAuthenticator? Authenticator { get; init; }
+
     /// <summary>Codec limits for every message.</summary>
     public WireLimits Limits { get; init; } = WireLimits.Default;
 }

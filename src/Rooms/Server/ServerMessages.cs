@@ -16,6 +16,10 @@ internal sealed class ServerMessages(WireLimits limits)
         w.WriteString(message);
     });
 
+    public byte[] CustomAuthenticationResponse(PropertyTable data) => Build(ServerOp.CustomAuthenticationResponse, w => w.WriteValue(data));
+
+    public byte[] CustomAuthenticationFailed(string message) => Build(ServerOp.CustomAuthenticationFailed, w => w.WriteString(message));
+
     public byte[] Closing(DisconnectCause cause) => Build(ServerOp.Closing, w => w.WriteInt((int)cause));
 
     public byte[] Pong(double clientTime, double serverTime) => Build(ServerOp.Pong, w =>

@@ -25,4 +25,6 @@ internal enum ServerOp : byte
     FriendList = 20,
     Pong = 21,
     Closing = 22,
+    CustomAuthenticationResponse = 23,
+    CustomAuthenticationFailed = 24,
 }

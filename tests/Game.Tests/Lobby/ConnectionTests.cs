@@ -22,6 +22,32 @@ public sealed class ConnectionTests : LobbyTest
         Assert.Contains("Failed to connect to server, cause: DisconnectByServerLogic", Log.Messages(LogType.Warning));
     }
 
+    private sealed class Closed(string why) : ICustomAuthenticator
+    {
+        public CustomAuthenticationResult Authenticate(string userId, PropertyTable? parameters) => CustomAuthenticationResult.Failure(why);
+    }
+
+    [Fact]
+    public void A_refused_authentication_shows_the_servers_message_alone_and_accepting_connects_again()
+    {
+        Server.Dispose();
+        Server = new RoomServer(Clock, null, new RoomServerOptions { Authenticator = new Closed("Closed for maintenance.") });
+        Launch();
+        Require(() => Showing(zb_LobbyUI.PlayerNameWindow), "the name window");
+        Type("Player Name Field", "Ann");
+        Click("Continue");
+        Require(() => Shown(UI.connectionPopupMessage).Length > 0, "the connection pop-up");
+        Run(1f);
+
+        Assert.Equal("Custom Authentication Failed: Closed for maintenance.", Shown(UI.connectionPopupMessage));
+        Assert.Equal(LobbyConnectionState.Disconnected, Lobby.connectionState);
+        Assert.Contains("Custom Authentication Failed: Closed for maintenance.", Log.Messages(LogType.Warning));
+
+        StopServer();
+        Click("Connection Popup Accept");
+        Require(() => InMainMenu, "the main menu once the server admits the player");
+    }
+
     [Fact]
     public void A_server_lost_during_a_match_brings_the_player_back_to_the_menu_and_connects_again()
     {

@@ -6,14 +6,20 @@ using Gryd.Server;
 namespace Gryd.Game.Tests.Lobby;
 
 /// <summary>
-/// Two players meet through the lobby on the standalone server over UDP on loopback. The sockets deliver in real
-/// time, so this one test waits on them (a millisecond per frame, with a deadline) as the room service's own UDP
-/// test does; the game's clocks are still stepped.
+/// Two players meet through the lobby on the standalone server over UDP on loopback and play a team deathmatch
+/// with bots until one team reaches the goal. The sockets deliver in real time, so this one test waits on them
+/// (a millisecond per frame, each wait bounded by a deadline) as the room service's own UDP test does; the
+/// game's clocks are still stepped. Everything read from the other side is waited for, never assumed arrived.
 /// </summary>
 public sealed class LoopbackTests : IDisposable
 {
     private const float Tick = 0.05f;
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
+    /// <summary>
+    /// The goal (50 kills) usually ends the match within a minute; the room's five-minute limit counts server
+    /// time, which runs in real time over UDP, so it ends a slow machine's match before this deadline.
+    /// </summary>
+    private static readonly TimeSpan MatchDeadline = TimeSpan.FromMinutes(6);
     private readonly StandaloneServer server = new(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Warning }, NullRoomsLogger.Instance);
     private readonly CancellationTokenSource stop = new();
     private readonly Thread loop;
@@ -29,7 +35,7 @@ public sealed class LoopbackTests : IDisposable
     }
 
     [Fact]
-    public void Two_players_meet_through_the_lobby_on_the_standalone_server_and_play_in_one_room()
+    public void Two_players_meet_through_the_lobby_on_the_standalone_server_and_play_a_team_deathmatch_with_bots_to_its_end()
     {
         var address = $"127.0.0.1:{server.Port}";
         foreach (var player in new[] { ann, ben })
@@ -41,6 +47,8 @@ public sealed class LoopbackTests : IDisposable
         }
 
         Click(ann, "Create Room");
+        Assert.True(ann.Lobby<bool>("ChooseOption", "TIME LIMIT", "5 Minutes"));
+        Assert.True(ann.Lobby<bool>("ChooseOption", "GOAL", "50 Kills"));
         ann.Lobby("SetRoomName", "over udp");
         Click(ann, "Create");
         Require(() => ann.Match<string>("SceneName") == "Warehouse", "Ann on the map");
@@ -55,6 +63,17 @@ public sealed class LoopbackTests : IDisposable
         Require(() => ben.Match<int>("TeamScore", "Team1") == 1, "Ann's kill on Ben's scores");
         Require(() => ann.Match<string[]>("RemoteBodies").SequenceEqual(["Ben"]), "Ben's body on Ann's screen");
         Require(() => ben.Match<string[]>("RemoteBodies").SequenceEqual(["Ann"]), "Ann's body on Ben's screen");
+
+        Require(() => ann.Match<bool>("SummaryShown") && ben.Match<bool>("SummaryShown"),
+            () => $"the summary on both screens (scores {ann.Match<int>("TeamScore", "Team1")}-{ann.Match<int>("TeamScore", "Team2")})", MatchDeadline);
+        var team1 = ann.Match<int>("TeamScore", "Team1");
+        var team2 = ann.Match<int>("TeamScore", "Team2");
+        Require(() => (ben.Match<int>("TeamScore", "Team1"), ben.Match<int>("TeamScore", "Team2")) == (team1, team2), "the same scores on Ben's screen");
+        Assert.True(team1 + team2 > 1, $"only the scripted kill was scored ({team1}-{team2}): the bots did not fight");
+        var results = (ann.Match<string>("SummaryResult"), ben.Match<string>("SummaryResult"));
+        // On a slow machine the clock may end the match in a tie, which neither side wins.
+        var expected = team1 == team2 ? ("DEFEAT", "DEFEAT") : team1 > team2 ? ("VICTORY", "DEFEAT") : ("DEFEAT", "VICTORY");
+        Assert.Equal(expected, results);
     }
 
     private void Click(GameClient client, string button)
@@ -72,12 +91,14 @@ public sealed class LoopbackTests : IDisposable
         Thread.Sleep(1);
     }
 
-    private void Require(Func<bool> condition, string what)
+    private void Require(Func<bool> condition, string what, TimeSpan? within = null) => Require(condition, () => what, within);
+
+    private void Require(Func<bool> condition, Func<string> what, TimeSpan? within = null)
     {
-        var deadline = DateTime.UtcNow + Deadline;
+        var deadline = DateTime.UtcNow + (within ?? Deadline);
         while (!condition() && DateTime.UtcNow < deadline)
             Step();
-        Assert.True(condition(), "Never reached " + what);
+        Assert.True(condition(), "Never reached " + what());
     }
 
     public void Dispose()
