@@ -84,23 +84,26 @@ public static class Input
     {
         var any = false;
         var anyDown = false;
+        // Every key is looked at every frame: the arrays are read from locals, not through the statics each time.
+        var (held, down, up) = (Held, Down, Up);
+        var (fedHeld, pressedSinceLatch) = (feed.Held, feed.PressedSinceLatch);
         for (var code = 1; code < KeyCode.Count; code++)
         {
-            var was = Held[code];
-            var pressedAgain = feed.PressedSinceLatch[code];
+            var was = held[code];
+            var pressedAgain = pressedSinceLatch[code];
             bool now;
-            if (pressedAgain && was && !feed.Held[code])
+            if (pressedAgain && was && !fedHeld[code])
                 now = false; // released and tapped again since the last frame: the tap shows from the next frame
             else
             {
-                now = feed.Held[code] || (pressedAgain && !was);
-                feed.PressedSinceLatch[code] = false;
+                now = fedHeld[code] || (pressedAgain && !was);
+                pressedSinceLatch[code] = false;
             }
-            Held[code] = now;
-            Down[code] = now && !was;
-            Up[code] = was && !now;
+            held[code] = now;
+            down[code] = now && !was;
+            up[code] = was && !now;
             any |= now;
-            anyDown |= Down[code];
+            anyDown |= now && !was;
         }
         anyKey = any;
         anyKeyDown = anyDown;

@@ -106,7 +106,8 @@ internal static class PhysicsWorld
 
     /// <summary>
     /// Wakes the sleeping bodies that a collider moving (or going away) on its own, not as part of a moving body,
-    /// may touch: a door opening into a crate, a floor taken from under it.
+    /// may touch: a door opening into a crate, a floor taken from under it. One that may not touch the sleeper (a dead
+    /// bot's hit boxes over its fallen pieces) leaves it asleep.
     /// </summary>
     public static void WakeSleepersTouching(Collider collider, Vector3 min, Vector3 max)
     {
@@ -124,7 +125,8 @@ internal static class PhysicsWorld
             var s = shape.shape;
             if (s.BoundsMin.X - margin.X <= max.X && s.BoundsMax.X + margin.X >= min.X
                 && s.BoundsMin.Y - margin.Y <= max.Y && s.BoundsMax.Y + margin.Y >= min.Y
-                && s.BoundsMin.Z - margin.Z <= max.Z && s.BoundsMax.Z + margin.Z >= min.Z)
+                && s.BoundsMin.Z - margin.Z <= max.Z && s.BoundsMax.Z + margin.Z >= min.Z
+                && MayTouch(collider, shape))
                 sleeper.WakeUp();
         }
     }

@@ -23,8 +23,8 @@ public sealed class MouseLook : MouseLookBase
     public Quaternion extraRotation = Quaternion.Identity;
     public Transform? m_CameraTransform;
     public Transform? m_CharacterBody;
-    public List<float> rotArrayX = new();
-    public List<float> rotArrayY = new();
+    public Queue<float> rotArrayX = new();
+    public Queue<float> rotArrayY = new();
     public float rotAverageX;
     public float rotAverageY;
     public bool ClampHorizontal;
@@ -135,11 +135,11 @@ public sealed class MouseLook : MouseLookBase
         camera.localRotation = cameraTarget;
     }
 
-    private float Smooth(List<float> samples, float value, ref float average)
+    private float Smooth(Queue<float> samples, float value, ref float average)
     {
-        samples.Add(value);
+        samples.Enqueue(value);
         if (samples.Count >= lookSettings.framesOfSmoothing)
-            samples.RemoveAt(0);
+            samples.Dequeue();
         var sum = 0f;
         foreach (var sample in samples)
             sum += sample;

@@ -23,8 +23,10 @@ internal sealed class InProcessServerTransport(RoomServer server) : IServerTrans
             links.Add(link);
         }
 
-        foreach (var link in links.ToList())
+        // Polled every frame: walked by index, with no copy of the list, stepping back over a link taken out.
+        for (var i = 0; i < links.Count; i++)
         {
+            var link = links[i];
             while (!link.Closed && link.ToServer.TryDequeue(out var message))
             {
                 if (message.Length == 0)
@@ -39,7 +41,7 @@ internal sealed class InProcessServerTransport(RoomServer server) : IServerTrans
 
             if (link.Closed)
             {
-                links.Remove(link);
+                links.RemoveAt(i--);
                 server.Drop(link.Peer!);
             }
         }

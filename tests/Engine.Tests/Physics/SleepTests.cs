@@ -116,6 +116,35 @@ public class SleepTests : EngineTest
         Assert.NotNull(floor);
     }
 
+    [Theory]
+    [InlineData("layers collide", true)]
+    [InlineData("layers ignored", false)]
+    [InlineData("pair ignored", false)]
+    public void A_collider_moving_over_a_sleeper_wakes_it_only_if_the_two_may_touch(string how, bool wakes)
+    {
+        Floor();
+        var body = Body(Box(new Vector3(0f, 0.25f, 0f), new Vector3(1f, 0.5f, 1f), name: "crate"));
+        Steps(100);
+        Assert.True(body.IsSleeping());
+        // Brought into the crate and nudged there every step, as a dead bot's hit boxes inside its fallen pieces.
+        var mover = Box(new Vector3(5f, 0.25f, 0f), new Vector3(0.3f, 0.3f, 0.3f), name: "mover");
+        mover.gameObject.layer = 5;
+        switch (how)
+        {
+            case "layers ignored": Engine.Physics.IgnoreLayerCollision(5, body.gameObject.layer); break;
+            case "pair ignored": Engine.Physics.IgnoreCollision(mover, body.GetComponent<Collider>()!); break;
+        }
+        var woke = false;
+        for (var i = 0; i < 30; i++)
+        {
+            mover.transform.position = new Vector3(0.01f * (i % 2), 0.25f, 0f);
+            GameLoop.Step(0.02f);
+            woke |= !body.IsSleeping();
+        }
+
+        Assert.Equal(wakes, woke);
+    }
+
     [Fact]
     public void Something_that_only_rests_on_a_sleeper_does_not_wake_it_and_both_sleep()
     {
