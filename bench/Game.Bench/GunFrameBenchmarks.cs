@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gryd.Engine;
 
@@ -15,26 +14,7 @@ public class GunFrameBenchmarks
     private zb_Gun gun = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        Debug.WriteToConsole = false;
-        GameLoop.Reset();
-        new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
-        new GameObject("Room Menu").AddComponent<zb_RoomMenu>().SetCursorLock(true);
-        new GameObject("Game Manager").AddComponent<zb_GameManager>();
-        WeaponTemplates.BuildPool(WeaponTemplates.BulletPoolSize);
-        var body = new GameObject("Player");
-        var references = body.AddComponent<zb_PlayerReferences>();
-        var holder = new GameObject("Camera Holder");
-        holder.transform.SetParent(body.transform, false);
-        holder.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        references.cameraHolder = holder.transform;
-        gun = WeaponTemplates.BuildGun(holder.transform, 0);
-        gun.gameObject.SetActive(true);
-        Input.feed.SetMouseButton(0, true);
-        for (var i = 0; i < 300; i++)
-            GameLoop.Step(1f / 60f);
-    }
+    public void Setup() => gun = TriggerHeldScene.Build(() => { }, withCamera: false, warmUpFrames: 300);
 
     [IterationSetup]
     public void FillMagazine() => gun.bulletsLeft = 1_000_000;

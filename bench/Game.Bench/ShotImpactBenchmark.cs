@@ -16,29 +16,13 @@ public class ShotImpactBenchmark
     private zb_Gun gun = null!;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => gun = TriggerHeldScene.Build(BuildWall, withCamera: true, warmUpFrames: 600);
+
+    private static void BuildWall()
     {
-        Debug.WriteToConsole = false;
-        GameLoop.Reset();
-        new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
-        new GameObject("Room Menu").AddComponent<zb_RoomMenu>().SetCursorLock(true);
-        new GameObject("Game Manager").AddComponent<zb_GameManager>();
-        WeaponTemplates.BuildPool(WeaponTemplates.BulletPoolSize);
         var wall = new GameObject("Wall") { tag = "Concrete" };
         wall.transform.position = new Vector3(0f, 1.6f, 6f);
         wall.AddComponent<BoxCollider>().size = new Vector3(20f, 20f, 0.5f);
-        var body = new GameObject("Player");
-        var references = body.AddComponent<zb_PlayerReferences>();
-        var holder = new GameObject("Camera Holder");
-        holder.transform.SetParent(body.transform, false);
-        holder.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        references.cameraHolder = holder.transform;
-        references.playerCamera = holder.AddComponent<Camera>();
-        gun = WeaponTemplates.BuildGun(holder.transform, 0);
-        gun.gameObject.SetActive(true);
-        Input.feed.SetMouseButton(0, true);
-        for (var i = 0; i < 600; i++)
-            GameLoop.Step(1f / 60f);
     }
 
     [IterationSetup]
