@@ -114,8 +114,10 @@ public sealed class PlayerHud : Behaviour
     {
         var health = player?.playerHealthManager;
         var value = health?.GetHealth() ?? 0;
-        if (DamageOverlay != null && health is zb_PlayerHealthManager local)
-            DamageOverlay.alpha = Mathf.MoveTowards(DamageOverlay.alpha, Mathf.Clamp01(local.damageAlphaValue), Mathf.Min(6f * Time.deltaTime, 1f));
+        // Without a body (dead, waiting to respawn) the red fades out rather than staying at its last strength.
+        var red = health is zb_PlayerHealthManager local ? Mathf.Clamp01(local.damageAlphaValue) : 0f;
+        if (DamageOverlay != null)
+            DamageOverlay.alpha = Mathf.MoveTowards(DamageOverlay.alpha, red, Mathf.Min(6f * Time.deltaTime, 1f));
         if (value == shownHealth)
             return;
         shownHealth = value;

@@ -52,6 +52,21 @@ public sealed class PlayerHudTests : PlayerTest
     }
 
     [Fact]
+    public void The_red_damage_overlay_follows_the_hurt_and_fades_once_the_body_is_gone()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f));
+        var overlay = hud.DamageOverlay!;
+        References.playerHealthManager!.GetComponent<zb_PlayerHealthManager>()!.damageAlphaValue = 1f;
+        Seconds(0.3f);
+        Assert.True(overlay.alpha > 0.5f, $"the overlay only reached {overlay.alpha}");
+
+        EngineObject.Destroy(Body);
+        Seconds(0.5f);
+
+        Assert.Equal(0f, overlay.alpha);
+    }
+
+    [Fact]
     public void The_respawn_countdown_counts_the_seconds_after_a_death()
     {
         Spawn(new Vector3(0f, 0.05f, 0f));
