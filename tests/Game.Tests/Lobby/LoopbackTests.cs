@@ -37,24 +37,9 @@ public sealed class LoopbackTests : IDisposable
     [Fact]
     public void Two_players_meet_through_the_lobby_on_the_standalone_server_and_play_a_team_deathmatch_with_bots_to_its_end()
     {
-        var address = $"127.0.0.1:{server.Port}";
-        foreach (var player in new[] { ann, ben })
-        {
-            player.Lobby("Launch", null, address);
-            Require(() => player.Lobby<bool>("NameWindowShown"), player.NickName + "'s name window");
-            player.Lobby("EnterName", player.NickName);
-            Require(() => player.Lobby<bool>("InMainMenu"), player.NickName + "'s main menu");
-        }
-
-        Click(ann, "Create Room");
-        Assert.True(ann.Lobby<bool>("ChooseOption", "TIME LIMIT", "5 Minutes"));
-        Assert.True(ann.Lobby<bool>("ChooseOption", "GOAL", "50 Kills"));
-        ann.Lobby("SetRoomName", "over udp");
-        Click(ann, "Create");
-        Require(() => ann.Match<string>("SceneName") == "Warehouse", "Ann on the map");
-        Require(() => ben.Lobby<string[]>("ListedRooms").Contains("over udp"), "the room in Ben's list");
-        Click(ben, "Join over udp");
-        Require(() => ben.Match<string>("SceneName") == "Warehouse" && ann.Lobby<int>("RoomPlayers") == 2, "Ben in Ann's room");
+        var meeting = new LobbyMeeting(ann, ben, (condition, what) => Require(condition, what), Click);
+        meeting.ReachMainMenus(null, $"127.0.0.1:{server.Port}");
+        meeting.HostAndJoin("over udp", @short: true);
 
         Click(ann, "Join Team1");
         Click(ben, "Join Team2");

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Match;
 using Gryd.Rooms;
@@ -26,27 +25,10 @@ public sealed class TogetherTests : IDisposable
     [Fact]
     public void Two_players_meet_in_the_lobby_play_a_team_deathmatch_with_bots_to_its_end_and_both_return_to_the_lobby()
     {
-        Func<(ConcurrentQueue<byte[]>, ConcurrentQueue<byte[]>)> link = () => server.OpenLink();
-        foreach (var player in new[] { ann, ben })
-        {
-            player.Lobby("Launch", link, null);
-            Require(() => player.Lobby<bool>("NameWindowShown"), player.NickName + "'s name window");
-            player.Lobby("EnterName", player.NickName);
-            Require(() => player.Lobby<bool>("InMainMenu"), player.NickName + "'s main menu");
-        }
-
-        Click(ann, "Create Room");
-        Assert.True(ann.Lobby<bool>("ChooseOption", "TIME LIMIT", "5 Minutes"));
-        Assert.True(ann.Lobby<bool>("ChooseOption", "GOAL", "50 Kills"));
-        ann.Lobby("SetRoomName", "Ann and Ben");
-        Click(ann, "Create");
-        Require(() => ann.Match<string>("SceneName") == "Warehouse", "Ann on the map");
-        Require(() => ben.Lobby<string[]>("ListedRooms").Contains("Ann and Ben"), "the room in Ben's list");
-
-        Click(ben, "Join Ann and Ben");
-        Require(() => ben.Match<string>("SceneName") == "Warehouse", "Ben on the map");
+        var meeting = Meeting();
+        meeting.ReachMainMenus(() => server.OpenLink(), null);
+        meeting.HostAndJoin("Ann and Ben", @short: true);
         Assert.Equal("Ann and Ben", ben.Lobby<string>("RoomName"));
-        Require(() => ann.Lobby<int>("RoomPlayers") == 2, "both in the room");
 
         Click(ann, "Join Team1");
         Click(ben, "Join Team2");
@@ -74,20 +56,9 @@ public sealed class TogetherTests : IDisposable
     [Fact]
     public void A_player_kicked_by_the_master_is_back_in_the_lobby_and_told_once()
     {
-        Func<(ConcurrentQueue<byte[]>, ConcurrentQueue<byte[]>)> link = () => server.OpenLink();
-        foreach (var player in new[] { ann, ben })
-        {
-            player.Lobby("Launch", link, null);
-            Require(() => player.Lobby<bool>("NameWindowShown"), player.NickName + "'s name window");
-            player.Lobby("EnterName", player.NickName);
-            Require(() => player.Lobby<bool>("InMainMenu"), player.NickName + "'s main menu");
-        }
-        Click(ann, "Create Room");
-        ann.Lobby("SetRoomName", "strict");
-        Click(ann, "Create");
-        Require(() => ben.Lobby<string[]>("ListedRooms").Contains("strict"), "the room in Ben's list");
-        Click(ben, "Join strict");
-        Require(() => ann.Lobby<int>("RoomPlayers") == 2 && ben.Match<string>("SceneName") == "Warehouse", "both in the room");
+        var meeting = Meeting();
+        meeting.ReachMainMenus(() => server.OpenLink(), null);
+        meeting.HostAndJoin("strict", @short: false);
 
         ann.Lobby("KickOthers");
         Require(() => ben.Match<string>("SceneName") == "MainMenu" && ben.Lobby<bool>("NoticeShown", zb_LobbyUI.KickedPopup), "Ben's kick notice");
@@ -97,6 +68,8 @@ public sealed class TogetherTests : IDisposable
         Require(() => ann.Lobby<int>("RoomPlayers") == 1, "Ann alone in the room");
         Assert.Equal("Warehouse", ann.Match<string>("SceneName"));
     }
+
+    private LobbyMeeting Meeting() => new(ann, ben, (condition, what) => Require(condition, what), Click);
 
     private void Click(GameClient client, string button)
     {

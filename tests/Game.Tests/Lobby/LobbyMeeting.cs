@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+using Gryd.Game.Tests.Harness;
+using Gryd.Game.Tests.Match;
+
+namespace Gryd.Game.Tests.Lobby;
+
+/// <summary>
+/// The steps by which Ann and Ben meet through the lobby in one room on the Warehouse, driven by the test's own
+/// stepping, waiting and clicking.
+/// </summary>
+internal sealed class LobbyMeeting(GameClient ann, GameClient ben, Action<Func<bool>, string> require, Action<GameClient, string> click)
+{
+    /// <summary>Both start the game on the server behind <paramref name="link"/> or <paramref name="address"/> and name themselves.</summary>
+    public void ReachMainMenus(Func<(ConcurrentQueue<byte[]>, ConcurrentQueue<byte[]>)>? link, string? address)
+    {
+        foreach (var player in new[] { ann, ben })
+        {
+            player.Lobby("Launch", link, address);
+            require(() => player.Lobby<bool>("NameWindowShown"), player.NickName + "'s name window");
+            player.Lobby("EnterName", player.NickName);
+            require(() => player.Lobby<bool>("InMainMenu"), player.NickName + "'s main menu");
+        }
+    }
+
+    /// <summary>Ann creates the room from the form (a five-minute, fifty-kill match when <paramref name="short"/>), Ben joins it from his list.</summary>
+    public void HostAndJoin(string roomName, bool @short)
+    {
+        click(ann, "Create Room");
+        if (@short)
+        {
+            Assert.True(ann.Lobby<bool>("ChooseOption", "TIME LIMIT", "5 Minutes"));
+            Assert.True(ann.Lobby<bool>("ChooseOption", "GOAL", "50 Kills"));
+        }
+        ann.Lobby("SetRoomName", roomName);
+        click(ann, "Create");
+        require(() => ann.Match<string>("SceneName") == "Warehouse", "Ann on the map");
+        require(() => ben.Lobby<string[]>("ListedRooms").Contains(roomName), "the room in Ben's list");
+        click(ben, "Join " + roomName);
+        require(() => ben.Match<string>("SceneName") == "Warehouse" && ann.Lobby<int>("RoomPlayers") == 2, "Ben in Ann's room");
+    }
+}
