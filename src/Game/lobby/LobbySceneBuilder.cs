@@ -26,6 +26,7 @@ public static class LobbySceneBuilder
         ui.Windows[CreateRoomWindow] = BuildCreateRoomWindow(canvas);
         ui.Windows[zb_LobbyUI.PlayerNameWindow] = BuildPlayerNameWindow(canvas, ui);
         ui.Windows[zb_LobbyUI.UserPasswordWindow] = BuildUserPasswordWindow(canvas, ui);
+        ui.Windows[zb_ClassSelectorPanel.WindowName] = zb_ClassSelectorPanel.Build(canvas, ui);
         foreach (var window in ui.Windows.Values)
             window.SetActive(false);
         BuildHeader(canvas, ui);
@@ -107,6 +108,8 @@ public static class LobbySceneBuilder
         var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 80f), size, primary: false);
         quit.onClick.AddListener(ui.Quit);
         ui.AddonsButtons.AddRange([quick, create, quit]);
+        var playerClass = MenuKit.Button("Class", window.transform, "CLASS", new Vector2(-650f, 180f), size, primary: false);
+        playerClass.onClick.AddListener(() => ui.ChangeWindow(zb_ClassSelectorPanel.WindowName));
 
         var controls = MenuKit.Window("Controls Panel", window.transform, new Vector2(330f, 330f), new Vector2(820f, 170f), "");
         MenuKit.Label("Controls Text", controls.transform,
