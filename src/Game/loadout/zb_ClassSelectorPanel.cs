@@ -3,7 +3,7 @@ using Gryd.Engine;
 
 namespace Gryd.Game;
 
-/// <summary>The lobby's class window: the class drop-down, the four weapons of the chosen class and the way back.</summary>
+/// <summary>The lobby's class window: the class drop-down, the four weapons of the chosen class, the coin balance and the way back.</summary>
 public sealed class zb_ClassSelectorPanel : Behaviour
 {
     public const string WindowName = "class";
@@ -28,10 +28,23 @@ public sealed class zb_ClassSelectorPanel : Behaviour
         dropdown.listColor = MenuKit.Panel;
         list.AddComponent<zb_LoadoutDropdown>().dropdown = dropdown;
         panel.LoadoutText = MenuKit.Label("Loadout", window.transform, "", 26, new Vector2(0f, 20f), new Vector2(600f, 220f));
+        BuildBalance(window.transform);
         var back = MenuKit.Button("Class Back", window.transform, "BACK", new Vector2(0f, 240f), new Vector2(300f, 64f), primary: false);
         back.onClick.AddListener(() => ui.ChangeWindow(ui.MainWindowName));
         window.SetActive(false);
         return window;
+    }
+
+    /// <summary>The balance of the coin that matches pay their rewards in.</summary>
+    private static void BuildBalance(Transform window)
+    {
+        var coinID = zb_GameData.Instance?.VirtualCoins.XPCoin ?? 0;
+        var name = zb_GRYD.Coins.GetCoinData(coinID)?.CoinName.ToUpperInvariant() ?? "";
+        MenuKit.Label("Coin Name", window, name, 20, new Vector2(-80f, 170f), new Vector2(200f, 40f), alignment: TextAnchor.MiddleRight, colour: MenuKit.Dim);
+        var balance = MenuKit.Label("Coin Balance", window, "", 30, new Vector2(80f, 170f), new Vector2(200f, 40f), FontStyle.Bold, TextAnchor.MiddleLeft, MenuKit.Accent);
+        var display = balance.gameObject.AddComponent<zb_GRYDCoinUI>();
+        display.coin = coinID;
+        display.coinText = balance;
     }
 
     protected override void OnEnable()
