@@ -129,7 +129,7 @@ public static class MatchSceneBuilder
         PlayerHud.Build(root);
         BuildTeamMenu(root);
         BuildRoundFinish(root);
-        references.ResumeScreen = zb_ResumeScreenPanel.Build(root);
+        references.ResumeScreen = zb_GameResumePro.Build(root);
         BuildModePanels(root);
         BuildCountdown(root);
         references.Fade = BuildFade(root);
