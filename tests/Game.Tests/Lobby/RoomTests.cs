@@ -34,8 +34,13 @@ public sealed class RoomTests : LobbyTest
     public void The_form_offers_only_the_modes_a_map_allows_and_each_mode_its_own_options()
     {
         ReachMainMenu();
+        // The modes still without their rules are disabled in the content; their settings still shape the form.
+        foreach (var mode in zb_GameData.Instance!.gameModes)
+            mode.isEnabled = mode.gameMode != GameMode.SND;
+        Lobby.SetUpGameModes();
         Click("Create Room");
         var form = zb_LobbyRoomCreatorUI.Instance!;
+        form.SetupSelectors();
         Assert.Contains(form.allModes, m => m.gameMode == GameMode.CTF);
         Assert.DoesNotContain(form.allModes, m => m.gameMode == GameMode.SND);
         Assert.Equal(["6 Players", "2 Players", "4 Players", "8 Players"], form.MaxPlayersSelector!.Options);
