@@ -1,0 +1,33 @@
+using System.Net.Sockets;
+using System.Reflection;
+using LiteNetLib;
+
+namespace Gryd.Rooms;
+
+/// <summary>
+/// Lets a server loop sleep until a datagram arrives. LiteNetLib in manual mode never blocks on its socket and offers
+/// no way to wait for one, so this finds the IPv4 socket it listens on. Should a later LiteNetLib keep it elsewhere,
+/// the wait falls back to sleeping, which only costs latency.
+/// </summary>
+internal sealed class SocketWaiter(LiteNetManager manager)
+{
+    private readonly Socket? socket = typeof(LiteNetManager)
+        .GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
+        .Where(field => field.FieldType == typeof(Socket))
+        .Select(field => field.GetValue(manager) as Socket)
+        .FirstOrDefault(found => found is { AddressFamily: AddressFamily.InterNetwork });
+
+    public bool CanWaitOnSocket => socket is not null;
+
+    /// <summary>True as soon as a datagram waits; false after <paramref name="timeout"/>.</summary>
+    public bool Wait(TimeSpan timeout)
+    {
+        if (socket is null)
+        {
+            Thread.Sleep(timeout);
+            return false;
+        }
+
+        return socket.Poll(timeout, SelectMode.SelectRead);
+    }
+}
