@@ -19,15 +19,19 @@ internal sealed class SocketWaiter(LiteNetManager manager)
 
     public bool CanWaitOnSocket => socket is not null;
 
-    /// <summary>True as soon as a datagram waits; false after <paramref name="timeout"/>.</summary>
+    /// <summary>
+    /// True as soon as a datagram waits; false after <paramref name="timeout"/>, rounded up to whole milliseconds:
+    /// the system's poll counts in those and would turn a shorter wait into none, spinning the loop.
+    /// </summary>
     public bool Wait(TimeSpan timeout)
     {
+        var milliseconds = (int)Math.Ceiling(Math.Max(0, timeout.TotalMilliseconds));
         if (socket is null)
         {
-            Thread.Sleep(timeout);
+            Thread.Sleep(milliseconds);
             return false;
         }
 
-        return socket.Poll(timeout, SelectMode.SelectRead);
+        return socket.Poll(milliseconds * 1000, SelectMode.SelectRead);
     }
 }
