@@ -19,7 +19,7 @@ public class UdpRelayBatchingTests
         ann.EventReceived += received.Add;
         try
         {
-            PollUntil(() => ann.IsConnectedAndReady && bob.IsConnectedAndReady && annTransport.Relays.HasToken, server, ann, bob);
+            PollUntil(() => ann.IsConnectedAndReady && bob.IsConnectedAndReady, server, ann, bob);
             ann.CreateRoom("batched", new RoomOptions { MaxPlayers = 2 });
             PollUntil(() => ann.InRoom, server, ann, bob);
             bob.JoinRoom("batched");

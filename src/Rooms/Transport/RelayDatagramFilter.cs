@@ -16,8 +16,6 @@ internal sealed class RelayDatagramFilter
 
     public long Accepted { get; private set; }
 
-    public bool HasToken => token is not null;
-
     /// <summary>The address of the server this connection reached.</summary>
     public void ExpectFrom(IPEndPoint endPoint) => server = new IPEndPoint(endPoint.Address, endPoint.Port);
 
