@@ -48,8 +48,7 @@ public static class MatchmakingScreenBuilder
         var cards = new GameObject("Cards");
         cards.transform.SetParent(viewport.transform, false);
         var cardsRect = cards.AddComponent<RectTransform>();
-        cardsRect.anchorMin = cardsRect.anchorMax = new Vector2(0f, 0.5f);
-        cardsRect.pivot = new Vector2(0f, 0.5f);
+        cardsRect.anchorMin = cardsRect.anchorMax = new Vector2(0.5f, 0.5f);
         cardsRect.sizeDelta = new Vector2(0f, CardSize.Y + 20f);
         var row = cards.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 18f;
@@ -62,6 +61,7 @@ public static class MatchmakingScreenBuilder
         random.transform.SetParent(cards.transform, false);
         var randomCard = BuildCard(random);
         randomCard.modeNameText!.text = "RANDOM";
+        randomCard.backgroundImg!.spriteName = randomCard.teamModeImg!.spriteName = "rounded";
         randomCard.extraInfo = new GameModeExtraInfo { GameMode = "Random", Description = RandomDescriptionKey };
         random.GetComponent<Button>()!.onClick.AddListener(randomCard.OnClickRandom);
 
