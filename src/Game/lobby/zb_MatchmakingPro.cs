@@ -253,6 +253,8 @@ public sealed class zb_MatchmakingPro : Behaviour, ILobbyCallbacks, IMatchmaking
         }
         zb_MatchmakingProUI.SetStateText(WaitingForMorePlayers);
         waitingForAnotherPlayer = true;
+        // The screen stays up while it waits, so the cover the room request raised comes down again.
+        zb_LobbyUI.Instance?.blackScreenFader?.FadeOut(LeaveFade);
     }
 
     void IMatchmakingCallbacks.OnJoinedRoom()
