@@ -25,7 +25,6 @@ public sealed class zb_LobbyRoomList : zb_LobbyRoomListBase
 
     public override void SetRoomList(IReadOnlyList<RoomInfo> rooms)
     {
-        roomListHandler.Clear();
         foreach (var room in rooms)
         {
             if (room is { IsOpen: true, IsVisible: true, RemovedFromList: false })
@@ -39,7 +38,6 @@ public sealed class zb_LobbyRoomList : zb_LobbyRoomListBase
     public override void ClearList()
     {
         cachedRoomList.Clear();
-        roomListHandler.Clear();
         Rebuild();
     }
 
@@ -47,6 +45,7 @@ public sealed class zb_LobbyRoomList : zb_LobbyRoomListBase
     {
         if (cachedRoomList.Count == 0)
         {
+            roomListHandler.Clear();
             if (NoRoomText != null)
                 NoRoomText.text = zb_Localization.Instance is { } localization && localization.TryGetText(NoRoomsKey, out var text) ? text : zb_GameTexts.NoRoomsCreated;
             return;
@@ -54,10 +53,17 @@ public sealed class zb_LobbyRoomList : zb_LobbyRoomListBase
         if (NoRoomText != null)
             NoRoomText.text = "";
         var ownRoom = zb_Lobby.Instance?.justCreatedRoomName;
-        foreach (var room in cachedRoomList.Values)
+        var shown = cachedRoomList.Values.Where(room => room.Name != ownRoom).ToList();
+        // Rows are refilled in place when their number stays, so that a row under the pointer survives an update
+        // that arrives between the press and the release of a click.
+        if (shown.Count != roomListHandler.Items.Count)
         {
-            if (room.Name != ownRoom && roomListHandler.Instantiate()?.GetComponent<zb_RoomListItemUIBase>() is { } row)
-                row.SetInfo(room);
+            roomListHandler.Clear();
+            for (var i = 0; i < shown.Count; i++)
+                roomListHandler.Instantiate();
         }
+        var rows = roomListHandler.Items.Select(row => row.GetComponent<zb_RoomListItemUIBase>()).ToList();
+        for (var i = 0; i < Math.Min(shown.Count, rows.Count); i++)
+            rows[i]?.SetInfo(shown[i]);
     }
 }

@@ -110,6 +110,26 @@ public sealed class RoomListTests : LobbyTest
         Assert.True(List.Rows.Single().FullText!.activeSelf);
     }
 
+    [Fact]
+    public void A_click_on_a_row_survives_an_update_that_arrives_while_the_button_is_held()
+    {
+        HostRoom("Host", "open house", "");
+        HostRoom("Busy", "busy", "");
+        ReachMainMenu();
+        Require(() => ListedRooms.Length == 2, "both rows");
+
+        Hover("Join open house");
+        Engine.Input.feed.SetMouseButton(0, true);
+        Step();
+        OtherClient("Cat").JoinRoom("busy");
+        Require(() => List.Rows.Any(r => r.PlayersText!.text == "2/6"), "the update");
+        Engine.Input.feed.SetMouseButton(0, false);
+        Step();
+
+        Require(() => SceneName == "Outpost", "the host's map");
+        Assert.Equal("open house", RoomsNetwork.CurrentRoom!.Name);
+    }
+
     [Theory]
     [InlineData("", 0)]
     [InlineData("hush", 0)]
