@@ -131,6 +131,24 @@ public sealed class RoomListTests : LobbyTest
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_room_whose_limit_equals_the_clients_round_trip_refuses_it_and_one_millisecond_more_lets_it_in(int aboveRoundTrip, bool joins)
+    {
+        ReachMainMenu();
+        var roundTrip = RoomsNetwork.GetPing();
+        HostRoom("Host", "edge", "", maxPing: roundTrip + aboveRoundTrip);
+        Require(() => ListedRooms.Length == 1, "the row");
+
+        Click("Join edge");
+        Run(2f);
+
+        Assert.Equal(roundTrip, RoomsNetwork.GetPing());
+        Assert.Equal(joins ? "Outpost" : "MainMenu", SceneName);
+        Assert.Equal(!joins, zb_LobbyUI.Instance?.IsWindowShown(zb_LobbyUI.MaxRoomPingPopup) == true);
+    }
+
+    [Theory]
     [InlineData("", 0)]
     [InlineData("hush", 0)]
     [InlineData("", null)]
