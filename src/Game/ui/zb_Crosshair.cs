@@ -28,6 +28,7 @@ public sealed class zb_Crosshair : Behaviour
     public float hitDuration = 1f;
 
     public bool isBlocked { get; private set; }
+    private bool isShown = true;
 
     public static zb_Crosshair? Instance
     {
@@ -50,6 +51,7 @@ public sealed class zb_Crosshair : Behaviour
         AddTick(content.transform, new Vector2(Gap + Tick * 0.5f, 0f), new Vector2(Tick, 2f));
         AddTick(content.transform, new Vector2(-(Gap + Tick * 0.5f), 0f), new Vector2(Tick, 2f));
         crosshair.Content = content;
+        crosshair.ShowTicks();
         crosshair.BuildHitMarker(root.transform);
         crosshair.HitSource = root.AddComponent<AudioSource>();
         crosshair.HitSource.playOnAwake = false;
@@ -101,10 +103,19 @@ public sealed class zb_Crosshair : Behaviour
             HitMarkerAlpha.alpha = 1f - hitDuration * hitDuration;
     }
 
-    /// <summary>Blocked hides it until released.</summary>
+    /// <summary>Blocked hides it until released; a configuration without a crosshair never shows it.</summary>
     public void Block(bool blocked)
     {
         isBlocked = blocked;
-        Content?.SetActive(!blocked);
+        ShowTicks();
     }
+
+    /// <summary>The match hides it outside play: before the first spawn and once a round is over.</summary>
+    public void Show(bool show)
+    {
+        isShown = show;
+        ShowTicks();
+    }
+
+    private void ShowTicks() => Content?.SetActive(isShown && !isBlocked && (zb_GameData.Instance?.showCrosshair ?? true));
 }
