@@ -40,8 +40,8 @@ public sealed class zb_ClassSelectorPanel : Behaviour
     {
         var coinID = zb_GameData.Instance?.VirtualCoins.XPCoin ?? 0;
         var name = zb_GRYD.Coins.GetCoinData(coinID)?.CoinName.ToUpperInvariant() ?? "";
-        MenuKit.Label("Coin Name", window, name, 20, new Vector2(-80f, 170f), new Vector2(200f, 40f), alignment: TextAnchor.MiddleRight, colour: MenuKit.Dim);
-        var balance = MenuKit.Label("Coin Balance", window, "", 30, new Vector2(80f, 170f), new Vector2(200f, 40f), FontStyle.Bold, TextAnchor.MiddleLeft, MenuKit.Accent);
+        MenuKit.Label("Coin Name", window, name, 20, new Vector2(-110f, 170f), new Vector2(200f, 40f), alignment: TextAnchor.MiddleRight, colour: MenuKit.Dim);
+        var balance = MenuKit.Label("Coin Balance", window, "", 30, new Vector2(110f, 170f), new Vector2(200f, 40f), FontStyle.Bold, TextAnchor.MiddleLeft, MenuKit.Accent);
         var display = balance.gameObject.AddComponent<zb_GRYDCoinUI>();
         display.coin = coinID;
         display.coinText = balance;
