@@ -109,11 +109,11 @@ public static class LobbySceneBuilder
         quick.onClick.AddListener(() => zb_Lobby.Instance?.AutoMatch());
         var create = MenuKit.Button("Create Room", window.transform, "CREATE ROOM", new Vector2(-650f, -20f), size, primary: false);
         create.onClick.AddListener(() => ui.ChangeWindow(CreateRoomWindow));
-        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 80f), size, primary: false);
+        var playerClass = MenuKit.Button("Class", window.transform, "CLASS", new Vector2(-650f, 80f), size, primary: false);
+        playerClass.onClick.AddListener(() => ui.ChangeWindow(zb_ClassSelectorPanel.WindowName));
+        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 180f), size, primary: false);
         quit.onClick.AddListener(ui.Quit);
         ui.AddonsButtons.AddRange([quick, create, quit]);
-        var playerClass = MenuKit.Button("Class", window.transform, "CLASS", new Vector2(-650f, 180f), size, primary: false);
-        playerClass.onClick.AddListener(() => ui.ChangeWindow(zb_ClassSelectorPanel.WindowName));
 
         var controls = MenuKit.Window("Controls Panel", window.transform, new Vector2(330f, 330f), new Vector2(820f, 170f), "");
         MenuKit.Label("Controls Text", controls.transform,
