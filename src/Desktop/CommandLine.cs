@@ -8,7 +8,8 @@ public static class CommandLine
     public const int UsageErrorExitCode = 2;
     private const int MaxBots = 31;
     private const int MaxNameLength = 24;
-    private static readonly string[] Modes = { "TDM", "FFA", "CTF", "SND", "CP", "GR", "BR", "ELIM", "DM", "KC" };
+    // The modes whose rules the game has; the others are not offered anywhere yet.
+    private static readonly string[] Modes = { "TDM", "FFA", "ELIM" };
 
     public const string Help = """
         Usage: gryd [options]
@@ -17,7 +18,7 @@ public static class CommandLine
           --offline            play alone, without any server
           --name NAME          your nickname (up to 24 characters)
           --map NAME           the map of the match you create
-          --mode MODE          the game mode: TDM, FFA, CTF, SND, CP, GR, BR, ELIM, DM or KC
+          --mode MODE          the game mode: TDM, FFA or ELIM
           --bots N             bots that fill the match, 0 to 31
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         fill the screen
@@ -103,7 +104,7 @@ public static class CommandLine
     {
         var mode = value.Trim().ToUpperInvariant();
         if (!Modes.Contains(mode))
-            throw new UsageException($"--mode '{value}' is not a game mode; use one of {string.Join(", ", Modes)}.");
+            throw new UsageException($"--mode '{value}' is not a game mode you can play; use one of {string.Join(", ", Modes)}.");
         return mode;
     }
 
