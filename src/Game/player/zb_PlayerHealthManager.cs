@@ -335,6 +335,8 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         var local = RoomsNetwork.LocalPlayer;
         if (local != null && (cause != DamageCause.Bot || data?.howConsiderBotsEliminations == BotKillConsideration.SameAsRealPlayers))
             local.PostDeaths(1);
+        if (zb_Elimination.IsRunning)
+            zb_Elimination.Instance!.OnLocalDeath();
         if (killer == RoomsNetwork.NickName)
         {
             var text = cause == DamageCause.FallDamage ? Localized(20, "Death by Fall") : Localized(19, "Has committed suicide");
