@@ -345,14 +345,23 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         zb_RelayNetwork.Instance?.SendDataOverNetworkToPlayer(PropertiesKeys.EliminationGameMode, new PropertyTable
         {
             { CommandKey, SyncCommand },
-            { "state", (int)elimState },
+            { "state", (int)CurrentState() },
             { "alives", Team1AlivePlayers.Keys.Concat(Team2AlivePlayers.Keys).ToArray() },
             { "rounds", NumberOfRounds },
         }, newPlayer);
     }
 
+    /// <summary>
+    /// Where this master's match stands, for a player who joins late: a joiner who comes in while a round runs takes
+    /// part in that round's finish.
+    /// </summary>
+    private ElimState CurrentState() =>
+        finalized ? ElimState.Finish : roundRunning ? ElimState.Playing : InitializatedRound ? ElimState.Restarting : ElimState.Waiting;
+
     public void OnOtherPlayerLeave(Player otherPlayer)
     {
+        // Taken before the leaver's death may end the round and move the match on.
+        var wasPlaying = zb_GameManager.Instance?.GameMatchState == MatchState.Playing;
         var team = otherPlayer.GetPlayerTeam();
         if (team != Team.None)
         {
@@ -367,7 +376,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
                 { "steam", (int)team },
             });
         }
-        if (zb_GameManager.Instance?.GameMatchState != MatchState.Playing && NumberOfRounds == RoomGoal() + 1)
+        if (!wasPlaying && NumberOfRounds == RoomGoal() + 1)
             return;
         if (zb_MatchTimeManagerBase.Instance is not { } timer || timer.CurrentTime >= timer.RoundDuration * 0.5f)
             return;
@@ -476,6 +485,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     private void SyncElimGame(PropertyTable data)
     {
         elimState = (ElimState)IntOf(data, "state");
+        roundRunning = elimState == ElimState.Playing;
         UI?.InstancePlayersFromServer(data["alives"] as string[] ?? []);
         if (RoomsNetwork.CurrentRoom is { } room && UI != null)
         {

@@ -65,23 +65,32 @@ public sealed class zb_EliminationUI : Behaviour
             if (holder.IsAlive())
                 Destroy(holder);
         cacheHolders.Clear();
-        var manager = zb_GameManager.Instance;
-        if (manager != null)
-        {
-            AddIcons(manager.GetGRYDPlayerInTeam(Team.Team1, true), Team1FaceSprite, Team1Panel);
-            AddIcons(manager.GetGRYDPlayerInTeam(Team.Team2, true), Team2FaceSprite, Team2Panel);
-        }
+        AddIcons(FightersOf(Team.Team1), Team1FaceSprite, Team1Panel);
+        AddIcons(FightersOf(Team.Team2), Team2FaceSprite, Team2Panel);
         ScoreUI?.SetActive(true);
     }
 
-    private void AddIcons(GRYDPlayer[] actors, string sprite, Transform? panel)
+    /// <summary>
+    /// The team's registered actors, and its players whose bodies this client has not seen: a player who joins late
+    /// knows the fallen of the running round only from the room.
+    /// </summary>
+    private static List<string> FightersOf(Team team)
+    {
+        var names = zb_GameManager.Instance?.GetGRYDPlayerInTeam(team, true).Select(a => a.Name).ToList() ?? [];
+        foreach (var player in team.GetPlayersInTeam())
+            if (!names.Contains(player.NickName))
+                names.Add(player.NickName);
+        return names;
+    }
+
+    private void AddIcons(List<string> names, string sprite, Transform? panel)
     {
         if (PlayerHolderUI == null)
             return;
-        foreach (var actor in actors)
+        foreach (var name in names)
         {
             var icon = Instantiate(PlayerHolderUI, panel);
-            icon.name = actor.Name;
+            icon.name = name;
             if (icon.GetComponent<Image>() is { } image)
                 image.spriteName = sprite;
             cacheHolders.Add(icon);
