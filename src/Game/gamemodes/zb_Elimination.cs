@@ -44,6 +44,8 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     /// <summary>The room's goal when the mode started: a fresh match after the summary counts its rounds from it again.</summary>
     private int matchGoal;
 
+    private bool startedWithBots;
+
     public static zb_Elimination? Instance
     {
         get
@@ -140,10 +142,12 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     /// </summary>
     private void StartWithBotsOnFirstTeam(Player player, PropertyTable changed)
     {
-        if (!RoomsNetwork.IsMasterClient || InitializatedRound || zb_AIMananger.Instance is not { BotsActive: true }
+        if (!RoomsNetwork.IsMasterClient || startedWithBots || InitializatedRound || zb_AIMananger.Instance is not { BotsActive: true }
             || !changed.ContainsKey(PropertiesKeys.TeamKey) || player.GetPlayerTeam() is not (Team.Team1 or Team.Team2)
             || zb_MatchTimeManagerBase.Instance is { IsInitialized: true })
             return;
+        // Once: the start respawns the player, which posts its team again.
+        startedWithBots = true;
         FirstStart();
     }
 
@@ -288,6 +292,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         if (!finalized)
             return;
         finalized = false;
+        startedWithBots = false;
         InitializatedRound = false;
         roundRunning = false;
         Team1AlivePlayers.Clear();
