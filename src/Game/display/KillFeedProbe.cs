@@ -77,6 +77,8 @@ public static class KillFeedProbe
             .OrderBy(n => n.transform.parent == zb_LocalKillNotifier.Instance?.multipleNotifierRoot ? n.transform.GetSiblingIndex() : -1)
             .Select(n => (n.KilledText?.text ?? "") + "|" + (n.StateText?.text ?? "") + "|" + (n.ScoreText?.text ?? "")).ToArray();
 
+    public static void UseLanguage(int id) => zb_Localization.Instance?.SetLanguage(id);
+
     public static void ShowKillsAs(string mode) => zb_GameData.Instance!.localKillsShowMode = Enum.Parse<LocalKillDisplay>(mode);
 
     public static void HideFeedLayer(bool hide)
