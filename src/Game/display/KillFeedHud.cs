@@ -12,9 +12,9 @@ internal static class KillFeedHud
     public const string LineTemplateName = "Kill Feed Line";
     public const string ConfirmationTemplateName = "Kill Confirmation";
 
-    private const float LineWidth = 560f;
-    private const float LineHeight = 30f;
-    private const int LineFont = 20;
+    private const float LineWidth = 620f;
+    private const float LineHeight = 34f;
+    private const int LineFont = 24;
     private static readonly Color LineBackdrop = new(0f, 0f, 0f, 0.5f);
     private static readonly Color WeaponColour = new(0.85f, 0.85f, 0.85f, 1f);
     private static readonly Color HeadShotColour = new(1f, 0.8f, 0.2f, 1f);
@@ -22,8 +22,8 @@ internal static class KillFeedHud
     private static readonly Color ConfirmColour = new(1f, 0.3f, 0.25f, 1f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.85f);
 
-    private static readonly Vector2 KillerSize = new(190f, LineHeight);
-    private static readonly Vector2 KillerOffset = new(-178f, 0f);
+    private static readonly Vector2 KillerSize = new(220f, LineHeight);
+    private static readonly Vector2 KillerOffset = new(-195f, 0f);
 
     public static void Build(Transform canvas)
     {
@@ -67,17 +67,17 @@ internal static class KillFeedHud
         icon.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-20f, 0f);
         binding.WeaponIcon = icon.AddComponent<Image>();
         binding.WeaponIcon.color = WeaponColour;
-        var headShot = LineText(line.transform, "Head Shot", new Vector2(55f, 0f), new Vector2(36f, LineHeight), TextAnchor.MiddleCenter);
+        var headShot = LineText(line.transform, "Head Shot", new Vector2(60f, 0f), new Vector2(40f, LineHeight), TextAnchor.MiddleCenter);
         headShot.text = "HS";
         headShot.color = HeadShotColour;
         headShot.fontStyle = FontStyle.Bold;
         binding.HeadShotMark = headShot.gameObject;
-        binding.KilledText = LineText(line.transform, "Killed", new Vector2(172f, 0f), new Vector2(200f, LineHeight), TextAnchor.MiddleLeft);
+        binding.KilledText = LineText(line.transform, "Killed", new Vector2(195f, 0f), new Vector2(220f, LineHeight), TextAnchor.MiddleLeft);
     }
 
     private static Text LineText(Transform line, string name, Vector2 offset, Vector2 size, TextAnchor alignment)
     {
-        var text = HudFactory.Label(name, line, "", LineFont, offset, size);
+        var text = Shaded(HudFactory.Label(name, line, "", LineFont, offset, size), Color.white);
         text.alignment = alignment;
         return text;
     }
