@@ -55,8 +55,16 @@ public sealed class zb_FreeForAll : Behaviour, IGameMode
         FFAPlayerSort.AddRange(sorted);
         var best = GetBestPlayer();
         zb_FreeForAllUI.Instance?.SetScores(best);
-        if (Kills(best) >= settings.GameGoal && !RoomsNetwork.OfflineMode)
+        if ((Kills(best) >= settings.GameGoal && !RoomsNetwork.OfflineMode) || BotAtGoal() != null)
             zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
+    }
+
+    /// <summary>The bot with the most kills once it has reached the goal; offline this is the only way to end by goal.</summary>
+    private static GRYDBotProperties? BotAtGoal()
+    {
+        if (zb_AIMananger.Instance is not { BotsActive: true } bots || zb_RoomSettings.Instance is not { RoomInfoFetched: true } settings)
+            return null;
+        return bots.GetBotWithMoreKills() is { } bot && bot.Kills >= settings.GameGoal ? bot : null;
     }
 
     private static int Kills(GRYDPlayer actor) => actor.GetPlayerPropertie(PropertiesKeys.KillsKey, 0);
@@ -68,7 +76,7 @@ public sealed class zb_FreeForAll : Behaviour, IGameMode
 
     public void OnFinishTime(bool gameOver) => zb_RoundFinishScreenBase.Instance?.Show(GetBestPlayer().Name);
 
-    public bool isLocalPlayerWinner => string.Equals(GetBestPlayer().Name, RoomsNetwork.NickName, StringComparison.Ordinal);
+    public bool isLocalPlayerWinner => string.Equals(BotAtGoal()?.Name ?? GetBestPlayer().Name, RoomsNetwork.NickName, StringComparison.Ordinal);
 
     public void OnLocalPoint(int points, Team teamToAddPoint) { }
 

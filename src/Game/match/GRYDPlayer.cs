@@ -67,7 +67,16 @@ public class GRYDPlayer
     public Player? GetNetworkPlayer() =>
         m_actorView != null ? m_actorView.Owner : RoomsNetwork.PlayerList.FirstOrDefault(p => p.NickName == Name);
 
-    /// <summary>"Kills", "Deaths" or "Score" of a real player, from its player properties.</summary>
+    /// <summary>The bot's statistics record; an empty one of this name when the bot manager does not know it.</summary>
+    public GRYDBotProperties GetBotStats()
+    {
+        if (zb_AIMananger.Instance?.GetBotStatistics(Name) is { } stats)
+            return stats;
+        Debug.LogWarning("Bot " + Name + " not found in AI Manager, this could be a de-sync issue.");
+        return new GRYDBotProperties { Name = Name };
+    }
+
+    /// <summary>"Kills", "Deaths" or "Score": a real player's from its player properties, a bot's from its statistics.</summary>
     public int GetPlayerPropertie(string key, int defaultValue)
     {
         if (key is not (PropertiesKeys.KillsKey or PropertiesKeys.DeathsKey or PropertiesKeys.ScoreKey))
@@ -76,7 +85,15 @@ public class GRYDPlayer
             return defaultValue;
         }
         if (!isRealPlayer)
-            return defaultValue;
+        {
+            var stats = GetBotStats();
+            return key switch
+            {
+                PropertiesKeys.KillsKey => stats.Kills,
+                PropertiesKeys.DeathsKey => stats.Deaths,
+                _ => stats.Score,
+            };
+        }
         var player = GetNetworkPlayer();
         return key switch
         {

@@ -50,6 +50,7 @@ public sealed class zb_Crosshair : Behaviour
         AddTick(content.transform, new Vector2(Gap + Tick * 0.5f, 0f), new Vector2(Tick, 2f));
         AddTick(content.transform, new Vector2(-(Gap + Tick * 0.5f), 0f), new Vector2(Tick, 2f));
         crosshair.Content = content;
+        crosshair.ShowTicks();
         crosshair.BuildHitMarker(root.transform);
         crosshair.HitSource = root.AddComponent<AudioSource>();
         crosshair.HitSource.playOnAwake = false;
@@ -101,10 +102,12 @@ public sealed class zb_Crosshair : Behaviour
             HitMarkerAlpha.alpha = 1f - hitDuration * hitDuration;
     }
 
-    /// <summary>Blocked hides it until released.</summary>
+    /// <summary>Blocked hides it until released; a configuration without a crosshair never shows it.</summary>
     public void Block(bool blocked)
     {
         isBlocked = blocked;
-        Content?.SetActive(!blocked);
+        ShowTicks();
     }
+
+    private void ShowTicks() => Content?.SetActive(!isBlocked && (zb_GameData.Instance?.showCrosshair ?? true));
 }

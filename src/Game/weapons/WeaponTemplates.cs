@@ -19,7 +19,10 @@ public static class WeaponTemplates
     /// <summary>Everything a bullet may hit except the ignore-raycast layer and the remote bodies' root capsules, whose hit boxes take the hits.</summary>
     public static int BulletLayers => Physics.DefaultRaycastLayers & ~(zb_GameData.TagsAndLayerSettings?.RemotePlayerRootLayer ?? 0);
 
-    /// <summary>The scene's object pool with every pool that shots draw from.</summary>
+    /// <summary>Bullet holes left on surfaces, as opposed to blood and icons.</summary>
+    private static bool IsSurfaceDecal(string poolName) => poolName.StartsWith("decal", StringComparison.Ordinal);
+
+    /// <summary>The scene's object pool with every pool that shots draw from; without bullet decals configured, no hole pools.</summary>
     public static zb_ObjectPooling BuildPool(int bulletCount = BulletPoolSize)
     {
         var host = new GameObject("Object Pool");
@@ -31,7 +34,8 @@ public static class WeaponTemplates
             new() { Name = RocketName, Template = Rocket(), Lenght = EffectPoolSize },
         };
         entries.Add(new PreRegister { Name = ShellName, Template = Shell(), Lenght = EffectPoolSize });
-        foreach (var effect in Effects)
+        var decals = zb_GameData.Instance?.bulletDecals ?? true;
+        foreach (var effect in Effects.Where(e => decals || !IsSurfaceDecal(e)))
             entries.Add(new PreRegister { Name = effect, Template = Effect(effect), Lenght = EffectPoolSize });
         pool.pooledTemplates = entries.ToArray();
         host.SetActive(true);

@@ -150,7 +150,8 @@ public sealed class zb_Bullet : zb_ProjectileBase
             case "IgnoreBullet":
                 break;
             default:
-                InstanceHitParticle(SurfaceImpact(tag), target, false);
+                if (zb_GameData.Instance?.bulletDecals ?? true)
+                    InstanceHitParticle(SurfaceImpact(tag), target, false);
                 break;
         }
         return true;

@@ -52,6 +52,19 @@ public sealed class PlayerHudTests : PlayerTest
     }
 
     [Fact]
+    public void A_configuration_without_a_crosshair_never_shows_it()
+    {
+        zb_GameData.Instance!.showCrosshair = false;
+        var crosshair = zb_Crosshair.Build(hud.transform);
+        Assert.False(crosshair.Content!.activeSelf);
+
+        crosshair.Block(true);
+        crosshair.Block(false);
+
+        Assert.False(crosshair.Content.activeSelf);
+    }
+
+    [Fact]
     public void The_red_damage_overlay_follows_the_hurt_and_fades_once_the_body_is_gone()
     {
         Spawn(new Vector3(0f, 0.05f, 0f));

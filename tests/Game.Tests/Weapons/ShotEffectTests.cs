@@ -80,6 +80,22 @@ public sealed class ShotEffectTests : GameTest
         Assert.True(Opacity(oldest) > faded + 0.2f);
     }
 
+    [Fact]
+    public void Without_bullet_decals_configured_no_hole_pool_starts_and_a_wall_hit_leaves_nothing()
+    {
+        data.bulletDecals = false;
+        var withoutDecals = WeaponTemplates.BuildPool(4);
+        Wall("Concrete");
+        var bullet = withoutDecals.Instantiate("bullet", Vector3.Zero, Quaternion.Identity)!.GetComponent<zb_Bullet>()!;
+        bullet.InitProjectile(new BulletData { Speed = 100f, Damage = 10, DropFactor = 0f });
+        Frames(5, Step);
+
+        Assert.DoesNotContain(withoutDecals.pools.Keys, name => name.StartsWith("decal", StringComparison.Ordinal));
+        Assert.Contains("blood", withoutDecals.pools.Keys);
+        Assert.False(bullet.gameObject.activeSelf);
+        Assert.DoesNotContain(pool.pools["decalc"].PoolList, e => e is { activeSelf: true });
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

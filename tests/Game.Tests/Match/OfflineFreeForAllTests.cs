@@ -1,0 +1,38 @@
+using Gryd.Engine;
+using Gryd.Game.Tests.Lobby;
+using Gryd.Rooms;
+
+namespace Gryd.Game.Tests.Match;
+
+/// <summary>Offline, the local player's own kills never end a free-for-all: only a bot at the goal does.</summary>
+public sealed class OfflineFreeForAllTests : LobbyTest
+{
+    [Theory]
+    [InlineData(-1, false, false)]
+    [InlineData(0, false, true)]
+    [InlineData(2, false, true)]
+    [InlineData(-1, true, false)]
+    public void A_bot_at_the_goal_ends_the_match_at_the_next_kills_change(int botKillsAboveGoal, bool localPlayerReachesGoal, bool ends)
+    {
+        Launch(new GameStartOptions { Offline = true, Name = "Solo", Map = "Warehouse", Mode = "FFA", Bots = 4, QuickStart = true }, offline: true);
+        Require(() => zb_GameManager.Instance?.LocalPlayer.IsAlive() == true, "a body of the local player", 30f);
+        Require(() => zb_AIMananger.Instance?.BotsStatistics.Count > 1, "bot records");
+        Require(zb_MatchTimeManagerBase.HaveTimeStarted, "the match clock after the countdown", 15f);
+        var goal = zb_RoomSettings.Instance!.GameGoal;
+        var bot = zb_AIMananger.Instance!.BotsStatistics[1];
+        bot.Kills = goal + botKillsAboveGoal;
+
+        for (var kill = 0; kill < (localPlayerReachesGoal ? goal : 1); kill++)
+        {
+            MatchProbe.ScoreKill();
+            Run(0.1f);
+        }
+
+        Assert.Equal(ends, MatchProbe.RoundIsOver());
+        if (ends)
+        {
+            Assert.Equal(bot.Name, MatchProbe.RoundWinner());
+            Assert.False(MatchProbe.IsLocalPlayerWinner());
+        }
+    }
+}
