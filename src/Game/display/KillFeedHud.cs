@@ -114,9 +114,8 @@ internal static class KillFeedHud
         var layout = list.AddComponent<VerticalLayoutGroup>();
         layout.childAlignment = TextAnchor.UpperCenter;
         notifier.multipleNotifierRoot = list.transform;
-        notifier.panelRect = list.GetComponent<RectTransform>();
         notifier.notificationTemplate = Templates.Find(ConfirmationTemplateName) ?? Templates.Register(ConfirmationTemplateName, BuildConfirmationWidget);
-        var single = Instantiate(notifier.notificationTemplate, root);
+        var single = EngineObject.Instantiate(notifier.notificationTemplate, root);
         single.name = "Kill Confirmation";
         single.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, -250f);
         single.SetActive(false);
@@ -133,8 +132,6 @@ internal static class KillFeedHud
         notification.KilledText = Shaded(HudFactory.Label("Killed", widget.transform, "", 30, new Vector2(0f, 4f), new Vector2(500f, 36f)), Color.white);
         notification.ScoreText = Shaded(HudFactory.Label("Score", widget.transform, "", 20, new Vector2(0f, -38f), new Vector2(500f, 50f)), Color.white);
     }
-
-    private static GameObject Instantiate(Template template, Transform parent) => EngineObject.Instantiate(template, parent);
 
     /// <summary>A dark outline keeps the text readable over any part of the map.</summary>
     private static Text Shaded(Text text, Color colour)

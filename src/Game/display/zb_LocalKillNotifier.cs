@@ -14,7 +14,6 @@ public sealed class zb_LocalKillNotifier : Behaviour
 
     public float IndividualShowTime = 2.5f;
     public Transform? multipleNotifierRoot;
-    public RectTransform? panelRect;
     public Template? notificationTemplate;
     public zb_LocalKillNotification? staticNotification;
     public List<KillInfo> localKillsQueque = new();

@@ -100,4 +100,29 @@ public sealed class EliminationTests : IDisposable
         match.Run(10f);
         Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(3, r));
     }
+
+    [Fact]
+    public void After_the_summary_countdown_a_fresh_match_counts_its_rounds_from_the_goal_again()
+    {
+        match.Enter(EliminationMatch.Room(goal: 0), ["Team1", "Team2", "Team1"]);
+        match.Dies(Ben);
+        match.Run(EliminationMatch.RoundPause);
+        match.RequireRoundRunning();
+        match.Dies(Ben);
+        Assert.All(match.All<bool>("MatchOver"), Assert.True);
+
+        match.Run(3.5f);
+        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("TeamMenuShown")));
+        Assert.All(match.InRoom, p => Assert.False(p.Match<bool>("RoundIsOver")));
+        Ann.Combat("JoinTeam", "Team1");
+        Ben.Combat("JoinTeam", "Team2");
+        Cid.Combat("JoinTeam", "Team1");
+        match.RequireRoundRunning();
+
+        Assert.All(match.All<bool>("MatchOver"), Assert.False);
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(1, r));
+        Assert.All(match.InRoom, p => Assert.Equal(0, p.Match<int>("TeamScore", "Team1")));
+        match.Dies(Ben);
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(0, r));
+    }
 }
