@@ -46,6 +46,10 @@ public static class EliminationProbe
         return colour == zb_EliminationUI.DeadIconColor ? "dead" : colour == zb_EliminationUI.LocalIconColor ? "self" : "alive";
     }
 
+    /// <summary>The display's respawn count, "" while it is hidden.</summary>
+    public static string RespawnCount() =>
+        EngineObject.FindObjectOfType<PlayerHud>()?.RespawnText is { gameObject.activeInHierarchy: true } text ? text.text : "";
+
     public static string SpectatedTeammate() => zb_Elimination.Instance?.SpectatedTeammate?.Name ?? "";
 
     /// <summary>An elimination message as any peer could raise it, for the receivers' checks of who may send what.</summary>

@@ -20,6 +20,7 @@ public sealed class EliminationTests : IDisposable
         Assert.All(match.All<string[]>("Alive", "Team2"), a => Assert.Equal(new[] { "Ben" }, a));
 
         match.Dies(Cid);
+        Assert.Equal("", Cid.Elim<string>("RespawnCount"));
         match.Run(6f);
 
         Assert.False(Cid.Match<bool>("HasBody"));
