@@ -39,6 +39,9 @@ internal sealed class EliminationMatch : IDisposable
         return room;
     }
 
+    /// <summary>Each round opens with the start countdown of <paramref name="seconds"/>.</summary>
+    public void WithCountdown(int seconds) => match.Configure(countDown: true, countDownTime: seconds, afterMatchCountdown: 3);
+
     /// <summary>Everyone but <paramref name="later"/> opens the map and joins its team; the first round then starts.</summary>
     public void Enter(Dictionary<string, object?> room, string[] teams, params GameClient[] later)
     {

@@ -126,4 +126,24 @@ public sealed class EliminationTests : IDisposable
         match.Dies(Ben);
         Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(0, r));
     }
+
+    [Fact]
+    public void With_a_start_countdown_every_round_counts_down_before_its_clock_runs()
+    {
+        match.WithCountdown(3);
+        match.Enter(EliminationMatch.Room(time: 60), ["Team1", "Team2", "Team1"]);
+        Assert.All(match.InRoom, p => Assert.InRange(p.Match<float>("CurrentTime"), 50f, 60f));
+
+        match.Dies(Ben);
+        match.Run(EliminationMatch.RoundPause + 1.5f);
+        Assert.All(match.InRoom, p => Assert.Equal("Countdown", p.Match<string>("TimeState")));
+        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("HasBody")));
+        match.RequireRoundRunning();
+
+        Assert.All(match.InRoom, p => Assert.Equal("Started", p.Match<string>("TimeState")));
+        Assert.All(match.InRoom, p => Assert.InRange(p.Match<float>("CurrentTime"), 54f, 60f));
+        match.Dies(Ann);
+        match.Dies(Cid);
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(2, r));
+    }
 }
