@@ -21,6 +21,7 @@ public sealed class EliminationTests : IDisposable
 
         match.Dies(Cid);
         Assert.Equal("", Cid.Elim<string>("RespawnCount"));
+        Assert.Equal("Ann", Cid.Elim<string>("SpectatedTeammate"));
         match.Run(6f);
 
         Assert.False(Cid.Match<bool>("HasBody"));
@@ -30,6 +31,7 @@ public sealed class EliminationTests : IDisposable
 
         match.Dies(Ann);
 
+        Assert.Equal("", Ann.Elim<string>("SpectatedTeammate"));
         Assert.All(match.InRoom, p => Assert.Equal(1, p.Match<int>("TeamScore", "Team2")));
         Assert.All(match.All<string>("ShownScores"), s => Assert.Equal("0-1", s));
         Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(3, r));
