@@ -14,8 +14,8 @@ public static class DelayBreakdown
         "sender: raise -> servicing done",
         "-> server handles it",
         "server handling",
-        "-> server flush starts",
-        "server flush (all peers)",
+        "-> server sends relays",
+        "server sending relays",
         "-> receiver servicing starts",
         "receiver: servicing -> callback",
     ];
@@ -30,8 +30,8 @@ public static class DelayBreakdown
             servicedAt[(s.Room, s.Actor, s.SentAt)] = s.OutAt;
         }
 
-        var flushEnds = cycles.Where(c => c.FlushEnd != 0).ToArray();
-        var flushStarts = flushEnds.Select(c => c.PollEnd).ToArray();
+        var sendEnds = cycles.Where(c => c.SendEnd != 0).ToArray();
+        var sendStarts = sendEnds.Select(c => c.PollEnd).ToArray();
         var stages = StageNames.Select(_ => new List<double>(received.Count)).ToArray();
         var totals = new List<double>(received.Count);
         foreach (var r in received)
@@ -44,13 +44,13 @@ public static class DelayBreakdown
             }
 
             var (receivedAt, handledAt) = (server.Received[e], server.Handled[e]);
-            var f = FirstAtOrAfter(flushStarts, handledAt);
+            var f = FirstAtOrAfter(sendStarts, handledAt);
             if (f < 0)
             {
                 continue;
             }
 
-            long[] marks = [r.SentAt, outAt, receivedAt, handledAt, flushStarts[f], flushEnds[f].FlushEnd, r.ServiceAt, r.CallbackAt];
+            long[] marks = [r.SentAt, outAt, receivedAt, handledAt, sendStarts[f], sendEnds[f].SendEnd, r.ServiceAt, r.CallbackAt];
             for (var i = 0; i < stages.Length; i++)
             {
                 stages[i].Add(Milliseconds(marks[i + 1] - marks[i]));
@@ -70,7 +70,7 @@ public static class DelayBreakdown
         PrintCycles(cycles, sent);
     }
 
-    private static void PrintCycles(List<(long PollStart, long PollEnd, long FlushEnd)> cycles, IReadOnlyList<SentStamp> sent)
+    private static void PrintCycles(List<(long PollStart, long PollEnd, long SendEnd, long UpdateEnd)> cycles, IReadOnlyList<SentStamp> sent)
     {
         if (sent.Count == 0)
         {
@@ -80,13 +80,15 @@ public static class DelayBreakdown
         var (from, to) = (sent.Min(s => s.SentAt), sent.Max(s => s.SentAt));
         var window = cycles.Where(c => c.PollStart >= from && c.PollStart <= to).ToList();
         var polls = window.Select(c => Milliseconds(c.PollEnd - c.PollStart)).ToList();
-        var flushes = window.Where(c => c.FlushEnd != 0).Select(c => Milliseconds(c.FlushEnd - c.PollEnd)).ToList();
-        var flushGaps = window.Where(c => c.FlushEnd != 0).Select(c => c.PollEnd).Pairwise().Select(p => Milliseconds(p.Next - p.Previous)).ToList();
+        var sends = window.Where(c => c.SendEnd != 0).Select(c => Milliseconds(c.SendEnd - c.PollEnd)).ToList();
+        var updates = window.Where(c => c.UpdateEnd != 0).Select(c => Milliseconds(c.UpdateEnd - Math.Max(c.PollEnd, c.SendEnd))).ToList();
+        var cycleGaps = window.Select(c => c.PollStart).Pairwise().Select(p => Milliseconds(p.Next - p.Previous)).ToList();
         var seconds = Milliseconds(to - from) / 1000;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  server loop: {window.Count / seconds:F0} cycles/s, {flushes.Count / seconds:F0} flushes/s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  server loop: {window.Count / seconds:F0} cycles/s, {sends.Count / seconds:F0} sending relays, {updates.Count / seconds:F0} updates/s"));
         PrintRow("  receive (PollEvents)", polls);
-        PrintRow("  flush (ManualUpdate)", flushes);
-        PrintRow("  flush start to next flush start", flushGaps);
+        PrintRow("  send relay batches", sends);
+        PrintRow("  update (ManualUpdate)", updates);
+        PrintRow("  cycle start to next cycle start", cycleGaps);
     }
 
     private static IEnumerable<(long Previous, long Next)> Pairwise(this IEnumerable<long> values)
@@ -118,10 +120,10 @@ public static class DelayBreakdown
             $"    {name,-34} {values.Average(),7:F3} {values[values.Count / 2],7:F3} {values[(int)(values.Count * 0.9)],7:F3} {values[(int)(values.Count * 0.99)],7:F3}"));
     }
 
-    private static (Dictionary<(string, int), List<(long ReceivedAt, long HandledAt)>> Events, List<(long PollStart, long PollEnd, long FlushEnd)> Cycles) ReadTrace(string path)
+    private static (Dictionary<(string, int), List<(long ReceivedAt, long HandledAt)>> Events, List<(long PollStart, long PollEnd, long SendEnd, long UpdateEnd)> Cycles) ReadTrace(string path)
     {
         var events = new Dictionary<(string, int), List<(long, long)>>();
-        var cycles = new List<(long, long, long)>();
+        var cycles = new List<(long, long, long, long)>();
         foreach (var line in File.ReadLines(path))
         {
             var parts = line.Split(',');
@@ -137,7 +139,8 @@ public static class DelayBreakdown
             }
             else
             {
-                cycles.Add((long.Parse(parts[1], CultureInfo.InvariantCulture), long.Parse(parts[2], CultureInfo.InvariantCulture), long.Parse(parts[3], CultureInfo.InvariantCulture)));
+                var marks = parts[1..].Select(p => long.Parse(p, CultureInfo.InvariantCulture)).ToArray();
+                cycles.Add((marks[0], marks[1], marks[2], marks[3]));
             }
         }
 

@@ -26,7 +26,7 @@ public static class LoadGenerator
             .ToList();
         var threads = workers.Select(w => new Thread(() => w.Run(options.ClientsPerRoom)) { IsBackground = true }).ToList();
         threads.ForEach(t => t.Start());
-        Console.WriteLine($"Load: {options.Rooms} rooms x {options.ClientsPerRoom} clients, {options.MessagesPerSecond} unreliable messages/s each, {workers.Count} client threads, server on 127.0.0.1:{server.Port} flushing every {options.FlushMicroseconds} µs");
+        Console.WriteLine($"Load: {options.Rooms} rooms x {options.ClientsPerRoom} clients, {options.MessagesPerSecond} unreliable messages/s each, {workers.Count} client threads, server on 127.0.0.1:{server.Port} updating LiteNetLib every {options.FlushMicroseconds} µs");
 
         var joinWatch = Stopwatch.StartNew();
         while (!workers.All(w => w.AllInRooms))
@@ -44,6 +44,7 @@ public static class LoadGenerator
         Console.WriteLine($"All {places.Count} clients in rooms after {joinWatch.Elapsed.TotalSeconds:F1} s; warming up 3 s");
         workers.ForEach(w => w.Streaming = true);
         Thread.Sleep(3000);
+        var statsBefore = server.LatestStats;
         var cpuBefore = server.ProcessorTime;
         var clientCpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var collectionsBefore = GC.CollectionCount(0);
@@ -61,6 +62,7 @@ public static class LoadGenerator
         var collections = GC.CollectionCount(0) - collectionsBefore;
         var paused = GC.GetTotalPauseDuration() - pausedBefore;
         var allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
+        var statsAfter = server.LatestStats;
         Stop(workers, threads);
 
         var delays = workers.SelectMany(w => w.Delays).Order().ToArray();
@@ -74,6 +76,7 @@ public static class LoadGenerator
               delay ms  p50 {Percentile(delays, 0.50):F2}  p90 {Percentile(delays, 0.90):F2}  p99 {Percentile(delays, 0.99):F2}  p99.9 {Percentile(delays, 0.999):F2}  max {delays.LastOrDefault():F2}
               clients   one pass over a worker's {perWorker} clients took {1000 * elapsed / Math.Max(1, workers.Average(w => w.Loops)):F2} ms on average
               server    {cpu:F2} s processor time in {elapsed:F1} s = {cpu / elapsed:F2} cores ({kernelCpu / elapsed:F2} of them in the kernel)
+              batches   {BatchRates(statsBefore, statsAfter)}
               load gen  {clientCpu:F2} s processor time = {clientCpu / elapsed:F2} cores over {workers.Count} client threads, {collections} garbage collections pausing it {paused.TotalMilliseconds:F0} ms, {allocated / (double)Math.Max(1, sent + received):F0} bytes allocated per message sent or received
             """));
         if (traceFile is not null)
@@ -90,6 +93,17 @@ public static class LoadGenerator
     {
         workers.ForEach(w => w.Stopped = true);
         threads.ForEach(t => t.Join(TimeSpan.FromSeconds(10)));
+    }
+
+    private static string BatchRates(RelayStats? before, RelayStats? after)
+    {
+        if (before is null || after is null || after.Tick <= before.Tick)
+        {
+            return "(no relay counts from the server)";
+        }
+
+        var (perSecond, perDatagram) = RelayStats.Rates(before, after);
+        return string.Create(CultureInfo.InvariantCulture, $"{perSecond:F0} relay datagrams/s from the server, {perDatagram:F2} relays per datagram");
     }
 
     private static double Percentile(double[] sorted, double fraction) =>

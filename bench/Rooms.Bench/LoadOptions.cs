@@ -1,6 +1,6 @@
 namespace Gryd.Rooms.Bench;
 
-/// <summary>Load generator options: --rooms, --clients (per room), --rate (messages per second each), --seconds, --workers, --flush-us (the server's flush interval), --trace 1 (break the delay down into its stages).</summary>
+/// <summary>Load generator options: --rooms, --clients (per room), --rate (messages per second each), --seconds, --workers, --flush-us (the pause between the server's LiteNetLib updates), --trace 1 (break the delay down into its stages).</summary>
 public sealed record LoadOptions
 {
     public int Rooms { get; init; } = 100;
@@ -13,7 +13,7 @@ public sealed record LoadOptions
 
     public int Workers { get; init; } = 8;
 
-    public int FlushMicroseconds { get; init; } = 1000;
+    public int FlushMicroseconds { get; init; } = 4000;
 
     public bool Trace { get; init; }
 

@@ -9,19 +9,29 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process process;
 
+    /// <summary>Starts the server, logging at Info so that its relay counts come through; other Info lines are not shown.</summary>
     public ServerProcess(double flushMilliseconds, string? traceFile = null)
     {
         Port = FreeLoopbackPort();
         var serverDll = Path.Combine(AppContext.BaseDirectory, "Gryd.Server.dll");
         process = Process.Start(WithTrace(new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Warning", "--max-rooms", "2000", "--flush-ms", flushMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Info", "--stats-seconds", "1", "--max-rooms", "2000", "--flush-ms", flushMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
             RedirectStandardOutput = true,
             UseShellExecute = false,
         }, traceFile)) ?? throw new InvalidOperationException("Cannot start the server.");
         process.OutputDataReceived += (_, e) =>
         {
-            if (!string.IsNullOrEmpty(e.Data))
+            if (e.Data is null)
+            {
+                return;
+            }
+
+            if (RelayStats.TryParse(e.Data) is { } stats)
+            {
+                LatestStats = stats;
+            }
+            else if (!e.Data.Contains("[Info]", StringComparison.Ordinal))
             {
                 Console.WriteLine($"  server: {e.Data}");
             }
@@ -30,6 +40,9 @@ public sealed class ServerProcess : IDisposable
     }
 
     public int Port { get; }
+
+    /// <summary>The server's latest relay counts; it reports them every second.</summary>
+    public RelayStats? LatestStats { get; private set; }
 
     /// <summary>Processor time so far, in total and the part spent in the kernel (sockets, mostly).</summary>
     public (TimeSpan Total, TimeSpan Kernel) ProcessorTime

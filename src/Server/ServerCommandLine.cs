@@ -3,7 +3,7 @@ using Gryd.Rooms;
 
 namespace Gryd.Server;
 
-/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --flush-ms, --log-level, --bind, --trace.</summary>
+/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --flush-ms, --log-level, --bind, --trace, --stats-seconds.</summary>
 public sealed record ServerCommandLine
 {
     /// <summary>The UDP port; 0 picks a free one.</summary>
@@ -18,8 +18,14 @@ public sealed record ServerCommandLine
     /// <summary>Highest player limit of a room.</summary>
     public int MaxPlayers { get; init; } = 64;
 
-    /// <summary>Longest wait, in milliseconds, before queued messages go out.</summary>
-    public double FlushMilliseconds { get; init; } = 1;
+    /// <summary>
+    /// Pause, in milliseconds, between the updates that send reliable messages, acknowledgements and pings.
+    /// Unreliable relays go out in the cycle they arrived and do not wait for it.
+    /// </summary>
+    public double FlushMilliseconds { get; init; } = 4;
+
+    /// <summary>Seconds between log lines (at Info) counting the relay datagrams sent so far; 0 for none.</summary>
+    public int StatsSeconds { get; init; }
 
     /// <summary>File that receives the timestamps of relayed events and flushes when the server stops; none when null.</summary>
     public string? TraceFile { get; init; }
@@ -41,6 +47,7 @@ public sealed record ServerCommandLine
                 "--max-rooms" when int.TryParse(value, out var rooms) && rooms > 0 => (options with { MaxRooms = rooms }, null),
                 "--max-players" when int.TryParse(value, out var players) && players is > 0 and <= 255 => (options with { MaxPlayers = players }, null),
                 "--flush-ms" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var flush) && flush is >= 0 and <= 100 => (options with { FlushMilliseconds = flush }, null),
+                "--stats-seconds" when int.TryParse(value, out var seconds) && seconds is >= 0 and <= 3600 => (options with { StatsSeconds = seconds }, null),
                 "--trace" when !string.IsNullOrWhiteSpace(value) => (options with { TraceFile = value }, null),
                 "--log-level" when Enum.TryParse<LogLevel>(value, ignoreCase: true, out var level) => (options with { LogLevel = level }, null),
                 _ => (options, $"Unknown option or bad value: {args[i]} {value}"),
@@ -57,5 +64,5 @@ public sealed record ServerCommandLine
     }
 
     /// <summary>The usage line.</summary>
-    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 1] [--log-level Debug|Info|Warning|Error] [--trace FILE]";
+    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]";
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Gryd.Rooms;
 
@@ -10,12 +11,14 @@ public sealed class StandaloneServer : IDisposable
     private readonly UdpServerTransport udp;
     private readonly IRoomsLogger log;
     private readonly string? traceFile;
+    private readonly TimeSpan statsPeriod;
 
     /// <summary>Starts listening at once.</summary>
     public StandaloneServer(ServerCommandLine options, IRoomsLogger logger)
     {
         log = logger;
         traceFile = options.TraceFile;
+        statsPeriod = TimeSpan.FromSeconds(options.StatsSeconds);
         server = new RoomServer(new StopwatchClock(), logger, new RoomServerOptions { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers })
         {
             Trace = traceFile is null ? null : new RelayTrace(),
@@ -30,15 +33,31 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>The UDP port in use.</summary>
     public int Port => udp.Port;
 
-    /// <summary>Polls the server until <paramref name="stop"/> is cancelled: at once again while traffic flows, else after a millisecond.</summary>
+    /// <summary>
+    /// Polls the server until <paramref name="stop"/> is cancelled. Between polls it sleeps until a datagram arrives or
+    /// the next update is due, so a message waits for no timer.
+    /// </summary>
     public void Run(CancellationToken stop)
     {
         log.Log(LogLevel.Info, $"Gryd server running on UDP port {Port}");
+        if (!udp.WakesOnData)
+        {
+            log.Log(LogLevel.Warning, "Cannot wait on the UDP socket; the loop sleeps between polls instead");
+        }
+
+        var sinceStats = Stopwatch.StartNew();
         while (!stop.IsCancellationRequested)
         {
-            if (server.Poll() == 0)
+            server.Poll();
+            if (udp.UntilUpdate is { Ticks: > 0 } idle)
             {
-                stop.WaitHandle.WaitOne(1);
+                udp.WaitForData(idle);
+            }
+
+            if (statsPeriod > TimeSpan.Zero && sinceStats.Elapsed >= statsPeriod)
+            {
+                sinceStats.Restart();
+                LogStats();
             }
         }
 
@@ -52,4 +71,11 @@ public sealed class StandaloneServer : IDisposable
 
     /// <inheritdoc/>
     public void Dispose() => server.Dispose();
+
+    /// <summary>Running totals with the monotonic clock's reading, so that a load test can take rates over any window.</summary>
+    private void LogStats()
+    {
+        var (datagrams, relays) = udp.RelayCounts;
+        log.Log(LogLevel.Info, $"relay stats: {datagrams} datagrams, {relays} relays, at tick {Stopwatch.GetTimestamp()} of {Stopwatch.Frequency}/s");
+    }
 }

@@ -34,11 +34,11 @@ public class ServerCommandLineTests
     }
 
     [Fact]
-    public void Flush_interval_defaults_to_a_millisecond()
+    public void Flush_interval_defaults_to_four_milliseconds()
     {
         var (options, _) = ServerCommandLine.Parse([]);
 
-        Assert.Equal(1, options!.FlushMilliseconds);
+        Assert.Equal(4, options!.FlushMilliseconds);
     }
 
     [Theory]

@@ -58,7 +58,7 @@ public class UdpLoopbackTests
         var trace = File.ReadAllLines(traceFile);
         File.Delete(traceFile);
         Assert.Single(trace, line => line.StartsWith("E,loopback,1,", StringComparison.Ordinal));
-        Assert.Contains(trace, line => line.StartsWith("C,", StringComparison.Ordinal) && !line.EndsWith(",0", StringComparison.Ordinal));
+        Assert.Contains(trace, line => line.StartsWith("C,", StringComparison.Ordinal) && line.Split(',')[3] != "0");
     }
 
     private static (RoomsClient Client, Recorder Recorder) Client(string nickName, RoomsSettings settings)

@@ -32,8 +32,22 @@ public static class LobbyProbe
         ui.EnterName(field);
     }
 
+    /// <summary>The rooms the room list shows a row for, top to bottom.</summary>
     public static string[] ListedRooms() =>
-        zb_LobbyRoomListBase.Instance is zb_LobbyRoomList list ? list.Rooms.Select(r => r.Name).Order(StringComparer.Ordinal).ToArray() : [];
+        zb_LobbyRoomListBase.Instance is zb_LobbyRoomList list ? list.Rows.Select(r => r.cacheInfo?.Name ?? "").ToArray() : [];
+
+    /// <summary>The play screen's state line, or empty while the screen is closed.</summary>
+    public static string MatchmakingState() =>
+        zb_MatchmakingPro.Instance?.IsActive() == true && zb_MatchmakingProUI.Instance?.stateText is { } state ? state.text : "";
+
+    /// <summary>Lets matchmaking wait on its screen for a second player in the room it creates, and keeps the lobby loaded in a room.</summary>
+    public static void WaitForAnotherPlayer()
+    {
+        if (zb_MatchmakingProSettings.Instance is { } settings)
+            settings.onCreatedRoomBehave = CreatedRoomBehave.WaitForAnotherPlayer;
+        if (zb_GameData.Instance is { } data)
+            data.lobbyJoinMethod = LobbyJoinMethod.WaitingRoom;
+    }
 
     /// <summary>Steps a selector of the room form (by its caption) to the option showing <paramref name="text"/>.</summary>
     public static bool ChooseOption(string selector, string text)

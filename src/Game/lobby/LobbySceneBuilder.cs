@@ -38,6 +38,8 @@ public static class LobbySceneBuilder
         ui.EnterPasswordUI = BuildRoomPassword(popups, ui);
         ui.confirmationWindow = BuildConfirmation(popups, "Confirmation", withCancel: true);
         ui.connectionPopupMessage = BuildConfirmation(popups, "Connection Popup", withCancel: false);
+        AddPopup(ui, popups, zb_LobbyUI.MaxRoomPingPopup, "<b>PING TOO HIGH</b>\n\nYour ping is higher than this room allows.");
+        MatchmakingScreenBuilder.Build(lobbyObject, ui.AddonsButtons[0], ui.confirmationWindow, Selector);
 
         BuildLoadingScreen(MenuKit.Canvas("Loading Overlay", 10).transform);
         ui.blackScreenFader = BuildFader(MenuKit.Canvas("Black Cover", 20).transform);
@@ -100,7 +102,9 @@ public static class LobbySceneBuilder
         var window = new GameObject("Main Window");
         MenuKit.Rect(window, canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f));
         var size = new Vector2(420f, 76f);
-        var quick = MenuKit.Button("Quick Match", window.transform, "QUICK MATCH", new Vector2(-650f, -120f), size);
+        var play = MenuKit.Button("Play", window.transform, "PLAY", new Vector2(-650f, -220f), size);
+        ui.AddonsButtons.Add(play);
+        var quick = MenuKit.Button("Quick Match", window.transform, "QUICK MATCH", new Vector2(-650f, -120f), size, primary: false);
         quick.onClick.AddListener(() => zb_Lobby.Instance?.AutoMatch());
         var create = MenuKit.Button("Create Room", window.transform, "CREATE ROOM", new Vector2(-650f, -20f), size, primary: false);
         create.onClick.AddListener(() => ui.ChangeWindow(CreateRoomWindow));
@@ -114,12 +118,7 @@ public static class LobbySceneBuilder
             "<b>SPACE</b> jump  ·  <b>C</b> crouch  ·  <b>SHIFT</b> run  ·  <b>ESC</b> free the pointer",
             24, Vector2.Zero, new Vector2(760f, 120f));
 
-        var list = MenuKit.Window("Room List Panel", window.transform, new Vector2(330f, -70f), new Vector2(820f, 520f), "OPEN ROOMS");
-        var rows = new GameObject("Rows");
-        MenuKit.Rect(rows, list.transform, Centre, new Vector2(0f, 30f), new Vector2(760f, 6 * 64f));
-        var roomList = list.AddComponent<zb_LobbyRoomList>();
-        roomList.Rows = rows.transform;
-        roomList.EmptyText = MenuKit.Label("No Rooms", list.transform, "No open rooms yet.\nPress QUICK MATCH or CREATE ROOM to start one.", 24, new Vector2(0f, 20f), new Vector2(740f, 120f), colour: MenuKit.Dim);
+        RoomListPanelBuilder.Build(window.transform);
         return window;
     }
 

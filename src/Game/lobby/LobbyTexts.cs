@@ -10,6 +10,7 @@ public static class LobbyTexts
     public const int FinishingUp = 198;
     public const int VerifyingSession = 199;
     public const int ChangeRegion = 200;
+    public const int LeaveRoom = 211;
 
     public static string Get(int key) => zb_Localization.Instance?.GetText(key) is { } text && !text.StartsWith("No located ID: ", StringComparison.Ordinal)
         ? text
@@ -24,6 +25,7 @@ public static class LobbyTexts
         FinishingUp => "FINISHING UP...",
         VerifyingSession => "VERIFYING PLAYER SESSION...",
         ChangeRegion => "Change server region?",
+        LeaveRoom => "Are you sure to leave this room?",
         _ => "",
     };
 }

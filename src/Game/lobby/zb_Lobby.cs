@@ -16,6 +16,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     public const string PreferredRegionKey = "preferredregion";
     private const float RegionChangeDelay = 0.2f;
     private const float QuickMatchWait = 3f;
+    private const float RefusedFade = 0.3f;
 
     private static zb_Lobby? cached;
 
@@ -37,6 +38,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     public bool rememberMe { get; set; }
     public string justCreatedRoomName { get; set; } = "";
     public string CachePlayerName { get; set; } = "";
+    public LobbyAddonsButtons AddonsButtons { get; } = new();
 
     /// <summary>The room service picks servers by region under an application id.</summary>
     public static bool UseNameServer => !LobbyEndpoint.Offline;
@@ -546,14 +548,18 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         return true;
     }
 
+    /// <summary>A refused join lowers the black cover again, so the player is not left before a black screen.</summary>
     void IMatchmakingCallbacks.OnJoinRoomFailed(ErrorCode code, string message)
     {
+        UI?.blackScreenFader?.FadeOut(RefusedFade);
         if (code != ErrorCode.WrongPassword || checkingRoom is not { } room)
             return;
-        UI?.blackScreenFader?.FadeOut(0.3f);
         UI?.CheckRoomPassword(room);
         UI?.ShowWrongRoomPassword();
     }
+
+    /// <summary>A refused room creation lowers the black cover that the request raised.</summary>
+    void IMatchmakingCallbacks.OnCreateRoomFailed(ErrorCode code, string message) => UI?.blackScreenFader?.FadeOut(RefusedFade);
 
     void IMatchmakingCallbacks.OnJoinedRoom()
     {

@@ -1,78 +1,69 @@
-using System.Numerics;
 using Gryd.Engine;
 using Gryd.Rooms;
 
 namespace Gryd.Game;
 
-/// <summary>The open rooms of the lobby, one row each with its map, mode and players, and a button to join.</summary>
+/// <summary>
+/// The lobby's room browser: the open, visible rooms the service has listed, one row each in the order they were
+/// first seen, without the room this client last asked to create.
+/// </summary>
 public sealed class zb_LobbyRoomList : zb_LobbyRoomListBase
 {
-    public const int MaxRows = 6;
-    private const float RowHeight = 56f;
+    public const string NoRoomsKey = "norooms";
 
-    public Transform? Rows;
-    public Text? EmptyText;
-    private readonly Dictionary<string, RoomInfo> rooms = new();
-    private string shownRows = "";
+    public UIListBuilder roomListHandler = new();
+    public Text? NoRoomText;
+    public readonly OrderedDictionary<string, RoomInfo> cachedRoomList = new(StringComparer.Ordinal);
 
-    public IReadOnlyCollection<RoomInfo> Rooms => rooms.Values;
+    public IEnumerable<zb_RoomListItemUI> Rows => roomListHandler.Items.Select(row => row.GetComponent<zb_RoomListItemUI>()).OfType<zb_RoomListItemUI>();
 
-    public override void SetRoomList(IReadOnlyList<RoomInfo> roomList)
+    protected override void Awake()
     {
-        foreach (var room in roomList)
-            if (room.RemovedFromList || !room.IsOpen || !room.IsVisible)
-                rooms.Remove(room.Name);
+        if (!roomListHandler.IsInitialized)
+            roomListHandler.Initialize();
+    }
+
+    public override void SetRoomList(IReadOnlyList<RoomInfo> rooms)
+    {
+        foreach (var room in rooms)
+        {
+            if (room is { IsOpen: true, IsVisible: true, RemovedFromList: false })
+                cachedRoomList[room.Name] = room;
             else
-                rooms[room.Name] = room;
-        Redraw();
+                cachedRoomList.Remove(room.Name);
+        }
+        Rebuild();
     }
 
     public override void ClearList()
     {
-        rooms.Clear();
-        Redraw();
+        cachedRoomList.Clear();
+        Rebuild();
     }
 
-    private void Redraw()
+    private void Rebuild()
     {
-        if (Rows == null)
-            return;
-        var shown = rooms.Values.OrderBy(r => r.Name, StringComparer.Ordinal).Take(MaxRows).ToArray();
-        // Rebuilt only when what the rows show changes, so that a row under the pointer survives the frequent updates.
-        var rows = string.Join("\n", shown.Select(r => $"{r.Name}|{r.PlayerCount}|{r.MaxPlayers}|{r.IsPrivate}"));
-        if (rows == shownRows && Rows.Children.Count > 0 == shown.Length > 0)
-            return;
-        shownRows = rows;
-        foreach (var child in Rows.Children.ToArray())
-            Destroy(child.gameObject);
-        for (var i = 0; i < shown.Length; i++)
-            AddRow(Rows, shown[i], i);
-        EmptyText?.gameObject.SetActive(shown.Length == 0);
-    }
-
-    private static void AddRow(Transform parent, RoomInfo room, int index)
-    {
-        var info = new GRYDRoomInfo(room);
-        var row = new GameObject("Room " + room.Name);
-        MenuKit.Rect(row, parent, new Vector2(0.5f, 0f), new Vector2(0f, RowHeight / 2f + index * (RowHeight + 8f)), new Vector2(740f, RowHeight));
-        row.AddComponent<Image>().color = MenuKit.Field;
-        var title = (room.IsPrivate ? "[LOCKED] " : "") + room.Name;
-        MenuKit.Label("Name", row.transform, title, 22, new Vector2(-175f, -10f), new Vector2(360f, 28f), FontStyle.Bold, TextAnchor.MiddleLeft).richText = false;
-        MenuKit.Label("Details", row.transform, $"{info.mapName}  ·  {info.gameMode}", 18, new Vector2(-175f, 14f), new Vector2(360f, 24f), alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim);
-        MenuKit.Label("Players", row.transform, $"{room.PlayerCount}/{room.MaxPlayers}", 22, new Vector2(120f, 0f), new Vector2(120f, 40f));
-        var join = MenuKit.Button("Join " + room.Name, row.transform, "JOIN", new Vector2(300f, 0f), new Vector2(120f, 44f));
-        join.interactable = room.PlayerCount < room.MaxPlayers;
-        join.onClick.AddListener(() => Join(room));
-    }
-
-    private static void Join(RoomInfo room)
-    {
-        if (room.IsPrivate)
+        if (cachedRoomList.Count == 0)
         {
-            zb_LobbyUI.Instance?.CheckRoomPassword(room);
+            roomListHandler.Clear();
+            if (NoRoomText != null)
+                NoRoomText.text = zb_Localization.Instance is { } localization && localization.TryGetText(NoRoomsKey, out var text) ? text : zb_GameTexts.NoRoomsCreated;
             return;
         }
-        zb_LobbyUI.Instance?.blackScreenFader?.FadeIn(0.3f);
-        RoomsNetwork.JoinRoom(room.Name);
+        if (NoRoomText != null)
+            NoRoomText.text = "";
+        var ownRoom = zb_Lobby.Instance?.justCreatedRoomName;
+        var shown = cachedRoomList.Values.Where(room => room.Name != ownRoom).ToList();
+        // Rows are refilled in place when their number stays, so that a row under the pointer survives an update
+        // that arrives between the press and the release of a click.
+        if (shown.Count != roomListHandler.Items.Count)
+        {
+            roomListHandler.Clear();
+            for (var i = 0; i < shown.Count; i++)
+                roomListHandler.Instantiate();
+        }
+        var rows = roomListHandler.Items.Select(row => row.GetComponent<zb_RoomListItemUIBase>()).ToList();
+        for (var i = 0; i < Math.Min(shown.Count, rows.Count); i++)
+            rows[i]?.SetInfo(shown[i]);
     }
 }

@@ -11,6 +11,7 @@ public sealed class zb_LobbyUI : Behaviour
     public const string KickedPopup = "kicked";
     public const string PingKickPopup = "ping kick";
     public const string AfkKickPopup = "afk kick";
+    public const string MaxRoomPingPopup = "max room ping";
     public const string WrongRoomPassword = "Wrong room password";
 
     private static zb_LobbyUI? cached;
@@ -70,6 +71,8 @@ public sealed class zb_LobbyUI : Behaviour
         if (Windows.TryGetValue(windowName, out var window))
             window.SetActive(active);
     }
+
+    public void ShowPopUpWindow(string popUpName) => SetEnableWindow(popUpName, true);
 
     public bool IsWindowShown(string windowName) => Windows.TryGetValue(windowName, out var window) && window.activeSelf;
 

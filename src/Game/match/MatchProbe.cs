@@ -60,6 +60,8 @@ public static class MatchProbe
 
     public static bool ClockInitialized() => zb_MatchTimeManagerBase.Instance?.IsInitialized ?? false;
 
+    public static bool CrosshairShown() => zb_Crosshair.Instance?.Content is { activeInHierarchy: true };
+
     public static bool RoundIsOver() => zb_MatchTimeManagerBase.Instance?.IsTimeUp() ?? false;
 
     public static string TimeText() => zb_UIReferences.Instance?.TimeText?.text ?? "";

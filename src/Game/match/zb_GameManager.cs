@@ -68,6 +68,7 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
     protected override void Awake()
     {
         CheckViewAllocation();
+        zb_Crosshair.Instance?.Show(false);
         if (!registered)
         {
             RoomsNetwork.AddCallbackTarget(this);
@@ -234,6 +235,15 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
         {
             team1 = Team.Team1.GetPlayersInTeam().Length;
             team2 = Team.Team2.GetPlayersInTeam().Length;
+            // Bots fill places, so they count towards the players a match waits for.
+            if (zb_AIMananger.Instance is { BotsActive: true } bots)
+            {
+                var team1Bots = bots.GetAllBotsInTeam(Team.Team1).Count;
+                var team2Bots = bots.GetAllBotsInTeam(Team.Team2).Count;
+                total += team1Bots + team2Bots;
+                team1 += team1Bots;
+                team2 += team2Bots;
+            }
         }
         if (total < WaitingPlayersAmount)
         {
@@ -387,6 +397,7 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
             return;
         manager.AfterSpawnSetup(skipFade);
         manager.m_enterInGame = true;
+        zb_Crosshair.Instance?.Show(true);
     }
 
     public void AfterSpawnSetup(bool skipFade)

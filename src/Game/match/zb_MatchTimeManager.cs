@@ -140,7 +140,13 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
             m_serverTimeReference = (float)RoomsNetwork.Time;
             PublishStart();
         }
-        if (!IsInitialized)
+        EnterPlay();
+    }
+
+    /// <summary>Every start of the clock is play, also in later rounds: the room menu and team changes go by it.</summary>
+    private void EnterPlay()
+    {
+        if (!IsInitialized || zb_GameManager.Instance is { GameMatchState: not MatchState.Playing })
             zb_GameManager.Instance?.SetGameState(MatchState.Playing);
         IsInitialized = true;
     }
@@ -179,17 +185,17 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
         m_serverTimeReference = (float)RoomsNetwork.Time;
         if (!RoomsNetwork.IsMasterClient)
         {
+            // The room still holds the last round's start until the master's new one arrives; count from now till then.
             SetTimeState(RoomTimeState.StartedAfterCountdown, false);
-            GetTime(false);
+            if (!IsInitialized && RoomProperty(StartTimeKey) is float start)
+                m_serverTimeReference = start;
         }
         else
         {
             PublishStart();
             SetTimeState(RoomTimeState.Started, true);
         }
-        if (!IsInitialized)
-            zb_GameManager.Instance?.SetGameState(MatchState.Playing);
-        IsInitialized = true;
+        EnterPlay();
         IsPaused = false;
     }
 
@@ -241,7 +247,7 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
 
     private void UpdateTime()
     {
-        if (!IsInitialized || IsPaused || m_timeIsUp || !isThisActive)
+        if (!IsInitialized || IsPaused || m_timeIsUp || !isThisActive || TimeState == RoomTimeState.Countdown)
             return;
         var left = m_serverTimeReference - (float)RoomsNetwork.Time + RoundDuration;
         if (left > 0.0001f)
@@ -290,6 +296,7 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
         zb_RoundFinishScreenBase.Instance?.SetCountdown(finalCountDown);
         CancelInvoke(FinalCountdown);
         InvokeRepeating(FinalCountdown, 1f, 1f);
+        zb_Crosshair.Instance?.Show(false);
     }
 
     private void FinalCountdown()
@@ -326,7 +333,11 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
             IsPaused = false;
         }
         else
+        {
+            // Every peer holds its clock now: the master's countdown state reaches the others only with its first tick.
+            SetTimeState(RoomTimeState.Countdown, false);
             zb_CountDownBase.Instance?.StartCountDown(false);
+        }
         var manager = zb_GameManager.Instance;
         if (!options.KeepData)
         {

@@ -28,6 +28,7 @@ public sealed class zb_Crosshair : Behaviour
     public float hitDuration = 1f;
 
     public bool isBlocked { get; private set; }
+    private bool isShown = true;
 
     public static zb_Crosshair? Instance
     {
@@ -109,5 +110,12 @@ public sealed class zb_Crosshair : Behaviour
         ShowTicks();
     }
 
-    private void ShowTicks() => Content?.SetActive(!isBlocked && (zb_GameData.Instance?.showCrosshair ?? true));
+    /// <summary>The match hides it outside play: before the first spawn and once a round is over.</summary>
+    public void Show(bool show)
+    {
+        isShown = show;
+        ShowTicks();
+    }
+
+    private void ShowTicks() => Content?.SetActive(isShown && !isBlocked && (zb_GameData.Instance?.showCrosshair ?? true));
 }

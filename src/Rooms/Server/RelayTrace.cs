@@ -10,9 +10,13 @@ namespace Gryd.Rooms;
 public sealed class RelayTrace(int capacity = 4_000_000)
 {
     private readonly List<(string Room, int Actor, long ReceivedAt, long HandledAt)> events = [];
-    private readonly List<(long PollStart, long PollEnd, long FlushEnd)> cycles = [];
+    private readonly List<(long PollStart, long PollEnd, long SendEnd, long UpdateEnd)> cycles = [];
 
-    /// <summary>Writes one line per entry: <c>E,room,actor,received,handled</c> and <c>C,pollStart,pollEnd,flushEnd</c> (0 when that cycle did not flush).</summary>
+    /// <summary>
+    /// Writes one line per entry: <c>E,room,actor,received,handled</c> and <c>C,pollStart,pollEnd,sendEnd,updateEnd</c>,
+    /// where sendEnd is when the cycle's relay batches were out and updateEnd when LiteNetLib's update ended (0 when the
+    /// cycle sent no relays, or did not update).
+    /// </summary>
     public void WriteTo(TextWriter writer)
     {
         foreach (var (room, actor, receivedAt, handledAt) in events)
@@ -20,9 +24,9 @@ public sealed class RelayTrace(int capacity = 4_000_000)
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"E,{room},{actor},{receivedAt},{handledAt}"));
         }
 
-        foreach (var (pollStart, pollEnd, flushEnd) in cycles)
+        foreach (var (pollStart, pollEnd, sendEnd, updateEnd) in cycles)
         {
-            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"C,{pollStart},{pollEnd},{flushEnd}"));
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"C,{pollStart},{pollEnd},{sendEnd},{updateEnd}"));
         }
     }
 
@@ -34,11 +38,11 @@ public sealed class RelayTrace(int capacity = 4_000_000)
         }
     }
 
-    internal void Cycle(long pollStart, long pollEnd, long flushEnd)
+    internal void Cycle(long pollStart, long pollEnd, long sendEnd, long updateEnd)
     {
         if (cycles.Count < capacity)
         {
-            cycles.Add((pollStart, pollEnd, flushEnd));
+            cycles.Add((pollStart, pollEnd, sendEnd, updateEnd));
         }
     }
 }

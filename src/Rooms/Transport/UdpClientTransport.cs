@@ -15,6 +15,7 @@ internal sealed class UdpClientTransport : IClientTransport
     private readonly List<(byte[] Message, bool Reliable)> pending = [];
     private readonly Queue<byte[]> arrived = new();
     private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
+    private readonly RelayDatagramFilter relays = new();
     private readonly bool manualMode;
     private LiteNetPeer? peer;
     private bool connected;
@@ -35,10 +36,33 @@ internal sealed class UdpClientTransport : IClientTransport
         });
         listener.NetworkReceiveEvent += (_, reader, _) =>
         {
-            arrived.Enqueue(reader.GetRemainingBytes());
+            var message = reader.GetRemainingBytes();
+            reader.Recycle();
+            if (RelayToken.TryRead(message, out var token))
+            {
+                relays.UseToken(token);
+            }
+            else
+            {
+                arrived.Enqueue(message);
+            }
+        };
+        listener.NetworkReceiveUnconnectedEvent += (from, reader, type) =>
+        {
+            if (type == UnconnectedMessageType.BasicMessage)
+            {
+                relays.Accept(from, reader.GetRemainingBytesSpan(), arrived);
+            }
+
             reader.Recycle();
         };
-        manager = new LiteNetManager(listener) { AutoRecycle = false, DisconnectTimeout = 10_000, IPv6Enabled = MayNeedIPv6(host) };
+        manager = new LiteNetManager(listener)
+        {
+            AutoRecycle = false,
+            DisconnectTimeout = 10_000,
+            IPv6Enabled = MayNeedIPv6(host),
+            UnconnectedMessagesEnabled = true,
+        };
         if (manualMode)
         {
             // Polling must never wait on the socket: one thread serves many clients.
@@ -60,6 +84,9 @@ internal sealed class UdpClientTransport : IClientTransport
     public bool IsOpen { get; private set; } = true;
 
     public DisconnectCause CloseCause { get; private set; }
+
+    /// <summary>The gate that relay batches pass, with its counts.</summary>
+    internal RelayDatagramFilter Relays => relays;
 
     public void Send(byte[] message, bool reliable)
     {
@@ -119,6 +146,7 @@ internal sealed class UdpClientTransport : IClientTransport
     private void OnConnected(LiteNetPeer connectedPeer)
     {
         peer = connectedPeer;
+        relays.ExpectFrom(connectedPeer);
         connected = true;
         foreach (var (message, reliable) in pending)
         {

@@ -4,14 +4,22 @@ using LiteNetLib;
 
 namespace Gryd.Rooms;
 
-/// <summary>UDP over LiteNetLib for a <see cref="RoomServer"/>: reliable-ordered and unreliable delivery.</summary>
+/// <summary>
+/// UDP over LiteNetLib for a <see cref="RoomServer"/>. Connections, reliable messages, pings and everything clients send
+/// go through LiteNetLib. Unreliable relays to clients, the bulk of a busy server's traffic, skip its per-peer queues:
+/// each cycle packs them into one datagram per recipient (<see cref="RelayBatch"/>) and sends them straight away.
+/// </summary>
 public sealed class UdpServerTransport : IServerTransport
 {
     private readonly RoomServer server;
     private readonly IRoomsLogger log;
     private readonly LiteNetManager manager;
+    private readonly SocketWaiter waiter;
     private readonly Dictionary<int, ServerPeer> peers = [];
+    private readonly List<RelayBatch> filled = [];
     private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
+    private long relaysOfGonePeers;
+    private long datagramsOfGonePeers;
 
     /// <summary>Listens on <paramref name="port"/> (0 picks a free one) at <paramref name="bindAddress"/> (all interfaces by default).</summary>
     public UdpServerTransport(RoomServer server, int port, IRoomsLogger? logger = null, IPAddress? bindAddress = null)
@@ -34,6 +42,7 @@ public sealed class UdpServerTransport : IServerTransport
             throw new InvalidOperationException($"Cannot listen on UDP {address}:{port}.");
         }
 
+        waiter = new SocketWaiter(manager);
         log.Log(LogLevel.Info, $"Listening on UDP {address}:{manager.LocalPort}");
     }
 
@@ -41,11 +50,29 @@ public sealed class UdpServerTransport : IServerTransport
     public int Port => manager.LocalPort;
 
     /// <summary>
-    /// Pause between the end of one flush and the start of the next. Each flush walks every peer, so flushing less often
-    /// saves that walk and lets several messages to one peer share a datagram; a queued message waits up to this pause
-    /// plus the length of a flush. Counting from the end lets a loaded server, whose flushes grow long, walk less often.
+    /// Pause between the end of one LiteNetLib update and the start of the next. Each update walks every peer to send
+    /// reliable messages, acknowledgements and pings, so it runs on its own cadence; relays do not wait for it.
     /// </summary>
-    public TimeSpan FlushInterval { get; init; } = TimeSpan.FromMilliseconds(1);
+    public TimeSpan FlushInterval { get; init; } = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>Datagrams of relays sent, and the relays they carried, since the start.</summary>
+    public (long Datagrams, long Relays) RelayCounts
+    {
+        get
+        {
+            var (datagrams, relays) = (datagramsOfGonePeers, relaysOfGonePeers);
+            foreach (var peer in peers.Values)
+            {
+                var batch = ((UdpPeer)peer.Link).Batch;
+                (datagrams, relays) = (datagrams + batch.Datagrams, relays + batch.Relays);
+            }
+
+            return (datagrams, relays);
+        }
+    }
+
+    /// <summary>Time until the next LiteNetLib update is due: how long a server with nothing to do may wait for data.</summary>
+    public TimeSpan UntilUpdate => FlushInterval - sinceUpdate.Elapsed;
 
     /// <inheritdoc/>
     public void Poll()
@@ -54,26 +81,52 @@ public sealed class UdpServerTransport : IServerTransport
         var pollStart = trace is null ? 0 : Stopwatch.GetTimestamp();
         manager.PollEvents();
         var pollEnd = trace is null ? 0 : Stopwatch.GetTimestamp();
+        var sentRelays = filled.Count > 0;
+        SendRelays();
+        var sendEnd = trace is null || !sentRelays ? 0 : Stopwatch.GetTimestamp();
         var elapsed = sinceUpdate.Elapsed;
-        var flushed = elapsed >= FlushInterval;
-        if (flushed)
+        var updated = elapsed >= FlushInterval;
+        if (updated)
         {
             manager.ManualUpdate((float)elapsed.TotalMilliseconds);
             sinceUpdate.Restart();
         }
 
-        trace?.Cycle(pollStart, pollEnd, flushed ? Stopwatch.GetTimestamp() : 0);
+        trace?.Cycle(pollStart, pollEnd, sendEnd, trace is null || !updated ? 0 : Stopwatch.GetTimestamp());
     }
+
+    /// <summary>Blocks until a datagram waits in the socket or <paramref name="timeout"/> passes; true when one waits.</summary>
+    public bool WaitForData(TimeSpan timeout) => waiter.Wait(timeout);
+
+    /// <summary>False when LiteNetLib's socket could not be found, so <see cref="WaitForData"/> can only sleep.</summary>
+    public bool WakesOnData => waiter.CanWaitOnSocket;
 
     /// <inheritdoc/>
     public void Dispose() => manager.Stop();
 
-    private void OnConnected(LiteNetPeer netPeer) => peers[netPeer.Id] = server.Accept(new UdpPeer(manager, netPeer));
+    private void SendRelays()
+    {
+        foreach (var batch in filled)
+        {
+            batch.Send();
+        }
+
+        filled.Clear();
+    }
+
+    private void OnConnected(LiteNetPeer netPeer)
+    {
+        var token = RelayToken.NewToken();
+        UdpDelivery.Send(netPeer, RelayToken.Message(token), reliable: true);
+        peers[netPeer.Id] = server.Accept(new UdpPeer(this, netPeer, token));
+    }
 
     private void OnDisconnected(LiteNetPeer netPeer, DisconnectInfo info)
     {
         if (peers.Remove(netPeer.Id, out var peer))
         {
+            var batch = ((UdpPeer)peer.Link).Batch;
+            (datagramsOfGonePeers, relaysOfGonePeers) = (datagramsOfGonePeers + batch.Datagrams, relaysOfGonePeers + batch.Relays);
             log.Log(LogLevel.Info, $"UDP peer {netPeer} gone: {info.Reason}");
             server.Drop(peer);
         }
@@ -94,10 +147,35 @@ public sealed class UdpServerTransport : IServerTransport
         }
     }
 
-    private sealed class UdpPeer(LiteNetManager manager, LiteNetPeer peer) : IServerPeer
+    private sealed class UdpPeer : IServerPeer
     {
-        public void Send(byte[] message, bool reliable) => UdpDelivery.Send(peer, message, reliable);
+        private readonly UdpServerTransport transport;
+        private readonly LiteNetPeer peer;
 
-        public void Close() => manager.DisconnectPeer(peer);
+        public UdpPeer(UdpServerTransport transport, LiteNetPeer peer, ulong token)
+        {
+            (this.transport, this.peer) = (transport, peer);
+            Batch = new RelayBatch(token, (datagram, length) => transport.manager.SendUnconnectedMessage(datagram, 0, length, peer));
+        }
+
+        public RelayBatch Batch { get; }
+
+        public void Send(byte[] message, bool reliable)
+        {
+            if (reliable || !RelayBatch.Fits(message.Length))
+            {
+                UdpDelivery.Send(peer, message, reliable);
+                return;
+            }
+
+            if (Batch.IsEmpty)
+            {
+                transport.filled.Add(Batch);
+            }
+
+            Batch.Add(message);
+        }
+
+        public void Close() => transport.manager.DisconnectPeer(peer);
     }
 }

@@ -27,4 +27,7 @@ internal enum ServerOp : byte
     Closing = 22,
     CustomAuthenticationResponse = 23,
     CustomAuthenticationFailed = 24,
+
+    /// <summary>UDP only: the token of relay batches; the client transport keeps it and passes it no further.</summary>
+    RelayToken = 25,
 }

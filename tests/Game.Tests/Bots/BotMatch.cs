@@ -28,9 +28,12 @@ internal sealed class BotMatch : IDisposable
         Enter(MatchPeers.Room(mode, map: map), teams, later);
 
     /// <summary>The same with a room of its own settings (time, round style...).</summary>
-    public void Enter(Dictionary<string, object?> room, string[] teams, params GameClient[] later)
+    public void Enter(Dictionary<string, object?> room, string[] teams, params GameClient[] later) => Enter(room, _ => { }, teams, later);
+
+    /// <summary>The same, running <paramref name="onMapOpened"/> on each client before the map's first frame.</summary>
+    public void Enter(Dictionary<string, object?> room, Action<GameClient> onMapOpened, string[] teams, params GameClient[] later)
     {
-        match.Enter(room, later);
+        match.Enter(room, onMapOpened, later);
         var first = match.Players.Except(later).ToList();
         for (var i = 0; i < first.Count && i < teams.Length; i++)
             first[i].Combat("JoinTeam", teams[i]);

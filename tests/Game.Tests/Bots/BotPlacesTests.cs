@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Match;
+
 namespace Gryd.Game.Tests.Bots;
 
 public sealed class BotPlacesTests : IDisposable
@@ -24,6 +26,20 @@ public sealed class BotPlacesTests : IDisposable
         Assert.All(ann.Bot<string[]>("Places", "Team2"), p => Assert.StartsWith(",BOT ", p));
         Assert.True(ann.Bot<bool>("NavigationBaked"));
         Assert.True(ann.Bot<int>("CoverSpots") > 0);
+    }
+
+    [Theory]
+    [InlineData(8, true)]
+    [InlineData(9, false)]
+    public void Bots_in_the_places_count_towards_the_players_a_match_waits_for(int required, bool starts)
+    {
+        match.Enter(MatchPeers.Room(time: 300), client => client.Match("WaitForPlayers", required), ["Team1"], match.Players[1]);
+
+        match.Run(1f);
+
+        Assert.Equal(7, match.Host.Bot<string[]>("Records").Length);
+        Assert.Equal(starts, match.Host.Match<bool>("ClockInitialized"));
+        Assert.Equal(starts ? "" : "WAITING FOR PLAYERS <b>1 OF 9</b>", match.Host.Match<string>("WaitingText"));
     }
 
     [Fact]

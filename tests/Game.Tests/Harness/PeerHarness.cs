@@ -33,6 +33,14 @@ public sealed class PeerHarness : IDisposable
         return client;
     }
 
+    /// <summary>A client in the next seat that is not connected yet: it starts the game itself, through its lobby.</summary>
+    public GameClient AddSeat(string nickName)
+    {
+        var client = new GameClient(nickName, clients.Count);
+        clients.Add(client);
+        return client;
+    }
+
     public void Step(int frames = 1, float frameSeconds = Frame)
     {
         for (var i = 0; i < frames; i++)

@@ -70,7 +70,7 @@ public sealed class ConnectionTests : LobbyTest
         Assert.Equal(5, UI.ServersDropdown!.value);
         var host = OtherClient("Host", joinLobby: true);
         host.CreateRoom("listed", new RoomOptions { MaxPlayers = 4 });
-        Require(() => zb_LobbyRoomListBase.Instance is zb_LobbyRoomList { Rooms.Count: 1 }, "the room in the list");
+        Require(() => zb_LobbyRoomListBase.Instance is zb_LobbyRoomList { cachedRoomList.Count: 1 }, "the room in the list");
 
         UI.ServersDropdown.value = 4;
         Assert.Equal("Change server region?", Shown(UI.confirmationWindow));

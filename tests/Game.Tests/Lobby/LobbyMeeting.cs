@@ -31,6 +31,8 @@ internal sealed class LobbyMeeting(GameClient ann, GameClient ben, Action<Func<b
             Assert.True(ann.Lobby<bool>("ChooseOption", "TIME LIMIT", "5 Minutes"));
             Assert.True(ann.Lobby<bool>("ChooseOption", "GOAL", "50 Kills"));
         }
+        // The list lets in only a client whose round trip is below the room's limit; the stepped clients' trips run near 100 ms.
+        Assert.True(ann.Lobby<bool>("ChooseOption", "MAX PING", "1000 ms"));
         ann.Lobby("SetRoomName", roomName);
         click(ann, "Create");
         require(() => ann.Match<string>("SceneName") == "Warehouse", "Ann on the map");

@@ -11,6 +11,8 @@ namespace Gryd.Game.Tests.Lobby;
 /// </summary>
 public abstract class LobbyTest : GameTest
 {
+    /// <summary>The match keys a room of this game lists for the lobby.</summary>
+    protected static readonly string[] MatchKeys = ["rTr", "rGm", "rLn", "rGpr", "rAt", "rCsn", "rG", "rFf", "rMp", "rPsw", "rWb"];
     protected readonly ManualClock Clock = new();
     private readonly List<RoomsClient> others = new();
     protected RoomServer Server;
@@ -92,6 +94,29 @@ public abstract class LobbyTest : GameTest
         return client;
     }
 
+    /// <summary>Another player's room on Outpost with every match key, its host inside.</summary>
+    protected RoomsClient HostRoom(string host, string name, string password, int maxPing = 1000, int maxPlayers = 6, string mode = "TDM")
+    {
+        var client = OtherClient(host);
+        var properties = new PropertyTable
+        {
+            [PropertiesKeys.TimeRoomKey] = 300,
+            [PropertiesKeys.GameModeKey] = mode,
+            [PropertiesKeys.SceneNameKey] = "Outpost",
+            [PropertiesKeys.RoomRoundKey] = 1,
+            [PropertiesKeys.TeamSelectionKey] = false,
+            [PropertiesKeys.CustomSceneName] = "Outpost",
+            [PropertiesKeys.RoomGoal] = 50,
+            [PropertiesKeys.RoomFriendlyFire] = false,
+            [PropertiesKeys.MaxPing] = maxPing,
+            [PropertiesKeys.RoomPassword] = password,
+            [PropertiesKeys.WithBotsKey] = false,
+        };
+        client.CreateRoom(name, new RoomOptions { MaxPlayers = maxPlayers, CustomRoomProperties = properties, CustomRoomPropertiesForLobby = MatchKeys });
+        Require(() => client.InRoom, host + " in the room");
+        return client;
+    }
+
     /// <summary>The server goes away: every client's link closes.</summary>
     protected void StopServer()
     {
@@ -123,6 +148,14 @@ public abstract class LobbyTest : GameTest
         Step();
         Engine.Input.feed.Release(KeyCode.End);
         Engine.Input.feed.TypeText(new string('\b', field.text.Length) + text);
+        Step();
+    }
+
+    /// <summary>The pointer rests on the centre of the named object's rectangle.</summary>
+    protected void Hover(string name)
+    {
+        var target = EngineObject.FindObjectsOfType<RectTransform>().First(r => r.name == name && r.gameObject.activeInHierarchy);
+        PointAt(target);
         Step();
     }
 

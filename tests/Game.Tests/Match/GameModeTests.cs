@@ -32,8 +32,11 @@ public sealed class GameModeTests : IDisposable
     {
         match.Enter(MatchPeers.Room());
         Assert.All(match.All<bool>("TeamMenuShown"), Assert.True);
+        Assert.All(match.All<bool>("CrosshairShown"), Assert.False);
 
         PickTeams();
+
+        Assert.All(match.All<bool>("CrosshairShown"), Assert.True);
 
         Assert.Equal(new[] { "Team1", "Team2", "Team1" }, match.All<string>("LocalTeam"));
         Assert.All(match.All<bool>("HasBody"), Assert.True);

@@ -21,6 +21,7 @@ public sealed class RoundTests : IDisposable
         PlayRoundWithOneKill(roundStyle: 1);
 
         Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
+        Assert.All(match.All<bool>("CrosshairShown"), Assert.False);
         Assert.All(match.All<string>("RoundCountdown"), c => Assert.Equal("3", c));
         match.Run(1f);
         Assert.All(match.All<string>("RoundCountdown"), c => Assert.Equal("2", c));
@@ -45,6 +46,35 @@ public sealed class RoundTests : IDisposable
         Assert.All(match.All<bool>("TeamMenuShown"), Assert.True);
 
         match.Run(10.5f);
+        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
+    }
+
+    [Fact]
+    public void With_rounds_and_the_start_countdown_every_peer_counts_down_then_plays_the_whole_next_round()
+    {
+        match.Configure(countDown: true, countDownTime: 3);
+        match.Enter(MatchPeers.Room(time: 10, roundStyle: 0));
+        match.Click(match.Players[0], "Join Team1");
+        match.Click(match.Players[1], "Join Team2");
+        match.Run(13.5f);
+        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
+
+        match.Run(3.2f);
+        Assert.All(match.All<bool>("RoundIsOver"), Assert.False);
+        match.Run(1f);
+        Assert.All(match.All<bool>("RoundIsOver"), Assert.False);
+        Assert.All(match.All<string>("RoundWinner"), w => Assert.Equal("", w));
+        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Starting", s));
+
+        match.Run(2.5f);
+        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Playing", s));
+        Assert.All(match.All<float>("CurrentTime"), t => Assert.InRange(t, 8.5f, 9.2f));
+        match.Click(match.Players[1], "Join Team2");
+        Assert.True(match.Players[1].Match<bool>("HasBody"));
+
+        match.Run(8f);
+        Assert.All(match.All<bool>("RoundIsOver"), Assert.False);
+        match.Run(1.5f);
         Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
     }
 

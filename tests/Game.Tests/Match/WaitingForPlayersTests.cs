@@ -13,11 +13,11 @@ public sealed class WaitingForPlayersTests : IDisposable
     }
 
     [Fact]
-    public void One_required_player_moves_the_master_through_waiting_straight_to_a_started_clock()
+    public void One_required_player_moves_the_master_through_waiting_straight_to_a_started_clock_in_play()
     {
         EnterWaitingFor(1);
 
-        Assert.Equal("Starting", match.Host.Match<string>("MatchState"));
+        Assert.Equal("Playing", match.Host.Match<string>("MatchState"));
         Assert.Equal("Started", match.Host.Match<string>("TimeState"));
         Assert.True(match.Host.Match<bool>("ClockInitialized"));
     }

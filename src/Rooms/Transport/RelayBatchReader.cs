@@ -1,0 +1,60 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+
+namespace Gryd.Rooms;
+
+/// <summary>Unpacks a datagram made by <see cref="RelayBatch"/>; one that is not wholly well formed gives nothing.</summary>
+internal static class RelayBatchReader
+{
+    /// <summary>
+    /// Adds the datagram's messages to <paramref name="into"/> when it carries <paramref name="token"/> and every
+    /// length in it is sound; otherwise adds none and returns false.
+    /// </summary>
+    public static bool TryUnpack(ReadOnlySpan<byte> datagram, ulong token, Queue<byte[]> into)
+    {
+        if (!IsWellFormed(datagram, token))
+        {
+            return false;
+        }
+
+        var rest = datagram[RelayBatch.TokenBytes..];
+        while (!rest.IsEmpty)
+        {
+            var length = BinaryPrimitives.ReadUInt16LittleEndian(rest);
+            into.Enqueue(rest.Slice(RelayBatch.LengthBytes, length).ToArray());
+            rest = rest[(RelayBatch.LengthBytes + length)..];
+        }
+
+        return true;
+    }
+
+    private static bool IsWellFormed(ReadOnlySpan<byte> datagram, ulong token)
+    {
+        Span<byte> expected = stackalloc byte[RelayBatch.TokenBytes];
+        BinaryPrimitives.WriteUInt64LittleEndian(expected, token);
+        if (datagram.Length is <= RelayBatch.TokenBytes or > RelayBatch.MaxDatagramBytes
+            || !CryptographicOperations.FixedTimeEquals(datagram[..RelayBatch.TokenBytes], expected))
+        {
+            return false;
+        }
+
+        var rest = datagram[RelayBatch.TokenBytes..];
+        while (!rest.IsEmpty)
+        {
+            if (rest.Length < RelayBatch.LengthBytes)
+            {
+                return false;
+            }
+
+            var length = BinaryPrimitives.ReadUInt16LittleEndian(rest);
+            if (length == 0 || length > rest.Length - RelayBatch.LengthBytes)
+            {
+                return false;
+            }
+
+            rest = rest[(RelayBatch.LengthBytes + length)..];
+        }
+
+        return true;
+    }
+}
