@@ -25,7 +25,7 @@ public sealed class MatchmakingTests : LobbyTest
     [InlineData("TDM", new[] { "hidden:TDM" }, null)]
     [InlineData("TDM", new[] { "open:TDM", "open:TDM" }, "room 1")]
     [InlineData("FFA", new[] { "open:TDM", "open:FFA" }, "room 2")]
-    [InlineData("CTF", new string[0], null)]
+    [InlineData("ELIM", new string[0], null)]
     public void A_mode_card_joins_the_first_open_public_room_of_its_mode_or_creates_a_public_one(string mode, string[] rooms, string? joined)
     {
         ReachMainMenu("Ann");
@@ -80,27 +80,27 @@ public sealed class MatchmakingTests : LobbyTest
         OpenPlayScreen();
 
         var cards = EngineObject.FindObjectsOfType<zb_ModeCardOptionUI>().Select(c => c.name).ToArray();
-        Assert.Equal(["Mode Random", "Mode TDM", "Mode FFA", "Mode CTF", "Mode ELIM", "Mode CP", "Mode GR", "Mode DM"], cards);
+        Assert.Equal(["Mode Random", "Mode TDM", "Mode FFA", "Mode ELIM"], cards);
         var ffa = Card("Mode FFA");
         Assert.Equal(("FREE FOR ALL", "circle"), (ffa.modeNameText!.text, ffa.teamModeImg!.spriteName));
         Assert.Equal("ring", Card("Mode TDM").teamModeImg!.spriteName);
         Assert.Equal("", Screen.descriptionText!.text);
 
-        Hover("Mode GR");
-        Assert.Equal("EVERY KILL HANDS YOU THE NEXT WEAPON; THE FIRST THROUGH ALL OF THEM WINS.", Screen.descriptionText.text);
+        Hover("Mode ELIM");
+        Assert.Equal("NO RESPAWNS IN A ROUND: THE LAST TEAM STANDING TAKES IT.", Screen.descriptionText.text);
     }
 
     [Fact]
     public void A_mode_without_presentation_data_is_named_in_a_warning_and_its_card_still_searches()
     {
-        zb_MatchmakingProSettings.Instance!.gameModes.RemoveAll(m => m.Identifier == GameMode.DM);
+        zb_MatchmakingProSettings.Instance!.gameModes.RemoveAll(m => m.Identifier == GameMode.ELIM);
         ReachMainMenu();
         OpenPlayScreen();
 
-        Assert.Contains("The game mode DM has no matchmaking extra information.", Log.Messages(LogType.Warning));
-        var card = Card("Mode DM");
-        Assert.Equal(("DEATHMATCH", null), (card.modeNameText!.text, card.extraInfo));
-        Click("Mode DM");
+        Assert.Contains("The game mode ELIM has no matchmaking extra information.", Log.Messages(LogType.Warning));
+        var card = Card("Mode ELIM");
+        Assert.Equal(("ELIMINATION", null), (card.modeNameText!.text, card.extraInfo));
+        Click("Mode ELIM");
         Assert.True(Matchmaking.findingMatch);
     }
 
