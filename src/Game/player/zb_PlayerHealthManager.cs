@@ -344,7 +344,9 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         }
         if (cause == DamageCause.Bot)
         {
-            KillFeedLines.SendWeaponKill(killer, gameObject.name, zb_GRYD.LocalPlayer.Team, gunID, isHeadshot);
+            // The line's team is the killer's, as in every other kill line: here the bot's.
+            var botTeam = zb_AIMananger.Instance?.GetBotStatistics(killer)?.Team ?? zb_GRYD.LocalPlayer.Team.OppsositeTeam();
+            KillFeedLines.SendWeaponKill(killer, gameObject.name, botTeam, gunID, isHeadshot);
             zb_AIMananger.Instance?.SetBotKill(killer);
         }
         StartCoroutine(DestroyAfterDeath());

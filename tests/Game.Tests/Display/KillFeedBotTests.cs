@@ -5,6 +5,8 @@ namespace Gryd.Game.Tests.Display;
 
 public sealed class KillFeedBotTests : IDisposable
 {
+    private const string Team2Colour = "#FF5933FF";
+
     private readonly BotMatch match = new("Ann", "Ben");
 
     public void Dispose() => match.Dispose();
@@ -28,6 +30,7 @@ public sealed class KillFeedBotTests : IDisposable
         Ann.Combat("BotHitsLocal", enemy, "Team2", 500, 1);
         match.Run(0.5f);
         Assert.All(match.Players, p => Assert.Equal(enemy + "|SMG|Ann", Top(p)));
+        Assert.Equal(Team2Colour, Ben.Feed<string[]>("LineColours")[0].Split('|')[0]);
 
         match.Leave(Ben);
         var lines = Ann.Feed<string[]>("Lines");
