@@ -44,7 +44,8 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     /// <summary>The room's goal when the mode started: a fresh match after the summary counts its rounds from it again.</summary>
     private int matchGoal;
 
-    private bool startedWithBots;
+    /// <summary>The first round is started once: its start respawns the players, who post their teams again.</summary>
+    private bool firstStartDone;
 
     public static zb_Elimination? Instance
     {
@@ -129,8 +130,9 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
 
     public void FirstStart()
     {
-        if (!RoomsNetwork.IsMasterClient)
+        if (!RoomsNetwork.IsMasterClient || firstStartDone)
             return;
+        firstStartDone = true;
         zb_MatchTimeManagerBase.Instance?.StartNewRound(new zb_MatchTimeManagerBase.NewRoundOptions(KeepData: true, RespawnPlayer: true));
         CancelInvoke(StartRound);
         Invoke(StartRound, FirstRoundDelay);
@@ -142,13 +144,9 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     /// </summary>
     private void StartWithBotsOnFirstTeam(Player player, PropertyTable changed)
     {
-        if (!RoomsNetwork.IsMasterClient || startedWithBots || InitializatedRound || zb_AIMananger.Instance is not { BotsActive: true }
-            || !changed.ContainsKey(PropertiesKeys.TeamKey) || player.GetPlayerTeam() is not (Team.Team1 or Team.Team2)
-            || zb_MatchTimeManagerBase.Instance is { IsInitialized: true })
-            return;
-        // Once: the start respawns the player, which posts its team again.
-        startedWithBots = true;
-        FirstStart();
+        if (zb_AIMananger.Instance is { BotsActive: true } && changed.ContainsKey(PropertiesKeys.TeamKey)
+            && player.GetPlayerTeam() is Team.Team1 or Team.Team2)
+            FirstStart();
     }
 
     public void StartRound()
@@ -292,7 +290,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         if (!finalized)
             return;
         finalized = false;
-        startedWithBots = false;
+        firstStartDone = false;
         InitializatedRound = false;
         roundRunning = false;
         Team1AlivePlayers.Clear();

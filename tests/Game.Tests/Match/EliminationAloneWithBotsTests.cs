@@ -6,10 +6,12 @@ public sealed class EliminationAloneWithBotsTests : IDisposable
 
     public void Dispose() => match.Dispose();
 
-    [Fact]
-    public void A_player_alone_with_bots_starts_the_first_round_by_picking_a_team()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(8f)]
+    public void A_player_alone_with_bots_starts_the_first_round_by_picking_a_team(float pickAfter)
     {
-        match.Enter(EliminationMatch.Room(bots: true), ["Team2"]);
+        match.Enter(EliminationMatch.Room(bots: true), pickAfter, ["Team2"]);
 
         var ann = match.Host;
         Assert.True(ann.Match<bool>("HasBody"));

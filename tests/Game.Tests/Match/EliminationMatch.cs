@@ -43,9 +43,13 @@ internal sealed class EliminationMatch : IDisposable
     public void WithCountdown(int seconds) => match.Configure(countDown: true, countDownTime: seconds, afterMatchCountdown: 3);
 
     /// <summary>Everyone but <paramref name="later"/> opens the map and joins its team; the first round then starts.</summary>
-    public void Enter(Dictionary<string, object?> room, string[] teams, params GameClient[] later)
+    public void Enter(Dictionary<string, object?> room, string[] teams, params GameClient[] later) => Enter(room, 0f, teams, later);
+
+    /// <summary>The same with the teams picked <paramref name="pickAfter"/> seconds after the map opened.</summary>
+    public void Enter(Dictionary<string, object?> room, float pickAfter, string[] teams, params GameClient[] later)
     {
         match.Enter(room, later);
+        Run(pickAfter);
         var first = match.Players.Except(later).ToList();
         for (var i = 0; i < first.Count; i++)
             first[i].Combat("JoinTeam", teams[i]);
