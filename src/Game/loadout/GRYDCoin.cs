@@ -3,7 +3,11 @@ using Gryd.Engine;
 
 namespace Gryd.Game;
 
-/// <summary>One kind of coin; its ID is its index in the configuration's coin list.</summary>
+/// <summary>
+/// One kind of coin; its ID is its index in the configuration's coin list. Balances live in this device's
+/// preferences, one per coin and nickname, and change only through this device's own calls: nothing that
+/// arrives from the network writes them.
+/// </summary>
 public sealed class GRYDCoin
 {
     public string CoinName { get; set; } = "";
@@ -23,21 +27,29 @@ public sealed class GRYDCoin
     public string Key(string endPoint) =>
         Convert.ToBase64String(Encoding.UTF8.GetBytes(PropertiesKeys.ProductName + ".coin." + CoinName + "." + endPoint));
 
-    public int GetCoins(string endPoint) => Prefs.GetInt(Key(endPoint), InitialCoins);
+    /// <summary>The stored balance; a negative stored value (an edited file) counts as none left.</summary>
+    public int GetCoins(string endPoint) => Math.Max(0, Prefs.GetInt(Key(endPoint), InitialCoins));
 
-    public void Add(int coins, string forUser) => Prefs.SetInt(Key(forUser), GetCoins(forUser) + coins);
+    /// <summary>Adds to the balance; a sum past the largest balance stops there instead of wrapping round.</summary>
+    public void Add(int coins, string forUser) => Store(forUser, (int)Math.Clamp((long)GetCoins(forUser) + coins, 0L, int.MaxValue));
 
     /// <summary>Spends coins; callers check the balance first, so a negative result is a bug and stores 0.</summary>
     public void Deduct(int coins, string forUser)
     {
-        var balance = GetCoins(forUser) - coins;
+        var balance = (long)GetCoins(forUser) - coins;
         if (balance < 0)
         {
             Debug.LogWarning("Something weird happen, funds where not verified before execute a transaction");
             balance = 0;
         }
-        Prefs.SetInt(Key(forUser), balance);
+        Store(forUser, (int)Math.Min(balance, int.MaxValue));
     }
 
     public int DoConversion(int realPrice) => (int)MathF.Floor(realPrice / CoinValue);
+
+    private void Store(string forUser, int balance)
+    {
+        Prefs.SetInt(Key(forUser), balance);
+        zb_EventHandler.DispatchCoinUpdate(this);
+    }
 }

@@ -26,6 +26,7 @@ public static class LobbySceneBuilder
         ui.Windows[CreateRoomWindow] = BuildCreateRoomWindow(canvas);
         ui.Windows[zb_LobbyUI.PlayerNameWindow] = BuildPlayerNameWindow(canvas, ui);
         ui.Windows[zb_LobbyUI.UserPasswordWindow] = BuildUserPasswordWindow(canvas, ui);
+        ui.Windows[zb_ClassSelectorPanel.WindowName] = zb_ClassSelectorPanel.Build(canvas, ui);
         foreach (var window in ui.Windows.Values)
             window.SetActive(false);
         BuildHeader(canvas, ui);
@@ -108,7 +109,9 @@ public static class LobbySceneBuilder
         quick.onClick.AddListener(() => zb_Lobby.Instance?.AutoMatch());
         var create = MenuKit.Button("Create Room", window.transform, "CREATE ROOM", new Vector2(-650f, -20f), size, primary: false);
         create.onClick.AddListener(() => ui.ChangeWindow(CreateRoomWindow));
-        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 80f), size, primary: false);
+        var playerClass = MenuKit.Button("Class", window.transform, "CLASS", new Vector2(-650f, 80f), size, primary: false);
+        playerClass.onClick.AddListener(() => ui.ChangeWindow(zb_ClassSelectorPanel.WindowName));
+        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 180f), size, primary: false);
         quit.onClick.AddListener(ui.Quit);
         ui.AddonsButtons.AddRange([quick, create, quit]);
 

@@ -74,9 +74,9 @@ public static class MatchProbe
 
     public static string RoundCountdown() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { CountdownText: { } text } ? text.text : "";
 
-    public static bool SummaryShown() => zb_UIReferences.Instance?.ResumeScreen is zb_ResumeScreenPanel { IsShown: true };
+    public static bool SummaryShown() => zb_UIReferences.Instance?.ResumeScreen is zb_GameResumePro { resumeUI.IsShown: true };
 
-    public static string SummaryResult() => zb_UIReferences.Instance?.ResumeScreen is zb_ResumeScreenPanel { ResultText: { } text } ? text.text : "";
+    public static string SummaryResult() => zb_UIReferences.Instance?.ResumeScreen is zb_GameResumePro { resumeUI.ResultText: { } text } ? text.text : "";
 
     public static bool TeamMenuShown() => zb_RoomMenu.Instance?.TeamMenu is { activeInHierarchy: true };
 

@@ -130,7 +130,7 @@ public static class MatchSceneBuilder
         PlayerHud.Build(root);
         BuildTeamMenu(root);
         BuildRoundFinish(root);
-        references.ResumeScreen = zb_ResumeScreenPanel.Build(root);
+        references.ResumeScreen = zb_GameResumePro.Build(root);
         BuildModePanels(root);
         KillFeedHud.Build(root);
         BuildCountdown(root);
@@ -148,6 +148,7 @@ public static class MatchSceneBuilder
         menu.JoinTeam2Button = HudFactory.Button("Join Team2", panel.transform, "JOIN " + Team.Team2.GetTeamName(), new Vector2(0f, -20f), Team.Team2.GetTeamColor());
         menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray);
         menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", new Vector2(-800f, 480f), Color.gray);
+        zb_LoadoutDropdown.Build(root, new Vector2(-800f, 410f));
     }
 
     private static void BuildRoundFinish(Transform root)

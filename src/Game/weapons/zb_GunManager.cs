@@ -78,6 +78,8 @@ public sealed class zb_GunManager : zb_ManagedBehaviour
 
     protected override void Start()
     {
+        // Start runs on the local player's copy only: a remote copy's weapons are switched off before its first frame.
+        zb_ClassManager.Instance?.SetUpClasses(this);
         foreach (var gun in PlayerEquip)
             gun?.Setup(true);
         foreach (var gun in AllGuns)

@@ -49,11 +49,11 @@ public sealed class LobbyJourneyTests : LobbyTest
         Click("Join Team1");
         Require(() => zb_GameManager.Instance?.LocalPlayer.IsAlive() == true, "a body");
 
-        Require(() => zb_UIReferences.Instance?.ResumeScreen is zb_ResumeScreenPanel { IsShown: true }, "the match summary", 330f);
-        var summary = (zb_ResumeScreenPanel)zb_UIReferences.Instance!.ResumeScreen!;
+        Require(() => zb_UIReferences.Instance?.ResumeScreen is zb_GameResumePro { resumeUI.IsShown: true }, "the match summary", 330f);
+        var summary = ((zb_GameResumePro)zb_UIReferences.Instance!.ResumeScreen!).resumeUI!;
         Assert.Matches(@"^(VICTORY|DEFEAT)$", summary.ResultText!.text);
         Assert.Equal($"{Team.Team1.GetTeamName()} {room.GetRoomScore(Team.Team1)} - {room.GetRoomScore(Team.Team2)} {Team.Team2.GetTeamName()}", summary.ScoreText!.text);
-        Click(zb_ResumeScreenPanel.BackToLobbyName);
+        Click(zb_GameResumeProUI.BackToLobbyName);
         Require(() => SceneName == "MainMenu" && Showing(zb_LobbyUI.Instance!.MainWindowName) && RoomsNetwork.InLobby, "the lobby again");
         Assert.Equal(LobbyConnectionState.Connected, Lobby.connectionState);
         Assert.Equal("Ann", RoomsNetwork.NickName);
