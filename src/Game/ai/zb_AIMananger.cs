@@ -424,7 +424,12 @@ public sealed class zb_AIMananger : zb_RelayHelper
             return;
         }
         if (GetBotStatistics(botName) == null)
+        {
+            // A replaced bot's last life still ends for the modes that count the living.
+            if (lastLifeBots.Contains(botName))
+                zb_EventHandler.EventBotDeath(botName);
             return;
+        }
         zb_EventHandler.EventBotDeath(botName);
         if (RoomsNetwork.IsMasterClient)
             GetRelayView()?.RPC(nameof(SyncBotStat), RpcTarget.All, botName, 0, StatDeath);
@@ -626,7 +631,7 @@ public sealed class zb_AIMananger : zb_RelayHelper
         ReplaceBotWithPlayer(player, team == "Team2" ? Team.Team2 : Team.Team1);
     }
 
-    private void ReplaceBotWithPlayer(Player player, Team team)
+    public void ReplaceBotWithPlayer(Player player, Team team)
     {
         if (!BotsActive)
             return;
@@ -680,7 +685,7 @@ public sealed class zb_AIMananger : zb_RelayHelper
         var place = SlotsOf(team).FindIndex(s => s.Bot == bot.AIName);
         GetRelayView()?.RPC(nameof(SyncBotStat), RpcTarget.Others,
             string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}", team == Team.Team2 ? 2 : 1, bot.AIName, viewID), place, StatBotTookPlace);
-        KillFeedLines.SendTeamHighlight(bot.AIName, "has joined to " + team.GetTeamName(), team);
+        KillFeedLines.SendMessage(bot.AIName + " has joined to " + team.GetTeamName());
         Debug.Log("<color=blue>Bot " + bot.AIName + " has replace the player " + leaver + ".</color>");
     }
 

@@ -53,6 +53,7 @@ public static class MatchSceneBuilder
         var timer = new GameObject("Match Timer");
         timer.AddComponent<RelayView>().ViewID = MatchTimerViewId;
         timer.AddComponent<zb_MatchTimeManager>();
+        EliminationHud.BuildMode(zb_EliminationUI.Instance);
     }
 
     private static GameObject BuildRoomCamera()
@@ -131,6 +132,7 @@ public static class MatchSceneBuilder
         BuildRoundFinish(root);
         references.ResumeScreen = zb_GameResumePro.Build(root);
         BuildModePanels(root);
+        KillFeedHud.Build(root);
         BuildCountdown(root);
         references.Fade = BuildFade(root);
         return references;
@@ -170,6 +172,7 @@ public static class MatchSceneBuilder
         var ffa = root.gameObject.AddComponent<zb_FreeForAllUI>();
         ffa.Content = HudFactory.Panel("Best Player", root, 0.5f, 1f, new Vector2(400f, 80f), false);
         ffa.ScoreText = HudFactory.Label("Best", ffa.Content.transform, "", 24, new Vector2(0f, -40f), new Vector2(400f, 70f));
+        EliminationHud.BuildPanel(root);
     }
 
     private static ScreenFade BuildFade(Transform root)

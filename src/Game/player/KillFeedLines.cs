@@ -1,30 +1,18 @@
-using Gryd.Rooms;
-
 namespace Gryd.Game;
 
-/// <summary>Kill-feed lines (event 106) that a player's health sends about its kills and deaths.</summary>
+/// <summary>Shortcuts for the kill-feed lines that health and the bot manager post through the scene's feed.</summary>
 public static class KillFeedLines
 {
-    private const int WeaponKillEvent = 0;
-    private const int TeamHighlightMessage = 1;
-
-    public static void SendWeaponKill(string killer, string killed, Team team, int gunID, bool headShot) =>
-        zb_GRYD.Network.SendNetworkCall(PropertiesKeys.KillFeedEvent, new PropertyTable
-        {
-            { "killer", killer },
-            { "killed", killed },
-            { "gunid", gunID },
-            { "team", (int)team },
-            { "headshot", headShot },
-            { "mt", WeaponKillEvent },
-        });
+    public static void SendWeaponKill(string killer, string killed, Team team, int gunID, bool headShot)
+    {
+        var feed = new zb_KillFeedBase.FeedData { LeftText = killer, RightText = killed, Team = team };
+        feed.AddData("gunid", gunID);
+        feed.AddData("headshot", headShot);
+        zb_KillFeedBase.Instance?.SendKillMessageEvent(feed);
+    }
 
     public static void SendTeamHighlight(string name, string message, Team team) =>
-        zb_GRYD.Network.SendNetworkCall(PropertiesKeys.KillFeedEvent, new PropertyTable
-        {
-            { "killer", name },
-            { "message", message },
-            { "team", (int)team },
-            { "mt", TeamHighlightMessage },
-        });
+        zb_KillFeedBase.Instance?.SendTeamHighlightMessage(name, message, team);
+
+    public static void SendMessage(string message) => zb_KillFeedBase.Instance?.SendMessageEvent(message, false);
 }

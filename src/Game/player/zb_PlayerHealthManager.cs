@@ -335,6 +335,8 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         var local = RoomsNetwork.LocalPlayer;
         if (local != null && (cause != DamageCause.Bot || data?.howConsiderBotsEliminations == BotKillConsideration.SameAsRealPlayers))
             local.PostDeaths(1);
+        if (zb_Elimination.IsRunning)
+            zb_Elimination.Instance!.OnLocalDeath();
         if (killer == RoomsNetwork.NickName)
         {
             var text = cause == DamageCause.FallDamage ? Localized(20, "Death by Fall") : Localized(19, "Has committed suicide");
@@ -342,7 +344,9 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         }
         if (cause == DamageCause.Bot)
         {
-            KillFeedLines.SendWeaponKill(killer, gameObject.name, zb_GRYD.LocalPlayer.Team, gunID, isHeadshot);
+            // The line's team is the killer's, as in every other kill line: here the bot's.
+            var botTeam = zb_AIMananger.Instance?.GetBotStatistics(killer)?.Team ?? zb_GRYD.LocalPlayer.Team.OppsositeTeam();
+            KillFeedLines.SendWeaponKill(killer, gameObject.name, botTeam, gunID, isHeadshot);
             zb_AIMananger.Instance?.SetBotKill(killer);
         }
         StartCoroutine(DestroyAfterDeath());

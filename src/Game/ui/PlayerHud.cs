@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Gryd.Engine;
+using Gryd.Rooms;
 
 namespace Gryd.Game;
 
@@ -93,7 +94,12 @@ public sealed class PlayerHud : Behaviour
         zb_EventHandler.onLocalPlayerSpawn -= OnLocalSpawn;
     }
 
-    private void OnLocalDeath() => respawnAt = Time.time + (zb_GameData.Instance?.PlayerRespawnTime ?? 0f);
+    /// <summary>No count where the dead come back only with the next round.</summary>
+    private void OnLocalDeath()
+    {
+        if (RoomsNetwork.CurrentRoom?.GetGameMode().GetGameModeInfo()?.onPlayerDie != GameModeSettings.OnPlayerDie.SpawnAfterRoundFinish)
+            respawnAt = Time.time + (zb_GameData.Instance?.PlayerRespawnTime ?? 0f);
+    }
 
     private void OnLocalSpawn()
     {

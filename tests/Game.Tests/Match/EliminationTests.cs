@@ -1,0 +1,151 @@
+using Gryd.Game.Tests.Players;
+
+namespace Gryd.Game.Tests.Match;
+
+public sealed class EliminationTests : IDisposable
+{
+    private readonly EliminationMatch match = new("Ann", "Ben", "Cid");
+
+    public void Dispose() => match.Dispose();
+
+    private Harness.GameClient Ann => match.Players[0];
+    private Harness.GameClient Ben => match.Players[1];
+    private Harness.GameClient Cid => match.Players[2];
+
+    [Fact]
+    public void A_round_ends_when_a_team_has_no_one_alive_and_the_dead_wait_for_the_next()
+    {
+        match.Enter(EliminationMatch.Room(), ["Team1", "Team2", "Team1"]);
+        Assert.All(match.All<string[]>("Alive", "Team1"), a => Assert.Equal(new[] { "Ann", "Cid" }, a));
+        Assert.All(match.All<string[]>("Alive", "Team2"), a => Assert.Equal(new[] { "Ben" }, a));
+
+        match.Dies(Cid);
+        Assert.Equal("", Cid.Elim<string>("RespawnCount"));
+        Assert.Equal("Ann", Cid.Elim<string>("SpectatedTeammate"));
+        match.Run(6f);
+
+        Assert.False(Cid.Match<bool>("HasBody"));
+        Assert.All(match.All<string[]>("Alive", "Team1"), a => Assert.Equal(new[] { "Ann" }, a));
+        Assert.All(match.InRoom, p => Assert.Equal("Playing", p.Match<string>("MatchState")));
+        Assert.All(match.All<string[]>("Icons"), icons => Assert.Contains("Cid:dead", icons));
+
+        match.Dies(Ann);
+
+        Assert.Equal("", Ann.Elim<string>("SpectatedTeammate"));
+        Assert.All(match.InRoom, p => Assert.Equal(1, p.Match<int>("TeamScore", "Team2")));
+        Assert.All(match.All<string>("ShownScores"), s => Assert.Equal("0-1", s));
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(3, r));
+        Assert.All(match.All<string>("RoundStateText"), t => Assert.StartsWith("NEXT ROUND IN: ", t));
+
+        match.Run(EliminationMatch.RoundPause);
+
+        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("HasBody")));
+        Assert.All(match.All<string[]>("Alive", "Team1"), a => Assert.Equal(new[] { "Ann", "Cid" }, a));
+        Assert.All(match.All<string>("RoundStateText"), t => Assert.Equal("", t));
+    }
+
+    [Fact]
+    public void A_goal_of_one_plays_three_rounds_the_last_unscored_and_its_winner_takes_the_match()
+    {
+        match.Enter(EliminationMatch.Room(goal: 1), ["Team1", "Team2", "Team1"]);
+
+        match.Dies(Ben);
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(1, r));
+        match.Run(EliminationMatch.RoundPause);
+        match.RequireRoundRunning();
+        match.Dies(Ann);
+        match.Dies(Cid);
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(0, r));
+        Assert.All(match.All<bool>("MatchOver"), Assert.False);
+        match.Run(EliminationMatch.RoundPause);
+        match.RequireRoundRunning();
+        match.Dies(Ben);
+
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(-1, r));
+        Assert.All(match.All<bool>("MatchOver"), Assert.True);
+        Assert.All(match.InRoom, p => Assert.Equal("1-1", p.Match<int>("TeamScore", "Team1") + "-" + p.Match<int>("TeamScore", "Team2")));
+        Assert.All(match.InRoom, p => Assert.Equal("Delta", p.Match<string>("RoundWinner")));
+        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("RoundIsOver")));
+        Assert.Equal(new[] { true, false, true }, match.InRoom.Select(p => p.Match<bool>("IsLocalPlayerWinner")).ToArray());
+        Assert.Equal("Finishing", Ann.Match<string>("MatchState"));
+    }
+
+    [Fact]
+    public void When_the_last_of_both_teams_fall_together_team_2_takes_the_round_once()
+    {
+        match.Enter(EliminationMatch.Room(), ["Team1", "Team2", "Team1"]);
+        match.Dies(Cid);
+
+        Assert.True(Ann.Combat<bool>("Suicide"));
+        Assert.True(Ben.Combat<bool>("Suicide"));
+        match.Run(0.5f);
+
+        Assert.All(match.InRoom, p => Assert.Equal(0, p.Match<int>("TeamScore", "Team1")));
+        Assert.All(match.InRoom, p => Assert.Equal(1, p.Match<int>("TeamScore", "Team2")));
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(3, r));
+    }
+
+    [Fact]
+    public void A_round_that_runs_out_of_time_scores_nobody_but_counts_and_the_next_one_runs_its_full_time()
+    {
+        match.Enter(EliminationMatch.Room(time: 20), ["Team1", "Team2", "Team1"]);
+        match.Dies(Cid);
+
+        match.Require(() => Ann.Elim<string>("RoundStateText") != "", 20f, "the round time to run out");
+        match.Run(0.5f);
+
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(3, r));
+        Assert.All(match.InRoom, p => Assert.Equal(0, p.Match<int>("TeamScore", "Team1") + p.Match<int>("TeamScore", "Team2")));
+        Assert.All(match.InRoom, p => Assert.False(p.Match<bool>("RoundIsOver")));
+        match.Run(EliminationMatch.RoundPause);
+        Assert.True(Cid.Match<bool>("HasBody"));
+        Assert.All(match.InRoom, p => Assert.InRange(p.Match<float>("CurrentTime"), 18f, 20f));
+        match.Run(10f);
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(3, r));
+    }
+
+    [Fact]
+    public void After_the_summary_countdown_a_fresh_match_counts_its_rounds_from_the_goal_again()
+    {
+        match.Enter(EliminationMatch.Room(goal: 0), ["Team1", "Team2", "Team1"]);
+        match.Dies(Ben);
+        match.Run(EliminationMatch.RoundPause);
+        match.RequireRoundRunning();
+        match.Dies(Ben);
+        Assert.All(match.All<bool>("MatchOver"), Assert.True);
+
+        match.Run(3.5f);
+        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("TeamMenuShown")));
+        Assert.All(match.InRoom, p => Assert.False(p.Match<bool>("RoundIsOver")));
+        Ann.Combat("JoinTeam", "Team1");
+        Ben.Combat("JoinTeam", "Team2");
+        Cid.Combat("JoinTeam", "Team1");
+        match.RequireRoundRunning();
+
+        Assert.All(match.All<bool>("MatchOver"), Assert.False);
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(1, r));
+        Assert.All(match.InRoom, p => Assert.Equal(0, p.Match<int>("TeamScore", "Team1")));
+        match.Dies(Ben);
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(0, r));
+    }
+
+    [Fact]
+    public void With_a_start_countdown_every_round_counts_down_before_its_clock_runs()
+    {
+        match.WithCountdown(3);
+        match.Enter(EliminationMatch.Room(time: 60), ["Team1", "Team2", "Team1"]);
+        Assert.All(match.InRoom, p => Assert.InRange(p.Match<float>("CurrentTime"), 50f, 60f));
+
+        match.Dies(Ben);
+        match.Run(EliminationMatch.RoundPause + 1.5f);
+        Assert.All(match.InRoom, p => Assert.Equal("Countdown", p.Match<string>("TimeState")));
+        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("HasBody")));
+        match.RequireRoundRunning();
+
+        Assert.All(match.InRoom, p => Assert.Equal("Started", p.Match<string>("TimeState")));
+        Assert.All(match.InRoom, p => Assert.InRange(p.Match<float>("CurrentTime"), 54f, 60f));
+        match.Dies(Ann);
+        match.Dies(Cid);
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(2, r));
+    }
+}
