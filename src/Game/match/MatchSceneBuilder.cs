@@ -133,6 +133,7 @@ public static class MatchSceneBuilder
         references.ResumeScreen = zb_GameResumePro.Build(root);
         BuildModePanels(root);
         KillFeedHud.Build(root);
+        references.playerScoreboards = ScoreboardHud.Build(root);
         BuildCountdown(root);
         references.Fade = BuildFade(root);
         return references;

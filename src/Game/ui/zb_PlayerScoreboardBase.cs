@@ -1,15 +1,15 @@
 using Gryd.Engine;
+using Gryd.Rooms;
 
 namespace Gryd.Game;
 
-/// <summary>The in-match scoreboard as the rest of the match sees it: something that can be shown and hidden.</summary>
+/// <summary>The in-match scoreboard as the rest of the match sees it: tables that can be shown, hidden and refreshed.</summary>
 public abstract class zb_PlayerScoreboardBase : zb_ManagedBehaviour
 {
     private static zb_PlayerScoreboardBase? instance;
 
     static zb_PlayerScoreboardBase() => GameLoop.Resetting += () => instance = null;
 
-    /// <summary>While set, showing and hiding requests are ignored.</summary>
     public bool blockScoreboards;
 
     /// <summary>The scoreboard of the scene, else the one the display holder names.</summary>
@@ -23,5 +23,31 @@ public abstract class zb_PlayerScoreboardBase : zb_ManagedBehaviour
         }
     }
 
-    public abstract void SetActive(bool active, bool showJoinButtons);
+    /// <summary>While set, showing and hiding requests are ignored; setting it hides the tables first.</summary>
+    public bool BlockScoreboards
+    {
+        get => blockScoreboards;
+        set
+        {
+            if (value)
+                SetActive(false, false);
+            blockScoreboards = value;
+        }
+    }
+
+    public virtual void ForceUpdateAll() { }
+
+    public virtual void SetActive(bool active, bool showJoinButtons) { }
+
+    public virtual void SetActiveByTeamMode(bool showJoinButtons) { }
+
+    public virtual void SetActiveByGameState(bool active) { }
+
+    public virtual void SetActiveJoinButtons(bool active) { }
+
+    public virtual void OnPlayerClicked(Player? player) { }
+
+    public virtual void ResetJoinButtons() { }
+
+    public virtual bool RemoveUIBinding(zb_PlayerScoreboardUIBase row) => false;
 }
