@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Gryd.Engine;
 using Gryd.Rooms;
 
@@ -72,9 +73,12 @@ public static class ScoreboardProbe
         return board.TwoTeamScoreboards.Append(board.OneTeamScoreboard).OfType<zb_PlayerScoreboardTable>();
     }
 
+    /// <summary>The name as it reads on screen, without its style tags.</summary>
+    private static string Plain(string? text) => Regex.Replace(text ?? "", "<[^>]*>", "").Trim();
+
     private static string Describe(zb_PlayerScoreboardUI row)
     {
-        var text = string.Join("|", row.NameText?.text, row.KillsText?.text, row.DeathsText?.text, row.ScoreText?.text);
+        var text = string.Join("|", Plain(row.NameText?.text), row.KillsText?.text, row.DeathsText?.text, row.ScoreText?.text);
         if (row.localHighlight is { activeSelf: true })
             text += "|local";
         if (row.isBotBinding)

@@ -10,6 +10,9 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_PlayerScoreboard : zb_PlayerScoreboardBase
 {
+    /// <summary>"&lt;b&gt;{0}&lt;/b&gt; SPECTATORS" in the language tables.</summary>
+    public const int SpectatorsTextID = 36;
+
     public bool updateOnEnable = true;
     public bool autoUpdate = true;
     public zb_PlayerScoreboardTableBase?[] TwoTeamScoreboards = new zb_PlayerScoreboardTableBase?[2];
@@ -137,7 +140,7 @@ public sealed class zb_PlayerScoreboard : zb_PlayerScoreboardBase
         }
         UpdateBotScoreboard(playerscoreboardUIBinding);
         if (SpectatorsCountText != null)
-            SpectatorsCountText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, zb_GameTexts.Spectators.Localized(), spectators);
+            SpectatorsCountText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, SpectatorsTextID.Localized(), spectators);
         SortScoreboard();
     }
 
@@ -207,6 +210,9 @@ public sealed class zb_PlayerScoreboard : zb_PlayerScoreboardBase
     private void OnPlayerPropertiesUpdate(Player player, PropertyTable changed) => RefreshShown();
 
     private void OnRoomPropertiesUpdate(PropertyTable changed) => RefreshShown();
+
+    /// <summary>Bot statistics come by remote call, not as properties, so a shown board also refreshes on the slow timer.</summary>
+    public override void OnSlowUpdate() => RefreshShown();
 
     private void RefreshShown()
     {
