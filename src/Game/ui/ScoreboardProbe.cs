@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Gryd.Engine;
-using Gryd.Rooms;
 
 namespace Gryd.Game;
 
@@ -52,19 +51,6 @@ public static class ScoreboardProbe
         zb_RoomMenu.isCursorLocked = true;
         Input.feed.SetKey(KeyCode.Tab, down);
     }
-
-    /// <summary>Adds to the local player's counters as a kill would.</summary>
-    public static void AddLocal(int kills, int deaths, int score)
-    {
-        var local = RoomsNetwork.LocalPlayer!;
-        local.PostKill(kills);
-        local.PostDeaths(deaths);
-        local.PostScore(score);
-    }
-
-    /// <summary>Clears a player property, as a player that has not posted counters yet.</summary>
-    public static void ClearLocalCounters() =>
-        RoomsNetwork.LocalPlayer!.SetCustomProperties(new PropertyTable { { PropertiesKeys.KillsKey, null }, { PropertiesKeys.DeathsKey, null }, { PropertiesKeys.ScoreKey, null } });
 
     private static IEnumerable<zb_PlayerScoreboardTable> Tables()
     {

@@ -74,8 +74,8 @@ public sealed class ScoreboardTests : IDisposable
         match.Run(1f);
 
         Assert.All(new[] { Ann, Ben }, peer => Assert.Equal("1", peer.Row("Team2", enemy).Split('|')[2]));
-        Assert.Equal("Ben", Ben.Names("Team2").Last(n => !n.StartsWith("BOT ", StringComparison.Ordinal)));
-        Assert.NotEqual("Ben", Ben.Names("Team2")[0]);
+        Assert.All(new[] { Ann, Ben }, peer => Assert.All(peer.Scores("Team2"), s => Assert.Equal(0, s)));
+        Assert.All(new[] { Ann, Ben }, peer => Assert.Equal("Ben", peer.Names("Team2")[^1]));
     }
 
     [Fact]
