@@ -21,7 +21,7 @@ internal static class ScoreboardHud
     private const float DeathsX = 145f;
     private const float ScoreX = 205f;
 
-    private static readonly Color PanelColour = new(0.03f, 0.04f, 0.06f, 0.72f);
+    private static readonly Color PanelColour = new(0.03f, 0.04f, 0.06f, 0.86f);
     private static readonly Color RowColour = new(1f, 1f, 1f, 0.06f);
     private static readonly Color LocalColour = new(1f, 0.85f, 0.25f, 0.28f);
     private static readonly Color BotMarkColour = new(0.6f, 0.64f, 0.7f, 1f);
@@ -52,7 +52,7 @@ internal static class ScoreboardHud
         var table = go.AddComponent<zb_PlayerScoreboardTable>();
         table.team = team;
         var top = TableHeight / 2f;
-        var stripe = HudFactory.Panel("Team Colour", go.transform, 0.5f, 0.5f, new Vector2(TableWidth, 6f), backdrop: Color.white);
+        var stripe = HudFactory.Panel("Team Colour", go.transform, 0.5f, 0.5f, new Vector2(TableWidth, 6f), backdrop: team == Team.All ? MenuKit.Accent : Color.white);
         stripe.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, top - 3f);
         var title = Column(go.transform, "Team Name", team == Team.All ? "PLAYERS" : "", 30, new Vector2(0f, top - 28f), new Vector2(TableWidth, 40f), TextAnchor.MiddleCenter);
         title.fontStyle = FontStyle.Bold;
