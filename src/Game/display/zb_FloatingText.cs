@@ -72,7 +72,7 @@ public sealed class zb_FloatingText : Behaviour
         gameObject.SetActive(true);
         if (reuse && next.Flags.HasFlag(FloatingTextFlags.DontRewind) && animation != null)
             return;
-        targetScreenPosition = manager.GetCanvasPosition(next.GetPosition());
+        Project(manager);
         rectPosition = Vector2.Zero;
         Place();
         mirrored = next.Flags.HasFlag(FloatingTextFlags.InvertHorizontalDirectionRandomly) && GameRandom.value > 0.5f;
@@ -128,7 +128,7 @@ public sealed class zb_FloatingText : Behaviour
             {
                 for (var held = 0f; held < settings.StaticDuration; held += Time.deltaTime)
                 {
-                    targetScreenPosition = manager.GetCanvasPosition(request.GetPosition());
+                    Project(manager);
                     Place();
                     yield return null;
                 }
@@ -173,7 +173,7 @@ public sealed class zb_FloatingText : Behaviour
     private void Move(FloatingTextSettings settings, float progress, zb_FloatingTextManager manager)
     {
         if (request.Flags.HasFlag(FloatingTextFlags.StickAtOriginPosition) && Time.frameCount % 2 == 0)
-            targetScreenPosition = manager.GetCanvasPosition(request.GetPosition());
+            Project(manager);
         rectPosition = settings.floatingDirectionType switch
         {
             FloatingType.FixedDirection => rectPosition + settings.FloatDirection,
@@ -181,6 +181,15 @@ public sealed class zb_FloatingText : Behaviour
             _ => new Vector2(settings.XFloatCurve.Evaluate(progress), settings.YFloatCurve.Evaluate(progress)),
         };
         Place();
+    }
+
+    /// <summary>Follows where the world position shows; behind the camera the text hides instead of showing mirrored.</summary>
+    private void Project(zb_FloatingTextManager manager)
+    {
+        var world = request.GetPosition();
+        targetScreenPosition = manager.GetCanvasPosition(world);
+        if (label != null)
+            label.enabled = manager.IsInView(world);
     }
 
     private void Place()

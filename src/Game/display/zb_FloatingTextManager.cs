@@ -81,6 +81,13 @@ public sealed class zb_FloatingTextManager : Behaviour
         return camera != null ? camera.WorldToScreenPoint(worldPosition) : Vector3.Zero;
     }
 
+    /// <summary>Whether a world point lies in front of the camera; without any camera everything counts as in view.</summary>
+    public bool IsInView(Vector3 worldPosition)
+    {
+        var camera = m_playerCamera.IsAlive() ? m_playerCamera : Camera.main;
+        return camera == null || camera.WorldToViewportPoint(worldPosition).Z > 0f;
+    }
+
     public void Remember(Transform target, zb_FloatingText text)
     {
         reusedTexts[target] = text;

@@ -164,5 +164,22 @@ public sealed class FloatingTextTests : GameTest
         Assert.Equal(60, Assert.Single(manager.textsPool).label!.fontSize);
     }
 
+    [Fact]
+    public void A_number_behind_the_camera_hides_instead_of_showing_mirrored_and_shows_again_in_view()
+    {
+        Hit(30);
+        Frames(2);
+        var text = Assert.Single(Showing);
+        Assert.True(text.label!.enabled);
+
+        Camera.main!.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+        Frames(Seconds(Settings.damageTextSetting.StartSequenceDuration) + 2);
+        Assert.False(text.label.enabled);
+
+        Camera.main.transform.rotation = Quaternion.Identity;
+        Frames(2);
+        Assert.True(text.label.enabled);
+    }
+
     private static int Seconds(float seconds) => (int)MathF.Ceiling(seconds / Frame);
 }
