@@ -53,8 +53,6 @@ public sealed class zb_FloatingText : Behaviour
 
     public float Scale => transform.localScale.X;
 
-    public bool IsAnimating => animation != null;
-
     /// <summary>Takes a request: a free text starts anew, a reused one updates and, unless told not to, starts its animation over.</summary>
     public void Set(FloatingText next, zb_FloatingTextManager manager)
     {

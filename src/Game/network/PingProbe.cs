@@ -8,7 +8,5 @@ public static class PingProbe
 
     public static bool IndicatorShown() => Tracker()?.highPingIndicator is { activeSelf: true };
 
-    public static int MeasuredPing() => zb_RelayNetwork.GetPing();
-
     private static zb_PingTracker? Tracker() => Gryd.Engine.EngineObject.FindObjectOfType<zb_PingTracker>();
 }

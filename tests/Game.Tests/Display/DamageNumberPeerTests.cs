@@ -9,7 +9,7 @@ public sealed class DamageNumberPeerTests
 {
     private const int Rifle = 0;
 
-    private static string[] Numbers(GameClient client) => client.CallOn<string[]>("FloatingTextProbe", "Showing").Select(s => s.Split('|')[0]).ToArray();
+    private static string[] Numbers(GameClient client) => client.CallOn<string[]>("FloatingTextProbe", "Showing");
 
     [Fact]
     public void A_players_hit_on_another_player_shows_its_damage_on_the_shooters_display_alone()
