@@ -28,6 +28,16 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("tdm", "TDM")]
+    [InlineData("FFA", "FFA")]
+    [InlineData("Elim", "ELIM")]
+    [InlineData("gr", "GR")]
+    public void Every_playable_mode_is_accepted_in_any_case(string given, string mode)
+    {
+        Assert.Equal(mode, CommandLine.Parse(new[] { "--mode", given }).Options!.Mode);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("--bots", "3", "-h")]
     public void Help_wins_over_everything_else(params string[] args)

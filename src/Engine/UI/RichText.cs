@@ -1,10 +1,12 @@
+using System.Globalization;
 using System.Text;
 
 namespace Gryd.Engine;
 
 /// <summary>
-/// Splits rich text into runs. Known tags are &lt;b&gt;, &lt;i&gt; and &lt;color=#RRGGBBAA&gt; or &lt;color=name&gt;, each
-/// with its closing tag; anything else, and a closing tag without its opening one, stays as literal text.
+/// Splits rich text into runs. Known tags are &lt;b&gt;, &lt;i&gt;, &lt;color=#RRGGBBAA&gt; or &lt;color=name&gt; and
+/// &lt;size=N&gt;, each with its closing tag; anything else, and a closing tag without its opening one, stays as literal
+/// text. A size tag is taken out of the text but its run keeps the label's own size.
 /// </summary>
 internal static class RichText
 {
@@ -26,6 +28,7 @@ internal static class RichText
         var colors = new Stack<Color>();
         var bold = 0;
         var italic = 0;
+        var sizes = 0;
 
         void Flush()
         {
@@ -45,7 +48,7 @@ internal static class RichText
                 continue;
             }
             var tag = text.Substring(i + 1, close - i - 1);
-            if (!TryApply(tag, colors, ref bold, ref italic, Flush))
+            if (!TryApply(tag, colors, ref bold, ref italic, ref sizes, Flush))
             {
                 current.Append(text[i++]);
                 continue;
@@ -58,7 +61,7 @@ internal static class RichText
 
     public static string Strip(string text) => string.Concat(Parse(text, Color.white, false, false).Select(r => r.text));
 
-    private static bool TryApply(string tag, Stack<Color> colors, ref int bold, ref int italic, Action flush)
+    private static bool TryApply(string tag, Stack<Color> colors, ref int bold, ref int italic, ref int sizes, Action flush)
     {
         switch (tag.ToLowerInvariant())
         {
@@ -82,6 +85,16 @@ internal static class RichText
                 flush();
                 colors.Pop();
                 return true;
+            case "/size" when sizes > 0:
+                sizes--;
+                return true;
+        }
+        if (tag.StartsWith("size=", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!float.TryParse(tag[5..], NumberStyles.Float, CultureInfo.InvariantCulture, out var size) || size <= 0f)
+                return false;
+            sizes++;
+            return true;
         }
         if (!tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
             return false;

@@ -205,6 +205,8 @@ public sealed class zb_AIShooterHealth : zb_PlayerHealthManagerBase
             byHeadShot = isHeadshot,
         });
         zb_GameManager.Instance?.SetPoint(1, GameMode.TDM, localTeam);
+        if (zb_GunRace.IsRunning)
+            zb_GunRace.Instance!.GetNextGun();
     }
 
     private void CreditBotKill(zb_AIShooter bot, int viewID, bool isHeadshot, string weaponName)

@@ -54,6 +54,7 @@ public static class MatchSceneBuilder
         timer.AddComponent<RelayView>().ViewID = MatchTimerViewId;
         timer.AddComponent<zb_MatchTimeManager>();
         EliminationHud.BuildMode(zb_EliminationUI.Instance);
+        GunRaceHud.BuildMode(zb_GunRaceUI.Instance);
     }
 
     private static GameObject BuildRoomCamera()
@@ -175,6 +176,7 @@ public static class MatchSceneBuilder
         ffa.Content = HudFactory.Panel("Best Player", root, 0.5f, 1f, new Vector2(400f, 80f), false);
         ffa.ScoreText = HudFactory.Label("Best", ffa.Content.transform, "", 24, new Vector2(0f, -40f), new Vector2(400f, 70f));
         EliminationHud.BuildPanel(root);
+        GunRaceHud.BuildPanel(root);
     }
 
     private static ScreenFade BuildFade(Transform root)

@@ -61,7 +61,8 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
 
     public float PlayedTime => Time.time - StartPlayTime;
 
-    public bool FirstSpawnDone => m_enterInGame;
+    /// <summary>The local player has been spawned once in this scene; a mode that ends the match clears it.</summary>
+    public bool FirstSpawnDone { get => m_enterInGame; set => m_enterInGame = value; }
 
     private static string LocalNickName => RoomsNetwork.NickName;
 

@@ -372,6 +372,8 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         if (isOneTeamMode || (thisPlayerTeam != Team.All && thisPlayerTeam != zb_GRYD.LocalPlayer.Team))
             local.PostScore(score);
         zb_GameManager.Instance?.OnLocalPlayerKill();
+        if (zb_GunRace.IsRunning)
+            zb_GunRace.Instance!.GetNextGun();
     }
 
     private IEnumerator DestroyAfterDeath()

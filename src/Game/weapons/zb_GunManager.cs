@@ -36,6 +36,9 @@ public sealed class zb_GunManager : zb_ManagedBehaviour
     public AutoChangeOnPickup EquipPickUpMode { get; set; }
     public bool isGunRace { get; set; }
 
+    /// <summary>The scene's gun race, which hands this manager its weapon while the room plays it.</summary>
+    public zb_GunRace? GunRace { get; private set; }
+
     /// <summary>The ID of the weapon in hand; -1 without one.</summary>
     public int GetCurrentGunID => CurrentGun != null ? CurrentGun.GunID : -1;
 
@@ -79,12 +82,22 @@ public sealed class zb_GunManager : zb_ManagedBehaviour
     protected override void Start()
     {
         // Start runs on the local player's copy only: a remote copy's weapons are switched off before its first frame.
+        GunRace = zb_GunRace.Instance;
+        if (GunRace != null)
+            GunRace.SetGunManager(this);
+        else
+            Debug.Log("No gun race in this scene: the local weapons follow the class loadout only.");
         zb_ClassManager.Instance?.SetUpClasses(this);
         foreach (var gun in PlayerEquip)
             gun?.Setup(true);
         foreach (var gun in AllGuns)
             gun.gameObject.SetActive(false);
         EquipPickUpMode = zb_GameData.Instance?.switchToPickupWeapon ?? AutoChangeOnPickup.OnlyOnEmptySlots;
+        if (isGunRace && GunRace?.GetGunInfo(AllGuns) is { } raceGun)
+        {
+            AddWeaponToSlot(0, raceGun, true);
+            currentWeaponIndex = 0;
+        }
         var first = SlotGun(currentWeaponIndex);
         TakeWeapon(first, false);
         if (first != null)
@@ -214,10 +227,10 @@ public sealed class zb_GunManager : zb_ManagedBehaviour
         CurrentGun?.gameObject.SetActive(false);
         var gun = AllGuns[AllWeaponsIndex];
         gun.gameObject.SetActive(true);
-        if (SlotGun(currentWeaponIndex) is { } listed)
-            zb_EventHandler.ChangeWeaponEvent(listed.GunID);
         PlayerEquip[currentWeaponIndex] = gun;
         CurrentGun = gun;
+        // Announced once it is in hand, so that listeners reading the weapon in hand see the new one.
+        zb_EventHandler.ChangeWeaponEvent(gun.GunID);
     }
 
     private void QuickMelee()

@@ -13,7 +13,9 @@ public class RichTextTests : EngineTest
         { "<color=#70ABFF>{0}</color> is", new[] { "{0}|#70ABFFFF|", " is|#FFFFFFFF|" } },
         { "<color=#FF000080><b>x</b>y</color>", new[] { "x|#FF000080|b", "y|#FF000080|" } },
         { "<color=#00FF00FF>a<color=#0000FFFF>b</color>c</color>", new[] { "a|#00FF00FF|", "b|#0000FFFF|", "c|#00FF00FF|" } },
-        { "<size=20>big</b> <nope", new[] { "<size=20>big</b> <nope|#FFFFFFFF|" } },
+        { "<size=20>big</b> <nope", new[] { "big</b> <nope|#FFFFFFFF|" } },
+        { "STAR:\n<size=8><color=black>Ann</color></size>", new[] { "STAR:\n|#FFFFFFFF|", "Ann|#000000FF|" } },
+        { "<size=huge>x</size>", new[] { "<size=huge>x</size>|#FFFFFFFF|" } },
         { "1 < 2 > 0", new[] { "1 < 2 > 0|#FFFFFFFF|" } },
         { "<color=notacolour>x</color>", new[] { "<color=notacolour>x</color>|#FFFFFFFF|" } },
     };

@@ -1,0 +1,102 @@
+using Gryd.Game.Tests.Players;
+
+namespace Gryd.Game.Tests.Match;
+
+public sealed class GunRaceTests : IDisposable
+{
+    private readonly GunRaceMatch match = new("Ann", "Ben", "Cid", "Dan");
+
+    public void Dispose() => match.Dispose();
+
+    private Harness.GameClient Ann => match["Ann"];
+    private Harness.GameClient Ben => match["Ben"];
+    private Harness.GameClient Cid => match["Cid"];
+    private Harness.GameClient Dan => match["Dan"];
+
+    private static string LeaderText(string name, int step, int weapons) => $"PLAYER WINNING:\n<color=black>{name} | {step}/{weapons}</color>";
+
+    [Fact]
+    public void Each_kill_hands_the_killer_the_next_weapon_and_the_last_one_wins_the_match_on_every_peer()
+    {
+        match.Enter(false, null, Dan);
+        Assert.All(match.InRoom, p => Assert.Equal(("SMG", 0, "WEAPON 1 / 3"), (p.Race<string>("InHand"), p.Race<int>("Step"), p.Race<string>("ProgressText"))));
+        Assert.All(match.InRoom, p => Assert.Equal(LeaderText("Ann", 1, 3), p.Race<string>("LeaderText")));
+        Assert.All(match.InRoom, p => Assert.True(p.Race<bool>("PanelShown")));
+
+        match.Kills(Ann, "Ben");
+        Assert.Equal(("Shotgun", 1, "WEAPON 2 / 3"), (Ann.Race<string>("InHand"), Ann.Race<int>("Step"), Ann.Race<string>("ProgressText")));
+        Assert.All(new[] { Ben, Cid }, p => Assert.Equal(0, p.Race<int>("Step")));
+        Assert.Equal("Shotgun", Cid.Combat<string>("ShownWeapon", "Ann"));
+
+        match.Kills(Cid, "Ben");
+        match.Kills(Cid, "Ann");
+        Assert.Equal(("Sniper", 2), (Cid.Race<string>("InHand"), Cid.Race<int>("Step")));
+        Assert.Equal(("Shotgun", 1), (Ann.Race<string>("InHand"), Ann.Race<int>("Step")));
+        Assert.All(match.InRoom, p => Assert.Equal(LeaderText("Cid", 3, 3), p.Race<string>("LeaderText")));
+        Assert.All(match.InRoom, p => Assert.False(p.Match<bool>("RoundIsOver")));
+
+        match.Kills(Cid, "Ben");
+
+        Assert.All(match.InRoom, p => Assert.Equal((true, "Cid", false), (p.Match<bool>("RoundIsOver"), p.Match<string>("RoundWinner"), p.Race<bool>("MatchOn"))));
+        Assert.Equal(new[] { false, false, true }, match.InRoom.Select(p => p.Match<bool>("IsLocalPlayerWinner")));
+        // The last kill completes the list: no weapon change, and the race starts over at the first weapon.
+        Assert.Equal(("Sniper", 0, false), (Cid.Race<string>("InHand"), Cid.Race<int>("Step"), Cid.Race<bool>("EnteredGame")));
+        match.Require(() => match.InRoom.All(p => p.Match<string>("MatchState") == "Finishing"), 3f, "the match to finish");
+
+        Ann.Do("SetPlayerProperty", "Kills", 9);
+        match.Run(0.5f);
+        Assert.All(match.InRoom, p => Assert.Equal(("Cid", LeaderText("Cid", 3, 3)), (p.Match<string>("RoundWinner"), p.Race<string>("LeaderText"))));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_death_or_a_suicide_keeps_the_weapon_reached_and_the_next_body_spawns_with_it(bool suicide)
+    {
+        match.Enter(false, null, Dan);
+        match.Kills(Ben, "Cid");
+        Assert.Equal("Shotgun", Ben.Race<string>("InHand"));
+
+        if (suicide)
+            Assert.True(Ben.Combat<bool>("Suicide"));
+        else
+            match.Kills(Ann, "Ben");
+        match.Run(0.5f);
+        match.Require(() => Ben.Match<bool>("HasBody"), 5f, "Ben's next body");
+        match.Run(0.5f);
+
+        Assert.Equal((1, "Shotgun", "WEAPON 2 / 3", 1), (Ben.Race<int>("Step"), Ben.Race<string>("InHand"), Ben.Race<string>("ProgressText"), Ben.Combat<int>("Kills")));
+        // The race weapon takes the class primary's slot.
+        Assert.Equal("Shotgun", Ben.Race<string[]>("Slots")[0]);
+        Assert.Equal("Shotgun", Ann.Combat<string>("ShownWeapon", "Ben"));
+    }
+
+    [Fact]
+    public void With_equal_kills_every_peer_names_the_player_who_joined_first_as_leader()
+    {
+        match.Enter(false, null, Dan);
+        match.Kills(Cid, "Ann");
+        match.Kills(Ben, "Ann");
+
+        Assert.All(match.InRoom, p => Assert.Equal(("Ben", LeaderText("Ben", 2, 3)), (p.Race<string>("Leader"), p.Race<string>("LeaderText"))));
+    }
+
+    [Fact]
+    public void A_late_joiner_starts_at_the_first_weapon_sees_the_leader_and_ends_the_match_with_the_others()
+    {
+        match.Enter(false, null, Dan);
+        match.Kills(Ann, "Ben");
+        match.Kills(Ann, "Cid");
+
+        match.JoinLate(Dan);
+        match.Run(0.5f);
+        Assert.Equal(("SMG", 0, "WEAPON 1 / 3", true), (Dan.Race<string>("InHand"), Dan.Race<int>("Step"), Dan.Race<string>("ProgressText"), Dan.Race<bool>("MatchOn")));
+        Assert.Equal(LeaderText("Ann", 3, 3), Dan.Race<string>("LeaderText"));
+
+        match.Kills(Dan, "Ben");
+        Assert.Equal("Shotgun", Dan.Race<string>("InHand"));
+        match.Kills(Ann, "Dan");
+
+        Assert.All(match.InRoom, p => Assert.Equal((true, "Ann"), (p.Match<bool>("RoundIsOver"), p.Match<string>("RoundWinner"))));
+    }
+}
