@@ -125,6 +125,7 @@ public static class MatchSceneBuilder
         var canvas = HudFactory.Canvas("Match Display");
         var root = canvas.transform;
         var references = canvas.AddComponent<zb_UIReferences>();
+        zb_FloatingTextManager.Build(root);
         references.TimeText = HudFactory.Label("Time", root, "", 36, new Vector2(0f, 500f), new Vector2(240f, 50f));
         references.WaitingText = HudFactory.Label("Waiting", root, "", 30, new Vector2(0f, 300f), new Vector2(900f, 50f));
         references.WaitingText.gameObject.SetActive(false);
@@ -136,6 +137,7 @@ public static class MatchSceneBuilder
         KillFeedHud.Build(root);
         references.playerScoreboards = ScoreboardHud.Build(root);
         BuildCountdown(root);
+        zb_PingTracker.Build(root);
         references.Fade = BuildFade(root);
         return references;
     }
