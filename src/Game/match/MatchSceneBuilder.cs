@@ -175,7 +175,8 @@ public static class MatchSceneBuilder
         tdm.Team2UI = [tdm.Team2ScoreText];
         var ffa = root.gameObject.AddComponent<zb_FreeForAllUI>();
         ffa.Content = HudFactory.Panel("Best Player", root, 0.5f, 1f, new Vector2(400f, 80f), false);
-        ffa.ScoreText = HudFactory.Label("Best", ffa.Content.transform, "", 24, new Vector2(0f, -40f), new Vector2(400f, 70f));
+        // Below the match clock, where the gun race's leader panel sits too.
+        ffa.ScoreText = HudFactory.Label("Best", ffa.Content.transform, "", 24, new Vector2(0f, -90f), new Vector2(400f, 70f));
         EliminationHud.BuildPanel(root);
         GunRaceHud.BuildPanel(root);
     }

@@ -29,7 +29,7 @@ public static class ScoreboardProbe
             .ToArray();
     }
 
-    public static string SpectatorsText() => Board?.SpectatorsCountText?.text ?? "";
+    public static string SpectatorsText() => Board?.SpectatorsCountText is { gameObject.activeInHierarchy: true } text ? text.text : "";
 
     public static void Show(bool show) => zb_UIReferences.Instance?.ShowScoreboard(show);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gryd.Engine;
 using Gryd.Rooms;
 
@@ -66,6 +67,7 @@ public sealed class zb_PlayerScoreboard : zb_PlayerScoreboardBase
         foreach (var table in TwoTeamScoreboards)
             table?.SetActive(active && !oneTeam);
         SetActiveJoinButtons(showJoinButtons);
+        SpectatorsCountText?.gameObject.SetActive(active);
         isShowingTables = active;
         if (active)
             ForceUpdateAll();
@@ -140,7 +142,7 @@ public sealed class zb_PlayerScoreboard : zb_PlayerScoreboardBase
         }
         UpdateBotScoreboard(playerscoreboardUIBinding);
         if (SpectatorsCountText != null)
-            SpectatorsCountText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, SpectatorsTextID.Localized(), spectators);
+            SpectatorsCountText.text = string.Format(CultureInfo.InvariantCulture, SpectatorsTextID.Localized(), spectators);
         SortScoreboard();
     }
 

@@ -96,6 +96,7 @@ public sealed class ScoreboardTests : IDisposable
     public void A_player_without_a_team_is_counted_as_a_spectator_and_gets_a_row_once_on_a_team()
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
+        Assert.Equal("", Ann.Board<string>("SpectatorsText"));
         Ann.Board("Show", true);
 
         Assert.Equal("<b>1</b> SPECTATORS", Ann.Board<string>("SpectatorsText"));
