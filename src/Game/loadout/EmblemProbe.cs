@@ -29,4 +29,11 @@ public static class EmblemProbe
 
     public static string? PublishedCardValue(int actorNumber) =>
         RoomsNetwork.CurrentRoom?.GetPlayer(actorNumber)?.CustomProperties.TryGetValue(PropertiesKeys.CardID, out var value) == true ? value as string : null;
+
+    /// <summary>The emblem ID each shown scoreboard row draws, as "name|id".</summary>
+    public static string[] ScoreboardEmblems() =>
+        EngineObject.FindObjectsOfType<zb_PlayerScoreboardUI>()
+            .Where(r => r.emblemRender != null)
+            .Select(r => (r.RealPlayer?.NickName ?? r.Bot?.Name) + "|" + zb_EmblemsDataBase.GetEmblemID(r.emblemRender!.Avatar).ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray();
 }
