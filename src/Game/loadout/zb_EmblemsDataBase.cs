@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Serialization;
 using Gryd.Engine;
 using Gryd.Rooms;
 
@@ -26,7 +25,7 @@ public sealed class zb_EmblemsDataBase
     public static zb_EmblemsDataBase? Instance => instance ??= Resources.Load<zb_EmblemsDataBase>(AssetName);
 
     /// <summary>Invoked after every equip.</summary>
-    [JsonIgnore] public static Action? onBadgeUpdate;
+    public static Action? onBadgeUpdate;
 
     public List<EmblemData> emblems { get; set; } = [];
     public List<CallingCardData> callingCards { get; set; } = [];
