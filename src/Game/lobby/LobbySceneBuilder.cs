@@ -27,6 +27,7 @@ public static class LobbySceneBuilder
         ui.Windows[zb_LobbyUI.PlayerNameWindow] = BuildPlayerNameWindow(canvas, ui);
         ui.Windows[zb_LobbyUI.UserPasswordWindow] = BuildUserPasswordWindow(canvas, ui);
         ui.Windows[zb_ClassSelectorPanel.WindowName] = zb_ClassSelectorPanel.Build(canvas, ui);
+        ui.Windows[zb_EmblemWindow.WindowName] = zb_EmblemWindow.Build(canvas, ui);
         foreach (var window in ui.Windows.Values)
             window.SetActive(false);
         BuildHeader(canvas, ui);
@@ -111,7 +112,9 @@ public static class LobbySceneBuilder
         create.onClick.AddListener(() => ui.ChangeWindow(CreateRoomWindow));
         var playerClass = MenuKit.Button("Class", window.transform, "CLASS", new Vector2(-650f, 80f), size, primary: false);
         playerClass.onClick.AddListener(() => ui.ChangeWindow(zb_ClassSelectorPanel.WindowName));
-        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 180f), size, primary: false);
+        var emblems = MenuKit.Button("Emblem", window.transform, "EMBLEM", new Vector2(-650f, 180f), size, primary: false);
+        emblems.onClick.AddListener(() => ui.ChangeWindow(zb_EmblemWindow.WindowName));
+        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 280f), size, primary: false);
         quit.onClick.AddListener(ui.Quit);
         ui.AddonsButtons.AddRange([quick, create, quit]);
 

@@ -46,6 +46,7 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
         EventsAll.Receivers = ReceiverGroup.All;
         RoomsNetwork.EventReceived += OnEventCustom;
         gameObject.AddComponent<zb_RelayCallbacks>();
+        gameObject.AddComponent<zb_PlayerCardPublisher>();
         RelayNetworkPump.Install();
     }
 

@@ -87,7 +87,8 @@ internal static class ScoreboardHud
         mark.fontStyle = FontStyle.Bold;
         row.botMark = mark.gameObject;
         mark.gameObject.SetActive(false);
-        row.NameText = Column(go.transform, "Name", "", RowFont, new Vector2(NameX + 4f, 0f), new Vector2(260f, RowHeight), TextAnchor.MiddleLeft);
+        row.emblemRender = zb_EmblemRender.Build("Emblem", go.transform, new Vector2(NameX - 111f, 0f), RowHeight - 6f, autoFetchLocal: false);
+        row.NameText = Column(go.transform, "Name", "", RowFont, new Vector2(NameX + 19f, 0f), new Vector2(230f, RowHeight), TextAnchor.MiddleLeft);
         row.KillsText = Column(go.transform, "Kills", "-", RowFont, new Vector2(KillsX, 0f), new Vector2(60f, RowHeight), TextAnchor.MiddleCenter);
         row.DeathsText = Column(go.transform, "Deaths", "-", RowFont, new Vector2(DeathsX, 0f), new Vector2(60f, RowHeight), TextAnchor.MiddleCenter);
         row.ScoreText = Column(go.transform, "Score", "-", RowFont, new Vector2(ScoreX, 0f), new Vector2(80f, RowHeight), TextAnchor.MiddleCenter);

@@ -16,6 +16,7 @@ public sealed class zb_PlayerScoreboardUI : zb_PlayerScoreboardUIBase
     public Text? levelNumberText;
     public GameObject? localHighlight;
     public GameObject? botMark;
+    public zb_EmblemRender? emblemRender;
     public bool isInitializated;
     public Team InitTeam;
 
@@ -42,6 +43,7 @@ public sealed class zb_PlayerScoreboardUI : zb_PlayerScoreboardUIBase
     {
         if (NameText != null)
             NameText.text = player.NickNameAndRole();
+        emblemRender?.Render(zb_EmblemsDataBase.GetPlayerBadge(player).emblem);
         if (!player.CustomProperties.ContainsKey(PropertiesKeys.KillsKey))
             return;
         localHighlight?.SetActive(player.IsLocal);
@@ -77,6 +79,7 @@ public sealed class zb_PlayerScoreboardUI : zb_PlayerScoreboardUIBase
         gameObject.name = bot.Name;
         if (NameText != null)
             NameText.text = bot.Name;
+        emblemRender?.Render(zb_EmblemsDataBase.GetEmblem(0));
         localHighlight?.SetActive(false);
         SetNumber(KillsText, bot.Kills);
         SetNumber(DeathsText, bot.Deaths);

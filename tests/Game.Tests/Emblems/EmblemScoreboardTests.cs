@@ -1,0 +1,30 @@
+using Gryd.Game.Tests.Match;
+
+namespace Gryd.Game.Tests.Emblems;
+
+public sealed class EmblemScoreboardTests : IDisposable
+{
+    private readonly MatchPeers match = new("Ann", "Ben");
+
+    public void Dispose() => match.Dispose();
+
+    [Fact]
+    public void Every_peer_s_scoreboard_draws_each_player_s_published_emblem()
+    {
+        var (ann, ben) = (match.Players[0], match.Players[1]);
+        foreach (var peer in match.Players)
+            peer.CallOn("EmblemProbe", "Forget");
+        Assert.True(ann.CallOn<bool>("EmblemProbe", "EquipEmblem", 3));
+        Assert.True(ben.CallOn<bool>("EmblemProbe", "EquipEmblem", 1));
+        match.Enter(MatchPeers.Room());
+        ann.CallOn("CombatProbe", "JoinTeam", "Team1");
+        ben.CallOn("CombatProbe", "JoinTeam", "Team2");
+        match.Run(1f);
+        foreach (var peer in match.Players)
+            peer.CallOn("ScoreboardProbe", "Show", true);
+        match.Run(1f);
+
+        foreach (var peer in match.Players)
+            Assert.Equal(["Ann|3", "Ben|1"], peer.CallOn<string[]>("EmblemProbe", "ScoreboardEmblems").Order(StringComparer.Ordinal));
+    }
+}
