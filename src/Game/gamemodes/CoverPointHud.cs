@@ -9,6 +9,9 @@ namespace Gryd.Game;
 /// </summary>
 internal static class CoverPointHud
 {
+    /// <summary>Every peer builds the zones' logic, so it takes a fixed room view id for its remote calls to meet.</summary>
+    public const int CoverPointViewId = 996;
+
     private const float DiscHeight = 0.06f;
     private const float TriggerHeight = 3f;
     private static readonly Color Board = new(0f, 0f, 0f, 0.6f);
@@ -43,7 +46,7 @@ internal static class CoverPointHud
     {
         var holder = new GameObject("Cover Point");
         holder.SetActive(false);
-        holder.AddComponent<RelayView>();
+        holder.AddComponent<RelayView>().ViewID = CoverPointViewId;
         var mode = holder.AddComponent<zb_CoverPoint>();
         var parent = new GameObject("Cover Point Zones");
         mode.CPObjects = parent;
