@@ -14,6 +14,8 @@ internal static class CoverPointHud
 
     private const float DiscHeight = 0.06f;
     private const float TriggerHeight = 3f;
+    private const string CaptureClip = "beep_go";
+    private const int MarkerSize = 40;
     private static readonly Color Board = new(0f, 0f, 0f, 0.6f);
 
     public static zb_CovertPointUI BuildPanel(Transform canvas)
@@ -47,7 +49,10 @@ internal static class CoverPointHud
         var holder = new GameObject("Cover Point");
         holder.SetActive(false);
         holder.AddComponent<RelayView>().ViewID = CoverPointViewId;
+        var source = holder.AddComponent<AudioSource>();
+        source.playOnAwake = false;
         var mode = holder.AddComponent<zb_CoverPoint>();
+        mode.CoverPointSound = AudioClips.Find(CaptureClip) ?? AudioClips.Register(CaptureClip, 0.2f);
         var parent = new GameObject("Cover Point Zones");
         mode.CPObjects = parent;
         for (var i = 0; i < zones.Count; i++)
@@ -73,6 +78,14 @@ internal static class CoverPointHud
         var point = go.AddComponent<zb_CoverPointBase>();
         point.PointID = id;
         point.BaseRenderer = shape;
+        if (zb_FloatingTextManager.Instance?.parentReference is { } layer)
+        {
+            point.Marker = HudFactory.Label("Marker " + zone.Letter, layer.transform, zone.Letter, MarkerSize, Vector2.Zero, new Vector2(60f, 50f));
+            point.Marker.outlineColor = Color.black;
+            point.Marker.outlineWidth = 2f;
+            // Shown by the zone itself, so only in a room that plays the mode.
+            point.Marker.gameObject.SetActive(false);
+        }
         point.Refresh();
         return new zb_CPBaseInfo { Name = zone.Name, Letter = zone.Letter, pointBase = point };
     }

@@ -21,6 +21,8 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
     public int TicketsEachSeconds = 3;
     public List<zb_CPBaseInfo> objetivePoints = new();
     public GameObject? CPObjects;
+    public AudioClip? CoverPointSound;
+    public AudioSource? Source;
 
     private bool isActive;
 
@@ -36,6 +38,7 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
 
     protected override void Awake()
     {
+        Source = GetComponent<AudioSource>();
         if (RoomsNetwork.IsConnected)
             Initialize();
     }
@@ -151,6 +154,7 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
             zb_KillFeedBase.Instance?.SendMessageEvent($"<color=#{Hex(team.GetTeamColor())}>{team.GetTeamName()}</color> has taken {zone.Name} point", false);
         if (RoomsNetwork.LocalPlayer is { } local && zone.ActorsOf(team).Contains(local.ActorNumber))
             local.PostScore(PlayerScorePerCapture);
+        Source?.PlayOneShot(CoverPointSound);
     }
 
     private static string Hex(Color colour) => $"{(int)(colour.r * 255):X2}{(int)(colour.g * 255):X2}{(int)(colour.b * 255):X2}";

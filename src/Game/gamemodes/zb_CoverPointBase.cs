@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gryd.Engine;
 
 namespace Gryd.Game;
@@ -12,6 +13,9 @@ public sealed class zb_CoverPointBase : Behaviour
 
     public int PointID;
     public ShapeRenderer? BaseRenderer;
+    /// <summary>The zone's letter on screen, over the zone.</summary>
+    public Text? Marker;
+    public Vector3 Offset = new(0f, 2.5f, 0f);
     public int cacheDomineIn = 7;
     public bool isLocalIn;
     public float takingProgress;
@@ -60,6 +64,19 @@ public sealed class zb_CoverPointBase : Behaviour
     {
         if (BaseRenderer != null)
             BaseRenderer.color = OwnerColor();
+        if (Marker != null)
+            Marker.color = MarkerColor();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Marker == null || zb_FloatingTextManager.Instance is not { } screen)
+            return;
+        var point = transform.position + Offset;
+        var shown = screen.IsInView(point);
+        Marker.gameObject.SetActive(shown);
+        if (shown)
+            Marker.rectTransform.anchoredPosition = screen.GetCanvasPosition(point);
     }
 
     protected override void Update()
@@ -81,6 +98,8 @@ public sealed class zb_CoverPointBase : Behaviour
     }
 
     private Color OwnerColor() => info is { TeamOwner: Team.Team1 or Team.Team2 } zone ? Tint(zone.TeamOwner.GetTeamColor()) : Neutral;
+
+    private Color MarkerColor() => info is { TeamOwner: Team.Team1 or Team.Team2 } zone ? zone.TeamOwner.GetTeamColor() : Color.white;
 
     private static Color Tint(Color team) => new(team.r, team.g, team.b, 0.6f);
 
