@@ -92,9 +92,13 @@ internal static class CoverPointHud
 
     private static Image Bar(string name, Transform parent, Vector2 offset, Vector2 size, Color colour)
     {
-        var bar = HudFactory.Panel(name, parent, 0.5f, 0.5f, size, backdrop: colour);
-        bar.GetComponent<RectTransform>()!.anchoredPosition = offset;
+        // A dark track shows how far an empty or partial bar has to go.
+        var track = HudFactory.Panel(name + " Track", parent, 0.5f, 0.5f, size, backdrop: Board);
+        track.GetComponent<RectTransform>()!.anchoredPosition = offset;
+        var bar = HudFactory.Panel(name, track.transform, 0.5f, 0.5f, size, backdrop: colour);
         var image = bar.GetComponent<Image>()!;
+        image.type = ImageType.Filled;
+        image.fillMethod = FillMethod.Horizontal;
         image.fillAmount = 0f;
         return image;
     }
