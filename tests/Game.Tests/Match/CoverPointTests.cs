@@ -157,4 +157,33 @@ public sealed class CoverPointTests : IDisposable
         match.Step(10);
         Assert.Equal($"Contested Team1 {Actor(Ann)} -", Cid.Zone<string>("Zone", 0));
     }
+
+    [Fact]
+    public void A_player_killed_inside_the_zone_leaves_it_on_every_peer()
+    {
+        Enter();
+        StepIn(Ann);
+        match.Run(2f);
+
+        Ben.Combat("Hit", "Ann", 500, 0, "Player");
+        match.Run(0.3f);
+
+        Assert.All(Zones(), z => Assert.Equal("Untaked None - -", z));
+        Assert.All(match.Players, p => Assert.Equal(0f, p.Zone<float>("Progress", 0)));
+    }
+
+    [Fact]
+    public void The_next_master_client_carries_on_adding_tickets_when_the_master_leaves()
+    {
+        Enter();
+        StepIn(Ben);
+        match.Run(7.5f);
+        Ann.Do("LeaveRoom");
+        match.Step(10);
+        var before = Ben.Match<int>("TeamScore", "Team2");
+
+        match.Run(6.5f);
+
+        Assert.All(new[] { Ben, Cid }, p => Assert.Equal(before + 10, p.Match<int>("TeamScore", "Team2")));
+    }
 }
