@@ -136,6 +136,7 @@ public static class MatchSceneBuilder
         references.ResumeScreen = zb_GameResumePro.Build(root);
         BuildModePanels(root);
         KillFeedHud.Build(root);
+        RoomChatHud.Build(root);
         references.playerScoreboards = ScoreboardHud.Build(root);
         BuildCountdown(root);
         zb_PingTracker.Build(root);

@@ -76,7 +76,10 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
     public void KickPlayer(Player player) =>
         RoomsNetwork.RaiseEvent(PropertiesKeys.KickPlayerEvent, new PropertyTable(), ToPlayer(player), SendOptions.SendUnreliable);
 
-    /// <summary>Routes every raised event: 106 to the kill feed, 101 to the kick, anything else to the registry.</summary>
+    /// <summary>
+    /// Routes every raised event: 106 to the kill feed, 101 to the kick, anything else to the registry. A chat line's
+    /// sender is the actor that raised it, whatever its payload claims.
+    /// </summary>
     public void OnEventCustom(EventData photonEvent)
     {
         if (photonEvent.CustomData == null)
@@ -92,6 +95,9 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
                 else
                     Debug.LogWarning($"Kick from actor {photonEvent.Sender} ignored: only the master client can kick.");
                 return;
+            case PropertiesKeys.ChatEvent when photonEvent.CustomData is PropertyTable chat:
+                chat["sender"] = photonEvent.Sender;
+                break;
         }
         for (var i = 0; i < callbackList.Count; i++)
         {
