@@ -9,7 +9,7 @@ public static class CommandLine
     private const int MaxBots = 31;
     private const int MaxNameLength = 24;
     // The modes whose rules the game has; the others are not offered anywhere yet.
-    private static readonly string[] Modes = { "TDM", "FFA", "ELIM", "GR" };
+    private static readonly string[] Modes = { "TDM", "FFA", "ELIM", "CP", "GR" };
 
     public const string Help = """
         Usage: gryd [options]
@@ -18,7 +18,7 @@ public static class CommandLine
           --offline            play alone, without any server
           --name NAME          your nickname (up to 24 characters)
           --map NAME           the map of the match you create
-          --mode MODE          the game mode: TDM, FFA, ELIM or GR
+          --mode MODE          the game mode: TDM, FFA, ELIM, CP or GR
           --bots N             bots that fill the match, 0 to 31
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         fill the screen

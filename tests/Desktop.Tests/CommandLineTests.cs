@@ -31,6 +31,7 @@ public class CommandLineTests
     [InlineData("tdm", "TDM")]
     [InlineData("FFA", "FFA")]
     [InlineData("Elim", "ELIM")]
+    [InlineData("cp", "CP")]
     [InlineData("gr", "GR")]
     public void Every_playable_mode_is_accepted_in_any_case(string given, string mode)
     {

@@ -35,14 +35,14 @@ public static class MatchSceneBuilder
         new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
         var references = BuildHud();
         references.RoomCamera = BuildRoomCamera();
-        BuildMatchServices();
+        BuildMatchServices(layout);
         WeaponTemplates.BuildPool();
         BuildLighting(layout.Lighting);
         BuildGeometry(layout);
         BuildSpawnPoints(layout);
     }
 
-    private static void BuildMatchServices()
+    private static void BuildMatchServices(MapLayout layout)
     {
         var manager = new GameObject("Game Manager");
         manager.AddComponent<RelayView>().ViewID = GameManagerViewId;
@@ -55,6 +55,7 @@ public static class MatchSceneBuilder
         timer.AddComponent<zb_MatchTimeManager>();
         EliminationHud.BuildMode(zb_EliminationUI.Instance);
         GunRaceHud.BuildMode(zb_GunRaceUI.Instance);
+        CoverPointHud.BuildMode(layout.CoverPoints);
     }
 
     private static GameObject BuildRoomCamera()
@@ -180,6 +181,7 @@ public static class MatchSceneBuilder
         ffa.ScoreText = HudFactory.Label("Best", ffa.Content.transform, "", 24, new Vector2(0f, -90f), new Vector2(400f, 70f));
         EliminationHud.BuildPanel(root);
         GunRaceHud.BuildPanel(root);
+        CoverPointHud.BuildPanel(root);
     }
 
     private static ScreenFade BuildFade(Transform root)

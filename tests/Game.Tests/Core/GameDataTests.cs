@@ -19,9 +19,9 @@ public class GameDataTests : GameTest
         Assert.Equal(new[] { "Rifle", "SMG", "Shotgun", "Sniper", "Pistol", "Knife", "Grenade", "Launcher" }, data.AllWeaponStringList());
         Assert.Equal(GunType.Launcher, data.GetWeapon(data.GetWeaponID("Launcher")).Type);
         // Only modes with their rules in the game are offered; the others wait, disabled, for their rules.
-        foreach (var mode in new[] { GameMode.TDM, GameMode.FFA, GameMode.GR })
+        foreach (var mode in new[] { GameMode.TDM, GameMode.FFA, GameMode.CP, GameMode.GR })
             Assert.Contains(data.gameModes, m => m.gameMode == mode && m.isEnabled);
-        foreach (var mode in new[] { GameMode.CTF, GameMode.CP, GameMode.DM })
+        foreach (var mode in new[] { GameMode.CTF, GameMode.DM })
             Assert.Contains(data.gameModes, m => m.gameMode == mode && !m.isEnabled);
         Assert.Equal("Demolition", data.gameModes.Single(m => m.gameMode == GameMode.DM).ModeName);
         Assert.NotEqual(data.Team1Color, data.Team2Color);

@@ -1,0 +1,279 @@
+using System.Text;
+using Gryd.Engine;
+using Gryd.Rooms;
+
+namespace Gryd.Game;
+
+/// <summary>
+/// Cover point: teams take zones by outnumbering each other inside them, and the master client adds tickets to
+/// each team for the zones it owns; the first team at the goal wins. Only membership changes travel; every peer
+/// runs the capture progress itself.
+/// </summary>
+public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
+{
+    private static zb_CoverPoint? instance;
+
+    static zb_CoverPoint() => GameLoop.Resetting += () => instance = null;
+
+    public int TimeToDominatePoint = 7;
+    public int PlayerScorePerCapture = 250;
+    public int TicketsPerBase = 5;
+    public int TicketsEachSeconds = 3;
+    public List<zb_CPBaseInfo> objetivePoints = new();
+    public GameObject? CPObjects;
+    public AudioClip? CoverPointSound;
+    public AudioSource? Source;
+
+    private bool isActive;
+
+    public static zb_CoverPoint? Instance
+    {
+        get
+        {
+            if (!instance.IsAlive())
+                instance = FindObjectOfType<zb_CoverPoint>();
+            return instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        Source = GetComponent<AudioSource>();
+        if (RoomsNetwork.IsConnected)
+            Initialize();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!isActive)
+            return;
+        zb_RelayCallbacks.MasterClientSwitched -= OnMasterClientSwitched;
+        isActive = false;
+    }
+
+    public void Initialize()
+    {
+        var manager = zb_GameManager.Instance;
+        if (manager == null || !manager.IsGameMode(GameMode.CP, this))
+        {
+            CPObjects?.SetActive(false);
+            zb_CovertPointUI.Instance?.Hide();
+            return;
+        }
+        isActive = true;
+        CPObjects?.SetActive(true);
+        foreach (var zone in objetivePoints)
+            if (zone.pointBase != null)
+                zone.pointBase.cacheDomineIn = TimeToDominatePoint;
+        CheckViewAllocation();
+        manager.SetGameState(MatchState.Starting);
+        zb_CovertPointUI.Instance?.ShowUp(RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.RoomGoal] is int goal ? goal : 0);
+        zb_RelayCallbacks.MasterClientSwitched += OnMasterClientSwitched;
+        if (RoomsNetwork.IsMasterClient)
+            StartTickets();
+    }
+
+    private void StartTickets() => InvokeRepeating(ManageTickets, TicketsEachSeconds, TicketsEachSeconds);
+
+    public void OnMasterClientSwitched(Player newMaster)
+    {
+        if (isActive && newMaster.IsLocal)
+            StartTickets();
+    }
+
+    public void SendPointState(int pointID, CovertPointStatus state) => GetRelayView()?.RPC(nameof(RpcChangePointState), RpcTarget.All, pointID, (int)state);
+
+    /// <summary>A peer's own player entered or left a zone: the sender is always the player concerned.</summary>
+    [NetworkCall]
+    public void RpcChangePointState(int id, int newState, NetworkCallInfo info)
+    {
+        var state = (CovertPointStatus)newState;
+        var team = info.Sender.GetPlayerTeam();
+        if (id < 0 || id >= objetivePoints.Count || team is not (Team.Team1 or Team.Team2)
+            || state is not (CovertPointStatus.Taking or CovertPointStatus.Eviction))
+            return;
+        var zone = objetivePoints[id];
+        var actor = info.Sender.ActorNumber;
+        var wasTaking = zone.pointStatus == CovertPointStatus.Taking;
+        if (state == CovertPointStatus.Eviction)
+        {
+            zone.ActorsOf(team).Remove(actor);
+            if (zone.team1ActorsIn.Count == 0 && zone.team2ActorsIn.Count == 0)
+                state = zone.TeamOwner != Team.None ? CovertPointStatus.Taked : CovertPointStatus.Untaked;
+            zone.pointStatus = state;
+            CheckExit(zone, team);
+            return;
+        }
+        if (!zone.ActorsOf(team).Contains(actor))
+            zone.ActorsOf(team).Add(actor);
+        state = CanTakePoint(zone, team) ? CovertPointStatus.Taking : CovertPointStatus.Contested;
+        CheckNewEntrance(zone, team, state, wasTaking);
+        if (!(state == CovertPointStatus.Taking && zone.pointStatus == CovertPointStatus.Taked && zone.TeamOwner == team))
+            zone.pointStatus = state;
+    }
+
+    private static bool CanTakePoint(zb_CPBaseInfo zone, Team team) => zone.ActorsOf(team).Count > zone.ActorsOf(team.OppsositeTeam()).Count;
+
+    private static void CheckNewEntrance(zb_CPBaseInfo zone, Team team, CovertPointStatus state, bool wasTaking)
+    {
+        if (zone.pointBase is not { } point)
+            return;
+        if (state == CovertPointStatus.Taking && !wasTaking && zone.TeamOwner != team)
+            point.FillIcon(team);
+        else if (state == CovertPointStatus.Contested && wasTaking)
+            point.Pause();
+    }
+
+    private static void CheckExit(zb_CPBaseInfo zone, Team leaverTeam)
+    {
+        if (zone.pointBase is not { } point)
+            return;
+        int a = zone.team1ActorsIn.Count, b = zone.team2ActorsIn.Count;
+        if (a > b)
+            point.FillIcon(Team.Team1);
+        else if (b > a)
+            point.FillIcon(Team.Team2);
+        else if (a > 0)
+            point.Pause();
+        else if (zone.TeamOwner != leaverTeam)
+            point.Cancel();
+    }
+
+    /// <summary>The progress of <paramref name="point"/> is full: <paramref name="team"/> owns it now.</summary>
+    public void OnDomine(zb_CoverPointBase point, Team team)
+    {
+        if (point.info is not { } zone)
+            return;
+        zone.TeamOwner = team;
+        zone.pointStatus = CovertPointStatus.Taked;
+        point.takingProgress = 0f;
+        point.Refresh();
+        if (point.isLocalIn)
+            zb_CovertPointUI.Instance?.HideBar();
+        if (RoomsNetwork.IsMasterClient)
+            zb_KillFeedBase.Instance?.SendMessageEvent($"<color=#{Hex(team.GetTeamColor())}>{team.GetTeamName()}</color> has taken {zone.Name} point", false);
+        if (RoomsNetwork.LocalPlayer is { } local && zone.ActorsOf(team).Contains(local.ActorNumber))
+            local.PostScore(PlayerScorePerCapture);
+        Source?.PlayOneShot(CoverPointSound);
+    }
+
+    private static string Hex(Color colour) => $"{(int)(colour.r * 255):X2}{(int)(colour.g * 255):X2}{(int)(colour.b * 255):X2}";
+
+    public void ManageTickets()
+    {
+        if (!RoomsNetwork.IsMasterClient || RoomsNetwork.CurrentRoom is not { } room)
+            return;
+        foreach (var team in new[] { Team.Team1, Team.Team2 })
+        {
+            var tickets = objetivePoints.Count(z => z.TeamOwner == team) * TicketsPerBase;
+            if (tickets > 0)
+                room.SetTeamScore(team, tickets);
+        }
+    }
+
+    public void OnFinishTime(bool gameOver)
+    {
+        var winner = GetWinnerTeam();
+        zb_RoundFinishScreenBase.Instance?.Show(winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName);
+    }
+
+    public void OnLocalPoint(int points, Team teamToAddPoint) { }
+
+    public void OnLocalPlayerKill() { }
+
+    public void OnLocalPlayerDeath()
+    {
+        if (RoomsNetwork.LocalPlayer is not { } local)
+            return;
+        for (var i = 0; i < objetivePoints.Count; i++)
+        {
+            var zone = objetivePoints[i];
+            if (!zone.team1ActorsIn.Contains(local.ActorNumber) && !zone.team2ActorsIn.Contains(local.ActorNumber))
+                continue;
+            SendPointState(i, CovertPointStatus.Eviction);
+            if (zone.pointBase != null)
+                zone.pointBase.isLocalIn = false;
+            zb_CovertPointUI.Instance?.HideBar();
+        }
+    }
+
+    public void OnOtherPlayerEnter(Player newPlayer)
+    {
+        if (!isActive || !RoomsNetwork.IsMasterClient)
+            return;
+        var data = new StringBuilder();
+        foreach (var zone in objetivePoints)
+            data.Append($"{(int)zone.pointStatus}|{(int)zone.TeamOwner}|{string.Join(",", zone.team1ActorsIn)}|{string.Join(",", zone.team2ActorsIn)}\n");
+        GetRelayView()?.RPC(nameof(SyncCoverPointGame), newPlayer, data.ToString());
+    }
+
+    /// <summary>The master's zones for a player who just came in; malformed lines are skipped.</summary>
+    [NetworkCall]
+    public void SyncCoverPointGame(string data, NetworkCallInfo info)
+    {
+        if (!info.Sender.IsMasterClient)
+            return;
+        Debug.Log("Sync Data: " + data);
+        var lines = data.Split('\n');
+        for (var i = 0; i < lines.Length && i < objetivePoints.Count; i++)
+        {
+            var fields = lines[i].Split('|');
+            if (fields.Length < 4 || !int.TryParse(fields[0], out var status) || !int.TryParse(fields[1], out var owner))
+                continue;
+            var zone = objetivePoints[i];
+            zone.pointStatus = (CovertPointStatus)status;
+            zone.TeamOwner = (Team)owner;
+            AppendActors(zone.team1ActorsIn, fields[2]);
+            AppendActors(zone.team2ActorsIn, fields[3]);
+            zone.pointBase?.Refresh();
+        }
+    }
+
+    private static void AppendActors(List<int> actors, string field)
+    {
+        foreach (var part in field.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            if (int.TryParse(part, out var actor) && !actors.Contains(actor))
+                actors.Add(actor);
+    }
+
+    public void OnOtherPlayerLeave(Player otherPlayer)
+    {
+        foreach (var zone in objetivePoints)
+        {
+            zone.team1ActorsIn.Remove(otherPlayer.ActorNumber);
+            zone.team2ActorsIn.Remove(otherPlayer.ActorNumber);
+        }
+    }
+
+    public void OnRoomPropertiesUpdate(PropertyTable propertiesThatChanged)
+    {
+        if (!propertiesThatChanged.ContainsKey(PropertiesKeys.Team1Score) && !propertiesThatChanged.ContainsKey(PropertiesKeys.Team2Score))
+            return;
+        if (RoomsNetwork.CurrentRoom is not { } room)
+            return;
+        var team1 = room.GetRoomScore(Team.Team1);
+        var team2 = room.GetRoomScore(Team.Team2);
+        zb_CovertPointUI.Instance?.SetScores(team1, team2);
+        if (RoomsNetwork.OfflineMode || zb_RoomSettings.Instance is not { RoomInfoFetched: true } settings)
+            return;
+        if (team1 >= settings.GameGoal || team2 >= settings.GameGoal)
+            zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
+    }
+
+    public Team GetWinnerTeam()
+    {
+        var room = RoomsNetwork.CurrentRoom;
+        var team1 = room?.GetRoomScore(Team.Team1) ?? 0;
+        var team2 = room?.GetRoomScore(Team.Team2) ?? 0;
+        return team1 > team2 ? Team.Team1 : team2 > team1 ? Team.Team2 : Team.None;
+    }
+
+    public bool isLocalPlayerWinner
+    {
+        get
+        {
+            var winner = GetWinnerTeam();
+            return winner != Team.None && winner == RoomsNetwork.LocalPlayer.GetPlayerTeam();
+        }
+    }
+}
