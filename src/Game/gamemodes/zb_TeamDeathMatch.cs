@@ -56,20 +56,7 @@ public sealed class zb_TeamDeathMatch : zb_RelayHelper, IGameMode
             zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
     }
 
-    public Team GetWinnerTeam()
-    {
-        var room = RoomsNetwork.CurrentRoom;
-        var team1 = room?.GetRoomScore(Team.Team1) ?? 0;
-        var team2 = room?.GetRoomScore(Team.Team2) ?? 0;
-        return team1 > team2 ? Team.Team1 : team2 > team1 ? Team.Team2 : Team.None;
-    }
+    public Team GetWinnerTeam() => RoomScoreWinner.Leader();
 
-    public bool isLocalPlayerWinner
-    {
-        get
-        {
-            var winner = GetWinnerTeam();
-            return winner != Team.None && winner == RoomsNetwork.LocalPlayer.GetPlayerTeam();
-        }
-    }
+    public bool isLocalPlayerWinner => RoomScoreWinner.IsLocalPlayersTeam();
 }
