@@ -245,22 +245,10 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
         }
     }
 
-    public void OnRoomPropertiesUpdate(PropertyTable propertiesThatChanged)
-    {
-        if (!propertiesThatChanged.ContainsKey(PropertiesKeys.Team1Score) && !propertiesThatChanged.ContainsKey(PropertiesKeys.Team2Score))
-            return;
-        if (RoomsNetwork.CurrentRoom is not { } room)
-            return;
-        var team1 = room.GetRoomScore(Team.Team1);
-        var team2 = room.GetRoomScore(Team.Team2);
-        zb_CovertPointUI.Instance?.SetScores(team1, team2);
-        if (RoomsNetwork.OfflineMode || zb_RoomSettings.Instance is not { RoomInfoFetched: true } settings)
-            return;
-        if (team1 >= settings.GameGoal || team2 >= settings.GameGoal)
-            zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
-    }
+    public void OnRoomPropertiesUpdate(PropertyTable propertiesThatChanged) =>
+        RoomTeamScores.Follow(propertiesThatChanged, (team1, team2) => zb_CovertPointUI.Instance?.SetScores(team1, team2));
 
-    public Team GetWinnerTeam() => RoomScoreWinner.Leader();
+    public Team GetWinnerTeam() => RoomTeamScores.Leader();
 
-    public bool isLocalPlayerWinner => RoomScoreWinner.IsLocalPlayersTeam();
+    public bool isLocalPlayerWinner => RoomTeamScores.IsLocalPlayersTeam();
 }

@@ -40,23 +40,10 @@ public sealed class zb_TeamDeathMatch : zb_RelayHelper, IGameMode
 
     public void OnOtherPlayerLeave(Player otherPlayer) { }
 
-    public void OnRoomPropertiesUpdate(PropertyTable propertiesThatChanged)
-    {
-        if (!propertiesThatChanged.ContainsKey(PropertiesKeys.Team1Score) && !propertiesThatChanged.ContainsKey(PropertiesKeys.Team2Score))
-            return;
-        if (RoomsNetwork.CurrentRoom is not { } room)
-            return;
-        var team1 = room.GetRoomScore(Team.Team1);
-        var team2 = room.GetRoomScore(Team.Team2);
-        zb_TeamDeathMatchUI.Instance?.SetScores(team1, team2);
-        if (RoomsNetwork.OfflineMode || zb_RoomSettings.Instance is not { RoomInfoFetched: true } settings)
-            return;
-        var goal = settings.GameGoal;
-        if (team1 >= goal || team2 >= goal)
-            zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
-    }
+    public void OnRoomPropertiesUpdate(PropertyTable propertiesThatChanged) =>
+        RoomTeamScores.Follow(propertiesThatChanged, (team1, team2) => zb_TeamDeathMatchUI.Instance?.SetScores(team1, team2));
 
-    public Team GetWinnerTeam() => RoomScoreWinner.Leader();
+    public Team GetWinnerTeam() => RoomTeamScores.Leader();
 
-    public bool isLocalPlayerWinner => RoomScoreWinner.IsLocalPlayersTeam();
+    public bool isLocalPlayerWinner => RoomTeamScores.IsLocalPlayersTeam();
 }
