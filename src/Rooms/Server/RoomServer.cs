@@ -58,11 +58,26 @@ public sealed class RoomServer : IDisposable
         var before = received;
         foreach (var transport in transports)
         {
-            transport.Poll();
+            try
+            {
+                transport.Poll();
+            }
+            catch (Exception e) when (Survivable(e))
+            {
+                context.Log.Log(LogLevel.Error, $"Transport fault, serving on: {e}");
+            }
         }
 
-        membership.Expire();
-        lobby.Flush();
+        try
+        {
+            membership.Expire();
+            lobby.Flush();
+        }
+        catch (Exception e) when (Survivable(e))
+        {
+            context.Log.Log(LogLevel.Error, $"Room upkeep fault, serving on: {e}");
+        }
+
         return (int)(received - before);
     }
 
@@ -75,9 +90,10 @@ public sealed class RoomServer : IDisposable
         }
     }
 
-    internal ServerPeer Accept(IServerPeer link)
+    /// <summary>A new connection; <paramref name="address"/> is the client's network address, null for a link inside this process.</summary>
+    internal ServerPeer Accept(IServerPeer link, string? address = null)
     {
-        var peer = new ServerPeer(++nextPeerId, link);
+        var peer = new ServerPeer(++nextPeerId, link, address);
         context.Peers.Add(peer.Id, peer);
         context.Rooms.PeersChanged = true;
         return peer;
@@ -136,7 +152,15 @@ public sealed class RoomServer : IDisposable
                 context.Log.Log(LogLevel.Warning, $"Peer {peer.Id}: dropped malformed state: {e.Message}");
             }
         }
+        catch (Exception e) when (Survivable(e))
+        {
+            // One client's message must never take the server, or the game that embeds it, down with it.
+            context.Log.Log(LogLevel.Error, $"Peer {peer.Id}: {op} failed inside the server: {e}");
+            peer.Send(context.Messages.OperationFailed(op, ErrorCode.InvalidOperation, "The server could not handle this request."));
+        }
     }
+
+    private static bool Survivable(Exception e) => e is not (OutOfMemoryException or StackOverflowException);
 
     private void Dispatch(ServerPeer peer, ClientOp op, ref WireReader reader)
     {

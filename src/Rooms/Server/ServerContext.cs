@@ -11,11 +11,13 @@ internal sealed class ServerContext(IClock clock, IRoomsLogger log, RoomServerOp
 
     public ServerMessages Messages { get; } = new(options.Limits);
 
-    public RoomDirectory Rooms { get; } = new(options.MaxCachedPerRoom);
+    public RoomDirectory Rooms { get; } = new();
 
     public Dictionary<int, ServerPeer> Peers { get; } = [];
 
     public WireStringCache Strings { get; } = new();
+
+    public PropertyBudget Budget { get; } = new(options);
 
     public void Fail(ServerPeer peer, ClientOp op, ErrorCode code, string message)
     {

@@ -1,9 +1,12 @@
 namespace Gryd.Rooms;
 
 /// <summary>What the server knows of one connected client.</summary>
-internal sealed class ServerPeer(int id, IServerPeer link)
+internal sealed class ServerPeer(int id, IServerPeer link, string? address = null)
 {
     public int Id { get; } = id;
+
+    /// <summary>The client's network address; null for a link inside this process.</summary>
+    public string? Address { get; } = address;
 
     public IServerPeer Link { get; } = link;
 
