@@ -3,7 +3,7 @@ using Gryd.Rooms;
 
 namespace Gryd.Server;
 
-/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --flush-ms, --log-level, --bind, --trace, --stats-seconds.</summary>
+/// <summary>The standalone server's options: see <see cref="Usage"/>.</summary>
 public sealed record ServerCommandLine
 {
     /// <summary>The UDP port; 0 picks a free one.</summary>
@@ -17,6 +17,24 @@ public sealed record ServerCommandLine
 
     /// <summary>Highest player limit of a room.</summary>
     public int MaxPlayers { get; init; } = 64;
+
+    /// <summary>Most open rooms that one connection created.</summary>
+    public int MaxRoomsPerClient { get; init; } = 5;
+
+    /// <summary>Most open rooms created from one network address.</summary>
+    public int MaxRoomsPerAddress { get; init; } = 20;
+
+    /// <summary>Longest time an empty room is kept, in seconds.</summary>
+    public int MaxEmptyRoomSeconds { get; init; } = 300;
+
+    /// <summary>Largest encoded size of a room's properties, in bytes.</summary>
+    public int MaxRoomPropertyBytes { get; init; } = 16 * 1024;
+
+    /// <summary>Largest encoded size of the properties a room shows in the lobby, in bytes.</summary>
+    public int MaxLobbyPropertyBytes { get; init; } = 2 * 1024;
+
+    /// <summary>Largest encoded size of one player's properties, in bytes.</summary>
+    public int MaxPlayerPropertyBytes { get; init; } = 2 * 1024;
 
     /// <summary>
     /// Pause, in milliseconds, between the updates that send reliable messages, acknowledgements and pings.
@@ -46,6 +64,12 @@ public sealed record ServerCommandLine
                 "--bind" when value is not null => (options with { Bind = value }, null),
                 "--max-rooms" when int.TryParse(value, out var rooms) && rooms > 0 => (options with { MaxRooms = rooms }, null),
                 "--max-players" when int.TryParse(value, out var players) && players is > 0 and <= 255 => (options with { MaxPlayers = players }, null),
+                "--max-rooms-per-client" when int.TryParse(value, out var perClient) && perClient > 0 => (options with { MaxRoomsPerClient = perClient }, null),
+                "--max-rooms-per-address" when int.TryParse(value, out var perAddress) && perAddress > 0 => (options with { MaxRoomsPerAddress = perAddress }, null),
+                "--max-empty-room-seconds" when int.TryParse(value, out var empty) && empty is >= 0 and <= 86400 => (options with { MaxEmptyRoomSeconds = empty }, null),
+                "--max-room-property-bytes" when int.TryParse(value, out var roomBytes) && roomBytes is >= 256 and <= 60 * 1024 => (options with { MaxRoomPropertyBytes = roomBytes }, null),
+                "--max-lobby-property-bytes" when int.TryParse(value, out var lobbyBytes) && lobbyBytes is >= 0 and <= 16 * 1024 => (options with { MaxLobbyPropertyBytes = lobbyBytes }, null),
+                "--max-player-property-bytes" when int.TryParse(value, out var playerBytes) && playerBytes is >= 64 and <= 16 * 1024 => (options with { MaxPlayerPropertyBytes = playerBytes }, null),
                 "--flush-ms" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var flush) && flush is >= 0 and <= 100 => (options with { FlushMilliseconds = flush }, null),
                 "--stats-seconds" when int.TryParse(value, out var seconds) && seconds is >= 0 and <= 3600 => (options with { StatsSeconds = seconds }, null),
                 "--trace" when !string.IsNullOrWhiteSpace(value) => (options with { TraceFile = value }, null),
@@ -64,5 +88,21 @@ public sealed record ServerCommandLine
     }
 
     /// <summary>The usage line.</summary>
-    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]";
+    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64]"
+        + " [--max-rooms-per-client 5] [--max-rooms-per-address 20] [--max-empty-room-seconds 300]"
+        + " [--max-room-property-bytes 16384] [--max-lobby-property-bytes 2048] [--max-player-property-bytes 2048]"
+        + " [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]";
+
+    /// <summary>The room server's limits these options set.</summary>
+    public RoomServerOptions ToServerOptions() => new()
+    {
+        MaxRooms = MaxRooms,
+        MaxPlayersPerRoom = MaxPlayers,
+        MaxRoomsPerConnection = MaxRoomsPerClient,
+        MaxRoomsPerAddress = MaxRoomsPerAddress,
+        MaxEmptyRoomSeconds = MaxEmptyRoomSeconds,
+        MaxRoomPropertyBytes = MaxRoomPropertyBytes,
+        MaxLobbyPropertyBytes = MaxLobbyPropertyBytes,
+        MaxPlayerPropertyBytes = MaxPlayerPropertyBytes,
+    };
 }

@@ -19,7 +19,7 @@ public sealed class StandaloneServer : IDisposable
         log = logger;
         traceFile = options.TraceFile;
         statsPeriod = TimeSpan.FromSeconds(options.StatsSeconds);
-        server = new RoomServer(new StopwatchClock(), logger, new RoomServerOptions { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers })
+        server = new RoomServer(new StopwatchClock(), logger, options.ToServerOptions())
         {
             Trace = traceFile is null ? null : new RelayTrace(),
         };
@@ -32,6 +32,9 @@ public sealed class StandaloneServer : IDisposable
 
     /// <summary>The UDP port in use.</summary>
     public int Port => udp.Port;
+
+    /// <summary>Open rooms.</summary>
+    public int RoomCount => server.RoomCount;
 
     /// <summary>
     /// Polls the server until <paramref name="stop"/> is cancelled. Between polls it sleeps until a datagram arrives or

@@ -1,3 +1,4 @@
+using Gryd.Rooms;
 using Gryd.Server;
 
 namespace Gryd.Rooms.Tests;
@@ -61,5 +62,43 @@ public class ServerCommandLineTests
 
         Assert.Null(options);
         Assert.Contains("--trace", error);
+    }
+
+    [Theory]
+    [InlineData("--max-rooms-per-client 2", nameof(RoomServerOptions.MaxRoomsPerConnection), 2)]
+    [InlineData("--max-rooms-per-address 7", nameof(RoomServerOptions.MaxRoomsPerAddress), 7)]
+    [InlineData("--max-empty-room-seconds 0", nameof(RoomServerOptions.MaxEmptyRoomSeconds), 0)]
+    [InlineData("--max-room-property-bytes 4096", nameof(RoomServerOptions.MaxRoomPropertyBytes), 4096)]
+    [InlineData("--max-lobby-property-bytes 0", nameof(RoomServerOptions.MaxLobbyPropertyBytes), 0)]
+    [InlineData("--max-player-property-bytes 512", nameof(RoomServerOptions.MaxPlayerPropertyBytes), 512)]
+    public void Room_limits_reach_the_server(string args, string limit, double expected)
+    {
+        var (options, error) = ServerCommandLine.Parse(args.Split(' '));
+
+        Assert.Null(error);
+        var server = options!.ToServerOptions();
+        Assert.Equal(expected, Convert.ToDouble(typeof(RoomServerOptions).GetProperty(limit)!.GetValue(server), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void Room_limits_default_to_the_servers_own()
+    {
+        var (options, _) = ServerCommandLine.Parse([]);
+
+        Assert.Equal(new RoomServerOptions(), options!.ToServerOptions());
+    }
+
+    [Theory]
+    [InlineData("--max-rooms-per-client 0")]
+    [InlineData("--max-rooms-per-address -1")]
+    [InlineData("--max-empty-room-seconds 86401")]
+    [InlineData("--max-room-property-bytes 70000")]
+    [InlineData("--max-player-property-bytes many")]
+    public void Room_limits_out_of_range_are_refused(string args)
+    {
+        var (options, error) = ServerCommandLine.Parse(args.Split(' '));
+
+        Assert.Null(options);
+        Assert.Contains(args.Split(' ')[0], error);
     }
 }

@@ -109,6 +109,35 @@ public class UdpLoopbackTests
         }
     }
 
+    [Fact]
+    public void Clients_from_one_address_share_its_room_limit()
+    {
+        var (options, _) = ServerCommandLine.Parse(["--port", "0", "--bind", "127.0.0.1", "--max-rooms-per-address", "1"]);
+        using var server = new StandaloneServer(options!, new ListLogger());
+        using var stop = new CancellationTokenSource();
+        var loop = new Thread(() => server.Run(stop.Token)) { IsBackground = true };
+        loop.Start();
+        var settings = new RoomsSettings { AppVersion = "udp", ServerAddress = $"127.0.0.1:{server.Port}" };
+        var (ann, _) = Client("ann", settings);
+        var (bob, bobCalls) = Client("bob", settings);
+        try
+        {
+            PollUntil(() => ann.IsConnectedAndReady && bob.IsConnectedAndReady, ann, bob);
+            ann.CreateRoom("first");
+            PollUntil(() => ann.InRoom, ann, bob);
+            bob.CreateRoom("second");
+            PollUntil(() => bobCalls.Calls[^1].StartsWith("CreateRoom", StringComparison.Ordinal), ann, bob);
+
+            Assert.Equal($"CreateRoomFailed:{ErrorCode.ServerFull}", bobCalls.Calls[^1]);
+            Assert.Equal(1, server.RoomCount);
+        }
+        finally
+        {
+            stop.Cancel();
+            loop.Join(Deadline);
+        }
+    }
+
     private static (RoomsClient Client, Recorder Recorder) Client(string nickName, RoomsSettings settings)
     {
         var client = new RoomsClient();

@@ -118,7 +118,7 @@ public sealed class UdpServerTransport : IServerTransport
     {
         var token = RelayToken.NewToken();
         UdpDelivery.Send(netPeer, RelayToken.Message(token), reliable: true);
-        peers[netPeer.Id] = server.Accept(new UdpPeer(this, netPeer, token));
+        peers[netPeer.Id] = server.Accept(new UdpPeer(this, netPeer, token), netPeer.Address.ToString());
     }
 
     private void OnDisconnected(LiteNetPeer netPeer, DisconnectInfo info)
