@@ -3,7 +3,8 @@ using BenchmarkDotNet.Running;
 namespace Gryd.Rooms.Bench;
 
 /// <summary>
-/// <c>-- load [options]</c> runs the load generator, <c>-- idle-lobby [rooms]</c> what an idle lobby receives,
+/// <c>-- load [options]</c> runs the load generator, <c>-- soak [options]</c> minutes of mixed use with bad input,
+/// <c>-- idle-lobby [rooms]</c> what an idle lobby receives,
 /// <c>-- codec</c> the codec benchmarks, anything else the switcher.
 /// </summary>
 public static class Program
@@ -14,6 +15,8 @@ public static class Program
         {
             case "load":
                 return LoadGenerator.Run(args[1..]);
+            case "soak":
+                return SoakRun.Run(args[1..]);
             case "idle-lobby":
                 return IdleLobbyBench.Run(args[1..]);
             case "codec":

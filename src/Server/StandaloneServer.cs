@@ -80,5 +80,6 @@ public sealed class StandaloneServer : IDisposable
     {
         var (datagrams, relays) = udp.RelayCounts;
         log.Log(LogLevel.Info, $"relay stats: {datagrams} datagrams, {relays} relays, at tick {Stopwatch.GetTimestamp()} of {Stopwatch.Frequency}/s");
+        log.Log(LogLevel.Info, $"refusal stats: {server.RefusedMessages} messages refused, {server.PeerCount} peers, {server.RoomCount} rooms");
     }
 }

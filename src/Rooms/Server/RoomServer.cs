@@ -37,6 +37,9 @@ public sealed class RoomServer : IDisposable
     /// <summary>Open rooms, over all game versions.</summary>
     public int RoomCount => context.Rooms.Count;
 
+    /// <summary>Messages refused (with a reply) or dropped since the start.</summary>
+    public long RefusedMessages => context.Refused;
+
     internal IEnumerable<ServerRoom> Rooms => context.Rooms.All;
 
     /// <summary>When set, raised events and transport cycles are timestamped into it.</summary>
@@ -131,6 +134,7 @@ public sealed class RoomServer : IDisposable
         received++;
         if (message.Length == 0 || message.Length > context.Options.Limits.MaxMessageBytes)
         {
+            context.Refused++;
             context.Log.Log(LogLevel.Warning, $"Peer {peer.Id}: dropped a message of {message.Length} bytes");
             return;
         }
@@ -149,12 +153,14 @@ public sealed class RoomServer : IDisposable
             }
             else
             {
+                context.Refused++;
                 context.Log.Log(LogLevel.Warning, $"Peer {peer.Id}: dropped malformed state: {e.Message}");
             }
         }
         catch (Exception e) when (Survivable(e))
         {
             // One client's message must never take the server, or the game that embeds it, down with it.
+            context.Refused++;
             context.Log.Log(LogLevel.Error, $"Peer {peer.Id}: {op} failed inside the server: {e}");
             peer.Send(context.Messages.OperationFailed(op, ErrorCode.InvalidOperation, "The server could not handle this request."));
         }

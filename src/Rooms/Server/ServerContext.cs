@@ -19,8 +19,12 @@ internal sealed class ServerContext(IClock clock, IRoomsLogger log, RoomServerOp
 
     public PropertyBudget Budget { get; } = new(options);
 
+    /// <summary>Messages refused or dropped since the start.</summary>
+    public long Refused { get; set; }
+
     public void Fail(ServerPeer peer, ClientOp op, ErrorCode code, string message)
     {
+        Refused++;
         Log.Log(LogLevel.Warning, $"Peer {peer.Id} ({peer.NickName}): {op} refused, {code}: {message}");
         peer.Send(Messages.OperationFailed(op, code, message));
     }
