@@ -102,6 +102,7 @@ public sealed class ChurnWorker(int seed, int clientCount, string host, int port
                 break;
             default:
                 client.Disconnect();
+                Reconnects++;
                 return Connect(i);
         }
 

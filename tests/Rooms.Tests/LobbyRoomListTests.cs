@@ -61,7 +61,7 @@ public class LobbyRoomListTests
     }
 
     /// <summary>Room properties of the shape the game's lobby creates, all listed in the lobby.</summary>
-    internal static RoomOptions GameLikeOptions(int i)
+    private static RoomOptions GameLikeOptions(int i)
     {
         var properties = new PropertyTable
         {

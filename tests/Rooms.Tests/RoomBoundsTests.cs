@@ -4,7 +4,7 @@ namespace Gryd.Rooms.Tests;
 
 public class RoomBoundsTests
 {
-    // Budgets the message limit binds before: what is left to stop an oversized reply is building it first.
+    // Budgets so large that only the message limit binds: then building each reply first is all that stops a bad one.
     private static readonly RoomServerOptions Unbudgeted = new()
     {
         MaxRoomPropertyBytes = int.MaxValue, MaxLobbyPropertyBytes = int.MaxValue, MaxPlayerPropertyBytes = int.MaxValue,
@@ -92,7 +92,7 @@ public class RoomBoundsTests
         Assert.True(joiner.InRoom);
     }
 
-    internal static string[] Strings(int count, int length) => Enumerable.Repeat(new string('x', length), count).ToArray();
+    private static string[] Strings(int count, int length) => Enumerable.Repeat(new string('x', length), count).ToArray();
 
     private static byte[] RoomWrite(PropertyTable properties) => RawPeer.SetRoomProperties(properties);
 

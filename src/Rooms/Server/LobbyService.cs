@@ -79,14 +79,13 @@ internal sealed class LobbyService(ServerContext context)
     }
 
     /// <summary>A link that fails to take one lobby update must not keep the others from theirs.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "Any transport fault is logged and the next member served.")]
     private void SendGuarded(ServerPeer peer, byte[] message)
     {
         try
         {
             peer.Send(message);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             context.Log.Log(LogLevel.Error, $"Peer {peer.Id}: lobby update not sent: {e.Message}");
         }
