@@ -8,7 +8,8 @@ namespace Gryd.Engine;
 /// under the user-data folder (or the folder named by GRYD_PREFS_DIR). A change is written by the loop
 /// <see cref="SaveDelay"/> seconds after it is made, by <see cref="Save"/> and when the game quits, so a crash loses
 /// at most that last moment. Writing takes a lock file, reads the file again and merges only the keys changed here
-/// into it, so two copies of the game keep each other's changes; the result goes to a temporary file that then
+/// into it, so two copies of the game keep each other's changes (what one copy holds in memory is its own until
+/// it starts again); the result goes to a temporary file that then
 /// replaces the old one, so a crash never leaves a half-written file. A value that cannot be read falls back to its
 /// default alone; only a file that is not a JSON object is moved aside.
 /// </summary>
@@ -135,8 +136,6 @@ public static class Prefs
             File.Move(temporary, path, overwrite: true);
             Changed.Clear();
             clearedAll = false;
-            // What other copies wrote comes in now; the keys changed here are already in the merged file.
-            data = FromRoot(root, path, warn: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -217,7 +216,7 @@ public static class Prefs
         var path = FilePath;
         if (!File.Exists(path))
             return new PrefsFile();
-        return ParseRoot(path) is { } root ? FromRoot(root, path, warn: true) : new PrefsFile();
+        return ParseRoot(path) is { } root ? FromRoot(root, path) : new PrefsFile();
     }
 
     /// <summary>The file's top level; null, with the file moved aside, when it is not a JSON object.</summary>
@@ -240,35 +239,31 @@ public static class Prefs
         return null;
     }
 
-    /// <summary>
-    /// Reads each table and each value on its own: what cannot be read is left out, with a warning when the file is
-    /// loaded (not again at every write, where the bad value is kept as it is).
-    /// </summary>
-    private static PrefsFile FromRoot(JsonObject root, string path, bool warn)
+    /// <summary>Reads each table and each value on its own: what cannot be read is left out with a warning.</summary>
+    private static PrefsFile FromRoot(JsonObject root, string path)
     {
         var content = new PrefsFile();
-        ReadTable(root, IntsTable, content.ints, path, warn);
-        ReadTable(root, FloatsTable, content.floats, path, warn);
-        ReadTable(root, StringsTable, content.strings, path, warn);
+        ReadTable(root, IntsTable, content.ints, path);
+        ReadTable(root, FloatsTable, content.floats, path);
+        ReadTable(root, StringsTable, content.strings, path);
         return content;
     }
 
-    private static void ReadTable<T>(JsonObject root, string table, Dictionary<string, T> into, string path, bool warn)
+    private static void ReadTable<T>(JsonObject root, string table, Dictionary<string, T> into, string path)
     {
         var node = root[table];
         if (node == null)
             return;
         if (node is not JsonObject values)
         {
-            if (warn)
-                Debug.LogWarning($"The preferences file '{path}' holds no table under '{table}'; its {table} start from their defaults.");
+            Debug.LogWarning($"The preferences file '{path}' holds no table under '{table}'; its {table} start from their defaults.");
             return;
         }
         foreach (var (key, value) in values)
         {
             if (TryRead<T>(value, out var read))
                 into[key] = read;
-            else if (warn)
+            else
                 Debug.LogWarning($"The preference '{key}' in '{path}' holds {value?.ToJsonString() ?? "null"}, which is not one of its {table}; it starts from its default.");
         }
     }
