@@ -26,6 +26,22 @@ public sealed class RoomTests : LobbyTest
         return copy;
     }
 
+    [Theory]
+    [InlineData("hush", "ROOM PASSWORD: hush")]
+    [InlineData("<b>x</b>", "ROOM PASSWORD: <b>x</b>")]
+    [InlineData("", "")]
+    public void In_a_private_room_the_match_shows_its_password_as_plain_text_so_it_can_be_shared(string password, string shown)
+    {
+        ReachMainMenu();
+        Lobby.CreateRoom(ConnectionTests.Room(GameMode.TDM, maxPlayers: 4, password: password));
+        Require(() => zb_RoomMenu.Instance != null && SceneName == "Warehouse", "the map");
+        Step(2);
+
+        var label = zb_RoomMenu.Instance!.PasswordText!;
+        Assert.Equal(shown.Length > 0, label.gameObject.activeInHierarchy);
+        Assert.Equal(shown, label.gameObject.activeInHierarchy ? label.plainText : "");
+    }
+
     [Fact]
     public void Game_data_that_leaves_the_join_method_out_still_takes_a_created_room_to_its_map()
     {
