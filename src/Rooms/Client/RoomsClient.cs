@@ -204,6 +204,7 @@ public sealed partial class RoomsClient
         EventReceived = null;
         OperationFailed = null;
         ClearRoom();
+        rejoinPlace = null;
         (State, InLobby, offlineMode, IsMessageQueueRunning, Statistics, announcedCause) = (ClientState.Disconnected, false, false, true, null, null);
         (NickName, UserId, AppVersion, CloudRegion) = ("", "", "", "");
         SerializationRate = DefaultSerializationRate;

@@ -25,6 +25,7 @@ internal sealed class RoomMembership(ServerContext context)
         var name = reader.ReadRequiredString();
         var password = reader.ReadString() ?? "";
         var nickName = reader.ReadRequiredString();
+        var token = reader.ReadOptional<byte[]>();
         reader.ExpectEnd();
         if (!CheckCanJoin(peer, ClientOp.JoinRoom, nickName))
         {
@@ -37,7 +38,7 @@ internal sealed class RoomMembership(ServerContext context)
             return;
         }
 
-        TryJoin(peer, ClientOp.JoinRoom, room, password);
+        TryJoin(peer, ClientOp.JoinRoom, room, password, token);
     }
 
     public void JoinOrCreate(ServerPeer peer, ref WireReader reader)
@@ -46,6 +47,7 @@ internal sealed class RoomMembership(ServerContext context)
         var password = reader.ReadString() ?? "";
         var nickName = reader.ReadRequiredString();
         var options = RoomOptions.Read(ref reader);
+        var token = reader.ReadOptional<byte[]>();
         reader.ExpectEnd();
         if (!CheckCanJoin(peer, ClientOp.JoinOrCreateRoom, nickName))
         {
@@ -54,7 +56,7 @@ internal sealed class RoomMembership(ServerContext context)
 
         if (context.Rooms.Find(peer.Version, name) is { } room)
         {
-            TryJoin(peer, ClientOp.JoinOrCreateRoom, room, password);
+            TryJoin(peer, ClientOp.JoinOrCreateRoom, room, password, token);
         }
         else
         {
@@ -84,7 +86,7 @@ internal sealed class RoomMembership(ServerContext context)
             return;
         }
 
-        Enter(peer, match, created: false);
+        Enter(peer, match, created: false, returning: null);
     }
 
     public void Leave(ServerPeer peer, ref WireReader reader)
@@ -295,12 +297,13 @@ internal sealed class RoomMembership(ServerContext context)
         }
 
         context.Log.Log(LogLevel.Info, $"{peer.NickName} created room '{name}' (version {peer.Version}, max {room.MaxPlayers}{(room.IsPrivate ? ", private" : "")})");
-        Enter(peer, room, created: true);
+        Enter(peer, room, created: true, returning: null);
     }
 
-    private void TryJoin(ServerPeer peer, ClientOp op, ServerRoom room, string password)
+    /// <summary>A client showing the rejoin token of an inactive place takes it back; anyone else joins as a newcomer.</summary>
+    private void TryJoin(ServerPeer peer, ClientOp op, ServerRoom room, string password, byte[]? token)
     {
-        var rejoining = room.FindInactive(peer.UserId);
+        var rejoining = room.FindRejoin(peer.UserId, token);
         if (rejoining is null && !room.IsOpen)
         {
             context.Fail(peer, op, ErrorCode.GameClosed, $"Room '{room.Name}' is closed.");
@@ -315,13 +318,13 @@ internal sealed class RoomMembership(ServerContext context)
         }
         else
         {
-            Enter(peer, room, created: false);
+            Enter(peer, room, created: false, rejoining);
         }
     }
 
-    private void Enter(ServerPeer peer, ServerRoom room, bool created)
+    private void Enter(ServerPeer peer, ServerRoom room, bool created, RoomActor? returning)
     {
-        var actor = room.FindInactive(peer.UserId)
+        var actor = returning
             ?? new RoomActor(room.NextActor++, peer.NickName, peer.UserId, new PropertyTable());
         actor.NickName = peer.NickName;
         actor.Peer = peer;

@@ -69,6 +69,8 @@ internal sealed class ServerMessages(WireLimits limits)
         {
             WriteActor(w, room, actor);
         }
+
+        w.WriteValue(self.RejoinToken);
     });
 
     public byte[] PlayerJoined(ServerRoom room, RoomActor actor) => Build(ServerOp.PlayerJoined, w => WriteActor(w, room, actor));
