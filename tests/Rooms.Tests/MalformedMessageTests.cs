@@ -160,6 +160,8 @@ public class MalformedMessageTests
 
     private sealed class DiscardingPeer : IServerPeer
     {
+        public string? Address => null;
+
         public void Send(byte[] message, bool reliable)
         {
         }

@@ -135,10 +135,15 @@ public sealed partial class RoomsClient
             return false;
         }
 
-        var w = Begin(ClientOp.SetRoomProperties);
-        w.WriteValue(properties);
-        w.WriteValue(expected);
-        Finish();
+        if (!TrySend(ClientOp.SetRoomProperties, w =>
+        {
+            w.WriteValue(properties);
+            w.WriteValue(expected);
+        }))
+        {
+            return false;
+        }
+
         if (expected is null)
         {
             ApplyChanges(CurrentRoom!.CustomProperties, properties);
@@ -154,11 +159,16 @@ public sealed partial class RoomsClient
             return false;
         }
 
-        var w = Begin(ClientOp.SetPlayerProperties);
-        w.WriteInt(player.ActorNumber);
-        w.WriteValue(properties);
-        w.WriteValue(expected);
-        Finish();
+        if (!TrySend(ClientOp.SetPlayerProperties, w =>
+        {
+            w.WriteInt(player.ActorNumber);
+            w.WriteValue(properties);
+            w.WriteValue(expected);
+        }))
+        {
+            return false;
+        }
+
         if (expected is null && player.IsLocal)
         {
             ApplyChanges(player.CustomProperties, properties);

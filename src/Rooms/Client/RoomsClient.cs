@@ -290,6 +290,23 @@ public sealed partial class RoomsClient
 
     private void Finish(bool reliable = true) => transport?.Send(writer.ToArray(), reliable);
 
+    /// <summary>Encodes and sends one message; a value the wire cannot carry refuses the send with a log line.</summary>
+    private bool TrySend(ClientOp op, Action<WireWriter> body, bool reliable = true)
+    {
+        try
+        {
+            body(Begin(op));
+        }
+        catch (WireFormatException e)
+        {
+            log.Log(LogLevel.Warning, $"{op} refused: {e.Message}");
+            return false;
+        }
+
+        Finish(reliable);
+        return true;
+    }
+
     private bool Require(bool condition, string operation, string why)
     {
         if (!condition)

@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Gryd.Rooms;
 
 /// <summary>Creating, joining and leaving rooms; actor numbers, inactive players and the choice of master client.</summary>
@@ -6,6 +9,7 @@ internal sealed class RoomMembership(ServerContext context)
     // Times to live are checked a few times a second, not on every poll.
     private const double ExpiryInterval = 0.1;
 
+    private readonly PasswordThrottle passwords = new(context.Options);
     private double nextExpiry;
 
     public void Create(ServerPeer peer, ref WireReader reader)
@@ -312,8 +316,13 @@ internal sealed class RoomMembership(ServerContext context)
         {
             context.Fail(peer, op, ErrorCode.GameFull, $"Room '{room.Name}' is full.");
         }
-        else if (room.IsPrivate && !string.Equals(room.Password, password, StringComparison.Ordinal))
+        else if (room.IsPrivate && passwords.WaitLeft(peer.ThrottleKey, context.Clock.Now) is > 0 and var wait)
         {
+            context.Fail(peer, op, ErrorCode.TooManyAttempts, $"Too many wrong passwords: try again in {Math.Ceiling(wait)} s.");
+        }
+        else if (room.IsPrivate && !PasswordMatches(room.Password, password))
+        {
+            passwords.Failed(peer.ThrottleKey, context.Clock.Now);
             context.Fail(peer, op, ErrorCode.WrongPassword, $"Wrong password for room '{room.Name}'.");
         }
         else
@@ -401,6 +410,9 @@ internal sealed class RoomMembership(ServerContext context)
             context.Log.Log(LogLevel.Info, $"Room '{room.Name}' closed");
         }
     }
+
+    private static bool PasswordMatches(string expected, string given) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
 
     private static bool IsTtlValid(double seconds) => seconds is >= 0 and <= 86400;
 }
