@@ -31,7 +31,7 @@ public sealed partial class RoomsClient
     public RoomsClient(IClock? clock = null, IRoomsLogger? logger = null, WireLimits? limits = null)
     {
         this.clock = clock ?? new StopwatchClock();
-        log = logger ?? NullRoomsLogger.Instance;
+        log = new ControlEscapingLogger(logger ?? NullRoomsLogger.Instance);
         this.limits = limits ?? WireLimits.Default;
         writer = new WireWriter(this.limits);
     }

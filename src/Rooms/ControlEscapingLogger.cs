@@ -4,7 +4,7 @@ using System.Text;
 namespace Gryd.Rooms;
 
 /// <summary>
-/// Server log lines quote what peers send (nicknames, room names, user ids): control characters are written as
+/// Log lines quote what other peers send (nicknames, room names, user ids): control characters are written as
 /// escapes, so that a newline or a terminal escape code cannot forge or hide a line.
 /// </summary>
 internal sealed class ControlEscapingLogger(IRoomsLogger inner) : IRoomsLogger
