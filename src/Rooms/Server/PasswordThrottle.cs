@@ -30,7 +30,7 @@ internal sealed class PasswordThrottle(RoomServerOptions options)
 
     private void Prune(double now)
     {
-        foreach (var (client, record) in clients.Where(c => c.Value.WaitUntil + options.MaxPasswordWaitSeconds < now).ToList())
+        foreach (var client in clients.Where(c => c.Value.WaitUntil + options.MaxPasswordWaitSeconds < now).Select(c => c.Key).ToList())
         {
             clients.Remove(client);
         }

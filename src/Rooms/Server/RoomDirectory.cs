@@ -76,18 +76,6 @@ internal sealed class RoomDirectory(int cacheCapacity)
         PeersChanged = true;
     }
 
-    /// <summary>A shown room is sent; a hidden or closed one only as removed, and only if the lobby saw it listed.</summary>
-    private bool IsForLobby((string Version, string Name) key, ServerRoom? room)
-    {
-        if (room is { IsVisible: true })
-        {
-            listed.Add(key);
-            return true;
-        }
-
-        return listed.Remove(key);
-    }
-
     /// <summary>The changed and removed rooms of each version, emptied by the call.</summary>
     public List<(string Version, List<(string Name, ServerRoom? Room)> Entries)> TakeChanges()
     {
@@ -99,5 +87,17 @@ internal sealed class RoomDirectory(int cacheCapacity)
         changed.Clear();
         PeersChanged = false;
         return result;
+    }
+
+    /// <summary>A shown room is sent; a hidden or closed one only as removed, and only if the lobby saw it listed.</summary>
+    private bool IsForLobby((string Version, string Name) key, ServerRoom? room)
+    {
+        if (room is { IsVisible: true })
+        {
+            listed.Add(key);
+            return true;
+        }
+
+        return listed.Remove(key);
     }
 }
