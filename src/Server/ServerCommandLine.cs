@@ -3,7 +3,7 @@ using Gryd.Rooms;
 
 namespace Gryd.Server;
 
-/// <summary>The standalone server's options: see <see cref="Usage"/>.</summary>
+/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --flush-ms, --log-level, --bind, --trace, --stats-seconds, and the limits of <see cref="Limits"/>.</summary>
 public sealed record ServerCommandLine
 {
     /// <summary>The UDP port; 0 picks a free one.</summary>
@@ -17,24 +17,6 @@ public sealed record ServerCommandLine
 
     /// <summary>Highest player limit of a room.</summary>
     public int MaxPlayers { get; init; } = 64;
-
-    /// <summary>Most open rooms that one connection created.</summary>
-    public int MaxRoomsPerClient { get; init; } = 5;
-
-    /// <summary>Most open rooms created from one network address.</summary>
-    public int MaxRoomsPerAddress { get; init; } = 20;
-
-    /// <summary>Longest time an empty room is kept, in seconds.</summary>
-    public int MaxEmptyRoomSeconds { get; init; } = 300;
-
-    /// <summary>Largest encoded size of a room's properties, in bytes.</summary>
-    public int MaxRoomPropertyBytes { get; init; } = 16 * 1024;
-
-    /// <summary>Largest encoded size of the properties a room shows in the lobby, in bytes.</summary>
-    public int MaxLobbyPropertyBytes { get; init; } = 2 * 1024;
-
-    /// <summary>Largest encoded size of one player's properties, in bytes.</summary>
-    public int MaxPlayerPropertyBytes { get; init; } = 2 * 1024;
 
     /// <summary>
     /// Pause, in milliseconds, between the updates that send reliable messages, acknowledgements and pings.
@@ -51,6 +33,9 @@ public sealed record ServerCommandLine
     /// <summary>Lowest level printed.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>The server's other limits: cache and property budgets, password waits, connection and room caps.</summary>
+    public RoomServerOptions Limits { get; init; } = new();
+
     /// <summary>Reads the options; an unknown option or a bad value gives an error text instead.</summary>
     public static (ServerCommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -64,16 +49,23 @@ public sealed record ServerCommandLine
                 "--bind" when value is not null => (options with { Bind = value }, null),
                 "--max-rooms" when int.TryParse(value, out var rooms) && rooms > 0 => (options with { MaxRooms = rooms }, null),
                 "--max-players" when int.TryParse(value, out var players) && players is > 0 and <= 255 => (options with { MaxPlayers = players }, null),
-                "--max-rooms-per-client" when int.TryParse(value, out var perClient) && perClient > 0 => (options with { MaxRoomsPerClient = perClient }, null),
-                "--max-rooms-per-address" when int.TryParse(value, out var perAddress) && perAddress > 0 => (options with { MaxRoomsPerAddress = perAddress }, null),
-                "--max-empty-room-seconds" when int.TryParse(value, out var empty) && empty is >= 0 and <= 86400 => (options with { MaxEmptyRoomSeconds = empty }, null),
-                "--max-room-property-bytes" when int.TryParse(value, out var roomBytes) && roomBytes is >= 256 and <= 60 * 1024 => (options with { MaxRoomPropertyBytes = roomBytes }, null),
-                "--max-lobby-property-bytes" when int.TryParse(value, out var lobbyBytes) && lobbyBytes is >= 0 and <= 16 * 1024 => (options with { MaxLobbyPropertyBytes = lobbyBytes }, null),
-                "--max-player-property-bytes" when int.TryParse(value, out var playerBytes) && playerBytes is >= 64 and <= 16 * 1024 => (options with { MaxPlayerPropertyBytes = playerBytes }, null),
+                "--max-rooms-per-client" when int.TryParse(value, out var perClient) && perClient > 0 => (options with { Limits = options.Limits with { MaxRoomsPerConnection = perClient } }, null),
+                "--max-rooms-per-address" when int.TryParse(value, out var roomsPerAddress) && roomsPerAddress > 0 => (options with { Limits = options.Limits with { MaxRoomsPerAddress = roomsPerAddress } }, null),
+                "--max-empty-room-seconds" when Seconds(value) is { } empty => (options with { Limits = options.Limits with { MaxEmptyRoomSeconds = empty } }, null),
+                "--max-room-property-bytes" when int.TryParse(value, out var roomBytes) && roomBytes is >= 256 and <= 60 * 1024 => (options with { Limits = options.Limits with { MaxRoomPropertyBytes = roomBytes } }, null),
+                "--max-lobby-property-bytes" when int.TryParse(value, out var lobbyBytes) && lobbyBytes is >= 0 and <= 16 * 1024 => (options with { Limits = options.Limits with { MaxLobbyPropertyBytes = lobbyBytes } }, null),
+                "--max-player-property-bytes" when int.TryParse(value, out var playerBytes) && playerBytes is >= 64 and <= 16 * 1024 => (options with { Limits = options.Limits with { MaxPlayerPropertyBytes = playerBytes } }, null),
                 "--flush-ms" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var flush) && flush is >= 0 and <= 100 => (options with { FlushMilliseconds = flush }, null),
                 "--stats-seconds" when int.TryParse(value, out var seconds) && seconds is >= 0 and <= 3600 => (options with { StatsSeconds = seconds }, null),
                 "--trace" when !string.IsNullOrWhiteSpace(value) => (options with { TraceFile = value }, null),
                 "--log-level" when Enum.TryParse<LogLevel>(value, ignoreCase: true, out var level) => (options with { LogLevel = level }, null),
+                "--cache-kb-per-room" when int.TryParse(value, out var roomKb) && roomKb > 0 => (options with { Limits = options.Limits with { MaxCacheBytesPerRoom = roomKb * 1024L } }, null),
+                "--cache-kb-per-player" when int.TryParse(value, out var playerKb) && playerKb > 0 => (options with { Limits = options.Limits with { MaxCacheBytesPerSender = playerKb * 1024L } }, null),
+                "--password-tries" when int.TryParse(value, out var tries) && tries >= 0 => (options with { Limits = options.Limits with { PasswordFailuresBeforeWait = tries } }, null),
+                "--password-wait" when Seconds(value) is { } wait => (options with { Limits = options.Limits with { PasswordWaitSeconds = wait } }, null),
+                "--max-password-wait" when Seconds(value) is { } longest => (options with { Limits = options.Limits with { MaxPasswordWaitSeconds = longest } }, null),
+                "--connect-timeout" when Seconds(value) is { } timeout => (options with { Limits = options.Limits with { ConnectTimeoutSeconds = timeout } }, null),
+                "--max-per-address" when int.TryParse(value, out var perAddress) && perAddress > 0 => (options with { Limits = options.Limits with { MaxConnectionsPerAddress = perAddress } }, null),
                 _ => (options, $"Unknown option or bad value: {args[i]} {value}"),
             };
             if (error is not null)
@@ -88,21 +80,11 @@ public sealed record ServerCommandLine
     }
 
     /// <summary>The usage line.</summary>
-    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64]"
+    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]"
+        + " [--cache-kb-per-room 4096] [--cache-kb-per-player 1024] [--password-tries 3] [--password-wait 1] [--max-password-wait 60] [--connect-timeout 5] [--max-per-address 32]"
         + " [--max-rooms-per-client 5] [--max-rooms-per-address 20] [--max-empty-room-seconds 300]"
-        + " [--max-room-property-bytes 16384] [--max-lobby-property-bytes 2048] [--max-player-property-bytes 2048]"
-        + " [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]";
+        + " [--max-room-property-bytes 16384] [--max-lobby-property-bytes 2048] [--max-player-property-bytes 2048]";
 
-    /// <summary>The room server's limits these options set.</summary>
-    public RoomServerOptions ToServerOptions() => new()
-    {
-        MaxRooms = MaxRooms,
-        MaxPlayersPerRoom = MaxPlayers,
-        MaxRoomsPerConnection = MaxRoomsPerClient,
-        MaxRoomsPerAddress = MaxRoomsPerAddress,
-        MaxEmptyRoomSeconds = MaxEmptyRoomSeconds,
-        MaxRoomPropertyBytes = MaxRoomPropertyBytes,
-        MaxLobbyPropertyBytes = MaxLobbyPropertyBytes,
-        MaxPlayerPropertyBytes = MaxPlayerPropertyBytes,
-    };
+    private static double? Seconds(string? value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= 86400 ? seconds : null;
 }

@@ -5,20 +5,20 @@ namespace Gryd.Rooms.Tests;
 /// <summary>A connection driven by hand-built messages, for filling a server fast or sending what no client would.</summary>
 internal sealed class RawPeer : IServerPeer
 {
-    private RawPeer()
-    {
-    }
+    private RawPeer(string? address) => Address = address;
 
     /// <summary>What the server sent, in order.</summary>
     public List<byte[]> Received { get; } = [];
 
     public ServerPeer Peer { get; private set; } = null!;
 
+    public string? Address { get; }
+
     /// <summary>A peer accepted by <paramref name="server"/> and connected with <paramref name="nickName"/> as user id and nickname.</summary>
     public static RawPeer Connect(RoomServer server, string nickName, string version = "1", string? address = null)
     {
-        var raw = new RawPeer();
-        raw.Peer = server.Accept(raw, address);
+        var raw = new RawPeer(address);
+        raw.Peer = server.Accept(raw);
         server.Receive(raw.Peer, ServerChecksTests.Message(ClientOp.Connect, w =>
         {
             w.WriteString(version);

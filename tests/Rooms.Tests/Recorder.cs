@@ -20,6 +20,9 @@ public sealed class Recorder : IConnectionCallbacks, ILobbyCallbacks, IMatchmaki
     /// <summary>Every room list update, one per message, as the rooms it named.</summary>
     public List<IReadOnlyList<string>> RoomListUpdates { get; } = [];
 
+    /// <summary>Every room name any room list update carried, removals included.</summary>
+    public List<string> RoomUpdates { get; } = [];
+
     public List<IReadOnlyList<FriendInfo>> FriendLists { get; } = [];
 
     public LobbyStatistics? Statistics { get; private set; }
@@ -44,6 +47,7 @@ public sealed class Recorder : IConnectionCallbacks, ILobbyCallbacks, IMatchmaki
         RoomListUpdates.Add(roomList.Select(r => r.Name).ToList());
         foreach (var room in roomList)
         {
+            RoomUpdates.Add(room.Name);
             if (room.RemovedFromList)
             {
                 RoomList.Remove(room.Name);

@@ -64,37 +64,44 @@ public class ServerCommandLineTests
         Assert.Contains("--trace", error);
     }
 
+    public static TheoryData<string, Func<RoomServerOptions, double>, double> Limits => new()
+    {
+        { "--cache-kb-per-room 64", o => o.MaxCacheBytesPerRoom, 65536 },
+        { "--cache-kb-per-player 16", o => o.MaxCacheBytesPerSender, 16384 },
+        { "--password-tries 0", o => o.PasswordFailuresBeforeWait, 0 },
+        { "--password-wait 0.5", o => o.PasswordWaitSeconds, 0.5 },
+        { "--max-password-wait 300", o => o.MaxPasswordWaitSeconds, 300 },
+        { "--connect-timeout 2.5", o => o.ConnectTimeoutSeconds, 2.5 },
+        { "--max-per-address 4", o => o.MaxConnectionsPerAddress, 4 },
+        { "--max-rooms-per-client 2", o => o.MaxRoomsPerConnection, 2 },
+        { "--max-rooms-per-address 7", o => o.MaxRoomsPerAddress, 7 },
+        { "--max-empty-room-seconds 0", o => o.MaxEmptyRoomSeconds, 0 },
+        { "--max-room-property-bytes 4096", o => o.MaxRoomPropertyBytes, 4096 },
+        { "--max-lobby-property-bytes 0", o => o.MaxLobbyPropertyBytes, 0 },
+        { "--max-player-property-bytes 512", o => o.MaxPlayerPropertyBytes, 512 },
+    };
+
     [Theory]
-    [InlineData("--max-rooms-per-client 2", nameof(RoomServerOptions.MaxRoomsPerConnection), 2)]
-    [InlineData("--max-rooms-per-address 7", nameof(RoomServerOptions.MaxRoomsPerAddress), 7)]
-    [InlineData("--max-empty-room-seconds 0", nameof(RoomServerOptions.MaxEmptyRoomSeconds), 0)]
-    [InlineData("--max-room-property-bytes 4096", nameof(RoomServerOptions.MaxRoomPropertyBytes), 4096)]
-    [InlineData("--max-lobby-property-bytes 0", nameof(RoomServerOptions.MaxLobbyPropertyBytes), 0)]
-    [InlineData("--max-player-property-bytes 512", nameof(RoomServerOptions.MaxPlayerPropertyBytes), 512)]
-    public void Room_limits_reach_the_server(string args, string limit, double expected)
+    [MemberData(nameof(Limits))]
+    public void Limits_are_read_into_the_server_options(string args, Func<RoomServerOptions, double> limit, double expected)
     {
         var (options, error) = ServerCommandLine.Parse(args.Split(' '));
 
         Assert.Null(error);
-        var server = options!.ToServerOptions();
-        Assert.Equal(expected, Convert.ToDouble(typeof(RoomServerOptions).GetProperty(limit)!.GetValue(server), System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    [Fact]
-    public void Room_limits_default_to_the_servers_own()
-    {
-        var (options, _) = ServerCommandLine.Parse([]);
-
-        Assert.Equal(new RoomServerOptions(), options!.ToServerOptions());
+        Assert.Equal(expected, limit(options!.Limits));
     }
 
     [Theory]
+    [InlineData("--cache-kb-per-room 0")]
+    [InlineData("--password-wait -1")]
+    [InlineData("--connect-timeout soon")]
+    [InlineData("--max-per-address 0")]
     [InlineData("--max-rooms-per-client 0")]
     [InlineData("--max-rooms-per-address -1")]
     [InlineData("--max-empty-room-seconds 86401")]
     [InlineData("--max-room-property-bytes 70000")]
     [InlineData("--max-player-property-bytes many")]
-    public void Room_limits_out_of_range_are_refused(string args)
+    public void Bad_limits_are_refused(string args)
     {
         var (options, error) = ServerCommandLine.Parse(args.Split(' '));
 

@@ -97,7 +97,7 @@ public class UdpLoopbackTests
             PollUntil(() => attacker.InRoom || attacker.State == ClientState.ConnectedToMaster && log.Contains("refused"), watcher, attacker, ann);
             attacker.CurrentRoom?.SetCustomProperties(new PropertyTable { { "b", LobbyRoomListTests.Heavy() } });
             ann.CreateRoom("after");
-            PollUntil(() => seen.RoomList.ContainsKey("after") || crash is not null, watcher, attacker, ann);
+            PollUntil(() => (seen.RoomList.ContainsKey("after") && ann.InRoom) || crash is not null, watcher, attacker, ann);
 
             Assert.Null(crash);
             Assert.True(ann.InRoom);

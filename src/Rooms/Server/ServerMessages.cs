@@ -106,6 +106,8 @@ internal sealed class ServerMessages(WireLimits limits)
         {
             WriteActor(w, room, joiner, nickName, inactive: false);
         }
+
+        w.WriteValue(joiner.RejoinToken);
     });
 
     public byte[] PlayerJoined(ServerRoom room, RoomActor actor, string nickName) =>
@@ -172,7 +174,9 @@ internal sealed class ServerMessages(WireLimits limits)
             w.WriteString(userId);
             w.WriteBool(peer is not null);
             w.WriteBool(peer?.Room is not null);
-            w.WriteString(peer?.Room?.Name);
+
+            // A hidden room shows only as "in a private room": in a room, with no name.
+            w.WriteString(peer?.Room is { IsVisible: true } room ? room.Name : null);
         }
     });
 

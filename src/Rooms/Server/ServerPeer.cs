@@ -1,14 +1,20 @@
 namespace Gryd.Rooms;
 
 /// <summary>What the server knows of one connected client.</summary>
-internal sealed class ServerPeer(int id, IServerPeer link, string? address = null)
+internal sealed class ServerPeer(int id, IServerPeer link, double acceptedAt)
 {
     public int Id { get; } = id;
 
     /// <summary>The client's network address; null for a link inside this process.</summary>
-    public string? Address { get; } = address;
+    public string? Address => Link.Address;
 
     public IServerPeer Link { get; } = link;
+
+    /// <summary>When the connection opened: it must send Connect soon after.</summary>
+    public double AcceptedAt { get; } = acceptedAt;
+
+    /// <summary>What wrong-password waits are kept by: the address, or this connection when there is none.</summary>
+    public string ThrottleKey => Link.Address ?? $"link {Id}";
 
     public bool IsConnected { get; set; }
 
