@@ -52,4 +52,20 @@ public class RoomQuotaTests
         harness.Pump();
         Assert.Equal(0, harness.Server.RoomCount);
     }
+
+    [Fact]
+    public void A_dropped_players_place_keeps_the_room_no_longer_than_the_server_allows()
+    {
+        using var harness = new RoomsHarness(new RoomServerOptions { MaxPlayerTtlSeconds = 30 });
+        var (host, _) = harness.Host("ann", "arena", new RoomOptions { PlayerTtl = 86_400 });
+        host.LeaveRoom(becomeInactive: true);
+        harness.Pump();
+
+        harness.Clock.Step(29);
+        harness.Pump();
+        Assert.Equal(1, harness.Server.RoomCount);
+        harness.Clock.Step(1.5);
+        harness.Pump();
+        Assert.Equal(0, harness.Server.RoomCount);
+    }
 }

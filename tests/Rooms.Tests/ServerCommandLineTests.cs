@@ -76,6 +76,7 @@ public class ServerCommandLineTests
         { "--max-rooms-per-client 2", o => o.MaxRoomsPerConnection, 2 },
         { "--max-rooms-per-address 7", o => o.MaxRoomsPerAddress, 7 },
         { "--max-empty-room-seconds 0", o => o.MaxEmptyRoomSeconds, 0 },
+        { "--max-player-ttl-seconds 45", o => o.MaxPlayerTtlSeconds, 45 },
         { "--max-room-property-bytes 4096", o => o.MaxRoomPropertyBytes, 4096 },
         { "--max-lobby-property-bytes 0", o => o.MaxLobbyPropertyBytes, 0 },
         { "--max-player-property-bytes 512", o => o.MaxPlayerPropertyBytes, 512 },

@@ -301,7 +301,7 @@ internal sealed class RoomMembership(ServerContext context)
             MaxPlayers = options.MaxPlayers == 0 ? limits.MaxPlayersPerRoom : options.MaxPlayers,
             IsOpen = options.IsOpen,
             IsVisible = options.IsVisible,
-            PlayerTtl = options.PlayerTtl,
+            PlayerTtl = Math.Min(options.PlayerTtl, limits.MaxPlayerTtlSeconds),
             EmptyRoomTtl = Math.Min(options.EmptyRoomTtl, limits.MaxEmptyRoomSeconds),
             CleanupCacheOnLeave = options.CleanupCacheOnLeave,
             PublishUserId = options.PublishUserId,

@@ -15,6 +15,9 @@ public sealed record RoomServerOptions
     /// <summary>Longest time, in seconds, an empty room is kept; a longer time asked for is shortened to this.</summary>
     public double MaxEmptyRoomSeconds { get; init; } = 300;
 
+    /// <summary>Longest time, in seconds, a dropped player's place is kept; a longer time asked for is shortened to this.</summary>
+    public double MaxPlayerTtlSeconds { get; init; } = 300;
+
     /// <summary>Highest player limit a room may ask for; rooms asking for 0 (no limit) get this one.</summary>
     public int MaxPlayersPerRoom { get; init; } = 64;
 
