@@ -243,6 +243,20 @@ public static class CombatProbe
 
     public static void HoldAim(bool down) => Input.feed.SetMouseButton(1, down);
 
+    public static void HoldKey(int key, bool down)
+    {
+        if (down)
+            Input.feed.Press(key);
+        else
+            Input.feed.Release(key);
+    }
+
+    /// <summary>Thrown explosives on this peer, real or copies.</summary>
+    public static int GrenadesInFlight() => EngineObject.FindObjectsOfType<zb_Projectile>().Length;
+
+    /// <summary>Blast objects on this peer.</summary>
+    public static int Blasts() => EngineObject.FindObjectsOfType<zb_ExplosionDamage>().Length;
+
     /// <summary>Harmless copies of other players' bullets flying on this peer.</summary>
     public static int NetworkBulletsInFlight() =>
         EngineObject.FindObjectsOfType<zb_Bullet>().Count(b => b.bulletData is { isNetwork: true });
