@@ -413,16 +413,21 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         UpdateUI();
     }
 
+    /// <summary>
+    /// The hurt fades whether or not this body has an overlay of its own: the display follows
+    /// <see cref="damageAlphaValue"/>, so it has to fall back to zero here.
+    /// </summary>
     private void DamageUI()
     {
-        if (DamageAlpha == null)
-            return;
         if (damageAlphaValue <= 0f)
         {
-            DamageAlpha.alpha = 0f;
+            damageAlphaValue = 0f;
+            if (DamageAlpha != null)
+                DamageAlpha.alpha = 0f;
             return;
         }
-        DamageAlpha.alpha = Mathf.MoveTowards(DamageAlpha.alpha, damageAlphaValue, Math.Min(6f * Time.deltaTime, 1f));
+        if (DamageAlpha != null)
+            DamageAlpha.alpha = Mathf.MoveTowards(DamageAlpha.alpha, damageAlphaValue, Math.Min(6f * Time.deltaTime, 1f));
         if (uiFadeDelay > 0f)
             uiFadeDelay -= Time.deltaTime;
         else
