@@ -8,18 +8,22 @@ internal sealed class UdpCluster : IDisposable
 {
     public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(15);
 
-    private readonly CancellationTokenSource stop = new();
-    private readonly Thread loop;
     private readonly List<RoomsClient> clients = [];
+    private readonly int nodes;
+    private readonly RoomServerOptions options;
+    private CancellationTokenSource stop = new();
+    private Thread loop = null!;
 
     public UdpCluster(int nodes, RoomServerOptions? options = null)
     {
-        Cluster = new RoomNodeCluster(nodes, 0, IPAddress.Loopback, options ?? new RoomServerOptions(), Log, TimeSpan.FromMilliseconds(4));
-        loop = new Thread(() => Cluster.Run(stop.Token)) { IsBackground = true };
-        loop.Start();
+        (this.nodes, this.options) = (nodes, options ?? new RoomServerOptions());
+        Start(0);
     }
 
-    public RoomNodeCluster Cluster { get; }
+    public RoomNodeCluster Cluster { get; private set; } = null!;
+
+    /// <summary>Every port the server listens on, lobby first: what a relay in front of it forwards to.</summary>
+    public int[] Ports => [Cluster.Port, .. Cluster.NodePorts];
 
     public ListLogger Log { get; } = new();
 
@@ -52,11 +56,46 @@ internal sealed class UdpCluster : IDisposable
         }
     }
 
+    /// <summary>Services every client <paramref name="times"/> times, a millisecond apart: the steps of a scenario that runs in real time.</summary>
+    public void Pass(int times = 1)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            clients.ForEach(c => c.Service());
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Stops the server, forgetting every room and connection, as a crash would.</summary>
+    public void Stop()
+    {
+        stop.Cancel();
+        Assert.True(loop.Join(Deadline));
+        Cluster.Dispose();
+    }
+
+    /// <summary>A fresh server on the same ports.</summary>
+    public void Restart()
+    {
+        var port = Cluster.Port;
+        stop = new CancellationTokenSource();
+        Start(port);
+    }
+
     public void Dispose()
     {
         clients.ForEach(c => c.Disconnect());
-        stop.Cancel();
-        loop.Join(Deadline);
-        Cluster.Dispose();
+        if (!stop.IsCancellationRequested)
+        {
+            Stop();
+        }
+    }
+
+    private void Start(int port)
+    {
+        Cluster = new RoomNodeCluster(nodes, port, IPAddress.Loopback, options, Log, TimeSpan.FromMilliseconds(4));
+        var (cluster, token) = (Cluster, stop.Token);
+        loop = new Thread(() => cluster.Run(token)) { IsBackground = true };
+        loop.Start();
     }
 }

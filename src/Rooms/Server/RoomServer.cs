@@ -378,6 +378,9 @@ public sealed class RoomServer : IDisposable
         {
             handingOver = false;
         }
+
+        // The ticket held a new room's name until now: the lobby must know the room before its creator hears of it.
+        Publish();
     }
 
     /// <summary>Asks the authenticator; a refused client is told why and closed. The parameters may hold secrets: never logged.</summary>
