@@ -14,6 +14,9 @@ public sealed class RoomNodeCluster : IDisposable
     // Counting relays walks every peer: each loop does it for itself now and then, not on every cycle.
     private static readonly TimeSpan CountsPeriod = TimeSpan.FromMilliseconds(250);
 
+    // A loop with no connection has no updates to send: it sleeps until a datagram comes, waking now and then for upkeep.
+    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(100);
+
     private readonly IRoomsLogger log;
     private readonly List<(RoomServer Server, UdpServerTransport Udp)> loops = [];
     private readonly LoopCount[] counts;
@@ -137,7 +140,7 @@ public sealed class RoomNodeCluster : IDisposable
         while (!stop.IsCancellationRequested)
         {
             server.Poll();
-            if (udp.UntilUpdate is { Ticks: > 0 } idle)
+            if ((server.PeerCount == 0 ? IdleWait : udp.UntilUpdate) is { Ticks: > 0 } idle)
             {
                 udp.WaitForData(idle);
             }

@@ -11,6 +11,9 @@ namespace Gryd.Rooms;
 /// </summary>
 public sealed class UdpServerTransport : IServerTransport
 {
+    /// <summary>Longest wait for a closed peer's last messages to be acknowledged.</summary>
+    private static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
+
     private readonly RoomServer server;
     private readonly IRoomsLogger log;
     private readonly LiteNetManager manager;
@@ -108,9 +111,6 @@ public sealed class UdpServerTransport : IServerTransport
 
     /// <inheritdoc/>
     public void Dispose() => manager.Stop();
-
-    /// <summary>Longest wait for a closed peer's last messages to be acknowledged.</summary>
-    private static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
 
     private void DisconnectClosed()
     {
