@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Gryd.Rooms;
+using LiteNetLib;
 
 namespace Gryd.Server;
 
@@ -26,6 +27,7 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         var logger = new ConsoleRoomsLogger(options.LogLevel);
+        NetDebug.Logger = new LiteNetLogForwarder(logger);
         try
         {
             using var server = new StandaloneServer(options, logger);
