@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gryd.Engine;
 using Gryd.Game;
 
 namespace Gryd.Desktop;
@@ -112,7 +113,8 @@ public static class CommandLine
     /// <summary>A map of the game data by its scene or shown name, in any case, given back as its scene name.</summary>
     private static string ParseMap(string value)
     {
-        var maps = zb_GameData.Instance?.AllScenes ?? [];
+        // Read without caching: the game loads its own copy when it starts.
+        var maps = Resources.Load<zb_GameData>(zb_GameData.AssetName)?.AllScenes ?? [];
         var name = NonEmpty("--map", value).Trim();
         var map = maps.FirstOrDefault(m => string.Equals(m.RealSceneName, name, StringComparison.OrdinalIgnoreCase)
                                            || string.Equals(m.ShowName, name, StringComparison.OrdinalIgnoreCase));
