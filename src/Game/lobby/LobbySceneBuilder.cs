@@ -38,8 +38,9 @@ public static class LobbySceneBuilder
         AddPopup(ui, popups, zb_LobbyUI.AfkKickPopup, "<b>AWAY FROM KEYBOARD</b>\n\nYou were idle too long and left the match.");
         ui.SeekingMatchUI = BuildSeeking(popups);
         ui.EnterPasswordUI = BuildRoomPassword(popups, ui);
-        ui.confirmationWindow = BuildConfirmation(popups, "Confirmation", withCancel: true);
-        ui.connectionPopupMessage = BuildConfirmation(popups, "Connection Popup", withCancel: false);
+        ui.confirmationWindow = BuildConfirmation(popups, "Confirmation", "CANCEL");
+        ui.connectionPopupMessage = BuildConfirmation(popups, "Connection Popup", "PLAY OFFLINE");
+        ui.connectionPopupMessage.CancelNeedsAction = true;
         AddPopup(ui, popups, zb_LobbyUI.MaxRoomPingPopup, "<b>PING TOO HIGH</b>\n\nYour ping is higher than this room allows.");
         MatchmakingScreenBuilder.Build(lobbyObject, ui.AddonsButtons[0], ui.confirmationWindow, Selector);
 
@@ -246,20 +247,17 @@ public static class LobbySceneBuilder
         return layer;
     }
 
-    private static zb_ConfirmationWindow BuildConfirmation(Transform parent, string name, bool withCancel)
+    private static zb_ConfirmationWindow BuildConfirmation(Transform parent, string name, string cancelCaption)
     {
         var layer = MenuKit.Layer(name, parent, new Color(0f, 0f, 0f, 0.6f));
         var window = MenuKit.Window(name + " Window", layer.transform, Vector2.Zero, new Vector2(720f, 360f), "");
         var confirmation = layer.AddComponent<zb_ConfirmationWindow>();
         confirmation.MessageText = MenuKit.Label("Message", window.transform, "", 26, new Vector2(0f, -50f), new Vector2(640f, 200f));
-        confirmation.AcceptButton = MenuKit.Button(name + " Accept", window.transform, "OK", new Vector2(withCancel ? 150f : 0f, 110f), new Vector2(260f, 60f));
+        confirmation.AcceptButton = MenuKit.Button(name + " Accept", window.transform, "OK", new Vector2(150f, 110f), new Vector2(260f, 60f));
         confirmation.AcceptText = confirmation.AcceptButton.GetComponentInChildren<Text>();
         confirmation.AcceptButton.onClick.AddListener(confirmation.Accept);
-        if (withCancel)
-        {
-            confirmation.CancelButton = MenuKit.Button(name + " Cancel", window.transform, "CANCEL", new Vector2(-150f, 110f), new Vector2(260f, 60f), primary: false);
-            confirmation.CancelButton.onClick.AddListener(confirmation.Cancel);
-        }
+        confirmation.CancelButton = MenuKit.Button(name + " Cancel", window.transform, cancelCaption, new Vector2(-150f, 110f), new Vector2(260f, 60f), primary: false);
+        confirmation.CancelButton.onClick.AddListener(confirmation.Cancel);
         layer.SetActive(false);
         return confirmation;
     }
