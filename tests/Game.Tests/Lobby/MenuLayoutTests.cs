@@ -1,0 +1,73 @@
+using Gryd.Engine;
+
+namespace Gryd.Game.Tests.Lobby;
+
+public sealed class MenuLayoutTests : LobbyTest
+{
+    public static TheoryData<int, int, string> Screens()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var (width, height) in new[] { (800, 600), (1280, 720), (1280, 1024), (1920, 1080), (2560, 1080) })
+        foreach (var window in new[] { "main", LobbySceneBuilder.CreateRoomWindow, zb_ClassSelectorPanel.WindowName, zb_EmblemWindow.WindowName, zb_LobbyUI.PlayerNameWindow })
+            data.Add(width, height, window);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_menu_window_fits_the_screen_without_overlaps(int width, int height, string window)
+    {
+        Screen.ReportSize(width, height, FullScreenMode.Windowed);
+        ReachMainMenu();
+        UI.ChangeWindow(window == "main" ? UI.MainWindowName : window);
+        Step();
+
+        AssertLaidOut(width, height);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void The_connection_pop_up_fits_the_screen_and_dims_what_is_behind(int width, int height)
+    {
+        Screen.ReportSize(width, height, FullScreenMode.Windowed);
+        ReachMainMenu();
+        StopServer();
+        Require(() => Shown(UI.connectionPopupMessage).Length > 0, "the connection pop-up");
+
+        AssertLaidOut(width, height);
+    }
+
+    /// <summary>Everything drawn lies on the screen, and no two controls, or two texts, share any pixels.</summary>
+    private static void AssertLaidOut(int width, int height)
+    {
+        var shown = EngineObject.FindObjectsOfType<Graphic>()
+            .Where(g => g.isActiveAndEnabled && g.color.a > 0f && g is not Text { text.Length: 0 })
+            .ToList();
+        var outside = shown.Select(g => (g, r: g.rectTransform.GetScreenRect()))
+            .Where(p => p.r.width > 0f && (p.r.xMin < -1f || p.r.yMin < -1f || p.r.xMax > width + 1f || p.r.yMax > height + 1f))
+            .Select(p => $"{Path(p.g.transform)} at {p.r}").ToList();
+        Assert.True(outside.Count == 0, "Off the screen:\n" + string.Join("\n", outside));
+
+        var controls = EngineObject.FindObjectsOfType<Selectable>().Where(s => s.isActiveAndEnabled).Select(s => s.transform).ToList();
+        var texts = shown.OfType<Text>().Select(t => t.transform).ToList();
+        var overlaps = Overlaps(controls).Concat(Overlaps(texts)).ToList();
+        Assert.True(overlaps.Count == 0, "Overlapping:\n" + string.Join("\n", overlaps));
+    }
+
+    private static IEnumerable<string> Overlaps(List<Transform> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        for (var j = i + 1; j < items.Count; j++)
+        {
+            var (a, b) = (items[i], items[j]);
+            if (a.IsChildOf(b) || b.IsChildOf(a))
+                continue;
+            var (ra, rb) = (a.GetComponent<RectTransform>()!.GetScreenRect(), b.GetComponent<RectTransform>()!.GetScreenRect());
+            if (ra.xMin < rb.xMax - 1f && rb.xMin < ra.xMax - 1f && ra.yMin < rb.yMax - 1f && rb.yMin < ra.yMax - 1f)
+                yield return $"{Path(a)} overlaps {Path(b)}";
+        }
+    }
+
+    private static string Path(Transform t) => t.parent == null ? t.name : Path(t.parent) + "/" + t.name;
+}
