@@ -18,12 +18,33 @@ public static class MenuKit
     public static readonly Color TextColor = new(0.93f, 0.94f, 0.96f, 1f);
     public static readonly Color Dim = new(0.6f, 0.64f, 0.7f, 1f);
 
+    /// <summary>
+    /// The area every menu is laid out to fit: a 4:3 screen shows exactly this much, a wider one shows more at the
+    /// sides, so nothing is cut from 800 x 600 up.
+    /// </summary>
+    public static readonly Vector2 LayoutArea = new(1440f, 1080f);
+
+    /// <summary>Dims what lies behind a modal window.</summary>
+    public static readonly Color Dimmer = new(0f, 0f, 0f, 0.7f);
+
     public static GameObject Canvas(string name, int sortingOrder)
     {
         var root = new GameObject(name);
         root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        canvas.referenceResolution = LayoutArea;
+        canvas.scaleMode = CanvasScaleMode.Expand;
         return root;
+    }
+
+    /// <summary>Puts <paramref name="window"/> on a full-screen layer that dims and blocks what is behind it; the layer stands for the window.</summary>
+    public static GameObject Modal(GameObject window)
+    {
+        var layer = Layer(window.name + " Backdrop", window.transform.parent!, Dimmer);
+        layer.transform.SetSiblingIndex(window.transform.GetSiblingIndex());
+        window.transform.SetParent(layer.transform, false);
+        return layer;
     }
 
     /// <summary>Places a widget; anchors and offsets are given as on screen, with y growing downwards.</summary>

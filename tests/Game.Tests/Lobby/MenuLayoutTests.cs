@@ -22,7 +22,8 @@ public sealed class MenuLayoutTests : LobbyTest
         UI.ChangeWindow(window == "main" ? UI.MainWindowName : window);
         Step();
 
-        AssertLaidOut(width, height);
+        var modal = AssertLaidOut(width, height);
+        Assert.Equal(window != "main", modal != null);
     }
 
     [Theory]
@@ -35,11 +36,14 @@ public sealed class MenuLayoutTests : LobbyTest
         StopServer();
         Require(() => Shown(UI.connectionPopupMessage).Length > 0, "the connection pop-up");
 
-        AssertLaidOut(width, height);
+        Assert.NotNull(AssertLaidOut(width, height));
     }
 
-    /// <summary>Everything drawn lies on the screen, and no two controls, or two texts, share any pixels.</summary>
-    private static void AssertLaidOut(int width, int height)
+    /// <summary>
+    /// Everything drawn lies on the screen, and no two controls, or two texts, share any pixels; under a modal
+    /// window, only what it shows counts. Gives the dimming layer of that modal window, if any.
+    /// </summary>
+    private static Transform? AssertLaidOut(int width, int height)
     {
         var shown = EngineObject.FindObjectsOfType<Graphic>()
             .Where(g => g.isActiveAndEnabled && g.color.a > 0f && g is not Text { text.Length: 0 })
@@ -49,11 +53,22 @@ public sealed class MenuLayoutTests : LobbyTest
             .Select(p => $"{Path(p.g.transform)} at {p.r}").ToList();
         Assert.True(outside.Count == 0, "Off the screen:\n" + string.Join("\n", outside));
 
-        var controls = EngineObject.FindObjectsOfType<Selectable>().Where(s => s.isActiveAndEnabled).Select(s => s.transform).ToList();
-        var texts = shown.OfType<Text>().Select(t => t.transform).ToList();
+        var modal = shown.OfType<Image>()
+            .Where(i => i.color.a is >= 0.5f and < 1f && Covers(i.rectTransform.GetScreenRect(), width, height))
+            .OrderBy(i => i.canvas?.rootCanvas.sortingOrder ?? 0).ThenBy(i => DrawPath(i.transform), StringComparer.Ordinal)
+            .LastOrDefault()?.transform;
+        bool Counts(Transform t) => modal == null || t.IsChildOf(modal);
+        var controls = EngineObject.FindObjectsOfType<Selectable>().Where(s => s.isActiveAndEnabled && Counts(s.transform)).Select(s => s.transform).ToList();
+        var texts = shown.OfType<Text>().Where(t => Counts(t.transform)).Select(t => t.transform).ToList();
         var overlaps = Overlaps(controls).Concat(Overlaps(texts)).ToList();
         Assert.True(overlaps.Count == 0, "Overlapping:\n" + string.Join("\n", overlaps));
+        return modal;
     }
+
+    private static bool Covers(Rect r, int width, int height) => r.xMin <= 0f && r.yMin <= 0f && r.xMax >= width && r.yMax >= height;
+
+    /// <summary>Sibling positions from the root down, so that later-drawn objects sort after earlier ones.</summary>
+    private static string DrawPath(Transform t) => (t.parent == null ? "" : DrawPath(t.parent)) + t.GetSiblingIndex().ToString("D4") + "/";
 
     private static IEnumerable<string> Overlaps(List<Transform> items)
     {
