@@ -94,7 +94,7 @@ public static class LobbySceneBuilder
         dropdown.captionText = MenuKit.Label("Caption", region.transform, "", 22, Vector2.Zero, new Vector2(370f, 48f), alignment: TextAnchor.MiddleLeft);
         dropdown.itemHeight = 34f;
         dropdown.itemFontSize = 20;
-        dropdown.listColor = MenuKit.Panel;
+        dropdown.listColor = MenuKit.List;
         dropdown.AddOptions(RegionNames());
         ui.ServersDropdown = dropdown;
 

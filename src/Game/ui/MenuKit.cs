@@ -14,6 +14,8 @@ public static class MenuKit
     public static readonly Color AccentPressed = new(0.75f, 0.4f, 0.06f, 1f);
     public static readonly Color Neutral = new(0.2f, 0.23f, 0.28f, 1f);
     public static readonly Color NeutralHover = new(0.3f, 0.34f, 0.4f, 1f);
+    /// <summary>An open dropdown's list: opaque, so the text beneath never shows through its rows.</summary>
+    public static readonly Color List = new(0.11f, 0.13f, 0.16f, 1f);
     public static readonly Color Field = new(0.04f, 0.05f, 0.06f, 1f);
     public static readonly Color TextColor = new(0.93f, 0.94f, 0.96f, 1f);
     public static readonly Color Dim = new(0.6f, 0.64f, 0.7f, 1f);
@@ -44,6 +46,8 @@ public static class MenuKit
         var layer = Layer(window.name + " Backdrop", window.transform.parent!, Dimmer);
         layer.transform.SetSiblingIndex(window.transform.GetSiblingIndex());
         window.transform.SetParent(layer.transform, false);
+        layer.SetActive(window.activeSelf);
+        window.SetActive(true);
         return layer;
     }
 

@@ -24,6 +24,7 @@ public sealed class MenuLayoutTests : LobbyTest
 
         var modal = AssertLaidOut(width, height);
         Assert.Equal(window != "main", modal != null);
+        Assert.Contains(EngineObject.FindObjectsOfType<Selectable>(), s => s.isActiveAndEnabled && (modal == null || s.transform.IsChildOf(modal)));
     }
 
     [Theory]
@@ -37,6 +38,22 @@ public sealed class MenuLayoutTests : LobbyTest
         Require(() => Shown(UI.connectionPopupMessage).Length > 0, "the connection pop-up");
 
         Assert.NotNull(AssertLaidOut(width, height));
+    }
+
+    [Theory]
+    [InlineData("", "Region List")]
+    [InlineData(zb_ClassSelectorPanel.WindowName, "Class List")]
+    public void An_open_dropdown_list_hides_what_lies_beneath_it(string window, string dropdown)
+    {
+        ReachMainMenu();
+        if (window.Length > 0)
+            UI.ChangeWindow(window);
+        Step();
+        EngineObject.FindObjectsOfType<Dropdown>().First(d => d.name == dropdown && d.isActiveAndEnabled).Show();
+        Step();
+
+        var list = EngineObject.FindObjectsOfType<Image>().First(i => i.name == "List" && i.isActiveAndEnabled);
+        Assert.Equal(1f, list.color.a);
     }
 
     /// <summary>
