@@ -27,7 +27,7 @@ internal static class KillFeedHud
 
     public static void Build(Transform canvas)
     {
-        var root = HudFactory.Panel("Kill Reports", canvas, 0.5f, 0.5f, new Vector2(1920f, 1080f));
+        var root = HudFactory.Screen("Kill Reports", canvas);
         root.AddComponent<zb_KillFeed>();
         BuildFeedList(root.transform);
         BuildStreakBanner(root.transform);

@@ -37,10 +37,10 @@ public sealed class PlayerHud : Behaviour
     /// <summary>Builds the display under <paramref name="canvas"/>.</summary>
     public static PlayerHud Build(Transform canvas)
     {
-        var root = HudFactory.Panel("Player Display", canvas, 0.5f, 0.5f, new Vector2(1920f, 1080f));
+        var root = HudFactory.Screen("Player Display", canvas);
         var hud = root.AddComponent<PlayerHud>();
         zb_ScopeUI.Build(root.transform);
-        var overlay = HudFactory.Panel("Damage", root.transform, 0.5f, 0.5f, new Vector2(1920f, 1080f));
+        var overlay = HudFactory.Screen("Damage", root.transform);
         overlay.AddComponent<Image>().color = DamageColor;
         hud.DamageOverlay = overlay.AddComponent<CanvasGroup>();
         hud.DamageOverlay.alpha = 0f;
