@@ -41,6 +41,26 @@ public sealed class MenuLayoutTests : LobbyTest
     }
 
     [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_team_menu_and_its_countdown_fit_the_screen_without_overlaps(int width, int height)
+    {
+        Screen.ReportSize(width, height, FullScreenMode.Windowed);
+        ReachMainMenu();
+        Lobby.CreateRoom(ConnectionTests.Room(GameMode.TDM, maxPlayers: 4));
+        Require(() => SceneName == "Warehouse" && Shows("Join Team1"), "the team menu");
+        AssertLaidOut(width, height);
+
+        Require(() => Shows("Count"), "the countdown");
+        Assert.True(Shows("Join Team1"));
+        AssertLaidOut(width, height);
+    }
+
+    private static bool Shows(string name) =>
+        EngineObject.FindObjectsOfType<Graphic>().Any(g => g.name == name && g.isActiveAndEnabled && g is not Text { text.Length: 0 });
+
+    [Theory]
     [InlineData("", "Region List")]
     [InlineData(zb_ClassSelectorPanel.WindowName, "Class List")]
     public void An_open_dropdown_list_hides_what_lies_beneath_it(string window, string dropdown)
