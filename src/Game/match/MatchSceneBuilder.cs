@@ -133,12 +133,13 @@ public static class MatchSceneBuilder
         PlayerHud.Build(root);
         BuildTeamMenu(root);
         BuildRoundFinish(root);
-        references.ResumeScreen = zb_GameResumePro.Build(root);
         BuildModePanels(root);
         KillFeedHud.Build(root);
         RoomChatHud.Build(root);
         references.playerScoreboards = ScoreboardHud.Build(root);
         BuildCountdown(root);
+        // Over the whole match display, under the black cover only.
+        references.ResumeScreen = zb_GameResumePro.Build(root);
         zb_PingTracker.Build(root);
         references.Fade = BuildFade(root);
         return references;

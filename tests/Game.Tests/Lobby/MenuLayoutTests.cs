@@ -57,6 +57,24 @@ public sealed class MenuLayoutTests : LobbyTest
         AssertLaidOut(width, height);
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void The_match_summary_covers_the_live_match_and_draws_over_the_whole_display(int width, int height)
+    {
+        Screen.ReportSize(width, height, FullScreenMode.Windowed);
+        ReachMainMenu();
+        Lobby.CreateRoom(ConnectionTests.Room(GameMode.TDM, maxPlayers: 4));
+        Require(() => SceneName == "Warehouse" && Shows("Join Team1"), "the team menu");
+        Click("Join Team1");
+        Run(1f);
+        var summary = EngineObject.FindObjectsOfType<zb_GameResumeProUI>().Single();
+        summary.Content!.SetActive(true);
+        Step();
+
+        Assert.Same(summary.Content.transform, AssertLaidOut(width, height));
+    }
+
     private static bool Shows(string name) =>
         EngineObject.FindObjectsOfType<Graphic>().Any(g => g.name == name && g.isActiveAndEnabled && g is not Text { text.Length: 0 });
 
