@@ -8,7 +8,7 @@ public sealed class MenuLayoutTests : LobbyTest
     {
         var data = new TheoryData<int, int, string>();
         foreach (var (width, height) in new[] { (800, 600), (1280, 720), (1280, 1024), (1920, 1080), (2560, 1080) })
-        foreach (var window in new[] { "main", LobbySceneBuilder.CreateRoomWindow, zb_ClassSelectorPanel.WindowName, zb_EmblemWindow.WindowName, zb_LobbyUI.PlayerNameWindow })
+        foreach (var window in new[] { "main", "play", LobbySceneBuilder.CreateRoomWindow, zb_ClassSelectorPanel.WindowName, zb_EmblemWindow.WindowName, zb_LobbyUI.PlayerNameWindow })
             data.Add(width, height, window);
         return data;
     }
@@ -19,12 +19,20 @@ public sealed class MenuLayoutTests : LobbyTest
     {
         Screen.ReportSize(width, height, FullScreenMode.Windowed);
         ReachMainMenu();
-        UI.ChangeWindow(window == "main" ? UI.MainWindowName : window);
+        if (window == "play")
+            Click("Play");
+        else
+            UI.ChangeWindow(window == "main" ? UI.MainWindowName : window);
         Step();
 
-        var modal = AssertLaidOut(width, height);
-        Assert.Equal(window != "main", modal != null);
-        Assert.Contains(EngineObject.FindObjectsOfType<Selectable>(), s => s.isActiveAndEnabled && (modal == null || s.transform.IsChildOf(modal)));
+        var cover = AssertLaidOut(width, height);
+        var expected = window switch
+        {
+            "main" => "Backdrop",
+            "play" => "Matchmaking",
+            _ => UI.Windows[window].name,
+        };
+        Assert.Equal(expected, cover?.name);
     }
 
     [Theory]
@@ -37,7 +45,7 @@ public sealed class MenuLayoutTests : LobbyTest
         StopServer();
         Require(() => Shown(UI.connectionPopupMessage).Length > 0, "the connection pop-up");
 
-        Assert.NotNull(AssertLaidOut(width, height));
+        Assert.Same(UI.connectionPopupMessage!.transform, AssertLaidOut(width, height));
     }
 
     [Theory]
@@ -95,29 +103,58 @@ public sealed class MenuLayoutTests : LobbyTest
     }
 
     /// <summary>
-    /// Everything drawn lies on the screen, and no two controls, or two texts, share any pixels; under a modal
-    /// window, only what it shows counts. Gives the dimming layer of that modal window, if any.
+    /// Everything drawn lies on the screen, and no two controls, or two texts, share any pixels; what a layer over
+    /// the whole screen hides or dims does not count. Gives the topmost such layer, if any.
     /// </summary>
     private static Transform? AssertLaidOut(int width, int height)
     {
         var shown = EngineObject.FindObjectsOfType<Graphic>()
-            .Where(g => g.isActiveAndEnabled && g.color.a > 0f && g is not Text { text.Length: 0 })
+            .Where(g => g.isActiveAndEnabled && Alpha(g) > 0f && g is not Text { text.Length: 0 })
             .ToList();
-        var outside = shown.Select(g => (g, r: g.rectTransform.GetScreenRect()))
-            .Where(p => p.r.width > 0f && (p.r.xMin < -1f || p.r.yMin < -1f || p.r.xMax > width + 1f || p.r.yMax > height + 1f))
+        var outside = shown.Select(g => (g, r: Clipped(g.transform)))
+            .Where(p => p.r is { width: > 0f, height: > 0f } && (p.r.xMin < -1f || p.r.yMin < -1f || p.r.xMax > width + 1f || p.r.yMax > height + 1f))
             .Select(p => $"{Path(p.g.transform)} at {p.r}").ToList();
         Assert.True(outside.Count == 0, "Off the screen:\n" + string.Join("\n", outside));
 
-        var modal = shown.OfType<Image>()
-            .Where(i => i.color.a is >= 0.5f and < 1f && Covers(i.rectTransform.GetScreenRect(), width, height))
-            .OrderBy(i => i.canvas?.rootCanvas.sortingOrder ?? 0).ThenBy(i => DrawPath(i.transform), StringComparer.Ordinal)
-            .LastOrDefault()?.transform;
-        bool Counts(Transform t) => modal == null || t.IsChildOf(modal);
+        var cover = shown.OfType<Image>()
+            .Where(i => Alpha(i) >= 0.5f && Covers(i.rectTransform.GetScreenRect(), width, height))
+            .MaxBy(DrawOrder);
+        bool Counts(Transform t) => cover == null || string.CompareOrdinal(DrawOrder(t.GetComponent<Graphic>() ?? cover), DrawOrder(cover)) >= 0;
         var controls = EngineObject.FindObjectsOfType<Selectable>().Where(s => s.isActiveAndEnabled && Counts(s.transform)).Select(s => s.transform).ToList();
         var texts = shown.OfType<Text>().Where(t => Counts(t.transform)).Select(t => t.transform).ToList();
+        Assert.NotEmpty(controls);
         var overlaps = Overlaps(controls).Concat(Overlaps(texts)).ToList();
         Assert.True(overlaps.Count == 0, "Overlapping:\n" + string.Join("\n", overlaps));
-        return modal;
+        return cover?.transform;
+    }
+
+    /// <summary>Canvas order, then sibling positions from the root down: what sorts later is drawn over what sorts earlier.</summary>
+    private static string DrawOrder(Graphic g) => (g.canvas?.rootCanvas.sortingOrder ?? 0).ToString("D4") + "/" + DrawPath(g.transform);
+
+    /// <summary>How opaque the graphic is drawn, its canvas groups' fading included.</summary>
+    private static float Alpha(Graphic g)
+    {
+        var alpha = g.color.a;
+        for (var t = g.transform; t != null; t = t.parent)
+            if (t.GetComponent<CanvasGroup>() is { } group)
+                alpha *= group.alpha;
+        return alpha;
+    }
+
+    /// <summary>The part of the object's rectangle that its clipping ancestors let through.</summary>
+    private static Rect Clipped(Transform t)
+    {
+        var r = t.GetComponent<RectTransform>()!.GetScreenRect();
+        for (var parent = t.parent; parent != null; parent = parent.parent)
+        {
+            if (parent.GetComponent<RectMask>() == null)
+                continue;
+            var mask = parent.GetComponent<RectTransform>()!.GetScreenRect();
+            var (x0, y0) = (Math.Max(r.xMin, mask.xMin), Math.Max(r.yMin, mask.yMin));
+            var (x1, y1) = (Math.Min(r.xMax, mask.xMax), Math.Min(r.yMax, mask.yMax));
+            r = new Rect(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
+        }
+        return r;
     }
 
     private static bool Covers(Rect r, int width, int height) => r.xMin <= 0f && r.yMin <= 0f && r.xMax >= width && r.yMax >= height;
