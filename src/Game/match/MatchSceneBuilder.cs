@@ -157,6 +157,10 @@ public static class MatchSceneBuilder
         menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", Vector2.Zero, Color.gray);
         HudFactory.PinTopLeft(menu.LeaveButton.rectTransform, new Vector2(160f, 60f));
         HudFactory.PinTopLeft(zb_LoadoutDropdown.Build(root, Vector2.Zero).dropdown!.rectTransform, new Vector2(160f, 130f));
+        menu.PasswordText = HudFactory.Label("Room Password", root, "", 22, Vector2.Zero, new Vector2(500f, 36f));
+        HudFactory.PinTopLeft(menu.PasswordText.rectTransform, new Vector2(280f, 190f));
+        menu.PasswordText.alignment = TextAnchor.MiddleLeft;
+        menu.PasswordText.gameObject.SetActive(false);
     }
 
     private static void BuildRoundFinish(Transform root)
