@@ -58,6 +58,8 @@ public sealed class zb_GameResumeProUI : Behaviour
         var cover = HudFactory.Screen("Match Summary", root);
         var shade = cover.AddComponent<Image>();
         shade.color = SummaryCover;
+        // LEAVE, dimmed under it, still takes the player out as BACK TO LOBBY does.
+        shade.raycastTarget = false;
         cover.SetActive(false);
         ui.Content = cover;
         var panel = HudFactory.Panel("Summary Page", cover.transform, 0.5f, 0.5f, new Vector2(1300f, 820f), backdrop: HudFactory.Backdrop);
