@@ -209,10 +209,10 @@ public static class MatchSceneBuilder
     private static void BuildCountdown(Transform root)
     {
         var countdown = root.gameObject.AddComponent<zb_CountDown>();
-        // Above the team menu, clear of its buttons.
-        countdown.Content = HudFactory.Panel("Countdown", root, 0.5f, 0.5f, new Vector2(200f, 140f), false);
-        countdown.Content.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 290f);
-        countdown.CountDownText = HudFactory.Label("Count", countdown.Content.transform, "", 96, Vector2.Zero, new Vector2(200f, 140f));
+        // Above the team menu and the kill streak banner, left of the kill feed.
+        countdown.Content = HudFactory.Panel("Countdown", root, 0.5f, 0.5f, new Vector2(120f, 120f), false);
+        countdown.Content.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 330f);
+        countdown.CountDownText = HudFactory.Label("Count", countdown.Content.transform, "", 96, Vector2.Zero, new Vector2(120f, 120f));
         countdown.CountAnim = countdown.Content.AddComponent<Animator>();
         var source = root.gameObject.AddComponent<AudioSource>();
         source.playOnAwake = false;

@@ -83,6 +83,29 @@ public sealed class MenuLayoutTests : LobbyTest
         Assert.Same(summary.Content.transform, AssertLaidOut(width, height));
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void The_round_pause_text_keeps_clear_of_the_kill_streak_banner_and_the_scores(int width, int height)
+    {
+        Screen.ReportSize(width, height, FullScreenMode.Windowed);
+        ReachMainMenu();
+        Lobby.CreateRoom(ConnectionTests.Room(GameMode.TDM, maxPlayers: 4));
+        Require(() => SceneName == "Warehouse" && Shows("Join Team1"), "the team menu");
+        Click("Join Team1");
+        Run(1f);
+        var streak = EngineObject.FindObjectsOfType<zb_KillNotifier>().Single();
+        streak.Content!.SetActive(true);
+        streak.GlobalAlpha!.alpha = 1f;
+        streak.KillText!.text = "2ND KILL";
+        var pause = EngineObject.FindObjectsOfType<zb_EliminationUI>().Single().RoundStateText!;
+        pause.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, zb_Elimination.NextRoundFormat, 5);
+        pause.gameObject.SetActive(true);
+        Step();
+
+        AssertLaidOut(width, height);
+    }
+
     private static bool Shows(string name) =>
         EngineObject.FindObjectsOfType<Graphic>().Any(g => g.name == name && g.isActiveAndEnabled && g is not Text { text.Length: 0 });
 
