@@ -668,10 +668,14 @@ public sealed class zb_AIMananger : zb_RelayHelper
         if (!BotsActive || GameManager is { GameFinish: true })
             return;
         var team = GetTeamEnum(player);
+        if (!isOneTeamMode && team == Team.All)
+            return;
         var slots = isOneTeamMode ? Team1PlayersSlots : SlotsOf(team);
         var index = slots.FindIndex(s => s.Player == player.NickName);
-        if (index >= 0)
-            slots[index].Player = "";
+        // A player who never took a place leaves nothing for a bot to fill.
+        if (index < 0)
+            return;
+        slots[index].Player = "";
         if (RoomsNetwork.IsMasterClient)
             FillFreedPlace(isOneTeamMode ? Team.All : team, player.NickName);
     }

@@ -67,4 +67,18 @@ public sealed class BotPlacesTests : IDisposable
         Assert.DoesNotContain(fresh, team2Before);
         Assert.Equal("," + fresh, ann.Bot<string[]>("Places", "Team2")[0]);
     }
+
+    [Fact]
+    public void A_leaver_who_never_chose_a_team_frees_no_place_and_brings_no_bot()
+    {
+        var (ann, ben) = (match.Host, match.Players[1]);
+        match.Enter("TDM", "Warehouse", ["Team1"], ben);
+        var before = ann.Bot<string[]>("Records");
+
+        match.JoinWithoutTeam(ben);
+        match.Leave(ben);
+
+        Assert.Equal(before, ann.Bot<string[]>("Records"));
+        Assert.Empty(ann.Bot<string[]>("LivingBodiesOf", "All"));
+    }
 }
