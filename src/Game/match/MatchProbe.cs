@@ -14,10 +14,9 @@ public static class MatchProbe
     private static readonly List<string> FinishCauses = new();
     private static readonly List<string> FilterCalls = new();
 
-    /// <summary>A fresh client: no team yet, the default language, and the maps and the main menu registered as scenes.</summary>
+    /// <summary>A fresh client: the default language, and the maps and the main menu registered as scenes.</summary>
     public static void Prepare()
     {
-        zb_GRYD.LocalPlayer.Team = Team.None;
         zb_Localization.Instance?.SetLanguage(0);
         States.Clear();
         FinishCauses.Clear();

@@ -412,9 +412,10 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
         Joined = true;
     }
 
+    /// <summary>Spawns the local player in its team; a player still in the team menu has none and stays without a body.</summary>
     public void SpawnPlayerWithCurrentTeam()
     {
-        if (!SpawnPlayer(zb_GRYD.LocalPlayer.Team))
+        if (zb_GRYD.LocalPlayer.Team == Team.None || !SpawnPlayer(zb_GRYD.LocalPlayer.Team))
             return;
         zb_RoomMenu.Instance?.SetCursorLock(true);
         IsLocalPlaying = true;
