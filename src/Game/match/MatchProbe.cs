@@ -67,6 +67,9 @@ public static class MatchProbe
 
     public static string WaitingText() => zb_UIReferences.Instance?.WaitingText is { gameObject.activeSelf: true } text ? text.text : "";
 
+    /// <summary>The start countdown still ticks here; false once it sent its last number.</summary>
+    public static bool CountingDown() => zb_CountDownBase.Instance?.IsCounting ?? false;
+
     public static string CountdownText() => zb_CountDownBase.Instance is zb_CountDown { CountDownText: { } text } ? Shown(text) : "";
 
     public static string RoundWinner() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { WinnerText: { } text } ? Shown(text) : "";

@@ -369,8 +369,20 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
 
     private void OnMasterClientSwitch(Player newMaster)
     {
-        if (newMaster.IsLocal && TimeState == RoomTimeState.Countdown)
+        if (!newMaster.IsLocal)
+            return;
+        if (TimeState == RoomTimeState.Countdown)
             zb_CountDownBase.Instance?.StartCountDown(false);
+        else if (TimeState == RoomTimeState.StartedAfterCountdown)
+            FinishStartAfterCountdown();
+    }
+
+    /// <summary>The old master left after its last number but before it published the start: this client does it.</summary>
+    private void FinishStartAfterCountdown()
+    {
+        PublishStart();
+        SetTimeState(RoomTimeState.Started, true);
+        zb_GameManager.Instance?.SetGameState(MatchState.Playing);
     }
 
     private void OnRoomPropertiesChange(PropertyTable changed)
