@@ -26,7 +26,7 @@ public sealed class zb_TeamDeathMatch : zb_RelayHelper, IGameMode
     public void OnFinishTime(bool gameOver)
     {
         var winner = GetWinnerTeam();
-        var text = !RoomsNetwork.OfflineMode && winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName;
+        var text = winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName;
         zb_RoundFinishScreenBase.Instance?.Show(text);
     }
 
