@@ -174,7 +174,7 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
     public void OnFinishTime(bool gameOver)
     {
         var winner = GetWinnerTeam();
-        zb_RoundFinishScreenBase.Instance?.Show(winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName);
+        zb_RoundFinishScreenBase.Instance?.Show(winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName, gameOver);
     }
 
     public void OnLocalPoint(int points, Team teamToAddPoint) { }

@@ -74,7 +74,7 @@ public sealed class zb_FreeForAll : Behaviour, IGameMode
     public GRYDPlayer GetBestPlayer() =>
         FFAPlayerSort.Count > 0 ? FFAPlayerSort[0] : zb_GameManager.Instance?.LocalActor ?? new GRYDPlayer();
 
-    public void OnFinishTime(bool gameOver) => zb_RoundFinishScreenBase.Instance?.Show(GetBestPlayer().Name);
+    public void OnFinishTime(bool gameOver) => zb_RoundFinishScreenBase.Instance?.Show(GetBestPlayer().Name, gameOver);
 
     public bool isLocalPlayerWinner => string.Equals(BotAtGoal()?.Name ?? GetBestPlayer().Name, RoomsNetwork.NickName, StringComparison.Ordinal);
 

@@ -27,7 +27,7 @@ public sealed class zb_TeamDeathMatch : zb_RelayHelper, IGameMode
     {
         var winner = GetWinnerTeam();
         var text = winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName;
-        zb_RoundFinishScreenBase.Instance?.Show(text);
+        zb_RoundFinishScreenBase.Instance?.Show(text, gameOver);
     }
 
     public void OnLocalPoint(int points, Team teamToAddPoint) => RoomsNetwork.CurrentRoom?.SetTeamScore(teamToAddPoint, 1);

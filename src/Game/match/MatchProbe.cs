@@ -74,6 +74,8 @@ public static class MatchProbe
 
     public static string RoundWinner() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { WinnerText: { } text } ? Shown(text) : "";
 
+    public static string RoundTitle() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { TitleText: { } text } ? Shown(text) : "";
+
     public static string RoundCountdown() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { CountdownText: { } text } ? text.text : "";
 
     public static bool SummaryShown() => zb_UIReferences.Instance?.ResumeScreen is zb_GameResumePro { resumeUI.IsShown: true };

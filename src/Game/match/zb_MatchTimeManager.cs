@@ -23,6 +23,8 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
     public bool isThisActive = true;
     public Text? TimeText;
     private bool m_timeIsUp;
+    /// <summary>The finished round ended the whole match: its countdown leads to the summary, never to a new round.</summary>
+    private bool matchOver;
     public int finalCountDown = 10;
     private Action<RoundFinishCause>? finishRoundCallback;
     private float sceneLoadTime;
@@ -290,7 +292,8 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
         if (m_timeIsUp)
             return;
         m_timeIsUp = true;
-        zb_GameManager.Instance?.OnGameTimeFinish(cause == RoundFinishCause.GameFinish || style == RoundStyle.OneMacht);
+        matchOver = cause == RoundFinishCause.GameFinish || style == RoundStyle.OneMacht;
+        zb_GameManager.Instance?.OnGameTimeFinish(matchOver);
         zb_UIReferences.Instance?.ResumeScreen?.CollectData();
         finalCountDown = AfterMatchCountdown;
         zb_RoundFinishScreenBase.Instance?.SetCountdown(finalCountDown);
@@ -313,16 +316,11 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
     private void FinishGame()
     {
         zb_RoomMenu.Instance?.SetCursorLock(false);
-        switch (RoomStyle)
-        {
-            case RoundStyle.Rounds:
-                StartNewRound(default);
-                break;
-            case RoundStyle.OneMacht:
-            case RoundStyle.RoundsOneMatch:
-                zb_UIReferences.Instance?.ResumeScreen?.Show();
-                break;
-        }
+        var style = RoomStyle;
+        if (matchOver || style == RoundStyle.RoundsOneMatch)
+            zb_UIReferences.Instance?.ResumeScreen?.Show();
+        else if (style == RoundStyle.Rounds)
+            StartNewRound(default);
     }
 
     public override void StartNewRound(NewRoundOptions options)
@@ -345,6 +343,7 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
             manager?.DestroyPlayer(true);
         }
         m_timeIsUp = false;
+        matchOver = false;
         if (manager != null)
         {
             manager.GameFinish = false;
