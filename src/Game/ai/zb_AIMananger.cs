@@ -477,6 +477,8 @@ public sealed class zb_AIMananger : zb_RelayHelper
             case StatKill when record != null:
                 record.Kills++;
                 record.Score += zb_GameData.Instance?.ScoreReward.ScorePerKill ?? 0;
+                if (zb_GunRace.IsRunning)
+                    zb_GunRace.Instance!.OnBotKill(record);
                 break;
             case StatDeath when record != null:
                 record.GameState = BotGameState.Death;

@@ -66,7 +66,36 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
             BotAudio.SetUpWeaponSource(FireSource);
         if (!RoomsNetwork.IsMasterClient || aiWeapons.Count == 0)
             return;
+        if (zb_GunRace.IsRunning)
+        {
+            EquipRaceWeapon(zb_AIMananger.Instance?.GetBotStatistics(AiReferences?.aiShooter?.AIName ?? "")?.Kills ?? 0);
+            return;
+        }
         WeaponID = GameRandom.Range(0, aiWeapons.Count);
+        GetRelayView()?.RPC(nameof(SyncAIWeapon), RpcTarget.All, WeaponID);
+    }
+
+    /// <summary>
+    /// Master client, gun race: the weapon of the race step <paramref name="kills"/>, or of the nearest step below
+    /// it that this body has a model for; the first weapon when it has none of them.
+    /// </summary>
+    public void EquipRaceWeapon(int kills)
+    {
+        if (!RoomsNetwork.IsMasterClient || aiWeapons.Count == 0 || zb_GunRace.Instance is not { } race)
+            return;
+        var index = 0;
+        for (var step = kills; step >= 0; step--)
+        {
+            var gunID = race.GunForKills(step);
+            var found = aiWeapons.FindIndex(w => w.GunID == gunID);
+            if (found < 0)
+                continue;
+            index = found;
+            break;
+        }
+        if (index == WeaponID)
+            return;
+        WeaponID = index;
         GetRelayView()?.RPC(nameof(SyncAIWeapon), RpcTarget.All, WeaponID);
     }
 
