@@ -68,6 +68,9 @@ public sealed class zb_AIMananger : zb_RelayHelper
         CheckViewAllocation();
         BotsActive = RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.WithBotsKey] is true;
         NumberOfBots = RoomsNetwork.CurrentRoom?.MaxPlayers ?? NumberOfBots;
+        // A room made for a number of bots has places for them and its creator only.
+        if (RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.BotCountKey] is int asked and >= 0)
+            NumberOfBots = Math.Min(NumberOfBots, asked + 1);
     }
 
     protected override void OnEnable()
@@ -155,7 +158,7 @@ public sealed class zb_AIMananger : zb_RelayHelper
             FillSlots(Team1PlayersSlots, NumberOfBots, addExistingPlayers ? PlayersOf(Team.All) : [], logFilled: true);
             return;
         }
-        FillSlots(Team1PlayersSlots, NumberOfBots / 2, addExistingPlayers ? PlayersOf(Team.Team1) : [], logFilled: false);
+        FillSlots(Team1PlayersSlots, (NumberOfBots + 1) / 2, addExistingPlayers ? PlayersOf(Team.Team1) : [], logFilled: false);
         FillSlots(Team2PlayersSlots, NumberOfBots / 2, addExistingPlayers ? PlayersOf(Team.Team2) : [], logFilled: false);
     }
 
