@@ -407,14 +407,27 @@ public sealed class zb_AIMananger : zb_RelayHelper
 
     #region Statistics
 
+    /// <summary>Credits a bot with a kill; a player killed by a bot tells the master client, which alone counts bots' kills.</summary>
     public void SetBotKill(string botName)
     {
+        if (!RoomsNetwork.IsMasterClient)
+        {
+            GetRelayView()?.RPC(nameof(ReportBotKill), RpcTarget.MasterClient, botName);
+            return;
+        }
         var record = GetBotStatistics(botName);
         if (record == null)
             return;
         GetRelayView()?.RPC(nameof(SyncBotStat), RpcTarget.All, botName, 0, StatKill);
         GameManager?.SetPoint(1, GameMode.FFA, Team.All);
         GameManager?.SetPoint(1, GameMode.TDM, record.Team);
+    }
+
+    [NetworkCall]
+    public void ReportBotKill(string botName)
+    {
+        if (RoomsNetwork.IsMasterClient)
+            SetBotKill(botName);
     }
 
     public void SetBotDeath(string botName)
@@ -467,13 +480,15 @@ public sealed class zb_AIMananger : zb_RelayHelper
 
     public void DeleteBot(string botName)
     {
-        if (GetBotStatistics(botName) != null)
+        if (RoomsNetwork.IsMasterClient && GetBotStatistics(botName) != null)
             GetRelayView()?.RPC(nameof(SyncBotStat), RpcTarget.All, botName, 0, StatDelete);
     }
 
     [NetworkCall]
-    public void SyncBotStat(string data, int value, byte cmd)
+    public void SyncBotStat(string data, int value, byte cmd, NetworkCallInfo info)
     {
+        if (!FromMasterClient(info, nameof(SyncBotStat)))
+            return;
         var record = GetBotStatistics(data);
         switch (cmd)
         {
@@ -543,8 +558,10 @@ public sealed class zb_AIMananger : zb_RelayHelper
     }
 
     [NetworkCall]
-    public void SyncAllBotsStats(string data, int cmd)
+    public void SyncAllBotsStats(string data, int cmd, NetworkCallInfo info)
     {
+        if (!FromMasterClient(info, nameof(SyncAllBotsStats)))
+            return;
         if (cmd == SyncStatistics)
             ReceiveStatistics(data);
         else if (cmd == SyncPlaces)

@@ -110,9 +110,9 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     public override void OnDeath() => StopAllCoroutines();
 
     [NetworkCall]
-    public void SyncAIWeapon(int index)
+    public void SyncAIWeapon(int index, NetworkCallInfo info)
     {
-        if (index < 0 || index >= aiWeapons.Count)
+        if (!FromMasterClient(info, nameof(SyncAIWeapon)) || index < 0 || index >= aiWeapons.Count)
             return;
         WeaponID = index;
         Weapon = aiWeapons[index];
@@ -206,9 +206,9 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     }
 
     [NetworkCall]
-    public void RpcAIFire(Vector3 firePoint, Vector3 aimPoint)
+    public void RpcAIFire(Vector3 firePoint, Vector3 aimPoint, NetworkCallInfo call)
     {
-        if (Weapon?.Info is not { } info)
+        if (!FromMasterClient(call, nameof(RpcAIFire)) || Weapon?.Info is not { } info)
             return;
         Anim?.Play("Fire" + info.Type, 1, 0f);
         var shots = info.Type == GunType.Shotgun ? Math.Max(1, Weapon.bulletsPerShot) : 1;
@@ -247,7 +247,11 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     }
 
     [NetworkCall]
-    public void RpcReload() => StartCoroutine(RemoteReload());
+    public void RpcReload(NetworkCallInfo info)
+    {
+        if (FromMasterClient(info, nameof(RpcReload)))
+            StartCoroutine(RemoteReload());
+    }
 
     private IEnumerator RemoteReload()
     {
@@ -321,7 +325,11 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     }
 
     [NetworkCall]
-    public void FireGrenadeRPC(Vector3 velocity, Vector3 forward) => StartCoroutine(ThrowGrenade(true, velocity, forward));
+    public void FireGrenadeRPC(Vector3 velocity, Vector3 forward, NetworkCallInfo info)
+    {
+        if (FromMasterClient(info, nameof(FireGrenadeRPC)))
+            StartCoroutine(ThrowGrenade(true, velocity, forward));
+    }
 
     /// <summary>The velocity that lobs a grenade from the bot onto <paramref name="target"/>.</summary>
     public Vector3 GetVelocity(Vector3 target) => GrenadeLob.Velocity(transform.position, target, Physics.gravity);

@@ -198,6 +198,10 @@ public static class MatchProbe
         zb_GameManager.Instance?.OnLocalPlayerKill();
     }
 
+    /// <summary>A remote call to everyone on the networked object of the scene's component named <paramref name="component"/>, as any peer can send one.</summary>
+    public static void CallOnAll(string component, string method, object?[] args) =>
+        EngineObject.FindObjectsOfType<zb_RelayHelper>().FirstOrDefault(c => c.GetType().Name == component)?.GetRelayView()?.RPC(method, RpcTarget.All, args);
+
     public static void LeaveMatch() => zb_RoomMenu.Instance?.LeaveRoom(true);
 
     /// <summary>Puts the pointer on the centre of the named button and presses; <see cref="ReleasePointer"/> ends the click.</summary>

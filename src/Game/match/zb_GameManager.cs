@@ -183,16 +183,20 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
     }
 
     [NetworkCall]
-    public void RPCMatchState(int state)
+    public void RPCMatchState(int state, NetworkCallInfo info)
     {
+        if (!FromMasterClient(info, nameof(RPCMatchState)))
+            return;
         GameMatchState = (MatchState)state;
         zb_EventHandler.DispatchMatchStateChange(GameMatchState);
         CheckPlayersInMatch();
     }
 
     [NetworkCall]
-    public void RPCSyncGame(int state)
+    public void RPCSyncGame(int state, NetworkCallInfo info)
     {
+        if (!FromMasterClient(info, nameof(RPCSyncGame)))
+            return;
         GameMatchState = (MatchState)state;
         Debug.Log("Game sync by master, match state: " + GameMatchState);
         if (!RoomsNetwork.IsMasterClient)

@@ -160,9 +160,9 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
     }
 
     [NetworkCall]
-    public void RpcStartTime(int delay)
+    public void RpcStartTime(int delay, NetworkCallInfo info)
     {
-        if (zb_GRYD.LocalPlayer.Team == Team.None)
+        if (!FromMasterClient(info, nameof(RpcStartTime)) || zb_GRYD.LocalPlayer.Team == Team.None)
             return;
         SetTimeState(RoomTimeState.Started, RoomsNetwork.IsMasterClient);
         ShowWaiting(zb_GameTexts.StartingMatch);

@@ -81,4 +81,23 @@ public sealed class BotPlacesTests : IDisposable
         Assert.Equal(before, ann.Bot<string[]>("Records"));
         Assert.Empty(ann.Bot<string[]>("LivingBodiesOf", "All"));
     }
+
+    [Theory]
+    [InlineData("SyncBotStat", 2)]
+    [InlineData("SyncBotStat", 0)]
+    [InlineData("SyncAllBotsStats", 0)]
+    public void Bot_statistics_from_a_peer_that_is_not_the_master_change_nothing(string method, int command)
+    {
+        var (ann, ben) = (match.Host, match.Players[1]);
+        match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
+        var records = ann.Bot<string[]>("Records");
+        var bot = ann.Bot<string[]>("RecordNames", "Team2")[0];
+
+        object?[] args = method == "SyncBotStat" ? [bot, 0, (byte)command] : ["", command];
+        ben.Match("CallOnAll", "zb_AIMananger", method, args);
+        match.Run(0.5f);
+
+        Assert.Equal(records, ann.Bot<string[]>("Records"));
+        Assert.Equal(records, ben.Bot<string[]>("Records"));
+    }
 }
