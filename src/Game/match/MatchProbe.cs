@@ -171,6 +171,9 @@ public static class MatchProbe
 
     public static float FadeAlpha() => zb_UIReferences.Instance?.Fade?.Alpha ?? -1f;
 
+    /// <summary>The view id this client takes for its own body, -1 before its first spawn in the match.</summary>
+    public static int LocalViewId() => zb_GRYD.LocalPlayer.ViewID;
+
     public static int BodyViewId() => zb_GameManager.Instance?.LocalPlayer?.GetComponent<RelayView>()?.ViewID ?? 0;
 
     public static void RespawnAfter(float seconds) => zb_GameManager.Instance?.RespawnLocalPlayerAfter(seconds, true);

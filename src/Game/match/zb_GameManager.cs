@@ -78,6 +78,8 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
         RoomsNetwork.IsMessageQueueRunning = true;
         Joined = false;
         SuicideCount = 0;
+        // View ids restart in every room: the last match's body must not pass for the local one.
+        LocalPlayerViewID = -1;
         StartPlayTime = Time.time;
         LocalActor.isRealPlayer = true;
         LocalActor.Name = LocalNickName;

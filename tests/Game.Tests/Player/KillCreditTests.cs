@@ -21,6 +21,7 @@ public sealed class KillCreditTests : IDisposable
         for (var room = 0; room < 2; room++)
         {
             match.Enter(MatchPeers.Room());
+            Assert.Equal(-1, ann.Match<int>("LocalViewId"));
             ann.Combat("JoinTeam", "Team1");
             ben.Combat("JoinTeam", "Team2");
             match.Run(1.2f);
