@@ -5,9 +5,6 @@ namespace Gryd.Game.Tests;
 /// <summary>Starts every test from an empty world at time zero, with the console quiet and the log captured.</summary>
 public abstract class GameTest : IDisposable
 {
-    /// <summary>Preferences of test runs go to a folder of their own, never to the user's.</summary>
-    static GameTest() => Environment.SetEnvironmentVariable(Prefs.DirectoryVariable, TestFolders.Prefs);
-
     protected GameTest()
     {
         Debug.WriteToConsole = false;

@@ -180,13 +180,11 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
         if (point.isLocalIn)
             zb_CovertPointUI.Instance?.HideBar();
         if (RoomsNetwork.IsMasterClient)
-            zb_KillFeedBase.Instance?.SendMessageEvent($"<color=#{Hex(team.GetTeamColor())}>{team.GetTeamName()}</color> has taken {zone.Name} point", false);
+            zb_KillFeedBase.Instance?.SendTeamHighlightMessage(team.GetTeamName(), $"has taken {zone.Name} point", team);
         if (RoomsNetwork.LocalPlayer is { } local && zone.ActorsOf(team).Contains(local.ActorNumber))
             local.PostScore(PlayerScorePerCapture);
         Source?.PlayOneShot(CoverPointSound);
     }
-
-    private static string Hex(Color colour) => $"{(int)(colour.r * 255):X2}{(int)(colour.g * 255):X2}{(int)(colour.b * 255):X2}";
 
     public void ManageTickets()
     {

@@ -155,6 +155,9 @@ public static class MatchSceneBuilder
         menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray);
         menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", new Vector2(-800f, 480f), Color.gray);
         zb_LoadoutDropdown.Build(root, new Vector2(-800f, 410f));
+        menu.PasswordText = HudFactory.Label("Room Password", root, "", 22, new Vector2(-700f, 350f), new Vector2(500f, 36f));
+        menu.PasswordText.alignment = TextAnchor.MiddleLeft;
+        menu.PasswordText.gameObject.SetActive(false);
     }
 
     private static void BuildRoundFinish(Transform root)

@@ -116,10 +116,11 @@ public static class zb_Extensions
         return best;
     }
 
+    /// <summary>The role tag's words and the nickname, as plain text: both come from the player's own client.</summary>
     public static string NickNameAndRole(this Player player) =>
-        player.CustomProperties.TryGetValue(PropertiesKeys.UserRole, out var role)
-            ? $"<b>{role}</b> {player.NickName}"
-            : player.NickName;
+        player.CustomProperties.TryGetValue(PropertiesKeys.UserRole, out var role) && ChatText.WithoutTags(role as string) is { Length: > 0 } words
+            ? words + " " + ChatText.Clean(player.NickName)
+            : ChatText.Clean(player.NickName);
 
     /// <summary>The actor record of each player, found by nickname in the match, in the same order; none for a player without one.</summary>
     public static GRYDPlayer?[] ToGRYDPlayerList(this IReadOnlyList<Player> players)
