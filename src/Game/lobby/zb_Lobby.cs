@@ -505,13 +505,15 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
             [PropertiesKeys.RoomPassword] = roomInfo.password ?? "",
             [PropertiesKeys.WithBotsKey] = roomInfo.withBots,
         };
+        if (roomInfo.withBots && roomInfo.botCount >= 0)
+            properties[PropertiesKeys.BotCountKey] = roomInfo.botCount;
         var options = new RoomOptions
         {
             IsVisible = true,
             IsOpen = true,
             MaxPlayers = roomInfo.maxPlayers & 0xFF,
             CustomRoomProperties = properties,
-            CustomRoomPropertiesForLobby = properties.Keys.Select(k => (string)k).ToArray(),
+            CustomRoomPropertiesForLobby = properties.Keys.Select(k => (string)k).Where(k => k != PropertiesKeys.BotCountKey).ToArray(),
             CleanupCacheOnLeave = true,
             EmptyRoomTtl = 0,
             PublishUserId = true,

@@ -42,6 +42,23 @@ public sealed class BodyStreamPeerTests
     }
 
     [Fact]
+    public void A_player_without_a_weapon_shows_none_on_the_other_peers()
+    {
+        using var match = new CombatMatch();
+        match.Run(0.5f);
+        Assert.NotEmpty(match.Ben.Player<int[]>("ShownWeaponModels", "Ann"));
+
+        match.Ann.Player("UnEquipEverything");
+        match.Run(0.5f);
+
+        foreach (var peer in new[] { match.Ben, match.Cid })
+        {
+            Assert.Equal(-1, peer.Player<object?[]>("RemoteBody", "Ann")[Gun]);
+            Assert.Empty(peer.Player<int[]>("ShownWeaponModels", "Ann"));
+        }
+    }
+
+    [Fact]
     public void Blocked_weapons_hide_the_model_on_the_other_peers_and_on_a_late_joiner()
     {
         using var match = new CombatMatch();

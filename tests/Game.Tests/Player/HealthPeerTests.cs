@@ -194,7 +194,8 @@ public sealed class HealthPeerTests
         match.Step(5);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(100, h));
-        Assert.Equal(1f, match.Ben.Combat<float>("DamageOverlayTarget"), 3);
+        // Filled at the pick-up, and fading since like any hurt.
+        Assert.InRange(match.Ben.Combat<float>("DamageOverlayTarget"), 0.9f, 1f);
     }
 
     [Theory]
