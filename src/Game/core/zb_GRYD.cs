@@ -29,8 +29,19 @@ public static class zb_GRYD
 
     public static class LocalPlayer
     {
-        /// <summary>The local player's team; kept across scene changes.</summary>
-        public static Team Team { get; set; }
+        private static Team team;
+        private static Room? teamRoom;
+
+        /// <summary>The local player's team in the current room, kept across its scene changes; a new room starts without one.</summary>
+        public static Team Team
+        {
+            get => teamRoom != null && teamRoom == RoomsNetwork.CurrentRoom ? team : Team.None;
+            set
+            {
+                team = value;
+                teamRoom = RoomsNetwork.CurrentRoom;
+            }
+        }
 
         public static int ViewID => zb_GameManager.LocalPlayerViewID;
 

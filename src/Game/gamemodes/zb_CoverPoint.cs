@@ -48,6 +48,7 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
         if (!isActive)
             return;
         zb_RelayCallbacks.MasterClientSwitched -= OnMasterClientSwitched;
+        zb_EventHandler.onRoomPropertiesReset -= OnNewRound;
         isActive = false;
     }
 
@@ -68,12 +69,41 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
         CheckViewAllocation();
         manager.SetGameState(MatchState.Starting);
         zb_CovertPointUI.Instance?.ShowUp(RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.RoomGoal] is int goal ? goal : 0);
+        RoomTeamScores.ShowCurrent((team1, team2) => zb_CovertPointUI.Instance?.SetScores(team1, team2));
         zb_RelayCallbacks.MasterClientSwitched += OnMasterClientSwitched;
+        zb_EventHandler.onRoomPropertiesReset += OnNewRound;
         if (RoomsNetwork.IsMasterClient)
             StartTickets();
     }
 
-    private void StartTickets() => InvokeRepeating(ManageTickets, TicketsEachSeconds, TicketsEachSeconds);
+    private void StartTickets()
+    {
+        CancelInvoke(ManageTickets);
+        InvokeRepeating(ManageTickets, TicketsEachSeconds, TicketsEachSeconds);
+    }
+
+    /// <summary>
+    /// A round that resets the players' data starts from empty, unowned zones: every peer clears its own, since the
+    /// bodies that stood inside are removed without leaving the zones.
+    /// </summary>
+    private void OnNewRound()
+    {
+        foreach (var zone in objetivePoints)
+        {
+            zone.TeamOwner = Team.None;
+            zone.pointStatus = CovertPointStatus.Untaked;
+            zone.team1ActorsIn.Clear();
+            zone.team2ActorsIn.Clear();
+            if (zone.pointBase is { } point)
+            {
+                point.isLocalIn = false;
+                point.Cancel();
+            }
+        }
+        zb_CovertPointUI.Instance?.HideBar();
+        if (RoomsNetwork.IsMasterClient)
+            StartTickets();
+    }
 
     public void OnMasterClientSwitched(Player newMaster)
     {
@@ -161,6 +191,9 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
     {
         if (!RoomsNetwork.IsMasterClient || RoomsNetwork.CurrentRoom is not { } room)
             return;
+        // A decided round earns nothing more.
+        if (zb_MatchTimeManagerBase.Instance?.IsTimeUp() == true)
+            return;
         foreach (var team in new[] { Team.Team1, Team.Team2 })
         {
             var tickets = objetivePoints.Count(z => z.TeamOwner == team) * TicketsPerBase;
@@ -172,7 +205,7 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
     public void OnFinishTime(bool gameOver)
     {
         var winner = GetWinnerTeam();
-        zb_RoundFinishScreenBase.Instance?.Show(winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName);
+        zb_RoundFinishScreenBase.Instance?.Show(winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName, gameOver);
     }
 
     public void OnLocalPoint(int points, Team teamToAddPoint) { }

@@ -14,6 +14,9 @@ public static class LobbyEndpoint
 
     public static bool Offline { get; set; }
 
+    /// <summary>Where the lobby connects, as a player would name it.</summary>
+    public static string Address => Server ?? "THE SERVER INSIDE THIS PROGRAM";
+
     /// <summary>Opens a link to an in-process server (tests and the multi-client harness).</summary>
     public static Func<(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient)>? Link { get; set; }
 

@@ -248,6 +248,14 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         Loading?.SetActive(true).SetText(LobbyTexts.Get(LobbyTexts.Connecting));
     }
 
+    /// <summary>Gives up on the server for this run and plays local rooms instead.</summary>
+    public void PlayOffline()
+    {
+        Debug.Log("Playing offline instead of on " + LobbyEndpoint.Address);
+        LobbyEndpoint.Offline = true;
+        ConnectRelay();
+    }
+
     public void ConnectToServerRegion(int id, bool initialConnection)
     {
         if (!RoomsNetwork.IsConnected || initialConnection)
@@ -349,11 +357,12 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         // A refused authentication has already put its own message in the pop-up.
         if (cause != DisconnectCause.CustomAuthenticationFailed)
         {
-            popup?.AskConfirmation(string.Format(CultureInfo.InvariantCulture, LobbyTexts.Get(LobbyTexts.DisconnectCause), cause), () =>
+            var text = string.Format(CultureInfo.InvariantCulture, LobbyTexts.Get(LobbyTexts.DisconnectCause), LobbyEndpoint.Address, LobbyTexts.DisconnectReason(cause));
+            popup?.AskConfirmation(text, () =>
             {
                 ConnectRelay();
                 Debug.LogWarning("Failed to connect to server, cause: " + cause);
-            });
+            }, PlayOffline);
         }
         Loading?.SetActive(false);
         connectionState = LobbyConnectionState.Disconnected;
@@ -362,7 +371,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     void IConnectionCallbacks.OnCustomAuthenticationFailed(string message)
     {
         var text = "Custom Authentication Failed: " + message;
-        UI?.connectionPopupMessage?.AskConfirmation(text, ConnectRelay);
+        UI?.connectionPopupMessage?.AskConfirmation(text, ConnectRelay, PlayOffline);
         Debug.LogWarning(text);
     }
 
@@ -496,13 +505,15 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
             [PropertiesKeys.RoomPassword] = roomInfo.password ?? "",
             [PropertiesKeys.WithBotsKey] = roomInfo.withBots,
         };
+        if (roomInfo.withBots && roomInfo.botCount >= 0)
+            properties[PropertiesKeys.BotCountKey] = roomInfo.botCount;
         var options = new RoomOptions
         {
             IsVisible = true,
             IsOpen = true,
             MaxPlayers = roomInfo.maxPlayers & 0xFF,
             CustomRoomProperties = properties,
-            CustomRoomPropertiesForLobby = properties.Keys.Select(k => (string)k).ToArray(),
+            CustomRoomPropertiesForLobby = properties.Keys.Select(k => (string)k).Where(k => k != PropertiesKeys.BotCountKey).ToArray(),
             CleanupCacheOnLeave = true,
             EmptyRoomTtl = 0,
             PublishUserId = true,

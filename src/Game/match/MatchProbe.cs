@@ -14,10 +14,9 @@ public static class MatchProbe
     private static readonly List<string> FinishCauses = new();
     private static readonly List<string> FilterCalls = new();
 
-    /// <summary>A fresh client: no team yet, the default language, and the maps and the main menu registered as scenes.</summary>
+    /// <summary>A fresh client: the default language, and the maps and the main menu registered as scenes.</summary>
     public static void Prepare()
     {
-        zb_GRYD.LocalPlayer.Team = Team.None;
         zb_Localization.Instance?.SetLanguage(0);
         States.Clear();
         FinishCauses.Clear();
@@ -68,9 +67,14 @@ public static class MatchProbe
 
     public static string WaitingText() => zb_UIReferences.Instance?.WaitingText is { gameObject.activeSelf: true } text ? text.text : "";
 
+    /// <summary>The start countdown still ticks here; false once it sent its last number.</summary>
+    public static bool CountingDown() => zb_CountDownBase.Instance?.IsCounting ?? false;
+
     public static string CountdownText() => zb_CountDownBase.Instance is zb_CountDown { CountDownText: { } text } ? Shown(text) : "";
 
     public static string RoundWinner() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { WinnerText: { } text } ? Shown(text) : "";
+
+    public static string RoundTitle() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { TitleText: { } text } ? Shown(text) : "";
 
     public static string RoundCountdown() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { CountdownText: { } text } ? text.text : "";
 
@@ -167,6 +171,9 @@ public static class MatchProbe
 
     public static float FadeAlpha() => zb_UIReferences.Instance?.Fade?.Alpha ?? -1f;
 
+    /// <summary>The view id this client takes for its own body, -1 before its first spawn in the match.</summary>
+    public static int LocalViewId() => zb_GRYD.LocalPlayer.ViewID;
+
     public static int BodyViewId() => zb_GameManager.Instance?.LocalPlayer?.GetComponent<RelayView>()?.ViewID ?? 0;
 
     public static void RespawnAfter(float seconds) => zb_GameManager.Instance?.RespawnLocalPlayerAfter(seconds, true);
@@ -193,6 +200,10 @@ public static class MatchProbe
         RoomsNetwork.LocalPlayer?.PostKill(1);
         zb_GameManager.Instance?.OnLocalPlayerKill();
     }
+
+    /// <summary>A remote call to everyone on the networked object of the scene's component named <paramref name="component"/>, as any peer can send one.</summary>
+    public static void CallOnAll(string component, string method, object?[] args) =>
+        EngineObject.FindObjectsOfType<zb_RelayHelper>().FirstOrDefault(c => c.GetType().Name == component)?.GetRelayView()?.RPC(method, RpcTarget.All, args);
 
     public static void LeaveMatch() => zb_RoomMenu.Instance?.LeaveRoom(true);
 

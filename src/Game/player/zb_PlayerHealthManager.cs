@@ -18,9 +18,6 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private const float DestroyDelay = 0.3f;
     private static readonly Vector3 FallSourceOffset = new(0f, 5f, 1f);
 
-    /// <summary>Victims whose kill this peer already credited, by body view ID: a repeated or late call credits nothing.</summary>
-    private static readonly HashSet<int> CreditedKills = new();
-
     public int health = 100;
     public int maxHealth = 100;
     public float StartRegenerateIn = 4f;
@@ -51,8 +48,8 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private zb_PlayerReferences? playerReferences;
     private RelayView? view;
     private bool subscribed;
-
-    static zb_PlayerHealthManager() => GameLoop.Resetting += CreditedKills.Clear;
+    /// <summary>This copy's kill is credited already: a repeated or late call credits nothing.</summary>
+    private bool killCredited;
 
     public bool HealthRegeneration
     {
@@ -356,8 +353,9 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private void AddKill(bool isHeadshot, string m_weapon, int gunID)
     {
         var local = RoomsNetwork.LocalPlayer;
-        if (local == null || view == null || !CreditedKills.Add(view.ViewID))
+        if (local == null || view == null || killCredited)
             return;
+        killCredited = true;
         KillFeedLines.SendWeaponKill(RoomsNetwork.NickName, gameObject.name, zb_GRYD.LocalPlayer.Team, gunID, isHeadshot);
         local.PostKill(1);
         var rewards = zb_GameData.Instance?.ScoreReward ?? new ScoreRewards();

@@ -67,4 +67,37 @@ public sealed class BotPlacesTests : IDisposable
         Assert.DoesNotContain(fresh, team2Before);
         Assert.Equal("," + fresh, ann.Bot<string[]>("Places", "Team2")[0]);
     }
+
+    [Fact]
+    public void A_leaver_who_never_chose_a_team_frees_no_place_and_brings_no_bot()
+    {
+        var (ann, ben) = (match.Host, match.Players[1]);
+        match.Enter("TDM", "Warehouse", ["Team1"], ben);
+        var before = ann.Bot<string[]>("Records");
+
+        match.JoinWithoutTeam(ben);
+        match.Leave(ben);
+
+        Assert.Equal(before, ann.Bot<string[]>("Records"));
+        Assert.Empty(ann.Bot<string[]>("LivingBodiesOf", "All"));
+    }
+
+    [Theory]
+    [InlineData("SyncBotStat", 2)]
+    [InlineData("SyncBotStat", 0)]
+    [InlineData("SyncAllBotsStats", 0)]
+    public void Bot_statistics_from_a_peer_that_is_not_the_master_change_nothing(string method, int command)
+    {
+        var (ann, ben) = (match.Host, match.Players[1]);
+        match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
+        var records = ann.Bot<string[]>("Records");
+        var bot = ann.Bot<string[]>("RecordNames", "Team2")[0];
+
+        object?[] args = method == "SyncBotStat" ? [bot, 0, (byte)command] : ["", command];
+        ben.Match("CallOnAll", "zb_AIMananger", method, args);
+        match.Run(0.5f);
+
+        Assert.Equal(records, ann.Bot<string[]>("Records"));
+        Assert.Equal(records, ben.Bot<string[]>("Records"));
+    }
 }

@@ -97,7 +97,7 @@ public sealed class RoomTests : LobbyTest
         form.SetupSelectors();
         Assert.Contains(form.allModes, m => m.gameMode == GameMode.CTF);
         Assert.DoesNotContain(form.allModes, m => m.gameMode == GameMode.SND);
-        Assert.Equal(["6 Players", "2 Players", "4 Players", "8 Players"], form.MaxPlayersSelector!.Options);
+        Assert.Equal(["6 Players", "2 Players", "4 Players", "8 Players", "12 Players", "16 Players"], form.MaxPlayersSelector!.Options);
         Assert.Equal(["15 Minutes", "10 Minutes", "20 Minutes", "5 Minutes"], form.TimeLimitSelector!.Options);
         Assert.Equal(["100 ms", "200 ms", "500 ms", "1000 ms"], form.MaxPingSelector!.Options);
         Click("MAX PLAYERS Next");

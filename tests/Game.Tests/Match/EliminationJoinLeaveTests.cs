@@ -84,4 +84,33 @@ public sealed class EliminationJoinLeaveTests : IDisposable
         Assert.All(match.All<string[]>("Alive", "Team1"), a => Assert.Equal(new[] { "Ann", "Cid" }, a));
         Assert.All(match.InRoom, p => Assert.Equal("Playing", p.Match<string>("MatchState")));
     }
+
+    [Fact]
+    public void A_late_joiner_still_in_the_team_menu_gets_no_body_at_the_next_round_start()
+    {
+        match.Enter(EliminationMatch.Room(), ["Team1", "Team2", "Team1"], Dan);
+        match.JoinLate(Dan);
+
+        match.Dies(Ben);
+        match.Run(EliminationMatch.RoundPause + 1f);
+
+        Assert.True(Ann.Elim<bool>("RoundStarted"));
+        Assert.False(Dan.Match<bool>("HasBody"));
+        Assert.Equal("None", Dan.Match<string>("LocalTeam"));
+        Assert.All(match.All<string[]>("Alive", "Team2"), a => Assert.Equal(new[] { "Ben" }, a));
+    }
+
+    [Fact]
+    public void The_team_of_an_earlier_match_is_gone_in_the_next_room()
+    {
+        match.Enter(EliminationMatch.Room(), ["Team1", "Team2", "Team1"], Dan);
+        match.Leave(Ben);
+
+        match.JoinLate(Ben);
+        match.Run(4f);
+
+        Assert.Equal("None", Ben.Match<string>("LocalTeam"));
+        Assert.False(Ben.Match<bool>("HasBody"));
+        Assert.True(Ben.Match<bool>("TeamMenuShown"));
+    }
 }

@@ -44,29 +44,40 @@ public sealed class EliminationTests : IDisposable
         Assert.All(match.All<string>("RoundStateText"), t => Assert.Equal("", t));
     }
 
-    [Fact]
-    public void A_goal_of_one_plays_three_rounds_the_last_unscored_and_its_winner_takes_the_match()
+    [Theory]
+    [InlineData("Team1,Team1,Team2", "2-1", "Delta")]
+    [InlineData("Team2,Team1,Team1", "2-1", "Delta")]
+    [InlineData("Team1,Team2,Team2", "1-2", "Raven")]
+    public void A_goal_of_one_plays_three_rounds_and_the_team_that_won_more_of_them_takes_the_match(string roundWinners, string scores, string winner)
     {
         match.Enter(EliminationMatch.Room(goal: 1), ["Team1", "Team2", "Team1"]);
+        var rounds = roundWinners.Split(',');
 
-        match.Dies(Ben);
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(1, r));
-        match.Run(EliminationMatch.RoundPause);
-        match.RequireRoundRunning();
-        match.Dies(Ann);
-        match.Dies(Cid);
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(0, r));
-        Assert.All(match.All<bool>("MatchOver"), Assert.False);
-        match.Run(EliminationMatch.RoundPause);
-        match.RequireRoundRunning();
-        match.Dies(Ben);
+        for (var round = 0; round < rounds.Length; round++)
+        {
+            if (round > 0)
+            {
+                Assert.All(match.All<bool>("MatchOver"), Assert.False);
+                match.Run(EliminationMatch.RoundPause);
+                match.RequireRoundRunning();
+            }
+            if (rounds[round] == "Team1")
+                match.Dies(Ben);
+            else
+            {
+                match.Dies(Ann);
+                match.Dies(Cid);
+            }
+        }
 
         Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(-1, r));
         Assert.All(match.All<bool>("MatchOver"), Assert.True);
-        Assert.All(match.InRoom, p => Assert.Equal("1-1", p.Match<int>("TeamScore", "Team1") + "-" + p.Match<int>("TeamScore", "Team2")));
-        Assert.All(match.InRoom, p => Assert.Equal("Delta", p.Match<string>("RoundWinner")));
+        Assert.All(match.InRoom, p => Assert.Equal(scores, p.Match<int>("TeamScore", "Team1") + "-" + p.Match<int>("TeamScore", "Team2")));
+        Assert.All(match.InRoom, p => Assert.Equal("MATCH OVER", p.Match<string>("RoundTitle")));
+        Assert.All(match.InRoom, p => Assert.Equal(winner, p.Match<string>("RoundWinner")));
         Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("RoundIsOver")));
-        Assert.Equal(new[] { true, false, true }, match.InRoom.Select(p => p.Match<bool>("IsLocalPlayerWinner")).ToArray());
+        var team1Won = winner == "Delta";
+        Assert.Equal(new[] { team1Won, !team1Won, team1Won }, match.InRoom.Select(p => p.Match<bool>("IsLocalPlayerWinner")).ToArray());
         Assert.Equal("Finishing", Ann.Match<string>("MatchState"));
     }
 
@@ -105,7 +116,7 @@ public sealed class EliminationTests : IDisposable
     }
 
     [Fact]
-    public void After_the_summary_countdown_a_fresh_match_counts_its_rounds_from_the_goal_again()
+    public void After_the_match_over_countdown_the_summary_shows_and_no_new_match_starts()
     {
         match.Enter(EliminationMatch.Room(goal: 0), ["Team1", "Team2", "Team1"]);
         match.Dies(Ben);
@@ -114,19 +125,14 @@ public sealed class EliminationTests : IDisposable
         match.Dies(Ben);
         Assert.All(match.All<bool>("MatchOver"), Assert.True);
 
-        match.Run(3.5f);
-        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("TeamMenuShown")));
-        Assert.All(match.InRoom, p => Assert.False(p.Match<bool>("RoundIsOver")));
-        Ann.Combat("JoinTeam", "Team1");
-        Ben.Combat("JoinTeam", "Team2");
-        Cid.Combat("JoinTeam", "Team1");
-        match.RequireRoundRunning();
+        match.Run(10f);
 
-        Assert.All(match.All<bool>("MatchOver"), Assert.False);
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(1, r));
-        Assert.All(match.InRoom, p => Assert.Equal(0, p.Match<int>("TeamScore", "Team1")));
-        match.Dies(Ben);
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(0, r));
+        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("SummaryShown")));
+        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("RoundIsOver")));
+        Assert.All(match.InRoom, p => Assert.False(p.Match<bool>("TeamMenuShown")));
+        Assert.All(match.All<bool>("MatchOver"), Assert.True);
+        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(-1, r));
+        Assert.All(match.InRoom, p => Assert.Equal("2-0", p.Match<int>("TeamScore", "Team1") + "-" + p.Match<int>("TeamScore", "Team2")));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class GunRaceTests : IDisposable
     {
         match.Enter(false, null, Dan);
         Assert.All(match.InRoom, p => Assert.Equal(("SMG", 0, "WEAPON 1 / 3"), (p.Race<string>("InHand"), p.Race<int>("Step"), p.Race<string>("ProgressText"))));
-        Assert.All(match.InRoom, p => Assert.Equal(LeaderText("Ann", 1, 3), p.Race<string>("LeaderText")));
+        Assert.All(match.InRoom, p => Assert.Equal(LeaderText("No One", 1, 3), p.Race<string>("LeaderText")));
         Assert.All(match.InRoom, p => Assert.True(p.Race<bool>("PanelShown")));
 
         match.Kills(Ann, "Ben");

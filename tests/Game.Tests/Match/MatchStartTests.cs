@@ -106,4 +106,27 @@ public sealed class MatchStartTests : IDisposable
         Assert.Equal("Playing", match.Players[2].Match<string>("MatchState"));
         Assert.InRange(match.Players[2].Match<float>("CurrentTime"), 299f, 300f);
     }
+
+    [Fact]
+    public void When_the_master_drops_after_its_last_countdown_number_the_new_master_starts_the_clock_for_everyone()
+    {
+        var (ann, ben, late) = (match.Host, match.Players[1], match.Players[2]);
+        match.Configure(countDown: true, countDownTime: 2);
+        match.Enter(MatchPeers.Room(time: 300), late);
+        Assert.True(match.RunUntil(() => !ann.Match<bool>("CountingDown"), 3f));
+
+        ann.Do("LeaveRoom");
+        ann.Stop();
+        match.Run(1f);
+
+        Assert.True(ben.Call<bool>("IsMasterClient"));
+        Assert.Equal(("Playing", "Started"), (ben.Match<string>("MatchState"), ben.Match<string>("TimeState")));
+        Assert.Equal(1, ben.Call<int>("RoomProperty", "rTs"));
+        Assert.NotNull(ben.Call("RoomProperty", "RoomTime"));
+
+        match.JoinLate(late);
+
+        Assert.Equal(("Playing", "Started"), (late.Match<string>("MatchState"), late.Match<string>("TimeState")));
+        Assert.InRange(late.Match<float>("CurrentTime") - ben.Match<float>("CurrentTime"), -0.05f, 0.05f);
+    }
 }
