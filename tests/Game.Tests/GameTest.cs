@@ -15,7 +15,16 @@ public abstract class GameTest : IDisposable
         Log = new LogCapture();
     }
 
-    protected LogCapture Log { get; }
+    protected LogCapture Log { get; private set; }
+
+    /// <summary>As if the game started again on the same machine: a fresh world reading the same preferences.</summary>
+    protected void Restart()
+    {
+        Log.Dispose();
+        GameLoop.Reset();
+        Debug.WriteToConsole = false;
+        Log = new LogCapture();
+    }
 
     protected static void Frames(int count, float frameSeconds = 1f / 60f)
     {

@@ -4,7 +4,7 @@ namespace Gryd.Engine;
 
 /// <summary>
 /// The player's persisted preferences: keys holding an int, a float or a string, kept in one JSON file per user
-/// under the user-data folder (or the folder named by GRYD_PREFS_DIR). Changes are written by <see cref="Save"/>
+/// under the engine context's own folder, else the folder named by GRYD_PREFS_DIR, else the user-data folder. Changes are written by <see cref="Save"/>
 /// and when the game quits, always to a temporary file that then replaces the old one, so a crash never leaves a
 /// half-written file. A file that cannot be read is moved aside with a warning and the game starts from defaults.
 /// </summary>
@@ -14,23 +14,23 @@ public static class Prefs
     public const string FileName = "prefs.json";
 
     private static readonly JsonSerializerOptions FileOptions = new(Json.Options) { WriteIndented = true };
-    private static PrefsFile? data;
-    private static bool dirty;
-    private static bool mustNotOverwrite;
-
-    static Prefs()
-    {
-        GameLoop.Resetting += Forget;
-        GameLoop.Quitting += SaveIfChanged;
-    }
+    private static PrefsFile? data { get => dataSlot.Value; set => dataSlot.Value = value; }
+    private static readonly ContextSlot<PrefsFile?> dataSlot = new();
+    private static bool dirty { get => dirtySlot.Value; set => dirtySlot.Value = value; }
+    private static readonly ContextSlot<bool> dirtySlot = new();
+    private static bool mustNotOverwrite { get => mustNotOverwriteSlot.Value; set => mustNotOverwriteSlot.Value = value; }
+    private static readonly ContextSlot<bool> mustNotOverwriteSlot = new();
 
     /// <summary>The file the preferences live in.</summary>
     public static string FilePath
     {
         get
         {
-            var overridden = Environment.GetEnvironmentVariable(DirectoryVariable);
-            var folder = string.IsNullOrWhiteSpace(overridden) ? Application.persistentDataPath : overridden;
+            var folder = EngineContext.Current.PrefsFolder;
+            if (string.IsNullOrWhiteSpace(folder))
+                folder = Environment.GetEnvironmentVariable(DirectoryVariable);
+            if (string.IsNullOrWhiteSpace(folder))
+                folder = Application.persistentDataPath;
             return Path.Combine(folder, FileName);
         }
     }
@@ -169,17 +169,9 @@ public static class Prefs
         }
     }
 
-    private static void SaveIfChanged()
+    internal static void SaveIfChanged()
     {
         if (dirty && data != null)
             Save();
-    }
-
-    /// <summary>Drops what is in memory; the next read loads the file again.</summary>
-    private static void Forget()
-    {
-        data = null;
-        dirty = false;
-        mustNotOverwrite = false;
     }
 }

@@ -20,9 +20,12 @@ internal static class ContactTracker
         public bool IsNew;
     }
 
-    private static readonly Dictionary<long, Pair> Pairs = new();
-    private static readonly List<Pair> Order = new();
-    private static readonly Stack<Pair> Spare = new();
+    private static Dictionary<long, Pair> Pairs => pairsSlot.Value;
+    private static readonly ContextSlot<Dictionary<long, Pair>> pairsSlot = new(() => new());
+    private static List<Pair> Order => orderSlot.Value;
+    private static readonly ContextSlot<List<Pair>> orderSlot = new(() => new());
+    private static Stack<Pair> Spare => spareSlot.Value;
+    private static readonly ContextSlot<Stack<Pair>> spareSlot = new(() => new());
 
     public static void Clear()
     {

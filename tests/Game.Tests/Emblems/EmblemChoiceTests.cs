@@ -87,11 +87,11 @@ public sealed class EmblemChoiceTests : GameTest
         using var folder = new OwnPrefsFolder();
         Directory.CreateDirectory(folder.Folder);
         File.WriteAllText(Path.Combine(folder.Folder, Prefs.FileName), $$"""{ "strings": { "{{AnnEmblemKey}}": "3" } }""");
-        GameLoop.Reset();
+        Restart();
         RoomsNetwork.NickName = "Ann";
 
         Assert.Same(zb_EmblemsDataBase.Instance!.emblems[0], zb_EmblemsDataBase.GetUserEmblem());
-        GameLoop.Reset();
+        Restart();
     }
 
     [Fact]
@@ -101,11 +101,11 @@ public sealed class EmblemChoiceTests : GameTest
         zb_EmblemsDataBase.EquipEmblem(Catalogue.emblems[2]);
         Assert.True(Prefs.Save());
 
-        GameLoop.Reset();
+        Restart();
         RoomsNetwork.NickName = "Ann";
 
         Assert.Same(zb_EmblemsDataBase.Instance!.emblems[2], zb_EmblemsDataBase.GetUserEmblem());
-        GameLoop.Reset();
+        Restart();
     }
 
     [Theory]

@@ -58,10 +58,10 @@ public sealed class CoinTests : GameTest
         using var folder = new OwnPrefsFolder();
         Directory.CreateDirectory(folder.Folder);
         File.WriteAllText(Path.Combine(folder.Folder, Prefs.FileName), file.Replace("KEY", Credits.Key("Ann"), StringComparison.Ordinal));
-        GameLoop.Reset();
+        Restart();
 
         Assert.Equal(balance, Credits.GetCoins("Ann"));
-        GameLoop.Reset();
+        Restart();
     }
 
     [Fact]
@@ -71,10 +71,10 @@ public sealed class CoinTests : GameTest
         Credits.Add(250, "Ann");
         Assert.True(Prefs.Save());
 
-        GameLoop.Reset();
+        Restart();
 
         Assert.Equal(750, Credits.GetCoins("Ann"));
-        GameLoop.Reset();
+        Restart();
     }
 
     public static TheoryData<UnlockabilityMethod, bool, bool, bool, LockReason> Methods => new()
