@@ -11,7 +11,8 @@ public static class zb_GRYD
     public const string AI_TAG = "AI";
     public const string HITBOX_TAG = "BodyPart";
 
-    public static float MusicVolume { get; set; } = 1f;
+    public static float MusicVolume { get => musicVolumeSlot.Value; set => musicVolumeSlot.Value = value; }
+    private static readonly SessionSlot<float> musicVolumeSlot = new(() => 1f);
 
     public static zb_RuntimeSettingsProfile? Settings => zb_GameData.Instance?.RuntimeSettings;
 
@@ -30,7 +31,8 @@ public static class zb_GRYD
     public static class LocalPlayer
     {
         /// <summary>The local player's team; kept across scene changes.</summary>
-        public static Team Team { get; set; }
+        public static Team Team { get => teamSlot.Value; set => teamSlot.Value = value; }
+        private static readonly SessionSlot<Team> teamSlot = new();
 
         public static int ViewID => zb_GameManager.LocalPlayerViewID;
 

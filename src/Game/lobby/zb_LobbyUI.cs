@@ -14,9 +14,8 @@ public sealed class zb_LobbyUI : Behaviour
     public const string MaxRoomPingPopup = "max room ping";
     public const string WrongRoomPassword = "Wrong room password";
 
-    private static zb_LobbyUI? cached;
-
-    static zb_LobbyUI() => GameLoop.Resetting += () => cached = null;
+    private static zb_LobbyUI? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_LobbyUI?> cachedSlot = new();
 
     public string MainWindowName = "main";
     public readonly Dictionary<string, GameObject> Windows = new();

@@ -19,7 +19,8 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private static readonly Vector3 FallSourceOffset = new(0f, 5f, 1f);
 
     /// <summary>Victims whose kill this peer already credited, by body view ID: a repeated or late call credits nothing.</summary>
-    private static readonly HashSet<int> CreditedKills = new();
+    private static HashSet<int> CreditedKills => creditedKillsSlot.Value;
+    private static readonly SessionSlot<HashSet<int>> creditedKillsSlot = new(() => new());
 
     public int health = 100;
     public int maxHealth = 100;
@@ -51,8 +52,6 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private zb_PlayerReferences? playerReferences;
     private RelayView? view;
     private bool subscribed;
-
-    static zb_PlayerHealthManager() => GameLoop.Resetting += CreditedKills.Clear;
 
     public bool HealthRegeneration
     {
