@@ -13,6 +13,12 @@ public static class LoadGenerator
 
     public static int Run(string[] args)
     {
+        if (LoadOptions.WantsHelp(args))
+        {
+            Console.WriteLine(LoadOptions.Usage);
+            return 0;
+        }
+
         var options = LoadOptions.Parse(args);
         var traceFile = options.Trace ? Path.Combine(Path.GetTempPath(), $"gryd-relay-trace-{Environment.ProcessId}.csv") : null;
         using var server = new ServerProcess(options.FlushMicroseconds / 1000.0, traceFile);

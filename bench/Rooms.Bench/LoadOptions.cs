@@ -17,8 +17,18 @@ public sealed record LoadOptions
 
     public bool Trace { get; init; }
 
+    public const string Usage = "Usage: load [--rooms 100] [--clients 10] [--rate 20] [--seconds 10] [--workers 8] [--flush-us 4000] [--trace 0|1]";
+
+    /// <summary>Asked for the usage rather than a run.</summary>
+    public static bool WantsHelp(IReadOnlyList<string> args) => args.Any(a => a is "--help" or "-h" or "help");
+
     public static LoadOptions Parse(IReadOnlyList<string> args)
     {
+        if (args.Count % 2 != 0)
+        {
+            throw new ArgumentException($"Option {args[^1]} has no value.\n{Usage}");
+        }
+
         var options = new LoadOptions();
         for (var i = 0; i + 1 < args.Count; i += 2)
         {

@@ -16,7 +16,7 @@ public sealed class ServerProcess : IDisposable
         var serverDll = Path.Combine(AppContext.BaseDirectory, "Gryd.Server.dll");
         process = Process.Start(WithTrace(new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Info", "--stats-seconds", "1", "--max-rooms", "2000", "--flush-ms", flushMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Info", "--stats-seconds", "1", "--max-rooms", "2000", "--max-per-address", "100000", "--flush-ms", flushMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
             RedirectStandardOutput = true,
             UseShellExecute = false,
         }, traceFile)) ?? throw new InvalidOperationException("Cannot start the server.");

@@ -41,4 +41,10 @@ public enum ErrorCode : short
 
     /// <summary>A value is out of its allowed range.</summary>
     InvalidArgument = 12,
+
+    /// <summary>The room's cache, or the sender's share of it, holds as many bytes as it may.</summary>
+    CacheFull = 20,
+
+    /// <summary>Too many wrong passwords from this client: it must wait before it tries again.</summary>
+    TooManyAttempts = 21,
 }

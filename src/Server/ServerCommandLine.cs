@@ -3,7 +3,7 @@ using Gryd.Rooms;
 
 namespace Gryd.Server;
 
-/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --flush-ms, --log-level, --bind, --trace, --stats-seconds.</summary>
+/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --flush-ms, --log-level, --bind, --trace, --stats-seconds, and the limits of <see cref="Limits"/>.</summary>
 public sealed record ServerCommandLine
 {
     /// <summary>The UDP port; 0 picks a free one.</summary>
@@ -33,6 +33,9 @@ public sealed record ServerCommandLine
     /// <summary>Lowest level printed.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>The server's other limits: cache budgets, password waits, connection caps.</summary>
+    public RoomServerOptions Limits { get; init; } = new();
+
     /// <summary>Reads the options; an unknown option or a bad value gives an error text instead.</summary>
     public static (ServerCommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -50,6 +53,13 @@ public sealed record ServerCommandLine
                 "--stats-seconds" when int.TryParse(value, out var seconds) && seconds is >= 0 and <= 3600 => (options with { StatsSeconds = seconds }, null),
                 "--trace" when !string.IsNullOrWhiteSpace(value) => (options with { TraceFile = value }, null),
                 "--log-level" when Enum.TryParse<LogLevel>(value, ignoreCase: true, out var level) => (options with { LogLevel = level }, null),
+                "--cache-kb-per-room" when int.TryParse(value, out var roomKb) && roomKb > 0 => (options with { Limits = options.Limits with { MaxCacheBytesPerRoom = roomKb * 1024L } }, null),
+                "--cache-kb-per-player" when int.TryParse(value, out var playerKb) && playerKb > 0 => (options with { Limits = options.Limits with { MaxCacheBytesPerSender = playerKb * 1024L } }, null),
+                "--password-tries" when int.TryParse(value, out var tries) && tries >= 0 => (options with { Limits = options.Limits with { PasswordFailuresBeforeWait = tries } }, null),
+                "--password-wait" when Seconds(value) is { } wait => (options with { Limits = options.Limits with { PasswordWaitSeconds = wait } }, null),
+                "--max-password-wait" when Seconds(value) is { } longest => (options with { Limits = options.Limits with { MaxPasswordWaitSeconds = longest } }, null),
+                "--connect-timeout" when Seconds(value) is { } timeout => (options with { Limits = options.Limits with { ConnectTimeoutSeconds = timeout } }, null),
+                "--max-per-address" when int.TryParse(value, out var perAddress) && perAddress > 0 => (options with { Limits = options.Limits with { MaxConnectionsPerAddress = perAddress } }, null),
                 _ => (options, $"Unknown option or bad value: {args[i]} {value}"),
             };
             if (error is not null)
@@ -64,5 +74,9 @@ public sealed record ServerCommandLine
     }
 
     /// <summary>The usage line.</summary>
-    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]";
+    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]"
+        + " [--cache-kb-per-room 4096] [--cache-kb-per-player 1024] [--password-tries 3] [--password-wait 1] [--max-password-wait 60] [--connect-timeout 5] [--max-per-address 32]";
+
+    private static double? Seconds(string? value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= 86400 ? seconds : null;
 }

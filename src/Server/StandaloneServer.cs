@@ -19,7 +19,7 @@ public sealed class StandaloneServer : IDisposable
         log = logger;
         traceFile = options.TraceFile;
         statsPeriod = TimeSpan.FromSeconds(options.StatsSeconds);
-        server = new RoomServer(new StopwatchClock(), logger, new RoomServerOptions { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers })
+        server = new RoomServer(new StopwatchClock(), logger, options.Limits with { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers })
         {
             Trace = traceFile is null ? null : new RelayTrace(),
         };

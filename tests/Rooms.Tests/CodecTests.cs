@@ -98,6 +98,44 @@ public class CodecTests
         Assert.False(string.IsNullOrEmpty(error.Message), limit);
     }
 
+    public static TheoryData<string, object> Narrowed => new()
+    {
+        { "tables", new[] { new PropertyTable { { "k", 1 } } } },
+        { "string arrays", new[] { new[] { "a" } } },
+        { "byte arrays", new[] { new byte[] { 1 } } },
+        { "short lone surrogate", "a\ud800" },
+        { "long lone surrogate", new string('é', 100) + "\udc00" },
+        { "nested lone surrogate", new PropertyTable { { "name", "\udbff!" } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Narrowed))]
+    public void Values_that_would_come_back_as_another_type_or_text_are_refused_at_the_sender(string what, object value)
+    {
+        var error = Assert.Throws<WireFormatException>(() => new WireWriter().WriteValue(value));
+
+        Assert.False(string.IsNullOrEmpty(error.Message), what);
+    }
+
+    [Fact]
+    public void A_refused_value_makes_the_client_refuse_the_send_with_a_log_line()
+    {
+        using var harness = new RoomsHarness();
+        var (host, _) = harness.Host("ann", "arena");
+        var (_, guest) = harness.Join("bob", "arena");
+
+        Assert.False(host.RaiseEvent(105, new[] { new PropertyTable() }));
+        Assert.False(host.CurrentRoom!.SetCustomProperties(new PropertyTable { { "name", "\ud800" } }));
+        Assert.Null(host.Instantiate("Crate", Vector3.Zero, Quaternion.Identity, 0, [new[] { new[] { "a" } }]));
+        Assert.True(host.RaiseEvent(105, "fine"));
+        harness.Pump();
+
+        Assert.Equal(["fine"], guest.Events.Select(e => e.CustomData));
+        Assert.Empty(guest.Instantiated);
+        Assert.False(host.CurrentRoom.CustomProperties.ContainsKey("name"));
+        Assert.True(harness.Log.Contains("RaiseEvent refused"));
+    }
+
     [Theory]
     [InlineData(new byte[] { 9, 0x80 }, "truncated length")]
     [InlineData(new byte[] { 9, 5, 65 }, "string shorter than its length")]

@@ -87,7 +87,7 @@ public class MalformedMessageTests
         Connect("x"),
         ServerChecksTests.Message(ClientOp.JoinLobby, _ => { }),
         ServerChecksTests.Message(ClientOp.CreateRoom, w => { w.WriteString("arena"); w.WriteString("x"); new RoomOptions { CustomRoomProperties = new PropertyTable { { "a", 1 } } }.Write(w); }),
-        ServerChecksTests.Message(ClientOp.JoinRoom, w => { w.WriteString("arena"); w.WriteNull(); w.WriteString("x"); }),
+        ServerChecksTests.Message(ClientOp.JoinRoom, w => { w.WriteString("arena"); w.WriteNull(); w.WriteString("x"); w.WriteNull(); }),
         ServerChecksTests.Message(ClientOp.JoinRandomRoom, w => { w.WriteNull(); w.WriteInt(0); w.WriteString("x"); }),
         ServerChecksTests.Message(ClientOp.SetRoomProperties, w => { w.WriteValue(new PropertyTable { { "rGm", "FFA" } }); w.WriteNull(); }),
         ServerChecksTests.Message(ClientOp.SetPlayerProperties, w => { w.WriteInt(1); w.WriteValue(new PropertyTable { { "Kills", 1 } }); w.WriteNull(); }),
@@ -160,6 +160,8 @@ public class MalformedMessageTests
 
     private sealed class DiscardingPeer : IServerPeer
     {
+        public string? Address => null;
+
         public void Send(byte[] message, bool reliable)
         {
         }

@@ -17,6 +17,9 @@ public sealed class Recorder : IConnectionCallbacks, ILobbyCallbacks, IMatchmaki
 
     public Dictionary<string, RoomInfo> RoomList { get; } = [];
 
+    /// <summary>Every room name any room list update carried, removals included.</summary>
+    public List<string> RoomUpdates { get; } = [];
+
     public List<IReadOnlyList<FriendInfo>> FriendLists { get; } = [];
 
     public LobbyStatistics? Statistics { get; private set; }
@@ -40,6 +43,7 @@ public sealed class Recorder : IConnectionCallbacks, ILobbyCallbacks, IMatchmaki
     {
         foreach (var room in roomList)
         {
+            RoomUpdates.Add(room.Name);
             if (room.RemovedFromList)
             {
                 RoomList.Remove(room.Name);

@@ -10,7 +10,7 @@ public class ServerChecksTests
         "close the room", "hide the room", "change the player limit", "write another player's properties",
         "close another player's connection", "hand over the master role", "create a room object",
         "destroy another player's object", "remove another player's buffered calls", "remove another player's cached events",
-        "instantiate under another player's view id",
+        "instantiate under another player's view id", "set the room password",
     };
 
     [Theory]
@@ -34,6 +34,7 @@ public class ServerChecksTests
         Assert.Equal(ErrorCode.NotAllowed, Assert.Single(failures).Code);
         var room = host.CurrentRoom!;
         Assert.True(room.IsOpen && room.IsVisible && room.MaxPlayers == 4);
+        Assert.False(room.CustomProperties.ContainsKey("rPsw"));
         Assert.Empty(room.GetPlayer(1)!.CustomProperties);
         Assert.True(host.IsConnected && host.IsMasterClient);
         Assert.NotNull(guest.GetView(crate.ViewId));
@@ -199,6 +200,7 @@ public class ServerChecksTests
             case "remove another player's buffered calls": guest.RemoveRPCs(host); break;
             case "remove another player's cached events": guest.RemoveCachedEvents(host); break;
             case "instantiate under another player's view id": guest.SendRaw(InstantiateMessage(1005)); break;
+            case "set the room password": room.SetCustomProperties(new PropertyTable { { "rPsw", "mine" } }); break;
             default: throw new ArgumentOutOfRangeException(nameof(attempt), attempt, null);
         }
     }

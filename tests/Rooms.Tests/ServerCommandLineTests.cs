@@ -62,4 +62,38 @@ public class ServerCommandLineTests
         Assert.Null(options);
         Assert.Contains("--trace", error);
     }
+
+    public static TheoryData<string, Func<RoomServerOptions, double>, double> Limits => new()
+    {
+        { "--cache-kb-per-room 64", o => o.MaxCacheBytesPerRoom, 65536 },
+        { "--cache-kb-per-player 16", o => o.MaxCacheBytesPerSender, 16384 },
+        { "--password-tries 0", o => o.PasswordFailuresBeforeWait, 0 },
+        { "--password-wait 0.5", o => o.PasswordWaitSeconds, 0.5 },
+        { "--max-password-wait 300", o => o.MaxPasswordWaitSeconds, 300 },
+        { "--connect-timeout 2.5", o => o.ConnectTimeoutSeconds, 2.5 },
+        { "--max-per-address 4", o => o.MaxConnectionsPerAddress, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void Limits_are_read_into_the_server_options(string args, Func<RoomServerOptions, double> limit, double expected)
+    {
+        var (options, error) = ServerCommandLine.Parse(args.Split(' '));
+
+        Assert.Null(error);
+        Assert.Equal(expected, limit(options!.Limits));
+    }
+
+    [Theory]
+    [InlineData("--cache-kb-per-room 0")]
+    [InlineData("--password-wait -1")]
+    [InlineData("--connect-timeout soon")]
+    [InlineData("--max-per-address 0")]
+    public void Bad_limits_are_refused(string args)
+    {
+        var (options, error) = ServerCommandLine.Parse(args.Split(' '));
+
+        Assert.Null(options);
+        Assert.Contains(args.Split(' ')[0], error);
+    }
 }

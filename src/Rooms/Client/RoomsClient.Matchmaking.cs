@@ -3,6 +3,9 @@ namespace Gryd.Rooms;
 /// <summary>Lobby, matchmaking, properties and master-client operations.</summary>
 public sealed partial class RoomsClient
 {
+    // The secret the server gave at the last join: only it takes back an inactive place, a user id alone does not.
+    private (string Room, byte[] Token)? rejoinPlace;
+
     /// <summary>Joins the default lobby: room list updates and statistics follow.</summary>
     public bool JoinLobby()
     {
@@ -56,6 +59,7 @@ public sealed partial class RoomsClient
         w.WriteString(roomName);
         w.WriteString(password);
         w.WriteString(NickName);
+        w.WriteValue(RejoinTokenFor(roomName));
         return SendJoin();
     }
 
@@ -72,6 +76,7 @@ public sealed partial class RoomsClient
         w.WriteString(password);
         w.WriteString(NickName);
         (options ?? new RoomOptions()).Write(w);
+        w.WriteValue(RejoinTokenFor(roomName));
         return SendJoin();
     }
 
@@ -130,10 +135,15 @@ public sealed partial class RoomsClient
             return false;
         }
 
-        var w = Begin(ClientOp.SetRoomProperties);
-        w.WriteValue(properties);
-        w.WriteValue(expected);
-        Finish();
+        if (!TrySend(ClientOp.SetRoomProperties, w =>
+        {
+            w.WriteValue(properties);
+            w.WriteValue(expected);
+        }))
+        {
+            return false;
+        }
+
         if (expected is null)
         {
             ApplyChanges(CurrentRoom!.CustomProperties, properties);
@@ -149,11 +159,16 @@ public sealed partial class RoomsClient
             return false;
         }
 
-        var w = Begin(ClientOp.SetPlayerProperties);
-        w.WriteInt(player.ActorNumber);
-        w.WriteValue(properties);
-        w.WriteValue(expected);
-        Finish();
+        if (!TrySend(ClientOp.SetPlayerProperties, w =>
+        {
+            w.WriteInt(player.ActorNumber);
+            w.WriteValue(properties);
+            w.WriteValue(expected);
+        }))
+        {
+            return false;
+        }
+
         if (expected is null && player.IsLocal)
         {
             ApplyChanges(player.CustomProperties, properties);
@@ -195,6 +210,8 @@ public sealed partial class RoomsClient
         Finish();
         return true;
     }
+
+    private byte[]? RejoinTokenFor(string roomName) => rejoinPlace is { } place && place.Room == roomName ? place.Token : null;
 
     private bool CanJoin(string operation) =>
         Require(State == ClientState.ConnectedToMaster, operation, $"the client is {State}, not connected and out of rooms");

@@ -247,6 +247,11 @@ public sealed partial class RoomsClient
             room.AddPlayer(ReadPlayer(ref reader, localActor));
         }
 
+        if (reader.ReadOptional<byte[]>() is { } token)
+        {
+            rejoinPlace = (room.Name, token);
+        }
+
         ClearRoom();
         CurrentRoom = room;
         LocalPlayer = room.GetPlayer(localActor);

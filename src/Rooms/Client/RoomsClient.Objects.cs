@@ -32,15 +32,15 @@ public sealed partial class RoomsClient
         }
 
         options ??= RaiseEventOptions.Default;
-        var w = Begin(ClientOp.RaiseEvent);
-        w.WriteByte(eventCode);
-        w.WriteByte((byte)options.Receivers);
-        w.WriteValue(options.TargetActors);
-        w.WriteByte((byte)options.CachingOption);
-        w.WriteBool(sendOptions.Reliability);
-        w.WriteValue(eventContent);
-        Finish(sendOptions.Reliability);
-        return true;
+        return TrySend(ClientOp.RaiseEvent, w =>
+        {
+            w.WriteByte(eventCode);
+            w.WriteByte((byte)options.Receivers);
+            w.WriteValue(options.TargetActors);
+            w.WriteByte((byte)options.CachingOption);
+            w.WriteBool(sendOptions.Reliability);
+            w.WriteValue(eventContent);
+        }, sendOptions.Reliability);
     }
 
     /// <summary>Removes every event the player left in the room cache (the master client may do so for others).</summary>
@@ -133,9 +133,9 @@ public sealed partial class RoomsClient
         }
 
         var runsHere = target is RpcTarget.All or RpcTarget.AllBuffered || (target == RpcTarget.MasterClient && IsMasterClient);
-        if (!(target == RpcTarget.MasterClient && IsMasterClient))
+        if (!(target == RpcTarget.MasterClient && IsMasterClient) && !SendRemoteCall(viewId, methodName, target, 0, args))
         {
-            SendRemoteCall(viewId, methodName, target, 0, args);
+            return false;
         }
 
         if (runsHere)
@@ -154,22 +154,19 @@ public sealed partial class RoomsClient
             return false;
         }
 
-        if (target.IsLocal)
+        if (!target.IsLocal)
         {
-            RunLocally(viewId, methodName, args);
-        }
-        else
-        {
-            SendRemoteCall(viewId, methodName, RpcTarget.Player, target.ActorNumber, args);
+            return SendRemoteCall(viewId, methodName, RpcTarget.Player, target.ActorNumber, args);
         }
 
+        RunLocally(viewId, methodName, args);
         return true;
     }
 
     /// <summary>Removes the buffered calls a player left in the room (the master client may do so for others).</summary>
     public bool RemoveRPCs(Player player) => SendActorOp(ClientOp.RemoveRemoteCalls, player);
 
-    private NetworkView InstantiateView(int viewId, string templateName, Vector3 position, Quaternion rotation, byte group, object?[]? data)
+    private NetworkView? InstantiateView(int viewId, string templateName, Vector3 position, Quaternion rotation, byte group, object?[]? data)
     {
         var view = new NetworkView(this, viewId)
         {
@@ -180,14 +177,20 @@ public sealed partial class RoomsClient
             InstantiationData = data,
             CreatorActorNumber = LocalPlayer!.ActorNumber,
         };
-        var w = Begin(ClientOp.Instantiate);
-        w.WriteInt(viewId);
-        w.WriteString(templateName);
-        w.WriteValue(position);
-        w.WriteValue(rotation);
-        w.WriteByte(group);
-        w.WriteValue(data);
-        Finish();
+        var sent = TrySend(ClientOp.Instantiate, w =>
+        {
+            w.WriteInt(viewId);
+            w.WriteString(templateName);
+            w.WriteValue(position);
+            w.WriteValue(rotation);
+            w.WriteByte(group);
+            w.WriteValue(data);
+        });
+        if (!sent)
+        {
+            return null;
+        }
+
         AddView(view);
         return view;
     }
@@ -214,16 +217,15 @@ public sealed partial class RoomsClient
         }
     }
 
-    private void SendRemoteCall(int viewId, string methodName, RpcTarget target, int targetActor, object?[] args)
-    {
-        var w = Begin(ClientOp.RemoteCall);
-        w.WriteByte((byte)target);
-        w.WriteInt(targetActor);
-        w.WriteInt(viewId);
-        w.WriteString(methodName);
-        w.WriteValue(args);
-        Finish();
-    }
+    private bool SendRemoteCall(int viewId, string methodName, RpcTarget target, int targetActor, object?[] args) =>
+        TrySend(ClientOp.RemoteCall, w =>
+        {
+            w.WriteByte((byte)target);
+            w.WriteInt(targetActor);
+            w.WriteInt(viewId);
+            w.WriteString(methodName);
+            w.WriteValue(args);
+        });
 
     private void RunLocally(int viewId, string methodName, object?[] args)
     {
@@ -256,11 +258,12 @@ public sealed partial class RoomsClient
                 continue;
             }
 
-            var w = Begin(ClientOp.State);
-            w.WriteInt(view.ViewId);
-            w.WriteDouble(serverTime);
-            w.WriteValue(stream.WrittenValues());
-            Finish(reliable: false);
+            TrySend(ClientOp.State, w =>
+            {
+                w.WriteInt(view.ViewId);
+                w.WriteDouble(serverTime);
+                w.WriteValue(stream.WrittenValues());
+            }, reliable: false);
         }
     }
 

@@ -31,7 +31,7 @@ public sealed partial class RoomsClient
     public RoomsClient(IClock? clock = null, IRoomsLogger? logger = null, WireLimits? limits = null)
     {
         this.clock = clock ?? new StopwatchClock();
-        log = logger ?? NullRoomsLogger.Instance;
+        log = new ControlEscapingLogger(logger ?? NullRoomsLogger.Instance);
         this.limits = limits ?? WireLimits.Default;
         writer = new WireWriter(this.limits);
     }
@@ -204,6 +204,7 @@ public sealed partial class RoomsClient
         EventReceived = null;
         OperationFailed = null;
         ClearRoom();
+        rejoinPlace = null;
         (State, InLobby, offlineMode, IsMessageQueueRunning, Statistics, announcedCause) = (ClientState.Disconnected, false, false, true, null, null);
         (NickName, UserId, AppVersion, CloudRegion) = ("", "", "", "");
         SerializationRate = DefaultSerializationRate;
@@ -288,6 +289,23 @@ public sealed partial class RoomsClient
     }
 
     private void Finish(bool reliable = true) => transport?.Send(writer.ToArray(), reliable);
+
+    /// <summary>Encodes and sends one message; a value the wire cannot carry refuses the send with a log line.</summary>
+    private bool TrySend(ClientOp op, Action<WireWriter> body, bool reliable = true)
+    {
+        try
+        {
+            body(Begin(op));
+        }
+        catch (WireFormatException e)
+        {
+            log.Log(LogLevel.Warning, $"{op} refused: {e.Message}");
+            return false;
+        }
+
+        Finish(reliable);
+        return true;
+    }
 
     private bool Require(bool condition, string operation, string why)
     {

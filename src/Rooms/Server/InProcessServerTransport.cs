@@ -65,6 +65,8 @@ internal sealed class InProcessServerTransport(RoomServer server) : IServerTrans
 
         public ServerPeer? Peer { get; set; }
 
+        public string? Address => null;
+
         public bool Closed { get; set; }
 
         public void Send(byte[] message, bool reliable)

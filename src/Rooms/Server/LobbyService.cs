@@ -5,6 +5,9 @@ internal sealed class LobbyService(ServerContext context)
 {
     private readonly Dictionary<string, (int Players, int Rooms, int InRooms)> lastStatistics = [];
 
+    /// <summary>The game versions whose last statistics are kept.</summary>
+    public IEnumerable<string> Versions => lastStatistics.Keys;
+
     public void JoinLobby(ServerPeer peer, ref WireReader reader)
     {
         reader.ExpectEnd();
@@ -64,6 +67,13 @@ internal sealed class LobbyService(ServerContext context)
                 var message = context.Messages.RoomList(entries);
                 members.ForEach(p => p.Send(message));
             }
+        }
+
+        // A version no one uses any more leaves nothing behind.
+        var inUse = context.Peers.Values.Select(p => p.Version).Concat(context.Rooms.Versions).ToHashSet();
+        foreach (var gone in lastStatistics.Keys.Where(v => !inUse.Contains(v)).ToList())
+        {
+            lastStatistics.Remove(gone);
         }
 
         foreach (var (version, members) in byVersion)

@@ -5,6 +5,9 @@ internal sealed class RoomDirectory(int cacheCapacity)
 {
     private readonly Dictionary<string, Dictionary<string, ServerRoom>> byVersion = [];
     private readonly Dictionary<(string Version, string Name), ServerRoom?> changed = [];
+
+    // Rooms the lobby has been shown: only these are ever announced as removed, so a hidden room's name stays unsent.
+    private readonly HashSet<(string Version, string Name)> listed = [];
     private int generatedNames;
 
     public int Count { get; private set; }
@@ -20,6 +23,9 @@ internal sealed class RoomDirectory(int cacheCapacity)
 
     public IEnumerable<ServerRoom> InVersion(string version) =>
         byVersion.TryGetValue(version, out var rooms) ? rooms.Values : [];
+
+    /// <summary>The game versions that have rooms.</summary>
+    public IEnumerable<string> Versions => byVersion.Keys;
 
     public IEnumerable<ServerRoom> All => byVersion.Values.SelectMany(r => r.Values);
 
@@ -45,6 +51,10 @@ internal sealed class RoomDirectory(int cacheCapacity)
         {
             Count--;
             changed[(room.Version, room.Name)] = null;
+            if (rooms.Count == 0)
+            {
+                byVersion.Remove(room.Version);
+            }
         }
     }
 
@@ -70,11 +80,24 @@ internal sealed class RoomDirectory(int cacheCapacity)
     public List<(string Version, List<(string Name, ServerRoom? Room)> Entries)> TakeChanges()
     {
         var result = changed
+            .Where(c => IsForLobby(c.Key, c.Value))
             .GroupBy(c => c.Key.Version)
             .Select(g => (g.Key, g.Select(c => (c.Key.Name, c.Value)).ToList()))
             .ToList();
         changed.Clear();
         PeersChanged = false;
         return result;
+    }
+
+    /// <summary>A shown room is sent; a hidden or closed one only as removed, and only if the lobby saw it listed.</summary>
+    private bool IsForLobby((string Version, string Name) key, ServerRoom? room)
+    {
+        if (room is { IsVisible: true })
+        {
+            listed.Add(key);
+            return true;
+        }
+
+        return listed.Remove(key);
     }
 }

@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Gryd.Rooms;
 
 /// <summary>Creating, joining and leaving rooms; actor numbers, inactive players and the choice of master client.</summary>
@@ -6,6 +9,7 @@ internal sealed class RoomMembership(ServerContext context)
     // Times to live are checked a few times a second, not on every poll.
     private const double ExpiryInterval = 0.1;
 
+    private readonly PasswordThrottle passwords = new(context.Options);
     private double nextExpiry;
 
     public void Create(ServerPeer peer, ref WireReader reader)
@@ -25,6 +29,7 @@ internal sealed class RoomMembership(ServerContext context)
         var name = reader.ReadRequiredString();
         var password = reader.ReadString() ?? "";
         var nickName = reader.ReadRequiredString();
+        var token = reader.ReadOptional<byte[]>();
         reader.ExpectEnd();
         if (!CheckCanJoin(peer, ClientOp.JoinRoom, nickName))
         {
@@ -37,7 +42,7 @@ internal sealed class RoomMembership(ServerContext context)
             return;
         }
 
-        TryJoin(peer, ClientOp.JoinRoom, room, password);
+        TryJoin(peer, ClientOp.JoinRoom, room, password, token);
     }
 
     public void JoinOrCreate(ServerPeer peer, ref WireReader reader)
@@ -46,6 +51,7 @@ internal sealed class RoomMembership(ServerContext context)
         var password = reader.ReadString() ?? "";
         var nickName = reader.ReadRequiredString();
         var options = RoomOptions.Read(ref reader);
+        var token = reader.ReadOptional<byte[]>();
         reader.ExpectEnd();
         if (!CheckCanJoin(peer, ClientOp.JoinOrCreateRoom, nickName))
         {
@@ -54,7 +60,7 @@ internal sealed class RoomMembership(ServerContext context)
 
         if (context.Rooms.Find(peer.Version, name) is { } room)
         {
-            TryJoin(peer, ClientOp.JoinOrCreateRoom, room, password);
+            TryJoin(peer, ClientOp.JoinOrCreateRoom, room, password, token);
         }
         else
         {
@@ -84,7 +90,7 @@ internal sealed class RoomMembership(ServerContext context)
             return;
         }
 
-        Enter(peer, match, created: false);
+        Enter(peer, match, created: false, returning: null);
     }
 
     public void Leave(ServerPeer peer, ref WireReader reader)
@@ -295,12 +301,13 @@ internal sealed class RoomMembership(ServerContext context)
         }
 
         context.Log.Log(LogLevel.Info, $"{peer.NickName} created room '{name}' (version {peer.Version}, max {room.MaxPlayers}{(room.IsPrivate ? ", private" : "")})");
-        Enter(peer, room, created: true);
+        Enter(peer, room, created: true, returning: null);
     }
 
-    private void TryJoin(ServerPeer peer, ClientOp op, ServerRoom room, string password)
+    /// <summary>A client showing the rejoin token of an inactive place takes it back; anyone else joins as a newcomer.</summary>
+    private void TryJoin(ServerPeer peer, ClientOp op, ServerRoom room, string password, byte[]? token)
     {
-        var rejoining = room.FindInactive(peer.UserId);
+        var rejoining = room.FindRejoin(peer.UserId, token);
         if (rejoining is null && !room.IsOpen)
         {
             context.Fail(peer, op, ErrorCode.GameClosed, $"Room '{room.Name}' is closed.");
@@ -309,19 +316,24 @@ internal sealed class RoomMembership(ServerContext context)
         {
             context.Fail(peer, op, ErrorCode.GameFull, $"Room '{room.Name}' is full.");
         }
-        else if (room.IsPrivate && !string.Equals(room.Password, password, StringComparison.Ordinal))
+        else if (room.IsPrivate && passwords.WaitLeft(peer.ThrottleKey, context.Clock.Now) is > 0 and var wait)
         {
+            context.Fail(peer, op, ErrorCode.TooManyAttempts, $"Too many wrong passwords: try again in {Math.Ceiling(wait)} s.");
+        }
+        else if (room.IsPrivate && !PasswordMatches(room.Password, password))
+        {
+            passwords.Failed(peer.ThrottleKey, context.Clock.Now);
             context.Fail(peer, op, ErrorCode.WrongPassword, $"Wrong password for room '{room.Name}'.");
         }
         else
         {
-            Enter(peer, room, created: false);
+            Enter(peer, room, created: false, rejoining);
         }
     }
 
-    private void Enter(ServerPeer peer, ServerRoom room, bool created)
+    private void Enter(ServerPeer peer, ServerRoom room, bool created, RoomActor? returning)
     {
-        var actor = room.FindInactive(peer.UserId)
+        var actor = returning
             ?? new RoomActor(room.NextActor++, peer.NickName, peer.UserId, new PropertyTable());
         actor.NickName = peer.NickName;
         actor.Peer = peer;
@@ -398,6 +410,9 @@ internal sealed class RoomMembership(ServerContext context)
             context.Log.Log(LogLevel.Info, $"Room '{room.Name}' closed");
         }
     }
+
+    private static bool PasswordMatches(string expected, string given) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
 
     private static bool IsTtlValid(double seconds) => seconds is >= 0 and <= 86400;
 }

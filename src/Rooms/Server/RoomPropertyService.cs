@@ -13,6 +13,12 @@ internal sealed class RoomPropertyService(ServerContext context, RoomMembership 
             return;
         }
 
+        if (changes!.ContainsKey(ServerRoom.PasswordKey) && room.MasterActor != self.ActorNumber)
+        {
+            context.Fail(peer, ClientOp.SetRoomProperties, ErrorCode.NotAllowed, "Only the master client sets or removes the room password.");
+            return;
+        }
+
         if (!WireValues.HoldsAll(room.Properties, expected))
         {
             context.Fail(peer, ClientOp.SetRoomProperties, ErrorCode.PropertyConditionFailed, "Room properties differ from the expected values.");

@@ -17,12 +17,14 @@ public sealed class RoomServer : IDisposable
     private readonly InProcessServerTransport inProcess;
     private readonly List<IServerTransport> transports = [];
     private int nextPeerId;
+    private int checkedPeerId;
+    private double oldestUnconnected = double.PositiveInfinity;
     private long received;
 
     /// <summary>A server on <paramref name="clock"/>, logging to <paramref name="logger"/>.</summary>
     public RoomServer(IClock clock, IRoomsLogger? logger = null, RoomServerOptions? options = null)
     {
-        context = new ServerContext(clock, logger ?? NullRoomsLogger.Instance, options ?? new RoomServerOptions());
+        context = new ServerContext(clock, new ControlEscapingLogger(logger ?? NullRoomsLogger.Instance), options ?? new RoomServerOptions());
         membership = new RoomMembership(context);
         properties = new RoomPropertyService(context, membership);
         traffic = new RoomTraffic(context);
@@ -62,6 +64,7 @@ public sealed class RoomServer : IDisposable
         }
 
         membership.Expire();
+        DropSilentPeers();
         lobby.Flush();
         return (int)(received - before);
     }
@@ -75,9 +78,13 @@ public sealed class RoomServer : IDisposable
         }
     }
 
+    /// <summary>False when another connection from <paramref name="address"/> would pass the cap.</summary>
+    internal bool AdmitsAddress(string address) =>
+        context.Peers.Values.Count(p => p.Link.Address == address) < context.Options.MaxConnectionsPerAddress;
+
     internal ServerPeer Accept(IServerPeer link)
     {
-        var peer = new ServerPeer(++nextPeerId, link);
+        var peer = new ServerPeer(++nextPeerId, link, context.Clock.Now);
         context.Peers.Add(peer.Id, peer);
         context.Rooms.PeersChanged = true;
         return peer;
@@ -90,6 +97,34 @@ public sealed class RoomServer : IDisposable
             context.Rooms.PeersChanged = true;
             membership.Exit(peer, becomeInactive: true);
             context.Log.Log(LogLevel.Info, $"Peer {peer.Id} ({peer.NickName}) disconnected");
+        }
+    }
+
+    /// <summary>Game versions the server still keeps maps for.</summary>
+    internal int TrackedVersions => context.Rooms.Versions.Union(lobby.Versions).Count();
+
+    // A connection that never says who it is would otherwise hold its place for good.
+    private void DropSilentPeers()
+    {
+        var deadline = context.Clock.Now - context.Options.ConnectTimeoutSeconds;
+        if (nextPeerId == checkedPeerId && oldestUnconnected > deadline)
+        {
+            return;
+        }
+
+        checkedPeerId = nextPeerId;
+        oldestUnconnected = double.PositiveInfinity;
+        foreach (var peer in context.Peers.Values.Where(p => !p.IsConnected).ToList())
+        {
+            if (peer.AcceptedAt > deadline)
+            {
+                oldestUnconnected = Math.Min(oldestUnconnected, peer.AcceptedAt);
+                continue;
+            }
+
+            context.Log.Log(LogLevel.Warning, $"Peer {peer.Id} dropped: no Connect within {context.Options.ConnectTimeoutSeconds} s");
+            peer.Link.Close();
+            Drop(peer);
         }
     }
 

@@ -12,11 +12,32 @@ public sealed record RoomServerOptions
     /// <summary>Most cached events, instantiations and buffered calls one room keeps.</summary>
     public int MaxCachedPerRoom { get; init; } = 10_000;
 
+    /// <summary>Most bytes of cached events, instantiations and buffered calls one room keeps.</summary>
+    public long MaxCacheBytesPerRoom { get; init; } = 4 * 1024 * 1024;
+
+    /// <summary>Most bytes of one room's cache that one player's messages may take, room-owned ones included.</summary>
+    public long MaxCacheBytesPerSender { get; init; } = 1024 * 1024;
+
     /// <summary>Most user ids in one friend lookup.</summary>
     public int MaxFriendLookup { get; init; } = 512;
 
     /// <summary>Longest room name, nickname, user id, game version or region, in characters.</summary>
     public int MaxNameLength { get; init; } = 128;
+
+    /// <summary>Wrong passwords a client may give before it must wait.</summary>
+    public int PasswordFailuresBeforeWait { get; init; } = 3;
+
+    /// <summary>The first wait after too many wrong passwords, in seconds; each further wrong one doubles it.</summary>
+    public double PasswordWaitSeconds { get; init; } = 1;
+
+    /// <summary>Longest wait between password tries, in seconds.</summary>
+    public double MaxPasswordWaitSeconds { get; init; } = 60;
+
+    /// <summary>Seconds a new connection has to send Connect before it is dropped.</summary>
+    public double ConnectTimeoutSeconds { get; init; } = 5;
+
+    /// <summary>Most connections from one network address at once (in-process links have none and are not counted).</summary>
+    public int MaxConnectionsPerAddress { get; init; } = 32;
 
     /// <summary>Checks every connecting client when set; none admits everyone.</summary>
     public ICustomAuthenticator? Authenticator { get; init; }

@@ -42,7 +42,7 @@ internal sealed class RoomTraffic(ServerContext context)
 
         var message = context.Messages.Event(code, sender.ActorNumber, payload);
         if ((EventCaching)caching is EventCaching.AddToRoomCache or EventCaching.AddToRoomCacheGlobal
-            && !TryCache(peer, room, new CachedMessage(CacheKind.Event, sender.ActorNumber, code, 0, (EventCaching)caching == EventCaching.AddToRoomCacheGlobal, message)))
+            && !TryCache(peer, ClientOp.RaiseEvent, room, new CachedMessage(CacheKind.Event, sender.ActorNumber, code, 0, (EventCaching)caching == EventCaching.AddToRoomCacheGlobal, message)))
         {
             return;
         }
@@ -112,7 +112,7 @@ internal sealed class RoomTraffic(ServerContext context)
 
         var message = context.Messages.Relay(ServerOp.Instantiated, sender.ActorNumber, body);
         var entry = new CachedMessage(CacheKind.Instantiation, sender.ActorNumber, 0, viewId, ViewIds.IsRoomView(viewId), message);
-        if (TryCache(peer, room, entry))
+        if (TryCache(peer, ClientOp.Instantiate, room, entry))
         {
             room.LiveViews.Add(viewId);
             context.SendToRoom(room, message, except: peer);
@@ -169,7 +169,7 @@ internal sealed class RoomTraffic(ServerContext context)
         var message = context.Messages.Relay(ServerOp.RemoteCall, sender.ActorNumber, body);
         var rpcTarget = (RpcTarget)target;
         if (rpcTarget is RpcTarget.AllBuffered or RpcTarget.OthersBuffered or RpcTarget.AllBufferedViaServer
-            && !TryCache(peer, room, new CachedMessage(CacheKind.RemoteCall, sender.ActorNumber, 0, viewId, false, message)))
+            && !TryCache(peer, ClientOp.RemoteCall, room, new CachedMessage(CacheKind.RemoteCall, sender.ActorNumber, 0, viewId, false, message)))
         {
             return;
         }
@@ -260,15 +260,23 @@ internal sealed class RoomTraffic(ServerContext context)
         return allowed;
     }
 
-    private bool TryCache(ServerPeer peer, ServerRoom room, CachedMessage entry)
+    private bool TryCache(ServerPeer peer, ClientOp op, ServerRoom room, CachedMessage entry)
     {
-        if (room.Cache.TryAdd(entry))
+        var size = entry.Message.Length;
+        var limits = context.Options;
+        if (room.Cache.BytesOf(entry.SenderActor) + size > limits.MaxCacheBytesPerSender)
         {
-            return true;
+            context.Fail(peer, op, ErrorCode.CacheFull, $"Your cached messages in room '{room.Name}' would pass {limits.MaxCacheBytesPerSender} bytes.");
+            return false;
         }
 
-        context.Fail(peer, ClientOp.RaiseEvent, ErrorCode.InvalidOperation, $"Room '{room.Name}' cache is full.");
-        return false;
+        if (room.Cache.Bytes + size > limits.MaxCacheBytesPerRoom || !room.Cache.TryAdd(entry))
+        {
+            context.Fail(peer, op, ErrorCode.CacheFull, $"Room '{room.Name}' cache is full.");
+            return false;
+        }
+
+        return true;
     }
 
     private bool InRoom(ServerPeer peer, ClientOp op, out ServerRoom room, out RoomActor sender)

@@ -69,6 +69,8 @@ internal sealed class ServerMessages(WireLimits limits)
         {
             WriteActor(w, room, actor);
         }
+
+        w.WriteValue(self.RejoinToken);
     });
 
     public byte[] PlayerJoined(ServerRoom room, RoomActor actor) => Build(ServerOp.PlayerJoined, w => WriteActor(w, room, actor));
@@ -134,7 +136,9 @@ internal sealed class ServerMessages(WireLimits limits)
             w.WriteString(userId);
             w.WriteBool(peer is not null);
             w.WriteBool(peer?.Room is not null);
-            w.WriteString(peer?.Room?.Name);
+
+            // A hidden room shows only as "in a private room": in a room, with no name.
+            w.WriteString(peer?.Room is { IsVisible: true } room ? room.Name : null);
         }
     });
 

@@ -1,11 +1,17 @@
 namespace Gryd.Rooms;
 
 /// <summary>What the server knows of one connected client.</summary>
-internal sealed class ServerPeer(int id, IServerPeer link)
+internal sealed class ServerPeer(int id, IServerPeer link, double acceptedAt)
 {
     public int Id { get; } = id;
 
     public IServerPeer Link { get; } = link;
+
+    /// <summary>When the connection opened: it must send Connect soon after.</summary>
+    public double AcceptedAt { get; } = acceptedAt;
+
+    /// <summary>What wrong-password waits are kept by: the address, or this connection when there is none.</summary>
+    public string ThrottleKey => Link.Address ?? $"link {Id}";
 
     public bool IsConnected { get; set; }
 

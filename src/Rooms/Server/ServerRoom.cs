@@ -67,8 +67,9 @@ internal sealed class ServerRoom(string version, string name, int cacheCapacity)
 
     public RoomActor? Find(int actorNumber) => actors.GetValueOrDefault(actorNumber);
 
-    public RoomActor? FindInactive(string userId) =>
-        userId.Length == 0 ? null : actors.Values.FirstOrDefault(a => !a.IsActive && a.UserId == userId);
+    /// <summary>The inactive place of this user whose client shows its rejoin token, or null.</summary>
+    public RoomActor? FindRejoin(string userId, byte[]? token) =>
+        token is null ? null : actors.Values.FirstOrDefault(a => !a.IsActive && a.UserId == userId && a.HoldsToken(token));
 
     public RoomActor? LowestActive() => actors.Values.FirstOrDefault(a => a.IsActive);
 

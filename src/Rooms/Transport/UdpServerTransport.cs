@@ -27,7 +27,7 @@ public sealed class UdpServerTransport : IServerTransport
         this.server = server;
         log = logger ?? NullRoomsLogger.Instance;
         var listener = new EventBasedLiteNetListener();
-        listener.ConnectionRequestEvent += request => request.AcceptIfKey(UdpConnectionKey.Value);
+        listener.ConnectionRequestEvent += OnConnectionRequest;
         listener.PeerConnectedEvent += OnConnected;
         listener.PeerDisconnectedEvent += OnDisconnected;
         listener.NetworkReceiveEvent += OnReceive;
@@ -114,6 +114,19 @@ public sealed class UdpServerTransport : IServerTransport
         filled.Clear();
     }
 
+    private void OnConnectionRequest(LiteConnectionRequest request)
+    {
+        if (server.AdmitsAddress(request.RemoteEndPoint.Address.ToString()))
+        {
+            request.AcceptIfKey(UdpConnectionKey.Value);
+        }
+        else
+        {
+            log.Log(LogLevel.Warning, $"UDP connection from {request.RemoteEndPoint} refused: too many from that address");
+            request.Reject();
+        }
+    }
+
     private void OnConnected(LiteNetPeer netPeer)
     {
         var token = RelayToken.NewToken();
@@ -155,10 +168,13 @@ public sealed class UdpServerTransport : IServerTransport
         public UdpPeer(UdpServerTransport transport, LiteNetPeer peer, ulong token)
         {
             (this.transport, this.peer) = (transport, peer);
+            Address = peer.Address.ToString();
             Batch = new RelayBatch(token, (datagram, length) => transport.manager.SendUnconnectedMessage(datagram, 0, length, peer));
         }
 
         public RelayBatch Batch { get; }
+
+        public string? Address { get; }
 
         public void Send(byte[] message, bool reliable)
         {

@@ -7,6 +7,9 @@ namespace Gryd.Rooms;
 /// <summary>Encodes values into a reusable buffer. One writer per thread; <see cref="Reset"/> between messages.</summary>
 internal sealed class WireWriter(WireLimits limits)
 {
+    // A lone surrogate would come out as U+FFFD on the other side: refused here instead.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private byte[] buffer = new byte[256];
 
     public WireWriter() : this(WireLimits.Default)
@@ -64,19 +67,33 @@ internal sealed class WireWriter(WireLimits limits)
             return;
         }
 
+        try
+        {
+            WriteUtf8(value);
+        }
+        catch (EncoderFallbackException)
+        {
+            throw new WireFormatException("A string holds a lone surrogate, which UTF-8 cannot carry.");
+        }
+    }
+
+    public void WriteValue(object? value) => WriteValue(value, 0);
+
+    private void WriteUtf8(string value)
+    {
         var worstCase = value.Length * 3;
         if (worstCase < 0x80 && worstCase <= limits.MaxStringBytes)
         {
             var start = Length;
             var span = Reserve(2 + worstCase);
-            var written = Encoding.UTF8.GetBytes(value, span[2..]);
+            var written = StrictUtf8.GetBytes(value, span[2..]);
             span[0] = (byte)WireType.String;
             span[1] = (byte)written;
             Length = start + 2 + written;
             return;
         }
 
-        var byteCount = Encoding.UTF8.GetByteCount(value);
+        var byteCount = StrictUtf8.GetByteCount(value);
         if (byteCount > limits.MaxStringBytes)
         {
             throw new WireFormatException($"String of {byteCount} bytes exceeds the limit of {limits.MaxStringBytes}.");
@@ -84,10 +101,8 @@ internal sealed class WireWriter(WireLimits limits)
 
         WriteRaw((byte)WireType.String);
         WriteLength(byteCount);
-        Encoding.UTF8.GetBytes(value, Reserve(byteCount));
+        StrictUtf8.GetBytes(value, Reserve(byteCount));
     }
-
-    public void WriteValue(object? value) => WriteValue(value, 0);
 
     private void WriteValue(object? value, int depth)
     {
@@ -185,6 +200,14 @@ internal sealed class WireWriter(WireLimits limits)
                 break;
             case object?[] objects:
                 CheckDepth(depth);
+
+                // Arrays of other element types (tables, string or byte arrays) are object[] only by covariance and
+                // would come back as object[]: refused rather than narrowed.
+                if (objects.GetType() != typeof(object[]))
+                {
+                    throw new WireFormatException($"Arrays of {objects.GetType().GetElementType()!.Name} have no encoding: send an object[].");
+                }
+
                 WriteArrayHeader(WireType.ObjectArray, objects.Length);
                 foreach (var item in objects)
                 {
