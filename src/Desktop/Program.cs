@@ -1,4 +1,5 @@
 using Gryd.Engine;
+using Gryd.Game;
 
 namespace Gryd.Desktop;
 
@@ -20,11 +21,13 @@ public static class Program
         }
         if (options.CheckScreenshotPath is { } picture)
             return CheckScreenshot(picture);
+        using var host = new GameHost();
+        using var entered = host.Enter();
         // Unseeded runs differ from each other, so that two players on one machine get different guest names.
         GameRandom.Seed(options.Seed ?? Random.Shared.Next());
         return options.BenchSeconds is { } benchSeconds
-            ? RenderBench.Run(options, benchSeconds)
-            : Run(options, new LobbyStartup());
+            ? RenderBench.Run(options, host, benchSeconds)
+            : Run(options, host, new LobbyStartup());
     }
 
     /// <summary>Prints whether the picture shows a match in progress and what it lacks; 0 when it does, 1 when not.</summary>
@@ -52,10 +55,10 @@ public static class Program
 
     private const float DemoPictureGrace = 10f;
 
-    /// <summary>Opens the window, lets <paramref name="startup"/> build the game, and runs frames until the window closes or the demonstration ends.</summary>
-    public static int Run(DesktopOptions options, IGameStartup startup)
+    /// <summary>Opens the window on <paramref name="host"/>, lets <paramref name="startup"/> build the game, and runs frames until the window closes or the demonstration ends.</summary>
+    public static int Run(DesktopOptions options, GameHost host, IGameStartup startup)
     {
-        using var window = new DesktopWindow(options) { DevicesIgnored = options.DemoSeconds != null };
+        using var window = new DesktopWindow(options, host) { DevicesIgnored = options.DemoSeconds != null };
         startup.Start(options);
         while (!window.CloseRequested)
         {

@@ -12,7 +12,8 @@ public sealed class EngineContext : IDisposable
     private static EngineContext? current;
 
     /// <summary>The context the engine's static classes use on this thread.</summary>
-    public static EngineContext Current => current ??= new EngineContext();
+    public static EngineContext Current =>
+        current ?? throw new InvalidOperationException("No engine context is current on this thread: enter one before using the engine.");
 
     /// <summary>The current context, or null where none is entered (a background thread).</summary>
     public static EngineContext? CurrentOrNull => current;
@@ -37,13 +38,6 @@ public sealed class EngineContext : IDisposable
     }
 
     internal static void MakeCurrent(EngineContext? context) => current = context;
-
-    /// <summary>Replaces this thread's context by a fresh one: every object of the old world compares as gone.</summary>
-    internal static void ResetCurrent()
-    {
-        current?.Dispose();
-        current = new EngineContext();
-    }
 
     /// <summary>Ends this context: its objects compare as gone and its sounds stop.</summary>
     public void Dispose()

@@ -1,8 +1,8 @@
 namespace Gryd.Engine;
 
 /// <summary>
-/// The one loop of the engine. The window drives it in real time; tests call <see cref="Step"/> with any frame
-/// time, so a whole match can run in seconds with the same result every time.
+/// The loop of the current engine context. The window drives it in real time; tests call <see cref="Step"/> with
+/// any frame time, so a whole match can run in seconds with the same result every time.
 /// </summary>
 public static class GameLoop
 {
@@ -17,9 +17,6 @@ public static class GameLoop
 
     public static bool QuitRequested { get => quitRequestedSlot.Value; private set => quitRequestedSlot.Value = value; }
     private static readonly ContextSlot<bool> quitRequestedSlot = new();
-
-    /// <summary>Raised by <see cref="Reset"/> so that engine systems drop their state.</summary>
-    public static event Action? Resetting;
 
     /// <summary>Raised once by <see cref="Quit"/>, after the behaviours heard of it, so that engine systems can save.</summary>
     public static event Action? Quitting
@@ -94,13 +91,6 @@ public static class GameLoop
         World.ApplicationQuit();
         Prefs.SaveIfChanged();
         quittingSlot.Value?.Invoke();
-    }
-
-    /// <summary>Replaces this thread's engine by a fresh one, as at start-up; every object of the old world compares as gone.</summary>
-    public static void Reset()
-    {
-        EngineContext.ResetCurrent();
-        Resetting?.Invoke();
     }
 
     /// <summary>What every engine runs each frame: input first, the UI's events, physics, then layout and sound.</summary>

@@ -16,14 +16,17 @@ public static class GameProbe
     private static readonly List<string> Relayed = new();
     private static readonly List<string> Received = new();
     private static ManualClock clock = new();
+    private static GameHost? host;
+    private static GameHostScope scope;
 
     /// <summary>Starts a fresh run: empty world, the client on a stepped clock, the network facade.</summary>
     public static void Start()
     {
-        Debug.WriteToConsole = false;
-        GameLoop.Reset();
+        Stop();
         clock = new ManualClock();
-        RoomsNetwork.Reset(clock);
+        host = new GameHost(clock: clock);
+        scope = host.Enter();
+        Debug.WriteToConsole = false;
         LogLines.Clear();
         Relayed.Clear();
         Received.Clear();
@@ -36,9 +39,12 @@ public static class GameProbe
     /// <summary>Ends the run: the client forgets its connection and the world is emptied.</summary>
     public static void Stop()
     {
-        RoomsNetwork.Reset(clock);
-        GameLoop.Reset();
+        if (host == null)
+            return;
         Debug.LogReceived -= OnLog;
+        scope.Dispose();
+        host.Dispose();
+        host = null;
     }
 
     public static bool Connect(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient, string nickName) =>

@@ -124,10 +124,4 @@ public sealed class AudioSourceTests : EngineTest
         public void Update(AudioVoice voice) { }
         public void SetListener(Vector3 position, Quaternion rotation) { }
     }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Gryd.Engine.Audio.backend = new SilentAudioBackend();
-    }
 }

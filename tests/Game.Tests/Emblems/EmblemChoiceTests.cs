@@ -84,9 +84,8 @@ public sealed class EmblemChoiceTests : GameTest
     [Fact]
     public void A_choice_stored_as_text_in_a_damaged_preferences_file_gives_the_first_entry()
     {
-        using var folder = new OwnPrefsFolder();
-        Directory.CreateDirectory(folder.Folder);
-        File.WriteAllText(Path.Combine(folder.Folder, Prefs.FileName), $$"""{ "strings": { "{{AnnEmblemKey}}": "3" } }""");
+        Directory.CreateDirectory(PrefsFolder);
+        File.WriteAllText(Path.Combine(PrefsFolder, Prefs.FileName), $$"""{ "strings": { "{{AnnEmblemKey}}": "3" } }""");
         Restart();
         RoomsNetwork.NickName = "Ann";
 
@@ -97,7 +96,6 @@ public sealed class EmblemChoiceTests : GameTest
     [Fact]
     public void The_choice_survives_a_restart()
     {
-        using var folder = new OwnPrefsFolder();
         zb_EmblemsDataBase.EquipEmblem(Catalogue.emblems[2]);
         Assert.True(Prefs.Save());
 
