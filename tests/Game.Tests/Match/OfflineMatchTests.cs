@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Match;
 
 public sealed class OfflineMatchTests : IDisposable
@@ -10,28 +12,27 @@ public sealed class OfflineMatchTests : IDisposable
     public void Offline_team_deathmatch_offers_the_team_buttons_never_ends_by_goal_and_names_no_winner()
     {
         var solo = match.Host;
-        solo.Do("Stop");
-        solo.Do("Start");
-        solo.Match("Prepare");
+        solo.Restart();
+        solo.Run(() => MatchDriver.Prepare());
         match.Configure(waitingRoom: true);
-        solo.Match("GoOffline");
+        solo.Run(() => MatchDriver.GoOffline());
         match.Step(3);
-        Assert.True(solo.Call<bool>("CreateRoom", "offline", 1, MatchPeers.Room(time: 10, goal: 2)));
+        Assert.True(solo.Run(() => GameDriver.CreateRoom("offline", 1, MatchPeers.Room(time: 10, goal: 2))));
         match.Step(3);
-        solo.Match("LoadScene", "Warehouse");
+        solo.Run(() => MatchDriver.LoadScene("Warehouse"));
         match.Step(3);
 
-        Assert.True(solo.Match<bool>("TeamMenuShown"));
+        Assert.True(solo.Run(() => MatchDriver.TeamMenuShown()));
         match.Click(solo, "Join Team1");
-        solo.Match("ScoreKill");
-        solo.Match("ScoreKill");
+        solo.Run(() => MatchDriver.ScoreKill());
+        solo.Run(() => MatchDriver.ScoreKill());
         match.Step(3);
-        Assert.Equal(2, solo.Match<int>("TeamScore", "Team1"));
-        Assert.False(solo.Match<bool>("RoundIsOver"));
+        Assert.Equal(2, solo.Run(() => MatchDriver.TeamScore("Team1")));
+        Assert.False(solo.Run(() => MatchDriver.RoundIsOver()));
 
         match.Run(10f);
 
-        Assert.True(solo.Match<bool>("RoundIsOver"));
-        Assert.Equal("No One", solo.Match<string>("RoundWinner"));
+        Assert.True(solo.Run(() => MatchDriver.RoundIsOver()));
+        Assert.Equal("No One", solo.Run(() => MatchDriver.RoundWinner()));
     }
 }

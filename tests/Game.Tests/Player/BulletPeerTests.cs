@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Players;
 
 public sealed class BulletPeerTests
@@ -9,11 +11,11 @@ public sealed class BulletPeerTests
     {
         using var match = new CombatMatch();
 
-        Assert.True(match.Ann.Combat<bool>("Shoot", "Ben", bone, false));
+        Assert.True(match.Ann.Run(() => CombatDriver.Shoot("Ben", bone, false)));
         match.Run(0.3f);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(expected, h));
-        Assert.Equal(expected < 0 ? 1 : 0, match.Ann.Combat<int>("Kills"));
+        Assert.Equal(expected < 0 ? 1 : 0, match.Ann.Run(() => CombatDriver.Kills()));
     }
 
     [Fact]
@@ -21,7 +23,7 @@ public sealed class BulletPeerTests
     {
         using var match = new CombatMatch();
 
-        Assert.True(match.Cid.Combat<bool>("Shoot", "Ben", "Head", true));
+        Assert.True(match.Cid.Run(() => CombatDriver.Shoot("Ben", "Head", true)));
         match.Run(0.3f);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(100, h));
@@ -35,7 +37,7 @@ public sealed class BulletPeerTests
     {
         using var match = new CombatMatch(mode);
 
-        Assert.True(match.Ann.Combat<bool>("BotShootsLocal", "BOT Hawk", botTeam, 35));
+        Assert.True(match.Ann.Run(() => CombatDriver.BotShootsLocal("BOT Hawk", botTeam, 35)));
         match.Run(0.3f);
 
         Assert.All(match.HealthOf("Ann"), h => Assert.Equal(expected, h));

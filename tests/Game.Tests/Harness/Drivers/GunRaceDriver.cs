@@ -1,13 +1,13 @@
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness sets and reads of one client's gun race: the race order, the local player's step and
-/// weapons, the leader and the panel. Only framework types cross it, so it works across load contexts.
+/// weapons, the leader and the panel.
 /// </summary>
-public static class GunRaceProbe
+public static class GunRaceDriver
 {
     /// <summary>The dead come back after <paramref name="respawnSeconds"/>, so a race needs little waiting.</summary>
     public static void Prepare(float respawnSeconds)

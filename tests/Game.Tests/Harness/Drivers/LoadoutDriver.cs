@@ -1,9 +1,9 @@
 using Gryd.Engine;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>What a test harness drives and reads of one client's class choice: the match's class list and the local body's equipment.</summary>
-public static class LoadoutProbe
+public static class LoadoutDriver
 {
     /// <summary>Starts from the shipped loadouts and the first class, whatever the preferences held.</summary>
     public static void UseDefaultLoadouts()

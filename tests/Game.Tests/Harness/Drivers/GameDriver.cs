@@ -4,58 +4,32 @@ using System.Numerics;
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
-/// The query entry point of one game client: a test harness that runs several clients in one process drives each
-/// through these members and reads what it shows. Only framework types cross it, so it works across load contexts.
+/// What a test drives and reads of one client's connection, room, events and log; a test calls it inside the
+/// client's host (<see cref="GameClient.Run(Action)"/>), so it reaches that client's game.
 /// </summary>
-public static class GameProbe
+public static class GameDriver
 {
-    private static readonly List<string> LogLines = new();
-    private static readonly List<string> Relayed = new();
-    private static readonly List<string> Received = new();
-    private static ManualClock clock = new();
-    private static GameHost? host;
-    private static GameHostScope scope;
+    private static List<string> LogLines => logLinesSlot.Value;
+    private static readonly SessionSlot<List<string>> logLinesSlot = new(() => new());
+    private static List<string> Relayed => relayedSlot.Value;
+    private static readonly SessionSlot<List<string>> relayedSlot = new(() => new());
+    private static List<string> Received => receivedSlot.Value;
+    private static readonly SessionSlot<List<string>> receivedSlot = new(() => new());
 
-    /// <summary>Starts a fresh run: empty world, the client on a stepped clock, the network facade.</summary>
+    /// <summary>Starts recording what the client logs and the room callbacks it relays, and loads its configuration.</summary>
     public static void Start()
     {
-        Stop();
-        clock = new ManualClock();
-        host = new GameHost(clock: clock);
-        scope = host.Enter();
         Debug.WriteToConsole = false;
-        LogLines.Clear();
-        Relayed.Clear();
-        Received.Clear();
-        Debug.LogReceived -= OnLog;
         Debug.LogReceived += OnLog;
         zb_GameData.OnApplicationStart();
         RecordRelays();
     }
 
-    /// <summary>Ends the run: the client forgets its connection and the world is emptied.</summary>
-    public static void Stop()
-    {
-        if (host == null)
-            return;
-        Debug.LogReceived -= OnLog;
-        scope.Dispose();
-        host.Dispose();
-        host = null;
-    }
-
     public static bool Connect(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient, string nickName) =>
         RoomsNetwork.ConnectUsingLink(toServer, toClient, new RoomsSettings { AppVersion = zb_GameData.Instance?.GameVersion ?? "1.0", NickName = nickName, UserId = nickName });
-
-    /// <summary>Advances this client's clock and runs one frame.</summary>
-    public static void Step(float seconds)
-    {
-        clock.Step(seconds);
-        GameLoop.Step(seconds);
-    }
 
     public static bool IsConnectedAndReady() => RoomsNetwork.IsConnectedAndReady;
     public static bool InRoom() => RoomsNetwork.InRoom;
@@ -128,16 +102,13 @@ public static class GameProbe
             data.lobbyJoinMethod = waitingRoom ? LobbyJoinMethod.WaitingRoom : LobbyJoinMethod.DirectToMap;
     }
 
-    /// <summary>Registers a template whose root carries components of the game named by type, in order.</summary>
-    public static void RegisterTemplate(string name, string[] componentTypes)
-    {
-        var types = componentTypes.Select(t => typeof(GameProbe).Assembly.GetType(t, throwOnError: true)!).ToArray();
+    /// <summary>Registers a template whose root carries components of these types, in order.</summary>
+    public static void RegisterTemplate(string name, params Type[] componentTypes) =>
         Templates.Register(name, root =>
         {
-            foreach (var type in types)
+            foreach (var type in componentTypes)
                 root.AddComponent(type);
         });
-    }
 
     /// <summary>Instantiates a template on every peer; answers its view id, 0 when it failed.</summary>
     public static int SpawnNetworked(string template, float x, float y, float z) =>

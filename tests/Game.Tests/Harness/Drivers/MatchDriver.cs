@@ -2,17 +2,19 @@ using System.Numerics;
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness reads and drives of one client's match: the scene, the state, the clock and the display.
-/// Only framework types cross it, so it works across load contexts.
 /// </summary>
-public static class MatchProbe
+public static class MatchDriver
 {
-    private static readonly List<string> States = new();
-    private static readonly List<string> FinishCauses = new();
-    private static readonly List<string> FilterCalls = new();
+    private static List<string> States => statesSlot.Value;
+    private static readonly SessionSlot<List<string>> statesSlot = new(() => new());
+    private static List<string> FinishCauses => finishCausesSlot.Value;
+    private static readonly SessionSlot<List<string>> finishCausesSlot = new(() => new());
+    private static List<string> FilterCalls => filterCallsSlot.Value;
+    private static readonly SessionSlot<List<string>> filterCallsSlot = new(() => new());
 
     /// <summary>A fresh client: no team yet, the default language, and the maps and the main menu registered as scenes.</summary>
     public static void Prepare()
@@ -203,12 +205,12 @@ public static class MatchProbe
         if (button == null)
             return false;
         var rect = button.rectTransform.GetScreenRect();
-        Input.feed.MoveMouseTo(new Vector2(rect.x + rect.width / 2f, rect.y + rect.height / 2f));
-        Input.feed.SetMouseButton(0, true);
+        Engine.Input.feed.MoveMouseTo(new Vector2(rect.x + rect.width / 2f, rect.y + rect.height / 2f));
+        Engine.Input.feed.SetMouseButton(0, true);
         return true;
     }
 
-    public static void ReleasePointer() => Input.feed.SetMouseButton(0, false);
+    public static void ReleasePointer() => Engine.Input.feed.SetMouseButton(0, false);
 
     private static void RecordState(MatchState state) => States.Add(state.ToString());
 

@@ -1,7 +1,7 @@
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
-/// <summary>What a test harness reads of one client's floating texts. Only framework types cross it.</summary>
-public static class FloatingTextProbe
+/// <summary>What a test harness reads of one client's floating texts.</summary>
+public static class FloatingTextDriver
 {
     /// <summary>The texts showing, in the pool's order.</summary>
     public static string[] Showing() => Pool().Where(t => t.gameObject.activeSelf).Select(t => t.Shown).ToArray();

@@ -1,13 +1,13 @@
 using System.Text.RegularExpressions;
 using Gryd.Engine;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness reads of one client's scoreboard: the shown tables with their rows top first, the spectator
-/// line, and the scoreboard key held through the input devices. Only framework types cross it.
+/// line, and the scoreboard key held through the input devices.
 /// </summary>
-public static class ScoreboardProbe
+public static class ScoreboardDriver
 {
     private static zb_PlayerScoreboard? Board => zb_PlayerScoreboardBase.Instance as zb_PlayerScoreboard;
 
@@ -49,7 +49,7 @@ public static class ScoreboardProbe
     public static void HoldKey(bool down)
     {
         zb_RoomMenu.isCursorLocked = true;
-        Input.feed.SetKey(KeyCode.Tab, down);
+        Engine.Input.feed.SetKey(KeyCode.Tab, down);
     }
 
     private static IEnumerable<zb_PlayerScoreboardTable> Tables()

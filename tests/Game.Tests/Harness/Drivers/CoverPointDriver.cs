@@ -1,12 +1,12 @@
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness reads of one client's cover point match: each zone's state, owner, occupants and progress,
-/// and the panel. Only framework types cross it, so it works across load contexts.
+/// and the panel.
 /// </summary>
-public static class CoverPointProbe
+public static class CoverPointDriver
 {
     public static int ZoneCount() => Zones().Count;
 

@@ -2,13 +2,13 @@ using System.Collections.Concurrent;
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness running several clients in one process needs of one client's lobby: start it, fill its
-/// windows, and read what it shows. Only framework types cross it.
+/// windows, and read what it shows.
 /// </summary>
-public static class LobbyProbe
+public static class LobbyDriver
 {
     /// <summary>Starts the game at the splash; every connection opens a new link through <paramref name="link"/>.</summary>
     public static void Launch(Func<(ConcurrentQueue<byte[]>, ConcurrentQueue<byte[]>)>? link, string? server)

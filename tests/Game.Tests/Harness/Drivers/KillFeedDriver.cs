@@ -1,13 +1,13 @@
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness reads of one client's kill reports: the feed lines as shown, the streak banner and the kill
-/// confirmations, and the streak rules it may set. Only framework types cross it, so it works across load contexts.
+/// confirmations, and the streak rules it may set.
 /// </summary>
-public static class KillFeedProbe
+public static class KillFeedDriver
 {
     /// <summary>The shown lines, top first: "killer|weapon|killed" with "|HS" after a head shot, or the single text of a message.</summary>
     public static string[] Lines() => ShownLines().Select(Describe).ToArray();

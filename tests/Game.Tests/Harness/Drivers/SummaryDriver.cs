@@ -1,9 +1,9 @@
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>What a test harness reads of one client's match summary: its rows, figures, counters and the coins paid.</summary>
-public static class SummaryProbe
+public static class SummaryDriver
 {
     /// <summary>How many points of experience buy one coin on this client.</summary>
     public static void UseCoinScoreValue(int score)

@@ -1,10 +1,10 @@
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>What a test harness drives and reads of one client's emblem and calling card, and of the ones its peers publish.</summary>
-public static class EmblemProbe
+public static class EmblemDriver
 {
     /// <summary>Forgets the local nickname's choice, as on a new device.</summary>
     public static void Forget()

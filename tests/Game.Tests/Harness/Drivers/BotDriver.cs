@@ -2,13 +2,12 @@ using System.Numerics;
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness drives and reads of one client's bots: places, records, bodies, decisions and hits.
-/// Only framework types cross it, so it works across load contexts.
 /// </summary>
-public static class BotProbe
+public static class BotDriver
 {
     public static void Prepare() => BotSceneSetup.Install();
 

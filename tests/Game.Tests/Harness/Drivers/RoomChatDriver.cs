@@ -1,13 +1,13 @@
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness does with and reads of one client's match chat: the keys a player presses, the lines kept
-/// and shown, the box's opacity and the input gate. Only framework types cross it, so it works across load contexts.
+/// and shown, the box's opacity and the input gate.
 /// </summary>
-public static class RoomChatProbe
+public static class RoomChatDriver
 {
     private static zb_RoomChat? Chat => zb_RoomChatBase.Instance as zb_RoomChat;
 
@@ -25,19 +25,19 @@ public static class RoomChatProbe
     public static void PressChatKey(bool team)
     {
         zb_RoomMenu.isCursorLocked = true;
-        Input.feed.Tap(team ? KeyCode.Y : KeyCode.T);
+        Engine.Input.feed.Tap(team ? KeyCode.Y : KeyCode.T);
     }
 
-    public static void Type(string text) => Input.feed.TypeText(text);
+    public static void Type(string text) => Engine.Input.feed.TypeText(text);
 
-    public static void PressEnter() => Input.feed.Tap(KeyCode.Return);
+    public static void PressEnter() => Engine.Input.feed.Tap(KeyCode.Return);
 
     /// <summary>Holds or lets go of the fire button and the forward key.</summary>
     public static void HoldFireAndForward(bool down)
     {
         zb_RoomMenu.isCursorLocked = true;
-        Input.feed.SetMouseButton(0, down);
-        Input.feed.SetKey(KeyCode.W, down);
+        Engine.Input.feed.SetMouseButton(0, down);
+        Engine.Input.feed.SetKey(KeyCode.W, down);
     }
 
     /// <summary>"fire|forward": whether the game sees each action held now.</summary>

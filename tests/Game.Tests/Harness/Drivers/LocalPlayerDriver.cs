@@ -1,10 +1,10 @@
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
-/// <summary>The local player's shortcuts as a test harness reads and drives them; only framework types cross it.</summary>
-public static class LocalPlayerProbe
+/// <summary>The local player's shortcuts as a test harness reads and drives them.</summary>
+public static class LocalPlayerDriver
 {
     public static bool Suicide(bool counted) => zb_GRYD.LocalPlayer.Suicide(counted);
 

@@ -1,7 +1,7 @@
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
-/// <summary>What a test harness reads of one client's ping watchdog. Only framework types cross it.</summary>
-public static class PingProbe
+/// <summary>What a test harness reads of one client's ping watchdog.</summary>
+public static class PingDriver
 {
     /// <summary>The watchdog's limit, last measurement and whether a kick is pending; empty without a watchdog.</summary>
     public static int[] State() => Tracker() is { } tracker ? [tracker.maxPingAllowed, tracker.CurrentPing, tracker.isWarned ? 1 : 0] : [];

@@ -2,17 +2,19 @@ using System.Numerics;
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness drives and reads of one client's fighting: bodies, health, hits, deaths and credits.
-/// Only framework types cross it, so it works across load contexts.
 /// </summary>
-public static class CombatProbe
+public static class CombatDriver
 {
-    private static readonly List<string> LocalKills = new();
-    private static readonly List<string> RemoteDeaths = new();
-    private static int localDeaths;
+    private static List<string> LocalKills => localKillsSlot.Value;
+    private static readonly SessionSlot<List<string>> localKillsSlot = new(() => new());
+    private static List<string> RemoteDeaths => remoteDeathsSlot.Value;
+    private static readonly SessionSlot<List<string>> remoteDeathsSlot = new(() => new());
+    private static int localDeaths { get => localDeathsSlot.Value; set => localDeathsSlot.Value = value; }
+    private static readonly SessionSlot<int> localDeathsSlot = new();
 
     /// <summary>Starts recording the hub's kill and death events and sets the configuration's combat switches.</summary>
     public static void Prepare(int spawnProtection, bool regeneration, bool fallDamage)
@@ -239,9 +241,9 @@ public static class CombatProbe
         return true;
     }
 
-    public static void HoldFire(bool down) => Input.feed.SetMouseButton(0, down);
+    public static void HoldFire(bool down) => Engine.Input.feed.SetMouseButton(0, down);
 
-    public static void HoldAim(bool down) => Input.feed.SetMouseButton(1, down);
+    public static void HoldAim(bool down) => Engine.Input.feed.SetMouseButton(1, down);
 
     /// <summary>Harmless copies of other players' bullets flying on this peer.</summary>
     public static int NetworkBulletsInFlight() =>

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Gryd.Engine;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness drives and reads of one client's player bodies: the owner's movement, weapons and
-/// upper-body state, and what the copies on this peer received and show. Only framework types cross it.
+/// upper-body state, and what the copies on this peer received and show.
 /// </summary>
-public static class PlayerProbe
+public static class PlayerDriver
 {
     /// <summary>Lets this peer's copy of <paramref name="bodyName"/> move again: by its own controller, or by the owner's streamed pose.</summary>
     public static void ReleaseBody(string bodyName)

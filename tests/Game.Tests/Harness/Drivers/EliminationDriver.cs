@@ -1,13 +1,13 @@
 using Gryd.Engine;
 using Gryd.Rooms;
 
-namespace Gryd.Game;
+namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
 /// What a test harness reads of one client's elimination match: the living of each team, the round counter and the
-/// panel. Only framework types cross it, so it works across load contexts.
+/// panel.
 /// </summary>
-public static class EliminationProbe
+public static class EliminationDriver
 {
     public static bool IsRunning() => zb_Elimination.IsRunning;
 
