@@ -17,7 +17,8 @@ public static class LobbyEndpoint
     private static readonly SessionSlot<bool> offlineSlot = new();
 
     /// <summary>Opens a link to an in-process server (tests and the multi-client harness).</summary>
-    public static Func<(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient)>? Link { get; set; }
+    public static Func<(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient)>? Link { get => linkSlot.Value; set => linkSlot.Value = value; }
+    private static readonly SessionSlot<Func<(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient)>?> linkSlot = new();
 
     /// <summary>The application id regions are chosen under; region changes need one.</summary>
     public static string AppId { get => appIdSlot.Value; set => appIdSlot.Value = value; }
