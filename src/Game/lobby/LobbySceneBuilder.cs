@@ -32,6 +32,8 @@ public static class LobbySceneBuilder
             window.SetActive(false);
         BuildHeader(canvas, ui);
 
+        WaitingRoomScreenBuilder.Build(MenuKit.Canvas("Waiting Room Canvas", 5).transform);
+
         var popups = MenuKit.Canvas("Lobby Pop-ups", 15).transform;
         AddPopup(ui, popups, zb_LobbyUI.KickedPopup, "<b>KICKED</b>\n\nThe host removed you from the last match.");
         AddPopup(ui, popups, zb_LobbyUI.PingKickPopup, "<b>CONNECTION TOO SLOW</b>\n\nYour ping stayed above the room's limit.");
@@ -163,7 +165,7 @@ public static class LobbySceneBuilder
         return window;
     }
 
-    private static zb_SingleSettingsBinding Selector(Transform parent, string caption, Vector2 offset)
+    internal static zb_SingleSettingsBinding Selector(Transform parent, string caption, Vector2 offset)
     {
         var row = new GameObject(caption + " Selector");
         MenuKit.Rect(row, parent, Centre, offset, new Vector2(500f, 80f));
