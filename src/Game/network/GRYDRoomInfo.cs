@@ -17,6 +17,8 @@ public record struct GRYDRoomInfo
     public int maxPlayers;
     public bool friendlyFire;
     public bool withBots;
+    /// <summary>The bots asked for, or -1 for bots in every free place.</summary>
+    public int botCount;
     public bool autoTeamSelection;
     public RoundStyle roundStyle;
 
@@ -39,6 +41,7 @@ public record struct GRYDRoomInfo
         maxPing = (int)properties[PropertiesKeys.MaxPing]!;
         friendlyFire = (bool)properties[PropertiesKeys.RoomFriendlyFire]!;
         withBots = (bool)properties[PropertiesKeys.WithBotsKey]!;
+        botCount = properties[PropertiesKeys.BotCountKey] is int bots ? bots : -1;
         autoTeamSelection = (bool)properties[PropertiesKeys.TeamSelectionKey]!;
         roundStyle = (RoundStyle)(int)properties[PropertiesKeys.RoomRoundKey]!;
     }

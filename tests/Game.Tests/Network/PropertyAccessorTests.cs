@@ -93,15 +93,19 @@ public class PropertyAccessorTests : OnlineGameTest
         Assert.Equal(Team.All, Team.None.OppsositeTeam());
     }
 
-    [Fact]
-    public void The_nickname_carries_the_role_tag_only_when_the_player_has_one()
+    [Theory]
+    [InlineData("[Admin]", "[Admin] Solo")]
+    [InlineData("<color=#0000FFFF>[Admin]</color>", "[Admin] Solo")]
+    [InlineData("<size=300>[Boss]\n", "[Boss] Solo")]
+    [InlineData("<b></b>", "Solo")]
+    public void The_nickname_carries_the_words_of_the_role_tag_only_when_the_player_has_one_as_plain_text(string role, string shown)
     {
         Assert.Equal("Solo", Me.NickNameAndRole());
         Assert.Equal(" Solo", zb_GRYD.LocalPlayer.FullNickName());
 
-        Me.SetCustomProperties(new PropertyTable { { PropertiesKeys.UserRole, "[Admin]" } });
+        Me.SetCustomProperties(new PropertyTable { { PropertiesKeys.UserRole, role } });
         Step(2);
 
-        Assert.Equal("<b>[Admin]</b> Solo", Me.NickNameAndRole());
+        Assert.Equal(shown, Me.NickNameAndRole());
     }
 }
