@@ -16,7 +16,8 @@ public static class WaitingRoomDriver
 
     /// <summary>The waiting room is up and nothing covers it.</summary>
     public static bool Shown() =>
-        Screen is { IsShown: true } && zb_LobbyUI.Instance?.blackScreenFader is { Alpha: 0f } && !LoadingMap();
+        Screen is { IsShown: true } && zb_LobbyUI.Instance?.blackScreenFader is { Alpha: 0f } && !LoadingMap()
+        && zb_LobbyLoadingScreenBase.Instance is not { IsShown: true };
 
     public static bool LoadingMap() => Screen?.LoadingMapUI is { activeSelf: true };
 
