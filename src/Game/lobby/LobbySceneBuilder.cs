@@ -31,6 +31,7 @@ public static class LobbySceneBuilder
         foreach (var window in ui.Windows.Values)
             window.SetActive(false);
         BuildHeader(canvas, ui);
+        ui.FriendUI = FriendPanelBuilder.Build(canvas, lobbyObject);
 
         WaitingRoomScreenBuilder.Build(MenuKit.Canvas("Waiting Room Canvas", 5).transform);
 

@@ -123,7 +123,11 @@ public sealed class zb_FriendList : zb_FriendListBase, IMatchmakingCallbacks, IL
     public override void AddFriend(string friend)
     {
         if (friendsNames.Contains(friend))
+        {
+            if (friend != EmptyMark)
+                FriendUI?.ShowMessage("Already has added this friend.");
             return;
+        }
         if (friendsNames.Count > MaxFriends)
         {
             FriendUI?.ShowMessage("Max friends reached!");
