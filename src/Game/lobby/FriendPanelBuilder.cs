@@ -10,23 +10,24 @@ public static class FriendPanelBuilder
     private const float RowHeight = 64f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static zb_FriendListUI Build(Transform canvas, GameObject lobbyObject)
+    public const string WindowName = "friends";
+
+    /// <summary>The panel as a lobby window of its own; BACK returns to the main window.</summary>
+    public static zb_FriendListUI Build(Transform canvas, GameObject lobbyObject, zb_LobbyUI lobbyUI)
     {
         var panel = new GameObject("Friend Panel");
-        // Between the menu buttons and the room list, so it covers neither.
-        var rect = MenuKit.Rect(panel, canvas, Centre, new Vector2(-255f, -70f), new Vector2(Width, 520f));
+        var rect = MenuKit.Rect(panel, canvas, Centre, new Vector2(0f, 0f), new Vector2(Width, 600f));
         panel.AddComponent<Image>().color = MenuKit.Panel;
         var ui = panel.AddComponent<zb_FriendListUI>();
         ui.isExpand = true;
         ui.minifiedWidth = 60f;
         ui.expandWidth = Width;
-        ui.Panel = panel;
         ui.windowRect = rect;
-        MenuKit.Label("Friends Title", panel.transform, "FRIENDS", 26, new Vector2(-60f, -225f), new Vector2(200f, 40f), FontStyle.Bold, TextAnchor.MiddleLeft);
-        ui.FriendsCountText = MenuKit.Label("Friends Count", panel.transform, "0/0", 22, new Vector2(110f, -225f), new Vector2(90f, 40f), alignment: TextAnchor.MiddleRight, colour: MenuKit.Accent);
+        MenuKit.Label("Friends Title", panel.transform, "FRIENDS", 26, new Vector2(-60f, -265f), new Vector2(200f, 40f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        ui.FriendsCountText = MenuKit.Label("Friends Count", panel.transform, "0/0", 22, new Vector2(110f, -265f), new Vector2(90f, 40f), alignment: TextAnchor.MiddleRight, colour: MenuKit.Accent);
 
         var rows = new GameObject("Friend Rows");
-        MenuKit.Rect(rows, panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(Width - 20f, 0f)).pivot = new Vector2(0.5f, 1f);
+        MenuKit.Rect(rows, panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(Width - 20f, 0f)).pivot = new Vector2(0.5f, 1f);
         var stack = rows.AddComponent<VerticalLayoutGroup>();
         stack.spacing = 6f;
         stack.childAlignment = TextAnchor.UpperCenter;
@@ -40,13 +41,17 @@ public static class FriendPanelBuilder
         ui.emptyRow = empty.AddComponent<zb_FriendInfo>();
 
         var add = panel.AddComponent<zb_AddFriend>();
-        add.nameInput = MenuKit.InputField("Friend Name Field", panel.transform, new Vector2(-50f, 180f), new Vector2(210f, 50f), "Nickname");
+        add.nameInput = MenuKit.InputField("Friend Name Field", panel.transform, new Vector2(-50f, 170f), new Vector2(210f, 50f), "Nickname");
         add.nameInput.characterLimit = zb_FriendList.MaxNameLength;
         var field = add.nameInput;
-        add.addButton = MenuKit.Button("Add Friend Button", panel.transform, "ADD", new Vector2(110f, 180f), new Vector2(90f, 50f));
+        add.addButton = MenuKit.Button("Add Friend Button", panel.transform, "ADD", new Vector2(110f, 170f), new Vector2(90f, 50f));
         add.addButton.onClick.AddListener(() => AddTyped(field));
         field.onSubmit.AddListener(_ => AddTyped(field));
-        ui.LogText = MenuKit.Label("Friend Log", panel.transform, "", 18, new Vector2(0f, 228f), new Vector2(Width - 20f, 30f), colour: new Color(1f, 0.5f, 0.4f, 1f));
+        ui.LogText = MenuKit.Label("Friend Log", panel.transform, "", 18, new Vector2(0f, 218f), new Vector2(Width - 20f, 30f), colour: new Color(1f, 0.5f, 0.4f, 1f));
+        var back = MenuKit.Button("Friends Back", panel.transform, "BACK", new Vector2(0f, 260f), new Vector2(200f, 50f), primary: false);
+        back.onClick.AddListener(lobbyUI.Home);
+        lobbyUI.Windows[WindowName] = MenuKit.Modal(panel);
+        lobbyUI.Windows[WindowName].SetActive(false);
 
         var list = lobbyObject.AddComponent<zb_FriendList>();
         list.FriendUI = ui;

@@ -25,7 +25,7 @@ public sealed class FriendListTests : IDisposable
         Assert.Equal("Null/Ben", ann.Run(() => FriendDriver.Stored()));
         Require(() => ann.Run(() => FriendDriver.Stored()) == "Ben", "the placeholder dropped from the store");
 
-        var ben = Seat("Ben");
+        var ben = Seat("Ben", openFriends: false);
         Require(() => ann.Run(() => FriendDriver.Rows()).SequenceEqual(["Ben [ONLINE]"]), "Ben online");
         Assert.Equal("1/1", ann.Run(() => FriendDriver.Count()));
 
@@ -87,7 +87,7 @@ public sealed class FriendListTests : IDisposable
         Click(client, "Add Friend Button");
     }
 
-    private GameClient Seat(string name)
+    private GameClient Seat(string name, bool openFriends = true)
     {
         var client = new GameClient(name, clock);
         players.Add(client);
@@ -95,6 +95,8 @@ public sealed class FriendListTests : IDisposable
         Require(() => client.Run(() => LobbyDriver.NameWindowShown()), name + "'s name window");
         client.Run(() => LobbyDriver.EnterName(name));
         Require(() => client.Run(() => LobbyDriver.InMainMenu()), name + "'s main menu");
+        if (openFriends)
+            Click(client, "Friends");
         return client;
     }
 
