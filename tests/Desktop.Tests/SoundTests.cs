@@ -26,8 +26,9 @@ public class SoundTests
     [Fact]
     public void Clips_play_for_their_length_through_the_window_back_end_with_or_without_a_sound_device()
     {
+        using var engine = new EngineContext();
+        using var entered = engine.Enter();
         Debug.WriteToConsole = false;
-        GameLoop.Reset();
         using var audio = new RaylibAudio();
         Audio.backend = audio;
         try
@@ -50,7 +51,6 @@ public class SoundTests
         finally
         {
             Audio.backend = new SilentAudioBackend();
-            GameLoop.Reset();
         }
     }
 

@@ -20,9 +20,8 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     private const float FirstRoundDelay = 2f;
     public const string NextRoundFormat = "NEXT ROUND IN: {0}";
 
-    private static zb_Elimination? instance;
-
-    static zb_Elimination() => GameLoop.Resetting += () => instance = null;
+    private static zb_Elimination? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_Elimination?> instanceSlot = new();
 
     public int FinishRoundWait = 6;
     public AudioClip? RoundFinishSound;

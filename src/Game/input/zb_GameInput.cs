@@ -10,7 +10,8 @@ public static class zb_GameInput
 {
     private static readonly string[] WeaponSlotNames = Enumerable.Range(0, 10).Select(i => $"Weapon{i}").ToArray();
 
-    public static GRYDInputFocus InputFocus { get; set; }
+    public static GRYDInputFocus InputFocus { get => inputFocusSlot.Value; set => inputFocusSlot.Value = value; }
+    private static readonly SessionSlot<GRYDInputFocus> inputFocusSlot = new();
 
     public static bool Fire(GameInputType inputType) => GetInputManager("Fire", inputType, false);
     public static bool Aim(GameInputType inputType) => GetInputManager("Aim", inputType, false);

@@ -7,9 +7,8 @@ namespace Gryd.Game;
 public static class zb_Input
 {
     private static readonly int StartButton = KeyCode.JoystickButton(7);
-    private static GameObject? pointer;
-
-    static zb_Input() => GameLoop.Resetting += () => pointer = null;
+    private static GameObject? pointer { get => pointerSlot.Value; set => pointerSlot.Value = value; }
+    private static readonly SessionSlot<GameObject?> pointerSlot = new();
 
     public static zb_InputData? InputData => zb_InputData.Instance;
 

@@ -14,9 +14,8 @@ public sealed class zb_InputData
     public const string AssetName = "InputManager";
     public const string KEYS = "gryd.input.bindings";
 
-    private static zb_InputData? cachedInstance;
-
-    static zb_InputData() => GameLoop.Resetting += () => cachedInstance = null;
+    private static zb_InputData? cachedInstance { get => cachedInstanceSlot.Value; set => cachedInstanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_InputData?> cachedInstanceSlot = new();
 
     /// <summary>The default map of the active device family.</summary>
     [JsonIgnore] public ButtonMapped? Mapped { get; set; }

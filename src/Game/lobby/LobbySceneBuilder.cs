@@ -32,8 +32,11 @@ public static class LobbySceneBuilder
         ui.Windows[zb_LobbyUI.UserPasswordWindow] = MenuKit.Modal(BuildUserPasswordWindow(canvas, ui));
         ui.Windows[zb_ClassSelectorPanel.WindowName] = MenuKit.Modal(zb_ClassSelectorPanel.Build(canvas, ui));
         ui.Windows[zb_EmblemWindow.WindowName] = MenuKit.Modal(zb_EmblemWindow.Build(canvas, ui));
+        ui.FriendUI = FriendPanelBuilder.Build(canvas, lobbyObject, ui);
         foreach (var window in ui.Windows.Values)
             window.SetActive(false);
+
+        WaitingRoomScreenBuilder.Build(MenuKit.Canvas("Waiting Room Canvas", 5).transform);
 
         var popups = MenuKit.Canvas("Lobby Pop-ups", 15).transform;
         AddPopup(ui, popups, zb_LobbyUI.KickedPopup, "<b>KICKED</b>\n\nThe host removed you from the last match.");
@@ -122,11 +125,13 @@ public static class LobbySceneBuilder
         playerClass.onClick.AddListener(() => ui.ChangeWindow(zb_ClassSelectorPanel.WindowName));
         var emblems = MenuKit.Button("Emblem", window.transform, "EMBLEM", new Vector2(-650f, 180f), size, primary: false);
         emblems.onClick.AddListener(() => ui.ChangeWindow(zb_EmblemWindow.WindowName));
-        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 280f), size, primary: false);
+        var friends = MenuKit.Button("Friends", window.transform, "FRIENDS", new Vector2(-650f, 280f), size, primary: false);
+        friends.onClick.AddListener(() => ui.ChangeWindow(FriendPanelBuilder.WindowName));
+        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 380f), size, primary: false);
         quit.onClick.AddListener(ui.Quit);
         ui.AddonsButtons.AddRange([quick, create, quit]);
         // The column keeps to the left edge however wide the screen is.
-        foreach (var button in new[] { play, quick, create, playerClass, emblems, quit })
+        foreach (var button in new[] { play, quick, create, playerClass, emblems, friends, quit })
         {
             var rect = button.rectTransform;
             rect.anchorMin = rect.anchorMax = new Vector2(0f, 0.5f);
@@ -178,7 +183,7 @@ public static class LobbySceneBuilder
         return window;
     }
 
-    private static zb_SingleSettingsBinding Selector(Transform parent, string caption, Vector2 offset)
+    internal static zb_SingleSettingsBinding Selector(Transform parent, string caption, Vector2 offset)
     {
         var row = new GameObject(caption + " Selector");
         MenuKit.Rect(row, parent, Centre, offset, new Vector2(500f, 80f));

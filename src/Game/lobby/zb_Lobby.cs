@@ -18,9 +18,8 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     private const float QuickMatchWait = 3f;
     private const float RefusedFade = 0.3f;
 
-    private static zb_Lobby? cached;
-
-    static zb_Lobby() => GameLoop.Resetting += () => cached = null;
+    private static zb_Lobby? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_Lobby?> cachedSlot = new();
 
     public SeverRegionCode DefaultServer = SeverRegionCode.usw;
     public bool ShowRelayStatistics;

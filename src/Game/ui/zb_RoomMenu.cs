@@ -8,13 +8,8 @@ public sealed class zb_RoomMenu : Behaviour
 {
     public const string RoomPasswordCaption = "ROOM PASSWORD: ";
 
-    private static zb_RoomMenu? instance;
-
-    static zb_RoomMenu() => GameLoop.Resetting += () =>
-    {
-        instance = null;
-        isCursorLocked = false;
-    };
+    private static zb_RoomMenu? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_RoomMenu?> instanceSlot = new();
 
     /// <summary>Raised with the chosen team when the local player joins while a round runs and must wait for the next.</summary>
     public Action<Team>? onWaitUntilRoundFinish;
@@ -30,7 +25,8 @@ public sealed class zb_RoomMenu : Behaviour
     public bool isAutoTeamSelection;
 
     /// <summary>True while the local player is in play with the cursor locked; the input gate reads it without a menu at hand.</summary>
-    public static bool isCursorLocked { get; set; }
+    public static bool isCursorLocked { get => isCursorLockedSlot.Value; set => isCursorLockedSlot.Value = value; }
+    private static readonly SessionSlot<bool> isCursorLockedSlot = new();
 
     public static zb_RoomMenu? Instance
     {

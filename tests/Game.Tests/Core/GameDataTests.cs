@@ -6,7 +6,7 @@ public class GameDataTests : GameTest
 {
     private const string SyncAdvice = "GameData was cached synchronous";
 
-    private sealed class Host : Behaviour { }
+    private sealed class Holder : Behaviour { }
 
     [Fact]
     public void The_shipped_configuration_loads_with_the_designers_content()
@@ -45,7 +45,7 @@ public class GameDataTests : GameTest
     [Fact]
     public void While_the_asynchronous_load_runs_the_instance_is_none_and_afterwards_it_is_the_asset()
     {
-        var host = new GameObject("host").AddComponent<Host>();
+        var host = new GameObject("host").AddComponent<Holder>();
 
         host.StartCoroutine(zb_GameData.AsyncLoadData());
 

@@ -1,0 +1,16 @@
+namespace Gryd.Engine;
+
+/// <summary>
+/// What a static field of the engine would hold, kept per <see cref="EngineContext"/>: each context starts with
+/// its own value, made by the factory the first time that context reads it.
+/// </summary>
+public sealed class ContextSlot<T>(Func<T>? create = null)
+{
+    private readonly int index = SlotTable.NewIndex();
+
+    public T Value
+    {
+        get => EngineContext.Current.Slots.CellOf(index, create).Value;
+        set => EngineContext.Current.Slots.CellOf(index, create).Value = value;
+    }
+}
