@@ -282,9 +282,10 @@ public sealed class RoomServer : IDisposable
         switch (op)
         {
             case ClientOp.Ping:
+                // Unreliable both ways: a round trip measures the network, not resends of whatever went reliably before it.
                 var clientTime = reader.ReadDouble();
                 reader.ExpectEnd();
-                peer.Send(context.Messages.Pong(clientTime, context.Clock.Now));
+                peer.Send(context.Messages.Pong(clientTime, context.Clock.Now), reliable: false);
                 break;
             case ClientOp.JoinLobby: lobby.JoinLobby(peer, ref reader); break;
             case ClientOp.LeaveLobby: lobby.LeaveLobby(peer, ref reader); break;
