@@ -19,24 +19,23 @@ public sealed class BadNetworkTests : IDisposable
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan MatchDeadline = TimeSpan.FromMinutes(6);
     private static readonly ImpairmentOptions Bad = new() { Loss = 0.1, DelayMs = 2, JitterMs = 0.6, Duplicate = 0.01, Reorder = 0.05, ReorderMs = 1 };
-    private readonly StandaloneServer server = new(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Warning, Nodes = 2 }, NullRoomsLogger.Instance);
-    private readonly CancellationTokenSource stop = new();
-    private readonly Thread loop;
     private readonly ManualClock clock = new();
     private readonly GameClient ann;
     private readonly GameClient ben;
     private readonly ImpairmentRelay annLink;
     private readonly ImpairmentRelay benLink;
+    private StandaloneServer server = null!;
+    private CancellationTokenSource stop = null!;
+    private Thread loop = null!;
 
     public BadNetworkTests()
     {
         ann = new GameClient("Ann", clock);
         ben = new GameClient("Ben", clock);
+        StartServer(0);
         int[] ports = [server.Port, .. server.NodePorts];
         annLink = new ImpairmentRelay(ports, Bad with { Seed = 1 });
         benLink = new ImpairmentRelay(ports, Bad with { Seed = 2 });
-        loop = new Thread(() => server.Run(stop.Token)) { IsBackground = true };
-        loop.Start();
     }
 
     /// <summary>With <paramref name="cutOff"/>, Ben's link is cut for three seconds mid-match; he carries on in his place.</summary>
@@ -81,6 +80,39 @@ public sealed class BadNetworkTests : IDisposable
         Assert.True(dropped > 0 && duplicated > 0 && reordered > 0, "Ann's link spoilt nothing");
     }
 
+    [Fact]
+    public void Players_whose_server_goes_away_are_told_why_and_play_again_once_it_is_back()
+    {
+        Launch(ann, annLink);
+        Launch(ben, benLink);
+        var meeting = new LobbyMeeting(ann, ben, (condition, what) => Require(condition, what), Click);
+        meeting.HostAndJoin("before", @short: true);
+        Click(ann, "Join Team1");
+        Click(ben, "Join Team2");
+        Require(() => ann.Run(() => MatchDriver.HasBody()) && ben.Run(() => MatchDriver.HasBody()), "both bodies");
+
+        var port = server.Port;
+        StopServer();
+        Require(() => ann.Run(ConnectionNotice).Length > 0 && ben.Run(ConnectionNotice).Length > 0, "the disconnection notice on both screens");
+        Assert.Contains($"127.0.0.1:{annLink.Port}", ann.Run(ConnectionNotice));
+        Assert.Equal(("", ""), (ann.Run(LobbyDriver.RoomName), ben.Run(LobbyDriver.RoomName)));
+
+        StartServer(port);
+        Click(ann, "Connection Popup Accept");
+        Click(ben, "Connection Popup Accept");
+        Require(() => ann.Run(LobbyDriver.InMainMenu) && ben.Run(LobbyDriver.InMainMenu), "both main menus again");
+        meeting.HostAndJoin("after", @short: true);
+        Click(ann, "Join Team1");
+        Click(ben, "Join Team2");
+        Require(() => ann.Run(() => MatchDriver.HasBody()) && ben.Run(() => MatchDriver.HasBody()), "both bodies again");
+        Require(() => ann.Run(() => MatchDriver.SummaryShown()) && ben.Run(() => MatchDriver.SummaryShown()), "the summary on both screens", MatchDeadline);
+        var seen = ann.Run(Tally);
+        Require(() => ben.Run(Tally) == seen, () => $"the same scores and kills on Ben's screen ({seen} against {ben.Run(Tally)})");
+    }
+
+    private static string ConnectionNotice() =>
+        zb_LobbyUI.Instance?.connectionPopupMessage is { gameObject.activeInHierarchy: true } window ? window.Message : "";
+
     private static (int Team1, int Team2, int AnnKills, int BenKills) Tally() =>
         (MatchDriver.TeamScore("Team1"), MatchDriver.TeamScore("Team2"), KillsOf("Ann"), KillsOf("Ben"));
 
@@ -120,13 +152,28 @@ public sealed class BadNetworkTests : IDisposable
         Assert.True(condition(), "Never reached " + what());
     }
 
+    private void StartServer(int port)
+    {
+        server = new StandaloneServer(new ServerCommandLine { Port = port, Bind = "127.0.0.1", LogLevel = LogLevel.Warning, Nodes = 2 }, NullRoomsLogger.Instance);
+        stop = new CancellationTokenSource();
+        var (running, token) = (server, stop.Token);
+        loop = new Thread(() => running.Run(token)) { IsBackground = true };
+        loop.Start();
+    }
+
+    private void StopServer()
+    {
+        stop.Cancel();
+        Assert.True(loop.Join(Deadline));
+        server.Dispose();
+    }
+
     public void Dispose()
     {
         ann.Dispose();
         ben.Dispose();
-        stop.Cancel();
-        loop.Join(Deadline);
-        server.Dispose();
+        if (!stop.IsCancellationRequested)
+            StopServer();
         annLink.Dispose();
         benLink.Dispose();
     }
