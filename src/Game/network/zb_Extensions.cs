@@ -62,9 +62,9 @@ public static class zb_Extensions
 
     public static GRYDRoomInfo GetRoomInfo(this RoomInfo listing) => new(listing);
 
-    public static GameMode GetGameMode(this Room room) => ParseMode(room.CustomProperties);
+    public static GameMode GetGameMode(this Room room) => RoomValues.Mode(room.CustomProperties);
 
-    public static GameMode GetGameMode(this RoomInfo listing) => ParseMode(listing.CustomProperties);
+    public static GameMode GetGameMode(this RoomInfo listing) => RoomValues.Mode(listing.CustomProperties);
 
     public static GameModeSettings? GetGameModeInfo(this GameMode mode) =>
         zb_GameData.Instance?.gameModes.FirstOrDefault(m => m.gameMode == mode);
@@ -187,8 +187,6 @@ public static class zb_Extensions
         yield return new WaitForSeconds(seconds);
         action();
     }
-
-    private static GameMode ParseMode(PropertyTable properties) => Enum.Parse<GameMode>((string)properties[PropertiesKeys.GameModeKey]!);
 
     /// <summary>A whole-number property; any other value (another peer may write anything) reads as 0.</summary>
     private static int ReadInt(PropertyTable? properties, string key) =>

@@ -1,3 +1,5 @@
+using Gryd.Engine;
+using Gryd.Game.Tests.Harness;
 using Gryd.Rooms;
 
 namespace Gryd.Game.Tests.Network;
@@ -107,5 +109,41 @@ public class PropertyAccessorTests : OnlineGameTest
         Step(2);
 
         Assert.Equal(shown, Me.NickNameAndRole());
+    }
+
+    public static TheoryData<string, object?> HostileRoomValues => new()
+    {
+        { PropertiesKeys.GameModeKey, 5 },
+        { PropertiesKeys.GameModeKey, "5" },
+        { PropertiesKeys.GameModeKey, "Nope" },
+        { PropertiesKeys.TimeRoomKey, "600" },
+        { PropertiesKeys.RoomGoal, 50.5f },
+        { PropertiesKeys.MaxPing, true },
+        { PropertiesKeys.RoomFriendlyFire, 1 },
+        { PropertiesKeys.WithBotsKey, "yes" },
+        { PropertiesKeys.TeamSelectionKey, null },
+        { PropertiesKeys.RoomRoundKey, 77 },
+        { PropertiesKeys.CustomSceneName, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileRoomValues))]
+    public void A_room_value_written_with_the_wrong_type_falls_back_alone_and_the_rest_of_the_room_reads_as_written(string key, object? value)
+    {
+        Room.SetCustomProperties(new PropertyTable { { key, value } });
+        Step(3);
+
+        var info = Room.GetRoomInfo();
+
+        var expected = PeerHarness.MatchRoom();
+        Assert.Equal(key == PropertiesKeys.GameModeKey ? GameMode.TDM : Enum.Parse<GameMode>((string)expected[PropertiesKeys.GameModeKey]!), info.gameMode);
+        Assert.Equal(GameMode.TDM, Room.GetGameMode());
+        Assert.Equal(key == PropertiesKeys.TimeRoomKey ? 600 : (int)expected[PropertiesKeys.TimeRoomKey]!, info.time);
+        Assert.Equal(key == PropertiesKeys.RoomGoal ? 50 : (int)expected[PropertiesKeys.RoomGoal]!, info.goal);
+        Assert.Equal(key == PropertiesKeys.MaxPing ? 1000 : (int)expected[PropertiesKeys.MaxPing]!, info.maxPing);
+        Assert.Equal(key == PropertiesKeys.CustomSceneName ? null : expected[PropertiesKeys.CustomSceneName], info.mapName);
+        Assert.Equal(key == PropertiesKeys.RoomRoundKey ? RoundStyle.OneMacht : (RoundStyle)(int)expected[PropertiesKeys.RoomRoundKey]!, info.roundStyle);
+        Assert.Equal(key == PropertiesKeys.WithBotsKey ? false : expected[PropertiesKeys.WithBotsKey], info.withBots);
+        Assert.True(Log.Contains(LogType.Warning, $"'{key}'"));
     }
 }
