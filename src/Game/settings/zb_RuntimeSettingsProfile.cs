@@ -114,7 +114,10 @@ public sealed class zb_RuntimeSettingsProfile
         if (HasSettingDefinedFor("Frame Rate"))
             Application.targetFrameRate = FrameRateAt(GetInt("Frame Rate", 1));
         if (HasSettingDefinedFor(zb_AudioController.MusicVolumeSetting))
+        {
+            zb_GRYD.MusicVolume = GetFloat(zb_AudioController.MusicVolumeSetting, zb_GRYD.MusicVolume);
             zb_AudioController.Instance?.ApplyMusicVolume();
+        }
         if (dispatch)
             zb_EventHandler.DispatchGameSettingsChange();
     }
