@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Gryd.Engine;
 
@@ -59,6 +60,11 @@ public sealed class zb_InputData
     /// The active default map with the player's saved edits laid over it action by action. A damaged saved text,
     /// or a damaged entry in it, leaves the defaults of what it covers in use, with a warning.
     /// </summary>
+    /// <summary>
+    /// The working copy: the default map with the player's saved edits over it. A saved binding that cannot be read
+    /// (not an object, an unknown action, a key code that does not exist, a value of the wrong type) keeps its
+    /// default alone, with a warning, so that a damaged file never leaves the game without controls.
+    /// </summary>
     public void LoadMapped()
     {
         cachedKeys.Clear();
@@ -66,50 +72,49 @@ public sealed class zb_InputData
         var saved = Prefs.GetString(MappedBindingKey, "");
         if (saved.Length == 0)
             return;
-        Mapped? edits;
+        JsonArray? edits;
         try
         {
-            edits = JsonSerializer.Deserialize<Mapped>(saved);
+            edits = JsonNode.Parse(saved)?["ButtonMap"] as JsonArray;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            Debug.LogWarning($"The saved key bindings '{MappedBindingKey}' can't be read ({e.Message}); the default bindings are used.");
+            edits = null;
+        }
+        if (edits == null)
+        {
+            Debug.LogWarning($"The saved key bindings under '{MappedBindingKey}' could not be read; the default bindings are used.");
             return;
         }
-        if (edits?.ButtonMap is not { Count: > 0 } entries)
-        {
-            Debug.LogWarning($"The saved key bindings '{MappedBindingKey}' hold no bindings; the default bindings are used.");
-            return;
-        }
-        var bindings = mappedInstance.mapped.ButtonMap;
         var damaged = 0;
-        foreach (var entry in entries)
+        foreach (var node in edits)
         {
-            var index = IsWhole(entry) ? bindings.FindIndex(b => b.KeyName == entry!.KeyName) : -1;
-            if (index < 0)
+            if (ReadEdit(node) is not { } edit || mappedInstance.mapped.ButtonMap.FindIndex(b => b.KeyName == edit.KeyName) is var index && index < 0)
             {
                 damaged++;
                 continue;
             }
-            bindings[index] = Normalized(entry!);
+            edit.Description = mappedInstance.mapped.ButtonMap[index].Description;
+            mappedInstance.mapped.ButtonMap[index] = edit;
         }
         if (damaged > 0)
-            Debug.LogWarning($"The saved key bindings '{MappedBindingKey}' hold {damaged} damaged or unknown entries; those actions keep their default bindings.");
+            Debug.LogWarning($"{damaged} saved key binding(s) could not be read and keep their defaults.");
     }
 
-    /// <summary>An entry names its action and, where it reads an axis, the axis.</summary>
-    private static bool IsWhole(ButtonData? entry) =>
-        entry is { KeyName.Length: > 0 }
-        && (!entry.PrimaryIsAxis || !string.IsNullOrEmpty(entry.PrimaryAxis))
-        && (!entry.AlternativeIsAxis || !string.IsNullOrEmpty(entry.AlternativeAxis));
-
-    private static ButtonData Normalized(ButtonData entry)
+    private static ButtonData? ReadEdit(JsonNode? node)
     {
-        entry.Description ??= "";
-        entry.PrimaryAxis ??= "";
-        entry.AlternativeAxis ??= "";
-        return entry;
+        try
+        {
+            var edit = node?.Deserialize<ButtonData>();
+            return edit != null && IsKey(edit.PrimaryKey) && IsKey(edit.AlternativeKey) ? edit : null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
     }
+
+    private static bool IsKey(int code) => code >= 0 && code < KeyCode.Count;
 
     public void SaveMappedInstance()
     {

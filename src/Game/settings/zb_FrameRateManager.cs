@@ -3,11 +3,14 @@ using Gryd.Engine;
 
 namespace Gryd.Game;
 
-/// <summary>The frame-rate drop-down: one entry per frame-rate choice of the profile; the choice caps the window.</summary>
+/// <summary>
+/// The frame-rate drop-down: one entry per frame-rate choice of the profile. The choice caps the window at once and
+/// is stored as the "Frame Rate" setting, so that the profile and the drop-down never disagree.
+/// </summary>
 public sealed class zb_FrameRateManager : Behaviour
 {
-    public const string FrameRateKey = "framerateid";
-    public const string Unlimited = "UNLIMITED";
+    public const string FrameRateSetting = "Frame Rate";
+    public const string Unlimited = "Unlimited";
 
     public Dropdown? optionDropdown;
 
@@ -18,13 +21,8 @@ public sealed class zb_FrameRateManager : Behaviour
         if (optionDropdown == null || zb_GRYD.Settings is not { } settings)
             return;
         optionDropdown.ClearOptions();
-        optionDropdown.AddOptions(settings.RefreshRates.Select(r => r == 0 ? Unlimited : r.ToString(CultureInfo.InvariantCulture)));
-        var index = Prefs.GetInt(PropertiesKeys.GetUniqueKey(FrameRateKey), settings.GetInt("Frame Rate", 1));
-        if (index < 0 || index >= settings.RefreshRates.Length)
-        {
-            Debug.LogWarning($"The stored frame-rate choice {index} is not offered; the default is used.");
-            index = Math.Clamp(settings.GetInt("Frame Rate", 1), 0, settings.RefreshRates.Length - 1);
-        }
+        optionDropdown.AddOptions(settings.RefreshRates.Select(r => r == 0 ? MenuTexts.Get("unlimited", Unlimited).ToUpperInvariant() : r.ToString(CultureInfo.InvariantCulture)));
+        var index = Math.Clamp(settings.GetInt(FrameRateSetting, 1), 0, settings.RefreshRates.Length - 1);
         optionDropdown.SetValueWithoutNotify(index);
         optionDropdown.onValueChanged.AddListener(OnChange);
         Application.targetFrameRate = settings.FrameRateAt(index);
@@ -33,7 +31,7 @@ public sealed class zb_FrameRateManager : Behaviour
     public void OnChange(int index)
     {
         OnChangeCustom(index);
-        Prefs.SetInt(PropertiesKeys.GetUniqueKey(FrameRateKey), index);
+        zb_GRYD.Settings?.SetSettingOf(FrameRateSetting, index, save: zb_RuntimeSettings.Instance?.autoSaveSettings ?? true);
     }
 
     public void OnChangeCustom(int index)
