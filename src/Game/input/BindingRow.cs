@@ -18,7 +18,7 @@ public sealed record BindingRow(string Action, Text Caption, Button Primary, Tex
 
     private static Text Text(Button button)
     {
-        var label = button.GetComponentInChildren<Text>()!;
+        var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
         label.fontSize = 18;
         return label;
     }

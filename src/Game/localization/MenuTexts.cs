@@ -22,7 +22,7 @@ public static class MenuTexts
     /// <summary>The caption of a menu button, bound to <paramref name="stringId"/>.</summary>
     public static Button Localize(this Button button, string stringId)
     {
-        button.GetComponentInChildren<Text>()?.Localize(stringId);
+        button.GetComponentInChildren<Text>(includeInactive: true)?.Localize(stringId);
         return button;
     }
 
