@@ -8,14 +8,14 @@ public class CommandLineTests
         var result = CommandLine.Parse(new[]
         {
             "--server", "play.example.net:5055", "--name", " Ada ", "--map", "Harbour", "--mode", "elim", "--bots", "7",
-            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42",
+            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42", "--settings",
         });
 
         Assert.Null(result.Error);
         Assert.Equal(new DesktopOptions
         {
             Server = "play.example.net:5055", Name = "Ada", Map = "Harbour", Mode = "ELIM", Bots = 7, Width = 1600, Height = 900,
-            Fullscreen = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
+            Fullscreen = true, WindowGiven = true, OpenSettings = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
         }, result.Options);
     }
 
@@ -24,7 +24,7 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(Array.Empty<string>()).Options!;
 
-        Assert.Equal((null, false, 1280, 720, (float?)null), (options.Server, options.Offline, options.Width, options.Height, options.DemoSeconds));
+        Assert.Equal((null, false, 1280, 720, (float?)null, false), (options.Server, options.Offline, options.Width, options.Height, options.DemoSeconds, options.WindowGiven));
     }
 
     [Theory]

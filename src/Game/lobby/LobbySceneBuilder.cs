@@ -20,6 +20,7 @@ public static class LobbySceneBuilder
         var ui = lobbyObject.AddComponent<zb_LobbyUI>();
         lobbyObject.AddComponent<zb_LobbyRoomCreator>();
         lobbyObject.AddComponent<zb_LobbyChat>();
+        lobbyObject.AddComponent<zb_GamepadWatcher>();
 
         var canvas = MenuKit.Canvas("Lobby Canvas", 0).transform;
         BuildBackdrop(canvas);

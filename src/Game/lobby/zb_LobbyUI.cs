@@ -52,6 +52,11 @@ public sealed class zb_LobbyUI : Behaviour
         if (PlayerNameLabel != null)
             PlayerNameLabel.text = RoomsNetwork.NickName;
         zb_Lobby.Instance?.onShowMenu?.Invoke();
+        if (LobbyLaunch.OpenSettings)
+        {
+            LobbyLaunch.OpenSettings = false;
+            ChangeWindow(LobbySceneBuilder.SettingsWindow);
+        }
     }
 
     /// <summary>Shows <paramref name="window"/> and hides every other non-pop-up window.</summary>

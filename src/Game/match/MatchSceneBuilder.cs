@@ -159,6 +159,7 @@ public static class MatchSceneBuilder
         menu.SettingsButton = HudFactory.Button("Settings", root, "SETTINGS", new Vector2(-530f, 480f), Color.gray).Localize("settings");
         menu.SettingsScreen = SettingsScreenBuilder.Build(MenuKit.Canvas("Match Settings", 12).transform);
         SettingsScreenBuilder.FrameCounter(root);
+        root.gameObject.AddComponent<zb_GamepadWatcher>();
         zb_LoadoutDropdown.Build(root, new Vector2(-800f, 410f));
         menu.PasswordText = HudFactory.Label("Room Password", root, "", 22, new Vector2(-700f, 350f), new Vector2(500f, 36f));
         menu.PasswordText.alignment = TextAnchor.MiddleLeft;
