@@ -110,20 +110,20 @@ public static class LobbySceneBuilder
     {
         var window = new GameObject("Main Window");
         MenuKit.Rect(window, canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f));
-        var size = new Vector2(420f, 76f);
-        var play = MenuKit.Button("Play", window.transform, "PLAY", new Vector2(-650f, -220f), size).Localize("play");
+        var size = new Vector2(420f, 68f);
+        var play = MenuKit.Button("Play", window.transform, "PLAY", new Vector2(-650f, -240f), size).Localize("play");
         ui.AddonsButtons.Add(play);
-        var quick = MenuKit.Button("Quick Match", window.transform, "QUICK MATCH", new Vector2(-650f, -120f), size, primary: false).Localize("quickmatch");
+        var quick = MenuKit.Button("Quick Match", window.transform, "QUICK MATCH", new Vector2(-650f, -160f), size, primary: false).Localize("quickmatch");
         quick.onClick.AddListener(() => zb_Lobby.Instance?.AutoMatch());
-        var create = MenuKit.Button("Create Room", window.transform, "CREATE ROOM", new Vector2(-650f, -20f), size, primary: false).Localize("createroom");
+        var create = MenuKit.Button("Create Room", window.transform, "CREATE ROOM", new Vector2(-650f, -80f), size, primary: false).Localize("createroom");
         create.onClick.AddListener(() => ui.ChangeWindow(CreateRoomWindow));
-        var playerClass = MenuKit.Button("Class", window.transform, "CLASS", new Vector2(-650f, 60f), size, primary: false).Localize("class");
+        var playerClass = MenuKit.Button("Class", window.transform, "CLASS", new Vector2(-650f, 0f), size, primary: false).Localize("class");
         playerClass.onClick.AddListener(() => ui.ChangeWindow(zb_ClassSelectorPanel.WindowName));
-        var emblems = MenuKit.Button("Emblem", window.transform, "EMBLEM", new Vector2(-650f, 140f), size, primary: false).Localize("emblem");
+        var emblems = MenuKit.Button("Emblem", window.transform, "EMBLEM", new Vector2(-650f, 80f), size, primary: false).Localize("emblem");
         emblems.onClick.AddListener(() => ui.ChangeWindow(zb_EmblemWindow.WindowName));
-        var settings = MenuKit.Button("Settings", window.transform, "SETTINGS", new Vector2(-650f, 220f), size, primary: false).Localize("settings");
+        var settings = MenuKit.Button("Settings", window.transform, "SETTINGS", new Vector2(-650f, 160f), size, primary: false).Localize("settings");
         settings.onClick.AddListener(() => ui.ChangeWindow(SettingsWindow));
-        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 300f), size, primary: false).Localize("quit");
+        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 240f), size, primary: false).Localize("quit");
         quit.onClick.AddListener(ui.Quit);
         ui.AddonsButtons.AddRange([quick, create, settings, quit]);
 
@@ -140,7 +140,11 @@ public static class LobbySceneBuilder
     private static GameObject BuildSettingsWindow(Transform canvas, zb_LobbyUI ui)
     {
         var screen = SettingsScreenBuilder.Build(canvas);
-        screen.onClose += ui.Home;
+        screen.onClose += () =>
+        {
+            LobbyLaunch.OpenSettings = false;
+            ui.Home();
+        };
         return screen.gameObject;
     }
 

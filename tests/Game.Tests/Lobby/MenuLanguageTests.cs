@@ -44,4 +44,14 @@ public class MenuLanguageTests : LobbyTest
         Click("Settings Back");
         Assert.True(InMainMenu);
     }
+
+    [Fact]
+    public void Asked_on_the_command_line_the_settings_open_with_the_main_menu_and_stay_until_closed()
+    {
+        Launch(new GameStartOptions { Name = "Ann", OpenSettings = true });
+        Require(() => Showing(LobbySceneBuilder.SettingsWindow), "the settings");
+
+        Click("Settings Back");
+        Assert.True(InMainMenu);
+    }
 }
