@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Gryd.Engine;
 
@@ -60,11 +59,6 @@ public sealed class zb_InputData
     /// The active default map with the player's saved edits laid over it action by action. A damaged saved text,
     /// or a damaged entry in it, leaves the defaults of what it covers in use, with a warning.
     /// </summary>
-    /// <summary>
-    /// The working copy: the default map with the player's saved edits over it. A saved binding that cannot be read
-    /// (not an object, an unknown action, a key code that does not exist, a value of the wrong type) keeps its
-    /// default alone, with a warning, so that a damaged file never leaves the game without controls.
-    /// </summary>
     public void LoadMapped()
     {
         cachedKeys.Clear();
@@ -72,49 +66,52 @@ public sealed class zb_InputData
         var saved = Prefs.GetString(MappedBindingKey, "");
         if (saved.Length == 0)
             return;
-        JsonArray? edits;
+        Mapped? edits;
         try
         {
-            edits = JsonNode.Parse(saved)?["ButtonMap"] as JsonArray;
+            edits = JsonSerializer.Deserialize<Mapped>(saved);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (JsonException e)
         {
-            edits = null;
-        }
-        if (edits == null)
-        {
-            Debug.LogWarning($"The saved key bindings under '{MappedBindingKey}' could not be read; the default bindings are used.");
+            Debug.LogWarning($"The saved key bindings '{MappedBindingKey}' can't be read ({e.Message}); the default bindings are used.");
             return;
         }
-        var damaged = 0;
-        foreach (var node in edits)
+        if (edits?.ButtonMap is not { Count: > 0 } entries)
         {
-            if (ReadEdit(node) is not { } edit || mappedInstance.mapped.ButtonMap.FindIndex(b => b.KeyName == edit.KeyName) is var index && index < 0)
+            Debug.LogWarning($"The saved key bindings '{MappedBindingKey}' hold no bindings; the default bindings are used.");
+            return;
+        }
+        var bindings = mappedInstance.mapped.ButtonMap;
+        var damaged = 0;
+        foreach (var entry in entries)
+        {
+            var index = IsWhole(entry) ? bindings.FindIndex(b => b.KeyName == entry!.KeyName) : -1;
+            if (index < 0)
             {
                 damaged++;
                 continue;
             }
-            edit.Description = mappedInstance.mapped.ButtonMap[index].Description;
-            mappedInstance.mapped.ButtonMap[index] = edit;
+            bindings[index] = Normalized(entry!);
         }
         if (damaged > 0)
-            Debug.LogWarning($"{damaged} saved key binding(s) could not be read and keep their defaults.");
+            Debug.LogWarning($"The saved key bindings '{MappedBindingKey}' hold {damaged} damaged or unknown entries; those actions keep their default bindings.");
     }
 
-    private static ButtonData? ReadEdit(JsonNode? node)
-    {
-        try
-        {
-            var edit = node?.Deserialize<ButtonData>();
-            return edit != null && IsKey(edit.PrimaryKey) && IsKey(edit.AlternativeKey) ? edit : null;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-        {
-            return null;
-        }
-    }
+    /// <summary>An entry names its action and, where it reads an axis, the axis.</summary>
+    private static bool IsWhole(ButtonData? entry) =>
+        entry is { KeyName.Length: > 0 } && IsKey(entry.PrimaryKey) && IsKey(entry.AlternativeKey)
+        && (!entry.PrimaryIsAxis || !string.IsNullOrEmpty(entry.PrimaryAxis))
+        && (!entry.AlternativeIsAxis || !string.IsNullOrEmpty(entry.AlternativeAxis));
 
     private static bool IsKey(int code) => code >= 0 && code < KeyCode.Count;
+
+    private static ButtonData Normalized(ButtonData entry)
+    {
+        entry.Description ??= "";
+        entry.PrimaryAxis ??= "";
+        entry.AlternativeAxis ??= "";
+        return entry;
+    }
 
     public void SaveMappedInstance()
     {

@@ -158,7 +158,7 @@ public static class MatchSceneBuilder
         menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray).Localize("autoteam");
         menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", Vector2.Zero, Color.gray).Localize("leave");
         menu.SettingsButton = HudFactory.Button("Settings", root, "SETTINGS", Vector2.Zero, Color.gray).Localize("settings");
-        HudFactory.PinTopLeft(menu.SettingsButton.rectTransform, new Vector2(430f, 60f));
+        HudFactory.PinTopLeft(menu.SettingsButton.rectTransform, new Vector2(160f, 250f));
         menu.SettingsScreen = SettingsScreenBuilder.Build(MenuKit.Canvas("Match Settings", 12).transform);
         SettingsScreenBuilder.FrameCounter(root);
         root.gameObject.AddComponent<zb_GamepadWatcher>();

@@ -90,7 +90,8 @@ public class RebindingTests : InputTest
         { "null", 27 },
         { "{\"ButtonMap\": null}", 27 },
         { "not json at all", 27 },
-        { "{\"ButtonMap\": [null, {\"KeyName\": \"Teleport\", \"PrimaryKey\": 5}, {\"KeyName\": \"Jump\", \"PrimaryKey\": \"space\"}, {\"KeyName\": \"Fire\", \"PrimaryKey\": 99999}, {\"KeyName\": \"Reload\", \"PrimaryKey\": 116}]}", 4 },
+        { "{\"ButtonMap\": [{\"KeyName\": \"Jump\", \"PrimaryKey\": \"space\"}]}", 27 },
+        { "{\"ButtonMap\": [null, {\"KeyName\": \"Teleport\", \"PrimaryKey\": 5}, {\"KeyName\": \"Fire\", \"PrimaryKey\": 99999}, {\"KeyName\": \"Reload\", \"PrimaryKey\": 116}]}", 3 },
     };
 
     [Theory]
@@ -108,7 +109,7 @@ public class RebindingTests : InputTest
         if (damaged < 27)
         {
             Assert.Equal(KeyCode.T, Binding("Reload").PrimaryKey);
-            Assert.Contains($"{damaged} saved key binding", Log.Messages(LogType.Warning).Single(), StringComparison.Ordinal);
+            Assert.Contains($"hold {damaged} damaged", Log.Messages(LogType.Warning).Single(), StringComparison.Ordinal);
         }
     }
 }
