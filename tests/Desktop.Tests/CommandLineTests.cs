@@ -1,7 +1,21 @@
+using Gryd.Game;
+
 namespace Gryd.Desktop.Tests;
 
-public class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    // Map names are checked against the game data, which needs an engine to load it.
+    private readonly GameHost host = new(Path.Combine(Path.GetTempPath(), $"gryd-cli-tests-{Guid.NewGuid():N}"));
+    private readonly GameHostScope scope;
+
+    public CommandLineTests() => scope = host.Enter();
+
+    public void Dispose()
+    {
+        scope.Dispose();
+        host.Dispose();
+    }
+
     [Fact]
     public void Every_option_is_read_into_the_options()
     {
