@@ -56,6 +56,7 @@ public static class MatchSceneBuilder
         EliminationHud.BuildMode(zb_EliminationUI.Instance);
         GunRaceHud.BuildMode(zb_GunRaceUI.Instance);
         CoverPointHud.BuildMode(layout.CoverPoints);
+        CaptureOfFlagHud.BuildMode(layout.FlagBases);
     }
 
     private static GameObject BuildRoomCamera()
@@ -182,6 +183,7 @@ public static class MatchSceneBuilder
         EliminationHud.BuildPanel(root);
         GunRaceHud.BuildPanel(root);
         CoverPointHud.BuildPanel(root);
+        CaptureOfFlagHud.BuildPanel(root);
     }
 
     private static ScreenFade BuildFade(Transform root)
