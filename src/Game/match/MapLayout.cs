@@ -12,4 +12,8 @@ public sealed class MapLayout
     public List<MapLadder> Ladders { get; set; } = new();
     public List<MapCoverPoint> CoverPoints { get; set; } = new();
     public List<MapFlagBase> FlagBases { get; set; } = new();
+    public List<MapBombZone> BombZones { get; set; } = new();
+
+    /// <summary>Where the demolition bomb lies at each round's start.</summary>
+    public float[] BombStart { get; set; } = [0f, 0f, 0f];
 }

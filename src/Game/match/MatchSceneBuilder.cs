@@ -57,6 +57,7 @@ public static class MatchSceneBuilder
         GunRaceHud.BuildMode(zb_GunRaceUI.Instance);
         CoverPointHud.BuildMode(layout.CoverPoints);
         CaptureOfFlagHud.BuildMode(layout.FlagBases);
+        DemolitionHud.BuildMode(layout.BombZones, layout.BombStart);
     }
 
     private static GameObject BuildRoomCamera()
@@ -184,6 +185,7 @@ public static class MatchSceneBuilder
         GunRaceHud.BuildPanel(root);
         CoverPointHud.BuildPanel(root);
         CaptureOfFlagHud.BuildPanel(root);
+        DemolitionHud.BuildPanel(root);
     }
 
     private static ScreenFade BuildFade(Transform root)
