@@ -8,8 +8,8 @@ public static class CommandLine
     public const int UsageErrorExitCode = 2;
     private const int MaxBots = 31;
     private const int MaxNameLength = 24;
-    // The modes whose rules the game has; the others are not offered anywhere yet.
-    private static readonly string[] Modes = { "TDM", "FFA", "ELIM", "CP", "GR" };
+    // The modes whose rules the game has; the others are not offered anywhere yet. Demolition is DM.
+    private static readonly string[] Modes = { "TDM", "FFA", "ELIM", "CTF", "DM", "CP", "GR" };
 
     public const string Help = """
         Usage: gryd [options]
@@ -18,7 +18,7 @@ public static class CommandLine
           --offline            play alone, without any server
           --name NAME          your nickname (up to 24 characters)
           --map NAME           the map of the match you create
-          --mode MODE          the game mode: TDM, FFA, ELIM, CP or GR
+          --mode MODE          the game mode: TDM, FFA, ELIM, CTF, DM (demolition), CP or GR
           --bots N             bots that fill the match, 0 to 31
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         fill the screen

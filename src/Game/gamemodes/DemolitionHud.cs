@@ -43,7 +43,6 @@ internal static class DemolitionHud
     {
         text.outlineColor = Color.black;
         text.outlineWidth = 2f;
-        text.gameObject.SetActive(false);
         return text;
     }
 
