@@ -150,17 +150,23 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
             Send(new PropertyTable { { "type", (int)DemolitionEventType.StartRound } });
     }
 
-    public void ReceiveStartRound(bool fastSpawn)
+    public void ReceiveStartRound()
     {
         var manager = zb_GameManager.Instance;
         var timer = zb_MatchTimeManagerBase.Instance;
+        if (manager != null)
+            manager.IsLocalWaitingForSpawn = false;
         timer?.StartNewRound(new zb_MatchTimeManagerBase.NewRoundOptions(KeepData: true, RespawnPlayer: true));
+        // A new round opens the room again; the last rounds stay closed to newcomers.
+        if (RoomsNetwork.IsMasterClient && InitializatedRound && NumberOfRounds < 2 && RoomsNetwork.CurrentRoom is { } room)
+        {
+            room.IsOpen = false;
+            room.IsVisible = false;
+        }
         FillAliveMaps();
         Bombs?.ResetRound(terroristsTeam);
         if (bombAssignMethod == BombAssignMethod.AutomaticallyRandom && RoomsNetwork.IsMasterClient)
             AssignCarrier();
-        if (manager != null)
-            manager.IsLocalWaitingForSpawn = false;
         SpectatorCamera?.SetActive(false);
         timer?.RestartTime();
         zb_UIReferences.Instance?.ShowScoreboard(false);
@@ -169,8 +175,6 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
         InitializatedRound = true;
         roundRunning = true;
         isTimeUp = false;
-        if (fastSpawn && RoomsNetwork.IsMasterClient && zb_AIMananger.Instance is { BotsActive: true } bots)
-            bots.RespawnAllBots(true);
     }
 
     private void AssignCarrier()
@@ -302,7 +306,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
         }
         if (zb_GameData.Instance?.useCountDownOnStart == true)
             zb_MatchTimeManagerBase.Instance?.SetTimeState(RoomTimeState.Waiting, false);
-        ReceiveStartRound(true);
+        ReceiveStartRound();
         zb_DemolitionUI.Instance?.ShowRoundText(null);
     }
 
@@ -447,7 +451,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
         switch (type)
         {
             case DemolitionEventType.StartRound when fromMaster:
-                ReceiveStartRound(false);
+                ReceiveStartRound();
                 break;
             case DemolitionEventType.CarrierAssign when fromMaster && ModePayload.TryInt(data, "viewID", out var carrier):
                 Bombs?.AssignCarrier(carrier);

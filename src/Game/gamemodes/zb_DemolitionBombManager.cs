@@ -50,6 +50,7 @@ public sealed class zb_DemolitionBombManager : Behaviour
     public AudioSource? Source;
 
     private Vector3 actionStart;
+    private bool awaitRelease;
     private bool detonated;
     private float nextBotReport;
     private int botActor;
@@ -157,6 +158,11 @@ public sealed class zb_DemolitionBombManager : Behaviour
     private void Hold(GameObject body, bool held, ref bool running, int duration, Action done, Action cancel)
     {
         var position = body.transform.position;
+        if (awaitRelease)
+        {
+            awaitRelease = held;
+            return;
+        }
         if (!running)
         {
             if (!held)
@@ -168,6 +174,8 @@ public sealed class zb_DemolitionBombManager : Behaviour
         }
         if (!held || Vector3.Distance(Flat(position), Flat(actionStart)) > MoveTolerance)
         {
+            // A plant cut short by a step starts again only with a fresh press.
+            awaitRelease = held;
             cancel();
             return;
         }
