@@ -33,6 +33,7 @@ public sealed class zb_LobbyUI : Behaviour
     public Dropdown? ServersDropdown;
     public Text? PlayerNameLabel;
     public readonly List<Button> AddonsButtons = new();
+    public zb_FriendListUIBase? FriendUI;
 
     public static zb_LobbyUI? Instance
     {
@@ -63,6 +64,14 @@ public sealed class zb_LobbyUI : Behaviour
         if (Windows.TryGetValue(window, out var shown))
             shown.SetActive(true);
         CurrentWindow = window;
+    }
+
+    /// <summary>Hides every window and pop-up, as when the waiting room takes the screen.</summary>
+    public void HideAll()
+    {
+        foreach (var window in Windows.Values)
+            window.SetActive(false);
+        CurrentWindow = null;
     }
 
     public void SetEnableWindow(string windowName, bool active)
