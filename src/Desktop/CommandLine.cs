@@ -113,8 +113,11 @@ public static class CommandLine
     /// <summary>A map of the game data by its scene or shown name, in any case, given back as its scene name.</summary>
     private static string ParseMap(string value)
     {
-        // Read without caching: the game loads its own copy when it starts.
-        var maps = Resources.Load<zb_GameData>(zb_GameData.AssetName)?.AllScenes ?? [];
+        // Read in an engine of its own: the game loads its own copy when it starts.
+        using var engine = new EngineContext();
+        List<MapInfo> maps;
+        using (engine.Enter())
+            maps = Resources.Load<zb_GameData>(zb_GameData.AssetName)?.AllScenes ?? [];
         var name = NonEmpty("--map", value).Trim();
         var map = maps.FirstOrDefault(m => string.Equals(m.RealSceneName, name, StringComparison.OrdinalIgnoreCase)
                                            || string.Equals(m.ShowName, name, StringComparison.OrdinalIgnoreCase));
