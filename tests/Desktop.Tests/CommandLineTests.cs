@@ -47,6 +47,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("Elim", "ELIM")]
     [InlineData("cp", "CP")]
     [InlineData("gr", "GR")]
+    [InlineData("ctf", "CTF")]
+    [InlineData("dm", "DM")]
     public void Every_playable_mode_is_accepted_in_any_case(string given, string mode)
     {
         Assert.Equal(mode, CommandLine.Parse(new[] { "--mode", given }).Options!.Mode);
@@ -79,7 +81,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size height wants a whole number from 240 to 4320, not '10'", "--size", "640x10")]
     [InlineData("--mode 'zombies' is not a game mode", "--mode", "zombies")]
     [InlineData("--map 'Nope' is not a map of this game; use one of Warehouse, Outpost", "--map", "Nope")]
-    [InlineData("--mode 'CTF' is not a game mode you can play", "--mode", "CTF")]
+    [InlineData("--mode 'SND' is not a game mode you can play", "--mode", "SND")]
     [InlineData("--demo wants a number of seconds above 0, not '-1'", "--demo", "-1")]
     [InlineData("--demo wants a number of seconds above 0, not 'NaN'", "--demo", "NaN")]
     [InlineData("--screenshot wants a file name ending in .png", "--demo", "1", "--screenshot", "shot.jpg")]

@@ -56,6 +56,8 @@ public static class MatchSceneBuilder
         EliminationHud.BuildMode(zb_EliminationUI.Instance);
         GunRaceHud.BuildMode(zb_GunRaceUI.Instance);
         CoverPointHud.BuildMode(layout.CoverPoints);
+        CaptureOfFlagHud.BuildMode(layout.FlagBases);
+        DemolitionHud.BuildMode(layout.BombZones, layout.BombStart);
     }
 
     private static GameObject BuildRoomCamera()
@@ -195,6 +197,8 @@ public static class MatchSceneBuilder
         EliminationHud.BuildPanel(root);
         GunRaceHud.BuildPanel(root);
         CoverPointHud.BuildPanel(root);
+        CaptureOfFlagHud.BuildPanel(root);
+        DemolitionHud.BuildPanel(root);
     }
 
     private static ScreenFade BuildFade(Transform root)
