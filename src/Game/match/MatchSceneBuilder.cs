@@ -64,6 +64,7 @@ public static class MatchSceneBuilder
         camera.transform.position = new Vector3(0f, 24f, -34f);
         camera.transform.LookAt(Vector3.Zero);
         camera.AddComponent<Camera>();
+        camera.AddComponent<zb_RoomCamera>().rotationDirection = RoomCameraAxis.Y;
         return camera;
     }
 
@@ -131,6 +132,9 @@ public static class MatchSceneBuilder
         references.WaitingText = HudFactory.Label("Waiting", root, "", 30, new Vector2(0f, 300f), new Vector2(900f, 50f));
         references.WaitingText.gameObject.SetActive(false);
         PlayerHud.Build(root);
+        KillCamHud.BuildCamera();
+        KillCamHud.BuildPanel(root);
+        KillCamHud.BuildSpectatorOverlay(root);
         BuildTeamMenu(root);
         BuildRoundFinish(root);
         references.ResumeScreen = zb_GameResumePro.Build(root);
@@ -147,12 +151,14 @@ public static class MatchSceneBuilder
     private static void BuildTeamMenu(Transform root)
     {
         var menu = root.gameObject.AddComponent<zb_RoomMenu>();
-        var panel = HudFactory.Panel("Team Menu", root, 0.5f, 0.5f, new Vector2(600f, 380f), backdrop: HudFactory.Backdrop);
+        var panel = HudFactory.Panel("Team Menu", root, 0.5f, 0.5f, new Vector2(600f, 450f), backdrop: HudFactory.Backdrop);
         menu.TeamMenu = panel;
         HudFactory.Label("Title", panel.transform, "CHOOSE YOUR TEAM", 32, new Vector2(0f, 140f), new Vector2(600f, 50f));
         menu.JoinTeam1Button = HudFactory.Button("Join Team1", panel.transform, "JOIN " + Team.Team1.GetTeamName(), new Vector2(0f, 60f), Team.Team1.GetTeamColor());
         menu.JoinTeam2Button = HudFactory.Button("Join Team2", panel.transform, "JOIN " + Team.Team2.GetTeamName(), new Vector2(0f, -20f), Team.Team2.GetTeamColor());
         menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray);
+        HudFactory.Button("Spectate", panel.transform, "SPECTATE", new Vector2(0f, -170f), Color.gray).onClick
+            .AddListener(() => zb_SpectatorModeBase.Instance?.SetActiveSpectatorMode(true));
         menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", new Vector2(-800f, 480f), Color.gray);
         zb_LoadoutDropdown.Build(root, new Vector2(-800f, 410f));
     }
