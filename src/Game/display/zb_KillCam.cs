@@ -205,6 +205,10 @@ public sealed class zb_KillCam : zb_KillCamBase
         var actors = WatchableActors();
         if (actors.Count == 0)
             return;
+        // Start from whoever is watched now, however the camera came to watch them.
+        var watched = actors.FindIndex(a => a.Actor == target);
+        if (watched >= 0)
+            CurrentTarget = watched;
         if (next)
             CurrentTarget = (CurrentTarget + 1) % actors.Count;
         else
