@@ -51,6 +51,12 @@ public sealed class LoadWorker
 
     public List<double> Delays => delays;
 
+    /// <summary>
+    /// When set, a message's delay runs from when it was due, not from when the worker got round to it, so a stalled
+    /// sender shows in the figures instead of hiding them.
+    /// </summary>
+    public bool FromSchedule { get; init; }
+
     /// <summary>When set, every measured message's timestamps are kept for the delay breakdown.</summary>
     public bool Tracing { get; init; }
 
@@ -78,8 +84,9 @@ public sealed class LoadWorker
                 }
                 else if (Streaming && client.InRoom && now >= nextSend[i])
                 {
+                    var due = nextSend[i] == 0 ? now : nextSend[i];
                     nextSend[i] = nextSend[i] == 0 ? now + (random.NextDouble() * interval) : nextSend[i] + interval;
-                    var sentAt = Stopwatch.GetTimestamp();
+                    var sentAt = FromSchedule ? (long)(due * Stopwatch.Frequency) : Stopwatch.GetTimestamp();
                     client.RaiseEvent(1, new object?[] { sentAt, new Vector3(i, 1, 2), Quaternion.Identity });
 
                     // Servicing again puts the event on the wire now rather than a pass later.

@@ -10,13 +10,14 @@ public sealed class ServerProcess : IDisposable
     private readonly Process process;
 
     /// <summary>Starts the server, logging at Info so that its relay counts come through; other Info lines are not shown.</summary>
+    /// <remarks>Every bench client comes from loopback, so the per-address room limit is lifted.</remarks>
     public ServerProcess(double flushMilliseconds, string? traceFile = null)
     {
         Port = FreeLoopbackPort();
         var serverDll = Path.Combine(AppContext.BaseDirectory, "Gryd.Server.dll");
         process = Process.Start(WithTrace(new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Info", "--stats-seconds", "1", "--max-rooms", "2000", "--max-per-address", "100000", "--flush-ms", flushMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Info", "--stats-seconds", "1", "--max-rooms", "2000", "--max-per-address", "100000", "--max-rooms-per-address", "100000", "--flush-ms", flushMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
             RedirectStandardOutput = true,
             UseShellExecute = false,
         }, traceFile)) ?? throw new InvalidOperationException("Cannot start the server.");
@@ -31,7 +32,11 @@ public sealed class ServerProcess : IDisposable
             {
                 LatestStats = stats;
             }
-            else if (!e.Data.Contains("[Info]", StringComparison.Ordinal))
+            else if (e.Data.IndexOf(RefusalStats, StringComparison.Ordinal) is var at and >= 0)
+            {
+                LatestRefused = long.Parse(e.Data.AsSpan(at + RefusalStats.Length).ToString().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            }
+            else if (e.Data.Contains("[Error]", StringComparison.Ordinal) || (EchoWarnings && !e.Data.Contains("[Info]", StringComparison.Ordinal)))
             {
                 Console.WriteLine($"  server: {e.Data}");
             }
@@ -39,7 +44,26 @@ public sealed class ServerProcess : IDisposable
         process.BeginOutputReadLine();
     }
 
+    private const string RefusalStats = "refusal stats: ";
+
     public int Port { get; }
+
+    /// <summary>Shows the server's warnings as well as its errors; a run that sends bad input on purpose turns it off.</summary>
+    public bool EchoWarnings { get; init; } = true;
+
+    /// <summary>The server process id.</summary>
+    public int Id => process.Id;
+
+    /// <summary>Messages the server refused or dropped, as of its latest report (every second).</summary>
+    public long LatestRefused { get; private set; }
+
+    /// <summary>The server's resident memory now and at its peak, in KiB, from /proc (Linux).</summary>
+    public (long Resident, long Peak) Memory()
+    {
+        var lines = File.ReadAllLines($"/proc/{process.Id}/status");
+        long Field(string name) => long.Parse(lines.First(l => l.StartsWith(name, StringComparison.Ordinal))[name.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        return (Field("VmRSS:"), Field("VmHWM:"));
+    }
 
     /// <summary>The server's latest relay counts; it reports them every second.</summary>
     public RelayStats? LatestStats { get; private set; }

@@ -19,7 +19,7 @@ public static class CommandLine
           --name NAME          your nickname (up to 24 characters)
           --map NAME           the map of the match you create
           --mode MODE          the game mode: TDM, FFA, ELIM, CP or GR
-          --bots N             bots that fill the match, 0 to 31
+          --bots N             this many bots in the match, 0 to 31 (the room is sized to hold them)
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         fill the screen
           --demo SECONDS       a bot plays for you this long, then the program ends

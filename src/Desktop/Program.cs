@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Gryd.Engine;
 using Gryd.Game;
 
@@ -59,8 +60,17 @@ public static class Program
     public static int Run(DesktopOptions options, GameHost host, IGameStartup startup)
     {
         using var window = new DesktopWindow(options, host) { DevicesIgnored = options.DemoSeconds != null };
+        // Ctrl-C and a polite kill end the loop like closing the window, so the quit still saves what changed.
+        using var stop = new CancellationTokenSource();
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         startup.Start(options);
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !stop.IsCancellationRequested)
         {
             // A demonstration that ends while the player waits to respawn behind the black cover runs on a little,
             // so that its last picture shows play.

@@ -31,9 +31,10 @@ public static class Program
             using var server = new StandaloneServer(options, logger);
             server.Run(stop.Token);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            logger.Log(LogLevel.Error, e.Message);
+            // The room server catches what happens while serving; this is a fault at start or stop.
+            logger.Log(LogLevel.Error, e.ToString());
             return 1;
         }
 

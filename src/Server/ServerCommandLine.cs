@@ -33,7 +33,7 @@ public sealed record ServerCommandLine
     /// <summary>Lowest level printed.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
-    /// <summary>The server's other limits: cache budgets, password waits, connection caps.</summary>
+    /// <summary>The server's other limits: cache and property budgets, password waits, connection and room caps.</summary>
     public RoomServerOptions Limits { get; init; } = new();
 
     /// <summary>Reads the options; an unknown option or a bad value gives an error text instead.</summary>
@@ -49,6 +49,13 @@ public sealed record ServerCommandLine
                 "--bind" when value is not null => (options with { Bind = value }, null),
                 "--max-rooms" when int.TryParse(value, out var rooms) && rooms > 0 => (options with { MaxRooms = rooms }, null),
                 "--max-players" when int.TryParse(value, out var players) && players is > 0 and <= 255 => (options with { MaxPlayers = players }, null),
+                "--max-rooms-per-client" when int.TryParse(value, out var perClient) && perClient > 0 => (options with { Limits = options.Limits with { MaxRoomsPerConnection = perClient } }, null),
+                "--max-rooms-per-address" when int.TryParse(value, out var roomsPerAddress) && roomsPerAddress > 0 => (options with { Limits = options.Limits with { MaxRoomsPerAddress = roomsPerAddress } }, null),
+                "--max-empty-room-seconds" when Seconds(value) is { } empty => (options with { Limits = options.Limits with { MaxEmptyRoomSeconds = empty } }, null),
+                "--max-player-ttl-seconds" when Seconds(value) is { } ttl => (options with { Limits = options.Limits with { MaxPlayerTtlSeconds = ttl } }, null),
+                "--max-room-property-bytes" when int.TryParse(value, out var roomBytes) && roomBytes is >= 256 and <= 60 * 1024 => (options with { Limits = options.Limits with { MaxRoomPropertyBytes = roomBytes } }, null),
+                "--max-lobby-property-bytes" when int.TryParse(value, out var lobbyBytes) && lobbyBytes is >= 0 and <= 16 * 1024 => (options with { Limits = options.Limits with { MaxLobbyPropertyBytes = lobbyBytes } }, null),
+                "--max-player-property-bytes" when int.TryParse(value, out var playerBytes) && playerBytes is >= 64 and <= 16 * 1024 => (options with { Limits = options.Limits with { MaxPlayerPropertyBytes = playerBytes } }, null),
                 "--flush-ms" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var flush) && flush is >= 0 and <= 100 => (options with { FlushMilliseconds = flush }, null),
                 "--stats-seconds" when int.TryParse(value, out var seconds) && seconds is >= 0 and <= 3600 => (options with { StatsSeconds = seconds }, null),
                 "--trace" when !string.IsNullOrWhiteSpace(value) => (options with { TraceFile = value }, null),
@@ -75,7 +82,9 @@ public sealed record ServerCommandLine
 
     /// <summary>The usage line.</summary>
     public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]"
-        + " [--cache-kb-per-room 4096] [--cache-kb-per-player 1024] [--password-tries 3] [--password-wait 1] [--max-password-wait 60] [--connect-timeout 5] [--max-per-address 32]";
+        + " [--cache-kb-per-room 4096] [--cache-kb-per-player 1024] [--password-tries 3] [--password-wait 1] [--max-password-wait 60] [--connect-timeout 5] [--max-per-address 32]"
+        + " [--max-rooms-per-client 5] [--max-rooms-per-address 20] [--max-empty-room-seconds 300] [--max-player-ttl-seconds 300]"
+        + " [--max-room-property-bytes 16384] [--max-lobby-property-bytes 2048] [--max-player-property-bytes 2048]";
 
     private static double? Seconds(string? value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= 86400 ? seconds : null;

@@ -33,6 +33,9 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>The UDP port in use.</summary>
     public int Port => udp.Port;
 
+    /// <summary>Open rooms.</summary>
+    public int RoomCount => server.RoomCount;
+
     /// <summary>
     /// Polls the server until <paramref name="stop"/> is cancelled. Between polls it sleeps until a datagram arrives or
     /// the next update is due, so a message waits for no timer.
@@ -77,5 +80,6 @@ public sealed class StandaloneServer : IDisposable
     {
         var (datagrams, relays) = udp.RelayCounts;
         log.Log(LogLevel.Info, $"relay stats: {datagrams} datagrams, {relays} relays, at tick {Stopwatch.GetTimestamp()} of {Stopwatch.Frequency}/s");
+        log.Log(LogLevel.Info, $"refusal stats: {server.RefusedMessages} messages refused, {server.PeerCount} peers, {server.RoomCount} rooms");
     }
 }

@@ -9,10 +9,26 @@ public static class DesktopProcess
 
     public sealed record Result(int ExitCode, string Output);
 
+    /// <summary>Runs the program with preferences in a fresh folder of its own, removed afterwards.</summary>
     public static Result Run(params string[] args)
+    {
+        var prefs = Directory.CreateTempSubdirectory("gryd-desktop-prefs-").FullName;
+        try
+        {
+            return RunWithPrefs(prefs, args);
+        }
+        finally
+        {
+            Directory.Delete(prefs, recursive: true);
+        }
+    }
+
+    /// <summary>Runs the program with its preferences in <paramref name="prefsFolder"/>, never in the player's own.</summary>
+    public static Result RunWithPrefs(string prefsFolder, params string[] args)
     {
         var program = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment[Gryd.Engine.Prefs.DirectoryVariable] = prefsFolder;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             start.FileName = "dotnet";
         else if (FindOnPath("xvfb-run") is { } xvfbRun)

@@ -38,5 +38,19 @@ public sealed class QuickStartSmokeTests : IDisposable
         Assert.Contains("cannot be read", missingCheck.Output);
     }
 
+    [Fact]
+    public void A_run_keeps_its_preferences_in_the_folder_it_is_given_and_plays_a_command_line_name_without_storing_it()
+    {
+        var prefs = Path.Combine(folder, "prefs");
+        Directory.CreateDirectory(prefs);
+
+        var result = DesktopProcess.RunWithPrefs(prefs, "--demo", "1", "--offline", "--name", "Tester", "--size", "960x540");
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var saved = File.ReadAllText(Path.Combine(prefs, Gryd.Engine.Prefs.FileName));
+        Assert.Contains("\"ints\"", saved);
+        Assert.DoesNotContain("Tester", saved);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

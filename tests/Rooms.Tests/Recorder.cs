@@ -17,6 +17,9 @@ public sealed class Recorder : IConnectionCallbacks, ILobbyCallbacks, IMatchmaki
 
     public Dictionary<string, RoomInfo> RoomList { get; } = [];
 
+    /// <summary>Every room list update, one per message, as the rooms it named.</summary>
+    public List<IReadOnlyList<string>> RoomListUpdates { get; } = [];
+
     /// <summary>Every room name any room list update carried, removals included.</summary>
     public List<string> RoomUpdates { get; } = [];
 
@@ -41,6 +44,7 @@ public sealed class Recorder : IConnectionCallbacks, ILobbyCallbacks, IMatchmaki
 
     public void OnRoomListUpdate(IReadOnlyList<RoomInfo> roomList)
     {
+        RoomListUpdates.Add(roomList.Select(r => r.Name).ToList());
         foreach (var room in roomList)
         {
             RoomUpdates.Add(room.Name);

@@ -64,11 +64,11 @@ public class RejoinTests
         harness.Join("bob", "arena");
         var room = Assert.Single(harness.Server.Rooms);
         var tokens = room.Actors.Select(a => a.RejoinToken).ToList();
-        var sent = new ServerMessages(WireLimits.Default).JoinedRoom(room, room.Find(2)!, created: false);
+        var sent = new ServerMessages(WireLimits.Default).JoinedRoom(room, room.Find(2)!, "bob", room.MasterActor, created: false);
 
         Assert.Equal(1, Occurrences(sent, tokens[1]));
         Assert.Equal(0, Occurrences(sent, tokens[0]));
-        Assert.Equal(0, Occurrences(new ServerMessages(WireLimits.Default).PlayerJoined(room, room.Find(2)!), tokens[1]));
+        Assert.Equal(0, Occurrences(new ServerMessages(WireLimits.Default).PlayerJoined(room, room.Find(2)!, "bob"), tokens[1]));
     }
 
     private static int Occurrences(byte[] message, byte[] token) =>

@@ -1,3 +1,4 @@
+using Gryd.Rooms;
 using Gryd.Server;
 
 namespace Gryd.Rooms.Tests;
@@ -72,6 +73,13 @@ public class ServerCommandLineTests
         { "--max-password-wait 300", o => o.MaxPasswordWaitSeconds, 300 },
         { "--connect-timeout 2.5", o => o.ConnectTimeoutSeconds, 2.5 },
         { "--max-per-address 4", o => o.MaxConnectionsPerAddress, 4 },
+        { "--max-rooms-per-client 2", o => o.MaxRoomsPerConnection, 2 },
+        { "--max-rooms-per-address 7", o => o.MaxRoomsPerAddress, 7 },
+        { "--max-empty-room-seconds 0", o => o.MaxEmptyRoomSeconds, 0 },
+        { "--max-player-ttl-seconds 45", o => o.MaxPlayerTtlSeconds, 45 },
+        { "--max-room-property-bytes 4096", o => o.MaxRoomPropertyBytes, 4096 },
+        { "--max-lobby-property-bytes 0", o => o.MaxLobbyPropertyBytes, 0 },
+        { "--max-player-property-bytes 512", o => o.MaxPlayerPropertyBytes, 512 },
     };
 
     [Theory]
@@ -89,6 +97,11 @@ public class ServerCommandLineTests
     [InlineData("--password-wait -1")]
     [InlineData("--connect-timeout soon")]
     [InlineData("--max-per-address 0")]
+    [InlineData("--max-rooms-per-client 0")]
+    [InlineData("--max-rooms-per-address -1")]
+    [InlineData("--max-empty-room-seconds 86401")]
+    [InlineData("--max-room-property-bytes 70000")]
+    [InlineData("--max-player-property-bytes many")]
     public void Bad_limits_are_refused(string args)
     {
         var (options, error) = ServerCommandLine.Parse(args.Split(' '));

@@ -61,6 +61,83 @@ public class UdpLoopbackTests
         Assert.Contains(trace, line => line.StartsWith("C,", StringComparison.Ordinal) && line.Split(',')[3] != "0");
     }
 
+    [Fact]
+    public void A_lobby_entry_too_large_for_one_message_never_stops_the_standalone_server()
+    {
+        var log = new ListLogger();
+        using var server = new StandaloneServer(new ServerCommandLine { Port = 0, Bind = "127.0.0.1" }, log);
+        using var stop = new CancellationTokenSource();
+        Exception? crash = null;
+        var loop = new Thread(() =>
+        {
+            try
+            {
+                server.Run(stop.Token);
+            }
+            catch (Exception e)
+            {
+                crash = e;
+            }
+        })
+        { IsBackground = true };
+        loop.Start();
+        var settings = new RoomsSettings { AppVersion = "udp", ServerAddress = $"127.0.0.1:{server.Port}" };
+        var (watcher, seen) = Client("watcher", settings);
+        var (attacker, _) = Client("attacker", settings);
+        var (ann, _) = Client("ann", settings);
+        try
+        {
+            PollUntil(() => watcher.IsConnectedAndReady && attacker.IsConnectedAndReady && ann.IsConnectedAndReady, watcher, attacker, ann);
+            watcher.JoinLobby();
+            attacker.CreateRoom("heavy", new RoomOptions
+            {
+                CustomRoomProperties = new PropertyTable { { "a", LobbyRoomListTests.Heavy() } },
+                CustomRoomPropertiesForLobby = ["a", "b"],
+            });
+            PollUntil(() => attacker.InRoom || attacker.State == ClientState.ConnectedToMaster && log.Contains("refused"), watcher, attacker, ann);
+            attacker.CurrentRoom?.SetCustomProperties(new PropertyTable { { "b", LobbyRoomListTests.Heavy() } });
+            ann.CreateRoom("after");
+            PollUntil(() => (seen.RoomList.ContainsKey("after") && ann.InRoom) || crash is not null, watcher, attacker, ann);
+
+            Assert.Null(crash);
+            Assert.True(ann.InRoom);
+        }
+        finally
+        {
+            stop.Cancel();
+            loop.Join(Deadline);
+        }
+    }
+
+    [Fact]
+    public void Clients_from_one_address_share_its_room_limit()
+    {
+        var (options, _) = ServerCommandLine.Parse(["--port", "0", "--bind", "127.0.0.1", "--max-rooms-per-address", "1"]);
+        using var server = new StandaloneServer(options!, new ListLogger());
+        using var stop = new CancellationTokenSource();
+        var loop = new Thread(() => server.Run(stop.Token)) { IsBackground = true };
+        loop.Start();
+        var settings = new RoomsSettings { AppVersion = "udp", ServerAddress = $"127.0.0.1:{server.Port}" };
+        var (ann, _) = Client("ann", settings);
+        var (bob, bobCalls) = Client("bob", settings);
+        try
+        {
+            PollUntil(() => ann.IsConnectedAndReady && bob.IsConnectedAndReady, ann, bob);
+            ann.CreateRoom("first");
+            PollUntil(() => ann.InRoom, ann, bob);
+            bob.CreateRoom("second");
+            PollUntil(() => bobCalls.Calls[^1].StartsWith("CreateRoom", StringComparison.Ordinal), ann, bob);
+
+            Assert.Equal($"CreateRoomFailed:{ErrorCode.ServerFull}", bobCalls.Calls[^1]);
+            Assert.Equal(1, server.RoomCount);
+        }
+        finally
+        {
+            stop.Cancel();
+            loop.Join(Deadline);
+        }
+    }
+
     private static (RoomsClient Client, Recorder Recorder) Client(string nickName, RoomsSettings settings)
     {
         var client = new RoomsClient();

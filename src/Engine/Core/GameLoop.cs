@@ -89,11 +89,11 @@ public static class GameLoop
             return;
         QuitRequested = true;
         World.ApplicationQuit();
-        Prefs.SaveIfChanged();
+        Prefs.SaveBeforeQuitting();
         quittingSlot.Value?.Invoke();
     }
 
-    /// <summary>What every engine runs each frame: input first, the UI's events, physics, then layout and sound.</summary>
+    /// <summary>What every engine runs each frame: input first, the UI's events, physics, then layout and sound, and the preferences' due save.</summary>
     private static Dictionary<LoopPhase, List<Action>> EngineHandlers()
     {
         var handlers = Enum.GetValues<LoopPhase>().ToDictionary(p => p, _ => new List<Action>());
@@ -102,6 +102,7 @@ public static class GameLoop
         handlers[LoopPhase.PhysicsStep].Add(() => PhysicsWorld.Step(Time.fixedDeltaTime));
         handlers[LoopPhase.AfterLateUpdate].Add(UILayout.Rebuild);
         handlers[LoopPhase.AfterLateUpdate].Add(Audio.Tick);
+        handlers[LoopPhase.FrameEnd].Add(Prefs.SaveWhenDue);
         return handlers;
     }
 

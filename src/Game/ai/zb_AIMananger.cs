@@ -64,6 +64,9 @@ public sealed class zb_AIMananger : zb_RelayHelper
         CheckViewAllocation();
         BotsActive = RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.WithBotsKey] is true;
         NumberOfBots = RoomsNetwork.CurrentRoom?.MaxPlayers ?? NumberOfBots;
+        // A room made for a number of bots has places for them and its creator only.
+        if (RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.BotCountKey] is int asked and >= 0)
+            NumberOfBots = Math.Min(NumberOfBots, asked + 1);
     }
 
     protected override void OnEnable()
@@ -151,7 +154,7 @@ public sealed class zb_AIMananger : zb_RelayHelper
             FillSlots(Team1PlayersSlots, NumberOfBots, addExistingPlayers ? PlayersOf(Team.All) : [], logFilled: true);
             return;
         }
-        FillSlots(Team1PlayersSlots, NumberOfBots / 2, addExistingPlayers ? PlayersOf(Team.Team1) : [], logFilled: false);
+        FillSlots(Team1PlayersSlots, (NumberOfBots + 1) / 2, addExistingPlayers ? PlayersOf(Team.Team1) : [], logFilled: false);
         FillSlots(Team2PlayersSlots, NumberOfBots / 2, addExistingPlayers ? PlayersOf(Team.Team2) : [], logFilled: false);
     }
 
@@ -400,14 +403,27 @@ public sealed class zb_AIMananger : zb_RelayHelper
 
     #region Statistics
 
+    /// <summary>Credits a bot with a kill; a player killed by a bot tells the master client, which alone counts bots' kills.</summary>
     public void SetBotKill(string botName)
     {
+        if (!RoomsNetwork.IsMasterClient)
+        {
+            GetRelayView()?.RPC(nameof(ReportBotKill), RpcTarget.MasterClient, botName);
+            return;
+        }
         var record = GetBotStatistics(botName);
         if (record == null)
             return;
         GetRelayView()?.RPC(nameof(SyncBotStat), RpcTarget.All, botName, 0, StatKill);
         GameManager?.SetPoint(1, GameMode.FFA, Team.All);
         GameManager?.SetPoint(1, GameMode.TDM, record.Team);
+    }
+
+    [NetworkCall]
+    public void ReportBotKill(string botName)
+    {
+        if (RoomsNetwork.IsMasterClient)
+            SetBotKill(botName);
     }
 
     public void SetBotDeath(string botName)
@@ -460,19 +476,23 @@ public sealed class zb_AIMananger : zb_RelayHelper
 
     public void DeleteBot(string botName)
     {
-        if (GetBotStatistics(botName) != null)
+        if (RoomsNetwork.IsMasterClient && GetBotStatistics(botName) != null)
             GetRelayView()?.RPC(nameof(SyncBotStat), RpcTarget.All, botName, 0, StatDelete);
     }
 
     [NetworkCall]
-    public void SyncBotStat(string data, int value, byte cmd)
+    public void SyncBotStat(string data, int value, byte cmd, NetworkCallInfo info)
     {
+        if (!FromMasterClient(info, nameof(SyncBotStat)))
+            return;
         var record = GetBotStatistics(data);
         switch (cmd)
         {
             case StatKill when record != null:
                 record.Kills++;
                 record.Score += zb_GameData.Instance?.ScoreReward.ScorePerKill ?? 0;
+                if (zb_GunRace.IsRunning)
+                    zb_GunRace.Instance!.OnBotKill(record);
                 break;
             case StatDeath when record != null:
                 record.GameState = BotGameState.Death;
@@ -534,8 +554,10 @@ public sealed class zb_AIMananger : zb_RelayHelper
     }
 
     [NetworkCall]
-    public void SyncAllBotsStats(string data, int cmd)
+    public void SyncAllBotsStats(string data, int cmd, NetworkCallInfo info)
     {
+        if (!FromMasterClient(info, nameof(SyncAllBotsStats)))
+            return;
         if (cmd == SyncStatistics)
             ReceiveStatistics(data);
         else if (cmd == SyncPlaces)
@@ -664,10 +686,14 @@ public sealed class zb_AIMananger : zb_RelayHelper
         if (!BotsActive || GameManager is { GameFinish: true })
             return;
         var team = GetTeamEnum(player);
+        if (!isOneTeamMode && team == Team.All)
+            return;
         var slots = isOneTeamMode ? Team1PlayersSlots : SlotsOf(team);
         var index = slots.FindIndex(s => s.Player == player.NickName);
-        if (index >= 0)
-            slots[index].Player = "";
+        // A player who never took a place leaves nothing for a bot to fill.
+        if (index < 0)
+            return;
+        slots[index].Player = "";
         if (RoomsNetwork.IsMasterClient)
             FillFreedPlace(isOneTeamMode ? Team.All : team, player.NickName);
     }

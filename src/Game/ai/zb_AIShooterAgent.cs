@@ -922,9 +922,9 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     private void SendCall(PropertyTable data, RpcTarget target) => GetRelayView()?.RPC(RPC_NAME, target, data);
 
     [NetworkCall]
-    public void RPCShooterBot(PropertyTable data)
+    public void RPCShooterBot(PropertyTable data, NetworkCallInfo info)
     {
-        if (!data.TryGetValue("type", out var type) || type is not int kind)
+        if (!FromMasterClient(info, nameof(RPCShooterBot)) || !data.TryGetValue("type", out var type) || type is not int kind)
             return;
         switch ((AIRemoteCallType)kind)
         {

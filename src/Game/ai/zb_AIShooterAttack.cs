@@ -66,7 +66,36 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
             BotAudio.SetUpWeaponSource(FireSource);
         if (!RoomsNetwork.IsMasterClient || aiWeapons.Count == 0)
             return;
+        if (zb_GunRace.IsRunning)
+        {
+            EquipRaceWeapon(zb_AIMananger.Instance?.GetBotStatistics(AiReferences?.aiShooter?.AIName ?? "")?.Kills ?? 0);
+            return;
+        }
         WeaponID = GameRandom.Range(0, aiWeapons.Count);
+        GetRelayView()?.RPC(nameof(SyncAIWeapon), RpcTarget.All, WeaponID);
+    }
+
+    /// <summary>
+    /// Master client, gun race: the weapon of the race step <paramref name="kills"/>, or of the nearest step below
+    /// it that this body has a model for; the first weapon when it has none of them.
+    /// </summary>
+    public void EquipRaceWeapon(int kills)
+    {
+        if (!RoomsNetwork.IsMasterClient || aiWeapons.Count == 0 || zb_GunRace.Instance is not { } race)
+            return;
+        var index = 0;
+        for (var step = kills; step >= 0; step--)
+        {
+            var gunID = race.GunForKills(step);
+            var found = aiWeapons.FindIndex(w => w.GunID == gunID);
+            if (found < 0)
+                continue;
+            index = found;
+            break;
+        }
+        if (index == WeaponID)
+            return;
+        WeaponID = index;
         GetRelayView()?.RPC(nameof(SyncAIWeapon), RpcTarget.All, WeaponID);
     }
 
@@ -81,9 +110,9 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     public override void OnDeath() => StopAllCoroutines();
 
     [NetworkCall]
-    public void SyncAIWeapon(int index)
+    public void SyncAIWeapon(int index, NetworkCallInfo info)
     {
-        if (index < 0 || index >= aiWeapons.Count)
+        if (!FromMasterClient(info, nameof(SyncAIWeapon)) || index < 0 || index >= aiWeapons.Count)
             return;
         WeaponID = index;
         Weapon = aiWeapons[index];
@@ -177,9 +206,9 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     }
 
     [NetworkCall]
-    public void RpcAIFire(Vector3 firePoint, Vector3 aimPoint)
+    public void RpcAIFire(Vector3 firePoint, Vector3 aimPoint, NetworkCallInfo call)
     {
-        if (Weapon?.Info is not { } info)
+        if (!FromMasterClient(call, nameof(RpcAIFire)) || Weapon?.Info is not { } info)
             return;
         Anim?.Play("Fire" + info.Type, 1, 0f);
         var shots = info.Type == GunType.Shotgun ? Math.Max(1, Weapon.bulletsPerShot) : 1;
@@ -218,7 +247,11 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     }
 
     [NetworkCall]
-    public void RpcReload() => StartCoroutine(RemoteReload());
+    public void RpcReload(NetworkCallInfo info)
+    {
+        if (FromMasterClient(info, nameof(RpcReload)))
+            StartCoroutine(RemoteReload());
+    }
 
     private IEnumerator RemoteReload()
     {
@@ -292,7 +325,11 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     }
 
     [NetworkCall]
-    public void FireGrenadeRPC(Vector3 velocity, Vector3 forward) => StartCoroutine(ThrowGrenade(true, velocity, forward));
+    public void FireGrenadeRPC(Vector3 velocity, Vector3 forward, NetworkCallInfo info)
+    {
+        if (FromMasterClient(info, nameof(FireGrenadeRPC)))
+            StartCoroutine(ThrowGrenade(true, velocity, forward));
+    }
 
     /// <summary>The velocity that lobs a grenade from the bot onto <paramref name="target"/>.</summary>
     public Vector3 GetVelocity(Vector3 target) => GrenadeLob.Velocity(transform.position, target, Physics.gravity);

@@ -93,7 +93,11 @@ public sealed class zb_AIShooterHealth : zb_PlayerHealthManagerBase
     }
 
     [NetworkCall]
-    public void RpcSyncHealth(int health) => Health = health;
+    public void RpcSyncHealth(int health, NetworkCallInfo info)
+    {
+        if (FromMasterClient(info, nameof(RpcSyncHealth)))
+            Health = health;
+    }
 
     public override void DoRepetingDamage(RepetingDamageInfo info)
     {

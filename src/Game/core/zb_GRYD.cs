@@ -30,9 +30,21 @@ public static class zb_GRYD
 
     public static class LocalPlayer
     {
-        /// <summary>The local player's team; kept across scene changes.</summary>
-        public static Team Team { get => teamSlot.Value; set => teamSlot.Value = value; }
+        private static Team team { get => teamSlot.Value; set => teamSlot.Value = value; }
         private static readonly SessionSlot<Team> teamSlot = new();
+        private static Room? teamRoom { get => teamRoomSlot.Value; set => teamRoomSlot.Value = value; }
+        private static readonly SessionSlot<Room?> teamRoomSlot = new();
+
+        /// <summary>The local player's team in the current room, kept across its scene changes; a new room starts without one.</summary>
+        public static Team Team
+        {
+            get => teamRoom != null && teamRoom == RoomsNetwork.CurrentRoom ? team : Team.None;
+            set
+            {
+                team = value;
+                teamRoom = RoomsNetwork.CurrentRoom;
+            }
+        }
 
         public static int ViewID => zb_GameManager.LocalPlayerViewID;
 

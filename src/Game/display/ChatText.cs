@@ -25,4 +25,23 @@ public static class ChatText
         }
         return clean.ToString().Trim();
     }
+
+    /// <summary>The words of a tagged text without its tags, e.g. a role tag "&lt;color=#..&gt;[Admin]&lt;/color&gt;" as "[Admin]"; then as <see cref="Clean"/>.</summary>
+    public static string WithoutTags(string? tagged, int maxLength = MaxLength)
+    {
+        if (string.IsNullOrEmpty(tagged))
+            return "";
+        var words = new StringBuilder(tagged.Length);
+        var inTag = false;
+        foreach (var ch in tagged)
+        {
+            if (ch == '<')
+                inTag = true;
+            else if (ch == '>')
+                inTag = false;
+            else if (!inTag)
+                words.Append(ch);
+        }
+        return Clean(words.ToString(), maxLength);
+    }
 }

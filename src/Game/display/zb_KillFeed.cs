@@ -47,8 +47,8 @@ public sealed class zb_KillFeed : zb_KillFeedBase
         switch (line.messageType)
         {
             case KillFeedMessageType.WeaponKillEvent:
-                line.Killer = data["killer"] as string ?? "";
-                line.Killed = data["killed"] as string ?? "";
+                line.Killer = PeerText(data, "killer");
+                line.Killed = PeerText(data, "killed");
                 line.GunID = data["gunid"] is int gun ? gun : -1;
                 line.HeadShot = data["headshot"] is true;
                 line.KillerTeam = TeamOf(data);
@@ -56,13 +56,13 @@ public sealed class zb_KillFeed : zb_KillFeedBase
                 ColourNames(line);
                 break;
             case KillFeedMessageType.TeamHighlightMessage:
-                line.Killer = data["killer"] as string ?? "";
-                line.Message = data["message"] as string ?? "";
+                line.Killer = PeerText(data, "killer");
+                line.Message = PeerText(data, "message");
                 line.KillerTeam = TeamOf(data);
                 line.KillerColor = line.KillerTeam.GetTeamColor();
                 break;
             case KillFeedMessageType.Message:
-                line.Message = Expanded(data["message"] as string ?? "");
+                line.Message = ChatText.Clean(Expanded(data["message"] as string ?? ""));
                 break;
             default:
                 return;
@@ -96,6 +96,9 @@ public sealed class zb_KillFeed : zb_KillFeedBase
         while (localization != null && localization.ParseCommad(ref message)) { }
         return message;
     }
+
+    /// <summary>Names and messages come from other peers: cleaned as chat lines are, so no tag of theirs reaches the screen.</summary>
+    private static string PeerText(PropertyTable data, string key) => ChatText.Clean(data[key] as string);
 
     private static Team TeamOf(PropertyTable data) => data["team"] is int team ? (Team)team : Team.None;
 }

@@ -42,10 +42,11 @@ public sealed class zb_KillFeedUIBinding : zb_KillFeedUIBindingBase
                 ShowKill(feed);
                 break;
             case KillFeedMessageType.TeamHighlightMessage:
-                ShowOnlyFirstText(string.Format(CultureInfo.InvariantCulture, HighlightFormat, feed.KillerColor.ToHtml()[1..7], feed.Killer, feed.Message));
+                // The only line with tags: the team colour is ours, the name and the message were cleaned of theirs.
+                ShowOnlyFirstText(string.Format(CultureInfo.InvariantCulture, HighlightFormat, feed.KillerColor.ToHtml()[1..7], feed.Killer, feed.Message), richText: true);
                 break;
             default:
-                ShowOnlyFirstText(feed.Message);
+                ShowOnlyFirstText(feed.Message, richText: false);
                 break;
         }
         fading = StartCoroutine(StayThenFade(feed.TimeToShow));
@@ -56,11 +57,13 @@ public sealed class zb_KillFeedUIBinding : zb_KillFeedUIBindingBase
         SetFirstTextSpan(false);
         if (KillerText != null)
         {
+            KillerText.richText = false;
             KillerText.text = feed.Killer;
             KillerText.color = feed.KillerColor;
         }
         if (KilledText != null)
         {
+            KilledText.richText = false;
             KilledText.text = feed.Killed;
             KilledText.color = feed.KilledColor;
         }
@@ -93,13 +96,14 @@ public sealed class zb_KillFeedUIBinding : zb_KillFeedUIBindingBase
         return string.IsNullOrEmpty(gunIcon) ? null : gunIcon;
     }
 
-    private void ShowOnlyFirstText(string text)
+    private void ShowOnlyFirstText(string text, bool richText)
     {
         foreach (var part in Parts())
             part.SetActive(false);
         if (KillerText == null)
             return;
         KillerText.gameObject.SetActive(true);
+        KillerText.richText = richText;
         KillerText.text = text;
         KillerText.color = Color.white;
         SetFirstTextSpan(true);

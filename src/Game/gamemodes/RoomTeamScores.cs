@@ -5,7 +5,7 @@ namespace Gryd.Game;
 /// <summary>The team modes that keep their score in the room's team scores: showing them, the goal and the winner.</summary>
 internal static class RoomTeamScores
 {
-    /// <summary>When a team score changed: shows both, and finishes the round once one reaches the goal (never offline).</summary>
+    /// <summary>When a team score changed: shows both, and finishes the round once one reaches the goal, offline too.</summary>
     public static void Follow(PropertyTable changed, Action<int, int> show)
     {
         if (!changed.ContainsKey(PropertiesKeys.Team1Score) && !changed.ContainsKey(PropertiesKeys.Team2Score))
@@ -15,7 +15,7 @@ internal static class RoomTeamScores
         var team1 = room.GetRoomScore(Team.Team1);
         var team2 = room.GetRoomScore(Team.Team2);
         show(team1, team2);
-        if (RoomsNetwork.OfflineMode || zb_RoomSettings.Instance is not { RoomInfoFetched: true } settings)
+        if (zb_RoomSettings.Instance is not { RoomInfoFetched: true } settings)
             return;
         if (team1 >= settings.GameGoal || team2 >= settings.GameGoal)
             zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);

@@ -47,6 +47,7 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
         if (!isActive)
             return;
         zb_RelayCallbacks.MasterClientSwitched -= OnMasterClientSwitched;
+        zb_EventHandler.onRoomPropertiesReset -= OnNewRound;
         isActive = false;
     }
 
@@ -68,11 +69,39 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
         manager.SetGameState(MatchState.Starting);
         zb_CovertPointUI.Instance?.ShowUp(RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.RoomGoal] is int goal ? goal : 0);
         zb_RelayCallbacks.MasterClientSwitched += OnMasterClientSwitched;
+        zb_EventHandler.onRoomPropertiesReset += OnNewRound;
         if (RoomsNetwork.IsMasterClient)
             StartTickets();
     }
 
-    private void StartTickets() => InvokeRepeating(ManageTickets, TicketsEachSeconds, TicketsEachSeconds);
+    private void StartTickets()
+    {
+        CancelInvoke(ManageTickets);
+        InvokeRepeating(ManageTickets, TicketsEachSeconds, TicketsEachSeconds);
+    }
+
+    /// <summary>
+    /// A round that resets the players' data starts from empty, unowned zones: every peer clears its own, since the
+    /// bodies that stood inside are removed without leaving the zones.
+    /// </summary>
+    private void OnNewRound()
+    {
+        foreach (var zone in objetivePoints)
+        {
+            zone.TeamOwner = Team.None;
+            zone.pointStatus = CovertPointStatus.Untaked;
+            zone.team1ActorsIn.Clear();
+            zone.team2ActorsIn.Clear();
+            if (zone.pointBase is { } point)
+            {
+                point.isLocalIn = false;
+                point.Cancel();
+            }
+        }
+        zb_CovertPointUI.Instance?.HideBar();
+        if (RoomsNetwork.IsMasterClient)
+            StartTickets();
+    }
 
     public void OnMasterClientSwitched(Player newMaster)
     {
@@ -150,17 +179,18 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
         if (point.isLocalIn)
             zb_CovertPointUI.Instance?.HideBar();
         if (RoomsNetwork.IsMasterClient)
-            zb_KillFeedBase.Instance?.SendMessageEvent($"<color=#{Hex(team.GetTeamColor())}>{team.GetTeamName()}</color> has taken {zone.Name} point", false);
+            zb_KillFeedBase.Instance?.SendTeamHighlightMessage(team.GetTeamName(), $"has taken {zone.Name} point", team);
         if (RoomsNetwork.LocalPlayer is { } local && zone.ActorsOf(team).Contains(local.ActorNumber))
             local.PostScore(PlayerScorePerCapture);
         Source?.PlayOneShot(CoverPointSound);
     }
 
-    private static string Hex(Color colour) => $"{(int)(colour.r * 255):X2}{(int)(colour.g * 255):X2}{(int)(colour.b * 255):X2}";
-
     public void ManageTickets()
     {
         if (!RoomsNetwork.IsMasterClient || RoomsNetwork.CurrentRoom is not { } room)
+            return;
+        // A decided round earns nothing more.
+        if (zb_MatchTimeManagerBase.Instance?.IsTimeUp() == true)
             return;
         foreach (var team in new[] { Team.Team1, Team.Team2 })
         {
@@ -173,7 +203,7 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
     public void OnFinishTime(bool gameOver)
     {
         var winner = GetWinnerTeam();
-        zb_RoundFinishScreenBase.Instance?.Show(winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName);
+        zb_RoundFinishScreenBase.Instance?.Show(winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName, gameOver);
     }
 
     public void OnLocalPoint(int points, Team teamToAddPoint) { }

@@ -21,6 +21,8 @@ public sealed class zb_CoverPointBase : Behaviour
     public float takingProgress;
 
     private Team fillingTeam = Team.None;
+    /// <summary>The local body that entered, while <see cref="isLocalIn"/>.</summary>
+    private GameObject? bodyIn;
 
     public bool IsFilling => fillingTeam != Team.None;
 
@@ -31,6 +33,7 @@ public sealed class zb_CoverPointBase : Behaviour
         if (!IsLocalBody(other) || isLocalIn)
             return;
         isLocalIn = true;
+        bodyIn = other.transform.root.gameObject;
         zb_CoverPoint.Instance?.SendPointState(PointID, CovertPointStatus.Taking);
     }
 
@@ -81,6 +84,14 @@ public sealed class zb_CoverPointBase : Behaviour
 
     protected override void Update()
     {
+        // A body removed inside the zone (a respawn, a new round) never leaves its trigger.
+        if (isLocalIn && (!bodyIn.IsAlive() || bodyIn != zb_GameManager.Instance?.LocalPlayer))
+        {
+            isLocalIn = false;
+            bodyIn = null;
+            zb_CoverPoint.Instance?.SendPointState(PointID, CovertPointStatus.Eviction);
+            zb_CovertPointUI.Instance?.HideBar();
+        }
         if (!IsFilling)
             return;
         if (takingProgress >= 1f)

@@ -40,8 +40,8 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     /// <summary>Between a round's start and its finish; a finish that arrives twice (a wipe at time-up) counts once.</summary>
     private bool roundRunning;
 
-    /// <summary>The room's goal when the mode started: a fresh match after the summary counts its rounds from it again.</summary>
-    private int matchGoal;
+    /// <summary>The winner of the match, fixed when it ends.</summary>
+    private Team matchWinner;
 
     /// <summary>The first round is started once: its start respawns the players, who post their teams again.</summary>
     private bool firstStartDone;
@@ -85,7 +85,6 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         if (zb_RoomMenu.Instance is { } menu)
             menu.onWaitUntilRoundFinish -= SetSpectatorCamera;
         zb_EventHandler.onBotDeath -= OnBotDeath;
-        zb_EventHandler.onRoomPropertiesReset -= OnMatchReset;
         zb_RelayCallbacks.PlayerPropertiesUpdate -= StartWithBotsOnFirstTeam;
         RoomsNetwork.EventReceived -= OnNetworkEvent;
         zb_MatchTimeManagerBase.Instance?.SetFinishRoundHandler(null);
@@ -106,12 +105,10 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         if (zb_RoomMenu.Instance is { } menu)
             menu.onWaitUntilRoundFinish += SetSpectatorCamera;
         zb_EventHandler.onBotDeath += OnBotDeath;
-        zb_EventHandler.onRoomPropertiesReset += OnMatchReset;
         zb_RelayCallbacks.PlayerPropertiesUpdate += StartWithBotsOnFirstTeam;
         RoomsNetwork.EventReceived += OnNetworkEvent;
         isActive = true;
-        matchGoal = RoomGoal();
-        NumberOfRounds = matchGoal + 1;
+        NumberOfRounds = RoomGoal() + 1;
         AwaitFirstRound();
         ModeContent?.SetActive(true);
         UI?.Init();
@@ -247,7 +244,11 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         else if (!finalized)
         {
             finalized = true;
+            var lastRound = GetWinner();
             GameOver();
+            // The last round counts like the others.
+            if (RoomsNetwork.IsMasterClient && lastRound != Team.None)
+                RoomsNetwork.CurrentRoom?.SetTeamScore(lastRound, 1);
         }
         if (ASource != null && RoundFinishSound != null)
             ASource.PlayOneShot(RoundFinishSound);
@@ -273,31 +274,24 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     public Team GetWinner() =>
         Team1AlivePlayers.Count == 0 ? Team.Team2 : Team2AlivePlayers.Count == 0 ? Team.Team1 : Team.None;
 
-    private void GameOver()
+    /// <summary>
+    /// The team that won more rounds takes the match; the round that just ended counts, although its point is
+    /// written to the room only now.
+    /// </summary>
+    private Team MatchWinner()
     {
-        zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameFinish);
-        var winner = GetWinner();
-        zb_RoundFinishScreenBase.Instance?.Show(winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName);
+        var room = RoomsNetwork.CurrentRoom;
+        var lastRound = GetWinner();
+        var team1 = (room?.GetRoomScore(Team.Team1) ?? 0) + (lastRound == Team.Team1 ? 1 : 0);
+        var team2 = (room?.GetRoomScore(Team.Team2) ?? 0) + (lastRound == Team.Team2 ? 1 : 0);
+        return team1 > team2 ? Team.Team1 : team2 > team1 ? Team.Team2 : Team.None;
     }
 
-    /// <summary>
-    /// After the summary of a round-based room the clock starts a fresh match with the players' data reset: the
-    /// rounds are counted from the goal again and the first round waits for players as at the start.
-    /// </summary>
-    private void OnMatchReset()
+    private void GameOver()
     {
-        if (!finalized)
-            return;
-        finalized = false;
-        firstStartDone = false;
-        InitializatedRound = false;
-        roundRunning = false;
-        Team1AlivePlayers.Clear();
-        Team2AlivePlayers.Clear();
-        NumberOfRounds = matchGoal + 1;
-        if (RoomsNetwork.IsMasterClient)
-            RoomsNetwork.CurrentRoom?.SetCustomProperties(new PropertyTable { { PropertiesKeys.RoomGoal, matchGoal } });
-        AwaitFirstRound();
+        matchWinner = MatchWinner();
+        zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameFinish);
+        zb_RoundFinishScreenBase.Instance?.Show(matchWinner != Team.None ? matchWinner.GetTeamName() : zb_GameTexts.NoOneWonName, matchOver: true);
     }
 
     #endregion
@@ -406,7 +400,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
 
     public void OnLocalPlayerKill() { }
 
-    public bool isLocalPlayerWinner => GetWinner() == zb_GRYD.LocalPlayer.Team;
+    public bool isLocalPlayerWinner => (finalized ? matchWinner : GetWinner()) is var winner && winner != Team.None && winner == zb_GRYD.LocalPlayer.Team;
 
     #endregion
 

@@ -55,11 +55,11 @@ public sealed class zb_FreeForAll : Behaviour, IGameMode
         FFAPlayerSort.AddRange(sorted);
         var best = GetBestPlayer();
         zb_FreeForAllUI.Instance?.SetScores(best);
-        if ((Kills(best) >= settings.GameGoal && !RoomsNetwork.OfflineMode) || BotAtGoal() != null)
+        if (Kills(best) >= settings.GameGoal || BotAtGoal() != null)
             zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
     }
 
-    /// <summary>The bot with the most kills once it has reached the goal; offline this is the only way to end by goal.</summary>
+    /// <summary>The bot with the most kills once it has reached the goal.</summary>
     private static GRYDBotProperties? BotAtGoal()
     {
         if (zb_AIMananger.Instance is not { BotsActive: true } bots || zb_RoomSettings.Instance is not { RoomInfoFetched: true } settings)
@@ -74,7 +74,7 @@ public sealed class zb_FreeForAll : Behaviour, IGameMode
     public GRYDPlayer GetBestPlayer() =>
         FFAPlayerSort.Count > 0 ? FFAPlayerSort[0] : zb_GameManager.Instance?.LocalActor ?? new GRYDPlayer();
 
-    public void OnFinishTime(bool gameOver) => zb_RoundFinishScreenBase.Instance?.Show(GetBestPlayer().Name);
+    public void OnFinishTime(bool gameOver) => zb_RoundFinishScreenBase.Instance?.Show(GetBestPlayer().Name, gameOver);
 
     public bool isLocalPlayerWinner => string.Equals(BotAtGoal()?.Name ?? GetBestPlayer().Name, RoomsNetwork.NickName, StringComparison.Ordinal);
 

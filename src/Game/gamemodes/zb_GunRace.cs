@@ -5,9 +5,10 @@ using Gryd.Rooms;
 namespace Gryd.Game;
 
 /// <summary>
-/// Gun race: every kill hands the killer the next weapon of a fixed list, and the first player whose kills reach
-/// the length of the list wins. Each peer advances only its own player's weapon; the leader comes from the players'
-/// kills, which every peer sees, so every peer ends the match on the same kill.
+/// Gun race: every kill hands the killer the next weapon of a fixed list, and the first racer whose kills reach
+/// the length of the list wins. Each peer advances only its own player's weapon and the master client its bots';
+/// the leader comes from the players' kills and the bots' records, which every peer sees, so every peer ends the
+/// match on the same kill.
 /// </summary>
 public sealed class zb_GunRace : zb_ManagedBehaviour, IGameMode
 {
@@ -132,30 +133,66 @@ public sealed class zb_GunRace : zb_ManagedBehaviour, IGameMode
 
     private void OnRelayPlayerPropertiesChanged(Player player, PropertyTable changed)
     {
-        if (!isMatchOn || GameManager is { GameMatchState: MatchState.Finishing } || !changed.ContainsKey(PropertiesKeys.KillsKey))
+        if (changed.ContainsKey(PropertiesKeys.KillsKey))
+            OnKillsChanged();
+    }
+
+    /// <summary>
+    /// A bot's kill, on every peer once its record counts it: the master client hands the bot the next weapon of
+    /// the list, and the race may be over.
+    /// </summary>
+    public void OnBotKill(GRYDBotProperties record)
+    {
+        if (RoomsNetwork.IsMasterClient && zb_AIMananger.Instance?.AllBots.FirstOrDefault(b => b.IsAlive() && b.AIName == record.Name) is { } bot)
+            (bot.References.shooterWeapon as zb_AIShooterAttack)?.EquipRaceWeapon(record.Kills);
+        OnKillsChanged();
+    }
+
+    private void OnKillsChanged()
+    {
+        if (!isMatchOn || GameManager is { GameMatchState: MatchState.Finishing })
             return;
-        if (GetWinnerPlayer() is { } leader && leader.GetKills() >= GunOrderList.Count)
-            OnPlayerWon(leader);
+        var leader = GetLeader();
+        if (leader.Kills >= GunOrderList.Count)
+            OnPlayerWon(leader.Name);
         else
             WriteLeaderText();
     }
 
-    private void OnPlayerWon(Player winner)
+    /// <summary>The weapon a racer with <paramref name="kills"/> holds: the list's entry for it, the last one past the end.</summary>
+    public int GunForKills(int kills) => GunOrderList.Count == 0 ? -1 : GunOrderList[Math.Clamp(kills, 0, GunOrderList.Count - 1)];
+
+    private void OnPlayerWon(string winner)
     {
         if (!isMatchOn)
             return;
         zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
-        zb_RoundFinishScreenBase.Instance?.Show(winner.NickName);
+        zb_RoundFinishScreenBase.Instance?.Show(winner);
         CurrentLocalGun = 0;
         isMatchOn = false;
         if (GameManager != null)
             GameManager.FirstSpawnDone = false;
     }
 
+    /// <summary>Nobody leads a race that has no kill yet.</summary>
     private void WriteLeaderText()
     {
-        if (GetWinnerPlayer() is { } leader)
-            zb_GunRaceUI.Instance?.SetLeader(leader.NickName, leader.GetKills() + 1, GunOrderList.Count);
+        var leader = GetLeader();
+        zb_GunRaceUI.Instance?.SetLeader(leader.Kills > 0 ? leader.Name : zb_GameTexts.NoOneWonName, leader.Kills + 1, GunOrderList.Count);
+    }
+
+    /// <summary>
+    /// The racer with the most kills, players and bots alike; among equal kills the player who joined the room
+    /// first, and a bot only with more kills than every player (bots among themselves by name).
+    /// </summary>
+    public (string Name, int Kills) GetLeader()
+    {
+        var best = GetWinnerPlayer() is { } player ? (player.NickName, player.GetKills()) : ("", 0);
+        if (zb_AIMananger.Instance is { BotsActive: true } bots)
+            foreach (var bot in bots.BotsStatistics.OrderBy(b => b.Name, StringComparer.Ordinal))
+                if (bot.Kills > best.Item2)
+                    best = (bot.Name, bot.Kills);
+        return best;
     }
 
     /// <summary>The player with the most kills; among equal kills the one who joined the room first.</summary>
@@ -178,7 +215,7 @@ public sealed class zb_GunRace : zb_ManagedBehaviour, IGameMode
         return byKills != 0 ? byKills : a.ActorNumber.CompareTo(b.ActorNumber);
     }
 
-    public bool isLocalPlayerWinner => RoomsNetwork.LocalPlayer is { } local && GetWinnerPlayer()?.ActorNumber == local.ActorNumber;
+    public bool isLocalPlayerWinner => RoomsNetwork.LocalPlayer is { } local && GetLeader().Name == local.NickName;
 
     #endregion
 

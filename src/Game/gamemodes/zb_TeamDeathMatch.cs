@@ -26,8 +26,8 @@ public sealed class zb_TeamDeathMatch : zb_RelayHelper, IGameMode
     public void OnFinishTime(bool gameOver)
     {
         var winner = GetWinnerTeam();
-        var text = !RoomsNetwork.OfflineMode && winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName;
-        zb_RoundFinishScreenBase.Instance?.Show(text);
+        var text = winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName;
+        zb_RoundFinishScreenBase.Instance?.Show(text, gameOver);
     }
 
     public void OnLocalPoint(int points, Team teamToAddPoint) => RoomsNetwork.CurrentRoom?.SetTeamScore(teamToAddPoint, 1);

@@ -55,6 +55,10 @@ public sealed class zb_InputData
 
     public void Initialize() => LoadMapped();
 
+    /// <summary>
+    /// The active default map with the player's saved edits laid over it action by action. A damaged saved text,
+    /// or a damaged entry in it, leaves the defaults of what it covers in use, with a warning.
+    /// </summary>
     public void LoadMapped()
     {
         cachedKeys.Clear();
@@ -62,15 +66,49 @@ public sealed class zb_InputData
         var saved = Prefs.GetString(MappedBindingKey, "");
         if (saved.Length == 0)
             return;
+        Mapped? edits;
         try
         {
-            if (JsonSerializer.Deserialize<Mapped>(saved) is { } edits)
-                mappedInstance.mapped = edits;
+            edits = JsonSerializer.Deserialize<Mapped>(saved);
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            // An unreadable saved map leaves the defaults in use.
+            Debug.LogWarning($"The saved key bindings '{MappedBindingKey}' can't be read ({e.Message}); the default bindings are used.");
+            return;
         }
+        if (edits?.ButtonMap is not { Count: > 0 } entries)
+        {
+            Debug.LogWarning($"The saved key bindings '{MappedBindingKey}' hold no bindings; the default bindings are used.");
+            return;
+        }
+        var bindings = mappedInstance.mapped.ButtonMap;
+        var damaged = 0;
+        foreach (var entry in entries)
+        {
+            var index = IsWhole(entry) ? bindings.FindIndex(b => b.KeyName == entry!.KeyName) : -1;
+            if (index < 0)
+            {
+                damaged++;
+                continue;
+            }
+            bindings[index] = Normalized(entry!);
+        }
+        if (damaged > 0)
+            Debug.LogWarning($"The saved key bindings '{MappedBindingKey}' hold {damaged} damaged or unknown entries; those actions keep their default bindings.");
+    }
+
+    /// <summary>An entry names its action and, where it reads an axis, the axis.</summary>
+    private static bool IsWhole(ButtonData? entry) =>
+        entry is { KeyName.Length: > 0 }
+        && (!entry.PrimaryIsAxis || !string.IsNullOrEmpty(entry.PrimaryAxis))
+        && (!entry.AlternativeIsAxis || !string.IsNullOrEmpty(entry.AlternativeAxis));
+
+    private static ButtonData Normalized(ButtonData entry)
+    {
+        entry.Description ??= "";
+        entry.PrimaryAxis ??= "";
+        entry.AlternativeAxis ??= "";
+        return entry;
     }
 
     public void SaveMappedInstance()

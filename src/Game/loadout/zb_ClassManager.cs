@@ -124,15 +124,36 @@ public sealed class zb_ClassManager
         _ => DefaultAssaultClass,
     };
 
-    /// <summary>A stored loadout that cannot be read leaves the class with its default loadout.</summary>
+    /// <summary>
+    /// A stored loadout that cannot be read, or that puts a weapon where the slot rules refuse it (the file can be
+    /// edited by hand), leaves that class with its default loadout.
+    /// </summary>
     private zb_PlayerClassLoadout ReadLoadout(PlayerClass ofClass)
     {
         var defaults = DefaultLoadout(ofClass);
-        var stored = Prefs.GetString(LoadoutKey(ofClass), defaults.ToString());
+        var key = LoadoutKey(ofClass);
+        if (!Prefs.HasKey(key))
+            return defaults.Copy();
+        var stored = Prefs.GetString(key);
         var loadout = defaults.Copy();
         if (!loadout.FromString(stored))
             Debug.LogWarning($"The stored loadout '{stored}' of the {ofClass} class can't be read; the class keeps its default loadout.");
+        else if (!FitsTheSlots(loadout))
+        {
+            Debug.LogWarning($"The stored loadout '{stored}' of the {ofClass} class puts a weapon in a slot that does not take it; the class keeps its default loadout.");
+            loadout = defaults.Copy();
+        }
         return loadout;
+    }
+
+    /// <summary>Each weapon exists and its slot takes its type; without the game's weapons and rules there is nothing to check against.</summary>
+    private static bool FitsTheSlots(zb_PlayerClassLoadout loadout)
+    {
+        if (zb_GameData.Instance is not { weaponSlotRuler: { } ruler, AllWeapons: { Count: > 0 } weapons })
+            return true;
+        bool Fits(int gunID, int slot) => gunID >= 0 && gunID < weapons.Count && ruler.CanBeOnSlot(weapons[gunID].Type, slot);
+        return Fits(loadout.Primary, 0) && Fits(loadout.Secondary, 1)
+            && Fits(loadout.Letal, zb_GunManager.GrenadeSlot) && Fits(loadout.Perks, zb_GunManager.KnifeSlot);
     }
 
     /// <summary>Loads once per run, the first time a copy is needed.</summary>

@@ -119,6 +119,12 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     public void GeneratePlayerName()
     {
         connectionState = LobbyConnectionState.WaitingForUserName;
+        if (LobbyLaunch.Name is { } launchName)
+        {
+            LobbyLaunch.Name = null;
+            if (UseLaunchName(launchName))
+                return;
+        }
         if (rememberMe)
         {
             CachePlayerName = Prefs.GetString(PropertiesKeys.GetUniqueKey(RememberNickKey));
@@ -139,14 +145,39 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         if (UI?.PlayerNameField is { } field)
             field.text = CachePlayerName;
         SetNickName(CachePlayerName);
-        if (LobbyLaunch.Name is { Length: > 0 } launchName)
-        {
-            LobbyLaunch.Name = null;
-            SetPlayerName(launchName);
-            return;
-        }
+        ShowNameWindow();
+    }
+
+    private void ShowNameWindow()
+    {
         UI?.ChangeWindow(zb_LobbyUI.PlayerNameWindow);
         Loading?.HideIn(0.2f, true);
+    }
+
+    /// <summary>
+    /// The name given on the command line is played under for this run, through the same rules as a typed one: a
+    /// staff name asks for its password, a refused one shows the name window and says why. It is not proposed
+    /// again next time; only REMEMBER ME keeps it. False when the name window should be filled as usual.
+    /// </summary>
+    private bool UseLaunchName(string launchName)
+    {
+        var name = CleanNickName(launchName);
+        switch (name.Length == 0 ? 2 : Data?.CheckPlayerName(name) ?? 0)
+        {
+            case 0:
+                CachePlayerName = name;
+                SetNickName(name);
+                ConnectRelay();
+                return true;
+            case 1:
+                CachePlayerName = name;
+                UI?.ChangeWindow(zb_LobbyUI.UserPasswordWindow);
+                Loading?.HideIn(0.2f, true);
+                return true;
+            default:
+                Debug.LogWarning($"The name '{launchName}' given on the command line can't be used: a name may not be empty nor hold '[' or '{{'. Choose one in the name window.");
+                return false;
+        }
     }
 
     public void SetPlayerName(string InputName)
@@ -180,7 +211,8 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
             Prefs.SetString(PropertiesKeys.GetUniqueKey(RememberNickKey), clean);
     }
 
-    private static string CleanNickName(string nick) => new string(nick.Where(c => c is not ('\n' or '\r' or '<' or '>')).ToArray()).Trim();
+    /// <summary>The name as it would be applied; the name rules are checked on this, so wrapping cannot dodge them.</summary>
+    public static string CleanNickName(string nick) => new string(nick.Where(c => c is not ('\n' or '\r' or '<' or '>')).ToArray()).Trim();
 
     public void SetRememberMe(bool value)
     {
@@ -189,10 +221,13 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
             Prefs.SetString(PropertiesKeys.GetUniqueKey(RememberNickKey), CachePlayerName);
     }
 
+    /// <summary>Forgets the name too, so the next one is checked for another open session like a first one.</summary>
     public void SignOut()
     {
         Prefs.SetString(PropertiesKeys.GetUniqueKey(RememberNickKey), "");
         Disconect();
+        RoomsNetwork.NickName = "";
+        CachePlayerName = "";
         UI?.ChangeWindow(zb_LobbyUI.PlayerNameWindow);
     }
 
@@ -460,13 +495,15 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
             [PropertiesKeys.RoomPassword] = roomInfo.password ?? "",
             [PropertiesKeys.WithBotsKey] = roomInfo.withBots,
         };
+        if (roomInfo.withBots && roomInfo.botCount >= 0)
+            properties[PropertiesKeys.BotCountKey] = roomInfo.botCount;
         var options = new RoomOptions
         {
             IsVisible = true,
             IsOpen = true,
             MaxPlayers = roomInfo.maxPlayers & 0xFF,
             CustomRoomProperties = properties,
-            CustomRoomPropertiesForLobby = properties.Keys.Select(k => (string)k).ToArray(),
+            CustomRoomPropertiesForLobby = properties.Keys.Select(k => (string)k).Where(k => k != PropertiesKeys.BotCountKey).ToArray(),
             CleanupCacheOnLeave = true,
             EmptyRoomTtl = 0,
             PublishUserId = true,

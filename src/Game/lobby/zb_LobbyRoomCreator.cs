@@ -29,12 +29,14 @@ public sealed class zb_LobbyRoomCreator : Behaviour
         var mode = form.allModes[Index(form.GameModeSelector)];
         var map = MapList[Index(form.MapSettingsSelector)];
         var maxPing = zb_Lobby.Instance?.MaxPing ?? [0];
+        var withBots = mode.supportBots && (form.BotsActiveSelector?.IsOn ?? false);
+        var bots = withBots ? LobbyLaunch.Bots : null;
         return new GRYDRoomInfo
         {
             roomName = form.roomInputField?.text ?? form.defaultRoomName,
             mapName = map.ShowName,
             sceneName = map.RealSceneName,
-            maxPlayers = mode.maxPlayers[Index(form.MaxPlayersSelector)],
+            maxPlayers = bots is > 0 and var count ? RoomSizeFor(mode, count) : mode.maxPlayers[Index(form.MaxPlayersSelector)],
             maxPing = maxPing[Math.Min(Index(form.MaxPingSelector), maxPing.Length - 1)],
             goal = mode.GetGoalValue(Index(form.GameGoalSelector)),
             gameMode = mode.gameMode,
@@ -42,11 +44,20 @@ public sealed class zb_LobbyRoomCreator : Behaviour
             password = form.roomPasswordInputField?.text ?? "",
             friendlyFire = Index(form.FriendlyFireSelector) == 1,
             autoTeamSelection = mode.AutoTeamSelection || Index(form.TeamSelectionSelector) == 1,
-            withBots = mode.supportBots && (form.BotsActiveSelector?.IsOn ?? false),
+            withBots = withBots,
+            botCount = bots ?? -1,
             roundStyle = mode.HasForcedRoundMode()
                 ? mode.GetAllowedRoundMode()
                 : form.PerRoundSelector?.IsOn ?? false ? RoundStyle.Rounds : RoundStyle.OneMacht,
         };
+    }
+
+    /// <summary>The smallest room size the mode offers that holds the player and <paramref name="bots"/>; exactly that many when none does.</summary>
+    private static int RoomSizeFor(GameModeSettings mode, int bots)
+    {
+        var needed = bots + 1;
+        var fitting = mode.maxPlayers.Where(size => size >= needed).ToArray();
+        return fitting.Length > 0 ? fitting.Min() : needed;
     }
 
     private static int Index(zb_SingleSettingsBinding? selector) => selector?.CurrentOption ?? 0;

@@ -113,15 +113,21 @@ public sealed class zb_LobbyUI : Behaviour
         ServersDropdown.onValueChanged.AddListener(ChangeServerCloud);
     }
 
+    /// <summary>Asks before moving to region <paramref name="id"/>; declined, the list shows the region in use again.</summary>
     public void ChangeServerCloud(int id) =>
-        confirmationWindow?.AskConfirmation(LobbyTexts.Get(LobbyTexts.ChangeRegion), () => zb_Lobby.Instance?.ConnectToServerRegion(id, false));
+        confirmationWindow?.AskConfirmation(LobbyTexts.Get(LobbyTexts.ChangeRegion), () => zb_Lobby.Instance?.ConnectToServerRegion(id, false), () =>
+        {
+            if (ServersDropdown != null && zb_Lobby.Instance is { ServerRegionID: >= 0 } lobby)
+                ServersDropdown.SetValueWithoutNotify(lobby.ServerRegionID);
+        });
 
+    /// <summary>The rules are checked on the name as it will be applied; one that cleans to nothing is cleared.</summary>
     public void EnterName(InputField field)
     {
-        var text = field.text;
-        if (text.Length == 0 || zb_Lobby.Instance is not { } lobby)
+        if (field.text.Length == 0 || zb_Lobby.Instance is not { } lobby)
             return;
-        switch (zb_GameData.Instance?.CheckPlayerName(text) ?? 0)
+        var text = zb_Lobby.CleanNickName(field.text);
+        switch (text.Length == 0 ? 2 : zb_GameData.Instance?.CheckPlayerName(text) ?? 0)
         {
             case 0:
                 lobby.SetPlayerName(text);

@@ -71,9 +71,12 @@ public sealed class zb_RoomListItemUI : zb_RoomListItemUIBase
 
     private static int? MaxPing(RoomInfo room) => room.CustomProperties[PropertiesKeys.MaxPing] is int ping ? ping : null;
 
+    /// <summary>Everything a row shows comes from the room's creator, so it shows as sent, never as rich text.</summary>
     private static void Show(Text? label, string text)
     {
-        if (label != null)
-            label.text = text;
+        if (label == null)
+            return;
+        label.richText = false;
+        label.text = text;
     }
 }

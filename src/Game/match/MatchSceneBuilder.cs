@@ -161,6 +161,9 @@ public static class MatchSceneBuilder
             .AddListener(() => zb_SpectatorModeBase.Instance?.SetActiveSpectatorMode(true));
         menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", new Vector2(-800f, 480f), Color.gray);
         zb_LoadoutDropdown.Build(root, new Vector2(-800f, 410f));
+        menu.PasswordText = HudFactory.Label("Room Password", root, "", 22, new Vector2(-700f, 350f), new Vector2(500f, 36f));
+        menu.PasswordText.alignment = TextAnchor.MiddleLeft;
+        menu.PasswordText.gameObject.SetActive(false);
     }
 
     private static void BuildRoundFinish(Transform root)
@@ -168,7 +171,7 @@ public static class MatchSceneBuilder
         var screen = root.gameObject.AddComponent<zb_RoundFinishScreen>();
         var panel = HudFactory.Panel("Round Finish", root, 0.5f, 0.5f, new Vector2(800f, 300f), false, HudFactory.Backdrop);
         screen.Content = panel;
-        HudFactory.Label("Title", panel.transform, "ROUND OVER", 40, new Vector2(0f, 90f), new Vector2(800f, 60f));
+        screen.TitleText = HudFactory.Label("Title", panel.transform, zb_RoundFinishScreen.RoundOverTitle, 40, new Vector2(0f, 90f), new Vector2(800f, 60f));
         screen.WinnerText = HudFactory.Label("Winner", panel.transform, "", 36, new Vector2(0f, 10f), new Vector2(800f, 60f));
         screen.CountdownText = HudFactory.Label("Countdown", panel.transform, "", 30, new Vector2(0f, -80f), new Vector2(200f, 50f));
     }

@@ -74,6 +74,8 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
         RoomsNetwork.IsMessageQueueRunning = true;
         Joined = false;
         SuicideCount = 0;
+        // View ids restart in every room: the last match's body must not pass for the local one.
+        LocalPlayerViewID = -1;
         StartPlayTime = Time.time;
         LocalActor.isRealPlayer = true;
         LocalActor.Name = LocalNickName;
@@ -179,16 +181,20 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
     }
 
     [NetworkCall]
-    public void RPCMatchState(int state)
+    public void RPCMatchState(int state, NetworkCallInfo info)
     {
+        if (!FromMasterClient(info, nameof(RPCMatchState)))
+            return;
         GameMatchState = (MatchState)state;
         zb_EventHandler.DispatchMatchStateChange(GameMatchState);
         CheckPlayersInMatch();
     }
 
     [NetworkCall]
-    public void RPCSyncGame(int state)
+    public void RPCSyncGame(int state, NetworkCallInfo info)
     {
+        if (!FromMasterClient(info, nameof(RPCSyncGame)))
+            return;
         GameMatchState = (MatchState)state;
         Debug.Log("Game sync by master, match state: " + GameMatchState);
         if (!RoomsNetwork.IsMasterClient)
@@ -408,9 +414,10 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
         Joined = true;
     }
 
+    /// <summary>Spawns the local player in its team; a player still in the team menu has none and stays without a body.</summary>
     public void SpawnPlayerWithCurrentTeam()
     {
-        if (!SpawnPlayer(zb_GRYD.LocalPlayer.Team))
+        if (zb_GRYD.LocalPlayer.Team == Team.None || !SpawnPlayer(zb_GRYD.LocalPlayer.Team))
             return;
         zb_RoomMenu.Instance?.SetCursorLock(true);
         IsLocalPlaying = true;

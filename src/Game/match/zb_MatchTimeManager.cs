@@ -23,6 +23,8 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
     public bool isThisActive = true;
     public Text? TimeText;
     private bool m_timeIsUp;
+    /// <summary>The finished round ended the whole match: its countdown leads to the summary, never to a new round.</summary>
+    private bool matchOver;
     public int finalCountDown = 10;
     private Action<RoundFinishCause>? finishRoundCallback;
     private float sceneLoadTime;
@@ -158,9 +160,9 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
     }
 
     [NetworkCall]
-    public void RpcStartTime(int delay)
+    public void RpcStartTime(int delay, NetworkCallInfo info)
     {
-        if (zb_GRYD.LocalPlayer.Team == Team.None)
+        if (!FromMasterClient(info, nameof(RpcStartTime)) || zb_GRYD.LocalPlayer.Team == Team.None)
             return;
         SetTimeState(RoomTimeState.Started, RoomsNetwork.IsMasterClient);
         ShowWaiting(zb_GameTexts.StartingMatch);
@@ -290,7 +292,8 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
         if (m_timeIsUp)
             return;
         m_timeIsUp = true;
-        zb_GameManager.Instance?.OnGameTimeFinish(cause == RoundFinishCause.GameFinish || style == RoundStyle.OneMacht);
+        matchOver = cause == RoundFinishCause.GameFinish || style == RoundStyle.OneMacht;
+        zb_GameManager.Instance?.OnGameTimeFinish(matchOver);
         zb_UIReferences.Instance?.ResumeScreen?.CollectData();
         finalCountDown = AfterMatchCountdown;
         zb_RoundFinishScreenBase.Instance?.SetCountdown(finalCountDown);
@@ -313,16 +316,11 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
     private void FinishGame()
     {
         zb_RoomMenu.Instance?.SetCursorLock(false);
-        switch (RoomStyle)
-        {
-            case RoundStyle.Rounds:
-                StartNewRound(default);
-                break;
-            case RoundStyle.OneMacht:
-            case RoundStyle.RoundsOneMatch:
-                zb_UIReferences.Instance?.ResumeScreen?.Show();
-                break;
-        }
+        var style = RoomStyle;
+        if (matchOver || style == RoundStyle.RoundsOneMatch)
+            zb_UIReferences.Instance?.ResumeScreen?.Show();
+        else if (style == RoundStyle.Rounds)
+            StartNewRound(default);
     }
 
     public override void StartNewRound(NewRoundOptions options)
@@ -345,6 +343,7 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
             manager?.DestroyPlayer(true);
         }
         m_timeIsUp = false;
+        matchOver = false;
         if (manager != null)
         {
             manager.GameFinish = false;
@@ -369,8 +368,20 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
 
     private void OnMasterClientSwitch(Player newMaster)
     {
-        if (newMaster.IsLocal && TimeState == RoomTimeState.Countdown)
+        if (!newMaster.IsLocal)
+            return;
+        if (TimeState == RoomTimeState.Countdown)
             zb_CountDownBase.Instance?.StartCountDown(false);
+        else if (TimeState == RoomTimeState.StartedAfterCountdown)
+            FinishStartAfterCountdown();
+    }
+
+    /// <summary>The old master left after its last number but before it published the start: this client does it.</summary>
+    private void FinishStartAfterCountdown()
+    {
+        PublishStart();
+        SetTimeState(RoomTimeState.Started, true);
+        zb_GameManager.Instance?.SetGameState(MatchState.Playing);
     }
 
     private void OnRoomPropertiesChange(PropertyTable changed)

@@ -17,10 +17,12 @@ public record struct GRYDRoomInfo
     public int maxPlayers;
     public bool friendlyFire;
     public bool withBots;
+    /// <summary>The bots asked for, or -1 for bots in every free place.</summary>
+    public int botCount;
     public bool autoTeamSelection;
     public RoundStyle roundStyle;
 
-    /// <summary>Decodes a joined room. Rooms are always created with every key, so a missing one fails.</summary>
+    /// <summary>Decodes a joined room; a value another peer wrote with the wrong type falls back alone, with a warning.</summary>
     public GRYDRoomInfo(Room room) : this(room.Name, room.MaxPlayers, room.CustomProperties) => this.room = room;
 
     /// <summary>Decodes a room list entry, which carries the lobby-visible properties.</summary>
@@ -30,17 +32,18 @@ public record struct GRYDRoomInfo
     {
         roomName = name;
         maxPlayers = limit;
-        mapName = (string?)properties[PropertiesKeys.CustomSceneName];
-        sceneName = (string?)properties[PropertiesKeys.SceneNameKey];
-        password = (string?)properties[PropertiesKeys.RoomPassword];
-        gameMode = Enum.Parse<GameMode>((string)properties[PropertiesKeys.GameModeKey]!);
-        time = (int)properties[PropertiesKeys.TimeRoomKey]!;
-        goal = (int)properties[PropertiesKeys.RoomGoal]!;
-        maxPing = (int)properties[PropertiesKeys.MaxPing]!;
-        friendlyFire = (bool)properties[PropertiesKeys.RoomFriendlyFire]!;
-        withBots = (bool)properties[PropertiesKeys.WithBotsKey]!;
-        autoTeamSelection = (bool)properties[PropertiesKeys.TeamSelectionKey]!;
-        roundStyle = (RoundStyle)(int)properties[PropertiesKeys.RoomRoundKey]!;
+        mapName = RoomValues.String(properties, PropertiesKeys.CustomSceneName);
+        sceneName = RoomValues.String(properties, PropertiesKeys.SceneNameKey);
+        password = RoomValues.String(properties, PropertiesKeys.RoomPassword);
+        gameMode = RoomValues.CheckedMode(properties);
+        time = RoomValues.Int(properties, PropertiesKeys.TimeRoomKey, 600);
+        goal = RoomValues.Int(properties, PropertiesKeys.RoomGoal, 50);
+        maxPing = RoomValues.Int(properties, PropertiesKeys.MaxPing, 1000);
+        friendlyFire = RoomValues.Bool(properties, PropertiesKeys.RoomFriendlyFire, false);
+        withBots = RoomValues.Bool(properties, PropertiesKeys.WithBotsKey, false);
+        botCount = properties[PropertiesKeys.BotCountKey] is int bots ? bots : -1;
+        autoTeamSelection = RoomValues.Bool(properties, PropertiesKeys.TeamSelectionKey, false);
+        roundStyle = RoomValues.Rounds(properties);
     }
 
     public readonly bool isPrivate => !string.IsNullOrEmpty(password);

@@ -24,6 +24,8 @@ public static class PropertiesKeys
     public const string MaxPing = "rMp";
     public const string RoomPassword = "rPsw";
     public const string WithBotsKey = "rWb";
+    /// <summary>How many bots the room's creator asked for; without it the bots fill the room.</summary>
+    public const string BotCountKey = "rBn";
     public const string TimeState = "rTs";
     public const string StartTimeKey = "RoomTime";
     public const string WaitingState = "WaitingState";

@@ -13,7 +13,7 @@ public static class zb_Extensions
     {
         if (player == null || !player.CustomProperties.TryGetValue(PropertiesKeys.TeamKey, out var team))
             return Team.None;
-        return (string?)team switch
+        return (team as string) switch
         {
             "Team2" => Team.Team2,
             "Team1" => Team.Team1,
@@ -62,9 +62,9 @@ public static class zb_Extensions
 
     public static GRYDRoomInfo GetRoomInfo(this RoomInfo listing) => new(listing);
 
-    public static GameMode GetGameMode(this Room room) => ParseMode(room.CustomProperties);
+    public static GameMode GetGameMode(this Room room) => RoomValues.Mode(room.CustomProperties);
 
-    public static GameMode GetGameMode(this RoomInfo listing) => ParseMode(listing.CustomProperties);
+    public static GameMode GetGameMode(this RoomInfo listing) => RoomValues.Mode(listing.CustomProperties);
 
     public static GameModeSettings? GetGameModeInfo(this GameMode mode) =>
         zb_GameData.Instance?.gameModes.FirstOrDefault(m => m.gameMode == mode);
@@ -116,10 +116,11 @@ public static class zb_Extensions
         return best;
     }
 
+    /// <summary>The role tag's words and the nickname, as plain text: both come from the player's own client.</summary>
     public static string NickNameAndRole(this Player player) =>
-        player.CustomProperties.TryGetValue(PropertiesKeys.UserRole, out var role)
-            ? $"<b>{role}</b> {player.NickName}"
-            : player.NickName;
+        player.CustomProperties.TryGetValue(PropertiesKeys.UserRole, out var role) && ChatText.WithoutTags(role as string) is { Length: > 0 } words
+            ? words + " " + ChatText.Clean(player.NickName)
+            : ChatText.Clean(player.NickName);
 
     /// <summary>The actor record of each player, found by nickname in the match, in the same order; none for a player without one.</summary>
     public static GRYDPlayer?[] ToGRYDPlayerList(this IReadOnlyList<Player> players)
@@ -187,10 +188,9 @@ public static class zb_Extensions
         action();
     }
 
-    private static GameMode ParseMode(PropertyTable properties) => Enum.Parse<GameMode>((string)properties[PropertiesKeys.GameModeKey]!);
-
+    /// <summary>A whole-number property; any other value (another peer may write anything) reads as 0.</summary>
     private static int ReadInt(PropertyTable? properties, string key) =>
-        properties != null && properties.TryGetValue(key, out var value) && value != null ? (int)value : 0;
+        properties != null && properties.TryGetValue(key, out var value) && value is int number ? number : 0;
 
     private static void Add(Player player, string key, int n) =>
         player.SetCustomProperties(new PropertyTable { { key, ReadInt(player.CustomProperties, key) + n } });

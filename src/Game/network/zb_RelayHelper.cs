@@ -25,7 +25,7 @@ public abstract class zb_RelayHelper : Behaviour
     public string? myTeam => GetTeam(LocalPlayer);
 
     public string? GetTeam(Player? player) =>
-        player != null && RoomsNetwork.IsConnected && player.CustomProperties.TryGetValue(TeamKey, out var team) ? (string?)team : null;
+        player != null && RoomsNetwork.IsConnected && player.CustomProperties.TryGetValue(TeamKey, out var team) ? team as string : null;
 
     public Team GetTeamEnum(Player? player) => GetTeam(player) switch
     {
@@ -78,6 +78,15 @@ public abstract class zb_RelayHelper : Behaviour
         target.GetComponent<RelayView>() ?? target.GetComponentInChildren<RelayView>(includeInactive: true);
 
     public RelayView? GetRelayView() => GetRelayView(gameObject);
+
+    /// <summary>The call came from the master client; otherwise it is dropped with a log line naming it.</summary>
+    protected static bool FromMasterClient(NetworkCallInfo info, string call)
+    {
+        if (info.Sender is { IsMasterClient: true })
+            return true;
+        Debug.LogWarning(call + " from actor " + (info.Sender?.ActorNumber ?? 0) + " ignored: only the master client may send it.");
+        return false;
+    }
 
     public GameObject? FindRelayPlayer(Player player) => GameObject.Find(player.NickName);
 

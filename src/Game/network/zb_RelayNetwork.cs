@@ -74,8 +74,9 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
         RoomsNetwork.RaiseEvent(PropertiesKeys.KickPlayerEvent, new PropertyTable(), ToPlayer(player), SendOptions.SendUnreliable);
 
     /// <summary>
-    /// Routes every raised event: 106 to the kill feed, 101 to the kick, anything else to the registry. A chat line's
-    /// sender is the actor that raised it, whatever its payload claims.
+    /// Routes every raised event: 106 to the kill feed, 101 to the kick, anything else to the registry. Kicks and
+    /// countdown numbers count only from the master client; a chat line's sender is the actor that raised it,
+    /// whatever its payload claims.
     /// </summary>
     public void OnEventCustom(EventData photonEvent)
     {
@@ -91,6 +92,9 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
                     OnKick();
                 else
                     Debug.LogWarning($"Kick from actor {photonEvent.Sender} ignored: only the master client can kick.");
+                return;
+            case PropertiesKeys.CountdownEvent when !IsFromMasterClient(photonEvent):
+                Debug.LogWarning($"Countdown from actor {photonEvent.Sender} ignored: only the master client counts down.");
                 return;
             case PropertiesKeys.ChatEvent when photonEvent.CustomData is PropertyTable chat:
                 chat["sender"] = photonEvent.Sender;

@@ -83,6 +83,7 @@ public static class BodyTemplates
         settings.armsMaterial.Add(Arm(arms.transform, "LeftArm", new Vector3(0.09f, -0.3f, 0.52f), new Vector3(62f, 30f, 0f), colour));
         settings.armsMaterial.Add(Arm(arms.transform, "RightArm", new Vector3(0.24f, -0.36f, 0.4f), new Vector3(45f, -12f, 0f), colour));
         var gunManager = weapons.AddComponent<zb_GunManager>();
+        arms.AddComponent<ArmsFollowGun>().Guns = gunManager;
         weapons.AddComponent<WeaponViewMotion>();
         references.gunManager = gunManager;
         var network = body.AddComponent<zb_PlayerNetwork>();

@@ -135,15 +135,20 @@ public sealed class MouseLook : MouseLookBase
         camera.localRotation = cameraTarget;
     }
 
+    /// <summary>
+    /// Spreads each frame's turn evenly over the last <c>framesOfSmoothing</c> frames: a moving average over a
+    /// fixed window, so a movement turns exactly as far as without smoothing and stops once the window has passed.
+    /// </summary>
     private float Smooth(Queue<float> samples, float value, ref float average)
     {
+        var window = Math.Max(1, (int)MathF.Round(lookSettings.framesOfSmoothing));
         samples.Enqueue(value);
-        if (samples.Count >= lookSettings.framesOfSmoothing)
+        while (samples.Count > window)
             samples.Dequeue();
         var sum = 0f;
         foreach (var sample in samples)
             sum += sample;
-        average = samples.Count == 0 ? value : (average + sum) / samples.Count;
+        average = sum / window;
         return average;
     }
 
@@ -181,8 +186,15 @@ public sealed class MouseLook : MouseLookBase
         CurrentSensitivity = sensitivity * aimSensitivity;
         if (lookSettings.aimSensitivityAdjust == MouseLookSettings.AimSensitivityAdjust.Relative
             && playerReferences is { playerCamera: { } camera, DefaultCameraFOV: > 0f } references)
-            CurrentSensitivity *= camera.fieldOfView / references.DefaultCameraFOV;
+            CurrentSensitivity *= AimedFieldOfView(references, camera) / references.DefaultCameraFOV;
     }
+
+    /// <summary>
+    /// The field of view the aim zooms to: the weapon's zoom. The camera only starts its move there on the frame the
+    /// aim begins, so its current value would leave the turn rate as it was.
+    /// </summary>
+    private static float AimedFieldOfView(zb_PlayerReferences references, Camera camera) =>
+        references.gunManager?.CurrentGun is { BlockAimFoV: false, Zoom: > 0f } gun ? gun.Zoom : camera.fieldOfView;
 
     public override void LookAt(Transform reference, bool extrapolate)
     {

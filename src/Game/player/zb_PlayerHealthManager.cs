@@ -18,10 +18,6 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private const float DestroyDelay = 0.3f;
     private static readonly Vector3 FallSourceOffset = new(0f, 5f, 1f);
 
-    /// <summary>Victims whose kill this peer already credited, by body view ID: a repeated or late call credits nothing.</summary>
-    private static HashSet<int> CreditedKills => creditedKillsSlot.Value;
-    private static readonly SessionSlot<HashSet<int>> creditedKillsSlot = new(() => new());
-
     public int health = 100;
     public int maxHealth = 100;
     public float StartRegenerateIn = 4f;
@@ -52,6 +48,8 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private zb_PlayerReferences? playerReferences;
     private RelayView? view;
     private bool subscribed;
+    /// <summary>This copy's kill is credited already: a repeated or late call credits nothing.</summary>
+    private bool killCredited;
 
     public bool HealthRegeneration
     {
@@ -384,8 +382,9 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private void AddKill(bool isHeadshot, string m_weapon, int gunID)
     {
         var local = RoomsNetwork.LocalPlayer;
-        if (local == null || view == null || !CreditedKills.Add(view.ViewID))
+        if (local == null || view == null || killCredited)
             return;
+        killCredited = true;
         KillFeedLines.SendWeaponKill(RoomsNetwork.NickName, gameObject.name, zb_GRYD.LocalPlayer.Team, gunID, isHeadshot);
         local.PostKill(1);
         var rewards = zb_GameData.Instance?.ScoreReward ?? new ScoreRewards();
@@ -441,16 +440,21 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         UpdateUI();
     }
 
+    /// <summary>
+    /// The hurt fades whether or not this body has an overlay of its own: the display follows
+    /// <see cref="damageAlphaValue"/>, so it has to fall back to zero here.
+    /// </summary>
     private void DamageUI()
     {
-        if (DamageAlpha == null)
-            return;
         if (damageAlphaValue <= 0f)
         {
-            DamageAlpha.alpha = 0f;
+            damageAlphaValue = 0f;
+            if (DamageAlpha != null)
+                DamageAlpha.alpha = 0f;
             return;
         }
-        DamageAlpha.alpha = Mathf.MoveTowards(DamageAlpha.alpha, damageAlphaValue, Math.Min(6f * Time.deltaTime, 1f));
+        if (DamageAlpha != null)
+            DamageAlpha.alpha = Mathf.MoveTowards(DamageAlpha.alpha, damageAlphaValue, Math.Min(6f * Time.deltaTime, 1f));
         if (uiFadeDelay > 0f)
             uiFadeDelay -= Time.deltaTime;
         else

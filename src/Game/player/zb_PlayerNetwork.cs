@@ -32,6 +32,8 @@ public sealed class zb_PlayerNetwork : zb_ManagedBehaviour, INetworkObservable
     public zb_NetworkGun? CurrenGun;
     public PlayerState NetworkBodyState;
 
+    private const byte NoGunByte = byte.MaxValue;
+
     private RelayView? view;
     private zb_PlayerReferences? references;
     private TransformSynchronizer? positionSync;
@@ -129,7 +131,7 @@ public sealed class zb_PlayerNetwork : zb_ManagedBehaviour, INetworkObservable
             stream.SendNext(GetHeadLookPosition());
             stream.SendNext((byte)(controller?.State ?? PlayerState.Idle));
             stream.SendNext(controller?.isGrounded ?? references?.characterController?.isGrounded ?? false);
-            stream.SendNext((byte)Math.Clamp(LocalGunID(), 0, 255));
+            stream.SendNext(GunIDToByte(LocalGunID()));
             stream.SendNext((byte)FPState);
             stream.SendNext(controller?.Velocity ?? references?.characterController?.velocity ?? Vector3.Zero);
             return;
@@ -139,7 +141,7 @@ public sealed class zb_PlayerNetwork : zb_ManagedBehaviour, INetworkObservable
         networkHeadLookAt = stream.ReceiveNext<Vector3>();
         NetworkBodyState = (PlayerState)stream.ReceiveNext<byte>();
         networkIsGrounded = stream.ReceiveNext<bool>();
-        networkGunID = stream.ReceiveNext<byte>();
+        networkGunID = GunIDFromByte(stream.ReceiveNext<byte>());
         FPState = (PlayerFPState)stream.ReceiveNext<byte>();
         networkVelocity = stream.ReceiveNext<Vector3>();
         m_ReceivedNetworkUpdate = true;
@@ -252,10 +254,26 @@ public sealed class zb_PlayerNetwork : zb_ManagedBehaviour, INetworkObservable
 
     [NetworkCall]
     public void FireGrenadeRpc(float m_spread, Vector3 pos, Quaternion rot, Vector3 direction) =>
-        CurrenGun?.FireGrenade(m_spread, pos, rot, direction);
+        ThrowingGun()?.FireGrenade(m_spread, pos, rot, direction);
+
+    /// <summary>
+    /// A quick throw leaves the other weapon in hand, and the stream may not have reported the grenade yet: the
+    /// throw is replayed with the grenade's model whichever model is shown.
+    /// </summary>
+    private zb_NetworkGun? ThrowingGun()
+    {
+        if (CurrenGun?.LocalGun is { OriginalWeaponType: GunType.Grenade })
+            return CurrenGun;
+        return NetworkGuns.Find(g => g.LocalGun is { OriginalWeaponType: GunType.Grenade });
+    }
 
     [NetworkCall]
     public void RPCFireCustom(PropertyTable data) => CurrenGun?.CustomFire(data);
+
+    /// <summary>The gun ID travels in one byte; "no weapon" (-1, or an ID past the byte) is sent as 255.</summary>
+    public static byte GunIDToByte(int gunID) => gunID is >= 0 and < NoGunByte ? (byte)gunID : NoGunByte;
+
+    public static int GunIDFromByte(byte value) => value == NoGunByte ? -1 : value;
 
     private int LocalGunID() => references?.gunManager?.GetCurrentGunID ?? -1;
 

@@ -42,7 +42,10 @@ public sealed class zb_PlayerScoreboardUI : zb_PlayerScoreboardUIBase
     private void UpdatePlayerUI(Player player)
     {
         if (NameText != null)
+        {
+            NameText.richText = false;
             NameText.text = player.NickNameAndRole();
+        }
         emblemRender?.Render(zb_EmblemsDataBase.GetPlayerBadge(player).emblem);
         if (!player.CustomProperties.ContainsKey(PropertiesKeys.KillsKey))
             return;
@@ -78,7 +81,11 @@ public sealed class zb_PlayerScoreboardUI : zb_PlayerScoreboardUIBase
         }
         gameObject.name = bot.Name;
         if (NameText != null)
+        {
+            // The master client names the bots.
+            NameText.richText = false;
             NameText.text = bot.Name;
+        }
         emblemRender?.Render(zb_EmblemsDataBase.GetEmblem(0));
         localHighlight?.SetActive(false);
         SetNumber(KillsText, bot.Kills);

@@ -6,6 +6,8 @@ namespace Gryd.Game;
 /// <summary>The in-match room menu: the team choice (Team1, Team2 or automatic), the cursor lock and leaving the room.</summary>
 public sealed class zb_RoomMenu : Behaviour
 {
+    public const string RoomPasswordCaption = "ROOM PASSWORD: ";
+
     private static zb_RoomMenu? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     private static readonly SessionSlot<zb_RoomMenu?> instanceSlot = new();
 
@@ -17,6 +19,9 @@ public sealed class zb_RoomMenu : Behaviour
     public Button? JoinTeam2Button;
     public Button? AutoTeamButton;
     public Button? LeaveButton;
+
+    /// <summary>The private room's password, for its players to pass on: nobody can join without it.</summary>
+    public Text? PasswordText;
     public bool isAutoTeamSelection;
 
     /// <summary>True while the local player is in play with the cursor locked; the input gate reads it without a menu at hand.</summary>
@@ -39,6 +44,17 @@ public sealed class zb_RoomMenu : Behaviour
         JoinTeam2Button?.onClick.AddListener(() => JoinTeam(Team.Team2));
         AutoTeamButton?.onClick.AddListener(JoinAutomatically);
         LeaveButton?.onClick.AddListener(() => LeaveRoom(true));
+    }
+
+    /// <summary>The room's password is the creator's text, so it shows as typed, never as rich text.</summary>
+    protected override void Start()
+    {
+        if (PasswordText == null)
+            return;
+        var password = RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.RoomPassword] as string ?? "";
+        PasswordText.richText = false;
+        PasswordText.text = password.Length > 0 ? RoomPasswordCaption + password : "";
+        PasswordText.gameObject.SetActive(password.Length > 0);
     }
 
     /// <summary>Escape frees the pointer so that the menu's buttons (leaving the room) can be clicked, and takes it back while playing.</summary>

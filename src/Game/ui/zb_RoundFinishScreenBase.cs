@@ -18,7 +18,8 @@ public abstract class zb_RoundFinishScreenBase : Behaviour
         }
     }
 
-    public abstract void Show(string winner);
+    /// <summary>Shows the winner of the round, or of the whole match when <paramref name="matchOver"/>.</summary>
+    public abstract void Show(string winner, bool matchOver = false);
 
     public abstract void SetCountdown(int count);
 

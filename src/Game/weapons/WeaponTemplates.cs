@@ -98,8 +98,8 @@ public static class WeaponTemplates
     /// <summary>First-person models are drawn smaller than life so that they leave the view open.</summary>
     private const float ModelScale = 0.75f;
 
-    /// <summary>How far above the model's origin the line of sight runs when aiming.</summary>
-    private static float SightHeight(GunType type) => type == GunType.Sniper ? 0.07f : 0.045f;
+    /// <summary>How much nearer the eye than in hand the gun comes when aimed, with its sights on the line of sight.</summary>
+    private const float AimDepth = -0.03f;
 
     /// <summary>A bright flash at <paramref name="muzzle"/> that swells and fades in a few frames; hidden until a shot shows it.</summary>
     public static GameObject MuzzleFlash(Transform muzzle, bool overlay)
@@ -152,7 +152,7 @@ public static class WeaponTemplates
         var gun = go.AddComponent<zb_Gun>();
         gun.GunID = gunID;
         gun.muzzlePoint = muzzle.transform;
-        gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - SightHeight(info.Type) * ModelScale, -0.08f);
+        gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - WeaponModels.SightLine(info.Type) * ModelScale, AimDepth);
         if (info.Type is not (GunType.Knife or GunType.Grenade))
             gun.muzzleFlash = MuzzleFlash(muzzle.transform, true);
         var settings = zb_WeaponSettings.Instance?.Find(info.Name);

@@ -197,6 +197,8 @@ public sealed class zb_Bullet : zb_ProjectileBase
     {
         if (data.isNetwork)
             return;
+        if (data.GRYDActor is { isRealPlayer: false } bot && SparesTeamMate(bot, target.collider.gameObject.GetComponentInParent<zb_PlayerReferences>()))
+            return;
         if (target.collider.gameObject.GetComponent<IGRYDDamageable>() is { } receiver)
         {
             var damage = BuildBaseDamageData();
@@ -213,13 +215,22 @@ public sealed class zb_Bullet : zb_ProjectileBase
         var references = target.collider.gameObject.GetComponentInParent<zb_PlayerReferences>();
         if (references?.playerHealthManager is not { } victimHealth)
             return;
-        var victimTeam = references.View?.Owner.GetPlayerTeam() ?? Team.None;
-        if (!isOneTeamMode && !RoomRules.FriendlyFire && bot.Team == victimTeam)
+        if (SparesTeamMate(bot, references))
             return;
         var damage = BuildBaseDamageData();
         damage.Actor = null;
         damage.Cause = DamageCause.Bot;
         victimHealth.DoDamage(damage);
+    }
+
+    /// <summary>
+    /// A bot's bullet runs on the master client, whose own team relation to the victim says nothing about the bot's:
+    /// in a team mode without friendly fire it never hurts a player of the bot's team, through the body or a hit box.
+    /// </summary>
+    private bool SparesTeamMate(GRYDPlayer bot, zb_PlayerReferences? victim)
+    {
+        var victimTeam = victim?.View?.Owner.GetPlayerTeam() ?? Team.None;
+        return !isOneTeamMode && !RoomRules.FriendlyFire && bot.Team == victimTeam;
     }
 
     private void BulletOnBot(RaycastHit target, BulletData data)

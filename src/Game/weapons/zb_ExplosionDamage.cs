@@ -50,6 +50,8 @@ public sealed class zb_ExplosionDamage : zb_ExplosionBase
             if (explosionType != ExplosionType.Level)
             {
                 Debug.LogWarning("Explosion has not been initialized.");
+                // It still goes, or every such blast would stay in the scene for good.
+                Destroy(gameObject, DisappearIn * 0.5f);
                 return;
             }
             var local = zb_GameManager.Instance?.LocalActor;

@@ -808,6 +808,11 @@ public sealed class zb_Gun : zb_GunBase
             nextFireTime = Time.time + FireRate;
             yield return new WaitForSeconds(DelayFire);
         }
+        else if (fastFire)
+        {
+            // A quick throw starts the fire interval too, or G could empty the pouch in a few frames.
+            nextFireTime = Time.time;
+        }
         var origin = muzzlePoint?.position ?? transform.position;
         var holderRotation = Holder.rotation;
         var throwVector = PlayerCamera.forward * force + Holder.up * lift;
@@ -831,6 +836,8 @@ public sealed class zb_Gun : zb_GunBase
             yield break;
         if (m_remainingClips > 0)
             Reload(0f);
+        else
+            playerReferences?.gunManager?.OnReturnWeapon();
     }
 
     /// <summary>One blade strike along the camera; answers the strike's animation time.</summary>

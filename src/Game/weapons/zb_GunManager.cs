@@ -14,6 +14,9 @@ public sealed class zb_GunManager : zb_ManagedBehaviour
     public const int KnifeSlot = 3;
     public const int GrenadeSlot = 2;
 
+    /// <summary>The slot each of the keys 1 to 4 draws: the bindings name key 3 the knife and key 4 the grenade.</summary>
+    private static readonly int[] SlotOfKey = [0, 1, KnifeSlot, GrenadeSlot];
+
     public List<zb_Gun> AllGuns = new();
     public List<zb_Gun?> PlayerEquip = new();
     public int currentWeaponIndex;
@@ -129,11 +132,11 @@ public sealed class zb_GunManager : zb_ManagedBehaviour
     {
         if (!CanSwich || zb_GameData.Instance?.isChating == true || isGunRace)
             return;
-        for (var slot = 1; slot <= 4; slot++)
+        for (var key = 1; key <= SlotOfKey.Length; key++)
         {
-            if (!zb_GameInput.WeaponSlot(slot, GameInputType.Down))
+            if (!zb_GameInput.WeaponSlot(key, GameInputType.Down))
                 continue;
-            ChangeCurrentWeaponTo(slot - 1);
+            ChangeCurrentWeaponTo(SlotOfKey[key - 1]);
             break;
         }
         if (zb_GameInput.QuickMelee(GameInputType.Down) && SlotGun(KnifeSlot) is { } knife && knife.m_AllowQuickFire
@@ -318,13 +321,9 @@ public sealed class zb_GunManager : zb_ManagedBehaviour
 
     public void SetInfinityAmmoToAllEquippeds(bool infinity)
     {
+        // The gun fills its magazine and converts its reserve itself.
         foreach (var gun in AllGuns)
-        {
             gun.SetInifinityAmmo(infinity);
-            gun.bulletsLeft = gun.BulletsPerMagazine;
-            if (gun.AmmoType == AmmunitionType.Bullets)
-                gun.RemainingClips *= gun.BulletsPerMagazine;
-        }
     }
 
     public void PickUpGun(GunPickUpData e)

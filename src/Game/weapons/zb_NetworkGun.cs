@@ -51,14 +51,17 @@ public sealed class zb_NetworkGun : Behaviour
     {
         if (LocalGun == null || Bullet == null)
             return;
+        var root = Root ?? transform.root;
         var thrown = EngineObject.Instantiate(Bullet, position, rotation);
         var data = new BulletData
         {
             Speed = LocalGun.BulletSpeed,
-            Position = (Root ?? transform.root).position,
+            Position = root.position,
             isNetwork = true,
             WeaponID = WeaponID,
             WeaponName = LocalGun.Info.Name,
+            // The thrower's record lets the copy's blast initialise, so that it removes itself like the thrower's.
+            GRYDActor = GRYDPlayer.BuildFromView(root.gameObject.GetComponent<RelayView>(), true, true),
         };
         data.SetInaccuracity(spread, LocalGun.spreadMinMax.Y);
         thrown.GetComponent<Rigidbody>()?.AddForce(direction, ForceMode.Impulse);

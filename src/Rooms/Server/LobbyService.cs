@@ -19,8 +19,8 @@ internal sealed class LobbyService(ServerContext context)
 
         peer.InLobby = true;
         peer.Send(context.Messages.Simple(ServerOp.JoinedLobby));
-        var rooms = context.Rooms.InVersion(peer.Version).Where(r => r.IsVisible).Select(r => (r.Name, (ServerRoom?)r)).ToList();
-        peer.Send(context.Messages.RoomList(rooms));
+        var rooms = context.Rooms.InVersion(peer.Version).Where(r => r.IsVisible).Select(r => (r.Name, (ServerRoom?)r));
+        context.Messages.RoomList(rooms, context.Log).ForEach(page => peer.Send(page));
         var (players, roomCount, inRooms) = Statistics(peer.Version);
         peer.Send(context.Messages.LobbyStatistics(players, roomCount, inRooms));
     }
@@ -64,8 +64,8 @@ internal sealed class LobbyService(ServerContext context)
         {
             if (byVersion.TryGetValue(version, out var members))
             {
-                var message = context.Messages.RoomList(entries);
-                members.ForEach(p => p.Send(message));
+                var pages = context.Messages.RoomList(entries, context.Log);
+                members.ForEach(p => pages.ForEach(page => SendGuarded(p, page)));
             }
         }
 
@@ -83,8 +83,21 @@ internal sealed class LobbyService(ServerContext context)
             {
                 lastStatistics[version] = statistics;
                 var message = context.Messages.LobbyStatistics(statistics.Players, statistics.Rooms, statistics.InRooms);
-                members.ForEach(p => p.Send(message));
+                members.ForEach(p => SendGuarded(p, message));
             }
+        }
+    }
+
+    /// <summary>A link that fails to take one lobby update must not keep the others from theirs.</summary>
+    private void SendGuarded(ServerPeer peer, byte[] message)
+    {
+        try
+        {
+            peer.Send(message);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            context.Log.Log(LogLevel.Error, $"Peer {peer.Id}: lobby update not sent: {e.Message}");
         }
     }
 

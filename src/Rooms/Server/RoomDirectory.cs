@@ -1,7 +1,7 @@
 namespace Gryd.Rooms;
 
 /// <summary>Every room by game version and name, and which of them changed for the lobby since the last flush.</summary>
-internal sealed class RoomDirectory(int cacheCapacity)
+internal sealed class RoomDirectory
 {
     private readonly Dictionary<string, Dictionary<string, ServerRoom>> byVersion = [];
     private readonly Dictionary<(string Version, string Name), ServerRoom?> changed = [];
@@ -31,18 +31,17 @@ internal sealed class RoomDirectory(int cacheCapacity)
 
     public int CountInVersion(string version) => byVersion.TryGetValue(version, out var rooms) ? rooms.Count : 0;
 
-    public ServerRoom Add(string version, string name)
+    /// <summary>Opens a room set up in full beforehand.</summary>
+    public void Add(ServerRoom room)
     {
-        if (!byVersion.TryGetValue(version, out var rooms))
+        if (!byVersion.TryGetValue(room.Version, out var rooms))
         {
-            byVersion[version] = rooms = [];
+            byVersion[room.Version] = rooms = [];
         }
 
-        var room = new ServerRoom(version, name, cacheCapacity);
-        rooms.Add(name, room);
+        rooms.Add(room.Name, room);
         Count++;
         MarkChanged(room);
-        return room;
     }
 
     public void Remove(ServerRoom room)

@@ -90,7 +90,7 @@ internal sealed class RoomMembership(ServerContext context)
             return;
         }
 
-        Enter(peer, match, created: false, returning: null);
+        Enter(peer, ClientOp.JoinRandomRoom, match, created: false, returning: null);
     }
 
     public void Leave(ServerPeer peer, ref WireReader reader)
@@ -190,13 +190,27 @@ internal sealed class RoomMembership(ServerContext context)
         nextExpiry = now + ExpiryInterval;
         foreach (var room in context.Rooms.All.ToList())
         {
-            foreach (var actor in room.Actors.Where(a => !a.IsActive && a.InactiveUntil <= now).ToList())
+            if (room.ActiveCount == room.TotalCount && room.ActiveCount > 0)
+            {
+                continue;
+            }
+
+            var expired = room.Actors.Where(a => !a.IsActive && a.InactiveUntil <= now).ToList();
+            foreach (var actor in expired)
             {
                 RemoveActor(room, actor);
                 context.SendToRoom(room, context.Messages.PlayerLeft(actor.ActorNumber, false));
             }
 
-            AfterLeave(room);
+            // Only a change the lobby shows is sent to it: an idle room stays quiet.
+            if (expired.Count > 0)
+            {
+                AfterLeave(room);
+            }
+            else
+            {
+                CloseIfDone(room);
+            }
         }
     }
 
@@ -274,21 +288,25 @@ internal sealed class RoomMembership(ServerContext context)
             return;
         }
 
-        if (context.Rooms.Count >= limits.MaxRooms)
+        if (HeldRooms(peer) is { } held)
         {
-            context.Fail(peer, op, ErrorCode.ServerFull, "The server holds as many rooms as it may.");
+            context.Fail(peer, op, ErrorCode.ServerFull, held);
             return;
         }
 
-        var room = context.Rooms.Add(peer.Version, name);
-        room.MaxPlayers = options.MaxPlayers == 0 ? limits.MaxPlayersPerRoom : options.MaxPlayers;
-        room.IsOpen = options.IsOpen;
-        room.IsVisible = options.IsVisible;
-        room.PlayerTtl = options.PlayerTtl;
-        room.EmptyRoomTtl = options.EmptyRoomTtl;
-        room.CleanupCacheOnLeave = options.CleanupCacheOnLeave;
-        room.PublishUserId = options.PublishUserId;
-        room.LobbyKeys = options.CustomRoomPropertiesForLobby ?? [];
+        var room = new ServerRoom(peer.Version, name, limits.MaxCachedPerRoom)
+        {
+            CreatorPeer = peer.Id,
+            CreatorAddress = peer.Address,
+            MaxPlayers = options.MaxPlayers == 0 ? limits.MaxPlayersPerRoom : options.MaxPlayers,
+            IsOpen = options.IsOpen,
+            IsVisible = options.IsVisible,
+            PlayerTtl = Math.Min(options.PlayerTtl, limits.MaxPlayerTtlSeconds),
+            EmptyRoomTtl = Math.Min(options.EmptyRoomTtl, limits.MaxEmptyRoomSeconds),
+            CleanupCacheOnLeave = options.CleanupCacheOnLeave,
+            PublishUserId = options.PublishUserId,
+            LobbyKeys = options.CustomRoomPropertiesForLobby ?? [],
+        };
         if (options.CustomRoomProperties is { } properties)
         {
             foreach (var pair in properties)
@@ -300,8 +318,35 @@ internal sealed class RoomMembership(ServerContext context)
             }
         }
 
-        context.Log.Log(LogLevel.Info, $"{peer.NickName} created room '{name}' (version {peer.Version}, max {room.MaxPlayers}{(room.IsPrivate ? ", private" : "")})");
-        Enter(peer, room, created: true, returning: null);
+        if (context.Budget.CheckRoom(room.Properties, room.LobbyKeys) is { } tooLarge)
+        {
+            context.Fail(peer, op, ErrorCode.InvalidArgument, tooLarge);
+            return;
+        }
+
+        if (Enter(peer, op, room, created: true, returning: null))
+        {
+            context.Log.Log(LogLevel.Info, $"{peer.NickName} created room '{name}' (version {peer.Version}, max {room.MaxPlayers}{(room.IsPrivate ? ", private" : "")})");
+        }
+    }
+
+    /// <summary>Why <paramref name="peer"/> may open no more rooms, or null when it may.</summary>
+    private string? HeldRooms(ServerPeer peer)
+    {
+        var limits = context.Options;
+        if (context.Rooms.Count >= limits.MaxRooms)
+        {
+            return "The server holds as many rooms as it may.";
+        }
+
+        if (context.Rooms.All.Count(r => r.CreatorPeer == peer.Id) >= limits.MaxRoomsPerConnection)
+        {
+            return $"A client may keep at most {limits.MaxRoomsPerConnection} rooms open.";
+        }
+
+        return peer.Address is { } address && context.Rooms.All.Count(r => r.CreatorAddress == address) >= limits.MaxRoomsPerAddress
+            ? $"At most {limits.MaxRoomsPerAddress} rooms may be open from one address."
+            : null;
     }
 
     /// <summary>A client showing the rejoin token of an inactive place takes it back; anyone else joins as a newcomer.</summary>
@@ -327,38 +372,60 @@ internal sealed class RoomMembership(ServerContext context)
         }
         else
         {
-            Enter(peer, room, created: false, rejoining);
+            Enter(peer, op, room, created: false, rejoining);
         }
     }
 
-    private void Enter(ServerPeer peer, ServerRoom room, bool created, RoomActor? returning)
+    /// <summary>Puts the peer in the room (opening it when <paramref name="created"/>); false when the reply cannot be built.</summary>
+    private bool Enter(ServerPeer peer, ClientOp op, ServerRoom room, bool created, RoomActor? returning)
     {
         var actor = returning
-            ?? new RoomActor(room.NextActor++, peer.NickName, peer.UserId, new PropertyTable());
+            ?? new RoomActor(room.NextActor, peer.NickName, peer.UserId, new PropertyTable());
+        var master = room.Find(room.MasterActor) is { IsActive: true } ? room.MasterActor : actor.ActorNumber;
+        byte[] joined, entered;
+        try
+        {
+            joined = context.Messages.JoinedRoom(room, actor, peer.NickName, master, created);
+            entered = context.Messages.PlayerJoined(room, actor, peer.NickName);
+        }
+        catch (WireFormatException e)
+        {
+            context.Fail(peer, op, ErrorCode.GameFull, $"Room '{room.Name}' cannot take another player: {e.Message}");
+            return false;
+        }
+
+        if (created)
+        {
+            context.Rooms.Add(room);
+        }
+
+        if (actor.ActorNumber == room.NextActor)
+        {
+            room.NextActor++;
+        }
+
         actor.NickName = peer.NickName;
         actor.Peer = peer;
         room.Add(actor);
         room.EmptySince = double.NaN;
+        room.MasterActor = master;
         peer.Room = room;
         peer.Actor = actor;
         peer.InLobby = false;
-        if (room.Find(room.MasterActor) is not { IsActive: true })
-        {
-            room.MasterActor = actor.ActorNumber;
-        }
-
-        peer.Send(context.Messages.JoinedRoom(room, actor, created));
+        peer.Send(joined);
         foreach (var cached in room.Cache.Entries)
         {
             peer.Send(cached.Message);
         }
 
-        context.SendToRoom(room, context.Messages.PlayerJoined(room, actor), except: peer);
+        context.SendToRoom(room, entered, except: peer);
         context.Rooms.MarkChanged(room);
         if (!created)
         {
             context.Log.Log(LogLevel.Info, $"{peer.NickName} joined room '{room.Name}' as actor {actor.ActorNumber}");
         }
+
+        return true;
     }
 
     private void RemoveActor(ServerRoom room, RoomActor actor)
@@ -393,6 +460,12 @@ internal sealed class RoomMembership(ServerContext context)
     private void AfterLeave(ServerRoom room)
     {
         context.Rooms.MarkChanged(room);
+        CloseIfDone(room);
+    }
+
+    /// <summary>Closes a room that has had nobody in it for its empty-room time.</summary>
+    private void CloseIfDone(ServerRoom room)
+    {
         if (room.ActiveCount > 0)
         {
             return;

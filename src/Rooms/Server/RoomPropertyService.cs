@@ -25,8 +25,17 @@ internal sealed class RoomPropertyService(ServerContext context, RoomMembership 
             return;
         }
 
+        // Built and checked before anything changes: a write that cannot be told to the room is not made.
+        var message = context.Messages.RoomProperties(self.ActorNumber, changes!);
+        var after = Applied(room.Properties, changes!);
+        if (context.Budget.CheckRoom(after, room.LobbyKeys) is { } problem)
+        {
+            context.Fail(peer, ClientOp.SetRoomProperties, ErrorCode.InvalidArgument, problem);
+            return;
+        }
+
         Apply(room.Properties, changes!);
-        context.SendToRoom(room, context.Messages.RoomProperties(self.ActorNumber, changes!));
+        context.SendToRoom(room, message);
         if (changes!.Keys.Any(k => k is string key && (key == ServerRoom.PasswordKey || room.LobbyKeys.Contains(key))))
         {
             context.Rooms.MarkChanged(room);
@@ -56,8 +65,15 @@ internal sealed class RoomPropertyService(ServerContext context, RoomMembership 
             return;
         }
 
+        var message = context.Messages.PlayerProperties(self.ActorNumber, changes!);
+        if (context.Budget.CheckPlayer(Applied(self.Properties, changes!)) is { } problem)
+        {
+            context.Fail(peer, ClientOp.SetPlayerProperties, ErrorCode.InvalidArgument, problem);
+            return;
+        }
+
         Apply(self.Properties, changes!);
-        context.SendToRoom(room, context.Messages.PlayerProperties(self.ActorNumber, changes!));
+        context.SendToRoom(room, message);
     }
 
     public void SetRoomFlags(ServerPeer peer, ref WireReader reader)
@@ -106,6 +122,13 @@ internal sealed class RoomPropertyService(ServerContext context, RoomMembership 
         }
 
         return true;
+    }
+
+    private static PropertyTable Applied(PropertyTable current, PropertyTable changes)
+    {
+        var copy = current.Clone();
+        Apply(copy, changes);
+        return copy;
     }
 
     private static void Apply(PropertyTable target, PropertyTable changes)

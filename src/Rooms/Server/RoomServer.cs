@@ -39,6 +39,9 @@ public sealed class RoomServer : IDisposable
     /// <summary>Open rooms, over all game versions.</summary>
     public int RoomCount => context.Rooms.Count;
 
+    /// <summary>Messages refused (with a reply) or dropped since the start.</summary>
+    public long RefusedMessages => context.Refused;
+
     internal IEnumerable<ServerRoom> Rooms => context.Rooms.All;
 
     /// <summary>When set, raised events and transport cycles are timestamped into it.</summary>
@@ -60,12 +63,27 @@ public sealed class RoomServer : IDisposable
         var before = received;
         foreach (var transport in transports)
         {
-            transport.Poll();
+            try
+            {
+                transport.Poll();
+            }
+            catch (Exception e) when (Survivable(e))
+            {
+                context.Log.Log(LogLevel.Error, $"Transport fault, serving on: {e}");
+            }
         }
 
-        membership.Expire();
-        DropSilentPeers();
-        lobby.Flush();
+        try
+        {
+            membership.Expire();
+            DropSilentPeers();
+            lobby.Flush();
+        }
+        catch (Exception e) when (Survivable(e))
+        {
+            context.Log.Log(LogLevel.Error, $"Room upkeep fault, serving on: {e}");
+        }
+
         return (int)(received - before);
     }
 
@@ -150,6 +168,7 @@ public sealed class RoomServer : IDisposable
         received++;
         if (message.Length == 0 || message.Length > context.Options.Limits.MaxMessageBytes)
         {
+            context.Refused++;
             context.Log.Log(LogLevel.Warning, $"Peer {peer.Id}: dropped a message of {message.Length} bytes");
             return;
         }
@@ -168,10 +187,20 @@ public sealed class RoomServer : IDisposable
             }
             else
             {
+                context.Refused++;
                 context.Log.Log(LogLevel.Warning, $"Peer {peer.Id}: dropped malformed state: {e.Message}");
             }
         }
+        catch (Exception e) when (Survivable(e))
+        {
+            // One client's message must never take the server, or the game that embeds it, down with it.
+            context.Refused++;
+            context.Log.Log(LogLevel.Error, $"Peer {peer.Id}: {op} failed inside the server: {e}");
+            peer.Send(context.Messages.OperationFailed(op, ErrorCode.InvalidOperation, "The server could not handle this request."));
+        }
     }
+
+    private static bool Survivable(Exception e) => e is not (OutOfMemoryException or StackOverflowException);
 
     private void Dispatch(ServerPeer peer, ClientOp op, ref WireReader reader)
     {

@@ -6,6 +6,18 @@ public sealed record RoomServerOptions
     /// <summary>Most rooms open at once, over all game versions.</summary>
     public int MaxRooms { get; init; } = 1000;
 
+    /// <summary>Most open rooms that one connection created.</summary>
+    public int MaxRoomsPerConnection { get; init; } = 5;
+
+    /// <summary>Most open rooms created from one network address (links inside the process have none).</summary>
+    public int MaxRoomsPerAddress { get; init; } = 20;
+
+    /// <summary>Longest time, in seconds, an empty room is kept; a longer time asked for is shortened to this.</summary>
+    public double MaxEmptyRoomSeconds { get; init; } = 300;
+
+    /// <summary>Longest time, in seconds, a dropped player's place is kept; a longer time asked for is shortened to this.</summary>
+    public double MaxPlayerTtlSeconds { get; init; } = 300;
+
     /// <summary>Highest player limit a room may ask for; rooms asking for 0 (no limit) get this one.</summary>
     public int MaxPlayersPerRoom { get; init; } = 64;
 
@@ -23,6 +35,15 @@ public sealed record RoomServerOptions
 
     /// <summary>Longest room name, nickname, user id, game version or region, in characters.</summary>
     public int MaxNameLength { get; init; } = 128;
+
+    /// <summary>Largest encoded size of a room's custom properties with its list of lobby keys, in bytes.</summary>
+    public int MaxRoomPropertyBytes { get; init; } = 16 * 1024;
+
+    /// <summary>Largest encoded size of the properties one room shows in the lobby, in bytes.</summary>
+    public int MaxLobbyPropertyBytes { get; init; } = 2 * 1024;
+
+    /// <summary>Largest encoded size of one player's custom properties, in bytes.</summary>
+    public int MaxPlayerPropertyBytes { get; init; } = 2 * 1024;
 
     /// <summary>Wrong passwords a client may give before it must wait.</summary>
     public int PasswordFailuresBeforeWait { get; init; } = 3;

@@ -11,14 +11,20 @@ internal sealed class ServerContext(IClock clock, IRoomsLogger log, RoomServerOp
 
     public ServerMessages Messages { get; } = new(options.Limits);
 
-    public RoomDirectory Rooms { get; } = new(options.MaxCachedPerRoom);
+    public RoomDirectory Rooms { get; } = new();
 
     public Dictionary<int, ServerPeer> Peers { get; } = [];
 
     public WireStringCache Strings { get; } = new();
 
+    public PropertyBudget Budget { get; } = new(options);
+
+    /// <summary>Messages refused or dropped since the start.</summary>
+    public long Refused { get; set; }
+
     public void Fail(ServerPeer peer, ClientOp op, ErrorCode code, string message)
     {
+        Refused++;
         Log.Log(LogLevel.Warning, $"Peer {peer.Id} ({peer.NickName}): {op} refused, {code}: {message}");
         peer.Send(Messages.OperationFailed(op, code, message));
     }

@@ -35,45 +35,83 @@ internal sealed class ServerMessages(WireLimits limits)
         w.WriteInt(playersInRooms);
     });
 
-    public byte[] RoomList(IReadOnlyCollection<(string Name, ServerRoom? Room)> entries) => Build(ServerOp.RoomList, w =>
+    /// <summary>
+    /// The room list in as many messages as it takes to keep each under the message limit. An entry that cannot be
+    /// encoded is left out with a log line, so one bad room never hides the others.
+    /// </summary>
+    public List<byte[]> RoomList(IEnumerable<(string Name, ServerRoom? Room)> entries, IRoomsLogger log)
     {
-        w.WriteInt(entries.Count);
-        foreach (var (name, room) in entries)
+        const int header = 1 + 5;
+        var pages = new List<byte[]>();
+        var page = new List<byte[]>();
+        var pageBytes = header;
+        foreach (var entry in entries)
         {
-            var listed = room is { IsVisible: true };
-            w.WriteString(name);
-            w.WriteBool(!listed);
-            w.WriteBool(room?.IsOpen ?? false);
-            w.WriteBool(listed);
-            w.WriteInt(room?.ActiveCount ?? 0);
-            w.WriteInt(room?.MaxPlayers ?? 0);
-            w.WriteValue(listed ? room!.LobbyProperties() : null);
-            w.WriteBool(room?.IsPrivate ?? false);
-        }
-    });
+            byte[] encoded;
+            try
+            {
+                encoded = RoomEntry(entry.Name, entry.Room);
+            }
+            catch (WireFormatException e)
+            {
+                log.Log(LogLevel.Error, $"Room '{entry.Name}' left out of the room list: {e.Message}");
+                continue;
+            }
 
-    public byte[] JoinedRoom(ServerRoom room, RoomActor self, bool created) => Build(ServerOp.JoinedRoom, w =>
+            if (page.Count > 0 && pageBytes + encoded.Length > limits.MaxMessageBytes)
+            {
+                pages.Add(RoomListPage(page));
+                page.Clear();
+                pageBytes = header;
+            }
+
+            page.Add(encoded);
+            pageBytes += encoded.Length;
+        }
+
+        if (page.Count > 0 || pages.Count == 0)
+        {
+            pages.Add(RoomListPage(page));
+        }
+
+        return pages;
+    }
+
+    /// <summary>
+    /// The join reply for <paramref name="joiner"/> as the room will be once it is in, with <paramref name="master"/>
+    /// as master client: built before anything changes, so a reply that cannot be sent leaves the room as it was.
+    /// </summary>
+    public byte[] JoinedRoom(ServerRoom room, RoomActor joiner, string nickName, int master, bool created) => Build(ServerOp.JoinedRoom, w =>
     {
+        var isNew = room.Find(joiner.ActorNumber) != joiner;
         w.WriteBool(created);
         w.WriteString(room.Name);
-        w.WriteInt(self.ActorNumber);
-        w.WriteInt(room.MasterActor);
+        w.WriteInt(joiner.ActorNumber);
+        w.WriteInt(master);
         w.WriteBool(room.IsOpen);
         w.WriteBool(room.IsVisible);
         w.WriteInt(room.MaxPlayers);
         w.WriteValue(room.Properties);
         w.WriteValue(room.LobbyKeys);
         w.WriteDouble(room.PlayerTtl);
-        w.WriteInt(room.TotalCount);
+        w.WriteInt(room.TotalCount + (isNew ? 1 : 0));
         foreach (var actor in room.Actors)
         {
-            WriteActor(w, room, actor);
+            var isJoiner = actor == joiner;
+            WriteActor(w, room, actor, isJoiner ? nickName : actor.NickName, inactive: !isJoiner && !actor.IsActive);
         }
 
-        w.WriteValue(self.RejoinToken);
+        // A new actor's number is above every other, so it comes last as in actor order.
+        if (isNew)
+        {
+            WriteActor(w, room, joiner, nickName, inactive: false);
+        }
+
+        w.WriteValue(joiner.RejoinToken);
     });
 
-    public byte[] PlayerJoined(ServerRoom room, RoomActor actor) => Build(ServerOp.PlayerJoined, w => WriteActor(w, room, actor));
+    public byte[] PlayerJoined(ServerRoom room, RoomActor actor, string nickName) =>
+        Build(ServerOp.PlayerJoined, w => WriteActor(w, room, actor, nickName, inactive: false));
 
     public byte[] PlayerLeft(int actor, bool inactive) => Build(ServerOp.PlayerLeft, w =>
     {
@@ -142,12 +180,33 @@ internal sealed class ServerMessages(WireLimits limits)
         }
     });
 
-    private static void WriteActor(WireWriter w, ServerRoom room, RoomActor actor)
+    private byte[] RoomEntry(string name, ServerRoom? room)
+    {
+        var listed = room is { IsVisible: true };
+        writer.Reset();
+        writer.WriteString(name);
+        writer.WriteBool(!listed);
+        writer.WriteBool(room?.IsOpen ?? false);
+        writer.WriteBool(listed);
+        writer.WriteInt(room?.ActiveCount ?? 0);
+        writer.WriteInt(room?.MaxPlayers ?? 0);
+        writer.WriteValue(listed ? room!.LobbyProperties() : null);
+        writer.WriteBool(room?.IsPrivate ?? false);
+        return writer.ToArray();
+    }
+
+    private byte[] RoomListPage(List<byte[]> entries) => Build(ServerOp.RoomList, w =>
+    {
+        w.WriteInt(entries.Count);
+        entries.ForEach(e => w.WriteRaw(e));
+    });
+
+    private static void WriteActor(WireWriter w, ServerRoom room, RoomActor actor, string nickName, bool inactive)
     {
         w.WriteInt(actor.ActorNumber);
-        w.WriteString(actor.NickName);
+        w.WriteString(nickName);
         w.WriteString(room.PublishUserId ? actor.UserId : null);
-        w.WriteBool(!actor.IsActive);
+        w.WriteBool(inactive);
         w.WriteValue(actor.Properties);
     }
 

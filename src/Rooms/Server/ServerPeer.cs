@@ -5,6 +5,9 @@ internal sealed class ServerPeer(int id, IServerPeer link, double acceptedAt)
 {
     public int Id { get; } = id;
 
+    /// <summary>The client's network address; null for a link inside this process.</summary>
+    public string? Address => Link.Address;
+
     public IServerPeer Link { get; } = link;
 
     /// <summary>When the connection opened: it must send Connect soon after.</summary>

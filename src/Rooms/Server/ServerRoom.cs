@@ -37,6 +37,12 @@ internal sealed class ServerRoom(string version, string name, int cacheCapacity)
 
     public double EmptySince { get; set; } = double.NaN;
 
+    /// <summary>The connection that created the room, for the limit of rooms per connection.</summary>
+    public int CreatorPeer { get; init; }
+
+    /// <summary>The network address the room was created from; null for a link inside the process.</summary>
+    public string? CreatorAddress { get; init; }
+
     public RoomCache Cache { get; } = new(cacheCapacity);
 
     public HashSet<int> LiveViews { get; } = [];
@@ -80,12 +86,15 @@ internal sealed class ServerRoom(string version, string name, int cacheCapacity)
     public void MembershipChanged() => activePeers = null;
 
     /// <summary>The properties published to the lobby: the listed keys, never the password.</summary>
-    public PropertyTable LobbyProperties()
+    public PropertyTable LobbyProperties() => LobbyProperties(Properties, LobbyKeys);
+
+    /// <summary>The entries of <paramref name="properties"/> a lobby would show for <paramref name="lobbyKeys"/>.</summary>
+    public static PropertyTable LobbyProperties(PropertyTable properties, string[] lobbyKeys)
     {
         var table = new PropertyTable();
-        foreach (var key in LobbyKeys)
+        foreach (var key in lobbyKeys)
         {
-            if (key != PasswordKey && Properties.TryGetValue(key, out var value))
+            if (key != PasswordKey && properties.TryGetValue(key, out var value))
             {
                 table[key] = value;
             }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Gryd.Engine;
 
 namespace Gryd.Engine.Tests.Persistence;
@@ -58,7 +59,6 @@ public sealed class PrefsTests : EngineTest
     [InlineData("")]
     [InlineData("null")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\": {\"a\": \"many\"}}")]
     public void A_corrupt_file_is_moved_aside_with_a_warning_and_the_game_starts_from_defaults(string content)
     {
         Directory.CreateDirectory(PrefsFolder);
@@ -119,6 +119,143 @@ public sealed class PrefsTests : EngineTest
         Assert.False(File.Exists(FilePath + ".tmp"));
         Restart();
         Assert.Equal(5, Prefs.GetInt("level"));
+    }
+
+    /// <summary>The file as another copy of the game would find it on disk.</summary>
+    private JsonObject OnDisk() => JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+
+    /// <summary>Writes the file as another copy of the game would, keeping what it does not touch.</summary>
+    private void WriteAsAnotherCopy(string table, string key, JsonNode value)
+    {
+        var root = File.Exists(FilePath) ? OnDisk() : new JsonObject();
+        if (root[table] is not JsonObject values)
+            root[table] = values = new JsonObject();
+        values[key] = value;
+        Directory.CreateDirectory(PrefsFolder);
+        File.WriteAllText(FilePath, root.ToJsonString());
+    }
+
+    [Fact]
+    public void A_change_is_written_by_the_loop_shortly_after_it_is_made_without_a_save_or_a_quit()
+    {
+        Prefs.SetInt("coins", 120);
+        Prefs.SetString("playername", "Ann");
+
+        Frames(30);
+        Assert.False(File.Exists(FilePath));
+
+        Frames(40);
+        Assert.Equal(120, (int)OnDisk()["ints"]!["coins"]!);
+        Assert.Equal("Ann", (string?)OnDisk()["strings"]!["playername"]);
+
+        Restart();
+        Assert.Equal(120, Prefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void Saving_merges_only_the_changed_keys_into_what_another_copy_wrote_meanwhile()
+    {
+        Prefs.SetInt("coins", 100);
+        Prefs.SetString("playername", "Ann");
+        Prefs.Save();
+
+        // the other copy earns coins, picks a language and forgets a key, all after this copy read the file
+        WriteAsAnotherCopy("ints", "coins", 250);
+        WriteAsAnotherCopy("strings", "language", "es");
+        Prefs.SetString("playername", "Ben");
+        Prefs.DeleteKey("absent");
+        Assert.True(Prefs.Save());
+
+        var disk = OnDisk();
+        Assert.Equal(250, (int)disk["ints"]!["coins"]!);
+        Assert.Equal("es", (string?)disk["strings"]!["language"]);
+        Assert.Equal("Ben", (string?)disk["strings"]!["playername"]);
+    }
+
+    [Fact]
+    public void A_key_deleted_here_is_deleted_from_the_file_and_delete_all_drops_the_other_copys_keys_too()
+    {
+        Prefs.SetInt("a", 1);
+        Prefs.SetInt("b", 2);
+        Prefs.Save();
+        WriteAsAnotherCopy("ints", "c", 3);
+
+        Prefs.DeleteKey("a");
+        Prefs.Save();
+        Assert.Equal(new[] { "b", "c" }, OnDisk()["ints"]!.AsObject().Select(p => p.Key).Order());
+
+        Prefs.DeleteAll();
+        Prefs.SetInt("fresh", 1);
+        Prefs.Save();
+        Restart();
+        Assert.False(Prefs.HasKey("b") || Prefs.HasKey("c"));
+        Assert.Equal(1, Prefs.GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_bad_value_falls_back_alone_with_a_warning_and_stays_in_the_file_untouched()
+    {
+        Directory.CreateDirectory(PrefsFolder);
+        File.WriteAllText(FilePath, """
+            {
+              "ints": { "coins": 3000000000, "level": 4, "kick": "often", "team": null },
+              "floats": { "volume": "loud", "sensitivity": 2.5 },
+              "strings": { "playername": 42, "language": "es", "nothing": null },
+              "future": { "kept": true }
+            }
+            """);
+
+        Assert.Equal(4, Prefs.GetInt("level"));
+        Assert.Equal(2.5f, Prefs.GetFloat("sensitivity"));
+        Assert.Equal("es", Prefs.GetString("language"));
+        Assert.Equal(7, Prefs.GetInt("coins", 7));
+        Assert.Equal(0.5f, Prefs.GetFloat("volume", 0.5f));
+        Assert.Equal("Guest", Prefs.GetString("playername", "Guest"));
+        Assert.False(Prefs.HasKey("kick") || Prefs.HasKey("team") || Prefs.HasKey("nothing"));
+        Assert.False(File.Exists(FilePath + ".corrupt"));
+        Assert.True(Log.Contains(LogType.Warning, "'coins'"));
+        Assert.True(Log.Contains(LogType.Warning, "'playername'"));
+
+        Prefs.SetInt("level", 5);
+        Assert.True(Prefs.Save());
+        var disk = OnDisk();
+        Assert.Equal(5, (int)disk["ints"]!["level"]!);
+        Assert.Equal(3000000000L, (long)disk["ints"]!["coins"]!);
+        Assert.True((bool)disk["future"]!["kept"]!);
+
+        Prefs.SetInt("coins", 10);
+        Prefs.Save();
+        Restart();
+        Assert.Equal(10, Prefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_table_that_is_not_a_table_falls_back_alone()
+    {
+        Directory.CreateDirectory(PrefsFolder);
+        File.WriteAllText(FilePath, """{ "ints": [1, 2], "strings": { "language": "es" } }""");
+
+        Assert.Equal("es", Prefs.GetString("language"));
+        Assert.False(File.Exists(FilePath + ".corrupt"));
+        Assert.True(Log.Contains(LogType.Warning, "ints"));
+    }
+
+    [Fact]
+    public void While_another_copy_holds_the_lock_nothing_is_written_and_the_loop_writes_the_change_once_it_is_free()
+    {
+        Prefs.SetInt("coins", 1);
+        Prefs.Save();
+        Prefs.SetInt("coins", 2);
+
+        using (new FileStream(FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.False(Prefs.Save());
+            Frames(120);
+            Assert.Equal(1, (int)OnDisk()["ints"]!["coins"]!);
+        }
+
+        Frames(120);
+        Assert.Equal(2, (int)OnDisk()["ints"]!["coins"]!);
     }
 
     [Fact]

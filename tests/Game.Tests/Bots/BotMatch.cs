@@ -60,6 +60,13 @@ internal sealed class BotMatch : IDisposable
         match.Run(1f);
     }
 
+    /// <summary>A player who opens the map and leaves the team menu untouched.</summary>
+    public void JoinWithoutTeam(GameClient client)
+    {
+        match.JoinLate(client);
+        match.Run(1f);
+    }
+
     public void Leave(GameClient client)
     {
         client.Run(() => GameDriver.LeaveRoom());

@@ -68,4 +68,37 @@ public sealed class BotPlacesTests : IDisposable
         Assert.DoesNotContain(fresh, team2Before);
         Assert.Equal("," + fresh, ann.Run(() => BotDriver.Places("Team2"))[0]);
     }
+
+    [Fact]
+    public void A_leaver_who_never_chose_a_team_frees_no_place_and_brings_no_bot()
+    {
+        var (ann, ben) = (match.Host, match.Players[1]);
+        match.Enter("TDM", "Warehouse", ["Team1"], ben);
+        var before = ann.Run(() => BotDriver.Records());
+
+        match.JoinWithoutTeam(ben);
+        match.Leave(ben);
+
+        Assert.Equal(before, ann.Run(() => BotDriver.Records()));
+        Assert.Empty(ann.Run(() => BotDriver.LivingBodiesOf("All")));
+    }
+
+    [Theory]
+    [InlineData("SyncBotStat", 2)]
+    [InlineData("SyncBotStat", 0)]
+    [InlineData("SyncAllBotsStats", 0)]
+    public void Bot_statistics_from_a_peer_that_is_not_the_master_change_nothing(string method, int command)
+    {
+        var (ann, ben) = (match.Host, match.Players[1]);
+        match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
+        var records = ann.Run(() => BotDriver.Records());
+        var bot = ann.Run(() => BotDriver.RecordNames("Team2"))[0];
+
+        object?[] args = method == "SyncBotStat" ? [bot, 0, (byte)command] : ["", command];
+        ben.Run(() => MatchDriver.CallOnAll(typeof(zb_AIMananger), method, args));
+        match.Run(0.5f);
+
+        Assert.Equal(records, ann.Run(() => BotDriver.Records()));
+        Assert.Equal(records, ben.Run(() => BotDriver.Records()));
+    }
 }

@@ -45,6 +45,13 @@ public sealed class GameClient : IDisposable
         Host = Open();
     }
 
+    /// <summary>Ends this client's game as a killed program would: the connection drops unannounced, the world is left empty.</summary>
+    public void Stop()
+    {
+        Host.Dispose();
+        Host = new GameHost(prefsFolder, clock);
+    }
+
     /// <summary>Drops the connection and the world, so nothing of this test runs on.</summary>
     public void Dispose()
     {

@@ -150,13 +150,36 @@ public class BindingTests : InputTest
     }
 
     [Fact]
-    public void An_unreadable_saved_text_leaves_the_defaults()
+    public void A_damaged_entry_falls_back_alone_and_the_whole_edits_beside_it_stay()
     {
-        Prefs.SetString(Data.MappedBindingKey, "{ not json");
+        Prefs.SetString(Data.MappedBindingKey,
+            "{\"ButtonMap\":[null,{\"KeyName\":\"Jump\",\"PrimaryKey\":" + KeyCode.J + "},{\"KeyName\":\"Reload\",\"PrimaryIsAxis\":true}]}");
 
         Data.Initialize();
 
+        Assert.Equal("J", Data.GetButtonName("Jump"));
+        Assert.Equal("R", Data.GetButtonName("Reload"));
+        Assert.True(Log.Contains(LogType.Warning, "2 damaged or unknown entries"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("null")]
+    [InlineData("{\"ButtonMap\":null}")]
+    [InlineData("{\"ButtonMap\":[null]}")]
+    [InlineData("{\"ButtonMap\":[{\"KeyName\":null}]}")]
+    [InlineData("{\"ButtonMap\":[{\"KeyName\":\"Jump\",\"PrimaryAxis\":null,\"PrimaryIsAxis\":true}]}")]
+    [InlineData("{\"ButtonMap\":[]}")]
+    public void A_damaged_saved_map_leaves_the_defaults_working_with_a_warning(string saved)
+    {
+        Prefs.SetString(Data.MappedBindingKey, saved);
+
+        Data.Initialize();
+        Frame(f => f.Press(KeyCode.Space));
+
+        Assert.True(Data.GetButtonDown("Jump"));
         Assert.Equal("Space", Data.GetButtonName("Jump"));
+        Assert.True(Log.Contains(LogType.Warning, "saved key bindings"));
     }
 
     [Theory]

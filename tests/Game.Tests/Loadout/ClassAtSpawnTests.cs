@@ -28,8 +28,9 @@ public sealed class ClassAtSpawnTests : PlayerTest
     [Theory]
     [InlineData(PlayerClass.Assault, null, new[] { 0, 4, 6, 5 })]
     [InlineData(PlayerClass.Recon, null, new[] { 3, 4, 6, 5 })]
-    [InlineData(PlayerClass.Engineer, "7&1&5&6", new[] { 7, 1, 6, 5 })]
-    [InlineData(PlayerClass.Support, "99&4&5&6", new[] { -1, 4, 6, 5 })]
+    [InlineData(PlayerClass.Engineer, "7&4&5&6", new[] { 7, 4, 6, 5 })]
+    [InlineData(PlayerClass.Engineer, "7&1&5&6", new[] { 1, 4, 6, 5 })]
+    [InlineData(PlayerClass.Support, "99&4&5&6", new[] { 2, 4, 6, 5 })]
     public void The_body_spawns_with_the_picked_class_s_primary_secondary_grenade_and_knife(PlayerClass playerClass, string? stored, int[] equipment)
     {
         if (stored != null)
@@ -45,7 +46,7 @@ public sealed class ClassAtSpawnTests : PlayerTest
         Assert.Equal(playerClass == PlayerClass.Assault ? 0 : 1, changes);
         Assert.Equal(equipment, Equipment);
         Assert.Equal(equipment[0], Guns.GetCurrentGunID);
-        Assert.Equal(equipment[0] < 0, Log.Contains(LogType.Error, "The weapon with ID 99 is not listed"));
+        Assert.False(Log.Contains(LogType.Error, "The weapon with ID 99 is not listed"));
     }
 
     [Fact]

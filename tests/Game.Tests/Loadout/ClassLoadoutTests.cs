@@ -111,4 +111,24 @@ public sealed class ClassLoadoutTests : GameTest
         Assert.False(Prefs.HasKey("gryd.loadout.Recon"));
         Assert.Equal(Manager.DefaultReconClass.ToString(), Manager.ReconClass!.ToString());
     }
+
+    [Theory]
+    [InlineData("0&4&5&6", "0&4&5&6")]
+    [InlineData("7&4&5&6", "7&4&5&6")]
+    [InlineData("4&4&5&6", "3&4&5&6")]
+    [InlineData("3&0&5&6", "3&4&5&6")]
+    [InlineData("3&4&6&5", "3&4&5&6")]
+    [InlineData("3&4&5&99", "3&4&5&6")]
+    [InlineData("-1&4&5&6", "3&4&5&6")]
+    public void A_hand_edited_loadout_that_breaks_the_slot_rules_falls_back_to_its_class_default_alone(string stored, string loaded)
+    {
+        Prefs.SetString("gryd.loadout.Recon", stored);
+        Prefs.SetString("gryd.loadout.Support", "7&4&5&6");
+
+        Manager.Init();
+
+        Assert.Equal(loaded, Manager.ReconClass!.ToString());
+        Assert.Equal("7&4&5&6", Manager.SupportClass!.ToString());
+        Assert.Equal(stored != loaded, Log.Contains(LogType.Warning, $"'{stored}'"));
+    }
 }

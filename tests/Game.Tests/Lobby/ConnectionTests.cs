@@ -90,7 +90,7 @@ public sealed class ConnectionTests : LobbyTest
     }
 
     [Fact]
-    public void Declining_the_region_change_keeps_the_connection()
+    public void Declining_the_region_change_keeps_the_connection_and_the_list_shows_the_region_in_use_again()
     {
         ReachMainMenu();
         UI.ServersDropdown!.value = 0;
@@ -100,6 +100,11 @@ public sealed class ConnectionTests : LobbyTest
         Assert.Equal("usw", RoomsNetwork.CloudRegion);
         Assert.Equal(LobbyConnectionState.Connected, Lobby.connectionState);
         Assert.True(RoomsNetwork.InLobby);
+        Assert.Equal(5, UI.ServersDropdown.value);
+        Assert.Equal(5, Lobby.ServerRegionID);
+
+        UI.ServersDropdown.value = 0;
+        Assert.Equal("Change server region?", Shown(UI.confirmationWindow));
     }
 
     public static TheoryData<string, Action> Notices => new()

@@ -121,4 +121,71 @@ public sealed class NicknameTests : LobbyTest
         Assert.False(RoomsNetwork.IsConnected);
         Assert.True(Showing(zb_LobbyUI.PlayerNameWindow));
     }
+
+    private const string Staff = "Warden";
+
+    private static void AddStaff() =>
+        zb_GameData.Instance!.GameTeam.Add(new GameTeamInfo { UserName = Staff, Password = StaffPassword.Hash("open sesame", iterations: 1000) });
+
+    [Theory]
+    [InlineData("  Warden ")]
+    [InlineData("<Warden>")]
+    [InlineData("War<>den\n")]
+    public void A_staff_name_wrapped_in_spaces_or_tags_still_needs_its_password(string entered)
+    {
+        Launch();
+        AddStaff();
+        Require(() => Showing(zb_LobbyUI.PlayerNameWindow), "the name window");
+        UI.PlayerNameField!.text = entered;
+        Click("Continue");
+        Run(1f);
+
+        Assert.True(UI.IsWindowShown(zb_LobbyUI.UserPasswordWindow));
+        Assert.False(RoomsNetwork.IsConnected);
+        Assert.Equal("", RoomsNetwork.NickName);
+    }
+
+    [Fact]
+    public void A_name_from_the_command_line_is_played_under_but_not_proposed_on_the_next_start()
+    {
+        Launch(new GameStartOptions { Name = " Tester " });
+        Require(() => InMainMenu, "the main menu");
+
+        Assert.Equal("Tester", RoomsNetwork.NickName);
+        Assert.False(Prefs.HasKey(PropertiesKeys.GetUniqueKey(zb_Lobby.PlayerNameKey)));
+        Assert.Equal("", Prefs.GetString(PropertiesKeys.GetUniqueKey(zb_Lobby.RememberNickKey)));
+    }
+
+    [Theory]
+    [InlineData("[ADMIN]", zb_LobbyUI.PlayerNameWindow, true)]
+    [InlineData("{Ann}", zb_LobbyUI.PlayerNameWindow, true)]
+    [InlineData("<>", zb_LobbyUI.PlayerNameWindow, true)]
+    [InlineData(" Warden", zb_LobbyUI.UserPasswordWindow, false)]
+    public void A_name_from_the_command_line_meets_the_same_rules_and_a_refusal_says_why(string given, string window, bool refused)
+    {
+        Launch(new GameStartOptions { Name = given });
+        AddStaff();
+        Run(3f);
+
+        Assert.True(UI.IsWindowShown(window));
+        Assert.False(RoomsNetwork.IsConnected);
+        Assert.Equal(refused, Log.Contains(LogType.Warning, "command line"));
+    }
+
+    [Fact]
+    public void After_sign_out_the_next_name_goes_through_the_single_session_check()
+    {
+        zb_GameData.Instance!.verifySingleSession = true;
+        ReachMainMenu("Zed");
+        OtherClient("Ann");
+
+        Click("Sign Out");
+        Require(() => Showing(zb_LobbyUI.PlayerNameWindow), "the name window");
+        Type("Player Name Field", "Ann");
+        Click("Continue");
+        Require(() => Shown(UI.connectionPopupMessage).Length > 0, "the session pop-up");
+
+        Assert.Equal("Your account has connected from another game session.", Shown(UI.connectionPopupMessage));
+        Assert.NotEqual("Ann", RoomsNetwork.NickName);
+    }
 }

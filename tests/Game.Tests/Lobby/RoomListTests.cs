@@ -186,4 +186,27 @@ public sealed class RoomListTests : LobbyTest
         Assert.Equal("", UI.PasswordLogText!.text);
         Assert.False(RoomsNetwork.InRoom);
     }
+
+    [Fact]
+    public void The_map_mode_and_goal_another_player_gave_their_room_show_as_sent_and_never_as_rich_text()
+    {
+        ReachMainMenu();
+        var host = OtherClient("Host");
+        var properties = new PropertyTable
+        {
+            [PropertiesKeys.CustomSceneName] = "<color=red>Outpost</color>",
+            [PropertiesKeys.GameModeKey] = "<size=80>TDM",
+            [PropertiesKeys.RoomGoal] = "<b>50</b>",
+            [PropertiesKeys.MaxPing] = 1000,
+            [PropertiesKeys.RoomPassword] = "",
+        };
+        host.CreateRoom("<i>rich</i>", new RoomOptions { MaxPlayers = 4, CustomRoomProperties = properties, CustomRoomPropertiesForLobby = MatchKeys });
+        Require(() => ((zb_LobbyRoomList)zb_LobbyRoomListBase.Instance!).Rows.Any(), "the row");
+
+        var row = ((zb_LobbyRoomList)zb_LobbyRoomListBase.Instance!).Rows.Single();
+        Assert.Equal("<i>rich</i>", row.RoomNameText!.plainText);
+        Assert.Equal("<color=red>Outpost</color>", row.MapNameText!.plainText);
+        Assert.Equal("<size=80>TDM", row.GameModeText!.plainText);
+        Assert.Equal("<b>50</b> ", row.MaxKillText!.plainText);
+    }
 }

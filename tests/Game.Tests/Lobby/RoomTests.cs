@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Gryd.Engine;
 using Gryd.Rooms;
@@ -6,6 +8,60 @@ namespace Gryd.Game.Tests.Lobby;
 
 public sealed class RoomTests : LobbyTest
 {
+    /// <summary>The shipped assets in a folder of their own, with the game data changed by <paramref name="edit"/>.</summary>
+    private static string AssetsWith(Action<JsonObject> edit)
+    {
+        var shipped = Resources.assetsFolder;
+        var copy = Directory.CreateTempSubdirectory("gryd-assets-").FullName;
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var dataFile = Path.Combine(copy, zb_GameData.AssetName + ".json");
+        var data = JsonNode.Parse(File.ReadAllText(dataFile), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!.AsObject();
+        edit(data);
+        File.WriteAllText(dataFile, data.ToJsonString());
+        return copy;
+    }
+
+    [Theory]
+    [InlineData("hush", "ROOM PASSWORD: hush")]
+    [InlineData("<b>x</b>", "ROOM PASSWORD: <b>x</b>")]
+    [InlineData("", "")]
+    public void In_a_private_room_the_match_shows_its_password_as_plain_text_so_it_can_be_shared(string password, string shown)
+    {
+        ReachMainMenu();
+        Lobby.CreateRoom(ConnectionTests.Room(GameMode.TDM, maxPlayers: 4, password: password));
+        Require(() => zb_RoomMenu.Instance != null && SceneName == "Warehouse", "the map");
+        Step(2);
+
+        var label = zb_RoomMenu.Instance!.PasswordText!;
+        Assert.Equal(shown.Length > 0, label.gameObject.activeInHierarchy);
+        Assert.Equal(shown, label.gameObject.activeInHierarchy ? label.plainText : "");
+    }
+
+    [Fact]
+    public void Game_data_that_leaves_the_join_method_out_still_takes_a_created_room_to_its_map()
+    {
+        var assets = AssetsWith(data => data.Remove("lobbyJoinMethod"));
+        Resources.assetsFolder = assets;
+        try
+        {
+            Launch(new GameStartOptions { Name = "Ann", Map = "Warehouse", Mode = "TDM", QuickStart = true });
+            Require(() => zb_GameManager.Instance != null, "the map", 20f);
+
+            Assert.True(Log.Contains(LogType.Warning, "waiting room"));
+            Assert.Equal(LobbyJoinMethod.DirectToMap, zb_GameData.Instance!.lobbyJoinMethod);
+        }
+        finally
+        {
+            Resources.assetsFolder = null!;
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_created_room_carries_the_match_keys_for_the_lobby_and_a_player_limit_of_eight_bits()
     {
@@ -41,7 +97,7 @@ public sealed class RoomTests : LobbyTest
         form.SetupSelectors();
         Assert.Contains(form.allModes, m => m.gameMode == GameMode.CTF);
         Assert.DoesNotContain(form.allModes, m => m.gameMode == GameMode.SND);
-        Assert.Equal(["6 Players", "2 Players", "4 Players", "8 Players"], form.MaxPlayersSelector!.Options);
+        Assert.Equal(["6 Players", "2 Players", "4 Players", "8 Players", "12 Players", "16 Players"], form.MaxPlayersSelector!.Options);
         Assert.Equal(["15 Minutes", "10 Minutes", "20 Minutes", "5 Minutes"], form.TimeLimitSelector!.Options);
         Assert.Equal(["100 ms", "200 ms", "500 ms", "1000 ms"], form.MaxPingSelector!.Options);
         Click("MAX PLAYERS Next");

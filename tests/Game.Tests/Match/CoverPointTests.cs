@@ -19,9 +19,11 @@ public sealed class CoverPointTests : IDisposable
     private GameClient Ben => match.Players[1];
     private GameClient Cid => match.Players[2];
 
-    private void Enter(int goal = 300, int time = 600, params GameClient[] later)
+    private void Enter(int goal = 300, int time = 600, params GameClient[] later) => Enter(goal, time, roundStyle: 1, later);
+
+    private void Enter(int goal, int time, int roundStyle, params GameClient[] later)
     {
-        match.Enter(MatchPeers.Room(mode: "CP", goal: goal, time: time), later);
+        match.Enter(MatchPeers.Room(mode: "CP", goal: goal, time: time, roundStyle: roundStyle), later);
         foreach (var (player, team) in new[] { (Ann, "Team1"), (Ben, "Team2"), (Cid, "Team1") }.Where(p => !later.Contains(p.Item1)))
             player.Run(() => CombatDriver.JoinTeam(team));
         Assert.True(match.RunUntil(() => match.Players.Except(later).All(p => p.Run(() => MatchDriver.HasBody()) && p.Run(() => MatchDriver.MatchState()) == "Playing"), 5f),
@@ -185,5 +187,50 @@ public sealed class CoverPointTests : IDisposable
         match.Run(6.5f);
 
         Assert.All(new[] { Ben, Cid }, p => Assert.Equal(before + 10, p.Run(() => MatchDriver.TeamScore("Team2"))));
+    }
+
+    [Fact]
+    public void A_new_round_starts_with_every_zone_empty_and_unowned_and_earns_no_tickets_until_one_is_taken()
+    {
+        Enter(goal: 10, time: 600, roundStyle: 0);
+        StepIn(Ben);
+        Assert.True(match.RunUntil(() => Ann.Run(() => MatchDriver.RoundIsOver()), 15f), "Gave up waiting for the goal");
+
+        Assert.True(match.RunUntil(() => !Ann.Run(() => MatchDriver.RoundIsOver()), 5f), "Gave up waiting for the next round");
+        match.Step(5);
+
+        Assert.All(Zones(), z => Assert.Equal("Untaked None - -", z));
+        Assert.All(match.Players, p => Assert.Equal(0f, p.Run(() => CoverPointDriver.Progress(0))));
+        match.Run(7f);
+        Assert.All(match.Players, p => Assert.Equal((0, 0), (p.Run(() => MatchDriver.TeamScore("Team1")), p.Run(() => MatchDriver.TeamScore("Team2")))));
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.False);
+    }
+
+    [Fact]
+    public void Once_the_match_is_decided_the_owned_zones_earn_no_more_tickets()
+    {
+        Enter(goal: 10);
+        StepIn(Ben);
+        Assert.True(match.RunUntil(() => Ann.Run(() => MatchDriver.RoundIsOver()), 15f), "Gave up waiting for the goal");
+        match.Step(5);
+        var final = Ben.Run(() => MatchDriver.TeamScore("Team2"));
+
+        match.Run(7f);
+
+        Assert.All(match.Players, p => Assert.Equal(final, p.Run(() => MatchDriver.TeamScore("Team2"))));
+    }
+
+    [Fact]
+    public void A_body_removed_inside_the_zone_leaves_it_on_every_peer()
+    {
+        Enter();
+        StepIn(Ann);
+        match.Run(2f);
+
+        Assert.True(Ann.Run(() => MatchDriver.SpawnWithCurrentTeam()));
+        match.Step(5);
+
+        Assert.All(Zones(), z => Assert.Equal("Untaked None - -", z));
+        Assert.All(match.Players, p => Assert.Equal(0f, p.Run(() => CoverPointDriver.Progress(0))));
     }
 }

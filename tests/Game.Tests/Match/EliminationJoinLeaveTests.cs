@@ -85,4 +85,33 @@ public sealed class EliminationJoinLeaveTests : IDisposable
         Assert.All(match.All(() => EliminationDriver.Alive("Team1")), a => Assert.Equal(new[] { "Ann", "Cid" }, a));
         Assert.All(match.InRoom, p => Assert.Equal("Playing", p.Run(() => MatchDriver.MatchState())));
     }
+
+    [Fact]
+    public void A_late_joiner_still_in_the_team_menu_gets_no_body_at_the_next_round_start()
+    {
+        match.Enter(EliminationMatch.Room(), ["Team1", "Team2", "Team1"], Dan);
+        match.JoinLate(Dan);
+
+        match.Dies(Ben);
+        match.Run(EliminationMatch.RoundPause + 1f);
+
+        Assert.True(Ann.Run(() => EliminationDriver.RoundStarted()));
+        Assert.False(Dan.Run(() => MatchDriver.HasBody()));
+        Assert.Equal("None", Dan.Run(() => MatchDriver.LocalTeam()));
+        Assert.All(match.All(() => EliminationDriver.Alive("Team2")), a => Assert.Equal(new[] { "Ben" }, a));
+    }
+
+    [Fact]
+    public void The_team_of_an_earlier_match_is_gone_in_the_next_room()
+    {
+        match.Enter(EliminationMatch.Room(), ["Team1", "Team2", "Team1"], Dan);
+        match.Leave(Ben);
+
+        match.JoinLate(Ben);
+        match.Run(4f);
+
+        Assert.Equal("None", Ben.Run(() => MatchDriver.LocalTeam()));
+        Assert.False(Ben.Run(() => MatchDriver.HasBody()));
+        Assert.True(Ben.Run(() => MatchDriver.TeamMenuShown()));
+    }
 }

@@ -45,29 +45,40 @@ public sealed class EliminationTests : IDisposable
         Assert.All(match.All(() => EliminationDriver.RoundStateText()), t => Assert.Equal("", t));
     }
 
-    [Fact]
-    public void A_goal_of_one_plays_three_rounds_the_last_unscored_and_its_winner_takes_the_match()
+    [Theory]
+    [InlineData("Team1,Team1,Team2", "2-1", "Delta")]
+    [InlineData("Team2,Team1,Team1", "2-1", "Delta")]
+    [InlineData("Team1,Team2,Team2", "1-2", "Raven")]
+    public void A_goal_of_one_plays_three_rounds_and_the_team_that_won_more_of_them_takes_the_match(string roundWinners, string scores, string winner)
     {
         match.Enter(EliminationMatch.Room(goal: 1), ["Team1", "Team2", "Team1"]);
+        var rounds = roundWinners.Split(',');
 
-        match.Dies(Ben);
-        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(1, r));
-        match.Run(EliminationMatch.RoundPause);
-        match.RequireRoundRunning();
-        match.Dies(Ann);
-        match.Dies(Cid);
-        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(0, r));
-        Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.False);
-        match.Run(EliminationMatch.RoundPause);
-        match.RequireRoundRunning();
-        match.Dies(Ben);
+        for (var round = 0; round < rounds.Length; round++)
+        {
+            if (round > 0)
+            {
+                Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.False);
+                match.Run(EliminationMatch.RoundPause);
+                match.RequireRoundRunning();
+            }
+            if (rounds[round] == "Team1")
+                match.Dies(Ben);
+            else
+            {
+                match.Dies(Ann);
+                match.Dies(Cid);
+            }
+        }
 
         Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(-1, r));
         Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.True);
-        Assert.All(match.InRoom, p => Assert.Equal("1-1", p.Run(() => MatchDriver.TeamScore("Team1")) + "-" + p.Run(() => MatchDriver.TeamScore("Team2"))));
-        Assert.All(match.InRoom, p => Assert.Equal("Delta", p.Run(() => MatchDriver.RoundWinner())));
+        Assert.All(match.InRoom, p => Assert.Equal(scores, p.Run(() => MatchDriver.TeamScore("Team1")) + "-" + p.Run(() => MatchDriver.TeamScore("Team2"))));
+        Assert.All(match.InRoom, p => Assert.Equal("MATCH OVER", p.Run(() => MatchDriver.RoundTitle())));
+        Assert.All(match.InRoom, p => Assert.Equal(winner, p.Run(() => MatchDriver.RoundWinner())));
         Assert.All(match.InRoom, p => Assert.True(p.Run(() => MatchDriver.RoundIsOver())));
-        Assert.Equal(new[] { true, false, true }, match.InRoom.Select(p => p.Run(() => MatchDriver.IsLocalPlayerWinner())).ToArray());
+        var team1Won = winner == "Delta";
+        Assert.Equal(new[] { team1Won, !team1Won, team1Won }, match.InRoom.Select(p => p.Run(() => MatchDriver.IsLocalPlayerWinner())).ToArray());
         Assert.Equal("Finishing", Ann.Run(() => MatchDriver.MatchState()));
     }
 
@@ -106,7 +117,7 @@ public sealed class EliminationTests : IDisposable
     }
 
     [Fact]
-    public void After_the_summary_countdown_a_fresh_match_counts_its_rounds_from_the_goal_again()
+    public void After_the_match_over_countdown_the_summary_shows_and_no_new_match_starts()
     {
         match.Enter(EliminationMatch.Room(goal: 0), ["Team1", "Team2", "Team1"]);
         match.Dies(Ben);
@@ -115,19 +126,14 @@ public sealed class EliminationTests : IDisposable
         match.Dies(Ben);
         Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.True);
 
-        match.Run(3.5f);
-        Assert.All(match.InRoom, p => Assert.True(p.Run(() => MatchDriver.TeamMenuShown())));
-        Assert.All(match.InRoom, p => Assert.False(p.Run(() => MatchDriver.RoundIsOver())));
-        Ann.Run(() => CombatDriver.JoinTeam("Team1"));
-        Ben.Run(() => CombatDriver.JoinTeam("Team2"));
-        Cid.Run(() => CombatDriver.JoinTeam("Team1"));
-        match.RequireRoundRunning();
+        match.Run(10f);
 
-        Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.False);
-        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(1, r));
-        Assert.All(match.InRoom, p => Assert.Equal(0, p.Run(() => MatchDriver.TeamScore("Team1"))));
-        match.Dies(Ben);
-        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(0, r));
+        Assert.All(match.InRoom, p => Assert.True(p.Run(() => MatchDriver.SummaryShown())));
+        Assert.All(match.InRoom, p => Assert.True(p.Run(() => MatchDriver.RoundIsOver())));
+        Assert.All(match.InRoom, p => Assert.False(p.Run(() => MatchDriver.TeamMenuShown())));
+        Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.True);
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(-1, r));
+        Assert.All(match.InRoom, p => Assert.Equal("2-0", p.Run(() => MatchDriver.TeamScore("Team1")) + "-" + p.Run(() => MatchDriver.TeamScore("Team2"))));
     }
 
     [Fact]

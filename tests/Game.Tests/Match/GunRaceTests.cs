@@ -21,7 +21,7 @@ public sealed class GunRaceTests : IDisposable
     {
         match.Enter(false, null, Dan);
         Assert.All(match.InRoom, p => Assert.Equal(("SMG", 0, "WEAPON 1 / 3"), (p.Run(() => GunRaceDriver.InHand()), p.Run(() => GunRaceDriver.Step()), p.Run(() => GunRaceDriver.ProgressText()))));
-        Assert.All(match.InRoom, p => Assert.Equal(LeaderText("Ann", 1, 3), p.Run(() => GunRaceDriver.LeaderText())));
+        Assert.All(match.InRoom, p => Assert.Equal(LeaderText("No One", 1, 3), p.Run(() => GunRaceDriver.LeaderText())));
         Assert.All(match.InRoom, p => Assert.True(p.Run(() => GunRaceDriver.PanelShown())));
 
         match.Kills(Ann, "Ben");

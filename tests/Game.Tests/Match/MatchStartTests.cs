@@ -108,4 +108,27 @@ public sealed class MatchStartTests : IDisposable
         Assert.Equal("Playing", match.Players[2].Run(() => MatchDriver.MatchState()));
         Assert.InRange(match.Players[2].Run(() => MatchDriver.CurrentTime()), 299f, 300f);
     }
+
+    [Fact]
+    public void When_the_master_drops_after_its_last_countdown_number_the_new_master_starts_the_clock_for_everyone()
+    {
+        var (ann, ben, late) = (match.Host, match.Players[1], match.Players[2]);
+        match.Configure(countDown: true, countDownTime: 2);
+        match.Enter(MatchPeers.Room(time: 300), late);
+        Assert.True(match.RunUntil(() => !ann.Run(() => MatchDriver.CountingDown()), 3f));
+
+        ann.Run(() => GameDriver.LeaveRoom());
+        ann.Stop();
+        match.Run(1f);
+
+        Assert.True(ben.Run(() => GameDriver.IsMasterClient()));
+        Assert.Equal(("Playing", "Started"), (ben.Run(() => MatchDriver.MatchState()), ben.Run(() => MatchDriver.TimeState())));
+        Assert.Equal(1, ben.Run(() => (int)GameDriver.RoomProperty("rTs")!));
+        Assert.NotNull(ben.Run(() => GameDriver.RoomProperty("RoomTime")));
+
+        match.JoinLate(late);
+
+        Assert.Equal(("Playing", "Started"), (late.Run(() => MatchDriver.MatchState()), late.Run(() => MatchDriver.TimeState())));
+        Assert.InRange(late.Run(() => MatchDriver.CurrentTime()) - ben.Run(() => MatchDriver.CurrentTime()), -0.05f, 0.05f);
+    }
 }

@@ -5,15 +5,15 @@ using Gryd.Rooms;
 
 namespace Gryd.Game.Tests.Match;
 
-/// <summary>Offline, the local player's own kills never end a free-for-all: only a bot at the goal does.</summary>
+/// <summary>Offline, a free-for-all ends at its goal whether the local player or a bot reaches it.</summary>
 public sealed class OfflineFreeForAllTests : LobbyTest
 {
     [Theory]
     [InlineData(-1, false, false)]
     [InlineData(0, false, true)]
     [InlineData(2, false, true)]
-    [InlineData(-1, true, false)]
-    public void A_bot_at_the_goal_ends_the_match_at_the_next_kills_change(int botKillsAboveGoal, bool localPlayerReachesGoal, bool ends)
+    [InlineData(-1, true, true)]
+    public void Whoever_reaches_the_goal_ends_the_match_at_the_next_kills_change(int botKillsAboveGoal, bool localPlayerReachesGoal, bool ends)
     {
         Launch(new GameStartOptions { Offline = true, Name = "Solo", Map = "Warehouse", Mode = "FFA", Bots = 4, QuickStart = true }, offline: true);
         Require(() => zb_GameManager.Instance?.LocalPlayer.IsAlive() == true, "a body of the local player", 30f);
@@ -32,8 +32,8 @@ public sealed class OfflineFreeForAllTests : LobbyTest
         Assert.Equal(ends, MatchDriver.RoundIsOver());
         if (ends)
         {
-            Assert.Equal(bot.Name, MatchDriver.RoundWinner());
-            Assert.False(MatchDriver.IsLocalPlayerWinner());
+            Assert.Equal(localPlayerReachesGoal ? "Solo" : bot.Name, MatchDriver.RoundWinner());
+            Assert.Equal(localPlayerReachesGoal, MatchDriver.IsLocalPlayerWinner());
         }
     }
 }

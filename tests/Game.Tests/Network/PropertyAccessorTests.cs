@@ -1,3 +1,5 @@
+using Gryd.Engine;
+using Gryd.Game.Tests.Harness;
 using Gryd.Rooms;
 
 namespace Gryd.Game.Tests.Network;
@@ -93,15 +95,55 @@ public class PropertyAccessorTests : OnlineGameTest
         Assert.Equal(Team.All, Team.None.OppsositeTeam());
     }
 
-    [Fact]
-    public void The_nickname_carries_the_role_tag_only_when_the_player_has_one()
+    [Theory]
+    [InlineData("[Admin]", "[Admin] Solo")]
+    [InlineData("<color=#0000FFFF>[Admin]</color>", "[Admin] Solo")]
+    [InlineData("<size=300>[Boss]\n", "[Boss] Solo")]
+    [InlineData("<b></b>", "Solo")]
+    public void The_nickname_carries_the_words_of_the_role_tag_only_when_the_player_has_one_as_plain_text(string role, string shown)
     {
         Assert.Equal("Solo", Me.NickNameAndRole());
         Assert.Equal(" Solo", zb_GRYD.LocalPlayer.FullNickName());
 
-        Me.SetCustomProperties(new PropertyTable { { PropertiesKeys.UserRole, "[Admin]" } });
+        Me.SetCustomProperties(new PropertyTable { { PropertiesKeys.UserRole, role } });
         Step(2);
 
-        Assert.Equal("<b>[Admin]</b> Solo", Me.NickNameAndRole());
+        Assert.Equal(shown, Me.NickNameAndRole());
+    }
+
+    public static TheoryData<string, object?> HostileRoomValues => new()
+    {
+        { PropertiesKeys.GameModeKey, 5 },
+        { PropertiesKeys.GameModeKey, "5" },
+        { PropertiesKeys.GameModeKey, "Nope" },
+        { PropertiesKeys.TimeRoomKey, "600" },
+        { PropertiesKeys.RoomGoal, 50.5f },
+        { PropertiesKeys.MaxPing, true },
+        { PropertiesKeys.RoomFriendlyFire, 1 },
+        { PropertiesKeys.WithBotsKey, "yes" },
+        { PropertiesKeys.TeamSelectionKey, null },
+        { PropertiesKeys.RoomRoundKey, 77 },
+        { PropertiesKeys.CustomSceneName, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileRoomValues))]
+    public void A_room_value_written_with_the_wrong_type_falls_back_alone_and_the_rest_of_the_room_reads_as_written(string key, object? value)
+    {
+        Room.SetCustomProperties(new PropertyTable { { key, value } });
+        Step(3);
+
+        var info = Room.GetRoomInfo();
+
+        var expected = PeerHarness.MatchRoom();
+        Assert.Equal(key == PropertiesKeys.GameModeKey ? GameMode.TDM : Enum.Parse<GameMode>((string)expected[PropertiesKeys.GameModeKey]!), info.gameMode);
+        Assert.Equal(GameMode.TDM, Room.GetGameMode());
+        Assert.Equal(key == PropertiesKeys.TimeRoomKey ? 600 : (int)expected[PropertiesKeys.TimeRoomKey]!, info.time);
+        Assert.Equal(key == PropertiesKeys.RoomGoal ? 50 : (int)expected[PropertiesKeys.RoomGoal]!, info.goal);
+        Assert.Equal(key == PropertiesKeys.MaxPing ? 1000 : (int)expected[PropertiesKeys.MaxPing]!, info.maxPing);
+        Assert.Equal(key == PropertiesKeys.CustomSceneName ? null : expected[PropertiesKeys.CustomSceneName], info.mapName);
+        Assert.Equal(key == PropertiesKeys.RoomRoundKey ? RoundStyle.OneMacht : (RoundStyle)(int)expected[PropertiesKeys.RoomRoundKey]!, info.roundStyle);
+        Assert.Equal(key == PropertiesKeys.WithBotsKey ? false : expected[PropertiesKeys.WithBotsKey], info.withBots);
+        Assert.True(Log.Contains(LogType.Warning, $"'{key}'"));
     }
 }

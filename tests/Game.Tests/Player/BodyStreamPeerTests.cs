@@ -44,6 +44,23 @@ public sealed class BodyStreamPeerTests
     }
 
     [Fact]
+    public void A_player_without_a_weapon_shows_none_on_the_other_peers()
+    {
+        using var match = new CombatMatch();
+        match.Run(0.5f);
+        Assert.NotEmpty(match.Ben.Run(() => PlayerDriver.ShownWeaponModels("Ann")));
+
+        match.Ann.Run(() => PlayerDriver.UnEquipEverything());
+        match.Run(0.5f);
+
+        foreach (var peer in new[] { match.Ben, match.Cid })
+        {
+            Assert.Equal(-1, peer.Run(() => PlayerDriver.RemoteBody("Ann"))[Gun]);
+            Assert.Empty(peer.Run(() => PlayerDriver.ShownWeaponModels("Ann")));
+        }
+    }
+
+    [Fact]
     public void Blocked_weapons_hide_the_model_on_the_other_peers_and_on_a_late_joiner()
     {
         using var match = new CombatMatch();

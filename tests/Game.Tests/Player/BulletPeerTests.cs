@@ -42,4 +42,21 @@ public sealed class BulletPeerTests
 
         Assert.All(match.HealthOf("Ann"), h => Assert.Equal(expected, h));
     }
+
+    [Theory]
+    [InlineData("TDM", "Ann", "Team1", 100)]
+    [InlineData("TDM", "Ann", "Team2", 70)]
+    [InlineData("TDM", "Ben", "Team2", 100)]
+    [InlineData("TDM", "Ben", "Team1", 70)]
+    [InlineData("FFA", "Ben", "All", 70)]
+    public void A_bots_bullet_on_a_hit_box_spares_the_bots_team_mates_on_either_team(string mode, string victim, string botTeam, int expected)
+    {
+        using var match = new CombatMatch(mode);
+        var master = match.All.Single(p => p.Run(() => GameDriver.IsMasterClient()));
+
+        Assert.True(master.Run(() => CombatDriver.BotShootsHitBox("BOT Hawk", botTeam, victim, "Spine")));
+        match.Run(0.3f);
+
+        Assert.All(match.HealthOf(victim), h => Assert.Equal(expected, h));
+    }
 }

@@ -4,6 +4,8 @@ namespace Gryd.Game.Tests.Players;
 
 public sealed class ExplosionPeerTests
 {
+    private const int QuickGrenadeKey = 103;
+
     [Theory]
     [InlineData(4f, 70)]
     [InlineData(8f, 90)]
@@ -82,5 +84,25 @@ public sealed class ExplosionPeerTests
         match.Step(5);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(100, h));
+    }
+
+    [Fact]
+    public void A_quick_grenade_out_of_the_rifle_is_seen_by_every_peer_and_its_blasts_leave_no_trace()
+    {
+        using var match = new CombatMatch();
+        Assert.True(match.Ann.Run(() => CombatDriver.Draw("Rifle")));
+        match.Run(0.5f);
+
+        match.Ann.Run(() => CombatDriver.HoldKey(QuickGrenadeKey, true));
+        match.Step();
+        match.Ann.Run(() => CombatDriver.HoldKey(QuickGrenadeKey, false));
+        match.Step(3);
+        Assert.All(match.All, p => Assert.Equal(1, p.Run(() => CombatDriver.GrenadesInFlight())));
+
+        match.Run(3.5f);
+        Assert.All(match.All, p => Assert.Equal(0, p.Run(() => CombatDriver.GrenadesInFlight())));
+        Assert.All(match.All, p => Assert.Equal(1, p.Run(() => CombatDriver.Blasts())));
+        match.Run(2f);
+        Assert.All(match.All, p => Assert.Equal(0, p.Run(() => CombatDriver.Blasts())));
     }
 }

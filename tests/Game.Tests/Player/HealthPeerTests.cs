@@ -196,7 +196,8 @@ public sealed class HealthPeerTests
         match.Step(5);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(100, h));
-        Assert.Equal(1f, match.Ben.Run(() => CombatDriver.DamageOverlayTarget()), 3);
+        // Filled at the pick-up, and fading since like any hurt.
+        Assert.InRange(match.Ben.Run(() => CombatDriver.DamageOverlayTarget()), 0.9f, 1f);
     }
 
     [Theory]

@@ -49,6 +49,29 @@ public sealed class LookTests : GameTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Smoothing_spreads_a_movement_over_frames_without_changing_how_far_it_turns(int movingFrames)
+    {
+        look.lookSettings.useSmoothing = true;
+        look.lookSettings.framesOfSmoothing = 3;
+
+        look.Move(2f, 1f, body, head, null);
+        Assert.Equal(2f, Yaw, 0.01f);
+        for (var frame = 1; frame < movingFrames; frame++)
+            look.Move(2f, 1f, body, head, null);
+        for (var frame = 0; frame < 2; frame++)
+            look.Move(0f, 0f, body, head, null);
+        Assert.Equal(6f * movingFrames, Yaw, 0.01f);
+        Assert.Equal(-3f * movingFrames, Pitch, 0.01f);
+
+        for (var frame = 0; frame < 10; frame++)
+            look.Move(0f, 0f, body, head, null);
+        Assert.Equal(6f * movingFrames, Yaw, 0.01f);
+        Assert.Equal(-3f * movingFrames, Pitch, 0.01f);
+    }
+
+    [Theory]
     [InlineData(200f, -90f)]
     [InlineData(-200f, 90f)]
     [InlineData(10f, -60f)]

@@ -51,6 +51,27 @@ public sealed class MovementTests : PlayerTest
         Assert.True(HorizontalSpeed > withRifle + 1f);
     }
 
+    [Theory]
+    [InlineData("Rifle")]
+    [InlineData("SMG")]
+    [InlineData("Shotgun")]
+    [InlineData("Sniper")]
+    [InlineData("Launcher")]
+    [InlineData("Pistol")]
+    public void Running_with_any_weapon_is_faster_than_walking_so_that_crouching_slides(string weapon)
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f));
+        Guns.ChangeToInstant(Guns.AllGuns.FindIndex(g => g.Info.Name == weapon));
+        Step();
+        Assert.Equal(weapon, Guns.CurrentGun!.Info.Name);
+
+        Hold(1.5f, Forward, RunKey);
+        Assert.True(HorizontalSpeed > Controller.WalkSpeed + 0.5f, $"running at {HorizontalSpeed:0.00} with the {weapon}, walking is {Controller.WalkSpeed}");
+        Tap(CrouchKey);
+
+        Assert.Equal(PlayerState.Sliding, Controller.State);
+    }
+
     [Fact]
     public void A_jump_rises_and_lands_back_to_idle_through_the_stance_events()
     {

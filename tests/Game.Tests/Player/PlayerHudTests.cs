@@ -80,6 +80,24 @@ public sealed class PlayerHudTests : PlayerTest
     }
 
     [Fact]
+    public void The_red_damage_overlay_shows_a_hit_and_fades_while_the_player_lives_on()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f));
+        var health = References.playerHealthManager!.GetComponent<zb_PlayerHealthManager>()!;
+        var overlay = hud.DamageOverlay!;
+        health.HealthRegeneration = false;
+
+        health.GetDamage(new DamageData { Damage = 40, From = "Ben", Cause = DamageCause.Player, Direction = new Vector3(0f, 1f, 5f) });
+        Seconds(0.5f);
+        Assert.True(overlay.alpha > 0.2f, $"the overlay only reached {overlay.alpha}");
+
+        Seconds(health.StartRegenerateIn + 1.5f);
+
+        Assert.Equal(60, health.GetHealth());
+        Assert.Equal(0f, overlay.alpha);
+    }
+
+    [Fact]
     public void The_respawn_countdown_counts_the_seconds_after_a_death()
     {
         Spawn(new Vector3(0f, 0.05f, 0f));

@@ -23,6 +23,7 @@ public abstract class PlayerTest : OnlineGameTest
     protected PlayerTest()
     {
         UseShippedKeyboardMap();
+        UseShippedLoadouts();
         new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
         WeaponTemplates.BuildPool(32);
         BodyTemplates.Register();
@@ -40,6 +41,14 @@ public abstract class PlayerTest : OnlineGameTest
         foreach (var map in data.mappedOptions)
             Prefs.DeleteKey($"{zb_InputData.KEYS}.{(int)map.inputType}.{data.inputVersion}");
         data.ChangeMapped(data.mappedOptions.FindIndex(m => m.inputType == InputType.Keyboard));
+    }
+
+    /// <summary>Earlier tests may have saved loadouts or picked another class, which would change the weapons in hand.</summary>
+    private static void UseShippedLoadouts()
+    {
+        foreach (var playerClass in Enum.GetValues<PlayerClass>())
+            Prefs.DeleteKey(zb_ClassManager.LoadoutKey(playerClass));
+        Prefs.DeleteKey(ClassKey.ClassKit);
     }
 
     protected GameObject Body { get; private set; } = null!;

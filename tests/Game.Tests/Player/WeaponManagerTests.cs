@@ -7,6 +7,9 @@ public sealed class WeaponManagerTests : PlayerTest
 {
     private const int Slot1 = 49;
     private const int Slot2 = 50;
+    private const int Slot3 = 51;
+    private const int Slot4 = 52;
+    private const int FireButton = 323;
 
     private readonly List<int> changes = new();
 
@@ -152,6 +155,77 @@ public sealed class WeaponManagerTests : PlayerTest
         Assert.False(Guns.isFastFire);
         Assert.Equal("Rifle", InHand);
         Assert.True(Guns.CanSwich);
+    }
+
+    [Fact]
+    public void Quick_grenades_keep_to_the_grenades_fire_interval()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1.5f);
+        var grenade = Guns.PlayerEquip[2]!;
+        var thrown = 0;
+        zb_EventHandler.onLocalPlayerFire += id => thrown += id == grenade.GunID ? 1 : 0;
+
+        for (var press = 0; press < 3; press++)
+        {
+            Tap(QuickGrenadeKey);
+            Step(4);
+        }
+        Assert.Equal(1, thrown);
+
+        Seconds(grenade.FireRate + 0.1f);
+        Tap(QuickGrenadeKey);
+        Step(4);
+        Assert.Equal(2, thrown);
+    }
+
+    [Theory]
+    [InlineData(Slot3, "Knife")]
+    [InlineData(Slot4, "Grenade")]
+    public void Keys_three_and_four_draw_the_knife_and_the_grenade(int key, string expected)
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f));
+
+        Tap(key);
+        Seconds(1.5f);
+
+        Assert.Equal(expected, InHand);
+    }
+
+    [Fact]
+    public void The_last_grenade_thrown_with_no_reserve_puts_the_previous_weapon_back_in_hand()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1.5f);
+        Guns.changeWeaponStyle = ChangeWeaponStyle.CounterStrike;
+        var grenade = Guns.PlayerEquip[2]!;
+        grenade.RemainingClips = 0;
+        Guns.ChangeCurrentWeaponTo(2);
+        Step();
+        Assert.Equal("Grenade", InHand);
+
+        Hold(0.1f, FireButton);
+        Release(FireButton);
+        Seconds(grenade.DelayFire + 0.5f);
+
+        Assert.Equal(0, grenade.bulletsLeft);
+        Assert.Equal("Rifle", InHand);
+        Assert.Equal(["Rifle"], ActiveGuns);
+        Assert.True(Guns.CanSwich);
+    }
+
+    [Fact]
+    public void Infinite_ammunition_fills_the_magazines_and_counts_a_bullet_reserve_in_bullets_once()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f));
+        var rifle = Guns.PlayerEquip[0]!;
+        rifle.AmmoType = AmmunitionType.Bullets;
+        rifle._bulletLeft = 3;
+        rifle.RemainingClips = 4;
+
+        Guns.SetInfinityAmmoToAllEquippeds(true);
+
+        Assert.True(rifle.HaveInfinityAmmo);
+        Assert.Equal(rifle.BulletsPerMagazine, rifle.bulletsLeft);
+        Assert.Equal(4 * rifle.BulletsPerMagazine, rifle.RemainingClips);
     }
 
     [Fact]

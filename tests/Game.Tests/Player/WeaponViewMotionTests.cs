@@ -30,6 +30,41 @@ public sealed class WeaponViewMotionTests : PlayerTest
         Assert.Equal(References.DefaultCameraFOV, camera.fieldOfView, 0.5f);
     }
 
+    [Theory]
+    [InlineData("Rifle")]
+    [InlineData("SMG")]
+    [InlineData("Shotgun")]
+    [InlineData("Pistol")]
+    public void Aiming_lines_the_iron_sights_up_on_the_view_axis_and_the_arms_keep_their_hold(string weapon)
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        Guns.ChangeToInstant(Guns.AllGuns.FindIndex(g => g.name == weapon));
+        Seconds(0.5f);
+        var gun = Guns.CurrentGun!;
+        var eye = References.playerCamera!.transform;
+        var arms = References.cameraHolder!.Find("Weapons")!.Find("Arms")!.Children.ToArray();
+        var hold = arms.Select(a => gun.transform.InverseTransformPoint(a.position)).ToArray();
+
+        Hold(1.5f, AimButton);
+
+        var rear = gun.GetComponentsInChildren<ShapeRenderer>().Where(s => s.name == WeaponModels.RearSightName).Select(s => SeenTop(eye, s)).ToArray();
+        var front = SeenTop(eye, Assert.Single(gun.GetComponentsInChildren<ShapeRenderer>(), s => s.name == WeaponModels.FrontSightName));
+        Assert.Equal(2, rear.Length);
+        Assert.Equal(0f, (rear[0].X + rear[1].X) / 2f, 0.002f);
+        Assert.True(MathF.Abs(rear[0].X - rear[1].X) > 0.005f, "the rear notch has no gap");
+        Assert.All(rear, top => Assert.Equal(0f, top.Y, 0.002f));
+        Assert.Equal(0f, front.X, 0.002f);
+        Assert.Equal(0f, front.Y, 0.002f);
+        Assert.True(front.Z > rear[0].Z && rear[0].Z > References.playerCamera.nearClipPlane);
+        for (var i = 0; i < arms.Length; i++)
+            Assert.Equal(0f, Vector3.Distance(hold[i], gun.transform.InverseTransformPoint(arms[i].position)), 0.002f);
+        Release(AimButton);
+    }
+
+    /// <summary>The middle of a sight's top edge, as the eye sees it: x right, y up, z ahead.</summary>
+    private static Vector3 SeenTop(Transform eye, ShapeRenderer sight) =>
+        eye.InverseTransformPoint(sight.transform.TransformPoint(new Vector3(0f, 0.5f, 0f)));
+
     [Fact]
     public void The_weapon_in_hand_keeps_its_own_field_of_view_without_a_settings_value()
     {

@@ -51,7 +51,7 @@ public sealed class ExplosiveTests : GameTest
     }
 
     [Fact]
-    public void A_grenade_without_a_networked_thrower_spawns_an_uninitialised_blast_that_only_warns()
+    public void A_grenade_without_a_networked_thrower_spawns_an_uninitialised_blast_that_warns_and_goes()
     {
         var crate = Crate.Place(new Vector3(1f, 5f, 0f));
         var grenade = EngineObject.Instantiate(WeaponTemplates.Grenade(1, 6f), new Vector3(0f, 5f, 0f), Quaternion.Identity);
@@ -62,6 +62,8 @@ public sealed class ExplosiveTests : GameTest
 
         Assert.True(Log.Contains(LogType.Warning, "Explosion has not been initialized."));
         Assert.Empty(crate.Hits);
+        Frames(120, Step);
+        Assert.Equal(0, Blasts());
     }
 
     [Fact]

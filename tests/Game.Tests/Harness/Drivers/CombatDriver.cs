@@ -167,6 +167,23 @@ public static class CombatDriver
         });
     }
 
+    /// <summary>A bullet of a bot of <paramref name="botTeam"/> flies at the named hit box of this peer's copy of <paramref name="victim"/>.</summary>
+    public static bool BotShootsHitBox(string botName, string botTeam, string victim, string bone)
+    {
+        var box = Body(victim)?.gameObject.GetComponentsInChildren<zb_HitBox>().FirstOrDefault(b => b.hitBoxInfo.Bone.ToString() == bone);
+        if (box == null)
+            return false;
+        var target = box.transform.position;
+        var start = target - new Vector3(0f, 0f, 2f);
+        return Launch(start, target, new BulletData
+        {
+            Damage = 30,
+            Speed = 200f,
+            Position = start,
+            GRYDActor = new GRYDPlayer { Name = botName, isRealPlayer = false, Team = Enum.Parse<Team>(botTeam) },
+        });
+    }
+
     /// <summary>A bullet of a bot of <paramref name="botTeam"/> flies at the local player's body, which stands in its character controller.</summary>
     public static bool BotShootsLocal(string botName, string botTeam, int damage)
     {
@@ -244,6 +261,20 @@ public static class CombatDriver
     public static void HoldFire(bool down) => Engine.Input.feed.SetMouseButton(0, down);
 
     public static void HoldAim(bool down) => Engine.Input.feed.SetMouseButton(1, down);
+
+    public static void HoldKey(int key, bool down)
+    {
+        if (down)
+            Engine.Input.feed.Press(key);
+        else
+            Engine.Input.feed.Release(key);
+    }
+
+    /// <summary>Thrown explosives on this peer, real or copies.</summary>
+    public static int GrenadesInFlight() => EngineObject.FindObjectsOfType<zb_Projectile>().Length;
+
+    /// <summary>Blast objects on this peer.</summary>
+    public static int Blasts() => EngineObject.FindObjectsOfType<zb_ExplosionDamage>().Length;
 
     /// <summary>Harmless copies of other players' bullets flying on this peer.</summary>
     public static int NetworkBulletsInFlight() =>

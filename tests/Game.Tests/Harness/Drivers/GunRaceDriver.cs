@@ -36,7 +36,7 @@ public static class GunRaceDriver
     /// <summary>The local player's equipment slots by weapon name, "" for an empty one.</summary>
     public static string[] Slots() => Guns()?.PlayerEquip.Select(WeaponName).ToArray() ?? [];
 
-    public static string Leader() => zb_GunRace.Instance?.GetWinnerPlayer()?.NickName ?? "";
+    public static string Leader() => zb_GunRace.Instance?.GetLeader().Name ?? "";
 
     public static string LeaderText() => zb_GunRaceUI.Instance?.ScoreText?.text ?? "";
 

@@ -16,10 +16,9 @@ public static class MatchDriver
     private static List<string> FilterCalls => filterCallsSlot.Value;
     private static readonly SessionSlot<List<string>> filterCallsSlot = new(() => new());
 
-    /// <summary>A fresh client: no team yet, the default language, and the maps and the main menu registered as scenes.</summary>
+    /// <summary>A fresh client: the default language, and the maps and the main menu registered as scenes.</summary>
     public static void Prepare()
     {
-        zb_GRYD.LocalPlayer.Team = Team.None;
         zb_Localization.Instance?.SetLanguage(0);
         States.Clear();
         FinishCauses.Clear();
@@ -70,9 +69,14 @@ public static class MatchDriver
 
     public static string WaitingText() => zb_UIReferences.Instance?.WaitingText is { gameObject.activeSelf: true } text ? text.text : "";
 
+    /// <summary>The start countdown still ticks here; false once it sent its last number.</summary>
+    public static bool CountingDown() => zb_CountDownBase.Instance?.IsCounting ?? false;
+
     public static string CountdownText() => zb_CountDownBase.Instance is zb_CountDown { CountDownText: { } text } ? Shown(text) : "";
 
     public static string RoundWinner() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { WinnerText: { } text } ? Shown(text) : "";
+
+    public static string RoundTitle() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { TitleText: { } text } ? Shown(text) : "";
 
     public static string RoundCountdown() => zb_RoundFinishScreenBase.Instance is zb_RoundFinishScreen { CountdownText: { } text } ? text.text : "";
 
@@ -169,6 +173,9 @@ public static class MatchDriver
 
     public static float FadeAlpha() => zb_UIReferences.Instance?.Fade?.Alpha ?? -1f;
 
+    /// <summary>The view id this client takes for its own body, -1 before its first spawn in the match.</summary>
+    public static int LocalViewId() => zb_GRYD.LocalPlayer.ViewID;
+
     public static int BodyViewId() => zb_GameManager.Instance?.LocalPlayer?.GetComponent<RelayView>()?.ViewID ?? 0;
 
     public static void RespawnAfter(float seconds) => zb_GameManager.Instance?.RespawnLocalPlayerAfter(seconds, true);
@@ -195,6 +202,10 @@ public static class MatchDriver
         RoomsNetwork.LocalPlayer?.PostKill(1);
         zb_GameManager.Instance?.OnLocalPlayerKill();
     }
+
+    /// <summary>A remote call to everyone on the networked object of the scene's <paramref name="component"/>, as any peer can send one.</summary>
+    public static void CallOnAll(Type component, string method, object?[] args) =>
+        EngineObject.FindObjectsOfType<zb_RelayHelper>().FirstOrDefault(c => c.GetType() == component)?.GetRelayView()?.RPC(method, RpcTarget.All, args);
 
     public static void LeaveMatch() => zb_RoomMenu.Instance?.LeaveRoom(true);
 

@@ -59,6 +59,8 @@ public static class PlayerDriver
         return true;
     }
 
+    public static void UnEquipEverything() => Local()?.GetComponent<zb_PlayerReferences>()?.gunManager?.UnEquipEverything();
+
     public static void BlockWeapons(bool blocked)
     {
         if (Local()?.GetComponent<zb_PlayerReferences>()?.gunManager is not { } guns)
