@@ -11,4 +11,5 @@ public sealed class MapLayout
     public List<MapSpawn> SpawnPoints { get; set; } = new();
     public List<MapLadder> Ladders { get; set; } = new();
     public List<MapCoverPoint> CoverPoints { get; set; } = new();
+    public List<MapPickUp> WeaponPickUps { get; set; } = new();
 }

@@ -40,6 +40,18 @@ public static class MatchSceneBuilder
         BuildLighting(layout.Lighting);
         BuildGeometry(layout);
         BuildSpawnPoints(layout);
+        BuildWeaponPickUps(layout);
+    }
+
+    private static void BuildWeaponPickUps(MapLayout layout)
+    {
+        PickUpTemplates.Register();
+        var root = new GameObject("Weapons In The World");
+        var manager = new GameObject("Gun Pick Up Manager");
+        manager.transform.SetParent(root.transform, false);
+        var keeper = manager.AddComponent<zb_GunPickUpManager>();
+        for (var i = 0; i < layout.WeaponPickUps.Count; i++)
+            PickUpTemplates.Place(keeper, layout.WeaponPickUps[i], i);
     }
 
     private static void BuildMatchServices(MapLayout layout)
