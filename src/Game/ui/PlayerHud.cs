@@ -47,6 +47,8 @@ public sealed class PlayerHud : Behaviour
         hud.DamageOverlay.interactable = false;
         hud.Crosshair = zb_Crosshair.Build(root.transform);
         zb_DamageIndicator.Build(root.transform);
+        WeaponDisplayHud.BuildAmmoPrompt(root.transform);
+        WeaponDisplayHud.BuildLoadout(root.transform);
         hud.SpawnCountText = SpawnCount(root.transform);
         if (canvas.gameObject.GetComponent<zb_UIReferences>() is { } references)
             references.SpawnCountText = hud.SpawnCountText;
