@@ -3,7 +3,7 @@ using Gryd.Engine;
 
 namespace Gryd.Game;
 
-/// <summary>Builds the weapon pieces of the in-match display: the loadout row above the ammunition and the ammunition prompt under the crosshair.</summary>
+/// <summary>Builds the weapon pieces (the weapons have no icon pictures yet, so the slots show their names) of the in-match display: the loadout row above the ammunition and the ammunition prompt under the crosshair.</summary>
 internal static class WeaponDisplayHud
 {
     private const float SlotWidth = 130f;
@@ -15,11 +15,11 @@ internal static class WeaponDisplayHud
         var row = HudFactory.Panel("Weapon Loadout", root, 1f, 0f, new Vector2(4f * SlotWidth, SlotHeight));
         row.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-2f * SlotWidth - 40f, 150f);
         var loadout = row.AddComponent<zb_WeaponLoadoutUI>();
+        loadout.showMode = VisibilityMode.AlwaysShow;
         loadout.Alpha = row.AddComponent<CanvasGroup>();
         loadout.Alpha.alpha = 0f;
         loadout.Alpha.blocksRaycasts = false;
         var slots = new RectTransform[4];
-        var icons = new Image?[4];
         var names = new Text?[4];
         for (var i = 0; i < 4; i++)
         {
@@ -28,10 +28,8 @@ internal static class WeaponDisplayHud
             slots[i].anchoredPosition = new Vector2((i - 1.5f) * SlotWidth, 0f);
             HudFactory.Label("Key", slot.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16,
                 new Vector2(-SlotWidth / 2f + 14f, SlotHeight / 2f - 12f), new Vector2(20f, 20f)).raycastTarget = false;
-            icons[i] = HudFactory.Panel("Icon", slot.transform, 0.5f, 0.5f, new Vector2(SlotWidth - 30f, 26f)).AddComponent<Image>();
-            icons[i]!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 6f);
-            icons[i]!.preserveAspect = true;
-            names[i] = HudFactory.Label("Name", slot.transform, "", 16, new Vector2(0f, -16f), new Vector2(SlotWidth - 10f, 20f));
+            names[i] = HudFactory.Label("Name", slot.transform, "", 20, new Vector2(0f, -4f), new Vector2(SlotWidth - 10f, 30f));
+            names[i]!.fontStyle = FontStyle.Bold;
             names[i]!.richText = false;
         }
         var highlight = HudFactory.Panel("Highlight", row.transform, 0.5f, 0.5f, new Vector2(SlotWidth - 6f, SlotHeight), backdrop: MenuKit.Accent);
@@ -39,7 +37,6 @@ internal static class WeaponDisplayHud
         loadout.BackRect = highlight.GetComponent<RectTransform>();
         loadout.BackRect!.anchoredPosition = slots[0].anchoredPosition;
         loadout.SlotsGroups = slots;
-        loadout.IconsImg = icons;
         loadout.SlotNames = names;
         return loadout;
     }
