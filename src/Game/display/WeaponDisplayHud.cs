@@ -27,8 +27,8 @@ internal static class WeaponDisplayHud
             slots[i] = slot.GetComponent<RectTransform>()!;
             slots[i].anchoredPosition = new Vector2((i - 1.5f) * SlotWidth, 0f);
             HudFactory.Label("Key", slot.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16,
-                new Vector2(-SlotWidth / 2f + 14f, SlotHeight / 2f - 12f), new Vector2(20f, 20f)).raycastTarget = false;
-            names[i] = HudFactory.Label("Name", slot.transform, "", 20, new Vector2(0f, -4f), new Vector2(SlotWidth - 10f, 30f));
+                new Vector2(-SlotWidth / 2f + 14f, SlotHeight / 2f - 10f), new Vector2(20f, 20f)).raycastTarget = false;
+            names[i] = HudFactory.Label("Name", slot.transform, "", 20, new Vector2(0f, -8f), new Vector2(SlotWidth - 10f, 26f));
             names[i]!.fontStyle = FontStyle.Bold;
             names[i]!.richText = false;
         }

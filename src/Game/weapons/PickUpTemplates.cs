@@ -23,8 +23,12 @@ public static class PickUpTemplates
         }
     }
 
+    /// <summary>Shots, casts and the kill cam pass through weapons on the ground.</summary>
+    private const int IgnoreRaycast = 2;
+
     private static void Build(GameObject go, GunType type)
     {
+        go.layer = IgnoreRaycast;
         go.AddComponent<BoxCollider>().size = new Vector3(0.25f, 0.15f, 0.9f);
         var body = go.AddComponent<Rigidbody>();
         body.mass = 1f;
@@ -33,7 +37,7 @@ public static class PickUpTemplates
         model.transform.localScale = new Vector3(ModelScale, ModelScale, ModelScale);
         model.transform.localRotation = Rotation.Euler(0f, 0f, 90f);
         WeaponModels.Build(model.transform, type, false);
-        var trigger = new GameObject("Trigger");
+        var trigger = new GameObject("Trigger") { layer = IgnoreRaycast };
         trigger.transform.SetParent(go.transform, false);
         var volume = trigger.AddComponent<SphereCollider>();
         volume.isTrigger = true;

@@ -20,6 +20,7 @@ public sealed class zb_GunPickUp : zb_GunPickUpBase
     public bool isFocus;
     public zb_PlayerReferences? localPlayerIn;
     public bool localInsideTrigger;
+    /// <summary>This pick-up's number with the camera ray while it looks for it (the ray hands it out).</summary>
     public byte uniqueLocal;
 
     private readonly CameraRayDetectable rayTarget = new();
@@ -28,8 +29,6 @@ public sealed class zb_GunPickUp : zb_GunPickUpBase
     protected override void Awake()
     {
         base.Awake();
-        if (RoomsNetwork.IsConnected)
-            uniqueLocal = (byte)GameRandom.Range(0, 256);
         rayTarget.onFocus = OnRayDetectedByPlayer;
         rayTarget.onUnfocus = OnUnDetectedByPlayer;
     }
@@ -87,7 +86,7 @@ public sealed class zb_GunPickUp : zb_GunPickUpBase
         if (ray == null)
             return;
         rayTarget.Target = gameObject.GetComponentInChildren<Collider>();
-        ray.AddTrigger(rayTarget);
+        uniqueLocal = ray.AddTrigger(rayTarget);
     }
 
     public void OnRayDetectedByPlayer()

@@ -26,11 +26,13 @@ public sealed class WeaponDisplayPeerTests
     }
 
     [Fact]
-    public void The_loadout_row_names_the_four_slots_and_moves_its_highlight_to_the_weapon_taken()
+    public void The_loadout_row_names_the_four_slots_moves_its_highlight_to_the_weapon_taken_and_can_fade_after_a_change()
     {
         using var match = new CombatMatch();
         Assert.Equal(new[] { "RIFLE", "PISTOL", "GRENADE", "KNIFE" }, match.Ann.Run(SlotNames));
         Assert.Equal(0, match.Ann.Run(() => Row().current));
+        Assert.Equal("AlwaysShow", match.Ann.Run(() => Row().GetVisibilityMode().ToString()));
+        match.Ann.Run(() => Row().SetVisibility(VisibilityMode.AutoHide));
 
         match.Ann.Run(() => PlayerDriver.TakeSlot(1));
         match.Run(0.5f);
