@@ -24,6 +24,7 @@ public static class CommandLine
           --bots N             this many bots in the match, 0 to 31 (the room is sized to hold them)
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         fill the screen
+          --settings           open the settings screen once the main menu shows
           --demo SECONDS       a bot plays for you this long, then the program ends
           --screenshot FILE    with --demo: save the last frame as a PNG file
           --seed N             seed of all randomness, for a repeatable run
@@ -60,8 +61,9 @@ public static class CommandLine
                     "--map" => options with { Map = ParseMap(Value()) },
                     "--mode" => options with { Mode = ParseMode(Value()) },
                     "--bots" => options with { Bots = ParseInt(arg, Value(), 0, MaxBots) },
-                    "--size" => ParseSize(options, Value()),
-                    "--fullscreen" => options with { Fullscreen = true },
+                    "--size" => ParseSize(options, Value()) with { WindowGiven = true },
+                    "--fullscreen" => options with { Fullscreen = true, WindowGiven = true },
+                    "--settings" => options with { OpenSettings = true },
                     "--demo" => options with { DemoSeconds = ParseSeconds(arg, Value()) },
                     "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value()) },
                     "--check-screenshot" => options with { CheckScreenshotPath = ParseScreenshot(Value(), arg) },

@@ -1,21 +1,35 @@
+using Gryd.Game;
+
 namespace Gryd.Desktop.Tests;
 
-public class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    // Map names are checked against the game data, which needs an engine to load it.
+    private readonly GameHost host = new(Path.Combine(Path.GetTempPath(), $"gryd-cli-tests-{Guid.NewGuid():N}"));
+    private readonly GameHostScope scope;
+
+    public CommandLineTests() => scope = host.Enter();
+
+    public void Dispose()
+    {
+        scope.Dispose();
+        host.Dispose();
+    }
+
     [Fact]
     public void Every_option_is_read_into_the_options()
     {
         var result = CommandLine.Parse(new[]
         {
             "--server", "play.example.net:5055", "--name", " Ada ", "--map", "Outpost", "--mode", "elim", "--bots", "7",
-            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42",
+            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42", "--settings",
         });
 
         Assert.Null(result.Error);
         Assert.Equal(new DesktopOptions
         {
             Server = "play.example.net:5055", Name = "Ada", Map = "Outpost", Mode = "ELIM", Bots = 7, Width = 1600, Height = 900,
-            Fullscreen = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
+            Fullscreen = true, WindowGiven = true, OpenSettings = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
         }, result.Options);
     }
 
@@ -24,7 +38,7 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(Array.Empty<string>()).Options!;
 
-        Assert.Equal((null, false, 1280, 720, (float?)null), (options.Server, options.Offline, options.Width, options.Height, options.DemoSeconds));
+        Assert.Equal((null, false, 1280, 720, (float?)null, false), (options.Server, options.Offline, options.Width, options.Height, options.DemoSeconds, options.WindowGiven));
     }
 
     [Theory]

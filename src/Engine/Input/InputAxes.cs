@@ -30,14 +30,6 @@ public static class InputAxes
     public static bool Exists(string name) => Axes.ContainsKey(name);
 
     /// <summary>Movement on WASD and the arrows or the left stick, the mouse, the wheel, triggers and the d-pad.</summary>
-    public static void ResetToDefaults()
-    {
-        Axes.Clear();
-        ReportedMissing.Clear();
-        foreach (var definition in Defaults())
-            Define(definition);
-    }
-
     private static Dictionary<string, Reading> DefaultAxes()
     {
         var axes = new Dictionary<string, Reading>(StringComparer.Ordinal);

@@ -33,13 +33,6 @@ public static class NavMesh
         return grid.NodeCount;
     }
 
-    public static void Clear()
-    {
-        grid = null;
-        search = null;
-        Version++;
-    }
-
     public static int GetAreaFromName(string areaName) => areaName switch
     {
         "Walkable" => 0,

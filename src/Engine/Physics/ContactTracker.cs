@@ -27,13 +27,6 @@ internal static class ContactTracker
     private static Stack<Pair> Spare => spareSlot.Value;
     private static readonly ContextSlot<Stack<Pair>> spareSlot = new(() => new());
 
-    public static void Clear()
-    {
-        Pairs.Clear();
-        Order.Clear();
-        Spare.Clear();
-    }
-
     /// <summary>Records a touch of <paramref name="body"/> with <paramref name="other"/>; the normal points from other to body.</summary>
     public static void Touch(Collider body, Collider other, Vector3 point, Vector3 normal, float separation, Vector3 bodyVelocity, Vector3 otherVelocity, Vector3 impulseOnBody)
     {

@@ -46,9 +46,6 @@ public struct LayerMask
         return mask;
     }
 
-    /// <summary>Back to the built-in names only.</summary>
-    public static void ResetNames() => DefaultNames().CopyTo(Names, 0);
-
     private static string[] DefaultNames()
     {
         var names = new string[32];

@@ -4,7 +4,7 @@ namespace Gryd.Engine;
 
 /// <summary>
 /// The live physics state: the enabled colliders and their index, the rigid bodies, the ignore rules, and the
-/// fixed step that moves bodies and reports triggers and contacts. One per process, cleared on loop reset.
+/// fixed step that moves bodies and reports triggers and contacts. One per engine context.
 /// </summary>
 internal static class PhysicsWorld
 {

@@ -18,14 +18,6 @@ internal static class TriggerTracker
     private static HashSet<long> currentKeys { get => currentKeysSlot.Value; set => currentKeysSlot.Value = value; }
     private static readonly ContextSlot<HashSet<long>> currentKeysSlot = new(() => new());
 
-    public static void Clear()
-    {
-        previous.Clear();
-        current.Clear();
-        previousKeys.Clear();
-        currentKeys.Clear();
-    }
-
     public static void Step()
     {
         (previous, current) = (current, previous);

@@ -18,9 +18,6 @@ public sealed class GameSession(RoomsClient network)
     public static GameSession Current =>
         current ?? throw new InvalidOperationException("No game session is current on this thread: run the game through its GameHost.");
 
-    /// <summary>The current session, or null where none is entered.</summary>
-    public static GameSession? CurrentOrNull => current;
-
     /// <summary>The room client of this session, current behind <see cref="RoomsNetwork"/> while the session is.</summary>
     public RoomsClient Network { get; } = network;
 

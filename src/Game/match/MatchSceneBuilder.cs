@@ -166,13 +166,20 @@ public static class MatchSceneBuilder
         var menu = root.gameObject.AddComponent<zb_RoomMenu>();
         var panel = HudFactory.Panel("Team Menu", root, 0.5f, 0.5f, new Vector2(600f, 450f), backdrop: HudFactory.Backdrop);
         menu.TeamMenu = panel;
-        HudFactory.Label("Title", panel.transform, "CHOOSE YOUR TEAM", 32, new Vector2(0f, 140f), new Vector2(600f, 50f));
+        HudFactory.Label("Title", panel.transform, "CHOOSE YOUR TEAM", 32, new Vector2(0f, 140f), new Vector2(600f, 50f)).Localize("chooseteam");
         menu.JoinTeam1Button = HudFactory.Button("Join Team1", panel.transform, "JOIN " + Team.Team1.GetTeamName(), new Vector2(0f, 60f), Team.Team1.GetTeamColor());
+        menu.JoinTeam1Button.GetComponentInChildren<Text>()?.Localize("join", extra: " " + Team.Team1.GetTeamName());
         menu.JoinTeam2Button = HudFactory.Button("Join Team2", panel.transform, "JOIN " + Team.Team2.GetTeamName(), new Vector2(0f, -20f), Team.Team2.GetTeamColor());
-        menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray);
+        menu.JoinTeam2Button.GetComponentInChildren<Text>()?.Localize("join", extra: " " + Team.Team2.GetTeamName());
+        menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray).Localize("autoteam");
         HudFactory.Button("Spectate", panel.transform, "SPECTATE", new Vector2(0f, -170f), Color.gray).onClick
             .AddListener(() => zb_SpectatorModeBase.Instance?.SetActiveSpectatorMode(true));
-        menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", Vector2.Zero, Color.gray);
+        menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", Vector2.Zero, Color.gray).Localize("leave");
+        menu.SettingsButton = HudFactory.Button("Settings", root, "SETTINGS", Vector2.Zero, Color.gray).Localize("settings");
+        HudFactory.PinTopLeft(menu.SettingsButton.rectTransform, new Vector2(160f, 250f));
+        menu.SettingsScreen = SettingsScreenBuilder.Build(MenuKit.Canvas("Match Settings", 12).transform);
+        SettingsScreenBuilder.FrameCounter(root);
+        root.gameObject.AddComponent<zb_GamepadWatcher>();
         HudFactory.PinTopLeft(menu.LeaveButton.rectTransform, new Vector2(160f, 60f));
         HudFactory.PinTopLeft(zb_LoadoutDropdown.Build(root, Vector2.Zero).dropdown!.rectTransform, new Vector2(160f, 130f));
         menu.PasswordText = HudFactory.Label("Room Password", root, "", 22, Vector2.Zero, new Vector2(500f, 36f));

@@ -167,8 +167,6 @@ public abstract class LobbyTest : GameTest
 
     public override void Dispose()
     {
-        LobbyEndpoint.Reset();
-        LobbyLaunch.Reset();
         foreach (var other in others)
             other.Reset();
         Server.Dispose();
