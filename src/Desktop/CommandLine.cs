@@ -1,4 +1,6 @@
 using System.Globalization;
+using Gryd.Engine;
+using Gryd.Game;
 
 namespace Gryd.Desktop;
 
@@ -55,7 +57,7 @@ public static class CommandLine
                     "--server" => options with { Server = ParseServer(Value()) },
                     "--offline" => options with { Offline = true },
                     "--name" => options with { Name = ParseName(Value()) },
-                    "--map" => options with { Map = NonEmpty(arg, Value()) },
+                    "--map" => options with { Map = ParseMap(Value()) },
                     "--mode" => options with { Mode = ParseMode(Value()) },
                     "--bots" => options with { Bots = ParseInt(arg, Value(), 0, MaxBots) },
                     "--size" => ParseSize(options, Value()),
@@ -106,6 +108,18 @@ public static class CommandLine
         if (!Modes.Contains(mode))
             throw new UsageException($"--mode '{value}' is not a game mode you can play; use one of {string.Join(", ", Modes)}.");
         return mode;
+    }
+
+    /// <summary>A map of the game data by its scene or shown name, in any case, given back as its scene name.</summary>
+    private static string ParseMap(string value)
+    {
+        // Read without caching: the game loads its own copy when it starts.
+        var maps = Resources.Load<zb_GameData>(zb_GameData.AssetName)?.AllScenes ?? [];
+        var name = NonEmpty("--map", value).Trim();
+        var map = maps.FirstOrDefault(m => string.Equals(m.RealSceneName, name, StringComparison.OrdinalIgnoreCase)
+                                           || string.Equals(m.ShowName, name, StringComparison.OrdinalIgnoreCase));
+        return map?.RealSceneName
+               ?? throw new UsageException($"--map '{value}' is not a map of this game; use one of {string.Join(", ", maps.Select(m => m.ShowName))}.");
     }
 
     private static DesktopOptions ParseSize(DesktopOptions options, string value)

@@ -6,6 +6,9 @@ namespace Gryd.Desktop;
 
 public static class Program
 {
+    /// <summary>The exit code when there is no screen to open the window on.</summary>
+    public const int NoDisplayExitCode = 3;
+
     public static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -22,6 +25,11 @@ public static class Program
         }
         if (options.CheckScreenshotPath is { } picture)
             return CheckScreenshot(picture);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"gryd: the game needs a display, and {problem}; to run the tests without one, use a virtual screen: xvfb-run -a dotnet test");
+            return NoDisplayExitCode;
+        }
         using var host = new GameHost();
         using var entered = host.Enter();
         // Unseeded runs differ from each other, so that two players on one machine get different guest names.

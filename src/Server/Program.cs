@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Gryd.Rooms;
+using LiteNetLib;
 
 namespace Gryd.Server;
 
@@ -26,10 +27,19 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         var logger = new ConsoleRoomsLogger(options.LogLevel);
+        NetDebug.Logger = new LiteNetLogForwarder(logger);
+        var listening = false;
         try
         {
             using var server = new StandaloneServer(options, logger);
+            listening = true;
             server.Run(stop.Token);
+        }
+        catch (InvalidOperationException e) when (!listening)
+        {
+            // The socket could not be opened: the message says why, a stack trace would only bury it.
+            logger.Log(LogLevel.Error, e.Message);
+            return 1;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Gryd.Rooms;
 
 namespace Gryd.Server;
@@ -9,7 +11,7 @@ public sealed record ServerCommandLine
     /// <summary>The UDP port; 0 picks a free one.</summary>
     public int Port { get; init; } = 27015;
 
-    /// <summary>Address to listen on; all interfaces by default.</summary>
+    /// <summary>IPv4 address to listen on; 0.0.0.0, the default, listens on every interface, IPv6 ones too.</summary>
     public string Bind { get; init; } = "0.0.0.0";
 
     /// <summary>Most rooms at once.</summary>
@@ -46,7 +48,7 @@ public sealed record ServerCommandLine
             (options, var error) = args[i] switch
             {
                 "--port" when int.TryParse(value, out var port) && port is >= 0 and <= 65535 => (options with { Port = port }, null),
-                "--bind" when value is not null => (options with { Bind = value }, null),
+                "--bind" when IsIPv4(value) => (options with { Bind = value! }, null),
                 "--max-rooms" when int.TryParse(value, out var rooms) && rooms > 0 => (options with { MaxRooms = rooms }, null),
                 "--max-players" when int.TryParse(value, out var players) && players is > 0 and <= 255 => (options with { MaxPlayers = players }, null),
                 "--max-rooms-per-client" when int.TryParse(value, out var perClient) && perClient > 0 => (options with { Limits = options.Limits with { MaxRoomsPerConnection = perClient } }, null),
@@ -79,6 +81,9 @@ public sealed record ServerCommandLine
 
         return (options, null);
     }
+
+    private static bool IsIPv4(string? value) =>
+        IPAddress.TryParse(value, out var address) && address.AddressFamily == AddressFamily.InterNetwork && value!.Count(c => c == '.') == 3;
 
     /// <summary>The usage line.</summary>
     public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]"

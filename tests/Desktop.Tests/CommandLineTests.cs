@@ -7,14 +7,14 @@ public class CommandLineTests
     {
         var result = CommandLine.Parse(new[]
         {
-            "--server", "play.example.net:5055", "--name", " Ada ", "--map", "Harbour", "--mode", "elim", "--bots", "7",
+            "--server", "play.example.net:5055", "--name", " Ada ", "--map", "Outpost", "--mode", "elim", "--bots", "7",
             "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42",
         });
 
         Assert.Null(result.Error);
         Assert.Equal(new DesktopOptions
         {
-            Server = "play.example.net:5055", Name = "Ada", Map = "Harbour", Mode = "ELIM", Bots = 7, Width = 1600, Height = 900,
+            Server = "play.example.net:5055", Name = "Ada", Map = "Outpost", Mode = "ELIM", Bots = 7, Width = 1600, Height = 900,
             Fullscreen = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
         }, result.Options);
     }
@@ -39,6 +39,14 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("warehouse", "Warehouse")]
+    [InlineData(" OUTPOST ", "Outpost")]
+    public void Every_map_of_the_game_is_accepted_in_any_case(string given, string map)
+    {
+        Assert.Equal(map, CommandLine.Parse(new[] { "--map", given }).Options!.Map);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("--bots", "3", "-h")]
     public void Help_wins_over_everything_else(params string[] args)
@@ -56,6 +64,7 @@ public class CommandLineTests
     [InlineData("--size wants WIDTHxHEIGHT", "--size", "1280")]
     [InlineData("--size height wants a whole number from 240 to 4320, not '10'", "--size", "640x10")]
     [InlineData("--mode 'zombies' is not a game mode", "--mode", "zombies")]
+    [InlineData("--map 'Nope' is not a map of this game; use one of Warehouse, Outpost", "--map", "Nope")]
     [InlineData("--mode 'CTF' is not a game mode you can play", "--mode", "CTF")]
     [InlineData("--demo wants a number of seconds above 0, not '-1'", "--demo", "-1")]
     [InlineData("--demo wants a number of seconds above 0, not 'NaN'", "--demo", "NaN")]

@@ -26,7 +26,6 @@ public static class DesktopProcess
     /// <summary>Runs the program with its preferences in <paramref name="prefsFolder"/>, never in the player's own.</summary>
     public static Result RunWithPrefs(string prefsFolder, params string[] args)
     {
-        var program = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment[Gryd.Engine.Prefs.DirectoryVariable] = prefsFolder;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -40,7 +39,25 @@ public static class DesktopProcess
         else
             throw new InvalidOperationException(
                 "No display to open the window on: set DISPLAY, or install a virtual screen (apt-get install xvfb xauth libgl1-mesa-dri).");
-        start.ArgumentList.Add(program);
+        return Finish(start, args);
+    }
+
+    /// <summary>Runs the program straight on <paramref name="display"/>, or with no display at all when it is null.</summary>
+    public static Result RunOnDisplay(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment[Gryd.Engine.Prefs.DirectoryVariable] = Path.Combine(Path.GetTempPath(), "gryd-no-display-prefs");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null)
+            start.Environment.Remove("DISPLAY");
+        else
+            start.Environment["DISPLAY"] = display;
+        return Finish(start, args);
+    }
+
+    private static Result Finish(ProcessStartInfo start, string[] args)
+    {
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
 

@@ -22,10 +22,17 @@ public sealed unsafe class FontSet : ITextMeasure, IDisposable
                 @"C:\Windows\Fonts\segoeuii.ttf", @"C:\Windows\Fonts\ariali.ttf", "/System/Library/Fonts/Supplemental/Arial Italic.ttf", "/Library/Fonts/Arial Italic.ttf" },
     };
 
+    // Every script players are likely to type their names in and that DejaVu Sans draws: Latin with its
+    // extensions (Vietnamese included), Greek and Cyrillic.
     private static readonly int[] Codepoints = Enumerable.Range(32, 95)
-        .Concat(Enumerable.Range(160, 96))
+        .Concat(Enumerable.Range(0xA0, 0x250 - 0xA0))
+        .Concat(Enumerable.Range(0x370, 0x400 - 0x370))
+        .Concat(Enumerable.Range(0x400, 0x530 - 0x400))
+        .Concat(Enumerable.Range(0x1E00, 0x100))
         .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2713, 0x2715 })
         .ToArray();
+
+    private static readonly HashSet<int> Baked = [.. Codepoints];
 
     private readonly Font[][] faces;
     private readonly bool loaded;
@@ -44,6 +51,9 @@ public sealed unsafe class FontSet : ITextMeasure, IDisposable
             .Select(path => BakedSizes.Select(size => Load(path!, size)).ToArray())
             .ToArray();
     }
+
+    /// <summary>Whether the fonts are baked with a glyph for <paramref name="codepoint"/>.</summary>
+    public static bool Bakes(int codepoint) => Baked.Contains(codepoint);
 
     /// <summary>The face and bake closest above <paramref name="size"/> pixels, for drawing.</summary>
     public Font Pick(bool bold, bool italic, float size)

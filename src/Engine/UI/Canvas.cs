@@ -29,6 +29,8 @@ public sealed class Canvas : UIBehaviour
                 return constantScaleFactor;
             var logWidth = MathF.Log2(Screen.width / Math.Max(1f, referenceResolution.X));
             var logHeight = MathF.Log2(Screen.height / Math.Max(1f, referenceResolution.Y));
+            if (scaleMode == CanvasScaleMode.Expand)
+                return MathF.Pow(2f, Math.Min(logWidth, logHeight));
             return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, Mathf.Clamp01(matchWidthOrHeight)));
         }
     }

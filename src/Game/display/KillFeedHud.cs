@@ -27,7 +27,7 @@ internal static class KillFeedHud
 
     public static void Build(Transform canvas)
     {
-        var root = HudFactory.Panel("Kill Reports", canvas, 0.5f, 0.5f, new Vector2(1920f, 1080f));
+        var root = HudFactory.Screen("Kill Reports", canvas);
         root.AddComponent<zb_KillFeed>();
         BuildFeedList(root.transform);
         BuildStreakBanner(root.transform);
@@ -38,7 +38,8 @@ internal static class KillFeedHud
     {
         var lines = zb_KillFeedUI.PoolSizeDefault;
         var panel = HudFactory.Panel("Kill Feed", root, 1f, 1f, new Vector2(LineWidth, lines * (LineHeight + 4f)));
-        panel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-LineWidth / 2f - 24f, -lines * (LineHeight + 4f) / 2f - 70f);
+        // Below the modes' score panels, which reach this far right on a 4:3 screen.
+        panel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-LineWidth / 2f - 24f, -lines * (LineHeight + 4f) / 2f - 170f);
         var layout = panel.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 4f;
         layout.childAlignment = TextAnchor.UpperRight;

@@ -6,7 +6,8 @@ namespace Gryd.Game;
 /// <summary>Builds the match's chat at the bottom left: the fading box of recent lines and the input under it.</summary>
 internal static class RoomChatHud
 {
-    private const float Width = 620f;
+    // Narrow enough to stay clear of the centred team menu on a 4:3 screen.
+    private const float Width = 390f;
     private const float BoxHeight = 230f;
     private const float FieldHeight = 44f;
     private static readonly Color Shade = new(0f, 0f, 0f, 0.85f);

@@ -28,7 +28,8 @@ internal static class EliminationHud
         ui.PlayerHolderUI = Templates.Find(IconTemplateName) ?? Templates.Register(IconTemplateName, BuildIcon);
         ui.Team1FaceSprite = IconSprite;
         ui.Team2FaceSprite = IconSprite;
-        ui.RoundStateText = Outlined(HudFactory.Label("Next Round", canvas, "", 40, new Vector2(0f, 200f), new Vector2(900f, 60f)));
+        // Between the crosshair and the kill streak banner: the spawn protection count holds the space below.
+        ui.RoundStateText = Outlined(HudFactory.Label("Next Round", canvas, "", 40, new Vector2(0f, 120f), new Vector2(600f, 60f)));
         ui.RoundStateText.gameObject.SetActive(false);
         var waiting = Outlined(HudFactory.Label("Waiting For Round", canvas, WaitingText(), 30, new Vector2(0f, 380f), new Vector2(900f, 50f)));
         ui.WaitingForRoundUI = waiting.gameObject;

@@ -21,6 +21,13 @@ internal static class RoomTeamScores
             zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
     }
 
+    /// <summary>Shows the scores the room holds now: a player who joins late sees them before the next change.</summary>
+    public static void ShowCurrent(Action<int, int> show)
+    {
+        if (RoomsNetwork.CurrentRoom is { } room)
+            show(room.GetRoomScore(Team.Team1), room.GetRoomScore(Team.Team2));
+    }
+
     /// <summary>The team with the higher room score; None on a tie.</summary>
     public static Team Leader()
     {

@@ -68,6 +68,7 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
         CheckViewAllocation();
         manager.SetGameState(MatchState.Starting);
         zb_CovertPointUI.Instance?.ShowUp(RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.RoomGoal] is int goal ? goal : 0);
+        RoomTeamScores.ShowCurrent((team1, team2) => zb_CovertPointUI.Instance?.SetScores(team1, team2));
         zb_RelayCallbacks.MasterClientSwitched += OnMasterClientSwitched;
         zb_EventHandler.onRoomPropertiesReset += OnNewRound;
         if (RoomsNetwork.IsMasterClient)

@@ -21,6 +21,7 @@ public sealed class zb_TeamDeathMatch : zb_RelayHelper, IGameMode
         }
         manager.SetGameState(MatchState.Starting);
         zb_TeamDeathMatchUI.Instance?.ShowUp();
+        RoomTeamScores.ShowCurrent((team1, team2) => zb_TeamDeathMatchUI.Instance?.SetScores(team1, team2));
     }
 
     public void OnFinishTime(bool gameOver)

@@ -25,7 +25,7 @@ public sealed class zb_ClassSelectorPanel : Behaviour
         dropdown.captionText = MenuKit.Label("Caption", list.transform, "", 24, Vector2.Zero, new Vector2(470f, 52f), FontStyle.Bold);
         dropdown.itemHeight = 40f;
         dropdown.itemFontSize = 22;
-        dropdown.listColor = MenuKit.Panel;
+        dropdown.listColor = MenuKit.List;
         list.AddComponent<zb_LoadoutDropdown>().dropdown = dropdown;
         panel.LoadoutText = MenuKit.Label("Loadout", window.transform, "", 26, new Vector2(0f, 20f), new Vector2(600f, 220f));
         BuildBalance(window.transform);

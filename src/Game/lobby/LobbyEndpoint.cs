@@ -16,6 +16,9 @@ public static class LobbyEndpoint
     public static bool Offline { get => offlineSlot.Value; set => offlineSlot.Value = value; }
     private static readonly SessionSlot<bool> offlineSlot = new();
 
+    /// <summary>Where the lobby connects, as a player would name it.</summary>
+    public static string Address => Server ?? "THE SERVER INSIDE THIS PROGRAM";
+
     /// <summary>Opens a link to an in-process server (tests and the multi-client harness).</summary>
     public static Func<(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient)>? Link { get => linkSlot.Value; set => linkSlot.Value = value; }
     private static readonly SessionSlot<Func<(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient)>?> linkSlot = new();

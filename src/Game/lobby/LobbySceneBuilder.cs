@@ -9,6 +9,9 @@ public static class LobbySceneBuilder
     public const string CreateRoomWindow = "create room";
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>Centre of the main menu's buttons from the screen's left edge.</summary>
+    private const float ButtonColumnX = 310f;
+
     public static void Build()
     {
         var camera = new GameObject("Menu Camera") { tag = Camera.MainCameraTag };
@@ -22,15 +25,15 @@ public static class LobbySceneBuilder
 
         var canvas = MenuKit.Canvas("Lobby Canvas", 0).transform;
         BuildBackdrop(canvas);
+        BuildHeader(canvas, ui);
         ui.Windows[ui.MainWindowName] = BuildMainWindow(canvas, ui);
-        ui.Windows[CreateRoomWindow] = BuildCreateRoomWindow(canvas);
-        ui.Windows[zb_LobbyUI.PlayerNameWindow] = BuildPlayerNameWindow(canvas, ui);
-        ui.Windows[zb_LobbyUI.UserPasswordWindow] = BuildUserPasswordWindow(canvas, ui);
-        ui.Windows[zb_ClassSelectorPanel.WindowName] = zb_ClassSelectorPanel.Build(canvas, ui);
-        ui.Windows[zb_EmblemWindow.WindowName] = zb_EmblemWindow.Build(canvas, ui);
+        ui.Windows[CreateRoomWindow] = MenuKit.Modal(BuildCreateRoomWindow(canvas));
+        ui.Windows[zb_LobbyUI.PlayerNameWindow] = MenuKit.Modal(BuildPlayerNameWindow(canvas, ui));
+        ui.Windows[zb_LobbyUI.UserPasswordWindow] = MenuKit.Modal(BuildUserPasswordWindow(canvas, ui));
+        ui.Windows[zb_ClassSelectorPanel.WindowName] = MenuKit.Modal(zb_ClassSelectorPanel.Build(canvas, ui));
+        ui.Windows[zb_EmblemWindow.WindowName] = MenuKit.Modal(zb_EmblemWindow.Build(canvas, ui));
         foreach (var window in ui.Windows.Values)
             window.SetActive(false);
-        BuildHeader(canvas, ui);
 
         var popups = MenuKit.Canvas("Lobby Pop-ups", 15).transform;
         AddPopup(ui, popups, zb_LobbyUI.KickedPopup, "<b>KICKED</b>\n\nThe host removed you from the last match.");
@@ -38,8 +41,9 @@ public static class LobbySceneBuilder
         AddPopup(ui, popups, zb_LobbyUI.AfkKickPopup, "<b>AWAY FROM KEYBOARD</b>\n\nYou were idle too long and left the match.");
         ui.SeekingMatchUI = BuildSeeking(popups);
         ui.EnterPasswordUI = BuildRoomPassword(popups, ui);
-        ui.confirmationWindow = BuildConfirmation(popups, "Confirmation", withCancel: true);
-        ui.connectionPopupMessage = BuildConfirmation(popups, "Connection Popup", withCancel: false);
+        ui.confirmationWindow = BuildConfirmation(popups, "Confirmation", "CANCEL");
+        ui.connectionPopupMessage = BuildConfirmation(popups, "Connection Popup", "PLAY OFFLINE");
+        ui.connectionPopupMessage.CancelNeedsAction = true;
         AddPopup(ui, popups, zb_LobbyUI.MaxRoomPingPopup, "<b>PING TOO HIGH</b>\n\nYour ping is higher than this room allows.");
         MatchmakingScreenBuilder.Build(lobbyObject, ui.AddonsButtons[0], ui.confirmationWindow, Selector);
 
@@ -54,20 +58,25 @@ public static class LobbySceneBuilder
     {
         MenuKit.Layer("Backdrop", canvas, MenuKit.Background);
         var stripe = new GameObject("Stripe");
-        MenuKit.Rect(stripe, canvas, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 1080f));
+        var stripeRect = MenuKit.Rect(stripe, canvas, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 0f));
+        (stripeRect.anchorMin, stripeRect.anchorMax) = (new Vector2(0f, 0f), new Vector2(0f, 1f));
         stripe.AddComponent<Image>().color = MenuKit.Accent;
         for (var i = 0; i < 6; i++)
         {
             var bar = new GameObject("Grid " + i);
-            MenuKit.Rect(bar, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -60f - i * 26f), new Vector2(1920f, 2f));
+            var rect = MenuKit.Rect(bar, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -60f - i * 26f), new Vector2(0f, 2f));
+            (rect.anchorMin, rect.anchorMax) = (new Vector2(0f, 0f), new Vector2(1f, 0f));
             bar.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.025f + i * 0.006f);
         }
     }
 
     private static void BuildHeader(Transform canvas, zb_LobbyUI ui)
     {
-        MenuKit.Label("Game Title", canvas, "GRYD", 120, new Vector2(-640f, -420f), new Vector2(520f, 140f), FontStyle.Bold, TextAnchor.MiddleLeft, MenuKit.Accent);
-        MenuKit.Label("Subtitle", canvas, "ARENA SHOOTER  ·  ONLINE  ·  BOTS", 24, new Vector2(-640f, -340f), new Vector2(520f, 40f), alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim);
+        var topLeft = new Vector2(0f, 0f);
+        MenuKit.Rect(MenuKit.Label("Game Title", canvas, "GRYD", 120, Vector2.Zero, Vector2.Zero, FontStyle.Bold, TextAnchor.MiddleLeft, MenuKit.Accent).gameObject,
+            canvas, topLeft, new Vector2(320f, 115f), new Vector2(520f, 130f));
+        MenuKit.Rect(MenuKit.Label("Subtitle", canvas, "ARENA SHOOTER  ·  ONLINE  ·  BOTS", 24, Vector2.Zero, Vector2.Zero, alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim).gameObject,
+            canvas, topLeft, new Vector2(320f, 200f), new Vector2(520f, 40f));
         var badge = new GameObject("Player Badge");
         MenuKit.Rect(badge, canvas, new Vector2(1f, 0f), new Vector2(-230f, 70f), new Vector2(400f, 80f));
         badge.AddComponent<Image>().color = MenuKit.Panel;
@@ -85,7 +94,7 @@ public static class LobbySceneBuilder
         dropdown.captionText = MenuKit.Label("Caption", region.transform, "", 22, Vector2.Zero, new Vector2(370f, 48f), alignment: TextAnchor.MiddleLeft);
         dropdown.itemHeight = 34f;
         dropdown.itemFontSize = 20;
-        dropdown.listColor = MenuKit.Panel;
+        dropdown.listColor = MenuKit.List;
         dropdown.AddOptions(RegionNames());
         ui.ServersDropdown = dropdown;
 
@@ -101,8 +110,7 @@ public static class LobbySceneBuilder
 
     private static GameObject BuildMainWindow(Transform canvas, zb_LobbyUI ui)
     {
-        var window = new GameObject("Main Window");
-        MenuKit.Rect(window, canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f));
+        var window = MenuKit.Layer("Main Window", canvas);
         var size = new Vector2(420f, 76f);
         var play = MenuKit.Button("Play", window.transform, "PLAY", new Vector2(-650f, -220f), size);
         ui.AddonsButtons.Add(play);
@@ -117,8 +125,15 @@ public static class LobbySceneBuilder
         var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 280f), size, primary: false);
         quit.onClick.AddListener(ui.Quit);
         ui.AddonsButtons.AddRange([quick, create, quit]);
+        // The column keeps to the left edge however wide the screen is.
+        foreach (var button in new[] { play, quick, create, playerClass, emblems, quit })
+        {
+            var rect = button.rectTransform;
+            rect.anchorMin = rect.anchorMax = new Vector2(0f, 0.5f);
+            rect.anchoredPosition = new Vector2(ButtonColumnX, rect.anchoredPosition.Y);
+        }
 
-        var controls = MenuKit.Window("Controls Panel", window.transform, new Vector2(330f, 330f), new Vector2(820f, 170f), "");
+        var controls = MenuKit.Window("Controls Panel", window.transform, new Vector2(RoomListPanelBuilder.CentreX, 330f), new Vector2(RoomListPanelBuilder.Width, 170f), "");
         MenuKit.Label("Controls Text", controls.transform,
             "<b>WASD</b> move  ·  <b>MOUSE</b> aim  ·  <b>LEFT CLICK</b> fire  ·  <b>R</b> reload\n" +
             "<b>SPACE</b> jump  ·  <b>C</b> crouch  ·  <b>SHIFT</b> run  ·  <b>ESC</b> free the pointer",
@@ -246,20 +261,17 @@ public static class LobbySceneBuilder
         return layer;
     }
 
-    private static zb_ConfirmationWindow BuildConfirmation(Transform parent, string name, bool withCancel)
+    private static zb_ConfirmationWindow BuildConfirmation(Transform parent, string name, string cancelCaption)
     {
         var layer = MenuKit.Layer(name, parent, new Color(0f, 0f, 0f, 0.6f));
         var window = MenuKit.Window(name + " Window", layer.transform, Vector2.Zero, new Vector2(720f, 360f), "");
         var confirmation = layer.AddComponent<zb_ConfirmationWindow>();
         confirmation.MessageText = MenuKit.Label("Message", window.transform, "", 26, new Vector2(0f, -50f), new Vector2(640f, 200f));
-        confirmation.AcceptButton = MenuKit.Button(name + " Accept", window.transform, "OK", new Vector2(withCancel ? 150f : 0f, 110f), new Vector2(260f, 60f));
+        confirmation.AcceptButton = MenuKit.Button(name + " Accept", window.transform, "OK", new Vector2(150f, 110f), new Vector2(260f, 60f));
         confirmation.AcceptText = confirmation.AcceptButton.GetComponentInChildren<Text>();
         confirmation.AcceptButton.onClick.AddListener(confirmation.Accept);
-        if (withCancel)
-        {
-            confirmation.CancelButton = MenuKit.Button(name + " Cancel", window.transform, "CANCEL", new Vector2(-150f, 110f), new Vector2(260f, 60f), primary: false);
-            confirmation.CancelButton.onClick.AddListener(confirmation.Cancel);
-        }
+        confirmation.CancelButton = MenuKit.Button(name + " Cancel", window.transform, cancelCaption, new Vector2(-150f, 110f), new Vector2(260f, 60f), primary: false);
+        confirmation.CancelButton.onClick.AddListener(confirmation.Cancel);
         layer.SetActive(false);
         return confirmation;
     }

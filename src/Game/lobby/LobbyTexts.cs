@@ -1,3 +1,5 @@
+using Gryd.Rooms;
+
 namespace Gryd.Game;
 
 /// <summary>The lobby's texts by localization key, with the built-in wording when the active table lacks one.</summary>
@@ -16,11 +18,23 @@ public static class LobbyTexts
         ? text
         : Default(key);
 
+    /// <summary>Why the connection ended, in the player's words rather than the service's.</summary>
+    public static string DisconnectReason(DisconnectCause cause) => cause switch
+    {
+        Rooms.DisconnectCause.DisconnectByServerLogic => "The server closed the connection.",
+        Rooms.DisconnectCause.ExceptionOnConnect => "The server did not answer: check the address and that the server is running.",
+        Rooms.DisconnectCause.ClientTimeout => "The server stopped answering.",
+        Rooms.DisconnectCause.InvalidRequest => "The server refused the connection.",
+        Rooms.DisconnectCause.Exception => "The network failed on this computer.",
+        Rooms.DisconnectCause.CustomAuthenticationFailed => "The server did not admit this player.",
+        _ => "The connection was lost.",
+    };
+
     private static string Default(int key) => key switch
     {
         LoadingContent => "LOADING LOCAL GAME CONTENT...",
         Connecting => "CONNECTING TO THE SERVER...",
-        DisconnectCause => "<size=25><b>OPPS!</b></size>\nCOULD NOT CONNECT TO THE SERVER.\nCAUSE: {0}",
+        DisconnectCause => "<size=25><b>NO CONNECTION</b></size>\nCOULD NOT CONNECT TO {0}.\n{1}",
         AnotherSession => "Your account has connected from another game session.",
         FinishingUp => "FINISHING UP...",
         VerifyingSession => "VERIFYING PLAYER SESSION...",

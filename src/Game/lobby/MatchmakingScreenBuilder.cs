@@ -18,7 +18,8 @@ public static class MatchmakingScreenBuilder
         var canvas = MenuKit.Canvas("Matchmaking Canvas", 5).transform;
         var content = MenuKit.Layer("Matchmaking", canvas, MenuKit.Background);
         var stripe = new GameObject("Stripe");
-        MenuKit.Rect(stripe, content.transform, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 1080f));
+        var stripeRect = MenuKit.Rect(stripe, content.transform, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 0f));
+        (stripeRect.anchorMin, stripeRect.anchorMax) = (new Vector2(0f, 0f), new Vector2(0f, 1f));
         stripe.AddComponent<Image>().color = MenuKit.Accent;
 
         var ui = content.AddComponent<zb_MatchmakingProUI>();
@@ -34,14 +35,18 @@ public static class MatchmakingScreenBuilder
 
     private static GameObject BuildModeSelection(Transform parent, zb_MatchmakingProUI ui, Func<Transform, string, Vector2, zb_SingleSettingsBinding> selector)
     {
-        var window = new GameObject("Mode Selection");
-        MenuKit.Rect(window, parent, Centre, Vector2.Zero, new Vector2(1920f, 1080f));
-        MenuKit.Label("Title", window.transform, "PLAY", 96, new Vector2(-640f, -400f), new Vector2(520f, 120f), FontStyle.Bold, TextAnchor.MiddleLeft, MenuKit.Accent);
-        MenuKit.Label("Subtitle", window.transform, "PICK A MODE: WE FIND YOU AN OPEN MATCH OR START ONE", 24, new Vector2(-340f, -320f), new Vector2(1120f, 40f),
+        var window = MenuKit.Layer("Mode Selection", parent);
+        var topLeft = Vector2.Zero;
+        var title = MenuKit.Label("Title", window.transform, "PLAY", 96, Vector2.Zero, Vector2.Zero, FontStyle.Bold, TextAnchor.MiddleLeft, MenuKit.Accent);
+        MenuKit.Rect(title.gameObject, window.transform, topLeft, new Vector2(320f, 140f), new Vector2(520f, 120f));
+        var subtitle = MenuKit.Label("Subtitle", window.transform, "PICK A MODE: WE FIND YOU AN OPEN MATCH OR START ONE", 24, Vector2.Zero, Vector2.Zero,
             alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim);
+        MenuKit.Rect(subtitle.gameObject, window.transform, topLeft, new Vector2(620f, 220f), new Vector2(1120f, 40f));
 
+        // As wide as the screen, less a margin: the cards scroll sideways when they do not all fit.
         var viewport = new GameObject("Mode Cards");
-        MenuKit.Rect(viewport, window.transform, Centre, new Vector2(0f, -40f), new Vector2(1800f, CardSize.Y + 20f));
+        var viewportRect = MenuKit.Rect(viewport, window.transform, Centre, new Vector2(0f, -40f), new Vector2(-120f, CardSize.Y + 20f));
+        (viewportRect.anchorMin, viewportRect.anchorMax) = (new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
         viewport.AddComponent<RectMask>();
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.vertical = false;
@@ -76,7 +81,7 @@ public static class MatchmakingScreenBuilder
         ui.rightSpaceRect = spacer.AddComponent<RectTransform>();
         ui.rightSpaceRect.sizeDelta = new Vector2(1f, CardSize.Y);
 
-        ui.descriptionText = MenuKit.Label("Mode Description", window.transform, "", 26, new Vector2(0f, 200f), new Vector2(1500f, 80f), colour: MenuKit.Dim);
+        ui.descriptionText = MenuKit.Label("Mode Description", window.transform, "", 26, new Vector2(0f, 200f), new Vector2(1300f, 80f), colour: MenuKit.Dim);
         ui.roomTypeOption = selector(window.transform, "ROOM TYPE", new Vector2(-300f, 330f));
         ui.roomTypeOption.SetOptions(["Public", "Private"]);
         var back = MenuKit.Button("Matchmaking Back", window.transform, "BACK", new Vector2(300f, 344f), new Vector2(300f, 70f), primary: false);

@@ -6,13 +6,17 @@ namespace Gryd.Game;
 /// <summary>Builds the main menu's room browser: column captions, a scrolling list of room rows, and the no-rooms message.</summary>
 public static class RoomListPanelBuilder
 {
+    /// <summary>The panel's width and its centre's offset from the screen's centre, right of the menu's buttons.</summary>
+    public const float Width = 780f;
+    public const float CentreX = 290f;
+
     private const float RowWidth = 760f;
     private const float RowHeight = 56f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static void Build(Transform window)
     {
-        var panel = MenuKit.Window("Room List Panel", window, new Vector2(330f, -70f), new Vector2(820f, 520f), "OPEN ROOMS");
+        var panel = MenuKit.Window("Room List Panel", window, new Vector2(CentreX, -50f), new Vector2(Width, 520f), "OPEN ROOMS");
         var captions = new (string text, float x, float width, TextAnchor alignment)[]
         {
             ("ROOM  ·  MAP  ·  MODE", -210f, 320f, TextAnchor.MiddleLeft),
@@ -21,7 +25,7 @@ public static class RoomListPanelBuilder
             ("PLAYERS", 230f, 80f, TextAnchor.MiddleCenter),
         };
         foreach (var (text, x, width, alignment) in captions)
-            MenuKit.Label(text + " Caption", panel.transform, text, 16, new Vector2(x, -190f), new Vector2(width, 24f), alignment: alignment, colour: MenuKit.Dim);
+            MenuKit.Label(text + " Caption", panel.transform, text, 16, new Vector2(x, -186f), new Vector2(width, 24f), alignment: alignment, colour: MenuKit.Dim);
 
         var viewport = new GameObject("Rooms");
         MenuKit.Rect(viewport, panel.transform, Centre, new Vector2(0f, 40f), new Vector2(RowWidth, 400f));

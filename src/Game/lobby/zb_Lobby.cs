@@ -247,6 +247,14 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         Loading?.SetActive(true).SetText(LobbyTexts.Get(LobbyTexts.Connecting));
     }
 
+    /// <summary>Gives up on the server for this run and plays local rooms instead.</summary>
+    public void PlayOffline()
+    {
+        Debug.Log("Playing offline instead of on " + LobbyEndpoint.Address);
+        LobbyEndpoint.Offline = true;
+        ConnectRelay();
+    }
+
     public void ConnectToServerRegion(int id, bool initialConnection)
     {
         if (!RoomsNetwork.IsConnected || initialConnection)
@@ -348,11 +356,12 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         // A refused authentication has already put its own message in the pop-up.
         if (cause != DisconnectCause.CustomAuthenticationFailed)
         {
-            popup?.AskConfirmation(string.Format(CultureInfo.InvariantCulture, LobbyTexts.Get(LobbyTexts.DisconnectCause), cause), () =>
+            var text = string.Format(CultureInfo.InvariantCulture, LobbyTexts.Get(LobbyTexts.DisconnectCause), LobbyEndpoint.Address, LobbyTexts.DisconnectReason(cause));
+            popup?.AskConfirmation(text, () =>
             {
                 ConnectRelay();
                 Debug.LogWarning("Failed to connect to server, cause: " + cause);
-            });
+            }, PlayOffline);
         }
         Loading?.SetActive(false);
         connectionState = LobbyConnectionState.Disconnected;
@@ -361,7 +370,7 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     void IConnectionCallbacks.OnCustomAuthenticationFailed(string message)
     {
         var text = "Custom Authentication Failed: " + message;
-        UI?.connectionPopupMessage?.AskConfirmation(text, ConnectRelay);
+        UI?.connectionPopupMessage?.AskConfirmation(text, ConnectRelay, PlayOffline);
         Debug.LogWarning(text);
     }
 

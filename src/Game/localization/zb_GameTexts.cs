@@ -69,7 +69,7 @@ public static class zb_GameTexts
     public static string RespawnIn = "RESPAWN IN: {0}";
     public static string LoadingLocalContent = "LOADING LOCAL GAME CONTENT...";
     public static string ConnectingToGameServer = "CONNECTING TO THE SERVER...";
-    public static string DisconnectCause = "<size=25><b>OPPS!</b></size>\nCOULD NOT CONNECT TO THE SERVER.\nCAUSE: {0}";
+    public static string DisconnectCause = "<size=25><b>NO CONNECTION</b></size>\nCOULD NOT CONNECT TO {0}.\n{1}";
     public static string StartingOfflineRoom = "STARTING OFFLINE ROOM...";
     public static string StartingMatch = "STARTING MATCH...";
     public static string QuitGameConfirmation = "<b>Quit game?</b>\n\nAre you sure you want to quit the game?";

@@ -133,12 +133,13 @@ public static class MatchSceneBuilder
         PlayerHud.Build(root);
         BuildTeamMenu(root);
         BuildRoundFinish(root);
-        references.ResumeScreen = zb_GameResumePro.Build(root);
         BuildModePanels(root);
         KillFeedHud.Build(root);
         RoomChatHud.Build(root);
         references.playerScoreboards = ScoreboardHud.Build(root);
         BuildCountdown(root);
+        // Over the whole match display, under the black cover only.
+        references.ResumeScreen = zb_GameResumePro.Build(root);
         zb_PingTracker.Build(root);
         references.Fade = BuildFade(root);
         return references;
@@ -153,9 +154,11 @@ public static class MatchSceneBuilder
         menu.JoinTeam1Button = HudFactory.Button("Join Team1", panel.transform, "JOIN " + Team.Team1.GetTeamName(), new Vector2(0f, 60f), Team.Team1.GetTeamColor());
         menu.JoinTeam2Button = HudFactory.Button("Join Team2", panel.transform, "JOIN " + Team.Team2.GetTeamName(), new Vector2(0f, -20f), Team.Team2.GetTeamColor());
         menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray);
-        menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", new Vector2(-800f, 480f), Color.gray);
-        zb_LoadoutDropdown.Build(root, new Vector2(-800f, 410f));
-        menu.PasswordText = HudFactory.Label("Room Password", root, "", 22, new Vector2(-700f, 350f), new Vector2(500f, 36f));
+        menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", Vector2.Zero, Color.gray);
+        HudFactory.PinTopLeft(menu.LeaveButton.rectTransform, new Vector2(160f, 60f));
+        HudFactory.PinTopLeft(zb_LoadoutDropdown.Build(root, Vector2.Zero).dropdown!.rectTransform, new Vector2(160f, 130f));
+        menu.PasswordText = HudFactory.Label("Room Password", root, "", 22, Vector2.Zero, new Vector2(500f, 36f));
+        HudFactory.PinTopLeft(menu.PasswordText.rectTransform, new Vector2(280f, 190f));
         menu.PasswordText.alignment = TextAnchor.MiddleLeft;
         menu.PasswordText.gameObject.SetActive(false);
     }
@@ -206,8 +209,10 @@ public static class MatchSceneBuilder
     private static void BuildCountdown(Transform root)
     {
         var countdown = root.gameObject.AddComponent<zb_CountDown>();
-        countdown.Content = HudFactory.Panel("Countdown", root, 0.5f, 0.5f, new Vector2(200f, 200f), false);
-        countdown.CountDownText = HudFactory.Label("Count", countdown.Content.transform, "", 96, Vector2.Zero, new Vector2(200f, 200f));
+        // Above the team menu and the kill streak banner, left of the kill feed.
+        countdown.Content = HudFactory.Panel("Countdown", root, 0.5f, 0.5f, new Vector2(120f, 120f), false);
+        countdown.Content.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 330f);
+        countdown.CountDownText = HudFactory.Label("Count", countdown.Content.transform, "", 96, Vector2.Zero, new Vector2(120f, 120f));
         countdown.CountAnim = countdown.Content.AddComponent<Animator>();
         var source = root.gameObject.AddComponent<AudioSource>();
         source.playOnAwake = false;

@@ -46,14 +46,23 @@ public sealed class zb_GameResumeProUI : Behaviour
     public Text? bestWeaponText;
     public Button? BackToLobbyButton;
 
+    private static readonly Color SummaryCover = new(0.03f, 0.035f, 0.045f, 0.92f);
+
     public bool IsShown => Content != null && Content.activeSelf;
 
     /// <summary>The summary's screen on <paramref name="root"/>, hidden until the match ends.</summary>
     public static zb_GameResumeProUI Build(Transform root)
     {
         var ui = root.gameObject.AddComponent<zb_GameResumeProUI>();
-        var panel = HudFactory.Panel("Match Summary", root, 0.5f, 0.5f, new Vector2(1300f, 820f), false, HudFactory.Backdrop);
-        ui.Content = panel;
+        // The screen is covered, so that the match going on behind reads as gone.
+        var cover = HudFactory.Screen("Match Summary", root);
+        var shade = cover.AddComponent<Image>();
+        shade.color = SummaryCover;
+        // LEAVE, dimmed under it, still takes the player out as BACK TO LOBBY does.
+        shade.raycastTarget = false;
+        cover.SetActive(false);
+        ui.Content = cover;
+        var panel = HudFactory.Panel("Summary Page", cover.transform, 0.5f, 0.5f, new Vector2(1300f, 820f), backdrop: HudFactory.Backdrop);
         var page = panel.transform;
         HudFactory.Label("Title", page, "MATCH OVER", 44, new Vector2(0f, 360f), new Vector2(1200f, 60f));
         ui.ResultText = HudFactory.Label("Result", page, "", 40, new Vector2(0f, 300f), new Vector2(1200f, 56f));

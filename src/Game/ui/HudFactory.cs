@@ -10,8 +10,26 @@ internal static class HudFactory
     {
         var root = new GameObject(name);
         root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.referenceResolution = MenuKit.LayoutArea;
+        canvas.scaleMode = CanvasScaleMode.Expand;
         return root;
+    }
+
+    /// <summary>A layer covering the whole screen, so that what is anchored to its edges keeps to the screen's edges.</summary>
+    public static GameObject Screen(string name, Transform parent)
+    {
+        var layer = new GameObject(name);
+        layer.transform.SetParent(parent, false);
+        layer.AddComponent<RectTransform>().Stretch();
+        return layer;
+    }
+
+    /// <summary>Moves <paramref name="rect"/> to the screen's top-left corner, <paramref name="offset"/> from it (y downwards).</summary>
+    public static void PinTopLeft(RectTransform rect, Vector2 offset)
+    {
+        rect.anchorMin = rect.anchorMax = new Vector2(0f, 1f);
+        rect.anchoredPosition = new Vector2(offset.X, -offset.Y);
     }
 
     /// <summary>Behind menus and screens, so their text reads over any part of the map.</summary>

@@ -14,16 +14,41 @@ public static class MenuKit
     public static readonly Color AccentPressed = new(0.75f, 0.4f, 0.06f, 1f);
     public static readonly Color Neutral = new(0.2f, 0.23f, 0.28f, 1f);
     public static readonly Color NeutralHover = new(0.3f, 0.34f, 0.4f, 1f);
+    /// <summary>An open dropdown's list: opaque, so the text beneath never shows through its rows.</summary>
+    public static readonly Color List = new(0.11f, 0.13f, 0.16f, 1f);
     public static readonly Color Field = new(0.04f, 0.05f, 0.06f, 1f);
     public static readonly Color TextColor = new(0.93f, 0.94f, 0.96f, 1f);
     public static readonly Color Dim = new(0.6f, 0.64f, 0.7f, 1f);
+
+    /// <summary>
+    /// The area every menu is laid out to fit: a 4:3 screen shows exactly this much, a wider one shows more at the
+    /// sides, so nothing is cut from 800 x 600 up.
+    /// </summary>
+    public static readonly Vector2 LayoutArea = new(1440f, 1080f);
+
+    /// <summary>Dims what lies behind a modal window.</summary>
+    public static readonly Color Dimmer = new(0f, 0f, 0f, 0.7f);
 
     public static GameObject Canvas(string name, int sortingOrder)
     {
         var root = new GameObject(name);
         root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        canvas.referenceResolution = LayoutArea;
+        canvas.scaleMode = CanvasScaleMode.Expand;
         return root;
+    }
+
+    /// <summary>Puts <paramref name="window"/> on a full-screen layer that dims and blocks what is behind it; the layer stands for the window.</summary>
+    public static GameObject Modal(GameObject window)
+    {
+        var layer = Layer(window.name + " Backdrop", window.transform.parent!, Dimmer);
+        layer.transform.SetSiblingIndex(window.transform.GetSiblingIndex());
+        window.transform.SetParent(layer.transform, false);
+        layer.SetActive(window.activeSelf);
+        window.SetActive(true);
+        return layer;
     }
 
     /// <summary>Places a widget; anchors and offsets are given as on screen, with y growing downwards.</summary>

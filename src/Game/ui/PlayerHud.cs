@@ -37,10 +37,10 @@ public sealed class PlayerHud : Behaviour
     /// <summary>Builds the display under <paramref name="canvas"/>.</summary>
     public static PlayerHud Build(Transform canvas)
     {
-        var root = HudFactory.Panel("Player Display", canvas, 0.5f, 0.5f, new Vector2(1920f, 1080f));
+        var root = HudFactory.Screen("Player Display", canvas);
         var hud = root.AddComponent<PlayerHud>();
         zb_ScopeUI.Build(root.transform);
-        var overlay = HudFactory.Panel("Damage", root.transform, 0.5f, 0.5f, new Vector2(1920f, 1080f));
+        var overlay = HudFactory.Screen("Damage", root.transform);
         overlay.AddComponent<Image>().color = DamageColor;
         hud.DamageOverlay = overlay.AddComponent<CanvasGroup>();
         hud.DamageOverlay.alpha = 0f;
@@ -58,8 +58,8 @@ public sealed class PlayerHud : Behaviour
         hud.HealthBar.type = ImageType.Filled;
         hud.HealthBar.fillMethod = FillMethod.Horizontal;
         hud.HealthText = Corner(root.transform, "Health", 0f, new Vector2(190f, 85f));
-        hud.AmmoText = Corner(root.transform, "Ammo", 1f, new Vector2(-190f, 85f));
-        hud.FireModeText = Corner(root.transform, "Fire Mode", 1f, new Vector2(-190f, 50f));
+        hud.AmmoText = Corner(root.transform, "Ammo", 1f, new Vector2(-190f, 88f));
+        hud.FireModeText = Corner(root.transform, "Fire Mode", 1f, new Vector2(-190f, 46f));
         hud.RespawnText = HudFactory.Label("Respawn", root.transform, "", 40, new Vector2(0f, 120f), new Vector2(700f, 60f));
         hud.RespawnText.gameObject.SetActive(false);
         return hud;

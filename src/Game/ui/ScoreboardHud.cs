@@ -29,7 +29,7 @@ internal static class ScoreboardHud
 
     public static zb_PlayerScoreboard Build(Transform canvas)
     {
-        var root = HudFactory.Panel("Scoreboard", canvas, 0.5f, 0.5f, new Vector2(1920f, 1080f));
+        var root = HudFactory.Screen("Scoreboard", canvas);
         var board = root.AddComponent<zb_PlayerScoreboard>();
         board.playerscoreboardUIBinding = Templates.Find(RowTemplateName) ?? Templates.Register(RowTemplateName, BuildRow);
         board.TwoTeamScoreboards =

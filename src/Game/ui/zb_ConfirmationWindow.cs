@@ -10,6 +10,9 @@ public sealed class zb_ConfirmationWindow : Behaviour
     public Button? AcceptButton;
     public Button? CancelButton;
     public string DefaultAcceptText = "OK";
+
+    /// <summary>When set, the cancel button shows only for questions that give a cancel action.</summary>
+    public bool CancelNeedsAction;
     private Action? onAccept;
     private Action? onCancel;
 
@@ -21,6 +24,8 @@ public sealed class zb_ConfirmationWindow : Behaviour
             MessageText.text = text;
         onAccept = accept;
         onCancel = cancel;
+        if (CancelNeedsAction && CancelButton != null)
+            CancelButton.gameObject.SetActive(cancel != null);
         gameObject.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Net.Sockets;
 using LiteNetLib;
 
 namespace Gryd.Rooms;
@@ -32,14 +33,20 @@ public sealed class UdpServerTransport : IServerTransport
         listener.PeerDisconnectedEvent += OnDisconnected;
         listener.NetworkReceiveEvent += OnReceive;
         listener.NetworkErrorEvent += (endPoint, error) => log.Log(LogLevel.Error, $"UDP error from {endPoint}: {error}");
-        manager = new LiteNetManager(listener) { AutoRecycle = false, DisconnectTimeout = 10_000, MaxPacketPerManualReceive = 0, ReceivePollingTime = 0 };
         var address = bindAddress ?? IPAddress.Any;
+
+        // Only "all interfaces" also listens on IPv6; a chosen address is the only one served.
+        manager = new LiteNetManager(listener)
+        {
+            AutoRecycle = false, DisconnectTimeout = 10_000, MaxPacketPerManualReceive = 0, ReceivePollingTime = 0,
+            IPv6Enabled = address.Equals(IPAddress.Any),
+        };
 
         // Manual mode: receiving, handling and sending all happen in Poll on the server's thread, with no hand-over
         // between threads.
         if (!manager.StartInManualMode(address, IPAddress.IPv6None, port))
         {
-            throw new InvalidOperationException($"Cannot listen on UDP {address}:{port}.");
+            throw new InvalidOperationException($"Cannot listen on UDP {address}:{port}: {BindFailure(address, port)}.");
         }
 
         waiter = new SocketWaiter(manager);
@@ -48,6 +55,27 @@ public sealed class UdpServerTransport : IServerTransport
 
     /// <summary>The UDP port in use.</summary>
     public int Port => manager.LocalPort;
+
+    /// <summary>Why the socket could not be bound, in words: the library only says that it failed.</summary>
+    private static string BindFailure(IPAddress address, int port)
+    {
+        try
+        {
+            using var probe = new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
+            probe.Bind(new IPEndPoint(address, port));
+            return "the socket could not be opened";
+        }
+        catch (SocketException e)
+        {
+            return e.SocketErrorCode switch
+            {
+                SocketError.AddressAlreadyInUse => $"port {port} is already in use (is another server running?)",
+                SocketError.AddressNotAvailable => $"{address} is not an address of this machine",
+                SocketError.AccessDenied => $"port {port} needs more rights than this user has",
+                _ => e.Message,
+            };
+        }
+    }
 
     /// <summary>
     /// Pause between the end of one LiteNetLib update and the start of the next. Each update walks every peer to send

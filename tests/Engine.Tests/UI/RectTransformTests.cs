@@ -19,6 +19,23 @@ public class RectTransformTests : EngineTest
         Assert.Equal(expected, canvas.scaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData(800, 600, 800f / 1440f, 1440f, 1080f)]
+    [InlineData(1920, 1080, 1f, 1920f, 1080f)]
+    [InlineData(1280, 1024, 1280f / 1440f, 1440f, 1152f)]
+    [InlineData(2560, 1080, 1f, 2560f, 1080f)]
+    public void An_expanding_canvas_keeps_the_whole_reference_on_the_screen(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        Screen.ReportSize(width, height, FullScreenMode.Windowed);
+        var canvas = new GameObject("c").AddComponent<Canvas>();
+        canvas.referenceResolution = new Vector2(1440, 1080);
+        canvas.scaleMode = CanvasScaleMode.Expand;
+
+        Assert.Equal(scale, canvas.scaleFactor, 4);
+        Assert.Equal(canvasWidth, canvas.size.X, 1);
+        Assert.Equal(canvasHeight, canvas.size.Y, 1);
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Placements => new()
     {
         // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> rect on a 1920 x 1080 canvas shown at 1280 x 720

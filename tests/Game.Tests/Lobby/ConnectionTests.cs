@@ -6,13 +6,14 @@ namespace Gryd.Game.Tests.Lobby;
 public sealed class ConnectionTests : LobbyTest
 {
     [Fact]
-    public void A_lost_server_is_shown_with_its_cause_and_try_again_reconnects()
+    public void A_lost_server_is_shown_with_its_address_and_a_plain_cause_and_try_again_reconnects()
     {
         ReachMainMenu();
         StopServer();
         Require(() => Shown(UI.connectionPopupMessage).Length > 0, "the connection pop-up");
 
-        Assert.Contains("COULD NOT CONNECT TO THE SERVER.\nCAUSE: DisconnectByServerLogic", Shown(UI.connectionPopupMessage));
+        Assert.Contains("COULD NOT CONNECT TO THE SERVER INSIDE THIS PROGRAM.\nThe server closed the connection.", Shown(UI.connectionPopupMessage));
+        Assert.DoesNotContain("DisconnectByServerLogic", Shown(UI.connectionPopupMessage));
         Assert.Equal("TRY AGAIN", UI.connectionPopupMessage!.AcceptText!.text);
         Assert.Equal(LobbyConnectionState.Disconnected, Lobby.connectionState);
 
@@ -20,6 +21,23 @@ public sealed class ConnectionTests : LobbyTest
         Require(() => InMainMenu, "the main menu again");
         Assert.Equal("Ann", RoomsNetwork.NickName);
         Assert.Contains("Failed to connect to server, cause: DisconnectByServerLogic", Log.Messages(LogType.Warning));
+    }
+
+    [Fact]
+    public void A_server_that_cannot_be_reached_names_its_address_and_play_offline_leads_to_an_offline_menu()
+    {
+        ReachMainMenu();
+        LobbyEndpoint.Server = "play.example.net:27015";
+        StopServer();
+        Require(() => Shown(UI.connectionPopupMessage).Length > 0, "the connection pop-up");
+
+        Assert.Contains("COULD NOT CONNECT TO play.example.net:27015.", Shown(UI.connectionPopupMessage));
+        Click("Connection Popup Cancel");
+        Require(() => InMainMenu, "the main menu, offline");
+
+        Assert.True(RoomsNetwork.OfflineMode);
+        Lobby.CreateRoom(Room(GameMode.TDM, maxPlayers: 4));
+        Require(() => SceneName == "Warehouse", "an offline match");
     }
 
     private sealed class Closed(string why) : ICustomAuthenticator

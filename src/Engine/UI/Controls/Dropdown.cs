@@ -24,7 +24,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     /// <summary>Height of one row of the open list, in canvas units.</summary>
     public float itemHeight { get; set; } = 30f;
 
-    public Color listColor { get; set; } = new(0.15f, 0.15f, 0.15f, 0.95f);
+    public Color listColor { get; set; } = new(0.15f, 0.15f, 0.15f, 1f);
     public Color itemTextColor { get; set; } = Color.white;
     public int itemFontSize { get; set; } = 14;
 
