@@ -11,6 +11,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        using var host = new GameHost();
+        using var entered = host.Enter();
         var parsed = CommandLine.Parse(args);
         if (parsed.ShowHelp)
         {
@@ -30,8 +32,6 @@ public static class Program
             Console.Error.WriteLine($"gryd: the game needs a display, and {problem}; to run the tests without one, use a virtual screen: xvfb-run -a dotnet test");
             return NoDisplayExitCode;
         }
-        using var host = new GameHost();
-        using var entered = host.Enter();
         // Unseeded runs differ from each other, so that two players on one machine get different guest names.
         GameRandom.Seed(options.Seed ?? Random.Shared.Next());
         return options.BenchSeconds is { } benchSeconds

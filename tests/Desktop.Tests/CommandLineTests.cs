@@ -1,7 +1,21 @@
+using Gryd.Engine;
+
 namespace Gryd.Desktop.Tests;
 
-public class CommandLineTests
+/// <summary>The map names come from the game's configuration, which an engine of the test's own loads.</summary>
+public sealed class CommandLineTests : IDisposable
 {
+    private readonly EngineContext engine = new();
+    private readonly EngineContextScope entered;
+
+    public CommandLineTests() => entered = engine.Enter();
+
+    public void Dispose()
+    {
+        entered.Dispose();
+        engine.Dispose();
+    }
+
     [Fact]
     public void Every_option_is_read_into_the_options()
     {
