@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The map names on the command line are checked against the game data, which a host's engine loads.
         using var host = new GameHost();
         using var entered = host.Enter();
         var parsed = CommandLine.Parse(args);

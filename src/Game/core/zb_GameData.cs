@@ -161,18 +161,9 @@ public sealed class zb_GameData
         isDataCached = true;
     }
 
-    /// <summary>
-    /// Applies what the configuration sets up once it is loaded: on desktop, the pointer image. This build has no
-    /// waiting room, so a configuration asking for one (its default) enters rooms straight into the map instead of
-    /// leaving the player before a black screen.
-    /// </summary>
+    /// <summary>Applies what the configuration sets up once it is loaded: on desktop, the pointer image.</summary>
     public static void OnDataCached()
     {
-        if (Instance is { lobbyJoinMethod: LobbyJoinMethod.WaitingRoom } data)
-        {
-            Debug.LogWarning("The game data asks for the waiting room, which this game does not have yet; rooms are entered straight into their map.");
-            data.lobbyJoinMethod = LobbyJoinMethod.DirectToMap;
-        }
         var look = Instance?.mouseLookSettings;
         if (look != null && look.customCursor.Length > 0)
             PointerImage = look.customCursor;
