@@ -304,11 +304,10 @@ public sealed class zb_Gun : zb_GunBase
         if (InputBlocked)
             return;
         var canFire = CanFire;
-        if (AutoFire is { } autoFire && canFire)
-            AutoFireUpdate(autoFire);
+        var autoFiring = AutoFire is { } autoFire && canFire && AutoFireUpdate(autoFire);
         if (zb_UtilityHelper.isMobile)
         {
-            TouchInputUpdate(canFire);
+            TouchInputUpdate(canFire, autoFiring);
             return;
         }
         var pressed = GunInput.Fire(GameInputType.Down);
@@ -350,19 +349,19 @@ public sealed class zb_Gun : zb_GunBase
         Invoke(cancelFiringCall, FiringHold);
     }
 
-    private void AutoFireUpdate(zb_AutoWeaponFire autoFire)
+    private bool AutoFireUpdate(zb_AutoWeaponFire autoFire)
     {
-        isFiring = autoFire.Fire();
-        if (!isFiring)
-            return;
+        if (!autoFire.Fire())
+            return false;
         if (WeaponType == GunType.Machinegun)
             LoopFire();
         else
             SingleFire();
+        return true;
     }
 
     /// <summary>The on-screen buttons: fire held keeps an automatic weapon firing, the aim button aims; taps come through <see cref="OnFire"/>.</summary>
-    private void TouchInputUpdate(bool canFire)
+    private void TouchInputUpdate(bool canFire, bool autoFiring)
     {
         var touch = zb_TouchHelper.Instance;
         var fireHeld = touch?.FireDown == true;
@@ -374,8 +373,9 @@ public sealed class zb_Gun : zb_GunBase
         var aiming = touch?.isAim == true && CanAiming;
         if (aiming != isAiming)
             isAiming = aiming;
-        if (Info.Type is not (GunType.Grenade or GunType.Knife) && AutoFire == null)
-            isFiring = fireHeld && canFire;
+        // Firing by hand counts as firing (spread, recoil) even while the automatic fire is on.
+        if (Info.Type is not (GunType.Grenade or GunType.Knife))
+            isFiring = autoFiring || fireHeld && canFire;
     }
 
     public void CancelFiring() => isFiring = false;
