@@ -6,7 +6,7 @@ namespace Gryd.Game;
 /// <summary>
 /// Builds the on-screen controls of a match, hidden until the local player is in play with touch controls on: the
 /// movement stick at the bottom left, fire, aim, reload, jump and crouch at the bottom right, the weapon arrows at
-/// the bottom centre, chat and pause at the top left, and the automatic-fire bar under the crosshair.
+/// the bottom centre, chat and pause at the top right under the kill feed, and the automatic-fire bar under the crosshair.
 /// </summary>
 public static class TouchControlsBuilder
 {
@@ -33,11 +33,11 @@ public static class TouchControlsBuilder
         layers.buttonGroups.Add(group);
         layers.movementJoystick = Joystick(group.transform).gameObject;
 
-        var fire = Button(group.transform, "Fire", "FIRE", FPSMobileButton.Fire, new Vector2(1f, 0f), new Vector2(-170f, 250f), 170f, FireFace, FirePressed);
-        var aim = Button(group.transform, "Aim", "AIM", FPSMobileButton.Aim, new Vector2(1f, 0f), new Vector2(-350f, 180f), 112f);
-        var reload = Button(group.transform, "Reload", "RELOAD", FPSMobileButton.Reload, new Vector2(1f, 0f), new Vector2(-330f, 340f), 104f);
-        var jump = Button(group.transform, "Jump", "JUMP", FPSMobileButton.Jump, new Vector2(1f, 0f), new Vector2(-100f, 90f), 112f);
-        var crouch = Button(group.transform, "Crouch", "CROUCH", FPSMobileButton.Crouch, new Vector2(1f, 0f), new Vector2(-250f, 70f), 104f);
+        var fire = Button(group.transform, "Fire", "FIRE", FPSMobileButton.Fire, new Vector2(1f, 0f), new Vector2(-170f, 350f), 170f, FireFace, FirePressed);
+        var aim = Button(group.transform, "Aim", "AIM", FPSMobileButton.Aim, new Vector2(1f, 0f), new Vector2(-350f, 280f), 112f);
+        var reload = Button(group.transform, "Reload", "RELOAD", FPSMobileButton.Reload, new Vector2(1f, 0f), new Vector2(-330f, 440f), 104f);
+        var jump = Button(group.transform, "Jump", "JUMP", FPSMobileButton.Jump, new Vector2(1f, 0f), new Vector2(-100f, 190f), 112f);
+        var crouch = Button(group.transform, "Crouch", "CROUCH", FPSMobileButton.Crouch, new Vector2(1f, 0f), new Vector2(-250f, 170f), 104f);
         layers.weaponButtons.AddRange([fire.gameObject, aim.gameObject, reload.gameObject]);
         layers.movementButtons.AddRange([jump.gameObject, crouch.gameObject]);
 
@@ -46,8 +46,8 @@ public static class TouchControlsBuilder
         var next = Button(selector.transform, "Weapon Right", ">", FPSMobileButton.WeaponRight, new Vector2(0.5f, 0f), new Vector2(70f, 60f), 88f);
         layers.weaponSelector = selector;
 
-        var chat = Button(group.transform, "Chat", "CHAT", FPSMobileButton.Chat, new Vector2(0f, 1f), new Vector2(200f, -150f), 88f);
-        var pause = Button(group.transform, "Pause", "II", FPSMobileButton.Pause, new Vector2(0f, 1f), new Vector2(90f, -150f), 88f);
+        var chat = Button(group.transform, "Chat", "CHAT", FPSMobileButton.Chat, new Vector2(1f, 1f), new Vector2(-170f, -340f), 88f);
+        var pause = Button(group.transform, "Pause", "II", FPSMobileButton.Pause, new Vector2(1f, 1f), new Vector2(-70f, -340f), 88f);
         layers.chatButton = chat.gameObject;
 
         var autoFire = root.AddComponent<zb_AutoWeaponFire>();
