@@ -159,7 +159,9 @@ public sealed class PlayerHud : Behaviour
 
     private void ShowRespawn()
     {
-        var left = Mathf.CeilToInt(respawnAt - Time.time);
+        // In a match the count ends when the game manager brings the player back, as the kill cam panel's does.
+        var due = zb_GameManager.Instance is { } manager ? manager.LocalRespawnAt : respawnAt;
+        var left = float.IsPositiveInfinity(due) ? 0 : Mathf.CeilToInt(due - Time.time);
         if (left == shownRespawn)
             return;
         shownRespawn = left;
