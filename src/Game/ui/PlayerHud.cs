@@ -161,7 +161,9 @@ public sealed class PlayerHud : Behaviour
     {
         // In a match the count ends when the game manager brings the player back, as the kill cam panel's does.
         var due = zb_GameManager.Instance is { } manager ? manager.LocalRespawnAt : respawnAt;
-        var left = float.IsPositiveInfinity(due) ? 0 : Mathf.CeilToInt(due - Time.time);
+        // The kill cam's panel shows its own count: one count on screen at a time.
+        var killCamShown = zb_KillCamBase.Instance is { gameObject.activeSelf: true };
+        var left = float.IsPositiveInfinity(due) || killCamShown ? 0 : Mathf.CeilToInt(due - Time.time);
         if (left == shownRespawn)
             return;
         shownRespawn = left;
