@@ -25,6 +25,7 @@ public static class CommandLine
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         fill the screen
           --settings           open the settings screen once the main menu shows
+          --touch              on-screen touch controls (a touch screen, or the mouse as one finger)
           --demo SECONDS       a bot plays for you this long, then the program ends
           --screenshot FILE    with --demo: save the last frame as a PNG file
           --screenshot-on-death FILE
@@ -59,6 +60,7 @@ public static class CommandLine
                 {
                     "--server" => options with { Server = ParseServer(Value()) },
                     "--offline" => options with { Offline = true },
+                    "--touch" => options with { Touch = true },
                     "--name" => options with { Name = ParseName(Value()) },
                     "--map" => options with { Map = ParseMap(Value()) },
                     "--mode" => options with { Mode = ParseMode(Value()) },

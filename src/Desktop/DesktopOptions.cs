@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>Open the settings screen once the main menu shows.</summary>
     public bool OpenSettings { get; init; }
 
+    /// <summary>Play with the on-screen controls: fingers on a touch screen, or the left mouse button as one finger.</summary>
+    public bool Touch { get; init; }
+
     /// <summary>Seconds a bot drives the local player before the program ends; none for normal play.</summary>
     public float? DemoSeconds { get; init; }
 

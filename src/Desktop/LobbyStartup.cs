@@ -17,6 +17,7 @@ public sealed class LobbyStartup : IGameStartup
         Demo = options.DemoSeconds != null,
         WindowFixed = options.WindowGiven,
         OpenSettings = options.OpenSettings,
+        Touch = options.Touch,
     });
 
     public bool InPlay => DemoPilot.InPlay;

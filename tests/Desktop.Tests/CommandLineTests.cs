@@ -22,7 +22,7 @@ public sealed class CommandLineTests : IDisposable
         var result = CommandLine.Parse(new[]
         {
             "--server", "play.example.net:5055", "--name", " Ada ", "--map", "Outpost", "--mode", "elim", "--bots", "7",
-            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42", "--settings",
+            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42", "--settings", "--touch",
             "--screenshot-on-death", "out/death.png",
         });
 
@@ -30,7 +30,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(new DesktopOptions
         {
             Server = "play.example.net:5055", Name = "Ada", Map = "Outpost", Mode = "ELIM", Bots = 7, Width = 1600, Height = 900,
-            Fullscreen = true, WindowGiven = true, OpenSettings = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
+            Fullscreen = true, WindowGiven = true, OpenSettings = true, Touch = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
             DeathScreenshotPath = "out/death.png",
         }, result.Options);
     }
