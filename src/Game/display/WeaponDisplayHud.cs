@@ -3,7 +3,7 @@ using Gryd.Engine;
 
 namespace Gryd.Game;
 
-/// <summary>Builds the weapon pieces (the weapons have no icon pictures yet, so the slots show their names) of the in-match display: the loadout row above the ammunition and the ammunition prompt under the crosshair.</summary>
+/// <summary>Builds the weapon pieces (the weapons have no icon pictures yet, so the slots and the weapon in hand show their names) of the in-match display: the equipped weapon with its ammunition in the corner, the loadout row above it and the ammunition prompt under the crosshair.</summary>
 internal static class WeaponDisplayHud
 {
     private const float SlotWidth = 130f;
@@ -39,6 +39,34 @@ internal static class WeaponDisplayHud
         loadout.SlotsGroups = slots;
         loadout.SlotNames = names;
         return loadout;
+    }
+
+    public static zb_EquippedWeaponUI BuildEquippedWeapon(Transform root)
+    {
+        var holder = HudFactory.Panel("Equipped Weapon", root, 1f, 0f, new Vector2(4f * SlotWidth, 96f));
+        holder.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-2f * SlotWidth - 40f, 60f);
+        var piece = holder.AddComponent<zb_EquippedWeaponUI>();
+        var content = HudFactory.Panel("Content", holder.transform, 0.5f, 0.5f, new Vector2(4f * SlotWidth - 6f, 96f), backdrop: SlotColour);
+        piece.content = content;
+        piece.WeaponNameText = Plain(HudFactory.Label("Name", content.transform, "", 30, new Vector2(-130f, 0f), new Vector2(240f, 40f)));
+        piece.WeaponNameText.fontStyle = FontStyle.Bold;
+        piece.WeaponNameText.alignment = TextAnchor.MiddleLeft;
+        piece.AmmoText = Plain(HudFactory.Label("Ammo", content.transform, "", 48, new Vector2(85f, 8f), new Vector2(120f, 60f)));
+        piece.AmmoText.alignment = TextAnchor.MiddleRight;
+        piece.AmmoText.fontStyle = FontStyle.Bold;
+        piece.ClipText = Plain(HudFactory.Label("Reserve", content.transform, "", 28, new Vector2(200f, 2f), new Vector2(90f, 40f)));
+        piece.ClipText.alignment = TextAnchor.MiddleLeft;
+        piece.FireTypeText = Plain(HudFactory.Label("Fire Mode", content.transform, "", 18, new Vector2(140f, -34f), new Vector2(200f, 24f)));
+        piece.FireTypeText.color = new Color(0.72f, 0.75f, 0.8f, 1f);
+        content.SetActive(false);
+        return piece;
+    }
+
+    private static Text Plain(Text label)
+    {
+        label.richText = false;
+        label.raycastTarget = false;
+        return label;
     }
 
     public static zb_AmmoIndicatorUI BuildAmmoPrompt(Transform root)

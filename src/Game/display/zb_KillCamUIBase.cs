@@ -35,23 +35,21 @@ public abstract class zb_KillCamUIBase : Behaviour
     protected static zb_GunInfo? WeaponOf(int gunID) =>
         zb_GameData.Instance is { } data && gunID >= 0 && gunID < data.AllWeapons.Count ? data.AllWeapons[gunID] : null;
 
-    /// <summary>"RESPAWN IN: n" counting down over the configured respawn time; the last value shown is 0.</summary>
+    /// <summary>
+    /// "RESPAWN IN: n" counting down to the game manager's pending respawn, so that it reads 0 as the player comes
+    /// back; hidden when no respawn is pending (modes that bring the dead back only with the next round).
+    /// </summary>
     protected static IEnumerator RespawnCountdown(Text? label)
     {
-        var respawnTime = zb_GameData.Instance?.PlayerRespawnTime ?? 0f;
         var format = zb_Localization.Instance?.GetText(38) ?? "RESPAWN IN: {0}";
-        if (respawnTime <= 0f)
+        while (zb_GameManager.Instance?.SecondsToRespawn is { } left)
         {
-            SetCount(label, format, 0);
-            yield break;
-        }
-        var done = 0f;
-        while (done < 1f)
-        {
-            done += Time.deltaTime / respawnTime;
-            SetCount(label, format, Math.Max(0, (int)MathF.Floor(respawnTime * (1f - done))));
+            SetCount(label, format, (int)MathF.Floor(left));
+            if (left <= 0f)
+                yield break;
             yield return null;
         }
+        label?.gameObject.SetActive(false);
     }
 
     /// <summary>"HEALTH: n" of the named actor's body on this peer; empty when it has none.</summary>
@@ -66,7 +64,9 @@ public abstract class zb_KillCamUIBase : Behaviour
 
     private static void SetCount(Text? label, string format, int seconds)
     {
-        if (label != null)
-            label.text = string.Format(CultureInfo.InvariantCulture, format, seconds);
+        if (label == null)
+            return;
+        label.gameObject.SetActive(true);
+        label.text = string.Format(CultureInfo.InvariantCulture, format, seconds);
     }
 }
