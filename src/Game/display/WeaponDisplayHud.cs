@@ -25,8 +25,10 @@ internal static class WeaponDisplayHud
         {
             var slot = HudFactory.Panel("Slot " + (i + 1), row.transform, 0.5f, 0.5f, new Vector2(SlotWidth - 6f, SlotHeight), backdrop: SlotColour);
             slots[i] = slot.GetComponent<RectTransform>()!;
-            slots[i].anchoredPosition = new Vector2((i - 1.5f) * SlotWidth, 0f);
-            HudFactory.Label("Key", slot.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16,
+            // Slots stand in the order of the keys that draw them, each marked with its key.
+            var key = zb_GunManager.KeyOfSlot(i);
+            slots[i].anchoredPosition = new Vector2((key - 2.5f) * SlotWidth, 0f);
+            HudFactory.Label("Key", slot.transform, key.ToString(System.Globalization.CultureInfo.InvariantCulture), 16,
                 new Vector2(-SlotWidth / 2f + 14f, SlotHeight / 2f - 10f), new Vector2(20f, 20f)).raycastTarget = false;
             names[i] = HudFactory.Label("Name", slot.transform, "", 20, new Vector2(0f, -8f), new Vector2(SlotWidth - 10f, 26f));
             names[i]!.fontStyle = FontStyle.Bold;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Gryd.Engine;
 
 namespace Gryd.Game;
@@ -32,8 +33,26 @@ public abstract class zb_KillCamUIBase : Behaviour
     }
 
     /// <summary>The configured weapon that killed, or none for a cause without one (a fall, the map).</summary>
-    protected static zb_GunInfo? WeaponOf(int gunID) =>
+    private static zb_GunInfo? WeaponOf(int gunID) =>
         zb_GameData.Instance is { } data && gunID >= 0 && gunID < data.AllWeapons.Count ? data.AllWeapons[gunID] : null;
+
+    /// <summary>The killing weapon's name and its side view, drawn from bars as in the class screen; none for a cause without a weapon.</summary>
+    protected static void ShowWeapon(int gunID, Image? picture, Text? name)
+    {
+        var weapon = WeaponOf(gunID);
+        if (picture != null)
+        {
+            // The picture only holds the drawn view: the weapons have no picture files.
+            picture.color = Color.clear;
+            for (var i = picture.transform.childCount - 1; i >= 0; i--)
+                Destroy(picture.transform.GetChild(i).gameObject);
+            if (weapon != null)
+                WeaponShape.Build("Shape", picture.transform, weapon.Type, Vector2.Zero, picture.rectTransform.sizeDelta);
+            picture.gameObject.SetActive(weapon != null);
+        }
+        if (name != null)
+            name.text = weapon?.Name.ToUpperInvariant() ?? "";
+    }
 
     /// <summary>
     /// "RESPAWN IN: n" counting down to the game manager's pending respawn, so that it reads 0 as the player comes

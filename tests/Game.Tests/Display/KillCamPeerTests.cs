@@ -49,6 +49,7 @@ public sealed class KillCamPeerTests
         Assert.True(match.Ben.Run(KillCamDriver.On));
         Assert.Equal(framed, match.Ben.Run(KillCamDriver.Target));
         Assert.Equal(panel, match.Ben.Run(KillCamDriver.PanelText));
+        Assert.True(match.Ben.Run(KillCamDriver.WeaponPictureShown));
         Assert.False(match.Ann.Run(KillCamDriver.On));
         Assert.False(match.Ben.Run(KillCamDriver.RoomCameraOn));
     }
