@@ -123,8 +123,8 @@ public sealed class DesktopWindow : IDisposable
 
     private static void ReportScreen()
     {
-        var mode = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()
-            ? FullScreenMode.FullScreenWindow
+        var mode = Raylib.IsWindowFullscreen() ? FullScreenMode.ExclusiveFullScreen
+            : Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? FullScreenMode.FullScreenWindow
             : Raylib.IsWindowMaximized() ? FullScreenMode.MaximizedWindow : FullScreenMode.Windowed;
         Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), mode);
     }
@@ -147,13 +147,26 @@ public sealed class DesktopWindow : IDisposable
 
     private static void ApplyResolution(int width, int height, FullScreenMode mode, int refreshRate)
     {
-        var wantsFullScreen = mode is FullScreenMode.FullScreenWindow or FullScreenMode.ExclusiveFullScreen;
-        if (wantsFullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (Raylib.IsWindowFullscreen() && mode != FullScreenMode.ExclusiveFullScreen)
+            Raylib.ToggleFullscreen();
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != (mode == FullScreenMode.FullScreenWindow))
             Raylib.ToggleBorderlessWindowed();
-        if (!wantsFullScreen)
-            Raylib.SetWindowSize(width, height);
-        if (mode == FullScreenMode.MaximizedWindow)
-            Raylib.MaximizeWindow();
+        if (Raylib.IsWindowMaximized() && mode != FullScreenMode.MaximizedWindow)
+            Raylib.RestoreWindow();
+        switch (mode)
+        {
+            case FullScreenMode.ExclusiveFullScreen:
+                Raylib.SetWindowSize(width, height);
+                if (!Raylib.IsWindowFullscreen())
+                    Raylib.ToggleFullscreen();
+                break;
+            case FullScreenMode.MaximizedWindow:
+                Raylib.MaximizeWindow();
+                break;
+            case FullScreenMode.Windowed:
+                Raylib.SetWindowSize(width, height);
+                break;
+        }
         ReportScreen();
     }
 }

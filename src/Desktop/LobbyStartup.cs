@@ -15,7 +15,12 @@ public sealed class LobbyStartup : IGameStartup
         Bots = options.Bots,
         QuickStart = options.Map != null || options.Mode != null,
         Demo = options.DemoSeconds != null,
+        WindowFixed = options.WindowGiven,
+        OpenSettings = options.OpenSettings,
+        Touch = options.Touch,
     });
 
     public bool InPlay => DemoPilot.InPlay;
+
+    public bool ShowsKillCam => DemoPilot.ShowsKillCam;
 }

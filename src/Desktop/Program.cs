@@ -11,6 +11,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The map names on the command line are checked against the game data, which a host's engine loads.
+        using var host = new GameHost();
+        using var entered = host.Enter();
         var parsed = CommandLine.Parse(args);
         if (parsed.ShowHelp)
         {
@@ -30,8 +33,6 @@ public static class Program
             Console.Error.WriteLine($"gryd: the game needs a display, and {problem}; to run the tests without one, use a virtual screen: xvfb-run -a dotnet test");
             return NoDisplayExitCode;
         }
-        using var host = new GameHost();
-        using var entered = host.Enter();
         // Unseeded runs differ from each other, so that two players on one machine get different guest names.
         GameRandom.Seed(options.Seed ?? Random.Shared.Next());
         return options.BenchSeconds is { } benchSeconds
@@ -64,6 +65,9 @@ public static class Program
 
     private const float DemoPictureGrace = 10f;
 
+    /// <summary>Long enough for the kill cam's zoom-out and its panel to settle.</summary>
+    private const float KillCamPictureDelay = 1.5f;
+
     /// <summary>Opens the window on <paramref name="host"/>, lets <paramref name="startup"/> build the game, and runs frames until the window closes or the demonstration ends.</summary>
     public static int Run(DesktopOptions options, GameHost host, IGameStartup startup)
     {
@@ -78,8 +82,19 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         startup.Start(options);
+        var killCamSince = float.PositiveInfinity;
         while (!window.CloseRequested && !stop.IsCancellationRequested)
         {
+            if (options.DeathScreenshotPath is { } deathPicture)
+            {
+                killCamSince = startup.ShowsKillCam ? Math.Min(killCamSince, Time.realtimeSinceStartup) : float.PositiveInfinity;
+                if (Time.realtimeSinceStartup >= killCamSince + KillCamPictureDelay)
+                {
+                    window.RunFrame(deathPicture);
+                    killCamSince = float.NaN;
+                    break;
+                }
+            }
             // A demonstration that ends while the player waits to respawn behind the black cover runs on a little,
             // so that its last picture shows play.
             var lastFrame = options.DemoSeconds is { } seconds && Time.realtimeSinceStartup >= seconds
@@ -88,6 +103,8 @@ public static class Program
             if (lastFrame)
                 break;
         }
+        if (options.DeathScreenshotPath != null && !float.IsNaN(killCamSince))
+            Console.Error.WriteLine("The pilot did not die during the demonstration: no kill cam picture was saved.");
         GameLoop.Quit();
         return 0;
     }

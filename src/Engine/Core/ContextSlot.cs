@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Gryd.Engine;
 
 /// <summary>
@@ -10,7 +11,9 @@ public sealed class ContextSlot<T>(Func<T>? create = null)
 
     public T Value
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get => EngineContext.Current.Slots.CellOf(index, create).Value;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         set => EngineContext.Current.Slots.CellOf(index, create).Value = value;
     }
 }

@@ -12,8 +12,7 @@ public sealed class EngineContext : IDisposable
     private static EngineContext? current;
 
     /// <summary>The context the engine's static classes use on this thread.</summary>
-    public static EngineContext Current =>
-        current ?? throw new InvalidOperationException("No engine context is current on this thread: enter one before using the engine.");
+    public static EngineContext Current => current ?? NoneEntered();
 
     /// <summary>The current context, or null where none is entered (a background thread).</summary>
     public static EngineContext? CurrentOrNull => current;
@@ -38,6 +37,9 @@ public sealed class EngineContext : IDisposable
     }
 
     internal static void MakeCurrent(EngineContext? context) => current = context;
+
+    private static EngineContext NoneEntered() =>
+        throw new InvalidOperationException("No engine context is current on this thread: enter one before using the engine.");
 
     /// <summary>Ends this context: its objects compare as gone and its sounds stop.</summary>
     public void Dispose()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gryd.Engine;
 
 /// <summary>
@@ -12,10 +14,19 @@ public sealed class SlotTable
     /// <summary>A new slot index, the same in every table.</summary>
     public static int NewIndex() => Interlocked.Increment(ref slotCount) - 1;
 
+    /// <summary>The cell of slot <paramref name="index"/>; every index belongs to one slot, so its cell always holds a <typeparamref name="T"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public SlotCell<T> CellOf<T>(int index, Func<T>? create)
     {
-        if (index < cells.Length && cells[index] is SlotCell<T> cell)
-            return cell;
+        var all = cells;
+        if ((uint)index < (uint)all.Length && all[index] is { } cell)
+            return Unsafe.As<SlotCell<T>>(cell);
+        return Fill(index, create);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private SlotCell<T> Fill<T>(int index, Func<T>? create)
+    {
         var made = new SlotCell<T>(create is null ? default! : create());
         if (index >= cells.Length)
             Array.Resize(ref cells, Math.Max(index + 1, cells.Length * 2));

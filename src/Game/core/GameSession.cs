@@ -15,8 +15,7 @@ public sealed class GameSession(RoomsClient network)
     private static GameSession? current;
 
     /// <summary>The session the game's static names use on this thread.</summary>
-    public static GameSession Current =>
-        current ?? throw new InvalidOperationException("No game session is current on this thread: run the game through its GameHost.");
+    public static GameSession Current => current ?? NoneEntered();
 
     /// <summary>The room client of this session, current behind <see cref="RoomsNetwork"/> while the session is.</summary>
     public RoomsClient Network { get; } = network;
@@ -32,4 +31,7 @@ public sealed class GameSession(RoomsClient network)
     }
 
     internal static void MakeCurrent(GameSession? session) => current = session;
+
+    private static GameSession NoneEntered() =>
+        throw new InvalidOperationException("No game session is current on this thread: run the game through its GameHost.");
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Gryd.Engine;
 
 namespace Gryd.Game;
@@ -12,7 +13,9 @@ public sealed class SessionSlot<T>(Func<T>? create = null)
 
     public T Value
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get => GameSession.Current.Slots.CellOf(index, create).Value;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         set => GameSession.Current.Slots.CellOf(index, create).Value = value;
     }
 }

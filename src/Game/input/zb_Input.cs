@@ -64,6 +64,16 @@ public static class zb_Input
             pointer!.transform.position = Vector3.Zero;
     }
 
+    /// <summary>The family whose map fits the connected devices: a gamepad of unknown make plays on the Xbox layout.</summary>
+    public static InputType GetConnectedFamily()
+    {
+        var names = Input.GetJoystickNames();
+        if (names.Length == 0)
+            return InputType.Keyboard;
+        var family = FamilyOf(names[0]);
+        return family == InputType.Other ? InputType.Xbox : family;
+    }
+
     internal static InputType FamilyOf(string joystickName)
     {
         var name = joystickName.ToLowerInvariant();

@@ -99,9 +99,11 @@ public sealed class zb_InputData
 
     /// <summary>An entry names its action and, where it reads an axis, the axis.</summary>
     private static bool IsWhole(ButtonData? entry) =>
-        entry is { KeyName.Length: > 0 }
+        entry is { KeyName.Length: > 0 } && IsKey(entry.PrimaryKey) && IsKey(entry.AlternativeKey)
         && (!entry.PrimaryIsAxis || !string.IsNullOrEmpty(entry.PrimaryAxis))
         && (!entry.AlternativeIsAxis || !string.IsNullOrEmpty(entry.AlternativeAxis));
+
+    private static bool IsKey(int code) => code >= 0 && code < KeyCode.Count;
 
     private static ButtonData Normalized(ButtonData entry)
     {

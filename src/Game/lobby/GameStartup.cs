@@ -16,6 +16,10 @@ public static class GameStartup
         LobbyLaunch.Mode = Enum.TryParse<GameMode>(options.Mode, ignoreCase: true, out var mode) ? mode : null;
         LobbyLaunch.Bots = options.Bots;
         LobbyLaunch.AutoStart = options.QuickStart;
+        LobbyLaunch.OpenSettings = options.OpenSettings;
+        zb_ResolutionSettings.WindowFixedForRun = options.WindowFixed;
+        zb_UtilityHelper.TouchForced = options.Touch;
+        zb_UtilityHelper.isMobile |= options.Touch;
         RegisterScenes();
         zb_GameData.OnApplicationStart();
         if (options.Demo)

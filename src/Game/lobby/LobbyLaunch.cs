@@ -16,8 +16,12 @@ public static class LobbyLaunch
     public static bool AutoStart { get => autoStartSlot.Value; set => autoStartSlot.Value = value; }
     private static readonly SessionSlot<bool> autoStartSlot = new();
 
+    /// <summary>Open the settings screen the first time the main menu shows.</summary>
+    public static bool OpenSettings { get => openSettingsSlot.Value; set => openSettingsSlot.Value = value; }
+    private static readonly SessionSlot<bool> openSettingsSlot = new();
+
     public static void Reset()
     {
-        (Name, Map, Mode, Bots, AutoStart) = (null, null, null, null, false);
+        (Name, Map, Mode, Bots, AutoStart, OpenSettings) = (null, null, null, null, false, false);
     }
 }

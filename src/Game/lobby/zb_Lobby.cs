@@ -67,6 +67,8 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         Cursor.lockState = CursorLockMode.None;
         Cursor.visible = true;
         StartCoroutine(InitialLoad());
+        // The first menu of the run also puts the stored window mode and resolution on the screen.
+        zb_GRYD.Settings?.ApplySettings(zb_ResolutionSettings.ResolutionHandler == null ? ResolutionApplication.ApplyCurrent : ResolutionApplication.NoApply, dispatch: false);
         if (zb_AudioController.Instance is { } music)
         {
             music.ApplyMusicVolume();

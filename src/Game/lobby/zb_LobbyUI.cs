@@ -53,6 +53,9 @@ public sealed class zb_LobbyUI : Behaviour
         if (PlayerNameLabel != null)
             PlayerNameLabel.text = RoomsNetwork.NickName;
         zb_Lobby.Instance?.onShowMenu?.Invoke();
+        // Asked for on the command line: the settings stay in front until the player closes them.
+        if (LobbyLaunch.OpenSettings && RoomsNetwork.NickName.Length > 0)
+            ChangeWindow(LobbySceneBuilder.SettingsWindow);
     }
 
     /// <summary>Shows <paramref name="window"/> and hides every other non-pop-up window.</summary>

@@ -41,9 +41,9 @@ internal sealed class BotMatch : IDisposable
     }
 
     /// <summary>The host alone opens a room of <paramref name="size"/> places on the map and joins a team.</summary>
-    public void EnterAlone(string mode, string map, int size, string team)
+    public void EnterAlone(string mode, string map, int size, string team, int goal = 50, int time = 600)
     {
-        var room = MatchPeers.Room(mode, map: map);
+        var room = MatchPeers.Room(mode, map: map, goal: goal, time: time);
         Host.Run(() => GameDriver.CreateRoom("match", size, room));
         if (!match.RunUntil(() => Host.Run(() => GameDriver.InRoom()), 5f))
             throw new InvalidOperationException("the room was never created");

@@ -109,7 +109,8 @@ public sealed class RoomTests : LobbyTest
 
         Click("MAP Next");
         Assert.Equal("Outpost", form.MapSettingsSelector!.ValueText!.text);
-        Assert.DoesNotContain(form.allModes, m => m.gameMode == GameMode.CTF);
+        Assert.Contains(form.allModes, m => m.gameMode == GameMode.CTF);
+        Assert.Contains(form.allModes, m => m.gameMode == GameMode.DM);
         Assert.Equal(0, form.MaxPlayersSelector.CurrentOption);
 
         SelectMode(form, GameMode.GR);

@@ -53,7 +53,9 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void A_mode_without_logic_registers_nothing_and_a_player_choosing_a_team_mid_round_waits_for_the_next()
     {
-        match.Enter(MatchPeers.Room(mode: "DM", goal: 1));
+        foreach (var player in match.Players)
+            player.Run(() => MatchDriver.AddWaitingModeSettings("SND"));
+        match.Enter(MatchPeers.Room(mode: "SND", goal: 1));
         match.Step(2);
         Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Playing", s));
         Assert.Contains("Warning: No Game Mode has been assigned yet!", Ann.Run(() => GameDriver.Log()));

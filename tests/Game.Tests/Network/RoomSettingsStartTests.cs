@@ -49,7 +49,7 @@ public class RoomSettingsStartTests : GameTest
     [Fact]
     public void Without_a_settings_profile_nothing_is_applied()
     {
-        Assert.Null(zb_GameData.Instance!.defaultSettings);
+        zb_GameData.Instance!.defaultSettings = null;
         new GameObject("RoomSettings").AddComponent<zb_RoomSettings>();
 
         Frames(5);

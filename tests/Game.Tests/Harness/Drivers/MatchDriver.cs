@@ -43,6 +43,15 @@ public static class MatchDriver
         data.lobbyJoinMethod = waitingRoom ? LobbyJoinMethod.WaitingRoom : LobbyJoinMethod.DirectToMap;
     }
 
+    /// <summary>Settings for a mode that has no rules of its own, whose joiners wait for the next round.</summary>
+    public static void AddWaitingModeSettings(string mode) => zb_GameData.Instance?.gameModes.Add(new GameModeSettings
+    {
+        ModeName = mode,
+        gameMode = Enum.Parse<GameMode>(mode),
+        onRoundStartedSpawn = GameModeSettings.OnRoundStartedSpawn.WaitUntilRoundFinish,
+        onPlayerDie = GameModeSettings.OnPlayerDie.SpawnAfterRoundFinish,
+    });
+
     /// <summary>Plays without the server: the client hosts its own room.</summary>
     public static void GoOffline() => RoomsNetwork.OfflineMode = true;
 
