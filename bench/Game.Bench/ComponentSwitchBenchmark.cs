@@ -31,8 +31,8 @@ public class ComponentSwitchBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Debug.WriteToConsole = false;
         BenchHost.Fresh();
+        Debug.WriteToConsole = false;
         new GameObject("UpdateManager").AddComponent<zb_UpdateManager>();
         var all = new GameObject[Components];
         for (var i = 0; i < Components; i++)

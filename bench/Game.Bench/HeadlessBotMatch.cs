@@ -42,6 +42,9 @@ internal sealed class HeadlessBotMatch : IDisposable
         Step(60, 1f / 60f);
     }
 
+    /// <summary>Runs code in the match's host, between frames.</summary>
+    public T Run<T>(Func<T> query) => host.Run(query);
+
     public void Step(int frames, float frameSeconds)
     {
         for (var i = 0; i < frames; i++)

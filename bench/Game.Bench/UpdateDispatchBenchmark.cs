@@ -47,8 +47,8 @@ public class UpdateDispatchBenchmark
     [GlobalSetup(Target = nameof(ManagedDispatcher))]
     public void SetUpManaged()
     {
-        Debug.WriteToConsole = false;
         BenchHost.Fresh();
+        Debug.WriteToConsole = false;
         new GameObject("UpdateManager").AddComponent<zb_UpdateManager>();
         for (var i = 0; i < Components; i++)
             new GameObject("m").AddComponent<Managed>();
@@ -58,8 +58,8 @@ public class UpdateDispatchBenchmark
     [GlobalSetup(Target = nameof(EngineUpdates))]
     public void SetUpEngine()
     {
-        Debug.WriteToConsole = false;
         BenchHost.Fresh();
+        Debug.WriteToConsole = false;
         new GameObject("UpdateManager").AddComponent<zb_UpdateManager>();
         for (var i = 0; i < Components; i++)
             new GameObject("e").AddComponent<PerBehaviour>();
