@@ -434,8 +434,10 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         var mate = mates[GameRandom.Range(0, mates.Count)];
         if (!mate.Actor.IsAlive())
             mate = zb_GameManager.Instance?.GetGRYDPlayer(mate.Name) ?? mate;
-        if (mate.Actor.IsAlive())
-            SpectatedTeammate = mate;
+        if (!mate.Actor.IsAlive())
+            return;
+        SpectatedTeammate = mate;
+        zb_KillCamBase.Instance?.SetTarget(new KillCamInfo { Target = mate.Actor });
     }
 
     #endregion

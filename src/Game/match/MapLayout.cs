@@ -16,4 +16,5 @@ public sealed class MapLayout
 
     /// <summary>Where the demolition bomb lies at each round's start.</summary>
     public float[] BombStart { get; set; } = [0f, 0f, 0f];
+    public List<MapPickUp> WeaponPickUps { get; set; } = new();
 }

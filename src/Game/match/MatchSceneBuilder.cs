@@ -34,12 +34,25 @@ public static class MatchSceneBuilder
     {
         new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
         var references = BuildHud();
+        TouchControlsBuilder.Build();
         references.RoomCamera = BuildRoomCamera();
         BuildMatchServices(layout);
         WeaponTemplates.BuildPool();
         BuildLighting(layout.Lighting);
         BuildGeometry(layout);
         BuildSpawnPoints(layout);
+        BuildWeaponPickUps(layout);
+    }
+
+    private static void BuildWeaponPickUps(MapLayout layout)
+    {
+        PickUpTemplates.Register();
+        var root = new GameObject("Weapons In The World");
+        var manager = new GameObject("Gun Pick Up Manager");
+        manager.transform.SetParent(root.transform, false);
+        var keeper = manager.AddComponent<zb_GunPickUpManager>();
+        for (var i = 0; i < layout.WeaponPickUps.Count; i++)
+            PickUpTemplates.Place(keeper, layout.WeaponPickUps[i], i);
     }
 
     private static void BuildMatchServices(MapLayout layout)
@@ -66,6 +79,7 @@ public static class MatchSceneBuilder
         camera.transform.position = new Vector3(0f, 24f, -34f);
         camera.transform.LookAt(Vector3.Zero);
         camera.AddComponent<Camera>();
+        camera.AddComponent<zb_RoomCamera>().rotationDirection = RoomCameraAxis.Y;
         return camera;
     }
 
@@ -133,6 +147,9 @@ public static class MatchSceneBuilder
         references.WaitingText = HudFactory.Label("Waiting", root, "", 30, new Vector2(0f, 300f), new Vector2(900f, 50f));
         references.WaitingText.gameObject.SetActive(false);
         PlayerHud.Build(root);
+        KillCamHud.BuildCamera();
+        KillCamHud.BuildPanel(root);
+        KillCamHud.BuildSpectatorOverlay(root);
         BuildTeamMenu(root);
         BuildRoundFinish(root);
         BuildModePanels(root);
@@ -150,7 +167,7 @@ public static class MatchSceneBuilder
     private static void BuildTeamMenu(Transform root)
     {
         var menu = root.gameObject.AddComponent<zb_RoomMenu>();
-        var panel = HudFactory.Panel("Team Menu", root, 0.5f, 0.5f, new Vector2(600f, 380f), backdrop: HudFactory.Backdrop);
+        var panel = HudFactory.Panel("Team Menu", root, 0.5f, 0.5f, new Vector2(600f, 450f), backdrop: HudFactory.Backdrop);
         menu.TeamMenu = panel;
         HudFactory.Label("Title", panel.transform, "CHOOSE YOUR TEAM", 32, new Vector2(0f, 140f), new Vector2(600f, 50f)).Localize("chooseteam");
         menu.JoinTeam1Button = HudFactory.Button("Join Team1", panel.transform, "JOIN " + Team.Team1.GetTeamName(), new Vector2(0f, 60f), Team.Team1.GetTeamColor());
@@ -158,6 +175,8 @@ public static class MatchSceneBuilder
         menu.JoinTeam2Button = HudFactory.Button("Join Team2", panel.transform, "JOIN " + Team.Team2.GetTeamName(), new Vector2(0f, -20f), Team.Team2.GetTeamColor());
         menu.JoinTeam2Button.GetComponentInChildren<Text>()?.Localize("join", extra: " " + Team.Team2.GetTeamName());
         menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray).Localize("autoteam");
+        HudFactory.Button("Spectate", panel.transform, "SPECTATE", new Vector2(0f, -170f), Color.gray).onClick
+            .AddListener(() => zb_SpectatorModeBase.Instance?.SetActiveSpectatorMode(true));
         menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", Vector2.Zero, Color.gray).Localize("leave");
         menu.SettingsButton = HudFactory.Button("Settings", root, "SETTINGS", Vector2.Zero, Color.gray).Localize("settings");
         HudFactory.PinTopLeft(menu.SettingsButton.rectTransform, new Vector2(160f, 250f));

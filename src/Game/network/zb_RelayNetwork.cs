@@ -99,6 +99,9 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
             case PropertiesKeys.ChatEvent when photonEvent.CustomData is PropertyTable chat:
                 chat["sender"] = photonEvent.Sender;
                 break;
+            case PropertiesKeys.WeaponPickUpEvent when photonEvent.CustomData is PropertyTable pickUp:
+                pickUp["sender"] = photonEvent.Sender;
+                break;
         }
         for (var i = 0; i < callbackList.Count; i++)
         {
