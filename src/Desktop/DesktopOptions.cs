@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>Where the last frame of the demonstration is saved as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where a picture of the kill cam is saved, a moment after the pilot first dies; the run ends with it.</summary>
+    public string? DeathScreenshotPath { get; init; }
+
     /// <summary>A screenshot to judge instead of running the game.</summary>
     public string? CheckScreenshotPath { get; init; }
 

@@ -21,4 +21,6 @@ public sealed class LobbyStartup : IGameStartup
     });
 
     public bool InPlay => DemoPilot.InPlay;
+
+    public bool ShowsKillCam => DemoPilot.ShowsKillCam;
 }
