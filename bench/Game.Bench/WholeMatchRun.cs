@@ -17,7 +17,8 @@ internal static class WholeMatchRun
     public static void Run(string map, int matchSeconds)
     {
         Console.WriteLine($"map {map}, {matchSeconds} s match at 60 Hz, {Environment.ProcessorCount} core(s), load {LoadAverage()}, " +
-            $"server GC {GCSettings.IsServerGC}, tiered compilation {Switch("System.Runtime.TieredCompilation")}, tiered PGO {Switch("System.Runtime.TieredPGO")}");
+            $"server GC {GCSettings.IsServerGC}, tiered compilation {Switch("System.Runtime.TieredCompilation")}, tiered PGO {Switch("System.Runtime.TieredPGO")}, " +
+            $"runtime variables [{string.Join(' ', Environment.GetEnvironmentVariables().Keys.Cast<string>().Where(k => k.StartsWith("DOTNET_", StringComparison.Ordinal)).Order().Select(k => k + "=" + Environment.GetEnvironmentVariable(k)))}]");
         var wall = Stopwatch.StartNew();
         using var match = new HeadlessBotMatch(map, withBots: true, matchSeconds);
         var frames = 0;
