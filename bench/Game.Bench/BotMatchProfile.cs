@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gryd.Engine;
 
 namespace Gryd.Game.Bench;
 
@@ -36,10 +37,11 @@ internal static class BotMatchProfile
         }
         total.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var bots = match.Run(() => zb_AIMananger.Instance?.AllBots.Count(b => b.IsAlive()) ?? 0);
         Array.Sort(ticks);
         double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
         Console.WriteLine(
-            $"{(withBots ? $"1 player + {roomSize - 1} bots" : "1 player, no bots "),-19} mean {Micro(ticks.Sum()) / frames,8:F1} µs  median {Micro(ticks[frames / 2]),8:F1} µs  " +
+            $"{(withBots ? $"1 player + {bots} bots" : "1 player, no bots "),-19} mean {Micro(ticks.Sum()) / frames,8:F1} µs  median {Micro(ticks[frames / 2]),8:F1} µs  " +
             $"p99 {Micro(ticks[frames * 99 / 100]),8:F1} µs  worst {Micro(ticks[^1]),8:F1} µs  " +
             $"{gameSeconds / total.Elapsed.TotalSeconds,6:F1}x real time  {allocated / frames,7} B/frame  gen0 GCs {GC.CollectionCount(0) - gcBefore}");
     }
