@@ -10,6 +10,10 @@ internal sealed class RoomDirectory
     private readonly HashSet<(string Version, string Name)> listed = [];
     private int generatedNames;
 
+    // Rooms that may have a place or an emptiness to expire; the expiry pass visits only these.
+    private readonly HashSet<ServerRoom> unsettled = [];
+    private readonly List<ServerRoom> sweep = [];
+
     public int Count { get; private set; }
 
     /// <summary>Something the lobby shows changed: a room, or who is online.</summary>
@@ -42,6 +46,19 @@ internal sealed class RoomDirectory
         rooms.Add(room.Name, room);
         Count++;
         MarkChanged(room);
+        Watch(room);
+    }
+
+    /// <summary>A player left or dropped: the room may now hold an inactive place or nobody at all.</summary>
+    public void Watch(ServerRoom room) => unsettled.Add(room);
+
+    /// <summary>The rooms to look at in an expiry pass, emptied by the call; a room still unsettled is watched again.</summary>
+    public List<ServerRoom> TakeUnsettled()
+    {
+        sweep.Clear();
+        sweep.AddRange(unsettled);
+        unsettled.Clear();
+        return sweep;
     }
 
     public void Remove(ServerRoom room)
@@ -49,6 +66,7 @@ internal sealed class RoomDirectory
         if (byVersion.TryGetValue(room.Version, out var rooms) && rooms.Remove(room.Name))
         {
             Count--;
+            unsettled.Remove(room);
             changed[(room.Version, room.Name)] = null;
             if (rooms.Count == 0)
             {
