@@ -71,6 +71,28 @@ public static class BotProbe
 
     public static bool NavigationBaked() => NavMesh.isBaked;
 
+    /// <summary>
+    /// The spawn points and cover point zones of the loaded map that do not stand on the baked navigation: no
+    /// walkable cell within a step under or over them, where a bot could not walk to them.
+    /// </summary>
+    public static string[] OffNavigation()
+    {
+        var places = EngineObject.FindObjectsOfType<zb_SpawnPoint>().Select(p => ("Spawn " + p.team, p.transform.position))
+            .Concat((GameObject.Find("Cover Point Zones")?.transform.Children ?? []).Select(z => (z.name, z.position)));
+        return places.Where(p => !OnNavigation(p.Item2)).Select(p => $"{p.Item1} at {p.Item2.X:0.#} {p.Item2.Y:0.##} {p.Item2.Z:0.#}").ToArray();
+    }
+
+    public static string[] ZoneNames() => (GameObject.Find("Cover Point Zones")?.transform.Children ?? []).Select(z => z.name).ToArray();
+
+    private static bool OnNavigation(Vector3 place)
+    {
+        const float step = 0.3f;
+        if (!NavMesh.SamplePosition(place, out var hit, 1f, NavMesh.AllAreas))
+            return false;
+        var offset = hit.position - place;
+        return MathF.Abs(offset.Y) <= step && new Vector2(offset.X, offset.Z).Length() <= 0.5f;
+    }
+
     /// <summary>Freezes every bot but the named ones, so a test sees the named bots alone act.</summary>
     public static void KeepOnly(string[] botNames)
     {

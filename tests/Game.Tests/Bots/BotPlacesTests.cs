@@ -29,6 +29,23 @@ public sealed class BotPlacesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Warehouse")]
+    [InlineData("Outpost")]
+    [InlineData("Ridge")]
+    public void Every_spawn_and_cover_point_zone_stands_on_the_baked_navigation_and_every_mode_has_spawns(string map)
+    {
+        match.Enter("CP", map, ["Team1"], match.Players[1]);
+        var ann = match.Host;
+
+        Assert.True(ann.Bot<bool>("NavigationBaked"));
+        Assert.Empty(ann.Bot<string[]>("OffNavigation"));
+        var summary = ann.Match<string[]>("MapSummary");
+        foreach (var team in new[] { "SpawnAll", "SpawnTeam1", "SpawnTeam2" })
+            Assert.Contains(summary, entry => entry.StartsWith(team + "=", StringComparison.Ordinal));
+        Assert.NotEmpty(ann.Bot<string[]>("ZoneNames"));
+    }
+
+    [Theory]
     [InlineData(8, true)]
     [InlineData(9, false)]
     public void Bots_in_the_places_count_towards_the_players_a_match_waits_for(int required, bool starts)
