@@ -68,7 +68,7 @@ public static class SurfaceTextures
     {
         var stain = Fbm(u, v, 4, 4, 11u);
         var grit = Noise.Value(u * 64f, v * 64f, 64, 12u);
-        var pit = grit > 0.93f ? 0.75f : 1f;
+        var pit = grit > 0.9f ? 0.9f : 1f;
         // A formwork seam across the tile, as poured walls show.
         var seam = Band(v, 0.5f, 0.006f) * 0.12f;
         var shade = (0.78f + stain * 0.2f + grit * 0.05f - seam) * pit;
@@ -77,6 +77,9 @@ public static class SurfaceTextures
 
     private static (float, float, float) Metal(float u, float v)
     {
+        // Seams and rivets sit mid-tile: a line on the tile's edge would show where the tile repeats.
+        u = Wrap01(u + 0.5f);
+        v = Wrap01(v + 0.5f);
         var streak = Noise.Value(u * 4f, v * 96f, 4, 21u, 96);
         var wear = Fbm(u, v, 4, 3, 22u);
         var seam = MathF.Max(Band(u, 0f, 0.01f), Band(v, 0f, 0.01f)) * 0.35f;
@@ -93,16 +96,17 @@ public static class SurfaceTextures
     private static (float, float, float) Painted(float u, float v)
     {
         var roller = Fbm(u, v, 8, 3, 31u);
-        var chip = Noise.Value(u * 32f, v * 32f, 32, 32u) * Fbm(u, v, 16, 2, 33u);
-        var shade = 0.88f + roller * 0.1f;
-        if (chip > 0.78f)
-            shade *= 0.82f;
+        // Paint runs down the wall in faint streaks.
+        var streak = Noise.Value(u * 48f, v * 2f, 48, 32u, 2);
+        var shade = 0.86f + roller * 0.08f + streak * 0.05f;
         return (shade, shade, shade);
     }
 
     private static (float, float, float) Wood(float u, float v)
     {
         const int boards = 8;
+        // Half a board down, so the tile's edge runs through a board rather than a gap.
+        v = Wrap01(v + 0.5f / boards);
         var board = (int)(v * boards);
         var inBoard = v * boards - board;
         var grain = Noise.Value(u * 4f + board * 1.7f, v * 160f, 4, 41u, 160);
@@ -110,7 +114,7 @@ public static class SurfaceTextures
         var tone = 0.8f + (Hash((uint)board, 43u) - 0.5f) * 0.18f;
         var gap = inBoard < 0.06f ? 0.45f : 1f;
         // Board ends, staggered from board to board.
-        var end = Band(Wrap01(u + board * 0.37f), 0f, 0.004f);
+        var end = Band(Wrap01(u + board * 0.37f + 0.5f), 0f, 0.004f);
         var shade = (tone + grain * 0.1f + ring * 0.08f) * gap * (1f - end * 0.5f);
         return (shade * 1.05f, shade, shade * 0.9f);
     }
@@ -119,8 +123,8 @@ public static class SurfaceTextures
     {
         var grain = Noise.Value(u * 128f, v * 128f, 128, 51u);
         var dune = Fbm(u, v, 2, 3, 52u);
-        var ripple = MathF.Sin((v * 12f + dune * 2f) * MathF.Tau) * 0.5f + 0.5f;
-        var shade = 0.82f + grain * 0.1f + ripple * 0.06f + dune * 0.06f;
+        var ripple = MathF.Sin((v * 6f + u * 2f + dune * 3f) * MathF.Tau) * 0.5f + 0.5f;
+        var shade = 0.8f + grain * 0.12f + ripple * 0.025f + dune * 0.1f;
         return (shade, shade * 0.98f, shade * 0.93f);
     }
 
