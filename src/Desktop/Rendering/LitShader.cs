@@ -85,9 +85,9 @@ public sealed unsafe class LitShader : IDisposable
             vec3 n = abs(localNormal);
             vec3 toEdge = (0.5 - abs(localPosition)) * shapeScale;
             float edge = n.x > 0.5 ? min(toEdge.y, toEdge.z) : n.y > 0.5 ? min(toEdge.x, toEdge.z) : min(toEdge.x, toEdge.y);
-            float shade = mix(0.82, 1.0, smoothstep(0.0, 0.35, edge));
+            float shade = mix(0.85, 1.0, smoothstep(0.0, 0.35, edge));
             if (n.y < 0.5)
-                shade *= mix(0.55, 1.0, smoothstep(0.0, 0.9, (localPosition.y + 0.5) * shapeScale.y));
+                shade *= mix(0.62, 1.0, smoothstep(0.0, 0.9, (localPosition.y + 0.5) * shapeScale.y));
             return shade;
         }
 
