@@ -10,6 +10,9 @@ public sealed class MapLayout
     public List<MapBox> Cover { get; set; } = new();
     public List<MapBox> Props { get; set; } = new();
     public MapSurfaces Surfaces { get; set; } = new();
+
+    /// <summary>The sound the map's air makes, looping quietly under the match; empty for none.</summary>
+    public string Ambience { get; set; } = "";
     public List<MapSpawn> SpawnPoints { get; set; } = new();
     public List<MapLadder> Ladders { get; set; } = new();
     public List<MapCoverPoint> CoverPoints { get; set; } = new();

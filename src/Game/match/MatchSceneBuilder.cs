@@ -40,6 +40,17 @@ public static class MatchSceneBuilder
         BuildLighting(layout.Lighting);
         BuildGeometry(layout);
         BuildSpawnPoints(layout);
+        BuildAmbience(layout.Ambience);
+    }
+
+    private static void BuildAmbience(string clipName)
+    {
+        if (string.IsNullOrEmpty(clipName) || AudioClips.Find(clipName) is not { } clip)
+            return;
+        var source = new GameObject("Ambience").AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = true;
+        source.Play();
     }
 
     private static void BuildMatchServices(MapLayout layout)

@@ -14,6 +14,9 @@ public static class BodyTemplates
     public const float BodyHeight = 2f;
     public const float BodyRadius = 0.4f;
 
+    private const string JumpClip = "jump";
+    private const string LandClip = "land";
+
     /// <summary>The class-less starting equipment: primary, secondary, grenade and knife, by weapon name.</summary>
     public static readonly string[] DefaultEquipment = ["Rifle", "Pistol", "Grenade", "Knife"];
 
@@ -117,6 +120,8 @@ public static class BodyTemplates
         movement.CameraRoot = head.transform;
         movement.footstep = body.AddComponent<zb_Footstep>();
         settings.LocalOnlyScripts.Add(body.AddComponent<FootstepCadence>());
+        movement.jumpSound = AudioClips.Find(JumpClip);
+        movement.landSound = AudioClips.Find(LandClip);
         movement.jumpSpeed = 6f;
         movement.m_StickToGroundForce = 5f;
         movement.m_GravityMultiplier = 2f;
