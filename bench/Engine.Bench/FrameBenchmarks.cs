@@ -19,7 +19,7 @@ public class FrameBenchmarks
     public void Setup()
     {
         Debug.WriteToConsole = false;
-        GameLoop.Reset();
+        BenchContext.Fresh();
         switch (World)
         {
             case "updates":
@@ -39,5 +39,5 @@ public class FrameBenchmarks
     public void SteadyFrame() => GameLoop.Step(Frame);
 
     [GlobalCleanup]
-    public void Cleanup() => GameLoop.Reset();
+    public void Cleanup() => BenchContext.End();
 }

@@ -21,7 +21,7 @@ public class BulletFlightBenchmarks
     public void Setup()
     {
         Debug.WriteToConsole = false;
-        GameLoop.Reset();
+        BenchHost.Fresh();
         zb_GameData.Instance!.BulletHitDetectionStep = 1;
         new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
         var pool = WeaponTemplates.BuildPool(Bullets);

@@ -1,33 +1,44 @@
+using Gryd.Engine;
 using Gryd.Rooms;
 
 namespace Gryd.Game.Bench;
 
-/// <summary>One player on a map in a room of sixteen, the other places filled by bots (or left empty), stepped with its own server.</summary>
+/// <summary>
+/// One player on a map in a room of sixteen, the other places filled by bots (or left empty): one game host on
+/// its own in-process server, both on one stepped clock.
+/// </summary>
 internal sealed class HeadlessBotMatch : IDisposable
 {
     private readonly ManualClock clock = new();
     private readonly RoomServer server;
+    private readonly GameHost host;
 
     public HeadlessBotMatch(string map, bool withBots, int matchSeconds = 3600)
     {
         server = new RoomServer(clock);
-        GameProbe.Start();
-        var (toServer, toClient) = server.OpenLink();
-        GameProbe.Connect(toServer, toClient, "Ann");
-        Require(GameProbe.IsConnectedAndReady, "the connection");
-        MatchProbe.Prepare();
-        MatchProbe.Configure(false, 3, 3, false);
-        CombatProbe.Prepare(0, false, true);
-        BotProbe.Prepare();
-        GameProbe.CreateRoom("bench", 16, new Dictionary<string, object?>
+        host = new GameHost(Path.Combine(Path.GetTempPath(), "gryd-bench-prefs"), clock);
+        host.Run(() =>
         {
-            ["rCsn"] = map, ["rLn"] = map, ["rPsw"] = "", ["rGm"] = "TDM", ["rTr"] = matchSeconds, ["rG"] = 100000,
-            ["rMp"] = 250, ["rFf"] = false, ["rWb"] = withBots, ["rAt"] = false, ["rGpr"] = 1,
+            Debug.WriteToConsole = false;
+            zb_GameData.OnApplicationStart();
+            var (toServer, toClient) = server.OpenLink();
+            RoomsNetwork.ConnectUsingLink(toServer, toClient, new RoomsSettings { AppVersion = zb_GameData.Instance?.GameVersion ?? "1.0", NickName = "Ann", UserId = "Ann" });
         });
-        Require(GameProbe.InRoom, "the room");
-        MatchProbe.LoadScene(map);
+        Require(() => RoomsNetwork.IsConnectedAndReady, "the connection");
+        host.Run(() =>
+        {
+            PrepareMatch();
+            var properties = new PropertyTable
+            {
+                ["rCsn"] = map, ["rLn"] = map, ["rPsw"] = "", ["rGm"] = "TDM", ["rTr"] = matchSeconds, ["rG"] = 100000,
+                ["rMp"] = 250, ["rFf"] = false, ["rWb"] = withBots, ["rAt"] = false, ["rGpr"] = 1,
+            };
+            RoomsNetwork.CreateRoom("bench", new RoomOptions { MaxPlayers = 16, CustomRoomProperties = properties });
+        });
+        Require(() => RoomsNetwork.InRoom, "the room");
+        host.Run(() => SceneManager.LoadScene(map));
         Step(3, 1f / 60f);
-        CombatProbe.JoinTeam("Team1");
+        host.Run(() => zb_GameManager.Instance?.JoinTeam(Team.Team1));
         Step(60, 1f / 60f);
     }
 
@@ -37,22 +48,39 @@ internal sealed class HeadlessBotMatch : IDisposable
         {
             clock.Step(frameSeconds);
             server.Poll();
-            GameProbe.Step(frameSeconds);
+            host.Step(frameSeconds);
             server.Poll();
         }
     }
 
+    /// <summary>What the lobby would have set up: the maps, the bots, a match without countdowns and with fall damage.</summary>
+    private static void PrepareMatch()
+    {
+        zb_RelayCallbacks.JoinRoom += () => RoomsNetwork.IsMessageQueueRunning = false;
+        MatchSceneBuilder.RegisterMaps();
+        BotSceneSetup.Install();
+        if (zb_GameData.Instance is not { } data)
+            return;
+        data.useCountDownOnStart = false;
+        data.afterMatchCountdown = 3;
+        data.lobbyJoinMethod = LobbyJoinMethod.DirectToMap;
+        data.SpawnProtectedTime = 0;
+        data.HealthRegeneration = false;
+        data.allowFallDamage = true;
+        data.howConsiderBotsEliminations = BotKillConsideration.SameAsRealPlayers;
+    }
+
     private void Require(Func<bool> condition, string what)
     {
-        for (var i = 0; i < 600 && !condition(); i++)
+        for (var i = 0; i < 600 && !host.Run(condition); i++)
             Step(1, 1f / 60f);
-        if (!condition())
+        if (!host.Run(condition))
             throw new InvalidOperationException("Gave up waiting for " + what + ".");
     }
 
     public void Dispose()
     {
-        GameProbe.Stop();
+        host.Dispose();
         server.Dispose();
     }
 }

@@ -19,7 +19,7 @@ public class LocalPlayerFrameBenchmark
     public void SetUp()
     {
         Debug.WriteToConsole = false;
-        GameLoop.Reset();
+        BenchHost.Fresh();
         new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
         new GameObject("Room Menu").AddComponent<zb_RoomMenu>();
         var floor = new GameObject("Floor");
@@ -47,6 +47,6 @@ public class LocalPlayerFrameBenchmark
     public void CleanUp()
     {
         Input.feed.ReleaseAll();
-        GameLoop.Reset();
+        BenchHost.Fresh();
     }
 }

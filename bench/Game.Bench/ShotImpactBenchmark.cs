@@ -38,7 +38,6 @@ public class ShotImpactBenchmark
     [GlobalCleanup]
     public void CleanUp()
     {
-        Input.feed.ReleaseAll();
-        GameLoop.Reset();
+        BenchHost.End();
     }
 }

@@ -9,7 +9,7 @@ internal static class TriggerHeldScene
     public static zb_Gun Build(Action buildScenery, bool withCamera, int warmUpFrames)
     {
         Debug.WriteToConsole = false;
-        GameLoop.Reset();
+        BenchHost.Fresh();
         new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
         new GameObject("Room Menu").AddComponent<zb_RoomMenu>().SetCursorLock(true);
         new GameObject("Game Manager").AddComponent<zb_GameManager>();

@@ -31,7 +31,7 @@ public class UpdateDispatchBenchmark
     public void SetUpManaged()
     {
         Debug.WriteToConsole = false;
-        GameLoop.Reset();
+        BenchHost.Fresh();
         new GameObject("UpdateManager").AddComponent<zb_UpdateManager>();
         for (var i = 0; i < Components; i++)
             new GameObject("m").AddComponent<Managed>();
@@ -42,7 +42,7 @@ public class UpdateDispatchBenchmark
     public void SetUpEngine()
     {
         Debug.WriteToConsole = false;
-        GameLoop.Reset();
+        BenchHost.Fresh();
         new GameObject("UpdateManager").AddComponent<zb_UpdateManager>();
         for (var i = 0; i < Components; i++)
             new GameObject("e").AddComponent<PerBehaviour>();

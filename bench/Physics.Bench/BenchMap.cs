@@ -10,7 +10,7 @@ internal static class BenchMap
 
     public static List<Collider> Build(int boxes, int seed = 11)
     {
-        GameLoop.Reset();
+        BenchContext.Fresh();
         GameRandom.Seed(seed);
         var colliders = new List<Collider> { Box(new Vector3(0f, -0.5f, 0f), new Vector3(2f * Half, 1f, 2f * Half), Quaternion.Identity) };
         for (var i = 0; i < boxes; i++)

@@ -10,8 +10,8 @@ public static class CommandLine
     public const int UsageErrorExitCode = 2;
     private const int MaxBots = 31;
     private const int MaxNameLength = 24;
-    // The modes whose rules the game has; the others are not offered anywhere yet.
-    private static readonly string[] Modes = { "TDM", "FFA", "ELIM", "CP", "GR" };
+    // The modes whose rules the game has; the others are not offered anywhere yet. Demolition is DM.
+    private static readonly string[] Modes = { "TDM", "FFA", "ELIM", "CTF", "DM", "CP", "GR" };
 
     public const string Help = """
         Usage: gryd [options]
@@ -20,10 +20,11 @@ public static class CommandLine
           --offline            play alone, without any server
           --name NAME          your nickname (up to 24 characters)
           --map NAME           the map of the match you create
-          --mode MODE          the game mode: TDM, FFA, ELIM, CP or GR
+          --mode MODE          the game mode: TDM, FFA, ELIM, CTF, DM (demolition), CP or GR
           --bots N             this many bots in the match, 0 to 31 (the room is sized to hold them)
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         fill the screen
+          --settings           open the settings screen once the main menu shows
           --demo SECONDS       a bot plays for you this long, then the program ends
           --screenshot FILE    with --demo: save the last frame as a PNG file
           --seed N             seed of all randomness, for a repeatable run
@@ -60,8 +61,9 @@ public static class CommandLine
                     "--map" => options with { Map = ParseMap(Value()) },
                     "--mode" => options with { Mode = ParseMode(Value()) },
                     "--bots" => options with { Bots = ParseInt(arg, Value(), 0, MaxBots) },
-                    "--size" => ParseSize(options, Value()),
-                    "--fullscreen" => options with { Fullscreen = true },
+                    "--size" => ParseSize(options, Value()) with { WindowGiven = true },
+                    "--fullscreen" => options with { Fullscreen = true, WindowGiven = true },
+                    "--settings" => options with { OpenSettings = true },
                     "--demo" => options with { DemoSeconds = ParseSeconds(arg, Value()) },
                     "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value()) },
                     "--check-screenshot" => options with { CheckScreenshotPath = ParseScreenshot(Value(), arg) },
@@ -113,8 +115,11 @@ public static class CommandLine
     /// <summary>A map of the game data by its scene or shown name, in any case, given back as its scene name.</summary>
     private static string ParseMap(string value)
     {
-        // Read without caching: the game loads its own copy when it starts.
-        var maps = Resources.Load<zb_GameData>(zb_GameData.AssetName)?.AllScenes ?? [];
+        // Read in an engine of its own: the game loads its own copy when it starts.
+        using var engine = new EngineContext();
+        List<MapInfo> maps;
+        using (engine.Enter())
+            maps = Resources.Load<zb_GameData>(zb_GameData.AssetName)?.AllScenes ?? [];
         var name = NonEmpty("--map", value).Trim();
         var map = maps.FirstOrDefault(m => string.Equals(m.RealSceneName, name, StringComparison.OrdinalIgnoreCase)
                                            || string.Equals(m.ShowName, name, StringComparison.OrdinalIgnoreCase));

@@ -21,6 +21,12 @@ public sealed record DesktopOptions
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>The window's size or mode came from the command line: it holds for this run over the stored one.</summary>
+    public bool WindowGiven { get; init; }
+
+    /// <summary>Open the settings screen once the main menu shows.</summary>
+    public bool OpenSettings { get; init; }
+
     /// <summary>Seconds a bot drives the local player before the program ends; none for normal play.</summary>
     public float? DemoSeconds { get; init; }
 

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using Gryd.Engine;
+using Gryd.Game;
 using Raylib_cs;
 
 namespace Gryd.Desktop;
 
 /// <summary>
-/// The native window: each frame it reads the devices into the engine, steps the game loop by the real time
-/// that passed, draws the scene and the UI, and plays the sound the engine asks for.
+/// The native window of one game host: each frame it reads the devices into the host's engine, steps the host by
+/// the real time that passed, draws the scene and the UI, and plays the sound the engine asks for.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -18,10 +19,12 @@ public sealed class DesktopWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly RaylibAudio audio;
     private readonly bool uncapped;
+    private readonly GameHost host;
 
-    public DesktopWindow(DesktopOptions options, bool uncapped = false)
+    public DesktopWindow(DesktopOptions options, GameHost host, bool uncapped = false)
     {
         this.uncapped = uncapped;
+        this.host = host;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.antiAliasing >= 2)
@@ -63,7 +66,7 @@ public sealed class DesktopWindow : IDisposable
         if (!DevicesIgnored)
             input.Read();
         var started = Stopwatch.GetTimestamp();
-        GameLoop.Step(Math.Min(Raylib.GetFrameTime(), LongestStep));
+        host.Step(Math.Min(Raylib.GetFrameTime(), LongestStep));
         input.ApplyCursor();
         var stepped = Stopwatch.GetTimestamp();
 
@@ -120,8 +123,8 @@ public sealed class DesktopWindow : IDisposable
 
     private static void ReportScreen()
     {
-        var mode = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()
-            ? FullScreenMode.FullScreenWindow
+        var mode = Raylib.IsWindowFullscreen() ? FullScreenMode.ExclusiveFullScreen
+            : Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? FullScreenMode.FullScreenWindow
             : Raylib.IsWindowMaximized() ? FullScreenMode.MaximizedWindow : FullScreenMode.Windowed;
         Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), mode);
     }
@@ -144,13 +147,26 @@ public sealed class DesktopWindow : IDisposable
 
     private static void ApplyResolution(int width, int height, FullScreenMode mode, int refreshRate)
     {
-        var wantsFullScreen = mode is FullScreenMode.FullScreenWindow or FullScreenMode.ExclusiveFullScreen;
-        if (wantsFullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (Raylib.IsWindowFullscreen() && mode != FullScreenMode.ExclusiveFullScreen)
+            Raylib.ToggleFullscreen();
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != (mode == FullScreenMode.FullScreenWindow))
             Raylib.ToggleBorderlessWindowed();
-        if (!wantsFullScreen)
-            Raylib.SetWindowSize(width, height);
-        if (mode == FullScreenMode.MaximizedWindow)
-            Raylib.MaximizeWindow();
+        if (Raylib.IsWindowMaximized() && mode != FullScreenMode.MaximizedWindow)
+            Raylib.RestoreWindow();
+        switch (mode)
+        {
+            case FullScreenMode.ExclusiveFullScreen:
+                Raylib.SetWindowSize(width, height);
+                if (!Raylib.IsWindowFullscreen())
+                    Raylib.ToggleFullscreen();
+                break;
+            case FullScreenMode.MaximizedWindow:
+                Raylib.MaximizeWindow();
+                break;
+            case FullScreenMode.Windowed:
+                Raylib.SetWindowSize(width, height);
+                break;
+        }
         ReportScreen();
     }
 }

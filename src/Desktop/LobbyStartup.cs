@@ -15,6 +15,8 @@ public sealed class LobbyStartup : IGameStartup
         Bots = options.Bots,
         QuickStart = options.Map != null || options.Mode != null,
         Demo = options.DemoSeconds != null,
+        WindowFixed = options.WindowGiven,
+        OpenSettings = options.OpenSettings,
     });
 
     public bool InPlay => DemoPilot.InPlay;

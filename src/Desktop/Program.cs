@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Gryd.Engine;
+using Gryd.Game;
 
 namespace Gryd.Desktop;
 
@@ -10,6 +11,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The map names on the command line are checked against the game data, which a host's engine loads.
+        using var host = new GameHost();
+        using var entered = host.Enter();
         var parsed = CommandLine.Parse(args);
         if (parsed.ShowHelp)
         {
@@ -32,8 +36,8 @@ public static class Program
         // Unseeded runs differ from each other, so that two players on one machine get different guest names.
         GameRandom.Seed(options.Seed ?? Random.Shared.Next());
         return options.BenchSeconds is { } benchSeconds
-            ? RenderBench.Run(options, benchSeconds)
-            : Run(options, new LobbyStartup());
+            ? RenderBench.Run(options, host, benchSeconds)
+            : Run(options, host, new LobbyStartup());
     }
 
     /// <summary>Prints whether the picture shows a match in progress and what it lacks; 0 when it does, 1 when not.</summary>
@@ -61,10 +65,10 @@ public static class Program
 
     private const float DemoPictureGrace = 10f;
 
-    /// <summary>Opens the window, lets <paramref name="startup"/> build the game, and runs frames until the window closes or the demonstration ends.</summary>
-    public static int Run(DesktopOptions options, IGameStartup startup)
+    /// <summary>Opens the window on <paramref name="host"/>, lets <paramref name="startup"/> build the game, and runs frames until the window closes or the demonstration ends.</summary>
+    public static int Run(DesktopOptions options, GameHost host, IGameStartup startup)
     {
-        using var window = new DesktopWindow(options) { DevicesIgnored = options.DemoSeconds != null };
+        using var window = new DesktopWindow(options, host) { DevicesIgnored = options.DemoSeconds != null };
         // Ctrl-C and a polite kill end the loop like closing the window, so the quit still saves what changed.
         using var stop = new CancellationTokenSource();
         void Stop(PosixSignalContext context)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Gryd.Engine;
+using Gryd.Game;
 
 namespace Gryd.Desktop;
 
@@ -15,9 +16,9 @@ public static class RenderBench
     public const int WidgetCount = 200;
     private const float WarmUpSeconds = 1f;
 
-    public static int Run(DesktopOptions options, float seconds)
+    public static int Run(DesktopOptions options, GameHost host, float seconds)
     {
-        using var window = new DesktopWindow(options, uncapped: true) { DevicesIgnored = true };
+        using var window = new DesktopWindow(options, host, uncapped: true) { DevicesIgnored = true };
         BuildScene();
         var warmUp = Stopwatch.StartNew();
         while (warmUp.Elapsed.TotalSeconds < WarmUpSeconds && !window.CloseRequested)

@@ -1,21 +1,35 @@
+using Gryd.Game;
+
 namespace Gryd.Desktop.Tests;
 
-public class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    // Map names are checked against the game data, which needs an engine to load it.
+    private readonly GameHost host = new(Path.Combine(Path.GetTempPath(), $"gryd-cli-tests-{Guid.NewGuid():N}"));
+    private readonly GameHostScope scope;
+
+    public CommandLineTests() => scope = host.Enter();
+
+    public void Dispose()
+    {
+        scope.Dispose();
+        host.Dispose();
+    }
+
     [Fact]
     public void Every_option_is_read_into_the_options()
     {
         var result = CommandLine.Parse(new[]
         {
             "--server", "play.example.net:5055", "--name", " Ada ", "--map", "Outpost", "--mode", "elim", "--bots", "7",
-            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42",
+            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42", "--settings",
         });
 
         Assert.Null(result.Error);
         Assert.Equal(new DesktopOptions
         {
             Server = "play.example.net:5055", Name = "Ada", Map = "Outpost", Mode = "ELIM", Bots = 7, Width = 1600, Height = 900,
-            Fullscreen = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
+            Fullscreen = true, WindowGiven = true, OpenSettings = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
         }, result.Options);
     }
 
@@ -24,7 +38,7 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(Array.Empty<string>()).Options!;
 
-        Assert.Equal((null, false, 1280, 720, (float?)null), (options.Server, options.Offline, options.Width, options.Height, options.DemoSeconds));
+        Assert.Equal((null, false, 1280, 720, (float?)null, false), (options.Server, options.Offline, options.Width, options.Height, options.DemoSeconds, options.WindowGiven));
     }
 
     [Theory]
@@ -33,6 +47,8 @@ public class CommandLineTests
     [InlineData("Elim", "ELIM")]
     [InlineData("cp", "CP")]
     [InlineData("gr", "GR")]
+    [InlineData("ctf", "CTF")]
+    [InlineData("dm", "DM")]
     public void Every_playable_mode_is_accepted_in_any_case(string given, string mode)
     {
         Assert.Equal(mode, CommandLine.Parse(new[] { "--mode", given }).Options!.Mode);
@@ -65,7 +81,7 @@ public class CommandLineTests
     [InlineData("--size height wants a whole number from 240 to 4320, not '10'", "--size", "640x10")]
     [InlineData("--mode 'zombies' is not a game mode", "--mode", "zombies")]
     [InlineData("--map 'Nope' is not a map of this game; use one of Warehouse, Outpost", "--map", "Nope")]
-    [InlineData("--mode 'CTF' is not a game mode you can play", "--mode", "CTF")]
+    [InlineData("--mode 'SND' is not a game mode you can play", "--mode", "SND")]
     [InlineData("--demo wants a number of seconds above 0, not '-1'", "--demo", "-1")]
     [InlineData("--demo wants a number of seconds above 0, not 'NaN'", "--demo", "NaN")]
     [InlineData("--screenshot wants a file name ending in .png", "--demo", "1", "--screenshot", "shot.jpg")]

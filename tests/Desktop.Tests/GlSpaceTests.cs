@@ -36,6 +36,8 @@ public class GlSpaceTests
         var eye = new Vector3(3f, 2f, -5f);
         var look = Rotation.Euler(20f, 35f, 0f);
         var point = new Vector3(4f, 1f, 6f);
+        using var engine = new EngineContext();
+        using var entered = engine.Enter();
         var go = new GameObject("eye");
         go.transform.SetPositionAndRotation(eye, look);
         var camera = go.AddComponent<Camera>();

@@ -1,5 +1,6 @@
 namespace Gryd.Desktop.Tests;
 
+[Collection(DesktopProcessCollection.Name)]
 public sealed class QuickStartSmokeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("gryd-quick-").FullName;

@@ -1,5 +1,6 @@
 namespace Gryd.Desktop.Tests;
 
+[Collection(DesktopProcessCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("gryd-window-").FullName;

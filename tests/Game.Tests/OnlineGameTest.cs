@@ -7,13 +7,11 @@ namespace Gryd.Game.Tests;
 /// <summary>One client of this process in a room of an in-process server, with the network facade; both step together.</summary>
 public abstract class OnlineGameTest : GameTest
 {
-    private readonly ManualClock clock = new();
     private readonly RoomServer server;
 
     protected OnlineGameTest()
     {
-        server = new RoomServer(clock);
-        RoomsNetwork.Reset(clock);
+        server = new RoomServer(Clock);
         zb_GameData.OnApplicationStart();
         var (toServer, toClient) = server.OpenLink();
         RoomsNetwork.ConnectUsingLink(toServer, toClient, new RoomsSettings { NickName = "Solo", AppVersion = "1.0" });
@@ -33,7 +31,7 @@ public abstract class OnlineGameTest : GameTest
     {
         for (var i = 0; i < frames; i++)
         {
-            clock.Step(PeerHarness.Frame);
+            Clock.Step(PeerHarness.Frame);
             server.Poll();
             GameLoop.Step(PeerHarness.Frame);
             server.Poll();
@@ -49,7 +47,6 @@ public abstract class OnlineGameTest : GameTest
 
     public override void Dispose()
     {
-        RoomsNetwork.Reset();
         server.Dispose();
         base.Dispose();
     }

@@ -74,6 +74,48 @@ public class ClientModesTests
         Assert.Equal(0, guest.GetPing());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_client_running_its_own_server_reports_no_ping_however_slow_its_frames_are(bool offline)
+    {
+        var clock = new ManualClock();
+        var client = new RoomsClient(clock);
+        if (offline)
+        {
+            client.OfflineMode = true;
+        }
+        else
+        {
+            client.ConnectUsingSettings(new RoomsSettings { AppVersion = "1", NickName = "ann", Region = "usw" });
+        }
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            clock.Step(0.5);
+            client.Service();
+        }
+
+        Assert.True(client.IsConnectedAndReady);
+        Assert.Equal(0, client.GetPing());
+        client.Disconnect();
+    }
+
+    [Fact]
+    public void A_client_on_a_link_measures_the_round_trip_of_its_slow_frames()
+    {
+        using var harness = new RoomsHarness();
+        var (guest, _) = harness.Connect("bob");
+        for (var frame = 0; frame < 40; frame++)
+        {
+            harness.Clock.Step(0.5);
+            guest.Service();
+            harness.Server.Poll();
+        }
+
+        Assert.True(guest.GetPing() >= 400, $"ping {guest.GetPing()}");
+    }
+
     [Fact]
     public void The_static_entry_connects_to_an_embedded_server_when_no_address_is_given()
     {

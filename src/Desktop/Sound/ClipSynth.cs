@@ -61,6 +61,9 @@ public static class ClipSynth
     /// <summary>The clips that are music: longer than the effects, quieter, and played in a loop.</summary>
     public static IReadOnlySet<string> Music { get; } = new HashSet<string>(StringComparer.Ordinal) { "lobby_music" };
 
+    /// <summary>The clips of a place's air: long, and their end runs on into their start with no edge at all.</summary>
+    public static IReadOnlySet<string> Ambience { get; } = new HashSet<string>(StringComparer.Ordinal) { "ambient_hall", "ambient_wind" };
+
     /// <summary>Chords of the menu's music loop, in hertz: A minor, F, C, G, two seconds each.</summary>
     private static readonly float[][] MusicChords =
     [

@@ -6,11 +6,12 @@ namespace Gryd.Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<(string Name, Type Type), object> Loaded = new();
-    private static readonly Dictionary<string, Func<object>> Defaults = new(StringComparer.Ordinal);
-    private static string? folder;
-
-    static Resources() => GameLoop.Resetting += Loaded.Clear;
+    private static Dictionary<(string Name, Type Type), object> Loaded => loadedSlot.Value;
+    private static readonly ContextSlot<Dictionary<(string Name, Type Type), object>> loadedSlot = new(() => new());
+    private static Dictionary<string, Func<object>> Defaults => defaultsSlot.Value;
+    private static readonly ContextSlot<Dictionary<string, Func<object>>> defaultsSlot = new(() => new(StringComparer.Ordinal));
+    private static string? folder { get => folderSlot.Value; set => folderSlot.Value = value; }
+    private static readonly ContextSlot<string?> folderSlot = new();
 
     /// <summary>Where the JSON files are; the output's assets/ folder unless set.</summary>
     public static string assetsFolder

@@ -5,14 +5,10 @@ namespace Gryd.Engine;
 /// <summary>Keeps the playing voices, ends finished ones and tells the back-end every frame what to play.</summary>
 public static class Audio
 {
-    private static readonly List<AudioVoice> Voices = new();
-    private static IAudioBackend current = new SilentAudioBackend();
-
-    static Audio()
-    {
-        GameLoop.AddHandler(LoopPhase.AfterLateUpdate, Tick);
-        GameLoop.Resetting += StopAll;
-    }
+    private static List<AudioVoice> Voices => voicesSlot.Value;
+    private static readonly ContextSlot<List<AudioVoice>> voicesSlot = new(() => new());
+    private static IAudioBackend current { get => currentSlot.Value; set => currentSlot.Value = value; }
+    private static readonly ContextSlot<IAudioBackend> currentSlot = new(() => new SilentAudioBackend());
 
     /// <summary>The back-end in use; the window sets its own at start-up.</summary>
     public static IAudioBackend backend
@@ -50,13 +46,13 @@ public static class Audio
                 Stop(Voices[i]);
     }
 
-    private static void StopAll()
+    internal static void StopAll()
     {
         foreach (var voice in Voices.ToArray())
             Stop(voice);
     }
 
-    private static void Tick()
+    internal static void Tick()
     {
         if (AudioListener.Current is { } listener)
             current.SetListener(listener.transform.position, listener.transform.rotation);

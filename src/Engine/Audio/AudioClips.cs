@@ -3,10 +3,10 @@ namespace Gryd.Engine;
 /// <summary>The clips known by name: registered by the game, or found by the audio back-end.</summary>
 public static class AudioClips
 {
-    private static readonly Dictionary<string, AudioClip> ByName = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
-
-    static AudioClips() => GameLoop.Resetting += ReportedMissing.Clear;
+    private static Dictionary<string, AudioClip> ByName => byNameSlot.Value;
+    private static readonly ContextSlot<Dictionary<string, AudioClip>> byNameSlot = new(() => new(StringComparer.Ordinal));
+    private static HashSet<string> ReportedMissing => reportedMissingSlot.Value;
+    private static readonly ContextSlot<HashSet<string>> reportedMissingSlot = new(() => new(StringComparer.Ordinal));
 
     /// <summary>Registers (or replaces) a clip of <paramref name="length"/> seconds.</summary>
     public static AudioClip Register(string name, float length)

@@ -41,15 +41,6 @@ internal sealed class BehaviourList
             Compact();
     }
 
-    public void Clear()
-    {
-        for (var i = 0; i < count; i++)
-            if (items[i] is { } b)
-                slotOf(b) = -1;
-        Array.Clear(items, 0, count);
-        count = holes = 0;
-    }
-
     public void Walk<THook>(THook hook) where THook : struct, IBehaviourHook
     {
         walking++;

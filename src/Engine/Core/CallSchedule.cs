@@ -94,10 +94,4 @@ internal sealed class CallSchedule
         }
         repeats.Clear();
     }
-
-    public void Clear()
-    {
-        queue.Clear();
-        repeats.Clear();
-    }
 }

@@ -60,10 +60,4 @@ internal sealed class CoroutineScheduler
         }
         running.RemoveAll(static c => c.IsDone);
     }
-
-    public void Clear()
-    {
-        running.Clear();
-        FixedStepCount = 0;
-    }
 }

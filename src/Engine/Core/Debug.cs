@@ -6,9 +6,16 @@ public static class Debug
     private static readonly object Gate = new();
 
     /// <summary>Whether lines go to the console as well; tests turn it off.</summary>
-    public static bool WriteToConsole { get; set; } = true;
+    public static bool WriteToConsole { get => writeToConsoleSlot.Value; set => writeToConsoleSlot.Value = value; }
+    private static readonly ContextSlot<bool> writeToConsoleSlot = new(() => true);
 
-    public static event Action<LogType, string>? LogReceived;
+    /// <summary>The lines of the current engine context; a line logged where no context is current goes to the console only.</summary>
+    public static event Action<LogType, string>? LogReceived
+    {
+        add => logReceivedSlot.Value += value;
+        remove => logReceivedSlot.Value -= value;
+    }
+    private static readonly ContextSlot<Action<LogType, string>?> logReceivedSlot = new();
 
     public static void Log(object? message) => Write(LogType.Log, message);
     public static void LogWarning(object? message) => Write(LogType.Warning, message);
@@ -19,7 +26,8 @@ public static class Debug
     private static void Write(LogType type, object? message)
     {
         var text = message?.ToString() ?? "Null";
-        if (WriteToConsole)
+        var inContext = EngineContext.CurrentOrNull != null;
+        if (!inContext || WriteToConsole)
         {
             lock (Gate)
             {
@@ -27,6 +35,7 @@ public static class Debug
                 writer.WriteLine(type == LogType.Log ? text : $"{type}: {text}");
             }
         }
-        LogReceived?.Invoke(type, text);
+        if (inContext)
+            logReceivedSlot.Value?.Invoke(type, text);
     }
 }

@@ -1,24 +1,30 @@
 namespace Gryd.Engine;
 
 /// <summary>
-/// The one loop of the engine. The window drives it in real time; tests call <see cref="Step"/> with any frame
-/// time, so a whole match can run in seconds with the same result every time.
+/// The loop of the current engine context. The window drives it in real time; tests call <see cref="Step"/> with
+/// any frame time, so a whole match can run in seconds with the same result every time.
 /// </summary>
 public static class GameLoop
 {
-    private static readonly Dictionary<LoopPhase, List<Action>> Handlers = Enum.GetValues<LoopPhase>().ToDictionary(p => p, _ => new List<Action>());
-    private static double accumulator;
+    private static Dictionary<LoopPhase, List<Action>> Handlers => handlersSlot.Value;
+    private static readonly ContextSlot<Dictionary<LoopPhase, List<Action>>> handlersSlot = new(EngineHandlers);
+    private static double accumulator { get => accumulatorSlot.Value; set => accumulatorSlot.Value = value; }
+    private static readonly ContextSlot<double> accumulatorSlot = new();
 
     /// <summary>How many fixed steps one frame may run to catch up; the rest of the backlog is dropped.</summary>
-    public static int MaxFixedStepsPerFrame { get; set; } = 8;
+    public static int MaxFixedStepsPerFrame { get => maxFixedStepsPerFrameSlot.Value; set => maxFixedStepsPerFrameSlot.Value = value; }
+    private static readonly ContextSlot<int> maxFixedStepsPerFrameSlot = new(() => 8);
 
-    public static bool QuitRequested { get; private set; }
-
-    /// <summary>Raised by <see cref="Reset"/> so that engine systems drop their state.</summary>
-    public static event Action? Resetting;
+    public static bool QuitRequested { get => quitRequestedSlot.Value; private set => quitRequestedSlot.Value = value; }
+    private static readonly ContextSlot<bool> quitRequestedSlot = new();
 
     /// <summary>Raised once by <see cref="Quit"/>, after the behaviours heard of it, so that engine systems can save.</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+    {
+        add => quittingSlot.Value += value;
+        remove => quittingSlot.Value -= value;
+    }
+    private static readonly ContextSlot<Action?> quittingSlot = new();
 
     public static void AddHandler(LoopPhase phase, Action handler) => Handlers[phase].Add(handler);
     public static void RemoveHandler(LoopPhase phase, Action handler) => Handlers[phase].Remove(handler);
@@ -83,19 +89,21 @@ public static class GameLoop
             return;
         QuitRequested = true;
         World.ApplicationQuit();
-        Quitting?.Invoke();
+        Prefs.SaveBeforeQuitting();
+        quittingSlot.Value?.Invoke();
     }
 
-    /// <summary>Drops every object and all state, as at start-up. Registered scenes, templates and handlers stay.</summary>
-    public static void Reset()
+    /// <summary>What every engine runs each frame: input first, the UI's events, physics, then layout and sound, and the preferences' due save.</summary>
+    private static Dictionary<LoopPhase, List<Action>> EngineHandlers()
     {
-        World.Reset();
-        SceneManager.Reset();
-        Time.Reset();
-        GameRandom.Seed(GameRandom.DefaultSeed);
-        accumulator = 0;
-        QuitRequested = false;
-        Resetting?.Invoke();
+        var handlers = Enum.GetValues<LoopPhase>().ToDictionary(p => p, _ => new List<Action>());
+        handlers[LoopPhase.FrameStart].Add(Input.Latch);
+        handlers[LoopPhase.BeforeUpdate].Add(EventSystem.ProcessCurrent);
+        handlers[LoopPhase.PhysicsStep].Add(() => PhysicsWorld.Step(Time.fixedDeltaTime));
+        handlers[LoopPhase.AfterLateUpdate].Add(UILayout.Rebuild);
+        handlers[LoopPhase.AfterLateUpdate].Add(Audio.Tick);
+        handlers[LoopPhase.FrameEnd].Add(Prefs.SaveWhenDue);
+        return handlers;
     }
 
     private static void AdvanceTime(float frameSeconds)

@@ -3,12 +3,28 @@ namespace Gryd.Engine;
 /// <summary>Scenes are named builders; loading one replaces the objects of the active scene.</summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
-    private static string? pendingLoad;
+    private static Dictionary<string, Action> Builders => buildersSlot.Value;
+    private static readonly ContextSlot<Dictionary<string, Action>> buildersSlot = new(() => new(StringComparer.Ordinal));
+    private static string? pendingLoad { get => pendingLoadSlot.Value; set => pendingLoadSlot.Value = value; }
+    private static readonly ContextSlot<string?> pendingLoadSlot = new();
 
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
-    public static event Action<Scene>? sceneUnloaded;
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded
 
+    {
+
+        add => sceneLoadedSlot.Value += value;
+
+        remove => sceneLoadedSlot.Value -= value;
+
+    }
+
+    private static readonly ContextSlot<Action<Scene, LoadSceneMode>?> sceneLoadedSlot = new();
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => sceneUnloadedSlot.Value += value;
+        remove => sceneUnloadedSlot.Value -= value;
+    }
+    private static readonly ContextSlot<Action<Scene>?> sceneUnloadedSlot = new();
     /// <summary>Adds or replaces the builder that creates the objects of scene <paramref name="name"/>.</summary>
     public static void Register(string name, Action build) => Builders[name] = build;
 
@@ -49,7 +65,7 @@ public static class SceneManager
     {
         var old = World.ActiveScene;
         World.UnloadScene(old);
-        sceneUnloaded?.Invoke(old);
+        sceneUnloadedSlot.Value?.Invoke(old);
         var scene = new Scene(name);
         World.ActivateScene(scene);
         World.BeginDefer();
@@ -65,14 +81,7 @@ public static class SceneManager
         {
             World.EndDefer();
         }
-        sceneLoaded?.Invoke(scene, LoadSceneMode.Single);
-    }
-
-    internal static void Reset()
-    {
-        pendingLoad = null;
-        sceneLoaded = null;
-        sceneUnloaded = null;
+        sceneLoadedSlot.Value?.Invoke(scene, LoadSceneMode.Single);
     }
 
     private static bool CheckExists(string name)

@@ -3,7 +3,8 @@ namespace Gryd.Engine;
 /// <summary>The registry of templates by name, used by network instantiation and the object pool.</summary>
 public static class Templates
 {
-    private static readonly Dictionary<string, Template> ByName = new(StringComparer.Ordinal);
+    private static Dictionary<string, Template> ByName => byNameSlot.Value;
+    private static readonly ContextSlot<Dictionary<string, Template>> byNameSlot = new(() => new(StringComparer.Ordinal));
 
     public static Template Register(string name, Action<GameObject> build)
     {

@@ -17,7 +17,8 @@ public sealed class Transform : Component
     private bool worldDirty;
 
     /// <summary>Transforms whose moves an engine system follows (colliders), queued once per move until read.</summary>
-    internal static readonly List<Transform> Moved = new();
+    internal static List<Transform> Moved => movedSlot.Value;
+    private static readonly ContextSlot<List<Transform>> movedSlot = new(() => new());
     internal int moveWatchers;
     internal bool moveQueued;
 

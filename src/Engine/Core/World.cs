@@ -5,45 +5,46 @@ namespace Gryd.Engine;
 /// <summary>The live set of scenes, objects and per-frame lists that the loop walks.</summary>
 internal static class World
 {
-    private static readonly List<Behaviour> DeferredAwake = new();
-    private static readonly List<Behaviour> PendingStarts = new();
-    private static readonly List<EngineObject> DestroyQueue = new();
-    private static readonly List<(EngineObject Target, double Due)> DelayedDestroys = new();
-    private static readonly List<AsyncOperation> PendingOperations = new();
-    private static int deferDepth;
+    private static List<Behaviour> DeferredAwake => deferredAwakeSlot.Value;
+    private static readonly ContextSlot<List<Behaviour>> deferredAwakeSlot = new(() => new());
+    private static List<Behaviour> PendingStarts => pendingStartsSlot.Value;
+    private static readonly ContextSlot<List<Behaviour>> pendingStartsSlot = new(() => new());
+    private static List<EngineObject> DestroyQueue => destroyQueueSlot.Value;
+    private static readonly ContextSlot<List<EngineObject>> destroyQueueSlot = new(() => new());
+    private static List<(EngineObject Target, double Due)> DelayedDestroys => delayedDestroysSlot.Value;
+    private static readonly ContextSlot<List<(EngineObject Target, double Due)>> delayedDestroysSlot = new(() => new());
+    private static List<AsyncOperation> PendingOperations => pendingOperationsSlot.Value;
+    private static readonly ContextSlot<List<AsyncOperation>> pendingOperationsSlot = new(() => new());
+    private static int deferDepth { get => deferDepthSlot.Value; set => deferDepthSlot.Value = value; }
+    private static readonly ContextSlot<int> deferDepthSlot = new();
 
-    public static readonly BehaviourList Updates = new(b => ref b.updateSlot);
-    public static readonly BehaviourList FixedUpdates = new(b => ref b.fixedSlot);
-    public static readonly BehaviourList LateUpdates = new(b => ref b.lateSlot);
-    public static readonly CoroutineScheduler Coroutines = new();
-    public static readonly CallSchedule Schedule = new();
+    public static BehaviourList Updates => updatesSlot.Value;
+    private static readonly ContextSlot<BehaviourList> updatesSlot = new(() => new(b => ref b.updateSlot));
+    public static BehaviourList FixedUpdates => fixedUpdatesSlot.Value;
+    private static readonly ContextSlot<BehaviourList> fixedUpdatesSlot = new(() => new(b => ref b.fixedSlot));
+    public static BehaviourList LateUpdates => lateUpdatesSlot.Value;
+    private static readonly ContextSlot<BehaviourList> lateUpdatesSlot = new(() => new(b => ref b.lateSlot));
+    public static CoroutineScheduler Coroutines => coroutinesSlot.Value;
+    private static readonly ContextSlot<CoroutineScheduler> coroutinesSlot = new(() => new());
+    public static CallSchedule Schedule => scheduleSlot.Value;
+    private static readonly ContextSlot<CallSchedule> scheduleSlot = new(() => new());
 
-    public static Scene ActiveScene { get; private set; } = new("Untitled");
-    public static Scene SurvivorScene { get; private set; } = new("DontDestroyOnLoad");
-    public static bool InFrame { get; set; }
+    public static Scene ActiveScene { get => activeSceneSlot.Value; private set => activeSceneSlot.Value = value; }
+    private static readonly ContextSlot<Scene> activeSceneSlot = new(() => new("Untitled"));
+    public static Scene SurvivorScene { get => survivorSceneSlot.Value; private set => survivorSceneSlot.Value = value; }
+    private static readonly ContextSlot<Scene> survivorSceneSlot = new(() => new("DontDestroyOnLoad"));
+    public static bool InFrame { get => inFrameSlot.Value; set => inFrameSlot.Value = value; }
+    private static readonly ContextSlot<bool> inFrameSlot = new();
 
-    public static void Reset()
+    /// <summary>Marks every object of this world as gone, for code that still holds one after its engine ended.</summary>
+    public static void MarkAllDestroyed()
     {
-        DeferredAwake.Clear();
-        PendingStarts.Clear();
-        DestroyQueue.Clear();
-        DelayedDestroys.Clear();
-        PendingOperations.Clear();
-        deferDepth = 0;
-        Updates.Clear();
-        FixedUpdates.Clear();
-        LateUpdates.Clear();
-        Coroutines.Clear();
-        Schedule.Clear();
         foreach (var go in AllObjects(true).ToList())
         {
             go.destroyed = true;
             foreach (var component in go.Components)
                 component.destroyed = true;
         }
-        ActiveScene = new Scene("Untitled");
-        SurvivorScene = new Scene("DontDestroyOnLoad");
-        InFrame = false;
     }
 
     public static void Register(GameObject go)

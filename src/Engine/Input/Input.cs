@@ -8,41 +8,50 @@ namespace Gryd.Engine;
 /// </summary>
 public static class Input
 {
-    private static readonly bool[] Held = new bool[KeyCode.Count];
-    private static readonly bool[] Down = new bool[KeyCode.Count];
-    private static readonly bool[] Up = new bool[KeyCode.Count];
-    private static readonly List<Touch> CurrentTouches = new();
-    private static readonly Dictionary<int, Vector2> SeenFingers = new();
-    private static readonly List<int> FingerScratch = new();
-
-    static Input()
-    {
-        GameLoop.AddHandler(LoopPhase.FrameStart, Latch);
-        GameLoop.Resetting += Clear;
-    }
+    private static bool[] Held => heldSlot.Value;
+    private static readonly ContextSlot<bool[]> heldSlot = new(() => new bool[KeyCode.Count]);
+    private static bool[] Down => downSlot.Value;
+    private static readonly ContextSlot<bool[]> downSlot = new(() => new bool[KeyCode.Count]);
+    private static bool[] Up => upSlot.Value;
+    private static readonly ContextSlot<bool[]> upSlot = new(() => new bool[KeyCode.Count]);
+    private static List<Touch> CurrentTouches => currentTouchesSlot.Value;
+    private static readonly ContextSlot<List<Touch>> currentTouchesSlot = new(() => new());
+    private static Dictionary<int, Vector2> SeenFingers => seenFingersSlot.Value;
+    private static readonly ContextSlot<Dictionary<int, Vector2>> seenFingersSlot = new(() => new());
+    private static List<int> FingerScratch => fingerScratchSlot.Value;
+    private static readonly ContextSlot<List<int>> fingerScratchSlot = new(() => new());
 
     /// <summary>The raw device state the window writes between frames.</summary>
-    public static InputFeed feed { get; } = new();
+    public static InputFeed feed => feedSlot.Value;
+    private static readonly ContextSlot<InputFeed> feedSlot = new(() => new());
 
-    public static Vector2 mousePosition { get; private set; }
+    public static Vector2 mousePosition { get => mousePositionSlot.Value; private set => mousePositionSlot.Value = value; }
+    private static readonly ContextSlot<Vector2> mousePositionSlot = new();
 
     /// <summary>Mouse movement in pixels during the last frame.</summary>
-    public static Vector2 mouseDelta { get; private set; }
+    public static Vector2 mouseDelta { get => mouseDeltaSlot.Value; private set => mouseDeltaSlot.Value = value; }
+    private static readonly ContextSlot<Vector2> mouseDeltaSlot = new();
 
     /// <summary>Wheel movement in notches during the last frame.</summary>
-    public static Vector2 mouseScrollDelta { get; private set; }
+    public static Vector2 mouseScrollDelta { get => mouseScrollDeltaSlot.Value; private set => mouseScrollDeltaSlot.Value = value; }
+    private static readonly ContextSlot<Vector2> mouseScrollDeltaSlot = new();
 
     public static bool mousePresent => true;
-    public static bool anyKey { get; private set; }
-    public static bool anyKeyDown { get; private set; }
+    public static bool anyKey { get => anyKeySlot.Value; private set => anyKeySlot.Value = value; }
+    private static readonly ContextSlot<bool> anyKeySlot = new();
+    public static bool anyKeyDown { get => anyKeyDownSlot.Value; private set => anyKeyDownSlot.Value = value; }
+    private static readonly ContextSlot<bool> anyKeyDownSlot = new();
 
     /// <summary>The characters typed during the last frame; '\b' is a backspace, '\n' a return.</summary>
-    public static string inputString { get; private set; } = "";
+    public static string inputString { get => inputStringSlot.Value; private set => inputStringSlot.Value = value; }
+    private static readonly ContextSlot<string> inputStringSlot = new(() => "");
 
     public static int touchCount => CurrentTouches.Count;
     public static IReadOnlyList<Touch> touches => CurrentTouches;
-    public static bool touchSupported { get; set; }
-    public static bool multiTouchEnabled { get; set; } = true;
+    public static bool touchSupported { get => touchSupportedSlot.Value; set => touchSupportedSlot.Value = value; }
+    private static readonly ContextSlot<bool> touchSupportedSlot = new();
+    public static bool multiTouchEnabled { get => multiTouchEnabledSlot.Value; set => multiTouchEnabledSlot.Value = value; }
+    private static readonly ContextSlot<bool> multiTouchEnabledSlot = new(() => true);
 
     public static Touch GetTouch(int index) => CurrentTouches[index];
 
@@ -80,7 +89,7 @@ public static class Input
         throw new ArgumentException($"Input key named '{name}' is unknown.", nameof(name));
     }
 
-    private static void Latch()
+    internal static void Latch()
     {
         var any = false;
         var anyDown = false;
@@ -156,19 +165,5 @@ public static class Input
         }
         foreach (var id in FingerScratch)
             feed.Fingers.Remove(id);
-    }
-
-    private static void Clear()
-    {
-        feed.Clear();
-        Array.Clear(Held);
-        Array.Clear(Down);
-        Array.Clear(Up);
-        CurrentTouches.Clear();
-        SeenFingers.Clear();
-        mousePosition = mouseDelta = mouseScrollDelta = Vector2.Zero;
-        anyKey = anyKeyDown = false;
-        inputString = "";
-        InputAxes.ResetToDefaults();
     }
 }

@@ -15,44 +15,52 @@ public static class InputAxes
         public float Value, Raw;
     }
 
-    private static readonly Dictionary<string, Reading> Axes = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
-
-    static InputAxes() => ResetToDefaults();
+    private static Dictionary<string, Reading> Axes => axesSlot.Value;
+    private static readonly ContextSlot<Dictionary<string, Reading>> axesSlot = new(DefaultAxes);
+    private static HashSet<string> ReportedMissing => reportedMissingSlot.Value;
+    private static readonly ContextSlot<HashSet<string>> reportedMissingSlot = new(() => new(StringComparer.Ordinal));
 
     public static IEnumerable<string> Names => Axes.Keys;
 
     /// <summary>Adds an entry to the axis of its name; the axis reads the strongest of its entries.</summary>
-    public static void Define(AxisDefinition definition)
-    {
-        if (!Axes.TryGetValue(definition.Name, out var reading))
-            Axes[definition.Name] = reading = new Reading();
-        reading.Entries.Add(new Entry(definition));
-    }
+    public static void Define(AxisDefinition definition) => Add(Axes, definition);
 
     public static void Remove(string name) => Axes.Remove(name);
 
     public static bool Exists(string name) => Axes.ContainsKey(name);
 
     /// <summary>Movement on WASD and the arrows or the left stick, the mouse, the wheel, triggers and the d-pad.</summary>
-    public static void ResetToDefaults()
+    private static Dictionary<string, Reading> DefaultAxes()
     {
-        Axes.Clear();
-        ReportedMissing.Clear();
-        Define(new AxisDefinition("Horizontal", AxisSource.Keys) { PositiveKey = KeyCode.D, NegativeKey = KeyCode.A, AltPositiveKey = KeyCode.RightArrow, AltNegativeKey = KeyCode.LeftArrow });
-        Define(new AxisDefinition("Horizontal", AxisSource.Gamepad) { Axis = GamepadAxis.LeftX });
-        Define(new AxisDefinition("Vertical", AxisSource.Keys) { PositiveKey = KeyCode.W, NegativeKey = KeyCode.S, AltPositiveKey = KeyCode.UpArrow, AltNegativeKey = KeyCode.DownArrow });
-        Define(new AxisDefinition("Vertical", AxisSource.Gamepad) { Axis = GamepadAxis.LeftY });
-        Define(new AxisDefinition("Mouse X", AxisSource.Mouse) { Axis = 0 });
-        Define(new AxisDefinition("Mouse Y", AxisSource.Mouse) { Axis = 1 });
-        Define(new AxisDefinition("Mouse ScrollWheel", AxisSource.Mouse) { Axis = 2 });
-        Define(new AxisDefinition("Right Stick X", AxisSource.Gamepad) { Axis = GamepadAxis.RightX });
-        Define(new AxisDefinition("Right Stick Y", AxisSource.Gamepad) { Axis = GamepadAxis.RightY });
-        Define(new AxisDefinition("LT", AxisSource.Gamepad) { Axis = GamepadAxis.LeftTrigger });
-        Define(new AxisDefinition("RT", AxisSource.Gamepad) { Axis = GamepadAxis.RightTrigger });
-        Define(new AxisDefinition("DPH", AxisSource.Gamepad) { Axis = GamepadAxis.DPadX });
-        Define(new AxisDefinition("DPV", AxisSource.Gamepad) { Axis = GamepadAxis.DPadY });
+        var axes = new Dictionary<string, Reading>(StringComparer.Ordinal);
+        foreach (var definition in Defaults())
+            Add(axes, definition);
+        return axes;
     }
+
+    private static void Add(Dictionary<string, Reading> axes, AxisDefinition definition)
+    {
+        if (!axes.TryGetValue(definition.Name, out var reading))
+            axes[definition.Name] = reading = new Reading();
+        reading.Entries.Add(new Entry(definition));
+    }
+
+    private static AxisDefinition[] Defaults() =>
+    [
+        new AxisDefinition("Horizontal", AxisSource.Keys) { PositiveKey = KeyCode.D, NegativeKey = KeyCode.A, AltPositiveKey = KeyCode.RightArrow, AltNegativeKey = KeyCode.LeftArrow },
+        new AxisDefinition("Horizontal", AxisSource.Gamepad) { Axis = GamepadAxis.LeftX },
+        new AxisDefinition("Vertical", AxisSource.Keys) { PositiveKey = KeyCode.W, NegativeKey = KeyCode.S, AltPositiveKey = KeyCode.UpArrow, AltNegativeKey = KeyCode.DownArrow },
+        new AxisDefinition("Vertical", AxisSource.Gamepad) { Axis = GamepadAxis.LeftY },
+        new AxisDefinition("Mouse X", AxisSource.Mouse) { Axis = 0 },
+        new AxisDefinition("Mouse Y", AxisSource.Mouse) { Axis = 1 },
+        new AxisDefinition("Mouse ScrollWheel", AxisSource.Mouse) { Axis = 2 },
+        new AxisDefinition("Right Stick X", AxisSource.Gamepad) { Axis = GamepadAxis.RightX },
+        new AxisDefinition("Right Stick Y", AxisSource.Gamepad) { Axis = GamepadAxis.RightY },
+        new AxisDefinition("LT", AxisSource.Gamepad) { Axis = GamepadAxis.LeftTrigger },
+        new AxisDefinition("RT", AxisSource.Gamepad) { Axis = GamepadAxis.RightTrigger },
+        new AxisDefinition("DPH", AxisSource.Gamepad) { Axis = GamepadAxis.DPadX },
+        new AxisDefinition("DPV", AxisSource.Gamepad) { Axis = GamepadAxis.DPadY },
+    ];
 
     internal static float Read(string name, bool raw)
     {

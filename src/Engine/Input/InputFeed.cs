@@ -110,16 +110,4 @@ public sealed class InputFeed
         foreach (var id in Fingers.Keys.ToArray())
             EndTouch(id);
     }
-
-    internal void Clear()
-    {
-        Array.Clear(Held);
-        Array.Clear(PressedSinceLatch);
-        foreach (var pad in Gamepads)
-            pad.Clear();
-        Fingers.Clear();
-        Typed.Clear();
-        PendingMouseDelta = PendingScroll = Vector2.Zero;
-        mousePosition = Vector2.Zero;
-    }
 }

@@ -5,10 +5,11 @@ namespace Gryd.Engine;
 /// <summary>The one random source of the game; seeding it makes a run repeatable.</summary>
 public static class GameRandom
 {
-    /// <summary>The seed of a fresh start, also restored by <see cref="GameLoop.Reset"/>.</summary>
+    /// <summary>The seed every engine context starts with.</summary>
     public const int DefaultSeed = 1;
 
-    private static Random source = new(DefaultSeed);
+    private static Random source { get => sourceSlot.Value; set => sourceSlot.Value = value; }
+    private static readonly ContextSlot<Random> sourceSlot = new(() => new(DefaultSeed));
 
     public static void Seed(int seed) => source = new Random(seed);
 

@@ -10,13 +10,14 @@ public static class NavMesh
 {
     public const int AllAreas = -1;
 
-    private static NavGrid? grid;
-    private static PathSearch? search;
-
-    static NavMesh() => GameLoop.Resetting += Clear;
+    private static NavGrid? grid { get => gridSlot.Value; set => gridSlot.Value = value; }
+    private static readonly ContextSlot<NavGrid?> gridSlot = new();
+    private static PathSearch? search { get => searchSlot.Value; set => searchSlot.Value = value; }
+    private static readonly ContextSlot<PathSearch?> searchSlot = new();
 
     /// <summary>Changes with every bake or clear, so agents know to find their place again.</summary>
-    internal static int Version { get; private set; }
+    internal static int Version { get => versionSlot.Value; private set => versionSlot.Value = value; }
+    private static readonly ContextSlot<int> versionSlot = new();
 
     internal static NavGrid? Grid => grid;
 
@@ -30,13 +31,6 @@ public static class NavMesh
         search = new PathSearch(grid);
         Version++;
         return grid.NodeCount;
-    }
-
-    public static void Clear()
-    {
-        grid = null;
-        search = null;
-        Version++;
     }
 
     public static int GetAreaFromName(string areaName) => areaName switch

@@ -5,7 +5,7 @@ namespace Gryd.Engine;
 
 /// <summary>
 /// The player's persisted preferences: keys holding an int, a float or a string, kept in one JSON file per user
-/// under the user-data folder (or the folder named by GRYD_PREFS_DIR). A change is written by the loop
+/// under the engine context's own folder, else the folder named by GRYD_PREFS_DIR, else the user-data folder. A change is written by the loop
 /// <see cref="SaveDelay"/> seconds after it is made, by <see cref="Save"/> and when the game quits, so a crash loses
 /// at most that last moment. Writing takes a lock file, reads the file again and merges only the keys changed here
 /// into it, so two copies of the game keep each other's changes (what one copy holds in memory is its own until
@@ -31,26 +31,27 @@ public static class Prefs
     private static readonly TimeSpan QuitLockPause = TimeSpan.FromMilliseconds(50);
 
     private static readonly JsonSerializerOptions FileOptions = new(Json.Options) { WriteIndented = true };
-    private static readonly HashSet<string> Changed = new(StringComparer.Ordinal);
-    private static PrefsFile? data;
-    private static bool clearedAll;
-    private static float saveDue;
-    private static bool mustNotOverwrite;
-
-    static Prefs()
-    {
-        GameLoop.Resetting += Forget;
-        GameLoop.Quitting += SaveBeforeQuitting;
-        GameLoop.AddHandler(LoopPhase.FrameEnd, SaveWhenDue);
-    }
+    private static HashSet<string> Changed => changedSlot.Value;
+    private static readonly ContextSlot<HashSet<string>> changedSlot = new(() => new(StringComparer.Ordinal));
+    private static PrefsFile? data { get => dataSlot.Value; set => dataSlot.Value = value; }
+    private static readonly ContextSlot<PrefsFile?> dataSlot = new();
+    private static bool clearedAll { get => clearedAllSlot.Value; set => clearedAllSlot.Value = value; }
+    private static readonly ContextSlot<bool> clearedAllSlot = new();
+    private static float saveDue { get => saveDueSlot.Value; set => saveDueSlot.Value = value; }
+    private static readonly ContextSlot<float> saveDueSlot = new();
+    private static bool mustNotOverwrite { get => mustNotOverwriteSlot.Value; set => mustNotOverwriteSlot.Value = value; }
+    private static readonly ContextSlot<bool> mustNotOverwriteSlot = new();
 
     /// <summary>The file the preferences live in.</summary>
     public static string FilePath
     {
         get
         {
-            var overridden = Environment.GetEnvironmentVariable(DirectoryVariable);
-            var folder = string.IsNullOrWhiteSpace(overridden) ? Application.persistentDataPath : overridden;
+            var folder = EngineContext.Current.PrefsFolder;
+            if (string.IsNullOrWhiteSpace(folder))
+                folder = Environment.GetEnvironmentVariable(DirectoryVariable);
+            if (string.IsNullOrWhiteSpace(folder))
+                folder = Application.persistentDataPath;
             return Path.Combine(folder, FileName);
         }
     }
@@ -318,26 +319,16 @@ public static class Prefs
         }
     }
 
-    private static void SaveWhenDue()
+    internal static void SaveWhenDue()
     {
         if (data != null && Pending && Time.unscaledTime >= saveDue)
             Save();
     }
 
     /// <summary>At the end another copy may be mid-write: wait for its lock a little rather than lose the changes.</summary>
-    private static void SaveBeforeQuitting()
+    internal static void SaveBeforeQuitting()
     {
         if (data != null && Pending)
             Save(QuitLockAttempts);
-    }
-
-    /// <summary>Drops what is in memory; the next read loads the file again.</summary>
-    private static void Forget()
-    {
-        data = null;
-        Changed.Clear();
-        clearedAll = false;
-        saveDue = 0f;
-        mustNotOverwrite = false;
     }
 }

@@ -15,8 +15,10 @@ public sealed class CharacterController : Collider
 
     private enum Pass { Up, Side, Down }
 
-    private static readonly List<Collider> Nearby = new();
-    private static readonly List<Collider> Candidates = new();
+    private static List<Collider> Nearby => nearbySlot.Value;
+    private static readonly ContextSlot<List<Collider>> nearbySlot = new(() => new());
+    private static List<Collider> Candidates => candidatesSlot.Value;
+    private static readonly ContextSlot<List<Collider>> candidatesSlot = new(() => new());
     private readonly List<ControllerColliderHit> hits = new();
     private int hitCount;
     private Vector3 centerValue;

@@ -8,9 +8,10 @@ namespace Gryd.Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private static int lastId;
+    private static int lastId { get => lastIdSlot.Value; set => lastIdSlot.Value = value; }
+    private static readonly ContextSlot<int> lastIdSlot = new();
 
-    internal readonly int id = Interlocked.Increment(ref lastId);
+    internal readonly int id = ++lastId;
     internal WorldShape shape;
     internal int leaf = -1;
     internal int listIndex = -1;

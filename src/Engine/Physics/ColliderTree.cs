@@ -44,16 +44,6 @@ internal sealed class ColliderTree
 
     public int Height => root < 0 ? 0 : nodes[root].Height;
 
-    public void Clear()
-    {
-        Array.Clear(nodes);
-        nodeCount = 0;
-        freeList = -1;
-        root = -1;
-        leafCount = 0;
-        insertsSinceBuild = 0;
-    }
-
     public int Insert(Collider item, Vector3 min, Vector3 max)
     {
         var leaf = Allocate();

@@ -20,16 +20,12 @@ internal static class ContactTracker
         public bool IsNew;
     }
 
-    private static readonly Dictionary<long, Pair> Pairs = new();
-    private static readonly List<Pair> Order = new();
-    private static readonly Stack<Pair> Spare = new();
-
-    public static void Clear()
-    {
-        Pairs.Clear();
-        Order.Clear();
-        Spare.Clear();
-    }
+    private static Dictionary<long, Pair> Pairs => pairsSlot.Value;
+    private static readonly ContextSlot<Dictionary<long, Pair>> pairsSlot = new(() => new());
+    private static List<Pair> Order => orderSlot.Value;
+    private static readonly ContextSlot<List<Pair>> orderSlot = new(() => new());
+    private static Stack<Pair> Spare => spareSlot.Value;
+    private static readonly ContextSlot<Stack<Pair>> spareSlot = new(() => new());
 
     /// <summary>Records a touch of <paramref name="body"/> with <paramref name="other"/>; the normal points from other to body.</summary>
     public static void Touch(Collider body, Collider other, Vector3 point, Vector3 normal, float separation, Vector3 bodyVelocity, Vector3 otherVelocity, Vector3 impulseOnBody)

@@ -3,9 +3,8 @@ namespace Gryd.Engine;
 /// <summary>A set of the 32 object layers, as a bit mask; layers may be named.</summary>
 public struct LayerMask
 {
-    private static readonly string[] Names = new string[32];
-
-    static LayerMask() => ResetNames();
+    private static string[] Names => namesSlot.Value;
+    private static readonly ContextSlot<string[]> namesSlot = new(DefaultNames);
 
     public LayerMask(int value) => this.value = value;
 
@@ -47,15 +46,16 @@ public struct LayerMask
         return mask;
     }
 
-    /// <summary>Back to the built-in names only.</summary>
-    public static void ResetNames()
+    private static string[] DefaultNames()
     {
-        Array.Fill(Names, "");
-        Names[0] = "Default";
-        Names[1] = "TransparentFX";
-        Names[2] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
+        var names = new string[32];
+        Array.Fill(names, "");
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
+        return names;
     }
 
     public override string ToString() => $"LayerMask({value})";

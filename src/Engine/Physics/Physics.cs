@@ -15,20 +15,16 @@ public static class Physics
 
     private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
-    public static Vector3 gravity { get; set; } = DefaultGravity;
+    public static Vector3 gravity { get => gravitySlot.Value; set => gravitySlot.Value = value; }
+    private static readonly ContextSlot<Vector3> gravitySlot = new(() => DefaultGravity);
 
     /// <summary>Whether queries left at <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers { get => queriesHitTriggersSlot.Value; set => queriesHitTriggersSlot.Value = value; }
+    private static readonly ContextSlot<bool> queriesHitTriggersSlot = new(() => true);
 
     /// <summary>Contacts slower than this (m/s) along the normal do not bounce, so bodies come to rest.</summary>
-    public static float bounceThreshold { get; set; } = 2f;
-
-    internal static void ResetSettings()
-    {
-        gravity = DefaultGravity;
-        queriesHitTriggers = true;
-        bounceThreshold = 2f;
-    }
+    public static float bounceThreshold { get => bounceThresholdSlot.Value; set => bounceThresholdSlot.Value = value; }
+    private static readonly ContextSlot<float> bounceThresholdSlot = new(() => 2f);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = Mathf.Infinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);

@@ -13,7 +13,8 @@ internal enum PhysicsMessage
 /// <summary>Hands trigger and contact calls to the enabled behaviours of a collider's object and of its body's object.</summary>
 internal static class PhysicsMessages
 {
-    private static readonly Stack<List<Behaviour>> Lists = new();
+    private static Stack<List<Behaviour>> Lists => listsSlot.Value;
+    private static readonly ContextSlot<Stack<List<Behaviour>>> listsSlot = new(() => new());
 
     public static void Send(Collider receiver, PhysicsMessage message, Collider other, Collision? collision)
     {

@@ -4,26 +4,28 @@ namespace Gryd.Engine;
 
 /// <summary>
 /// The live physics state: the enabled colliders and their index, the rigid bodies, the ignore rules, and the
-/// fixed step that moves bodies and reports triggers and contacts. One per process, cleared on loop reset.
+/// fixed step that moves bodies and reports triggers and contacts. One per engine context.
 /// </summary>
 internal static class PhysicsWorld
 {
-    public static readonly ColliderTree Tree = new();
-    public static readonly List<Collider> Colliders = new();
-    public static readonly List<Collider> Triggers = new();
-    public static readonly List<Rigidbody> Bodies = new();
-    public static readonly List<Rigidbody> Sleepers = new();
-    private static readonly HashSet<long> IgnoredPairs = new();
-    private static readonly uint[] LayerIgnores = new uint[32];
+    public static ColliderTree Tree => treeSlot.Value;
+    private static readonly ContextSlot<ColliderTree> treeSlot = new(() => new());
+    public static List<Collider> Colliders => collidersSlot.Value;
+    private static readonly ContextSlot<List<Collider>> collidersSlot = new(() => new());
+    public static List<Collider> Triggers => triggersSlot.Value;
+    private static readonly ContextSlot<List<Collider>> triggersSlot = new(() => new());
+    public static List<Rigidbody> Bodies => bodiesSlot.Value;
+    private static readonly ContextSlot<List<Rigidbody>> bodiesSlot = new(() => new());
+    public static List<Rigidbody> Sleepers => sleepersSlot.Value;
+    private static readonly ContextSlot<List<Rigidbody>> sleepersSlot = new(() => new());
+    private static HashSet<long> IgnoredPairs => ignoredPairsSlot.Value;
+    private static readonly ContextSlot<HashSet<long>> ignoredPairsSlot = new(() => new());
+    private static uint[] LayerIgnores => layerIgnoresSlot.Value;
+    private static readonly ContextSlot<uint[]> layerIgnoresSlot = new(() => new uint[32]);
 
     /// <summary>Changes whenever a rigid body comes or goes, so colliders refresh their cached body.</summary>
-    public static int BodyEpoch { get; private set; }
-
-    static PhysicsWorld()
-    {
-        GameLoop.Resetting += Reset;
-        GameLoop.AddHandler(LoopPhase.PhysicsStep, () => Step(Time.fixedDeltaTime));
-    }
+    public static int BodyEpoch { get => bodyEpochSlot.Value; private set => bodyEpochSlot.Value = value; }
+    private static readonly ContextSlot<int> bodyEpochSlot = new();
 
     public static void Add(Collider collider)
     {
@@ -189,27 +191,5 @@ internal static class PhysicsWorld
         TriggerTracker.Step();
         ContactTracker.Deliver();
         TriggerTracker.Deliver();
-    }
-
-    private static void Reset()
-    {
-        foreach (var collider in Colliders)
-            collider.leaf = collider.listIndex = -1;
-        foreach (var body in Bodies)
-            body.listIndex = -1;
-        Tree.Clear();
-        Colliders.Clear();
-        Triggers.Clear();
-        foreach (var sleeper in Sleepers)
-            sleeper.asleep = false;
-        Sleepers.Clear();
-        Bodies.Clear();
-        IgnoredPairs.Clear();
-        Array.Clear(LayerIgnores);
-        Transform.Moved.Clear();
-        TriggerTracker.Clear();
-        ContactTracker.Clear();
-        BodyEpoch++;
-        Physics.ResetSettings();
     }
 }

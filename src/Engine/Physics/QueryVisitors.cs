@@ -83,8 +83,10 @@ internal struct OverlapQuery : ITreeVisitor
 /// <summary>Reused result lists, so that queries allocate nothing once they have grown. Queries never nest.</summary>
 internal static class Scratch
 {
-    public static readonly List<RaycastHit> Hits = new();
-    public static readonly List<Collider> Colliders = new();
+    public static List<RaycastHit> Hits => hitsSlot.Value;
+    private static readonly ContextSlot<List<RaycastHit>> hitsSlot = new(() => new());
+    public static List<Collider> Colliders => collidersSlot.Value;
+    private static readonly ContextSlot<List<Collider>> collidersSlot = new(() => new());
 
     public static void SortHits()
     {

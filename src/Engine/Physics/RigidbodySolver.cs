@@ -28,9 +28,12 @@ internal static class RigidbodySolver
     /// <summary>Passes over the touching pairs after the contact passes that only cancel closing speed.</summary>
     private const int VelocityPasses = 2;
 
-    private static readonly List<Contact> Pairs = new();
-    private static float[] heights = [];
-    private static int[] order = [];
+    private static List<Contact> Pairs => pairsSlot.Value;
+    private static readonly ContextSlot<List<Contact>> pairsSlot = new(() => new());
+    private static float[] heights { get => heightsSlot.Value; set => heightsSlot.Value = value; }
+    private static readonly ContextSlot<float[]> heightsSlot = new(() => []);
+    private static int[] order { get => orderSlot.Value; set => orderSlot.Value = value; }
+    private static readonly ContextSlot<int[]> orderSlot = new(() => []);
 
     public static void Step(float dt)
     {

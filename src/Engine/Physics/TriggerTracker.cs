@@ -9,18 +9,14 @@ internal static class TriggerTracker
 {
     private record struct Pair(long Key, Collider Trigger, Collider Other);
 
-    private static List<Pair> previous = new();
-    private static List<Pair> current = new();
-    private static HashSet<long> previousKeys = new();
-    private static HashSet<long> currentKeys = new();
-
-    public static void Clear()
-    {
-        previous.Clear();
-        current.Clear();
-        previousKeys.Clear();
-        currentKeys.Clear();
-    }
+    private static List<Pair> previous { get => previousSlot.Value; set => previousSlot.Value = value; }
+    private static readonly ContextSlot<List<Pair>> previousSlot = new(() => new());
+    private static List<Pair> current { get => currentSlot.Value; set => currentSlot.Value = value; }
+    private static readonly ContextSlot<List<Pair>> currentSlot = new(() => new());
+    private static HashSet<long> previousKeys { get => previousKeysSlot.Value; set => previousKeysSlot.Value = value; }
+    private static readonly ContextSlot<HashSet<long>> previousKeysSlot = new(() => new());
+    private static HashSet<long> currentKeys { get => currentKeysSlot.Value; set => currentKeysSlot.Value = value; }
+    private static readonly ContextSlot<HashSet<long>> currentKeysSlot = new(() => new());
 
     public static void Step()
     {

@@ -3,14 +3,8 @@ namespace Gryd.Engine;
 /// <summary>Whether the pointer is locked to the window centre and shown; the window applies it every frame.</summary>
 public static class Cursor
 {
-    static Cursor() => GameLoop.Resetting += Reset;
-
-    public static CursorLockMode lockState { get; set; }
-    public static bool visible { get; set; } = true;
-
-    private static void Reset()
-    {
-        lockState = CursorLockMode.None;
-        visible = true;
-    }
+    public static CursorLockMode lockState { get => lockStateSlot.Value; set => lockStateSlot.Value = value; }
+    private static readonly ContextSlot<CursorLockMode> lockStateSlot = new();
+    public static bool visible { get => visibleSlot.Value; set => visibleSlot.Value = value; }
+    private static readonly ContextSlot<bool> visibleSlot = new(() => true);
 }

@@ -4,26 +4,28 @@ namespace Gryd.Engine;
 public static class QualitySettings
 {
     private static readonly string[] LevelNames = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
-    private static int level;
-
-    static QualitySettings()
-    {
-        Reset();
-        GameLoop.Resetting += Reset;
-    }
+    private static int level { get => levelSlot.Value; set => levelSlot.Value = value; }
+    private static readonly ContextSlot<int> levelSlot = new(() => 3);
 
     public static string[] names => (string[])LevelNames.Clone();
 
     /// <summary>Multisample count: 0, 2, 4 or 8.</summary>
-    public static int antiAliasing { get; set; }
+    public static int antiAliasing { get => antiAliasingSlot.Value; set => antiAliasingSlot.Value = value; }
+    private static readonly ContextSlot<int> antiAliasingSlot = new();
 
-    public static AnisotropicFiltering anisotropicFiltering { get; set; }
+    public static AnisotropicFiltering anisotropicFiltering { get => anisotropicFilteringSlot.Value; set => anisotropicFilteringSlot.Value = value; }
+    private static readonly ContextSlot<AnisotropicFiltering> anisotropicFilteringSlot = new(() => AnisotropicFiltering.Enable);
 
-    public static int vSyncCount { get; set; }
+    public static int vSyncCount { get => vSyncCountSlot.Value; set => vSyncCountSlot.Value = value; }
+    private static readonly ContextSlot<int> vSyncCountSlot = new(() => 1);
 
     /// <summary>Raised after the level changed; the window re-reads its settings.</summary>
-    public static event Action<int>? levelChanged;
-
+    public static event Action<int>? levelChanged
+    {
+        add => levelChangedSlot.Value += value;
+        remove => levelChangedSlot.Value -= value;
+    }
+    private static readonly ContextSlot<Action<int>?> levelChangedSlot = new();
     public static int GetQualityLevel() => level;
 
     /// <summary>Sets the level, clamped to the known ones.</summary>
@@ -33,15 +35,6 @@ public static class QualitySettings
         if (clamped == level)
             return;
         level = clamped;
-        levelChanged?.Invoke(level);
-    }
-
-    private static void Reset()
-    {
-        level = 3;
-        antiAliasing = 0;
-        anisotropicFiltering = AnisotropicFiltering.Enable;
-        vSyncCount = 1;
-        levelChanged = null;
+        levelChangedSlot.Value?.Invoke(level);
     }
 }

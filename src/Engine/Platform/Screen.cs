@@ -7,23 +7,22 @@ namespace Gryd.Engine;
 public static class Screen
 {
     private static readonly Resolution[] HeadlessModes = { new(1280, 720), new(1600, 900), new(1920, 1080) };
-    private static Resolution[] supported = HeadlessModes;
-
-    static Screen()
-    {
-        Reset();
-        GameLoop.Resetting += Reset;
-    }
+    private static Resolution[] supported { get => supportedSlot.Value; set => supportedSlot.Value = value; }
+    private static readonly ContextSlot<Resolution[]> supportedSlot = new(() => HeadlessModes);
 
     /// <summary>Width of the drawing area in pixels.</summary>
-    public static int width { get; private set; }
+    public static int width { get => widthSlot.Value; private set => widthSlot.Value = value; }
+    private static readonly ContextSlot<int> widthSlot = new(() => 1280);
 
     /// <summary>Height of the drawing area in pixels.</summary>
-    public static int height { get; private set; }
+    public static int height { get => heightSlot.Value; private set => heightSlot.Value = value; }
+    private static readonly ContextSlot<int> heightSlot = new(() => 720);
 
-    public static float dpi { get; set; }
+    public static float dpi { get => dpiSlot.Value; set => dpiSlot.Value = value; }
+    private static readonly ContextSlot<float> dpiSlot = new(() => 96f);
 
-    public static FullScreenMode fullScreenMode { get; private set; }
+    public static FullScreenMode fullScreenMode { get => fullScreenModeSlot.Value; private set => fullScreenModeSlot.Value = value; }
+    private static readonly ContextSlot<FullScreenMode> fullScreenModeSlot = new();
 
     public static bool fullScreen
     {
@@ -32,14 +31,19 @@ public static class Screen
     }
 
     /// <summary>The monitor's current mode.</summary>
-    public static Resolution currentResolution { get; private set; }
+    public static Resolution currentResolution { get => currentResolutionSlot.Value; private set => currentResolutionSlot.Value = value; }
+    private static readonly ContextSlot<Resolution> currentResolutionSlot = new(() => HeadlessModes[^1]);
 
     /// <summary>The monitor's supported modes, smallest first.</summary>
     public static Resolution[] resolutions => (Resolution[])supported.Clone();
 
     /// <summary>Raised when game code asks for a new size or mode; the window applies it.</summary>
-    public static event Action<int, int, FullScreenMode, int>? resolutionRequested;
-
+    public static event Action<int, int, FullScreenMode, int>? resolutionRequested
+    {
+        add => resolutionRequestedSlot.Value += value;
+        remove => resolutionRequestedSlot.Value -= value;
+    }
+    private static readonly ContextSlot<Action<int, int, FullScreenMode, int>?> resolutionRequestedSlot = new();
     public static void SetResolution(int width, int height, bool fullscreen) =>
         SetResolution(width, height, fullscreen ? FullScreenMode.FullScreenWindow : FullScreenMode.Windowed);
 
@@ -53,7 +57,7 @@ public static class Screen
         Screen.width = width;
         Screen.height = height;
         fullScreenMode = mode;
-        resolutionRequested?.Invoke(width, height, mode, refreshRate);
+        resolutionRequestedSlot.Value?.Invoke(width, height, mode, refreshRate);
     }
 
     /// <summary>The window reports the size of its drawing area, for instance after the user resized it.</summary>
@@ -69,16 +73,5 @@ public static class Screen
     {
         supported = modes.OrderBy(m => m.width).ThenBy(m => m.height).ThenBy(m => m.refreshRate).ToArray();
         currentResolution = current;
-    }
-
-    private static void Reset()
-    {
-        supported = HeadlessModes;
-        currentResolution = HeadlessModes[^1];
-        width = 1280;
-        height = 720;
-        dpi = 96f;
-        fullScreenMode = FullScreenMode.Windowed;
-        resolutionRequested = null;
     }
 }

@@ -10,9 +10,8 @@ namespace Gryd.Engine;
 public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
-    private static readonly List<Camera> Enabled = new();
-
-    static Camera() => GameLoop.Resetting += Enabled.Clear;
+    private static List<Camera> Enabled => enabledSlot.Value;
+    private static readonly ContextSlot<List<Camera>> enabledSlot = new(() => new());
 
     /// <summary>The enabled camera tagged "MainCamera", else the enabled camera of highest depth, else none.</summary>
     public static Camera? main

@@ -3,9 +3,8 @@ namespace Gryd.Engine;
 /// <summary>A directional light, like the sun: it shines along its object's forward direction.</summary>
 public sealed class Light : Behaviour
 {
-    private static readonly List<Light> Enabled = new();
-
-    static Light() => GameLoop.Resetting += Enabled.Clear;
+    private static List<Light> Enabled => enabledSlot.Value;
+    private static readonly ContextSlot<List<Light>> enabledSlot = new(() => new());
 
     /// <summary>The light the window shades the scene with: the brightest enabled one, or none.</summary>
     public static Light? sun

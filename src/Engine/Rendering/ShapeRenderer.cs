@@ -6,10 +6,9 @@ namespace Gryd.Engine;
 /// </summary>
 public sealed class ShapeRenderer : Behaviour
 {
-    private static readonly List<ShapeRenderer> Enabled = new();
+    private static List<ShapeRenderer> Enabled => enabledSlot.Value;
+    private static readonly ContextSlot<List<ShapeRenderer>> enabledSlot = new(() => new());
     private int slot = -1;
-
-    static ShapeRenderer() => GameLoop.Resetting += Enabled.Clear;
 
     /// <summary>Every renderer that is enabled on an active object, in no particular order.</summary>
     public static IReadOnlyList<ShapeRenderer> all => Enabled;

@@ -10,7 +10,8 @@ namespace Gryd.Engine;
 public sealed class EventSystem : Behaviour
 {
     private const float DoubleClickSeconds = 0.3f;
-    private static readonly List<EventSystem> Enabled = new();
+    private static List<EventSystem> Enabled => enabledSlot.Value;
+    private static readonly ContextSlot<List<EventSystem>> enabledSlot = new(() => new());
 
     private readonly List<Graphic> drawList = new();
     private readonly List<RaycastResult> hits = new();
@@ -25,12 +26,6 @@ public sealed class EventSystem : Behaviour
     private bool pressed;
     private GameObject? lastClickTarget;
     private float lastClickTime = float.NegativeInfinity;
-
-    static EventSystem()
-    {
-        GameLoop.AddHandler(LoopPhase.BeforeUpdate, ProcessCurrent);
-        GameLoop.Resetting += Enabled.Clear;
-    }
 
     public static EventSystem? current => Enabled.Count > 0 ? Enabled[^1] : null;
 
@@ -101,7 +96,7 @@ public sealed class EventSystem : Behaviour
         ClearHover();
     }
 
-    private static void ProcessCurrent() => current?.Process();
+    internal static void ProcessCurrent() => current?.Process();
 
     private void Process()
     {

@@ -3,7 +3,8 @@ namespace Gryd.Engine;
 /// <summary>The graphics to draw this frame, back to front: canvases by sorting order, then each tree in child order.</summary>
 public static class UIDrawList
 {
-    private static readonly List<Canvas> Roots = new();
+    private static List<Canvas> Roots => rootsSlot.Value;
+    private static readonly ContextSlot<List<Canvas>> rootsSlot = new(() => new());
     private static readonly Comparison<Canvas> BySortingOrder = static (a, b) =>
         a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Order.CompareTo(b.Order);
 

@@ -9,7 +9,8 @@ public sealed class zb_AICovertPointManager : Behaviour
     private const string NoCoverWarning = "There is no Cover Points for bots in this scene, bots behave will be limited.";
     private const float ForcedSearchDistance = 100000f;
 
-    private static zb_AICovertPointManager? cached;
+    private static zb_AICovertPointManager? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_AICovertPointManager?> cachedSlot = new();
 
     public float MaxDistance = 50f;
     public float UsageTime = 10f;
@@ -17,13 +18,8 @@ public sealed class zb_AICovertPointManager : Behaviour
     public bool onlyAllowOneBotPerCover = true;
     public bool ShowGizmos;
 
-    public static readonly List<zb_AICoverPoint> AllCovers = new();
-
-    static zb_AICovertPointManager() => GameLoop.Resetting += () =>
-    {
-        AllCovers.Clear();
-        cached = null;
-    };
+    public static List<zb_AICoverPoint> AllCovers => allCoversSlot.Value;
+    private static readonly SessionSlot<List<zb_AICoverPoint>> allCoversSlot = new(() => new());
 
     public static zb_AICovertPointManager? Instance
     {

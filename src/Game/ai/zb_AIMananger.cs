@@ -21,15 +21,18 @@ public sealed class zb_AIMananger : zb_RelayHelper
     private const int SyncPlaces = 1;
     private const string NoSlotsWarning = "Team slots has not been setup yet.";
 
-    private static zb_AIMananger? cached;
+    private static zb_AIMananger? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_AIMananger?> cachedSlot = new();
 
     public int updateBotsLookAtEach = 50;
     public List<Transform> AllBotsTransforms = new();
     public List<GRYDBotProperties> BotsStatistics = new();
     public bool BotsActive { get; set; }
     public bool HasMasterInfo { get; set; }
-    public static Action<List<GRYDBotProperties>>? OnMaterStatsReceived;
-    public static Action<GRYDBotProperties>? OnBotStatUpdate;
+    public static Action<List<GRYDBotProperties>>? OnMaterStatsReceived { get => onMaterStatsReceivedSlot.Value; set => onMaterStatsReceivedSlot.Value = value; }
+    private static readonly SessionSlot<Action<List<GRYDBotProperties>>?> onMaterStatsReceivedSlot = new();
+    public static Action<GRYDBotProperties>? OnBotStatUpdate { get => onBotStatUpdateSlot.Value; set => onBotStatUpdateSlot.Value = value; }
+    private static readonly SessionSlot<Action<GRYDBotProperties>?> onBotStatUpdateSlot = new();
     public zb_GameManager? GameManager;
     public List<PlayersSlots> Team1PlayersSlots = new();
     public List<PlayersSlots> Team2PlayersSlots = new();
@@ -41,13 +44,6 @@ public sealed class zb_AIMananger : zb_RelayHelper
     /// <summary>The actors bots may aim at: every body in the scene, the local player's included.</summary>
     public List<GRYDPlayer> targetsLists = new();
     public bool isMasterAlredyInTeam;
-
-    static zb_AIMananger() => GameLoop.Resetting += () =>
-    {
-        cached = null;
-        OnMaterStatsReceived = null;
-        OnBotStatUpdate = null;
-    };
 
     public static zb_AIMananger? Instance
     {

@@ -60,6 +60,8 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     public bool isMaster;
     public float lastCrouchTime = float.NegativeInfinity;
     private GRYDPlayer? m_GRYDActor;
+    /// <summary>What the match's mode asks of this bot, refreshed in the slow update on the master client.</summary>
+    private BotGoal? objective;
     private readonly Vector3[] corners = new Vector3[2];
     private float lastStepTime = float.NegativeInfinity;
     private float stepInterval;
@@ -212,7 +214,9 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
             return;
         if (HasATarget && RoomsNetwork.IsMasterClient)
         {
-            if (AgentState == AIAgentState.Covering)
+            if (objective is { Urgent: true })
+                FightOnTheMove();
+            else if (AgentState == AIAgentState.Covering)
                 OnCovering();
             else if (AgentState == AIAgentState.HoldingPosition)
                 OnHoldingPosition();
@@ -229,7 +233,21 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         var master = RoomsNetwork.IsMasterClient;
         // Only the master client's navigation agent moves; the other peers know the speed it streams.
         velocityMagnitud = (master ? Agent?.velocity : References?.shooterNetwork?.Velocity)?.Length() ?? 0f;
-        if (master && HasATarget)
+        objective = master ? BotObjectives.For(this) : null;
+        if (objective is { } goal && (goal.Urgent || !HasATarget))
+        {
+            GoToObjective(goal.Position);
+            if (HasATarget)
+            {
+                CheckEnemysDistances();
+                CheckVision();
+            }
+            else
+            {
+                SearchPlayers();
+            }
+        }
+        else if (master && HasATarget)
         {
             CheckEnemysDistances();
             CheckVision();
@@ -798,6 +816,31 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
             SetCrouch(false);
         }
         SetDestination(finalPosition, 1f, true);
+    }
+
+    /// <summary>Runs to the mode's objective; the path is asked again only when the goal has moved.</summary>
+    private void GoToObjective(Vector3 goal)
+    {
+        SetState(AIAgentState.Patroling);
+        Speed = soldierSettings.runSpeed;
+        if (!HasATarget)
+            SetLookAtState(AILookAt.Path);
+        if (Agent is { enabled: true } agent && HasPath && Vector3.Distance(agent.destination, goal) < 1f)
+            return;
+        finalPosition = NavMesh.SamplePosition(goal, out var hit, 4f, NavMesh.AllAreas) ? hit.position : goal;
+        SetDestination(finalPosition, 0.3f, false);
+    }
+
+    /// <summary>On the way to an urgent objective the bot shoots at what it sees without stopping for it.</summary>
+    private void FightOnTheMove()
+    {
+        if (Time.frameCount % precisionRate != 0)
+            return;
+        CachedTargetDistance = TargetDistance;
+        if (CachedTargetDistance < soldierSettings.mediumRange && !ObstacleBetweenTarget)
+            TriggerFire(zb_AIShooterAttackBase.FireReason.OnMove);
+        else
+            SetLookAtState(AILookAt.Path);
     }
 
     private void SetDestination(Vector3 point, float stoppingDistance, bool checkRate)

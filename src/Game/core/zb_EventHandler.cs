@@ -13,40 +13,68 @@ public static class zb_EventHandler
     /// <summary>A remote player's or a bot's networked body was created or destroyed.</summary>
     public readonly record struct PlayerChangeData(string PlayerName, GRYDPlayer? GRYDActor, bool IsAlive, RelayView? NetworkView);
 
-    /// <summary>A world reset starts a new run with empty lists.</summary>
-    static zb_EventHandler() => GameLoop.Resetting += () => zb_RelayCallbacks.ClearStaticLists(typeof(zb_EventHandler));
-
-    public static Action<int>? onPickUpHealth;
-    public static Action<Vector3, int>? onAirKit;
-    public static Func<int, int, int, bool>? onAmmoPickUp;
-    public static Action<KillInfo>? onLocalKill;
-    public static Action? onRoundEnd;
-    public static Action<float>? onPlayerLand;
-    public static Action? onLocalPlayerDeath;
-    public static Action<GRYDPlayer>? onRemotePlayerDeath;
-    public static Action? onLocalPlayerSpawn;
-    public static Action<ShakerPresent, string, float>? onLocalPlayerShake;
-    public static Action<bool, bool, bool, bool, bool>? onEffectChange;
-    public static Action<GunPickUpData>? onPickUpGun;
-    public static Action<int>? onChangeWeapon;
-    public static Action<PlayerChangeData>? onRemoteActorChange;
-    public static Action? onMatchStart;
-    public static Action<bool>? onLocalAimChanged;
-    public static Action? onGameSettingsChange;
-    public static Action<bool>? onGamePause;
-    public static Action<string>? onBotDeath;
-    public static Action? onBotsInitializated;
-    public static Action? onPlayerClassChanged;
-    public static Action<int>? onLocalPlayerFire;
-    public static Action<GRYDHitData>? onLocalPlayerHitEnemy;
-    public static Action<MatchState>? onMatchStateChanged;
-    public static Action<RoomUILayers>? onUIMaskChanged;
-    public static Action<GRYDLocalNotification>? onLocalNotification;
-    public static Action<PlayerState, PlayerState>? onLocalPlayerStateChanged;
-    public static Action<int>? onLocalPlayerAmmoUpdate;
-    public static Action<int>? onlocalPlayerReceiveDamage;
-    public static Action<GRYDCoin>? onCoinUpdate;
-    public static Action? onRoomPropertiesReset;
+    public static Action<int>? onPickUpHealth { get => onPickUpHealthSlot.Value; set => onPickUpHealthSlot.Value = value; }
+    private static readonly SessionSlot<Action<int>?> onPickUpHealthSlot = new();
+    public static Action<Vector3, int>? onAirKit { get => onAirKitSlot.Value; set => onAirKitSlot.Value = value; }
+    private static readonly SessionSlot<Action<Vector3, int>?> onAirKitSlot = new();
+    public static Func<int, int, int, bool>? onAmmoPickUp { get => onAmmoPickUpSlot.Value; set => onAmmoPickUpSlot.Value = value; }
+    private static readonly SessionSlot<Func<int, int, int, bool>?> onAmmoPickUpSlot = new();
+    public static Action<KillInfo>? onLocalKill { get => onLocalKillSlot.Value; set => onLocalKillSlot.Value = value; }
+    private static readonly SessionSlot<Action<KillInfo>?> onLocalKillSlot = new();
+    public static Action? onRoundEnd { get => onRoundEndSlot.Value; set => onRoundEndSlot.Value = value; }
+    private static readonly SessionSlot<Action?> onRoundEndSlot = new();
+    public static Action<float>? onPlayerLand { get => onPlayerLandSlot.Value; set => onPlayerLandSlot.Value = value; }
+    private static readonly SessionSlot<Action<float>?> onPlayerLandSlot = new();
+    public static Action? onLocalPlayerDeath { get => onLocalPlayerDeathSlot.Value; set => onLocalPlayerDeathSlot.Value = value; }
+    private static readonly SessionSlot<Action?> onLocalPlayerDeathSlot = new();
+    public static Action<GRYDPlayer>? onRemotePlayerDeath { get => onRemotePlayerDeathSlot.Value; set => onRemotePlayerDeathSlot.Value = value; }
+    private static readonly SessionSlot<Action<GRYDPlayer>?> onRemotePlayerDeathSlot = new();
+    public static Action? onLocalPlayerSpawn { get => onLocalPlayerSpawnSlot.Value; set => onLocalPlayerSpawnSlot.Value = value; }
+    private static readonly SessionSlot<Action?> onLocalPlayerSpawnSlot = new();
+    public static Action<ShakerPresent, string, float>? onLocalPlayerShake { get => onLocalPlayerShakeSlot.Value; set => onLocalPlayerShakeSlot.Value = value; }
+    private static readonly SessionSlot<Action<ShakerPresent, string, float>?> onLocalPlayerShakeSlot = new();
+    public static Action<bool, bool, bool, bool, bool>? onEffectChange { get => onEffectChangeSlot.Value; set => onEffectChangeSlot.Value = value; }
+    private static readonly SessionSlot<Action<bool, bool, bool, bool, bool>?> onEffectChangeSlot = new();
+    public static Action<GunPickUpData>? onPickUpGun { get => onPickUpGunSlot.Value; set => onPickUpGunSlot.Value = value; }
+    private static readonly SessionSlot<Action<GunPickUpData>?> onPickUpGunSlot = new();
+    public static Action<int>? onChangeWeapon { get => onChangeWeaponSlot.Value; set => onChangeWeaponSlot.Value = value; }
+    private static readonly SessionSlot<Action<int>?> onChangeWeaponSlot = new();
+    public static Action<PlayerChangeData>? onRemoteActorChange { get => onRemoteActorChangeSlot.Value; set => onRemoteActorChangeSlot.Value = value; }
+    private static readonly SessionSlot<Action<PlayerChangeData>?> onRemoteActorChangeSlot = new();
+    public static Action? onMatchStart { get => onMatchStartSlot.Value; set => onMatchStartSlot.Value = value; }
+    private static readonly SessionSlot<Action?> onMatchStartSlot = new();
+    public static Action<bool>? onLocalAimChanged { get => onLocalAimChangedSlot.Value; set => onLocalAimChangedSlot.Value = value; }
+    private static readonly SessionSlot<Action<bool>?> onLocalAimChangedSlot = new();
+    public static Action? onGameSettingsChange { get => onGameSettingsChangeSlot.Value; set => onGameSettingsChangeSlot.Value = value; }
+    private static readonly SessionSlot<Action?> onGameSettingsChangeSlot = new();
+    public static Action<bool>? onGamePause { get => onGamePauseSlot.Value; set => onGamePauseSlot.Value = value; }
+    private static readonly SessionSlot<Action<bool>?> onGamePauseSlot = new();
+    public static Action<string>? onBotDeath { get => onBotDeathSlot.Value; set => onBotDeathSlot.Value = value; }
+    private static readonly SessionSlot<Action<string>?> onBotDeathSlot = new();
+    public static Action? onBotsInitializated { get => onBotsInitializatedSlot.Value; set => onBotsInitializatedSlot.Value = value; }
+    private static readonly SessionSlot<Action?> onBotsInitializatedSlot = new();
+    public static Action? onPlayerClassChanged { get => onPlayerClassChangedSlot.Value; set => onPlayerClassChangedSlot.Value = value; }
+    private static readonly SessionSlot<Action?> onPlayerClassChangedSlot = new();
+    public static Action<int>? onLocalPlayerFire { get => onLocalPlayerFireSlot.Value; set => onLocalPlayerFireSlot.Value = value; }
+    private static readonly SessionSlot<Action<int>?> onLocalPlayerFireSlot = new();
+    public static Action<GRYDHitData>? onLocalPlayerHitEnemy { get => onLocalPlayerHitEnemySlot.Value; set => onLocalPlayerHitEnemySlot.Value = value; }
+    private static readonly SessionSlot<Action<GRYDHitData>?> onLocalPlayerHitEnemySlot = new();
+    public static Action<MatchState>? onMatchStateChanged { get => onMatchStateChangedSlot.Value; set => onMatchStateChangedSlot.Value = value; }
+    private static readonly SessionSlot<Action<MatchState>?> onMatchStateChangedSlot = new();
+    public static Action<RoomUILayers>? onUIMaskChanged { get => onUIMaskChangedSlot.Value; set => onUIMaskChangedSlot.Value = value; }
+    private static readonly SessionSlot<Action<RoomUILayers>?> onUIMaskChangedSlot = new();
+    public static Action<GRYDLocalNotification>? onLocalNotification { get => onLocalNotificationSlot.Value; set => onLocalNotificationSlot.Value = value; }
+    private static readonly SessionSlot<Action<GRYDLocalNotification>?> onLocalNotificationSlot = new();
+    public static Action<PlayerState, PlayerState>? onLocalPlayerStateChanged { get => onLocalPlayerStateChangedSlot.Value; set => onLocalPlayerStateChangedSlot.Value = value; }
+    private static readonly SessionSlot<Action<PlayerState, PlayerState>?> onLocalPlayerStateChangedSlot = new();
+    public static Action<int>? onLocalPlayerAmmoUpdate { get => onLocalPlayerAmmoUpdateSlot.Value; set => onLocalPlayerAmmoUpdateSlot.Value = value; }
+    private static readonly SessionSlot<Action<int>?> onLocalPlayerAmmoUpdateSlot = new();
+    public static Action<int>? onlocalPlayerReceiveDamage { get => onlocalPlayerReceiveDamageSlot.Value; set => onlocalPlayerReceiveDamageSlot.Value = value; }
+    private static readonly SessionSlot<Action<int>?> onlocalPlayerReceiveDamageSlot = new();
+    public static Action<GRYDCoin>? onCoinUpdate { get => onCoinUpdateSlot.Value; set => onCoinUpdateSlot.Value = value; }
+    private static readonly SessionSlot<Action<GRYDCoin>?> onCoinUpdateSlot = new();
+    public static Action? onRoomPropertiesReset { get => onRoomPropertiesResetSlot.Value; set => onRoomPropertiesResetSlot.Value = value; }
+    private static readonly SessionSlot<Action?> onRoomPropertiesResetSlot = new();
 
     public static void DispatchPickUpHealth(int health) => onPickUpHealth?.Invoke(health);
 

@@ -11,7 +11,8 @@ public static class zb_GRYD
     public const string AI_TAG = "AI";
     public const string HITBOX_TAG = "BodyPart";
 
-    public static float MusicVolume { get; set; } = 1f;
+    public static float MusicVolume { get => musicVolumeSlot.Value; set => musicVolumeSlot.Value = value; }
+    private static readonly SessionSlot<float> musicVolumeSlot = new(() => 1f);
 
     public static zb_RuntimeSettingsProfile? Settings => zb_GameData.Instance?.RuntimeSettings;
 
@@ -29,8 +30,10 @@ public static class zb_GRYD
 
     public static class LocalPlayer
     {
-        private static Team team;
-        private static Room? teamRoom;
+        private static Team team { get => teamSlot.Value; set => teamSlot.Value = value; }
+        private static readonly SessionSlot<Team> teamSlot = new();
+        private static Room? teamRoom { get => teamRoomSlot.Value; set => teamRoomSlot.Value = value; }
+        private static readonly SessionSlot<Room?> teamRoomSlot = new();
 
         /// <summary>The local player's team in the current room, kept across its scene changes; a new room starts without one.</summary>
         public static Team Team

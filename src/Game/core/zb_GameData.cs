@@ -14,17 +14,20 @@ public sealed class zb_GameData
     private const string SyncLoadAdvice =
         "GameData was cached synchronous, that could cause bottleneck on load, try caching it asynchronous with AsyncLoadData()";
 
-    private static zb_GameData? cachedInstance;
-    private static TagsAndLayersSettings? cachedTagsAndLayers;
+    private static zb_GameData? cachedInstance { get => cachedInstanceSlot.Value; set => cachedInstanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_GameData?> cachedInstanceSlot = new();
+    private static TagsAndLayersSettings? cachedTagsAndLayers { get => cachedTagsAndLayersSlot.Value; set => cachedTagsAndLayersSlot.Value = value; }
+    private static readonly SessionSlot<TagsAndLayersSettings?> cachedTagsAndLayersSlot = new();
     private zb_RuntimeSettingsProfile? runtimeSettings;
 
-    static zb_GameData() => GameLoop.Resetting += ForgetLoaded;
-
     /// <summary>The network facade made at start-up.</summary>
-    public static zb_RelayNetwork? RelayGameInstance { get; private set; }
+    public static zb_RelayNetwork? RelayGameInstance { get => relayGameInstanceSlot.Value; private set => relayGameInstanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_RelayNetwork?> relayGameInstanceSlot = new();
 
-    public static bool isDataCached { get; private set; }
-    public static bool isCaching { get; private set; }
+    public static bool isDataCached { get => isDataCachedSlot.Value; private set => isDataCachedSlot.Value = value; }
+    private static readonly SessionSlot<bool> isDataCachedSlot = new();
+    public static bool isCaching { get => isCachingSlot.Value; private set => isCachingSlot.Value = value; }
+    private static readonly SessionSlot<bool> isCachingSlot = new();
 
     public bool offlineMode { get; set; }
     public bool verifySingleSession { get; set; } = true;
@@ -158,25 +161,17 @@ public sealed class zb_GameData
         isDataCached = true;
     }
 
-    /// <summary>
-    /// Applies what the configuration sets up once it is loaded: on desktop, the pointer image. This build has no
-    /// waiting room, so a configuration asking for one (its default) enters rooms straight into the map instead of
-    /// leaving the player before a black screen.
-    /// </summary>
+    /// <summary>Applies what the configuration sets up once it is loaded: on desktop, the pointer image.</summary>
     public static void OnDataCached()
     {
-        if (Instance is { lobbyJoinMethod: LobbyJoinMethod.WaitingRoom } data)
-        {
-            Debug.LogWarning("The game data asks for the waiting room, which this game does not have yet; rooms are entered straight into their map.");
-            data.lobbyJoinMethod = LobbyJoinMethod.DirectToMap;
-        }
         var look = Instance?.mouseLookSettings;
         if (look != null && look.customCursor.Length > 0)
             PointerImage = look.customCursor;
     }
 
     /// <summary>The sprite name of the software pointer set from the look settings, if any.</summary>
-    public static string? PointerImage { get; private set; }
+    public static string? PointerImage { get => pointerImageSlot.Value; private set => pointerImageSlot.Value = value; }
+    private static readonly SessionSlot<string?> pointerImageSlot = new();
 
     public static TagsAndLayersSettings? TagsAndLayerSettings => cachedTagsAndLayers ??= Instance?.tagsAndLayersSettings;
 
@@ -226,15 +221,4 @@ public sealed class zb_GameData
         CurrentTeamUser is { UserName.Length: > 0 } user
             ? $"<color=#{user.m_Color.ToHtml()[1..]}>[{user.m_Role}]</color>"
             : "";
-
-    /// <summary>A world reset starts a new run: the configuration is loaded again.</summary>
-    private static void ForgetLoaded()
-    {
-        cachedInstance = null;
-        cachedTagsAndLayers = null;
-        RelayGameInstance = null;
-        isDataCached = false;
-        isCaching = false;
-        PointerImage = null;
-    }
 }

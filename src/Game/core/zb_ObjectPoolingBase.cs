@@ -6,9 +6,8 @@ namespace Gryd.Game;
 /// <summary>The scene's pool of short-lived effect objects, handed out by name.</summary>
 public abstract class zb_ObjectPoolingBase : Behaviour
 {
-    private static zb_ObjectPoolingBase? cached;
-
-    static zb_ObjectPoolingBase() => GameLoop.Resetting += () => cached = null;
+    private static zb_ObjectPoolingBase? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_ObjectPoolingBase?> cachedSlot = new();
 
     /// <summary>The scene's pool, or none when the scene has none.</summary>
     public static zb_ObjectPoolingBase? Instance

@@ -10,16 +10,20 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_RelayCallbacks : Behaviour, IInRoomCallbacks, IMatchmakingCallbacks
 {
-    public static Action<Player, PropertyTable>? PlayerPropertiesUpdate;
-    public static Action<Player>? PlayerLeftRoom;
-    public static Action<Player>? PlayerEnteredRoom;
-    public static Action<PropertyTable>? RoomPropertiesUpdate;
-    public static Action? LeftRoom;
-    public static Action? JoinRoom;
-    public static Action<Player>? MasterClientSwitched;
-
-    /// <summary>A world reset starts a new run with empty lists.</summary>
-    static zb_RelayCallbacks() => GameLoop.Resetting += () => ClearStaticLists(typeof(zb_RelayCallbacks));
+    public static Action<Player, PropertyTable>? PlayerPropertiesUpdate { get => playerPropertiesUpdateSlot.Value; set => playerPropertiesUpdateSlot.Value = value; }
+    private static readonly SessionSlot<Action<Player, PropertyTable>?> playerPropertiesUpdateSlot = new();
+    public static Action<Player>? PlayerLeftRoom { get => playerLeftRoomSlot.Value; set => playerLeftRoomSlot.Value = value; }
+    private static readonly SessionSlot<Action<Player>?> playerLeftRoomSlot = new();
+    public static Action<Player>? PlayerEnteredRoom { get => playerEnteredRoomSlot.Value; set => playerEnteredRoomSlot.Value = value; }
+    private static readonly SessionSlot<Action<Player>?> playerEnteredRoomSlot = new();
+    public static Action<PropertyTable>? RoomPropertiesUpdate { get => roomPropertiesUpdateSlot.Value; set => roomPropertiesUpdateSlot.Value = value; }
+    private static readonly SessionSlot<Action<PropertyTable>?> roomPropertiesUpdateSlot = new();
+    public static Action? LeftRoom { get => leftRoomSlot.Value; set => leftRoomSlot.Value = value; }
+    private static readonly SessionSlot<Action?> leftRoomSlot = new();
+    public static Action? JoinRoom { get => joinRoomSlot.Value; set => joinRoomSlot.Value = value; }
+    private static readonly SessionSlot<Action?> joinRoomSlot = new();
+    public static Action<Player>? MasterClientSwitched { get => masterClientSwitchedSlot.Value; set => masterClientSwitchedSlot.Value = value; }
+    private static readonly SessionSlot<Action<Player>?> masterClientSwitchedSlot = new();
 
     protected override void OnEnable() => RoomsNetwork.AddCallbackTarget(this);
 

@@ -9,9 +9,8 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_UpdateManager : Behaviour
 {
-    private static zb_UpdateManager? cached;
-
-    static zb_UpdateManager() => GameLoop.Resetting += () => cached = null;
+    private static zb_UpdateManager? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_UpdateManager?> cachedSlot = new();
 
     /// <summary>Seconds between two slow passes.</summary>
     public float SlowUpdateTime = 0.5f;

@@ -10,9 +10,8 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_FloatingTextManager : Behaviour
 {
-    private static zb_FloatingTextManager? cached;
-
-    static zb_FloatingTextManager() => GameLoop.Resetting += () => cached = null;
+    private static zb_FloatingTextManager? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_FloatingTextManager?> cachedSlot = new();
 
     public int maxTextsInstances = 30;
     public Action<zb_FloatingText>? onNewText;

@@ -8,9 +8,8 @@ public sealed class zb_FloatingTextManagerSettings
 {
     public const string AssetName = "FloatingTextManagerSettings";
 
-    private static zb_FloatingTextManagerSettings? cached;
-
-    static zb_FloatingTextManagerSettings() => GameLoop.Resetting += () => cached = null;
+    private static zb_FloatingTextManagerSettings? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_FloatingTextManagerSettings?> cachedSlot = new();
 
     public static zb_FloatingTextManagerSettings Instance =>
         cached ??= Resources.Load<zb_FloatingTextManagerSettings>(AssetName) ?? new zb_FloatingTextManagerSettings();

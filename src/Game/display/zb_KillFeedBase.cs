@@ -28,19 +28,15 @@ public abstract class zb_KillFeedBase : Behaviour
     /// <summary>An icon a kill line can show in place of a weapon's, named by its key.</summary>
     public sealed record CustomIcons(string Name, string Icon);
 
-    private static zb_KillFeedBase? cached;
+    private static zb_KillFeedBase? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_KillFeedBase?> cachedSlot = new();
 
     /// <summary>
     /// Every feed made since the last reset: a scene without one (a headless match) answers every message without
     /// walking the whole scene to look for it.
     /// </summary>
-    private static readonly List<zb_KillFeedBase> Made = [];
-
-    static zb_KillFeedBase() => GameLoop.Resetting += () =>
-    {
-        cached = null;
-        Made.Clear();
-    };
+    private static List<zb_KillFeedBase> Made => madeSlot.Value;
+    private static readonly SessionSlot<List<zb_KillFeedBase>> madeSlot = new(() => []);
 
     public List<CustomIcons> customIcons = new();
 

@@ -5,9 +5,8 @@ namespace Gryd.Game;
 /// <summary>The display's list of kill-feed lines.</summary>
 public abstract class zb_KillFeedUIBase : Behaviour
 {
-    private static zb_KillFeedUIBase? instance;
-
-    static zb_KillFeedUIBase() => GameLoop.Resetting += () => instance = null;
+    private static zb_KillFeedUIBase? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_KillFeedUIBase?> instanceSlot = new();
 
     public static zb_KillFeedUIBase? Instance
     {

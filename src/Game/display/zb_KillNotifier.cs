@@ -10,9 +10,8 @@ public sealed class zb_KillNotifier : Behaviour
     public const string HeadShotKey = "headshot";
     private const float FadeSpeed = 3f;
 
-    private static zb_KillNotifier? instance;
-
-    static zb_KillNotifier() => GameLoop.Resetting += () => instance = null;
+    private static zb_KillNotifier? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_KillNotifier?> instanceSlot = new();
 
     public GameObject? Content;
     public Image? KillLogo;

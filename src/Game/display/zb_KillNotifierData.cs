@@ -7,9 +7,8 @@ public sealed class zb_KillNotifierData
 {
     public const string AssetName = "KillNotifierData";
 
-    private static zb_KillNotifierData? cached;
-
-    static zb_KillNotifierData() => GameLoop.Resetting += () => cached = null;
+    private static zb_KillNotifierData? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_KillNotifierData?> cachedSlot = new();
 
     public static zb_KillNotifierData Instance => cached ??= Resources.Load<zb_KillNotifierData>(AssetName) ?? new zb_KillNotifierData();
 

@@ -9,9 +9,8 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_KillStreakManager : Behaviour
 {
-    private static zb_KillStreakManager? instance;
-
-    static zb_KillStreakManager() => GameLoop.Resetting += () => instance = null;
+    private static zb_KillStreakManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_KillStreakManager?> instanceSlot = new();
 
     public int currentStreak;
     public Queue<KillStreakInfo> queueNotifiers = new();

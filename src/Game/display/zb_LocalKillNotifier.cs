@@ -8,9 +8,8 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_LocalKillNotifier : Behaviour
 {
-    private static zb_LocalKillNotifier? instance;
-
-    static zb_LocalKillNotifier() => GameLoop.Resetting += () => instance = null;
+    private static zb_LocalKillNotifier? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_LocalKillNotifier?> instanceSlot = new();
 
     public float IndividualShowTime = 2.5f;
     public Transform? multipleNotifierRoot;

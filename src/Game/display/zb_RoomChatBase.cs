@@ -5,9 +5,8 @@ namespace Gryd.Game;
 /// <summary>The match's text chat as the rest of the game reaches it.</summary>
 public abstract class zb_RoomChatBase : zb_ManagedBehaviour
 {
-    private static zb_RoomChatBase? cached;
-
-    static zb_RoomChatBase() => GameLoop.Resetting += () => cached = null;
+    private static zb_RoomChatBase? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_RoomChatBase?> cachedSlot = new();
 
     public bool IsChatAvailable = true;
 

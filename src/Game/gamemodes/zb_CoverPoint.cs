@@ -11,9 +11,8 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
 {
-    private static zb_CoverPoint? instance;
-
-    static zb_CoverPoint() => GameLoop.Resetting += () => instance = null;
+    private static zb_CoverPoint? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_CoverPoint?> instanceSlot = new();
 
     public int TimeToDominatePoint = 7;
     public int PlayerScorePerCapture = 250;

@@ -6,9 +6,8 @@ namespace Gryd.Game;
 /// <summary>The cover point panel: both teams' scores toward the goal, and the capture bar while the local player takes a zone.</summary>
 public sealed class zb_CovertPointUI : Behaviour
 {
-    private static zb_CovertPointUI? instance;
-
-    static zb_CovertPointUI() => GameLoop.Resetting += () => instance = null;
+    private static zb_CovertPointUI? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_CovertPointUI?> instanceSlot = new();
 
     public GameObject? Content;
     public GameObject? CoverBarUI;

@@ -20,9 +20,8 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     private const float FirstRoundDelay = 2f;
     public const string NextRoundFormat = "NEXT ROUND IN: {0}";
 
-    private static zb_Elimination? instance;
-
-    static zb_Elimination() => GameLoop.Resetting += () => instance = null;
+    private static zb_Elimination? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_Elimination?> instanceSlot = new();
 
     public int FinishRoundWait = 6;
     public AudioClip? RoundFinishSound;
@@ -435,8 +434,10 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         var mate = mates[GameRandom.Range(0, mates.Count)];
         if (!mate.Actor.IsAlive())
             mate = zb_GameManager.Instance?.GetGRYDPlayer(mate.Name) ?? mate;
-        if (mate.Actor.IsAlive())
-            SpectatedTeammate = mate;
+        if (!mate.Actor.IsAlive())
+            return;
+        SpectatedTeammate = mate;
+        zb_KillCamBase.Instance?.SetTarget(new KillCamInfo { Target = mate.Actor });
     }
 
     #endregion

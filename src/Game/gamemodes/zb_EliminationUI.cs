@@ -10,9 +10,8 @@ public sealed class zb_EliminationUI : Behaviour
     public static readonly Color LocalIconColor = new(0.5f, 0.5f, 0.5f, 1f);
     public static readonly Color DeadIconColor = new(1f, 0f, 0f, 1f);
 
-    private static zb_EliminationUI? instance;
-
-    static zb_EliminationUI() => GameLoop.Resetting += () => instance = null;
+    private static zb_EliminationUI? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_EliminationUI?> instanceSlot = new();
 
     public GameObject? WaitingForRoundUI;
     public Text? RoundStateText;

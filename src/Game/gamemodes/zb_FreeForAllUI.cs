@@ -6,9 +6,8 @@ namespace Gryd.Game;
 /// <summary>The best player of a free-for-all match, at the top of the display.</summary>
 public sealed class zb_FreeForAllUI : Behaviour
 {
-    private static zb_FreeForAllUI? instance;
-
-    static zb_FreeForAllUI() => GameLoop.Resetting += () => instance = null;
+    private static zb_FreeForAllUI? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_FreeForAllUI?> instanceSlot = new();
 
     public GameObject? Content;
     public Text? ScoreText;

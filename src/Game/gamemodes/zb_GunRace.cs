@@ -14,9 +14,8 @@ public sealed class zb_GunRace : zb_ManagedBehaviour, IGameMode
 {
     private const float EffectDistance = 1.5f;
 
-    private static zb_GunRace? instance;
-
-    static zb_GunRace() => GameLoop.Resetting += () => instance = null;
+    private static zb_GunRace? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_GunRace?> instanceSlot = new();
 
     public List<int> GunOrderList = new();
     public GameObject? Content;

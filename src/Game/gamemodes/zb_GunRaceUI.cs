@@ -10,9 +10,8 @@ public sealed partial class zb_GunRaceUI : Behaviour
     public const string ProgressTextID = "gunraceweapon";
     public const string ProgressFallback = "WEAPON {0} / {1}";
 
-    private static zb_GunRaceUI? instance;
-
-    static zb_GunRaceUI() => GameLoop.Resetting += () => instance = null;
+    private static zb_GunRaceUI? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_GunRaceUI?> instanceSlot = new();
 
     public GameObject? Content;
     public Text? ScoreText;

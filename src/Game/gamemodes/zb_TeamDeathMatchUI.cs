@@ -6,9 +6,8 @@ namespace Gryd.Game;
 /// <summary>The two team scores at the top of the display, tinted in the team colours.</summary>
 public sealed class zb_TeamDeathMatchUI : Behaviour
 {
-    private static zb_TeamDeathMatchUI? instance;
-
-    static zb_TeamDeathMatchUI() => GameLoop.Resetting += () => instance = null;
+    private static zb_TeamDeathMatchUI? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_TeamDeathMatchUI?> instanceSlot = new();
 
     public GameObject? Content;
     public Text? Team1ScoreText;

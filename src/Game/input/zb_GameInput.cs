@@ -10,7 +10,8 @@ public static class zb_GameInput
 {
     private static readonly string[] WeaponSlotNames = Enumerable.Range(0, 10).Select(i => $"Weapon{i}").ToArray();
 
-    public static GRYDInputFocus InputFocus { get; set; }
+    public static GRYDInputFocus InputFocus { get => inputFocusSlot.Value; set => inputFocusSlot.Value = value; }
+    private static readonly SessionSlot<GRYDInputFocus> inputFocusSlot = new();
 
     public static bool Fire(GameInputType inputType) => GetInputManager("Fire", inputType, false);
     public static bool Aim(GameInputType inputType) => GetInputManager("Aim", inputType, false);
@@ -74,9 +75,15 @@ public static class zb_GameInput
 
     public static float Horizontal => IsBlocked ? 0f : zb_Input.HorizontalAxis;
 
-    public static float MouseX => IsBlocked ? 0f : Input.GetAxis("Mouse X");
+    /// <summary>Turns per frame: the mouse's movement, or with a gamepad the right stick, as fast at any frame rate.</summary>
+    public static float MouseX => IsBlocked ? 0f : zb_Input.isGamePad ? Stick("Right Stick X") : Input.GetAxis("Mouse X");
 
-    public static float MouseY => IsBlocked ? 0f : Input.GetAxis("Mouse Y");
+    public static float MouseY => IsBlocked ? 0f : zb_Input.isGamePad ? Stick("Right Stick Y") : Input.GetAxis("Mouse Y");
+
+    /// <summary>A full stick turns as a mouse moved one unit in each frame of a 60 Hz display.</summary>
+    private static float Stick(string axis) => Input.GetAxis(axis) * Time.deltaTime * StickFrames;
+
+    private const float StickFrames = 60f;
 
     private static bool IsBlocked => !zb_RoomMenu.isCursorLocked || zb_GameData.Instance is { isChating: true };
 }

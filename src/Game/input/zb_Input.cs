@@ -7,9 +7,8 @@ namespace Gryd.Game;
 public static class zb_Input
 {
     private static readonly int StartButton = KeyCode.JoystickButton(7);
-    private static GameObject? pointer;
-
-    static zb_Input() => GameLoop.Resetting += () => pointer = null;
+    private static GameObject? pointer { get => pointerSlot.Value; set => pointerSlot.Value = value; }
+    private static readonly SessionSlot<GameObject?> pointerSlot = new();
 
     public static zb_InputData? InputData => zb_InputData.Instance;
 
@@ -63,6 +62,16 @@ public static class zb_Input
     {
         if (pointer.IsAlive())
             pointer!.transform.position = Vector3.Zero;
+    }
+
+    /// <summary>The family whose map fits the connected devices: a gamepad of unknown make plays on the Xbox layout.</summary>
+    public static InputType GetConnectedFamily()
+    {
+        var names = Input.GetJoystickNames();
+        if (names.Length == 0)
+            return InputType.Keyboard;
+        var family = FamilyOf(names[0]);
+        return family == InputType.Other ? InputType.Xbox : family;
     }
 
     internal static InputType FamilyOf(string joystickName)

@@ -14,9 +14,8 @@ public sealed class zb_InputData
     public const string AssetName = "InputManager";
     public const string KEYS = "gryd.input.bindings";
 
-    private static zb_InputData? cachedInstance;
-
-    static zb_InputData() => GameLoop.Resetting += () => cachedInstance = null;
+    private static zb_InputData? cachedInstance { get => cachedInstanceSlot.Value; set => cachedInstanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_InputData?> cachedInstanceSlot = new();
 
     /// <summary>The default map of the active device family.</summary>
     [JsonIgnore] public ButtonMapped? Mapped { get; set; }
@@ -100,9 +99,11 @@ public sealed class zb_InputData
 
     /// <summary>An entry names its action and, where it reads an axis, the axis.</summary>
     private static bool IsWhole(ButtonData? entry) =>
-        entry is { KeyName.Length: > 0 }
+        entry is { KeyName.Length: > 0 } && IsKey(entry.PrimaryKey) && IsKey(entry.AlternativeKey)
         && (!entry.PrimaryIsAxis || !string.IsNullOrEmpty(entry.PrimaryAxis))
         && (!entry.AlternativeIsAxis || !string.IsNullOrEmpty(entry.AlternativeAxis));
+
+    private static bool IsKey(int code) => code >= 0 && code < KeyCode.Count;
 
     private static ButtonData Normalized(ButtonData entry)
     {

@@ -11,7 +11,8 @@ public sealed class zb_ClassCustomize : Behaviour
 {
     public const int SlotCount = 4;
 
-    private static zb_ClassCustomize? instance;
+    private static zb_ClassCustomize? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_ClassCustomize?> instanceSlot = new();
 
     public string SceneToReturn = "";
     public bool returnToMenuAfterSave;
@@ -24,8 +25,6 @@ public sealed class zb_ClassCustomize : Behaviour
     public ClassAllowedWeaponsType? KnifeAllowedWeapons;
     public ClassAllowedWeaponsType? GrenadesAllowedWeapons;
     public zb_ClassManager? ClassManager;
-
-    static zb_ClassCustomize() => GameLoop.Resetting += () => instance = null;
 
     public static zb_ClassCustomize? Instance
     {

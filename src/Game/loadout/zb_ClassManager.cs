@@ -14,11 +14,10 @@ public sealed class zb_ClassManager
     public const string LOADOUT_KEY_FORMAT = "gryd.loadout.{0}";
 
     private static readonly PlayerClass[] StorageOrder = [PlayerClass.Assault, PlayerClass.Engineer, PlayerClass.Recon, PlayerClass.Support];
-    private static zb_ClassManager? instance;
+    private static zb_ClassManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_ClassManager?> instanceSlot = new();
 
     private PlayerClass playerClass;
-
-    static zb_ClassManager() => GameLoop.Resetting += () => instance = null;
 
     public static zb_ClassManager? Instance => instance ??= Resources.Load<zb_ClassManager>(AssetName);
 

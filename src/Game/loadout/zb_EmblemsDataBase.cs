@@ -14,18 +14,14 @@ public sealed class zb_EmblemsDataBase
     public const string EmblemKey = "avatarid";
     public const string CallingCardKey = "callingcardid";
 
-    private static zb_EmblemsDataBase? instance;
-
-    static zb_EmblemsDataBase() => GameLoop.Resetting += () =>
-    {
-        instance = null;
-        onBadgeUpdate = null;
-    };
+    private static zb_EmblemsDataBase? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_EmblemsDataBase?> instanceSlot = new();
 
     public static zb_EmblemsDataBase? Instance => instance ??= Resources.Load<zb_EmblemsDataBase>(AssetName);
 
     /// <summary>Invoked after every equip.</summary>
-    public static Action? onBadgeUpdate;
+    public static Action? onBadgeUpdate { get => onBadgeUpdateSlot.Value; set => onBadgeUpdateSlot.Value = value; }
+    private static readonly SessionSlot<Action?> onBadgeUpdateSlot = new();
 
     public List<EmblemData> emblems { get; set; } = [];
     public List<CallingCardData> callingCards { get; set; } = [];

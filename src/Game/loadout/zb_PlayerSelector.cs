@@ -8,9 +8,8 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_PlayerSelector : Behaviour
 {
-    private static zb_PlayerSelector? instance;
-
-    static zb_PlayerSelector() => GameLoop.Resetting += () => instance = null;
+    private static zb_PlayerSelector? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_PlayerSelector?> instanceSlot = new();
 
     /// <summary>Bot body templates of Team1 and of one-team modes.</summary>
     public List<string> Team1Bots = new();

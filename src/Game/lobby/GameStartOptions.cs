@@ -15,4 +15,10 @@ public sealed record GameStartOptions
 
     /// <summary>A pilot plays the local player: a demonstration that needs nobody at the keys.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>The window was sized on the command line: the stored window mode and resolution wait for the next run.</summary>
+    public bool WindowFixed { get; init; }
+
+    /// <summary>Open the settings screen once the main menu shows.</summary>
+    public bool OpenSettings { get; init; }
 }

@@ -16,6 +16,8 @@ public static class GameStartup
         LobbyLaunch.Mode = Enum.TryParse<GameMode>(options.Mode, ignoreCase: true, out var mode) ? mode : null;
         LobbyLaunch.Bots = options.Bots;
         LobbyLaunch.AutoStart = options.QuickStart;
+        LobbyLaunch.OpenSettings = options.OpenSettings;
+        zb_ResolutionSettings.WindowFixedForRun = options.WindowFixed;
         RegisterScenes();
         zb_GameData.OnApplicationStart();
         if (options.Demo)

@@ -10,18 +10,22 @@ namespace Gryd.Game;
 public static class LobbyEndpoint
 {
     /// <summary>"host:port" of a standalone room server; none uses the embedded one.</summary>
-    public static string? Server { get; set; }
+    public static string? Server { get => serverSlot.Value; set => serverSlot.Value = value; }
+    private static readonly SessionSlot<string?> serverSlot = new();
 
-    public static bool Offline { get; set; }
+    public static bool Offline { get => offlineSlot.Value; set => offlineSlot.Value = value; }
+    private static readonly SessionSlot<bool> offlineSlot = new();
 
     /// <summary>Where the lobby connects, as a player would name it.</summary>
     public static string Address => Server ?? "THE SERVER INSIDE THIS PROGRAM";
 
     /// <summary>Opens a link to an in-process server (tests and the multi-client harness).</summary>
-    public static Func<(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient)>? Link { get; set; }
+    public static Func<(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient)>? Link { get => linkSlot.Value; set => linkSlot.Value = value; }
+    private static readonly SessionSlot<Func<(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient)>?> linkSlot = new();
 
     /// <summary>The application id regions are chosen under; region changes need one.</summary>
-    public static string AppId { get; set; } = "gryd";
+    public static string AppId { get => appIdSlot.Value; set => appIdSlot.Value = value; }
+    private static readonly SessionSlot<string> appIdSlot = new(() => "gryd");
 
     public static void Reset()
     {

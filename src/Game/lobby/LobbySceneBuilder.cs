@@ -7,6 +7,7 @@ namespace Gryd.Game;
 public static class LobbySceneBuilder
 {
     public const string CreateRoomWindow = "create room";
+    public const string SettingsWindow = "settings";
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Centre of the main menu's buttons from the screen's left edge.</summary>
@@ -22,6 +23,7 @@ public static class LobbySceneBuilder
         var ui = lobbyObject.AddComponent<zb_LobbyUI>();
         lobbyObject.AddComponent<zb_LobbyRoomCreator>();
         lobbyObject.AddComponent<zb_LobbyChat>();
+        lobbyObject.AddComponent<zb_GamepadWatcher>();
 
         var canvas = MenuKit.Canvas("Lobby Canvas", 0).transform;
         BuildBackdrop(canvas);
@@ -32,8 +34,12 @@ public static class LobbySceneBuilder
         ui.Windows[zb_LobbyUI.UserPasswordWindow] = MenuKit.Modal(BuildUserPasswordWindow(canvas, ui));
         ui.Windows[zb_ClassSelectorPanel.WindowName] = MenuKit.Modal(zb_ClassSelectorPanel.Build(canvas, ui));
         ui.Windows[zb_EmblemWindow.WindowName] = MenuKit.Modal(zb_EmblemWindow.Build(canvas, ui));
+        ui.FriendUI = FriendPanelBuilder.Build(canvas, lobbyObject, ui);
+        ui.Windows[SettingsWindow] = BuildSettingsWindow(canvas, ui);
         foreach (var window in ui.Windows.Values)
             window.SetActive(false);
+
+        WaitingRoomScreenBuilder.Build(MenuKit.Canvas("Waiting Room Canvas", 5).transform);
 
         var popups = MenuKit.Canvas("Lobby Pop-ups", 15).transform;
         AddPopup(ui, popups, zb_LobbyUI.KickedPopup, "<b>KICKED</b>\n\nThe host removed you from the last match.");
@@ -48,6 +54,7 @@ public static class LobbySceneBuilder
         MatchmakingScreenBuilder.Build(lobbyObject, ui.AddonsButtons[0], ui.confirmationWindow, Selector);
 
         BuildLoadingScreen(MenuKit.Canvas("Loading Overlay", 10).transform);
+        SettingsScreenBuilder.FrameCounter(popups);
         ui.blackScreenFader = BuildFader(MenuKit.Canvas("Black Cover", 20).transform);
 
         new GameObject("Music").AddComponent<zb_AudioController>();
@@ -75,14 +82,14 @@ public static class LobbySceneBuilder
         var topLeft = new Vector2(0f, 0f);
         MenuKit.Rect(MenuKit.Label("Game Title", canvas, "GRYD", 120, Vector2.Zero, Vector2.Zero, FontStyle.Bold, TextAnchor.MiddleLeft, MenuKit.Accent).gameObject,
             canvas, topLeft, new Vector2(320f, 115f), new Vector2(520f, 130f));
-        MenuKit.Rect(MenuKit.Label("Subtitle", canvas, "ARENA SHOOTER  ·  ONLINE  ·  BOTS", 24, Vector2.Zero, Vector2.Zero, alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim).gameObject,
+        MenuKit.Rect(MenuKit.Label("Subtitle", canvas, "ARENA SHOOTER  ·  ONLINE  ·  BOTS", 24, Vector2.Zero, Vector2.Zero, alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim).Localize("subtitle").gameObject,
             canvas, topLeft, new Vector2(320f, 200f), new Vector2(520f, 40f));
         var badge = new GameObject("Player Badge");
         MenuKit.Rect(badge, canvas, new Vector2(1f, 0f), new Vector2(-230f, 70f), new Vector2(400f, 80f));
         badge.AddComponent<Image>().color = MenuKit.Panel;
-        MenuKit.Label("Badge Caption", badge.transform, "PLAYER", 16, new Vector2(-60f, -18f), new Vector2(240f, 24f), alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim);
+        MenuKit.Label("Badge Caption", badge.transform, "PLAYER", 16, new Vector2(-60f, -18f), new Vector2(240f, 24f), alignment: TextAnchor.MiddleLeft, colour: MenuKit.Dim).Localize("player");
         ui.PlayerNameLabel = MenuKit.Label("Player Name", badge.transform, "", 28, new Vector2(-60f, 12f), new Vector2(240f, 36f), FontStyle.Bold, TextAnchor.MiddleLeft);
-        var signOut = MenuKit.Button("Sign Out", badge.transform, "SIGN OUT", new Vector2(125f, 0f), new Vector2(120f, 48f), primary: false);
+        var signOut = MenuKit.Button("Sign Out", badge.transform, "SIGN OUT", new Vector2(125f, 0f), new Vector2(120f, 48f), primary: false).Localize("signout");
         signOut.onClick.AddListener(() => zb_Lobby.Instance?.SignOut());
 
         var region = new GameObject("Region List");
@@ -95,7 +102,10 @@ public static class LobbySceneBuilder
         dropdown.itemHeight = 34f;
         dropdown.itemFontSize = 20;
         dropdown.listColor = MenuKit.List;
-        dropdown.AddOptions(RegionNames());
+        var regions = region.AddComponent<zb_LocalizedOptions>();
+        (regions.FormatID, regions.FallbackFormat, regions.Values) = ("serverregion", "Server: {0}", RegionCodes());
+        regions.dropdown = dropdown;
+        regions.Refresh();
         ui.ServersDropdown = dropdown;
 
         var statistics = new GameObject("Relay Statistics");
@@ -105,28 +115,32 @@ public static class LobbySceneBuilder
     }
 
     /// <summary>The 13 regions shown to the player, in value order, without "none".</summary>
-    public static IEnumerable<string> RegionNames() =>
-        Enum.GetValues<SeverRegionCode>().Where(r => r != SeverRegionCode.none).Select(r => "SERVER: " + r.ToString().ToUpperInvariant());
+    public static string[] RegionCodes() =>
+        Enum.GetValues<SeverRegionCode>().Where(r => r != SeverRegionCode.none).Select(r => r.ToString().ToUpperInvariant()).ToArray();
 
     private static GameObject BuildMainWindow(Transform canvas, zb_LobbyUI ui)
     {
         var window = MenuKit.Layer("Main Window", canvas);
-        var size = new Vector2(420f, 76f);
-        var play = MenuKit.Button("Play", window.transform, "PLAY", new Vector2(-650f, -220f), size);
+        var size = new Vector2(420f, 68f);
+        var play = MenuKit.Button("Play", window.transform, "PLAY", new Vector2(-650f, -240f), size).Localize("play");
         ui.AddonsButtons.Add(play);
-        var quick = MenuKit.Button("Quick Match", window.transform, "QUICK MATCH", new Vector2(-650f, -120f), size, primary: false);
+        var quick = MenuKit.Button("Quick Match", window.transform, "QUICK MATCH", new Vector2(-650f, -160f), size, primary: false).Localize("quickmatch");
         quick.onClick.AddListener(() => zb_Lobby.Instance?.AutoMatch());
-        var create = MenuKit.Button("Create Room", window.transform, "CREATE ROOM", new Vector2(-650f, -20f), size, primary: false);
+        var create = MenuKit.Button("Create Room", window.transform, "CREATE ROOM", new Vector2(-650f, -80f), size, primary: false).Localize("createroom");
         create.onClick.AddListener(() => ui.ChangeWindow(CreateRoomWindow));
-        var playerClass = MenuKit.Button("Class", window.transform, "CLASS", new Vector2(-650f, 80f), size, primary: false);
+        var playerClass = MenuKit.Button("Class", window.transform, "CLASS", new Vector2(-650f, 0f), size, primary: false).Localize("class");
         playerClass.onClick.AddListener(() => ui.ChangeWindow(zb_ClassSelectorPanel.WindowName));
-        var emblems = MenuKit.Button("Emblem", window.transform, "EMBLEM", new Vector2(-650f, 180f), size, primary: false);
+        var emblems = MenuKit.Button("Emblem", window.transform, "EMBLEM", new Vector2(-650f, 80f), size, primary: false).Localize("emblem");
         emblems.onClick.AddListener(() => ui.ChangeWindow(zb_EmblemWindow.WindowName));
-        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 280f), size, primary: false);
+        var friends = MenuKit.Button("Friends", window.transform, "FRIENDS", new Vector2(-650f, 160f), size, primary: false).Localize("friends");
+        friends.onClick.AddListener(() => ui.ChangeWindow(FriendPanelBuilder.WindowName));
+        var settings = MenuKit.Button("Settings", window.transform, "SETTINGS", new Vector2(-650f, 240f), size, primary: false).Localize("settings");
+        settings.onClick.AddListener(() => ui.ChangeWindow(SettingsWindow));
+        var quit = MenuKit.Button("Quit", window.transform, "QUIT", new Vector2(-650f, 320f), size, primary: false).Localize("quit");
         quit.onClick.AddListener(ui.Quit);
-        ui.AddonsButtons.AddRange([quick, create, quit]);
+        ui.AddonsButtons.AddRange([quick, create, settings, quit]);
         // The column keeps to the left edge however wide the screen is.
-        foreach (var button in new[] { play, quick, create, playerClass, emblems, quit })
+        foreach (var button in new[] { play, quick, create, playerClass, emblems, friends, settings, quit })
         {
             var rect = button.rectTransform;
             rect.anchorMin = rect.anchorMax = new Vector2(0f, 0.5f);
@@ -137,10 +151,21 @@ public static class LobbySceneBuilder
         MenuKit.Label("Controls Text", controls.transform,
             "<b>WASD</b> move  ·  <b>MOUSE</b> aim  ·  <b>LEFT CLICK</b> fire  ·  <b>R</b> reload\n" +
             "<b>SPACE</b> jump  ·  <b>C</b> crouch  ·  <b>SHIFT</b> run  ·  <b>ESC</b> free the pointer",
-            24, Vector2.Zero, new Vector2(760f, 120f));
+            24, Vector2.Zero, new Vector2(760f, 120f)).Localize("controlshelp", stringCase: 0);
 
         RoomListPanelBuilder.Build(window.transform);
         return window;
+    }
+
+    private static GameObject BuildSettingsWindow(Transform canvas, zb_LobbyUI ui)
+    {
+        var screen = SettingsScreenBuilder.Build(canvas);
+        screen.onClose += () =>
+        {
+            LobbyLaunch.OpenSettings = false;
+            ui.Home();
+        };
+        return screen.gameObject;
     }
 
     private static GameObject BuildCreateRoomWindow(Transform canvas)
@@ -178,7 +203,7 @@ public static class LobbySceneBuilder
         return window;
     }
 
-    private static zb_SingleSettingsBinding Selector(Transform parent, string caption, Vector2 offset)
+    internal static zb_SingleSettingsBinding Selector(Transform parent, string caption, Vector2 offset)
     {
         var row = new GameObject(caption + " Selector");
         MenuKit.Rect(row, parent, Centre, offset, new Vector2(500f, 80f));

@@ -30,11 +30,11 @@ public sealed class RelayStatisticsPanel : Behaviour
     public static string Describe()
     {
         if (RoomsNetwork.OfflineMode)
-            return "OFFLINE";
+            return MenuTexts.Get("offline", "Offline").ToUpperInvariant();
         if (!RoomsNetwork.IsConnectedAndReady)
-            return "NOT CONNECTED";
+            return MenuTexts.Get("notconnected", "Not connected").ToUpperInvariant();
         var inRooms = RoomsNetwork.Client.Statistics?.PlayersInRooms ?? 0;
-        return string.Format(CultureInfo.InvariantCulture, "{0} ONLINE  ·  {1} ROOMS  ·  {2} PLAYING  ·  PING {3} MS",
+        return string.Format(CultureInfo.InvariantCulture, MenuTexts.Get("relaystats", "{0} ONLINE  ·  {1} ROOMS  ·  {2} PLAYING  ·  PING {3} MS"),
             RoomsNetwork.CountOfPlayers, RoomsNetwork.CountOfRooms, inRooms, RoomsNetwork.GetPing());
     }
 }

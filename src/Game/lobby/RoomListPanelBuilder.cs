@@ -17,15 +17,16 @@ public static class RoomListPanelBuilder
     public static void Build(Transform window)
     {
         var panel = MenuKit.Window("Room List Panel", window, new Vector2(CentreX, -50f), new Vector2(Width, 520f), "OPEN ROOMS");
-        var captions = new (string text, float x, float width, TextAnchor alignment)[]
+        panel.transform.Find("Title")?.GetComponent<Text>()?.Localize("openrooms");
+        var captions = new (string text, string id, float x, float width, TextAnchor alignment)[]
         {
-            ("ROOM  ·  MAP  ·  MODE", -210f, 320f, TextAnchor.MiddleLeft),
-            ("GOAL", 20f, 140f, TextAnchor.MiddleCenter),
-            ("MAX PING", 140f, 100f, TextAnchor.MiddleCenter),
-            ("PLAYERS", 230f, 80f, TextAnchor.MiddleCenter),
+            ("ROOM  ·  MAP  ·  MODE", "roomcolumns", -210f, 320f, TextAnchor.MiddleLeft),
+            ("GOAL", "goal", 20f, 140f, TextAnchor.MiddleCenter),
+            ("MAX PING", "maxping", 140f, 100f, TextAnchor.MiddleCenter),
+            ("PLAYERS", "players", 230f, 80f, TextAnchor.MiddleCenter),
         };
-        foreach (var (text, x, width, alignment) in captions)
-            MenuKit.Label(text + " Caption", panel.transform, text, 16, new Vector2(x, -186f), new Vector2(width, 24f), alignment: alignment, colour: MenuKit.Dim);
+        foreach (var (text, id, x, width, alignment) in captions)
+            MenuKit.Label(text + " Caption", panel.transform, text, 16, new Vector2(x, -186f), new Vector2(width, 24f), alignment: alignment, colour: MenuKit.Dim).Localize(id);
 
         var viewport = new GameObject("Rooms");
         MenuKit.Rect(viewport, panel.transform, Centre, new Vector2(0f, 40f), new Vector2(RowWidth, 400f));
@@ -63,14 +64,14 @@ public static class RoomListPanelBuilder
         var privateTag = new GameObject("Private");
         MenuKit.Rect(privateTag, root.transform, Centre, new Vector2(-75f, 14f), new Vector2(70f, 20f));
         privateTag.AddComponent<Image>().color = MenuKit.Accent;
-        MenuKit.Label("Private Caption", privateTag.transform, "PRIVATE", 14, Vector2.Zero, new Vector2(70f, 20f), FontStyle.Bold, colour: MenuKit.Background);
+        MenuKit.Label("Private Caption", privateTag.transform, "PRIVATE", 14, Vector2.Zero, new Vector2(70f, 20f), FontStyle.Bold, colour: MenuKit.Background).Localize("private");
         row.PrivateUI = privateTag;
         row.MaxKillText = MenuKit.Label("Goal", root.transform, "", 20, new Vector2(20f, 0f), new Vector2(140f, 40f));
         row.PingText = MenuKit.Label("Ping", root.transform, "", 20, new Vector2(140f, 0f), new Vector2(100f, 40f), colour: MenuKit.Dim);
         row.PlayersText = MenuKit.Label("Players", root.transform, "", 22, new Vector2(230f, 0f), new Vector2(80f, 40f), FontStyle.Bold);
-        var join = MenuKit.Button("Join", root.transform, "JOIN", new Vector2(320f, 0f), new Vector2(110f, 44f));
+        var join = MenuKit.Button("Join", root.transform, "JOIN", new Vector2(320f, 0f), new Vector2(110f, 44f)).Localize("join");
         join.onClick.AddListener(row.JoinRoom);
         row.JoinButton = join.gameObject;
-        row.FullText = MenuKit.Label("Full", root.transform, "FULL", 22, new Vector2(320f, 0f), new Vector2(110f, 44f), FontStyle.Bold, colour: MenuKit.Dim).gameObject;
+        row.FullText = MenuKit.Label("Full", root.transform, "FULL", 22, new Vector2(320f, 0f), new Vector2(110f, 44f), FontStyle.Bold, colour: MenuKit.Dim).Localize("full").gameObject;
     }
 }

@@ -7,9 +7,8 @@ public sealed class zb_AudioController : Behaviour
 {
     public const string MusicVolumeSetting = "Music Volume";
 
-    private static zb_AudioController? instance;
-
-    static zb_AudioController() => GameLoop.Resetting += () => instance = null;
+    private static zb_AudioController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_AudioController?> instanceSlot = new();
 
     public string BackgroundClip = "lobby_music";
 

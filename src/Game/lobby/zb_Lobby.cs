@@ -18,9 +18,8 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
     private const float QuickMatchWait = 3f;
     private const float RefusedFade = 0.3f;
 
-    private static zb_Lobby? cached;
-
-    static zb_Lobby() => GameLoop.Resetting += () => cached = null;
+    private static zb_Lobby? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_Lobby?> cachedSlot = new();
 
     public SeverRegionCode DefaultServer = SeverRegionCode.usw;
     public bool ShowRelayStatistics;
@@ -68,6 +67,8 @@ public sealed class zb_Lobby : zb_RelayHelper, IConnectionCallbacks, ILobbyCallb
         Cursor.lockState = CursorLockMode.None;
         Cursor.visible = true;
         StartCoroutine(InitialLoad());
+        // The first menu of the run also puts the stored window mode and resolution on the screen.
+        zb_GRYD.Settings?.ApplySettings(zb_ResolutionSettings.ResolutionHandler == null ? ResolutionApplication.ApplyCurrent : ResolutionApplication.NoApply, dispatch: false);
         if (zb_AudioController.Instance is { } music)
         {
             music.ApplyMusicVolume();

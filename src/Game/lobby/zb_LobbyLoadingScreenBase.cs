@@ -5,9 +5,8 @@ namespace Gryd.Game;
 /// <summary>The lobby's loading overlay: shown with a status text while the menu loads or connects.</summary>
 public abstract class zb_LobbyLoadingScreenBase : Behaviour
 {
-    private static zb_LobbyLoadingScreenBase? cached;
-
-    static zb_LobbyLoadingScreenBase() => GameLoop.Resetting += () => cached = null;
+    private static zb_LobbyLoadingScreenBase? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_LobbyLoadingScreenBase?> cachedSlot = new();
 
     public static zb_LobbyLoadingScreenBase? Instance
     {

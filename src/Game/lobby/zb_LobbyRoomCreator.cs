@@ -5,9 +5,8 @@ namespace Gryd.Game;
 /// <summary>Turns the room-creation form's selections into the description of the room to create.</summary>
 public sealed class zb_LobbyRoomCreator : Behaviour
 {
-    private static zb_LobbyRoomCreator? cached;
-
-    static zb_LobbyRoomCreator() => GameLoop.Resetting += () => cached = null;
+    private static zb_LobbyRoomCreator? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_LobbyRoomCreator?> cachedSlot = new();
 
     public string defaultRoomPrefix = "Room";
     private List<MapInfo>? m_mapList;

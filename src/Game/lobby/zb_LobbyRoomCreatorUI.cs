@@ -6,9 +6,8 @@ namespace Gryd.Game;
 /// <summary>The room-creation form: map, mode and the mode's options, room name and password.</summary>
 public sealed class zb_LobbyRoomCreatorUI : Behaviour
 {
-    private static zb_LobbyRoomCreatorUI? cached;
-
-    static zb_LobbyRoomCreatorUI() => GameLoop.Resetting += () => cached = null;
+    private static zb_LobbyRoomCreatorUI? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_LobbyRoomCreatorUI?> cachedSlot = new();
 
     public zb_SingleSettingsBinding? MapSettingsSelector;
     public zb_SingleSettingsBinding? MaxPlayersSelector;

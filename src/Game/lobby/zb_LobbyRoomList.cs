@@ -23,6 +23,25 @@ public sealed class zb_LobbyRoomList : zb_LobbyRoomListBase
             roomListHandler.Initialize();
     }
 
+    protected override void OnEnable()
+    {
+        if (zb_Localization.Instance is { } localization)
+            localization.OnLanguageChange += OnLanguageChange;
+    }
+
+    protected override void OnDisable()
+    {
+        if (zb_Localization.Instance is { } localization)
+            localization.OnLanguageChange -= OnLanguageChange;
+    }
+
+    /// <summary>The no-rooms message follows the language.</summary>
+    private void OnLanguageChange(IReadOnlyDictionary<string, string> texts)
+    {
+        if (NoRoomText != null && NoRoomText.text.Length > 0)
+            NoRoomText.text = MenuTexts.Get(NoRoomsKey, zb_GameTexts.NoRoomsCreated);
+    }
+
     public override void SetRoomList(IReadOnlyList<RoomInfo> rooms)
     {
         foreach (var room in rooms)

@@ -6,9 +6,8 @@ namespace Gryd.Game;
 /// <summary>The lobby's list of open rooms, filled from the service's room list updates.</summary>
 public abstract class zb_LobbyRoomListBase : Behaviour
 {
-    private static zb_LobbyRoomListBase? cached;
-
-    static zb_LobbyRoomListBase() => GameLoop.Resetting += () => cached = null;
+    private static zb_LobbyRoomListBase? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_LobbyRoomListBase?> cachedSlot = new();
 
     public static zb_LobbyRoomListBase? Instance
     {

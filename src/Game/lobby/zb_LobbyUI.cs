@@ -14,9 +14,8 @@ public sealed class zb_LobbyUI : Behaviour
     public const string MaxRoomPingPopup = "max room ping";
     public const string WrongRoomPassword = "Wrong room password";
 
-    private static zb_LobbyUI? cached;
-
-    static zb_LobbyUI() => GameLoop.Resetting += () => cached = null;
+    private static zb_LobbyUI? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_LobbyUI?> cachedSlot = new();
 
     public string MainWindowName = "main";
     public readonly Dictionary<string, GameObject> Windows = new();
@@ -34,6 +33,7 @@ public sealed class zb_LobbyUI : Behaviour
     public Dropdown? ServersDropdown;
     public Text? PlayerNameLabel;
     public readonly List<Button> AddonsButtons = new();
+    public zb_FriendListUIBase? FriendUI;
 
     public static zb_LobbyUI? Instance
     {
@@ -53,6 +53,9 @@ public sealed class zb_LobbyUI : Behaviour
         if (PlayerNameLabel != null)
             PlayerNameLabel.text = RoomsNetwork.NickName;
         zb_Lobby.Instance?.onShowMenu?.Invoke();
+        // Asked for on the command line: the settings stay in front until the player closes them.
+        if (LobbyLaunch.OpenSettings && RoomsNetwork.NickName.Length > 0)
+            ChangeWindow(LobbySceneBuilder.SettingsWindow);
     }
 
     /// <summary>Shows <paramref name="window"/> and hides every other non-pop-up window.</summary>
@@ -64,6 +67,14 @@ public sealed class zb_LobbyUI : Behaviour
         if (Windows.TryGetValue(window, out var shown))
             shown.SetActive(true);
         CurrentWindow = window;
+    }
+
+    /// <summary>Hides every window and pop-up, as when the waiting room takes the screen.</summary>
+    public void HideAll()
+    {
+        foreach (var window in Windows.Values)
+            window.SetActive(false);
+        CurrentWindow = null;
     }
 
     public void SetEnableWindow(string windowName, bool active)

@@ -23,9 +23,8 @@ public sealed class zb_MatchmakingPro : Behaviour, ILobbyCallbacks, IMatchmaking
     private const int PrivateKeyLength = 7;
     private const int CreatedRoomMaxPing = 1000;
 
-    private static zb_MatchmakingPro? cached;
-
-    static zb_MatchmakingPro() => GameLoop.Resetting += () => cached = null;
+    private static zb_MatchmakingPro? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_MatchmakingPro?> cachedSlot = new();
 
     public GameObject? content;
     public Button? playButton;

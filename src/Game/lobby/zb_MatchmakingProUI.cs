@@ -9,9 +9,8 @@ public sealed class zb_MatchmakingProUI : Behaviour
     public const int ModeSelectionWindow = 0;
     public const int SearchingWindow = 1;
 
-    private static zb_MatchmakingProUI? cached;
-
-    static zb_MatchmakingProUI() => GameLoop.Resetting += () => cached = null;
+    private static zb_MatchmakingProUI? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_MatchmakingProUI?> cachedSlot = new();
 
     public GameObject[] windows = [];
     public UIListBuilder gameModesList = new();

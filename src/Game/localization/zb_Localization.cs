@@ -15,10 +15,9 @@ public sealed partial class zb_Localization
     private const string NotDefined = "No Defined: ";
     private const string NotLocated = "No located ID: ";
 
-    private static zb_Localization? cachedInstance;
+    private static zb_Localization? cachedInstance { get => cachedInstanceSlot.Value; set => cachedInstanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_Localization?> cachedInstanceSlot = new();
     private readonly Dictionary<string, string> cachedText = new(StringComparer.Ordinal);
-
-    static zb_Localization() => GameLoop.Resetting += () => cachedInstance = null;
 
     public zb_LanguageInfo? DefaultLanguage { get; set; }
     public List<zb_LanguageInfo> Languages { get; set; } = new();

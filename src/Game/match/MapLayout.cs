@@ -1,6 +1,9 @@
 namespace Gryd.Game;
 
-/// <summary>A map as designers author it: its boxes of geometry and props with their surfaces, its spawn points, its cover point zones and its lighting.</summary>
+/// <summary>
+/// A map as designers author it: its boxes of geometry and props with their surfaces, its spawn points, its
+/// cover point zones, flag bases and bomb zones, its lighting and its ambience.
+/// </summary>
 public sealed class MapLayout
 {
     public string Name { get; set; } = "";
@@ -16,4 +19,10 @@ public sealed class MapLayout
     public List<MapSpawn> SpawnPoints { get; set; } = new();
     public List<MapLadder> Ladders { get; set; } = new();
     public List<MapCoverPoint> CoverPoints { get; set; } = new();
+    public List<MapFlagBase> FlagBases { get; set; } = new();
+    public List<MapBombZone> BombZones { get; set; } = new();
+
+    /// <summary>Where the demolition bomb lies at each round's start.</summary>
+    public float[] BombStart { get; set; } = [0f, 0f, 0f];
+    public List<MapPickUp> WeaponPickUps { get; set; } = new();
 }

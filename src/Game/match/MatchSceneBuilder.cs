@@ -40,6 +40,7 @@ public static class MatchSceneBuilder
         BuildLighting(layout.Lighting);
         BuildGeometry(layout);
         BuildSpawnPoints(layout);
+        BuildWeaponPickUps(layout);
         BuildAmbience(layout.Ambience);
     }
 
@@ -51,6 +52,17 @@ public static class MatchSceneBuilder
         source.clip = clip;
         source.loop = true;
         source.Play();
+    }
+
+    private static void BuildWeaponPickUps(MapLayout layout)
+    {
+        PickUpTemplates.Register();
+        var root = new GameObject("Weapons In The World");
+        var manager = new GameObject("Gun Pick Up Manager");
+        manager.transform.SetParent(root.transform, false);
+        var keeper = manager.AddComponent<zb_GunPickUpManager>();
+        for (var i = 0; i < layout.WeaponPickUps.Count; i++)
+            PickUpTemplates.Place(keeper, layout.WeaponPickUps[i], i);
     }
 
     private static void BuildMatchServices(MapLayout layout)
@@ -67,6 +79,8 @@ public static class MatchSceneBuilder
         EliminationHud.BuildMode(zb_EliminationUI.Instance);
         GunRaceHud.BuildMode(zb_GunRaceUI.Instance);
         CoverPointHud.BuildMode(layout.CoverPoints);
+        CaptureOfFlagHud.BuildMode(layout.FlagBases);
+        DemolitionHud.BuildMode(layout.BombZones, layout.BombStart);
     }
 
     private static GameObject BuildRoomCamera()
@@ -75,6 +89,7 @@ public static class MatchSceneBuilder
         camera.transform.position = new Vector3(0f, 24f, -34f);
         camera.transform.LookAt(Vector3.Zero);
         camera.AddComponent<Camera>();
+        camera.AddComponent<zb_RoomCamera>().rotationDirection = RoomCameraAxis.Y;
         return camera;
     }
 
@@ -170,6 +185,9 @@ public static class MatchSceneBuilder
         references.WaitingText = HudFactory.Label("Waiting", root, "", 30, new Vector2(0f, 300f), new Vector2(900f, 50f));
         references.WaitingText.gameObject.SetActive(false);
         PlayerHud.Build(root);
+        KillCamHud.BuildCamera();
+        KillCamHud.BuildPanel(root);
+        KillCamHud.BuildSpectatorOverlay(root);
         BuildTeamMenu(root);
         BuildRoundFinish(root);
         BuildModePanels(root);
@@ -187,13 +205,22 @@ public static class MatchSceneBuilder
     private static void BuildTeamMenu(Transform root)
     {
         var menu = root.gameObject.AddComponent<zb_RoomMenu>();
-        var panel = HudFactory.Panel("Team Menu", root, 0.5f, 0.5f, new Vector2(600f, 380f), backdrop: HudFactory.Backdrop);
+        var panel = HudFactory.Panel("Team Menu", root, 0.5f, 0.5f, new Vector2(600f, 450f), backdrop: HudFactory.Backdrop);
         menu.TeamMenu = panel;
-        HudFactory.Label("Title", panel.transform, "CHOOSE YOUR TEAM", 32, new Vector2(0f, 140f), new Vector2(600f, 50f));
+        HudFactory.Label("Title", panel.transform, "CHOOSE YOUR TEAM", 32, new Vector2(0f, 140f), new Vector2(600f, 50f)).Localize("chooseteam");
         menu.JoinTeam1Button = HudFactory.Button("Join Team1", panel.transform, "JOIN " + Team.Team1.GetTeamName(), new Vector2(0f, 60f), Team.Team1.GetTeamColor());
+        menu.JoinTeam1Button.GetComponentInChildren<Text>()?.Localize("join", extra: " " + Team.Team1.GetTeamName());
         menu.JoinTeam2Button = HudFactory.Button("Join Team2", panel.transform, "JOIN " + Team.Team2.GetTeamName(), new Vector2(0f, -20f), Team.Team2.GetTeamColor());
-        menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray);
-        menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", Vector2.Zero, Color.gray);
+        menu.JoinTeam2Button.GetComponentInChildren<Text>()?.Localize("join", extra: " " + Team.Team2.GetTeamName());
+        menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray).Localize("autoteam");
+        HudFactory.Button("Spectate", panel.transform, "SPECTATE", new Vector2(0f, -170f), Color.gray).onClick
+            .AddListener(() => zb_SpectatorModeBase.Instance?.SetActiveSpectatorMode(true));
+        menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", Vector2.Zero, Color.gray).Localize("leave");
+        menu.SettingsButton = HudFactory.Button("Settings", root, "SETTINGS", Vector2.Zero, Color.gray).Localize("settings");
+        HudFactory.PinTopLeft(menu.SettingsButton.rectTransform, new Vector2(160f, 250f));
+        menu.SettingsScreen = SettingsScreenBuilder.Build(MenuKit.Canvas("Match Settings", 12).transform);
+        SettingsScreenBuilder.FrameCounter(root);
+        root.gameObject.AddComponent<zb_GamepadWatcher>();
         HudFactory.PinTopLeft(menu.LeaveButton.rectTransform, new Vector2(160f, 60f));
         HudFactory.PinTopLeft(zb_LoadoutDropdown.Build(root, Vector2.Zero).dropdown!.rectTransform, new Vector2(160f, 130f));
         menu.PasswordText = HudFactory.Label("Room Password", root, "", 22, Vector2.Zero, new Vector2(500f, 36f));
@@ -227,6 +254,8 @@ public static class MatchSceneBuilder
         EliminationHud.BuildPanel(root);
         GunRaceHud.BuildPanel(root);
         CoverPointHud.BuildPanel(root);
+        CaptureOfFlagHud.BuildPanel(root);
+        DemolitionHud.BuildPanel(root);
     }
 
     private static ScreenFade BuildFade(Transform root)

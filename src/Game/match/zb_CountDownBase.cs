@@ -5,9 +5,8 @@ namespace Gryd.Game;
 /// <summary>The countdown before a match starts.</summary>
 public abstract class zb_CountDownBase : Behaviour
 {
-    private static zb_CountDownBase? instance;
-
-    static zb_CountDownBase() => GameLoop.Resetting += () => instance = null;
+    private static zb_CountDownBase? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_CountDownBase?> instanceSlot = new();
 
     public bool IsCounting { get; protected set; }
 

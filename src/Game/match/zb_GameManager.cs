@@ -15,17 +15,10 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
     /// <summary>Decides whether a body may appear: template, position, rotation, team.</summary>
     public delegate bool SpawnFilter(string template, Vector3 position, Quaternion rotation, Team team);
 
-    private static zb_GameManager? instance;
-    private static readonly Queue<SpawnFilter> spawnFilters = new();
-
-    static zb_GameManager() => GameLoop.Resetting += () =>
-    {
-        instance = null;
-        spawnFilters.Clear();
-        LocalPlayerViewID = -1;
-        SuicideCount = 0;
-        Joined = false;
-    };
+    private static zb_GameManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_GameManager?> instanceSlot = new();
+    private static Queue<SpawnFilter> spawnFilters => spawnFiltersSlot.Value;
+    private static readonly SessionSlot<Queue<SpawnFilter>> spawnFiltersSlot = new(() => new());
 
     public MatchState GameMatchState = MatchState.Starting;
     public Action? onAllPlayersRequiredIn;
@@ -41,9 +34,12 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
     public zb_PlayerReferences? LocalPlayerReferences;
     public zb_OverridePlayerTemplate? OverridePlayerTemplate;
     public string LastInstancedPlayerTemplateName = "";
-    public static int LocalPlayerViewID = -1;
-    public static int SuicideCount;
-    public static bool Joined;
+    public static int LocalPlayerViewID { get => localPlayerViewIDSlot.Value; set => localPlayerViewIDSlot.Value = value; }
+    private static readonly SessionSlot<int> localPlayerViewIDSlot = new(() => -1);
+    public static int SuicideCount { get => suicideCountSlot.Value; set => suicideCountSlot.Value = value; }
+    private static readonly SessionSlot<int> suicideCountSlot = new();
+    public static bool Joined { get => joinedSlot.Value; set => joinedSlot.Value = value; }
+    private static readonly SessionSlot<bool> joinedSlot = new();
     public int WaitingPlayersAmount = 1;
     public float StartPlayTime;
     private bool registered;

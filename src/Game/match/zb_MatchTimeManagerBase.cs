@@ -17,9 +17,8 @@ public abstract class zb_MatchTimeManagerBase : zb_ManagedBehaviour
         public NewRoundOptions(bool keepData) : this(keepData, true) { }
     }
 
-    private static zb_MatchTimeManagerBase? instance;
-
-    static zb_MatchTimeManagerBase() => GameLoop.Resetting += () => instance = null;
+    private static zb_MatchTimeManagerBase? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_MatchTimeManagerBase?> instanceSlot = new();
 
     public static zb_MatchTimeManagerBase? Instance
     {

@@ -9,15 +9,14 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_SpawnPointManager : Behaviour
 {
-    private static zb_SpawnPointManager? cached;
+    private static zb_SpawnPointManager? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_SpawnPointManager?> cachedSlot = new();
 
     public SpawnMode spawnMode = SpawnMode.Random;
     public readonly List<zb_SpawnPointBase> spawnPoints = new();
 
     /// <summary>The index the sequential choice gave last; the first choice is index 0.</summary>
     public int currentSpawnpoint = -1;
-
-    static zb_SpawnPointManager() => GameLoop.Resetting += () => cached = null;
 
     public static zb_SpawnPointManager? Instance
     {

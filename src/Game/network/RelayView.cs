@@ -11,15 +11,11 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class RelayView : Behaviour, IStateObserver
 {
-    private static readonly Dictionary<int, RelayView> ByViewId = new();
-    private static NetworkView? pendingView;
+    private static Dictionary<int, RelayView> ByViewId => byViewIdSlot.Value;
+    private static readonly SessionSlot<Dictionary<int, RelayView>> byViewIdSlot = new(() => new());
+    private static NetworkView? pendingView { get => pendingViewSlot.Value; set => pendingViewSlot.Value = value; }
+    private static readonly SessionSlot<NetworkView?> pendingViewSlot = new();
     private int viewID;
-
-    static RelayView() => GameLoop.Resetting += () =>
-    {
-        ByViewId.Clear();
-        pendingView = null;
-    };
 
     /// <summary>Components implementing <see cref="INetworkObservable"/> whose state is streamed, in order; empty means all of the object's.</summary>
     public List<Component> ObservedComponents { get; } = new();

@@ -13,19 +13,15 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
     /// <summary>One registration of the event registry.</summary>
     public sealed record RelayEventsCallbacks(byte Code, Action<PropertyTable> Callback);
 
-    private static zb_RelayNetwork? cached;
+    private static zb_RelayNetwork? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_RelayNetwork?> cachedSlot = new();
 
     public bool hasPingKick;
     public readonly List<RelayEventsCallbacks> callbackList = new();
 
     /// <summary>The options of every broadcast: receivers All once the facade exists, so the sender gets its own events.</summary>
-    public static RaiseEventOptions EventsAll { get; } = new();
-
-    static zb_RelayNetwork() => GameLoop.Resetting += () =>
-    {
-        cached = null;
-        EventsAll.Receivers = ReceiverGroup.Others;
-    };
+    public static RaiseEventOptions EventsAll => eventsAllSlot.Value;
+    private static readonly SessionSlot<RaiseEventOptions> eventsAllSlot = new(() => new());
 
     public bool hasAFKKick { get; set; }
 
@@ -102,6 +98,9 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
                 return;
             case PropertiesKeys.ChatEvent when photonEvent.CustomData is PropertyTable chat:
                 chat["sender"] = photonEvent.Sender;
+                break;
+            case PropertiesKeys.WeaponPickUpEvent when photonEvent.CustomData is PropertyTable pickUp:
+                pickUp["sender"] = photonEvent.Sender;
                 break;
         }
         for (var i = 0; i < callbackList.Count; i++)

@@ -10,14 +10,13 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_RoomSettings : zb_ManagedBehaviour
 {
-    private static zb_RoomSettings? cached;
+    private static zb_RoomSettings? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_RoomSettings?> cachedSlot = new();
 
     public bool canSuicide = true;
     public GRYDRoomInfo CurrentRoomInfo;
     public bool RoomInfoFetched;
     public Dictionary<string, object?> matchPersistData = new();
-
-    static zb_RoomSettings() => GameLoop.Resetting += () => cached = null;
 
     public static zb_RoomSettings? Instance
     {

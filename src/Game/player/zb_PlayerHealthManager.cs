@@ -295,7 +295,7 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         if (!IsOwnPlayer)
             DieRemote(isHeadshot, killMethod, gunID);
         else
-            DieOwn(killer, isHeadshot, cause, gunID);
+            DieOwn(killer, isHeadshot, cause, gunID, sender);
     }
 
     private void Ragdoll(Vector3 hitPos, bool explosive)
@@ -323,7 +323,7 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         zb_EventHandler.DispatchRemotePlayerDeath(GRYDPlayer.BuildFromView(view, true, false));
     }
 
-    private void DieOwn(string killer, bool isHeadshot, DamageCause cause, int gunID)
+    private void DieOwn(string killer, bool isHeadshot, DamageCause cause, int gunID, Player? sender)
     {
         var data = zb_GameData.Instance;
         var manager = zb_GameManager.Instance;
@@ -332,6 +332,7 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
         var local = RoomsNetwork.LocalPlayer;
         if (local != null && (cause != DamageCause.Bot || data?.howConsiderBotsEliminations == BotKillConsideration.SameAsRealPlayers))
             local.PostDeaths(1);
+        ShowKillCam(killer, gunID, sender);
         if (zb_Elimination.IsRunning)
             zb_Elimination.Instance!.OnLocalDeath();
         if (killer == RoomsNetwork.NickName)
@@ -339,6 +340,8 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
             var text = cause == DamageCause.FallDamage ? Localized(20, "Death by Fall") : Localized(19, "Has committed suicide");
             KillFeedLines.SendTeamHighlight(RoomsNetwork.NickName, text, zb_GRYD.LocalPlayer.Team);
         }
+        if (data?.DropGunOnDeath == true)
+            DropWeapon();
         if (cause == DamageCause.Bot)
         {
             // The line's team is the killer's, as in every other kill line: here the bot's.
@@ -347,6 +350,32 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
             zb_AIMananger.Instance?.SetBotKill(killer);
         }
         StartCoroutine(DestroyAfterDeath());
+    }
+
+    /// <summary>The kill cam frames the killer, or for a suicide the fallen "YOU" copy.</summary>
+    private void ShowKillCam(string killer, int gunID, Player? sender)
+    {
+        var fallen = playerReferences?.Ragdoll.ragdoll;
+        if (fallen.IsAlive())
+            fallen!.name = "YOU";
+        var realKiller = sender != null && sender.NickName == killer ? sender : null;
+        zb_KillCamBase.Instance?.SetTarget(new KillCamInfo
+        {
+            Target = transform,
+            TargetName = killer,
+            GunID = gunID,
+            FallbackTarget = fallen.IsAlive() ? fallen!.transform : null,
+            RealPlayer = realKiller,
+        }).SetActive(true);
+    }
+
+    /// <summary>The weapon in hand falls where the hands were, for anyone to take.</summary>
+    private void DropWeapon()
+    {
+        if (playerReferences?.gunManager is not { } guns)
+            return;
+        var hands = playerReferences.playerNetwork?.NetGunsRoot?.position ?? transform.position + Vector3.UnitY;
+        guns.ThrowCurrent(true, hands + transform.forward);
     }
 
     /// <summary>Credits the local player with the kill of this remote copy, once per victim body.</summary>

@@ -47,10 +47,12 @@ public sealed class PlayerHud : Behaviour
         hud.DamageOverlay.interactable = false;
         hud.Crosshair = zb_Crosshair.Build(root.transform);
         zb_DamageIndicator.Build(root.transform);
+        WeaponDisplayHud.BuildAmmoPrompt(root.transform);
+        WeaponDisplayHud.BuildLoadout(root.transform);
         hud.SpawnCountText = SpawnCount(root.transform);
         if (canvas.gameObject.GetComponent<zb_UIReferences>() is { } references)
             references.SpawnCountText = hud.SpawnCountText;
-        zb_InteractionIndicator.Build(root.transform);
+        zb_InteractionIndicator.Build(root.transform).gameObject.AddComponent<zb_PickUpUI>();
         var bar = HudFactory.Panel("Health Bar", root.transform, 0f, 0f, new Vector2(300f, 18f));
         bar.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(190f, 50f);
         hud.HealthBar = bar.AddComponent<Image>();

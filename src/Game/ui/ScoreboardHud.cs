@@ -39,9 +39,28 @@ internal static class ScoreboardHud
         ];
         board.OneTeamScoreboard = BuildTable(root.transform, Team.All, new Vector2(0f, 20f));
         board.SpectatorsCountText = HudFactory.Label("Spectators", root.transform, "", 22, new Vector2(0f, -TableHeight / 2f - 10f), new Vector2(600f, 34f));
+        board.popUpMenu = BuildPopUpMenu(root.transform);
         root.AddComponent<ScoreboardHoldKey>();
         board.SetActive(false, false);
         return board;
+    }
+
+    private static zb_ScoreboardPopUpMenu BuildPopUpMenu(Transform root)
+    {
+        var holder = HudFactory.Panel("Row Menu", root, 0.5f, 0.5f, new Vector2(1920f, 1080f));
+        var menu = holder.AddComponent<zb_ScoreboardPopUpMenu>();
+        var content = HudFactory.Panel("Content", holder.transform, 0.5f, 0.5f, new Vector2(240f, 150f), false, PanelColour);
+        menu.content = content;
+        menu.titleText = Column(content.transform, "Player", "", 22, new Vector2(0f, 52f), new Vector2(220f, 34f), TextAnchor.MiddleCenter);
+        menu.titleText.richText = false;
+        menu.list = HudFactory.Panel("Options", content.transform, 0.5f, 0.5f, new Vector2(220f, 90f)).GetComponent<RectTransform>();
+        menu.list!.anchoredPosition = new Vector2(0f, 10f);
+        menu.options =
+        [
+            new MenuOptions { Title = zb_ScoreboardPopUpMenu.KickTitle, AllowedForLocal = false, AllowedForBots = false, MasterOnly = true },
+            new MenuOptions { Title = "CLOSE", AllowedForLocal = true, AllowedForBots = true },
+        ];
+        return menu;
     }
 
     private static zb_PlayerScoreboardTable BuildTable(Transform root, Team team, Vector2 offset)

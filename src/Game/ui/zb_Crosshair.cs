@@ -12,9 +12,8 @@ public sealed class zb_Crosshair : Behaviour
     private const float Tick = 10f;
     private const float Gap = 6f;
     private const float HitMarkerSize = 34f;
-    private static zb_Crosshair? instance;
-
-    static zb_Crosshair() => GameLoop.Resetting += () => instance = null;
+    private static zb_Crosshair? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_Crosshair?> instanceSlot = new();
 
     public GameObject? Content;
     public RectTransform? HitMarkerRoot;

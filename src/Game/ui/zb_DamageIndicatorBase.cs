@@ -6,9 +6,8 @@ namespace Gryd.Game;
 /// <summary>The arrow of incoming damage, which the local player's health points at whoever hurt it.</summary>
 public abstract class zb_DamageIndicatorBase : Behaviour
 {
-    private static zb_DamageIndicatorBase? instance;
-
-    static zb_DamageIndicatorBase() => GameLoop.Resetting += () => instance = null;
+    private static zb_DamageIndicatorBase? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_DamageIndicatorBase?> instanceSlot = new();
 
     public static zb_DamageIndicatorBase? Instance
     {

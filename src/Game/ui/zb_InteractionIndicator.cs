@@ -6,9 +6,8 @@ namespace Gryd.Game;
 /// <summary>The prompt at the bottom of the screen that names a key and what it does here ("SPACE  Jump off of ladder").</summary>
 public sealed class zb_InteractionIndicator : Behaviour
 {
-    private static zb_InteractionIndicator? instance;
-
-    static zb_InteractionIndicator() => GameLoop.Resetting += () => instance = null;
+    private static zb_InteractionIndicator? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_InteractionIndicator?> instanceSlot = new();
 
     public Text? KeyText;
     public Text? ActionText;

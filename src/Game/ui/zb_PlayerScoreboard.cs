@@ -15,6 +15,7 @@ public sealed class zb_PlayerScoreboard : zb_PlayerScoreboardBase
     public const int SpectatorsTextID = 36;
 
     public bool updateOnEnable = true;
+    public zb_ScoreboardPopUpMenuBase? popUpMenu;
     public bool autoUpdate = true;
     public zb_PlayerScoreboardTableBase?[] TwoTeamScoreboards = new zb_PlayerScoreboardTableBase?[2];
     public zb_PlayerScoreboardTableBase? OneTeamScoreboard;
@@ -49,6 +50,15 @@ public sealed class zb_PlayerScoreboard : zb_PlayerScoreboardBase
         zb_RelayCallbacks.RoomPropertiesUpdate += OnRoomPropertiesUpdate;
         if (updateOnEnable)
             ForceUpdateAll();
+        popUpMenu?.SetActive(false);
+    }
+
+    /// <summary>A click on a row opens the pop-up menu for its player (none for a bot) with the options that apply.</summary>
+    public override void OnPlayerClicked(Player? player)
+    {
+        if (popUpMenu == null)
+            return;
+        popUpMenu.SetTargetPlayer(player).SetActive(true).FilterMenuOptions(player is { IsLocal: true }, player == null);
     }
 
     protected override void OnDisable()

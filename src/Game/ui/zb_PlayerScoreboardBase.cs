@@ -6,9 +6,8 @@ namespace Gryd.Game;
 /// <summary>The in-match scoreboard as the rest of the match sees it: tables that can be shown, hidden and refreshed.</summary>
 public abstract class zb_PlayerScoreboardBase : zb_ManagedBehaviour
 {
-    private static zb_PlayerScoreboardBase? instance;
-
-    static zb_PlayerScoreboardBase() => GameLoop.Resetting += () => instance = null;
+    private static zb_PlayerScoreboardBase? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_PlayerScoreboardBase?> instanceSlot = new();
 
     public bool blockScoreboards;
 

@@ -8,13 +8,8 @@ public sealed class zb_RoomMenu : Behaviour
 {
     public const string RoomPasswordCaption = "ROOM PASSWORD: ";
 
-    private static zb_RoomMenu? instance;
-
-    static zb_RoomMenu() => GameLoop.Resetting += () =>
-    {
-        instance = null;
-        isCursorLocked = false;
-    };
+    private static zb_RoomMenu? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_RoomMenu?> instanceSlot = new();
 
     /// <summary>Raised with the chosen team when the local player joins while a round runs and must wait for the next.</summary>
     public Action<Team>? onWaitUntilRoundFinish;
@@ -24,13 +19,18 @@ public sealed class zb_RoomMenu : Behaviour
     public Button? JoinTeam2Button;
     public Button? AutoTeamButton;
     public Button? LeaveButton;
+    public Button? SettingsButton;
+
+    /// <summary>The settings, opened over the match, which goes on behind them.</summary>
+    public zb_RuntimeSettings? SettingsScreen;
 
     /// <summary>The private room's password, for its players to pass on: nobody can join without it.</summary>
     public Text? PasswordText;
     public bool isAutoTeamSelection;
 
     /// <summary>True while the local player is in play with the cursor locked; the input gate reads it without a menu at hand.</summary>
-    public static bool isCursorLocked { get; set; }
+    public static bool isCursorLocked { get => isCursorLockedSlot.Value; set => isCursorLockedSlot.Value = value; }
+    private static readonly SessionSlot<bool> isCursorLockedSlot = new();
 
     public static zb_RoomMenu? Instance
     {
@@ -48,6 +48,26 @@ public sealed class zb_RoomMenu : Behaviour
         JoinTeam2Button?.onClick.AddListener(() => JoinTeam(Team.Team2));
         AutoTeamButton?.onClick.AddListener(JoinAutomatically);
         LeaveButton?.onClick.AddListener(() => LeaveRoom(true));
+        SettingsButton?.onClick.AddListener(OpenSettings);
+        if (SettingsScreen != null)
+            SettingsScreen.onClose += OnSettingsClosed;
+    }
+
+    public void OpenSettings()
+    {
+        if (SettingsScreen == null)
+            return;
+        SetCursorLock(false);
+        SettingsScreen.gameObject.SetActive(true);
+    }
+
+    public bool IsSettingsOpen => SettingsScreen != null && SettingsScreen.gameObject.activeSelf;
+
+    /// <summary>Back in play, the pointer is taken again.</summary>
+    private void OnSettingsClosed()
+    {
+        if (zb_GameManager.Instance is { GameMatchState: MatchState.Playing } manager && manager.LocalPlayer.IsAlive())
+            SetCursorLock(true);
     }
 
     /// <summary>The room's password is the creator's text, so it shows as typed, never as rich text.</summary>
@@ -66,6 +86,13 @@ public sealed class zb_RoomMenu : Behaviour
     {
         if (!Input.GetKeyDown(KeyCode.Escape))
             return;
+        if (IsSettingsOpen)
+        {
+            // Escape while a key binding waits cancels the wait, not the screen.
+            if (SettingsScreen!.GetComponentInChildren<zb_InputBindingUI>() is not { waiting: not null })
+                SettingsScreen.Close();
+            return;
+        }
         var locked = Cursor.lockState == CursorLockMode.Locked;
         if (locked || zb_GameManager.Instance is { GameMatchState: MatchState.Playing } manager && manager.LocalPlayer.IsAlive())
             SetCursorLock(!locked);

@@ -5,9 +5,8 @@ namespace Gryd.Game;
 /// <summary>The screen shown when a round ends: the winner and the seconds left before what comes next.</summary>
 public abstract class zb_RoundFinishScreenBase : Behaviour
 {
-    private static zb_RoundFinishScreenBase? instance;
-
-    static zb_RoundFinishScreenBase() => GameLoop.Resetting += () => instance = null;
+    private static zb_RoundFinishScreenBase? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_RoundFinishScreenBase?> instanceSlot = new();
 
     public static zb_RoundFinishScreenBase? Instance
     {

@@ -11,9 +11,8 @@ namespace Gryd.Game;
 public sealed class zb_ScopeUI : Behaviour
 {
     private const float Lens = 640f;
-    private static zb_ScopeUI? instance;
-
-    static zb_ScopeUI() => GameLoop.Resetting += () => instance = null;
+    private static zb_ScopeUI? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_ScopeUI?> instanceSlot = new();
 
     public GameObject? content;
     public CanvasGroup? scopeAlpha;

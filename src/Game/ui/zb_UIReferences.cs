@@ -8,9 +8,8 @@ namespace Gryd.Game;
 /// </summary>
 public sealed class zb_UIReferences : Behaviour
 {
-    private static zb_UIReferences? instance;
-
-    static zb_UIReferences() => GameLoop.Resetting += () => instance = null;
+    private static zb_UIReferences? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly SessionSlot<zb_UIReferences?> instanceSlot = new();
 
     public Text? TimeText;
     public Text? WaitingText;

@@ -34,12 +34,11 @@ public sealed class zb_Bullet : zb_ProjectileBase
     public int fixedFrame;
     public int detectionStep = 1;
     public int bulletMask;
-    private static int localLayer = LayerNotLookedUp;
+    private static int localLayer { get => localLayerSlot.Value; set => localLayerSlot.Value = value; }
+    private static readonly SessionSlot<int> localLayerSlot = new(() => LayerNotLookedUp);
 
     /// <summary>Made once, so that launching a pooled bullet allocates nothing.</summary>
     private readonly Action disableCall;
-
-    static zb_Bullet() => GameLoop.Resetting += () => localLayer = LayerNotLookedUp;
 
     public zb_Bullet() => disableCall = Disable;
 

@@ -6,9 +6,8 @@ namespace Gryd.Game;
 public sealed class zb_WeaponSettings
 {
     public const string AssetName = "Weapons";
-    private static zb_WeaponSettings? cached;
-
-    static zb_WeaponSettings() => GameLoop.Resetting += () => cached = null;
+    private static zb_WeaponSettings? cached { get => cachedSlot.Value; set => cachedSlot.Value = value; }
+    private static readonly SessionSlot<zb_WeaponSettings?> cachedSlot = new();
 
     public List<GunSettings> Guns { get; set; } = new();
 

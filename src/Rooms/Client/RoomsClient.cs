@@ -23,6 +23,7 @@ public sealed partial class RoomsClient
     private IClientTransport? transport;
     private RoomServer? hostedServer;
     private EmbeddedServer? ownedEmbedded;
+    private bool serverInThisProcess;
     private DisconnectCause? announcedCause;
     private double nextPing;
     private bool offlineMode;
@@ -112,8 +113,11 @@ public sealed partial class RoomsClient
     /// <summary>Rooms open in this game version (from the lobby statistics).</summary>
     public int CountOfRooms => Statistics?.RoomsOnline ?? 0;
 
-    /// <summary>Round-trip time to the server in milliseconds.</summary>
-    public int GetPing() => (int)Math.Round(time.RoundTrip * 1000);
+    /// <summary>
+    /// Round-trip time to the server in milliseconds; 0 when this client runs the server itself (offline or
+    /// embedded), where a round trip measures only the frame rate and no network.
+    /// </summary>
+    public int GetPing() => serverInThisProcess ? 0 : (int)Math.Round(time.RoundTrip * 1000);
 
     /// <summary>Registers a target for every callback interface it implements; registering twice has no effect.</summary>
     public void AddCallbackTarget(object target) => targets.Add(target);
@@ -134,16 +138,16 @@ public sealed partial class RoomsClient
         {
             var embedded = settings.EmbeddedServer ?? (ownedEmbedded = new EmbeddedServer(clock, log));
             var (toServer, toClient) = embedded.Server.OpenLink();
-            return Start(new InProcessClientTransport(toServer, toClient), settings);
+            return Start(new InProcessClientTransport(toServer, toClient), settings, serverInThisProcess: true);
         }
 
         var (host, port) = ParseAddress(address, settings.ServerPort);
-        return Start(new UdpClientTransport(host, port), settings);
+        return Start(new UdpClientTransport(host, port), settings, serverInThisProcess: false);
     }
 
     /// <summary>Connects through an in-process link (see <see cref="RoomServer.OpenLink"/>), made only of framework types.</summary>
     public bool ConnectUsingLink(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient, RoomsSettings settings) =>
-        CheckDisconnected() && Start(new InProcessClientTransport(toServer, toClient), settings);
+        CheckDisconnected() && Start(new InProcessClientTransport(toServer, toClient), settings, serverInThisProcess: false);
 
     /// <summary>Ends the connection; <see cref="IConnectionCallbacks.OnDisconnected"/> fires at once.</summary>
     public void Disconnect()
@@ -213,11 +217,12 @@ public sealed partial class RoomsClient
     internal void SendRaw(byte[] message) => transport?.Send(message, true);
 
     internal bool ConnectUsingTransport(IClientTransport newTransport, RoomsSettings settings) =>
-        CheckDisconnected() && Start(newTransport, settings);
+        CheckDisconnected() && Start(newTransport, settings, serverInThisProcess: false);
 
-    private bool Start(IClientTransport newTransport, RoomsSettings settings)
+    private bool Start(IClientTransport newTransport, RoomsSettings settings, bool serverInThisProcess)
     {
         transport = newTransport;
+        this.serverInThisProcess = serverInThisProcess;
         (AppVersion, UserId, CloudRegion) = (settings.AppVersion, settings.UserId, settings.Region);
         NickName = settings.NickName;
         State = ClientState.Connecting;
@@ -253,7 +258,7 @@ public sealed partial class RoomsClient
         offlineMode = true;
         hostedServer = new RoomServer(clock, log);
         var (toServer, toClient) = hostedServer.OpenLink();
-        Start(new InProcessClientTransport(toServer, toClient), new RoomsSettings { AppVersion = OfflineVersion, NickName = NickName, UserId = UserId });
+        Start(new InProcessClientTransport(toServer, toClient), new RoomsSettings { AppVersion = OfflineVersion, NickName = NickName, UserId = UserId }, serverInThisProcess: true);
     }
 
     private bool CheckDisconnected()

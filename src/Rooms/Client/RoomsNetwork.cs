@@ -4,13 +4,25 @@ using System.Numerics;
 namespace Gryd.Rooms;
 
 /// <summary>
-/// The game's one entry to the room service: a static face over one <see cref="RoomsClient"/> per process.
-/// Call <see cref="Service"/> every frame; callbacks fire inside it.
+/// The game's one entry to the room service: a static face over the <see cref="RoomsClient"/> current on the
+/// calling thread, so that several clients can live in one process. Call <see cref="Service"/> every frame;
+/// callbacks fire inside it.
 /// </summary>
 public static class RoomsNetwork
 {
-    /// <summary>The client behind the static API.</summary>
-    public static RoomsClient Client { get; private set; } = new();
+    [ThreadStatic]
+    private static RoomsClient? current;
+
+    /// <summary>The client behind the static API on this thread; a thread that set none gets one of its own.</summary>
+    public static RoomsClient Client => current ??= new RoomsClient();
+
+    /// <summary>Makes <paramref name="client"/> the one behind the static API on this thread; answers the one it replaces.</summary>
+    public static RoomsClient? Use(RoomsClient? client)
+    {
+        var previous = current;
+        current = client;
+        return previous;
+    }
 
     /// <summary>Raised for every event received.</summary>
     public static event Action<EventData>? EventReceived
@@ -98,11 +110,11 @@ public static class RoomsNetwork
     /// <inheritdoc cref="RoomsClient.GetPing"/>
     public static int GetPing() => Client.GetPing();
 
-    /// <summary>Replaces the client with a fresh one on <paramref name="clock"/> and <paramref name="logger"/>: for tests and start-up.</summary>
+    /// <summary>Replaces this thread's client with a fresh one on <paramref name="clock"/> and <paramref name="logger"/>.</summary>
     public static void Reset(IClock? clock = null, IRoomsLogger? logger = null)
     {
-        Client.Reset();
-        Client = new RoomsClient(clock, logger);
+        current?.Reset();
+        current = new RoomsClient(clock, logger);
     }
 
     /// <inheritdoc cref="RoomsClient.Service"/>

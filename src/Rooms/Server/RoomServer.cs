@@ -48,8 +48,7 @@ public sealed class RoomServer : IDisposable
     public RelayTrace? Trace { get; init; }
 
     /// <summary>
-    /// Opens an in-process link made only of framework types, so a client in any assembly load context can use it:
-    /// the client enqueues to <c>ToServer</c> and dequeues from <c>ToClient</c>. An empty array closes the link.
+    /// Opens an in-process link, two queues that any client of this process can use: the client enqueues to <c>ToServer</c> and dequeues from <c>ToClient</c>. An empty array closes the link.
     /// </summary>
     public (ConcurrentQueue<byte[]> ToServer, ConcurrentQueue<byte[]> ToClient) OpenLink() => inProcess.OpenLink();
 

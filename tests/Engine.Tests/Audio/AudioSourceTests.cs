@@ -6,10 +6,15 @@ namespace Gryd.Engine.Tests.Audio;
 public sealed class AudioSourceTests : EngineTest
 {
     private readonly RecordingBackend backend = new();
-    private readonly AudioClip shot = AudioClips.Register("rifle_shot", 0.5f);
-    private readonly AudioClip music = AudioClips.Register("menu_music", 2f);
+    private readonly AudioClip shot;
+    private readonly AudioClip music;
 
-    public AudioSourceTests() => Gryd.Engine.Audio.backend = backend;
+    public AudioSourceTests()
+    {
+        Gryd.Engine.Audio.backend = backend;
+        shot = AudioClips.Register("rifle_shot", 0.5f);
+        music = AudioClips.Register("menu_music", 2f);
+    }
 
     private static AudioSource Source(Vector3 at)
     {
@@ -118,11 +123,5 @@ public sealed class AudioSourceTests : EngineTest
         public void Stop(AudioVoice voice) => Calls.Add($"stop {voice.clip.name}");
         public void Update(AudioVoice voice) { }
         public void SetListener(Vector3 position, Quaternion rotation) { }
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Gryd.Engine.Audio.backend = new SilentAudioBackend();
     }
 }

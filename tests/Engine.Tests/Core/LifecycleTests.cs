@@ -108,13 +108,13 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void A_reset_world_leaves_no_object_or_component_alive()
+    public void An_ended_engine_leaves_no_object_or_component_alive()
     {
         var r = Make("r");
         var child = new GameObject("child");
         child.transform.SetParent(r.transform);
         var childRecorder = child.AddComponent<Recorder>();
-        GameLoop.Reset();
+        Restart();
         Assert.False(r.IsAlive());
         Assert.False(r.gameObject.IsAlive());
         Assert.False(childRecorder.IsAlive());

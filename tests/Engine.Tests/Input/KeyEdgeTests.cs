@@ -109,11 +109,11 @@ public class KeyEdgeTests : EngineTest
     }
 
     [Fact]
-    public void A_reset_world_starts_with_nothing_held()
+    public void A_new_engine_starts_with_nothing_held()
     {
         Input.feed.Press(KeyCode.W);
         Frames(1);
-        GameLoop.Reset();
+        Restart();
         Frames(1);
         Assert.False(Input.GetKey(KeyCode.W));
         Assert.False(Input.GetKeyUp(KeyCode.W));

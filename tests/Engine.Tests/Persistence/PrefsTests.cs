@@ -3,18 +3,10 @@ using Gryd.Engine;
 
 namespace Gryd.Engine.Tests.Persistence;
 
-/// <summary>Each test gets its own preferences folder through GRYD_PREFS_DIR.</summary>
+/// <summary>Each test's engine has its own preferences PrefsFolder.</summary>
 public sealed class PrefsTests : EngineTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "gryd-prefs-" + Guid.NewGuid().ToString("N"));
-    private readonly string? previous = Environment.GetEnvironmentVariable(Prefs.DirectoryVariable);
-
-    public PrefsTests() => Environment.SetEnvironmentVariable(Prefs.DirectoryVariable, folder);
-
-    private string FilePath => Path.Combine(folder, Prefs.FileName);
-
-    /// <summary>As if the game started again: what is in memory is gone, the file is read anew.</summary>
-    private static void Restart() => GameLoop.Reset();
+    private string FilePath => Path.Combine(PrefsFolder, Prefs.FileName);
 
     [Fact]
     public void Values_survive_a_restart_with_their_types_and_a_key_holds_one_type_at_a_time()
@@ -69,7 +61,7 @@ public sealed class PrefsTests : EngineTest
     [InlineData("[1, 2, 3]")]
     public void A_corrupt_file_is_moved_aside_with_a_warning_and_the_game_starts_from_defaults(string content)
     {
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(PrefsFolder);
         File.WriteAllText(FilePath, content);
 
         Assert.Equal(3, Prefs.GetInt("anything", 3));
@@ -86,7 +78,7 @@ public sealed class PrefsTests : EngineTest
     [Fact]
     public void A_second_corrupt_file_does_not_replace_the_first_one_moved_aside()
     {
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(PrefsFolder);
         File.WriteAllText(FilePath, "first");
         Prefs.HasKey("x");
         Restart();
@@ -102,7 +94,7 @@ public sealed class PrefsTests : EngineTest
         Prefs.SetString("name", "old");
         Prefs.Save();
         var before = File.ReadAllText(FilePath);
-        // the temporary file's place is taken by a folder, so writing it fails midway
+        // the temporary file's place is taken by a PrefsFolder, so writing it fails midway
         Directory.CreateDirectory(FilePath + ".tmp");
 
         Prefs.SetString("name", "new");
@@ -139,7 +131,7 @@ public sealed class PrefsTests : EngineTest
         if (root[table] is not JsonObject values)
             root[table] = values = new JsonObject();
         values[key] = value;
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(PrefsFolder);
         File.WriteAllText(FilePath, root.ToJsonString());
     }
 
@@ -203,7 +195,7 @@ public sealed class PrefsTests : EngineTest
     [Fact]
     public void A_bad_value_falls_back_alone_with_a_warning_and_stays_in_the_file_untouched()
     {
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(PrefsFolder);
         File.WriteAllText(FilePath, """
             {
               "ints": { "coins": 3000000000, "level": 4, "kick": "often", "team": null },
@@ -240,7 +232,7 @@ public sealed class PrefsTests : EngineTest
     [Fact]
     public void A_table_that_is_not_a_table_falls_back_alone()
     {
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(PrefsFolder);
         File.WriteAllText(FilePath, """{ "ints": [1, 2], "strings": { "language": "es" } }""");
 
         Assert.Equal("es", Prefs.GetString("language"));
@@ -275,13 +267,5 @@ public sealed class PrefsTests : EngineTest
         Restart();
         Assert.Equal(float.PositiveInfinity, Prefs.GetFloat("inf"));
         Assert.Equal("a \"b\" \n ü 🎯", Prefs.GetString("quotes"));
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Environment.SetEnvironmentVariable(Prefs.DirectoryVariable, previous);
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
     }
 }

@@ -29,14 +29,14 @@ public sealed class PlatformTests : EngineTest
     }
 
     [Fact]
-    public void The_window_reports_the_monitor_modes_smallest_first_and_a_reset_restores_the_defaults()
+    public void The_window_reports_the_monitor_modes_smallest_first_and_a_new_engine_starts_from_the_defaults()
     {
         Screen.ReportModes(new[] { new Resolution(1920, 1080, 144), new Resolution(800, 600), new Resolution(1920, 1080, 60) }, new Resolution(1920, 1080, 144));
         Assert.Equal(new[] { new Resolution(800, 600), new Resolution(1920, 1080, 60), new Resolution(1920, 1080, 144) }, Screen.resolutions);
         Cursor.lockState = CursorLockMode.Locked;
         QualitySettings.SetQualityLevel(99);
         Assert.Equal(QualitySettings.names.Length - 1, QualitySettings.GetQualityLevel());
-        GameLoop.Reset();
+        Restart();
         Assert.Equal(CursorLockMode.None, Cursor.lockState);
         Assert.Equal((1280, 720), (Screen.width, Screen.height));
         Assert.Equal(3, QualitySettings.GetQualityLevel());

@@ -20,11 +20,11 @@ public sealed class BotBodyTests : IDisposable
     private (string Shooter, string Enemy) TwoBots(float distance, params string[] thinking)
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
-        var shooter = Ann.Bot<string[]>("LivingBodiesOf", "Team1")[0];
-        var enemy = Ann.Bot<string[]>("LivingBodiesOf", "Team2")[0];
-        Ann.Bot("KeepOnly", (object)thinking.Select(t => t == "shooter" ? shooter : enemy).ToArray());
-        Ann.Bot("Place", shooter, -16f, -4f, -16f + distance, -4f);
-        Ann.Bot("Place", enemy, -16f + distance, -4f, -16f, -4f);
+        var shooter = Ann.Run(() => BotDriver.LivingBodiesOf("Team1"))[0];
+        var enemy = Ann.Run(() => BotDriver.LivingBodiesOf("Team2"))[0];
+        Ann.Run(() => BotDriver.KeepOnly(thinking.Select(t => t == "shooter" ? shooter : enemy).ToArray()));
+        Ann.Run(() => BotDriver.Place(shooter, -16f, -4f, -16f + distance, -4f));
+        Ann.Run(() => BotDriver.Place(enemy, -16f + distance, -4f, -16f, -4f));
         return (shooter, enemy);
     }
 
@@ -32,10 +32,10 @@ public sealed class BotBodyTests : IDisposable
     public void A_shot_is_heard_and_its_muzzle_flash_blinks_on_every_peer()
     {
         var (shooter, enemy) = TwoBots(12f, "shooter");
-        Ann.Bot("SetHealth", enemy, 1_000_000);
-        Ann.Bot("Aim", shooter, enemy);
+        Ann.Run(() => BotDriver.SetHealth(enemy, 1_000_000));
+        Ann.Run(() => BotDriver.Aim(shooter, enemy));
         match.Run(1f);
-        var clip = Ann.Bot<string>("WeaponName", shooter) == "Shotgun" ? "shot_heavy" : "shot";
+        var clip = Ann.Run(() => BotDriver.WeaponName(shooter)) == "Shotgun" ? "shot_heavy" : "shot";
         var heard = match.Players.ToDictionary(p => p, _ => false);
         var longestFlash = match.Players.ToDictionary(p => p, _ => 0);
         var flash = match.Players.ToDictionary(p => p, _ => 0);
@@ -45,8 +45,8 @@ public sealed class BotBodyTests : IDisposable
             match.Step();
             foreach (var p in match.Players)
             {
-                heard[p] |= p.Bot<string[]>("Sounds", shooter).Contains(clip);
-                flash[p] = p.Bot<bool>("MuzzleFlashShown", shooter) ? flash[p] + 1 : 0;
+                heard[p] |= p.Run(() => BotDriver.Sounds(shooter)).Contains(clip);
+                flash[p] = p.Run(() => BotDriver.MuzzleFlashShown(shooter)) ? flash[p] + 1 : 0;
                 longestFlash[p] = Math.Max(longestFlash[p], flash[p]);
             }
         }
@@ -59,10 +59,10 @@ public sealed class BotBodyTests : IDisposable
     public void A_reload_lasts_as_long_as_its_sounds_and_both_peers_hear_them()
     {
         var (shooter, enemy) = TwoBots(12f, "shooter");
-        Ann.Bot("SetHealth", enemy, 1_000_000);
-        Ann.Bot("Aim", shooter, enemy);
-        Ann.Bot("SetRounds", shooter, 1);
-        Assert.True(match.RunUntil(() => !Ann.Bot<bool>("CanFire", shooter), 3f), "the last round was never fired");
+        Ann.Run(() => BotDriver.SetHealth(enemy, 1_000_000));
+        Ann.Run(() => BotDriver.Aim(shooter, enemy));
+        Ann.Run(() => BotDriver.SetRounds(shooter, 1));
+        Assert.True(match.RunUntil(() => !Ann.Run(() => BotDriver.CanFire(shooter)), 3f), "the last round was never fired");
         var reloads = match.Players.ToDictionary(p => p, _ => 0);
         var playing = match.Players.ToDictionary(p => p, _ => 0);
         var reloading = 0f;
@@ -70,18 +70,18 @@ public sealed class BotBodyTests : IDisposable
         for (var t = 0f; t < 3.5f; t += Frame)
         {
             match.Step();
-            if (!Ann.Bot<bool>("CanFire", shooter))
+            if (!Ann.Run(() => BotDriver.CanFire(shooter)))
                 reloading += Frame;
             foreach (var p in match.Players)
             {
-                var now = p.Bot<string[]>("Sounds", shooter).Count(s => s == "reload");
+                var now = p.Run(() => BotDriver.Sounds(shooter)).Count(s => s == "reload");
                 if (now > playing[p])
                     reloads[p] += now - playing[p];
                 playing[p] = now;
             }
         }
 
-        Assert.True(Ann.Bot<bool>("CanFire", shooter));
+        Assert.True(Ann.Run(() => BotDriver.CanFire(shooter)));
         Assert.InRange(reloads[Ann], 2, 4);
         Assert.Equal(0.25f + 0.5f * reloads[Ann], reloading, 0.05f);
         Assert.Equal(reloads[Ann], reloads[Ben]);
@@ -96,10 +96,10 @@ public sealed class BotBodyTests : IDisposable
     {
         var (shooter, _) = TwoBots(12f);
         match.Run(1f);
-        Ann.Bot("LookAt", shooter, -16f, 1.65f, -4f + side, lookingAt);
+        Ann.Run(() => BotDriver.LookAt(shooter, -16f, 1.65f, -4f + side, lookingAt));
         match.Run(3f);
 
-        var seen = Ann.Bot<float[]>("HeadAndChestYaw", shooter);
+        var seen = Ann.Run(() => BotDriver.HeadAndChestYaw(shooter));
         Assert.Equal(headYaw, Math.Abs(seen[0]), 1f);
         Assert.Equal(headYaw * 0.3f, Math.Abs(seen[1]), 1f);
         if (headYaw > 0f)
@@ -111,32 +111,32 @@ public sealed class BotBodyTests : IDisposable
     {
         var (shooter, _) = TwoBots(12f);
         match.Run(1f);
-        Ann.Bot("LookAt", shooter, -16f, 1.65f, 4f, "Target");
+        Ann.Run(() => BotDriver.LookAt(shooter, -16f, 1.65f, 4f, "Target"));
         match.Run(3f);
 
-        Assert.Equal(Ann.Bot<float[]>("HeadAndChestYaw", shooter), Ben.Bot<float[]>("HeadAndChestYaw", shooter), new YawComparer());
-        Assert.True(Math.Abs(Ben.Bot<float[]>("HeadAndChestYaw", shooter)[0]) > 60f);
+        Assert.Equal(Ann.Run(() => BotDriver.HeadAndChestYaw(shooter)), Ben.Run(() => BotDriver.HeadAndChestYaw(shooter)), new YawComparer());
+        Assert.True(Math.Abs(Ben.Run(() => BotDriver.HeadAndChestYaw(shooter))[0]) > 60f);
     }
 
     [Fact]
     public void A_dead_bot_falls_apart_on_every_peer_and_a_grenade_throws_the_pieces_farther()
     {
         var (killer, enemy) = TwoBots(3f);
-        var second = Ann.Bot<string[]>("LivingBodiesOf", "Team2")[1];
-        Ann.Bot("Place", second, -13f, 4f, -16f, 4f);
+        var second = Ann.Run(() => BotDriver.LivingBodiesOf("Team2"))[1];
+        Ann.Run(() => BotDriver.Place(second, -13f, 4f, -16f, 4f));
         match.Run(2f);
-        var grenade = Ann.Bot<int>("WeaponID", "Grenade");
+        var grenade = Ann.Run(() => BotDriver.WeaponID("Grenade"));
 
-        Ann.Bot("BotHits", killer, enemy, 500, 0);
-        Ann.Bot("Place", killer, -16f, 4f, -13f, 4f);
-        Ann.Bot("BotHits", killer, second, 500, grenade);
+        Ann.Run(() => BotDriver.BotHits(killer, enemy, 500, 0));
+        Ann.Run(() => BotDriver.Place(killer, -16f, 4f, -13f, 4f));
+        Ann.Run(() => BotDriver.BotHits(killer, second, 500, grenade));
         match.Run(3f);
 
         foreach (var p in match.Players)
         {
-            var shot = Spread(p.Bot<float[][]>("Pieces", enemy), -13f, -4f);
-            var blown = Spread(p.Bot<float[][]>("Pieces", second), -13f, 4f);
-            foreach (var pieces in new[] { p.Bot<float[][]>("Pieces", enemy), p.Bot<float[][]>("Pieces", second) })
+            var shot = Spread(p.Run(() => BotDriver.Pieces(enemy)), -13f, -4f);
+            var blown = Spread(p.Run(() => BotDriver.Pieces(second)), -13f, 4f);
+            foreach (var pieces in new[] { p.Run(() => BotDriver.Pieces(enemy)), p.Run(() => BotDriver.Pieces(second)) })
             {
                 Assert.All(pieces, piece => Assert.InRange(piece[1], -0.05f, 0.5f));
                 Assert.True(pieces[0][1] < TorsoHeight - 0.5f && pieces[1][1] < HeadHeight - 1f, $"{p.NickName}: the torso and head did not fall");
@@ -152,16 +152,16 @@ public sealed class BotBodyTests : IDisposable
     {
         var (walker, _) = TwoBots(30f, "shooter");
         if (held)
-            Ann.Bot("Hold", walker);
+            Ann.Run(() => BotDriver.Hold(walker));
         var heard = match.Players.ToDictionary(p => p, _ => 0);
-        var wasPlaying = match.Players.ToDictionary(p => p, p => IsStepping(p.Bot<string[]>("Sounds", walker)));
+        var wasPlaying = match.Players.ToDictionary(p => p, p => IsStepping(p.Run(() => BotDriver.Sounds(walker))));
 
         for (var t = 0f; t < 8f; t += Frame)
         {
             match.Step();
             foreach (var p in match.Players)
             {
-                var playing = IsStepping(p.Bot<string[]>("Sounds", walker));
+                var playing = IsStepping(p.Run(() => BotDriver.Sounds(walker)));
                 if (playing && !wasPlaying[p])
                     heard[p]++;
                 wasPlaying[p] = playing;

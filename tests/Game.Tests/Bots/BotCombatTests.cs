@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Players;
 
 namespace Gryd.Game.Tests.Bots;
@@ -12,9 +13,9 @@ public sealed class BotCombatTests : IDisposable
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
         var ann = match.Host;
-        var shooter = ann.Bot<string[]>("LivingBodiesOf", "Team1")[0];
-        var enemy = ann.Bot<string[]>("LivingBodiesOf", "Team2")[0];
-        ann.Bot("KeepOnly", (object)new[] { shooter, enemy });
+        var shooter = ann.Run(() => BotDriver.LivingBodiesOf("Team1"))[0];
+        var enemy = ann.Run(() => BotDriver.LivingBodiesOf("Team2"))[0];
+        ann.Run(() => BotDriver.KeepOnly(new[] { shooter, enemy }));
         return (shooter, enemy);
     }
 
@@ -23,12 +24,12 @@ public sealed class BotCombatTests : IDisposable
     {
         var (shooter, enemy) = TwoBotsAlone();
         var ann = match.Host;
-        ann.Bot("Place", shooter, -16f, -4f, -4f, -4f);
-        ann.Bot("Place", enemy, -4f, -4f, -16f, -4f);
-        ann.Bot("Aim", shooter, enemy);
+        ann.Run(() => BotDriver.Place(shooter, -16f, -4f, -4f, -4f));
+        ann.Run(() => BotDriver.Place(enemy, -4f, -4f, -16f, -4f));
+        ann.Run(() => BotDriver.Aim(shooter, enemy));
 
-        Assert.True(match.RunUntil(() => ann.Bot<int>("Health", enemy) < 100, 6f), "the enemy in the open was never hit");
-        Assert.False(ann.Bot<bool>("ObstacleToTarget", shooter));
+        Assert.True(match.RunUntil(() => ann.Run(() => BotDriver.Health(enemy)) < 100, 6f), "the enemy in the open was never hit");
+        Assert.False(ann.Run(() => BotDriver.ObstacleToTarget(shooter)));
     }
 
     [Fact]
@@ -36,19 +37,19 @@ public sealed class BotCombatTests : IDisposable
     {
         var (shooter, enemy) = TwoBotsAlone();
         var ann = match.Host;
-        ann.Bot("Place", shooter, -16f, -4f, -4f, -4f);
-        ann.Bot("Place", enemy, -4f, -4f, -16f, -4f);
-        ann.Bot("BuildWall", -10f, -4f, 14f, 90f);
-        ann.Bot("Aim", shooter, enemy);
+        ann.Run(() => BotDriver.Place(shooter, -16f, -4f, -4f, -4f));
+        ann.Run(() => BotDriver.Place(enemy, -4f, -4f, -16f, -4f));
+        ann.Run(() => BotDriver.BuildWall(-10f, -4f, 14f, 90f));
+        ann.Run(() => BotDriver.Aim(shooter, enemy));
         match.Run(0.6f);
-        Assert.True(ann.Bot<bool>("ObstacleToTarget", shooter));
-        var rounds = ann.Bot<int>("RoundsLeft", shooter);
+        Assert.True(ann.Run(() => BotDriver.ObstacleToTarget(shooter)));
+        var rounds = ann.Run(() => BotDriver.RoundsLeft(shooter));
 
         match.Run(1f);
 
-        Assert.True(ann.Bot<bool>("ObstacleToTarget", shooter));
-        Assert.Equal(rounds, ann.Bot<int>("RoundsLeft", shooter));
-        Assert.Equal(100, ann.Bot<int>("Health", enemy));
+        Assert.True(ann.Run(() => BotDriver.ObstacleToTarget(shooter)));
+        Assert.Equal(rounds, ann.Run(() => BotDriver.RoundsLeft(shooter)));
+        Assert.Equal(100, ann.Run(() => BotDriver.Health(enemy)));
     }
 
     [Theory]
@@ -58,20 +59,20 @@ public sealed class BotCombatTests : IDisposable
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
         var shooter = match.Players[shooterSeat];
-        var bot = match.Host.Bot<string[]>("LivingBodiesOf", botTeam)[0];
-        match.Host.Bot("KeepOnly", (object)Array.Empty<string>());
-        match.Host.Bot("Place", bot, -10f, -4f, -4f, -4f);
+        var bot = match.Host.Run(() => BotDriver.LivingBodiesOf(botTeam))[0];
+        match.Host.Run(() => BotDriver.KeepOnly(Array.Empty<string>()));
+        match.Host.Run(() => BotDriver.Place(bot, -10f, -4f, -4f, -4f));
         match.Run(2f);
 
-        Assert.True(shooter.Bot<bool>("PlayerShoots", bot, 30));
+        Assert.True(shooter.Run(() => BotDriver.PlayerShoots(bot, 30)));
         match.Step(5);
 
-        Assert.True(shooter.Combat<float>("HitMarker") > 0f, "the shooter's hit marker never flashed");
-        Assert.Equal(1, shooter.Combat<int>("BodyHitSounds"));
+        Assert.True(shooter.Run(() => CombatDriver.HitMarker()) > 0f, "the shooter's hit marker never flashed");
+        Assert.Equal(1, shooter.Run(() => CombatDriver.BodyHitSounds()));
         var bystander = match.Players[1 - shooterSeat];
-        Assert.Equal(0, bystander.Combat<int>("BodyHitSounds"));
+        Assert.Equal(0, bystander.Run(() => CombatDriver.BodyHitSounds()));
         match.Run(0.5f);
-        Assert.All(match.Players, p => Assert.Equal(70, p.Bot<int>("Health", bot)));
+        Assert.All(match.Players, p => Assert.Equal(70, p.Run(() => BotDriver.Health(bot))));
     }
 
     [Fact]
@@ -79,29 +80,29 @@ public sealed class BotCombatTests : IDisposable
     {
         match.Enter("TDM", "Warehouse", ["Team1"]);
         var ann = match.Host;
-        var shooter = ann.Bot<string[]>("LivingBodiesOf", "Team2")[0];
-        var enemy = ann.Bot<string[]>("LivingBodiesOf", "Team1")[0];
-        ann.Bot("KeepOnly", (object)new[] { shooter });
-        ann.Bot("Place", shooter, -10f, 2f, -22f, 2f);
-        ann.Bot("Place", enemy, -22f, 2f, -10f, 2f);
-        ann.Bot("BuildWall", -16f, 2f, 8f, 90f);
-        ann.Bot("SetHealth", enemy, 1_000_000);
-        ann.Bot("Aim", shooter, enemy);
+        var shooter = ann.Run(() => BotDriver.LivingBodiesOf("Team2"))[0];
+        var enemy = ann.Run(() => BotDriver.LivingBodiesOf("Team1"))[0];
+        ann.Run(() => BotDriver.KeepOnly(new[] { shooter }));
+        ann.Run(() => BotDriver.Place(shooter, -10f, 2f, -22f, 2f));
+        ann.Run(() => BotDriver.Place(enemy, -22f, 2f, -10f, 2f));
+        ann.Run(() => BotDriver.BuildWall(-16f, 2f, 8f, 90f));
+        ann.Run(() => BotDriver.SetHealth(enemy, 1_000_000));
+        ann.Run(() => BotDriver.Aim(shooter, enemy));
         match.Run(1f);
 
         var covers = new HashSet<string>();
         var states = new HashSet<string>();
         for (var second = 0; second < 30; second++)
         {
-            ann.Bot("PlayerHits", shooter, 2, 0);
+            ann.Run(() => BotDriver.PlayerHits(shooter, 2, 0));
             match.Run(1f);
-            states.Add(ann.Bot<string>("State", shooter));
-            if (ann.Bot<string>("Cover", shooter) is { Length: > 0 } cover)
+            states.Add(ann.Run(() => BotDriver.State(shooter)));
+            if (ann.Run(() => BotDriver.Cover(shooter)) is { Length: > 0 } cover)
                 covers.Add(cover);
         }
 
         Assert.Contains("Covering", states);
         Assert.True(covers.Count >= 2, "covers taken: " + string.Join(", ", covers));
-        Assert.Equal(40, ann.Bot<int>("Health", shooter));
+        Assert.Equal(40, ann.Run(() => BotDriver.Health(shooter)));
     }
 }

@@ -26,20 +26,20 @@ public sealed class BotGrenadeTests : IDisposable
     {
         if (protectBen)
             foreach (var player in match.Players)
-                player.Combat("Prepare", 100_000, false, true);
+                player.Run(() => CombatDriver.Prepare(100_000, false, true));
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
-        var thrower = Ann.Bot<string[]>("LivingBodiesOf", target == "Ben" ? "Team1" : "Team2")[0];
-        Ann.Bot("KeepOnly", (object)(thinking ? new[] { thrower } : Array.Empty<string>()));
-        Ann.Bot("Place", thrower, BenX - distance, LaneZ, BenX, LaneZ);
+        var thrower = Ann.Run(() => BotDriver.LivingBodiesOf(target == "Ben" ? "Team1" : "Team2"))[0];
+        Ann.Run(() => BotDriver.KeepOnly((thinking ? new[] { thrower } : Array.Empty<string>())));
+        Ann.Run(() => BotDriver.Place(thrower, BenX - distance, LaneZ, BenX, LaneZ));
         var bystander = target == "Ben" ? "Ann" : "Ben";
         foreach (var player in match.Players)
         {
-            player.Combat("PlaceBody", bystander, -20f, 0f, 15f);
-            player.Combat("PlaceBody", target, BenX, 0f, LaneZ);
-            player.Bot("BuildLowWall", BenX - 2f, LaneZ, 4f, 90f, 0.9f);
+            player.Run(() => CombatDriver.PlaceBody(bystander, -20f, 0f, 15f));
+            player.Run(() => CombatDriver.PlaceBody(target, BenX, 0f, LaneZ));
+            player.Run(() => BotDriver.BuildLowWall(BenX - 2f, LaneZ, 4f, 90f, 0.9f));
         }
         match.Run(3f);
-        Assert.True(Ann.Bot<bool>("AimAtPlayer", thrower, target));
+        Assert.True(Ann.Run(() => BotDriver.AimAtPlayer(thrower, target)));
         return thrower;
     }
 
@@ -47,21 +47,21 @@ public sealed class BotGrenadeTests : IDisposable
     public void A_bot_lobs_its_grenades_over_low_cover_at_a_far_enemy_and_holds_fire_after_each_throw()
     {
         var thrower = Lane(24f, thinking: true, protectBen: true);
-        Ann.Bot("Hold", thrower);
+        Ann.Run(() => BotDriver.Hold(thrower));
         var throws = new List<float>();
         var shots = new List<float>();
-        var left = Ann.Bot<int>("Grenades", thrower);
-        var rounds = Ann.Bot<int>("RoundsLeft", thrower);
+        var left = Ann.Run(() => BotDriver.Grenades(thrower));
+        var rounds = Ann.Run(() => BotDriver.RoundsLeft(thrower));
         var copiesSeen = false;
         for (var t = 0f; t < 30f; t += 1f / 60f)
         {
             match.Step();
-            copiesSeen |= Ben.Bot<float[][]>("GrenadesInFlight").Any(g => g[3] == 1f);
-            var grenades = Ann.Bot<int>("Grenades", thrower);
+            copiesSeen |= Ben.Run(() => BotDriver.GrenadesInFlight()).Any(g => g[3] == 1f);
+            var grenades = Ann.Run(() => BotDriver.Grenades(thrower));
             if (grenades < left)
                 throws.Add(t);
             left = grenades;
-            var nowRounds = Ann.Bot<int>("RoundsLeft", thrower);
+            var nowRounds = Ann.Run(() => BotDriver.RoundsLeft(thrower));
             if (nowRounds < rounds)
                 shots.Add(t);
             rounds = nowRounds;
@@ -82,21 +82,21 @@ public sealed class BotGrenadeTests : IDisposable
     public void A_bot_does_not_throw_at_a_near_enemy_or_without_grenades(float distance, int grenades)
     {
         var thrower = Lane(distance, thinking: true, protectBen: true);
-        Ann.Bot("Hold", thrower);
-        Ann.Bot("SetGrenades", thrower, grenades);
-        var rounds = Ann.Bot<int>("RoundsLeft", thrower);
+        Ann.Run(() => BotDriver.Hold(thrower));
+        Ann.Run(() => BotDriver.SetGrenades(thrower, grenades));
+        var rounds = Ann.Run(() => BotDriver.RoundsLeft(thrower));
         var fired = false;
         var thrown = false;
         for (var t = 0f; t < 15f; t += 1f / 60f)
         {
             match.Step();
-            fired |= Ann.Bot<int>("RoundsLeft", thrower) != rounds;
-            thrown |= match.Players.Any(p => p.Bot<float[][]>("GrenadesInFlight").Length > 0);
+            fired |= Ann.Run(() => BotDriver.RoundsLeft(thrower)) != rounds;
+            thrown |= match.Players.Any(p => p.Run(() => BotDriver.GrenadesInFlight()).Length > 0);
         }
 
         Assert.True(fired, "the bot never fired, so it never came to choose");
         Assert.False(thrown);
-        Assert.Equal(grenades, Ann.Bot<int>("Grenades", thrower));
+        Assert.Equal(grenades, Ann.Run(() => BotDriver.Grenades(thrower)));
     }
 
     /// <summary>Ann is the master client whose peer runs the bots' blasts: an enemy bot's grenade must hurt her too.</summary>
@@ -106,19 +106,19 @@ public sealed class BotGrenadeTests : IDisposable
     public void A_thrown_grenade_flies_on_both_peers_to_the_same_place_and_hurts_by_distance_there(string target)
     {
         foreach (var player in match.Players)
-            player.Combat("SelfGrenadeDamage", false);
+            player.Run(() => CombatDriver.SelfGrenadeDamage(false));
         var thrower = Lane(20f, thinking: false, protectBen: false, target);
 
-        Ann.Bot("ThrowGrenade", thrower);
+        Ann.Run(() => BotDriver.ThrowGrenade(thrower));
         float[]? annBlast = null, benBlast = null;
         var real = new List<float[]>();
         var copies = new List<float[]>();
         Assert.True(match.RunUntil(() =>
         {
-            real.AddRange(Ann.Bot<float[][]>("GrenadesInFlight"));
-            copies.AddRange(Ben.Bot<float[][]>("GrenadesInFlight"));
-            annBlast ??= Ann.Bot<float[][]>("Blasts").FirstOrDefault();
-            benBlast ??= Ben.Bot<float[][]>("Blasts").FirstOrDefault();
+            real.AddRange(Ann.Run(() => BotDriver.GrenadesInFlight()));
+            copies.AddRange(Ben.Run(() => BotDriver.GrenadesInFlight()));
+            annBlast ??= Ann.Run(() => BotDriver.Blasts()).FirstOrDefault();
+            benBlast ??= Ben.Run(() => BotDriver.Blasts()).FirstOrDefault();
             return annBlast != null && benBlast != null;
         }, 6f), "the grenade did not go off on both peers");
         match.Step(3);
@@ -130,8 +130,8 @@ public sealed class BotGrenadeTests : IDisposable
         var fromTarget = Distance(annBlast!, [BenX, 0f, LaneZ]);
         Assert.True(fromTarget < BlastRadius, $"went off {fromTarget} away from {target}");
         var expected = 100 - Math.Clamp((int)(GrenadeDamage * (BlastRadius - fromTarget) / BlastRadius), 0, GrenadeDamage);
-        Assert.All(match.Players, p => Assert.Equal(expected, p.Combat<int>("Health", target)));
-        Assert.Equal(2, Ann.Bot<int>("Grenades", thrower));
+        Assert.All(match.Players, p => Assert.Equal(expected, p.Run(() => CombatDriver.Health(target))));
+        Assert.Equal(2, Ann.Run(() => BotDriver.Grenades(thrower)));
     }
 
     [Theory]
@@ -143,28 +143,28 @@ public sealed class BotGrenadeTests : IDisposable
         var victim = "Ben";
         if (playerVictim)
         {
-            Ann.Combat("Hit", "Ben", 95, 0, "Player");
+            Ann.Run(() => CombatDriver.Hit("Ben", 95, 0, "Player"));
         }
         else
         {
-            victim = Ann.Bot<string[]>("LivingBodiesOf", "Team2")[0];
+            victim = Ann.Run(() => BotDriver.LivingBodiesOf("Team2"))[0];
             foreach (var player in match.Players)
-                player.Combat("PlaceBody", "Ben", 20f, 0f, 15f);
-            Ann.Bot("Place", victim, BenX, LaneZ, BenX - 20f, LaneZ);
-            Ann.Bot("SetHealth", victim, 1);
-            Ann.Bot("Aim", thrower, victim);
+                player.Run(() => CombatDriver.PlaceBody("Ben", 20f, 0f, 15f));
+            Ann.Run(() => BotDriver.Place(victim, BenX, LaneZ, BenX - 20f, LaneZ));
+            Ann.Run(() => BotDriver.SetHealth(victim, 1));
+            Ann.Run(() => BotDriver.Aim(thrower, victim));
         }
         match.Run(1f);
 
-        Ann.Bot("ThrowGrenade", thrower);
+        Ann.Run(() => BotDriver.ThrowGrenade(thrower));
         match.Run(4.5f);
 
-        Assert.All(match.Players, p => Assert.Contains($"{thrower}|Team1|1|0|50|Playing", p.Bot<string[]>("Records")));
-        Assert.All(match.Players, p => Assert.Equal(1, p.Bot<int>("TeamScore", "Team1")));
+        Assert.All(match.Players, p => Assert.Contains($"{thrower}|Team1|1|0|50|Playing", p.Run(() => BotDriver.Records())));
+        Assert.All(match.Players, p => Assert.Equal(1, p.Run(() => BotDriver.TeamScore("Team1"))));
         if (playerVictim)
-            Assert.Equal(1, Ben.Combat<int>("Deaths"));
+            Assert.Equal(1, Ben.Run(() => CombatDriver.Deaths()));
         else
-            Assert.All(match.Players, p => Assert.Contains($"{victim}|Team2|0|1|0|Death", p.Bot<string[]>("Records")));
+            Assert.All(match.Players, p => Assert.Contains($"{victim}|Team2|0|1|0|Death", p.Run(() => BotDriver.Records())));
     }
 
     private static float Distance(float[] a, float[] b) =>

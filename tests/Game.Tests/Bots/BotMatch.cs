@@ -14,8 +14,8 @@ internal sealed class BotMatch : IDisposable
         match = new MatchPeers(names);
         foreach (var player in match.Players)
         {
-            player.Combat("Prepare", 0, false, true);
-            player.Bot("Prepare");
+            player.Run(() => CombatDriver.Prepare(0, false, true));
+            player.Run(() => BotDriver.Prepare());
         }
     }
 
@@ -36,27 +36,27 @@ internal sealed class BotMatch : IDisposable
         match.Enter(room, onMapOpened, later);
         var first = match.Players.Except(later).ToList();
         for (var i = 0; i < first.Count && i < teams.Length; i++)
-            first[i].Combat("JoinTeam", teams[i]);
+            first[i].Run(() => CombatDriver.JoinTeam(teams[i]));
         match.Run(1f);
     }
 
     /// <summary>The host alone opens a room of <paramref name="size"/> places on the map and joins a team.</summary>
-    public void EnterAlone(string mode, string map, int size, string team)
+    public void EnterAlone(string mode, string map, int size, string team, int goal = 50, int time = 600)
     {
-        var room = MatchPeers.Room(mode, map: map);
-        Host.Do("CreateRoom", "match", size, room);
-        if (!match.RunUntil(() => Host.Call<bool>("InRoom"), 5f))
+        var room = MatchPeers.Room(mode, map: map, goal: goal, time: time);
+        Host.Run(() => GameDriver.CreateRoom("match", size, room));
+        if (!match.RunUntil(() => Host.Run(() => GameDriver.InRoom()), 5f))
             throw new InvalidOperationException("the room was never created");
-        Host.Match("LoadScene", map);
+        Host.Run(() => MatchDriver.LoadScene(map));
         match.Step(3);
-        Host.Combat("JoinTeam", team);
+        Host.Run(() => CombatDriver.JoinTeam(team));
         match.Run(1f);
     }
 
     public void JoinLate(GameClient client, string team)
     {
         match.JoinLate(client);
-        client.Combat("JoinTeam", team);
+        client.Run(() => CombatDriver.JoinTeam(team));
         match.Run(1f);
     }
 
@@ -69,11 +69,11 @@ internal sealed class BotMatch : IDisposable
 
     public void Leave(GameClient client)
     {
-        client.Do("LeaveRoom");
+        client.Run(() => GameDriver.LeaveRoom());
         match.Run(1f);
     }
 
-    public IEnumerable<GameClient> InRoom => match.Players.Where(p => p.Call<bool>("InRoom"));
+    public IEnumerable<GameClient> InRoom => match.Players.Where(p => p.Run(() => GameDriver.InRoom()));
 
     public void Run(float seconds) => match.Run(seconds);
 

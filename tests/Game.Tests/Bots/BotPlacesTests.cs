@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Match;
 
 namespace Gryd.Game.Tests.Bots;
@@ -16,33 +17,39 @@ public sealed class BotPlacesTests : IDisposable
         match.Enter("TDM", map, ["Team1"], match.Players[1]);
         var ann = match.Host;
 
-        Assert.Equal(3, ann.Bot<string[]>("LivingBodiesOf", "Team1").Length);
-        Assert.Equal(4, ann.Bot<string[]>("LivingBodiesOf", "Team2").Length);
-        Assert.Equal(7, ann.Bot<string[]>("Records").Length);
-        Assert.Equal(ann.Bot<string[]>("LivingBodies"), ann.Bot<string[]>("MasterBots"));
-        var team1 = ann.Bot<string[]>("Places", "Team1");
+        Assert.Equal(3, ann.Run(() => BotDriver.LivingBodiesOf("Team1")).Length);
+        Assert.Equal(4, ann.Run(() => BotDriver.LivingBodiesOf("Team2")).Length);
+        Assert.Equal(7, ann.Run(() => BotDriver.Records()).Length);
+        Assert.Equal(ann.Run(() => BotDriver.LivingBodies()), ann.Run(() => BotDriver.MasterBots()));
+        var team1 = ann.Run(() => BotDriver.Places("Team1"));
         Assert.Equal("Ann,", team1[0]);
         Assert.All(team1.Skip(1), p => Assert.StartsWith(",BOT ", p));
-        Assert.All(ann.Bot<string[]>("Places", "Team2"), p => Assert.StartsWith(",BOT ", p));
-        Assert.True(ann.Bot<bool>("NavigationBaked"));
-        Assert.True(ann.Bot<int>("CoverSpots") > 0);
+        Assert.All(ann.Run(() => BotDriver.Places("Team2")), p => Assert.StartsWith(",BOT ", p));
+        Assert.True(ann.Run(() => BotDriver.NavigationBaked()));
+        Assert.True(ann.Run(() => BotDriver.CoverSpots()) > 0);
     }
 
     [Theory]
-    [InlineData("Warehouse")]
-    [InlineData("Outpost")]
-    [InlineData("Ridge")]
-    public void Every_spawn_and_cover_point_zone_stands_on_the_baked_navigation_and_every_mode_has_spawns(string map)
+    [InlineData("Warehouse", "CP")]
+    [InlineData("Warehouse", "CTF")]
+    [InlineData("Warehouse", "DM")]
+    [InlineData("Outpost", "CP")]
+    [InlineData("Outpost", "CTF")]
+    [InlineData("Outpost", "DM")]
+    [InlineData("Ridge", "CP")]
+    [InlineData("Ridge", "CTF")]
+    [InlineData("Ridge", "DM")]
+    public void Every_spawn_and_mode_zone_stands_on_the_baked_navigation_and_every_mode_has_spawns(string map, string mode)
     {
-        match.Enter("CP", map, ["Team1"], match.Players[1]);
+        match.Enter(mode, map, ["Team1"], match.Players[1]);
         var ann = match.Host;
 
-        Assert.True(ann.Bot<bool>("NavigationBaked"));
-        Assert.Empty(ann.Bot<string[]>("OffNavigation"));
-        var summary = ann.Match<string[]>("MapSummary");
+        Assert.True(ann.Run(() => BotDriver.NavigationBaked()));
+        Assert.Empty(ann.Run(() => BotDriver.OffNavigation()));
+        var summary = ann.Run(() => MatchDriver.MapSummary());
         foreach (var team in new[] { "SpawnAll", "SpawnTeam1", "SpawnTeam2" })
             Assert.Contains(summary, entry => entry.StartsWith(team + "=", StringComparison.Ordinal));
-        Assert.NotEmpty(ann.Bot<string[]>("ZoneNames"));
+        Assert.NotEmpty(ann.Run(() => BotDriver.ZoneNames()));
     }
 
     [Theory]
@@ -50,13 +57,13 @@ public sealed class BotPlacesTests : IDisposable
     [InlineData(9, false)]
     public void Bots_in_the_places_count_towards_the_players_a_match_waits_for(int required, bool starts)
     {
-        match.Enter(MatchPeers.Room(time: 300), client => client.Match("WaitForPlayers", required), ["Team1"], match.Players[1]);
+        match.Enter(MatchPeers.Room(time: 300), client => client.Run(() => MatchDriver.WaitForPlayers(required)), ["Team1"], match.Players[1]);
 
         match.Run(1f);
 
-        Assert.Equal(7, match.Host.Bot<string[]>("Records").Length);
-        Assert.Equal(starts, match.Host.Match<bool>("ClockInitialized"));
-        Assert.Equal(starts ? "" : "WAITING FOR PLAYERS <b>1 OF 9</b>", match.Host.Match<string>("WaitingText"));
+        Assert.Equal(7, match.Host.Run(() => BotDriver.Records()).Length);
+        Assert.Equal(starts, match.Host.Run(() => MatchDriver.ClockInitialized()));
+        Assert.Equal(starts ? "" : "WAITING FOR PLAYERS <b>1 OF 9</b>", match.Host.Run(() => MatchDriver.WaitingText()));
     }
 
     [Fact]
@@ -64,25 +71,25 @@ public sealed class BotPlacesTests : IDisposable
     {
         var (ann, ben) = (match.Host, match.Players[1]);
         match.Enter("TDM", "Warehouse", ["Team1"], ben);
-        var team2Before = ann.Bot<string[]>("RecordNames", "Team2");
+        var team2Before = ann.Run(() => BotDriver.RecordNames("Team2"));
 
         match.JoinLate(ben, "Team2");
 
-        var team2Places = ann.Bot<string[]>("Places", "Team2");
+        var team2Places = ann.Run(() => BotDriver.Places("Team2"));
         Assert.Equal("Ben,", team2Places[0]);
-        Assert.Equal(team2Places, ben.Bot<string[]>("Places", "Team2"));
-        var replaced = team2Before.Except(ann.Bot<string[]>("RecordNames", "Team2")).Single();
-        Assert.Equal(3, ann.Bot<string[]>("RecordNames", "Team2").Length);
-        Assert.Equal(ann.Bot<string[]>("Records"), ben.Bot<string[]>("Records"));
-        Assert.Contains(replaced, ann.Bot<string[]>("LivingBodies"));
+        Assert.Equal(team2Places, ben.Run(() => BotDriver.Places("Team2")));
+        var replaced = team2Before.Except(ann.Run(() => BotDriver.RecordNames("Team2"))).Single();
+        Assert.Equal(3, ann.Run(() => BotDriver.RecordNames("Team2")).Length);
+        Assert.Equal(ann.Run(() => BotDriver.Records()), ben.Run(() => BotDriver.Records()));
+        Assert.Contains(replaced, ann.Run(() => BotDriver.LivingBodies()));
 
         match.Leave(ben);
 
-        var team2After = ann.Bot<string[]>("RecordNames", "Team2");
+        var team2After = ann.Run(() => BotDriver.RecordNames("Team2"));
         Assert.Equal(4, team2After.Length);
         var fresh = team2After.Except(team2Before).Single();
         Assert.DoesNotContain(fresh, team2Before);
-        Assert.Equal("," + fresh, ann.Bot<string[]>("Places", "Team2")[0]);
+        Assert.Equal("," + fresh, ann.Run(() => BotDriver.Places("Team2"))[0]);
     }
 
     [Fact]
@@ -90,13 +97,13 @@ public sealed class BotPlacesTests : IDisposable
     {
         var (ann, ben) = (match.Host, match.Players[1]);
         match.Enter("TDM", "Warehouse", ["Team1"], ben);
-        var before = ann.Bot<string[]>("Records");
+        var before = ann.Run(() => BotDriver.Records());
 
         match.JoinWithoutTeam(ben);
         match.Leave(ben);
 
-        Assert.Equal(before, ann.Bot<string[]>("Records"));
-        Assert.Empty(ann.Bot<string[]>("LivingBodiesOf", "All"));
+        Assert.Equal(before, ann.Run(() => BotDriver.Records()));
+        Assert.Empty(ann.Run(() => BotDriver.LivingBodiesOf("All")));
     }
 
     [Theory]
@@ -107,14 +114,14 @@ public sealed class BotPlacesTests : IDisposable
     {
         var (ann, ben) = (match.Host, match.Players[1]);
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
-        var records = ann.Bot<string[]>("Records");
-        var bot = ann.Bot<string[]>("RecordNames", "Team2")[0];
+        var records = ann.Run(() => BotDriver.Records());
+        var bot = ann.Run(() => BotDriver.RecordNames("Team2"))[0];
 
         object?[] args = method == "SyncBotStat" ? [bot, 0, (byte)command] : ["", command];
-        ben.Match("CallOnAll", "zb_AIMananger", method, args);
+        ben.Run(() => MatchDriver.CallOnAll(typeof(zb_AIMananger), method, args));
         match.Run(0.5f);
 
-        Assert.Equal(records, ann.Bot<string[]>("Records"));
-        Assert.Equal(records, ben.Bot<string[]>("Records"));
+        Assert.Equal(records, ann.Run(() => BotDriver.Records()));
+        Assert.Equal(records, ben.Run(() => BotDriver.Records()));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Match;
 
 namespace Gryd.Game.Tests.Bots;
@@ -17,14 +18,14 @@ public sealed class HeadlessMatchTests : IDisposable
     {
         match.EnterAlone("TDM", map, 16, "Team1");
         var ann = match.Host;
-        Assert.Equal(15, ann.Bot<string[]>("LivingBodies").Length);
+        Assert.Equal(15, ann.Run(() => BotDriver.LivingBodies()).Length);
 
         var lastMove = new Dictionary<string, (float X, float Z, float Since)>();
         var stuck = new List<string>();
-        for (var second = 1f; second <= 600f && !ann.Match<bool>("RoundIsOver"); second++)
+        for (var second = 1f; second <= 600f && !ann.Run(() => MatchDriver.RoundIsOver()); second++)
         {
             match.Run(1f);
-            foreach (var line in ann.Bot<string[]>("Placements"))
+            foreach (var line in ann.Run(() => BotDriver.Placements()))
             {
                 var f = line.Split('|');
                 var (name, x, z, dead) = (f[0], float.Parse(f[1], CultureInfo.InvariantCulture), float.Parse(f[2], CultureInfo.InvariantCulture), bool.Parse(f[3]));
@@ -34,16 +35,16 @@ public sealed class HeadlessMatchTests : IDisposable
                     continue;
                 }
                 if (second - last.Since > StuckLimit)
-                    stuck.Add($"{name} at ({x:0.0}, {z:0.0}) since {last.Since}s, {ann.Bot<string>("State", name)} toward '{ann.Bot<string>("TargetOf", name)}' {ann.Bot<string>("Navigation", name)}");
+                    stuck.Add($"{name} at ({x:0.0}, {z:0.0}) since {last.Since}s, {ann.Run(() => BotDriver.State(name))} toward '{ann.Run(() => BotDriver.TargetOf(name))}' {ann.Run(() => BotDriver.Navigation(name))}");
             }
         }
 
         Assert.True(stuck.Count == 0, string.Join("\n", stuck.Take(5)));
-        var records = ann.Bot<string[]>("Records").Select(r => r.Split('|')).ToList();
+        var records = ann.Run(() => BotDriver.Records()).Select(r => r.Split('|')).ToList();
         Assert.True(records.Where(f => f[1] == "Team1").Sum(f => int.Parse(f[2])) > 0, "no kill for Team1");
         Assert.True(records.Where(f => f[1] == "Team2").Sum(f => int.Parse(f[2])) > 0, "no kill for Team2");
         match.Run(2f);
-        Assert.True(ann.Match<bool>("RoundIsOver"));
-        Assert.NotEqual(ann.Match<int>("TeamScore", "Team1"), ann.Match<int>("TeamScore", "Team2"));
+        Assert.True(ann.Run(() => MatchDriver.RoundIsOver()));
+        Assert.NotEqual(ann.Run(() => MatchDriver.TeamScore("Team1")), ann.Run(() => MatchDriver.TeamScore("Team2")));
     }
 }

@@ -6,7 +6,7 @@ public class GameDataTests : GameTest
 {
     private const string SyncAdvice = "GameData was cached synchronous";
 
-    private sealed class Host : Behaviour { }
+    private sealed class Holder : Behaviour { }
 
     [Fact]
     public void The_shipped_configuration_loads_with_the_designers_content()
@@ -18,11 +18,9 @@ public class GameDataTests : GameTest
         Assert.All(data.AllScenes, m => Assert.False(string.IsNullOrEmpty(m.RealSceneName)));
         Assert.Equal(new[] { "Rifle", "SMG", "Shotgun", "Sniper", "Pistol", "Knife", "Grenade", "Launcher" }, data.AllWeaponStringList());
         Assert.Equal(GunType.Launcher, data.GetWeapon(data.GetWeaponID("Launcher")).Type);
-        // Only modes with their rules in the game are offered; the others wait, disabled, for their rules.
-        foreach (var mode in new[] { GameMode.TDM, GameMode.FFA, GameMode.CP, GameMode.GR })
-            Assert.Contains(data.gameModes, m => m.gameMode == mode && m.isEnabled);
-        foreach (var mode in new[] { GameMode.CTF, GameMode.DM })
-            Assert.Contains(data.gameModes, m => m.gameMode == mode && !m.isEnabled);
+        // Every mode with its rules in the game is offered, and only those.
+        Assert.Equal(new[] { GameMode.TDM, GameMode.FFA, GameMode.CTF, GameMode.ELIM, GameMode.CP, GameMode.GR, GameMode.DM },
+            data.gameModes.Where(m => m.isEnabled).Select(m => m.gameMode));
         Assert.Equal("Demolition", data.gameModes.Single(m => m.gameMode == GameMode.DM).ModeName);
         Assert.NotEqual(data.Team1Color, data.Team2Color);
         Assert.NotEmpty(data.botNames);
@@ -45,7 +43,7 @@ public class GameDataTests : GameTest
     [Fact]
     public void While_the_asynchronous_load_runs_the_instance_is_none_and_afterwards_it_is_the_asset()
     {
-        var host = new GameObject("host").AddComponent<Host>();
+        var host = new GameObject("host").AddComponent<Holder>();
 
         host.StartCoroutine(zb_GameData.AsyncLoadData());
 

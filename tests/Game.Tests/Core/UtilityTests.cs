@@ -3,7 +3,7 @@ using Gryd.Engine;
 
 namespace Gryd.Game.Tests.Core;
 
-public class UtilityTests
+public class UtilityTests : GameTest
 {
     [Theory]
     [InlineData(125, "02:05")]

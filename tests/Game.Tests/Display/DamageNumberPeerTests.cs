@@ -9,16 +9,16 @@ public sealed class DamageNumberPeerTests
 {
     private const int Rifle = 0;
 
-    private static string[] Numbers(GameClient client) => client.CallOn<string[]>("FloatingTextProbe", "Showing");
+    private static string[] Numbers(GameClient client) => client.Run(() => FloatingTextDriver.Showing());
 
     [Fact]
     public void A_players_hit_on_another_player_shows_its_damage_on_the_shooters_display_alone()
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("Hit", "Ben", 30, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 30, Rifle, "Player"));
         match.Step(3);
-        match.Ann.Combat("BotHitsLocal", "BOT Zed", "Team2", 20, Rifle);
+        match.Ann.Run(() => CombatDriver.BotHitsLocal("BOT Zed", "Team2", 20, Rifle));
         match.Step(3);
 
         Assert.Equal(["30"], Numbers(match.Ann));
@@ -26,7 +26,7 @@ public sealed class DamageNumberPeerTests
         Assert.Empty(Numbers(match.Cid));
         match.Run(2f);
         Assert.Empty(Numbers(match.Ann));
-        Assert.Equal(1, match.Ann.CallOn<int>("FloatingTextProbe", "PoolSize"));
+        Assert.Equal(1, match.Ann.Run(() => FloatingTextDriver.PoolSize()));
     }
 
     [Fact]
@@ -34,16 +34,16 @@ public sealed class DamageNumberPeerTests
     {
         using var match = new BotMatch("Ann", "Ben");
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
-        var team2Bots = match.Host.Bot<string[]>("RecordNames", "Team2");
-        var team1Bots = match.Host.Bot<string[]>("RecordNames", "Team1");
+        var team2Bots = match.Host.Run(() => BotDriver.RecordNames("Team2"));
+        var team1Bots = match.Host.Run(() => BotDriver.RecordNames("Team1"));
         var (ann, ben) = (match.Players[0], match.Players[1]);
 
-        var health = ann.Bot<int>("Health", team1Bots[1]);
-        ben.Bot("PlayerHits", team1Bots[0], 25, Rifle);
-        ann.Bot("BotHits", team2Bots[0], team1Bots[1], 40, Rifle);
+        var health = ann.Run(() => BotDriver.Health(team1Bots[1]));
+        ben.Run(() => BotDriver.PlayerHits(team1Bots[0], 25, Rifle));
+        ann.Run(() => BotDriver.BotHits(team2Bots[0], team1Bots[1], 40, Rifle));
         match.Step(3);
 
-        Assert.Equal(health - 40, ann.Bot<int>("Health", team1Bots[1]));
+        Assert.Equal(health - 40, ann.Run(() => BotDriver.Health(team1Bots[1])));
         Assert.Equal(["25"], Numbers(ben));
         Assert.Empty(Numbers(ann));
     }

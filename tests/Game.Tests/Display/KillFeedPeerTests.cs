@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Players;
 
 namespace Gryd.Game.Tests.Display;
@@ -11,33 +12,33 @@ public sealed class KillFeedPeerTests : IDisposable
 
     public void Dispose() => match.Dispose();
 
-    private static string Top(Harness.GameClient player) => player.Feed<string[]>("Lines").FirstOrDefault() ?? "";
+    private static string Top(Harness.GameClient player) => player.Run(() => KillFeedDriver.Lines()).FirstOrDefault() ?? "";
 
     [Fact]
     public void A_players_kill_shows_on_every_peer_with_the_own_name_highlighted()
     {
-        match.Ann.Combat("Hit", "Ben", 500, 0, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 500, 0, "Player"));
         match.Run(0.5f);
 
         Assert.All(match.All, p => Assert.Equal("Ann|Rifle|Ben", Top(p)));
-        Assert.Equal(Highlight, match.Ann.Feed<string[]>("LineColours")[0].Split('|')[0]);
-        Assert.Equal(Highlight, match.Ben.Feed<string[]>("LineColours")[0].Split('|')[1]);
-        Assert.Equal(Team1Colour, match.Cid.Feed<string[]>("LineColours")[0].Split('|')[0]);
-        Assert.NotEqual(Team1Colour, match.Cid.Feed<string[]>("LineColours")[0].Split('|')[1]);
-        Assert.Equal("1ST KILL", match.Ann.Feed<string>("Banner"));
-        Assert.Equal(new[] { "Ben|KILLED IN ACTION|RIFLE <b>+50</b>" }, match.Ann.Feed<string[]>("Confirmations"));
-        Assert.Equal("", match.Ben.Feed<string>("Banner"));
-        Assert.Empty(match.Cid.Feed<string[]>("Confirmations"));
+        Assert.Equal(Highlight, match.Ann.Run(() => KillFeedDriver.LineColours())[0].Split('|')[0]);
+        Assert.Equal(Highlight, match.Ben.Run(() => KillFeedDriver.LineColours())[0].Split('|')[1]);
+        Assert.Equal(Team1Colour, match.Cid.Run(() => KillFeedDriver.LineColours())[0].Split('|')[0]);
+        Assert.NotEqual(Team1Colour, match.Cid.Run(() => KillFeedDriver.LineColours())[0].Split('|')[1]);
+        Assert.Equal("1ST KILL", match.Ann.Run(() => KillFeedDriver.Banner()));
+        Assert.Equal(new[] { "Ben|KILLED IN ACTION|RIFLE <b>+50</b>" }, match.Ann.Run(() => KillFeedDriver.Confirmations()));
+        Assert.Equal("", match.Ben.Run(() => KillFeedDriver.Banner()));
+        Assert.Empty(match.Cid.Run(() => KillFeedDriver.Confirmations()));
     }
 
     [Fact]
     public void A_head_shot_kill_carries_the_head_shot_mark_and_a_suicide_a_team_highlight()
     {
-        Assert.True(match.Ann.Combat<bool>("HitBox", "Ben", "Head", 500, 0));
+        Assert.True(match.Ann.Run(() => CombatDriver.HitBox("Ben", "Head", 500, 0)));
         match.Run(0.5f);
         Assert.All(match.All, p => Assert.Equal("Ann|Rifle|Ben|HS", Top(p)));
 
-        Assert.True(match.Cid.Combat<bool>("Suicide"));
+        Assert.True(match.Cid.Run(() => CombatDriver.Suicide()));
         match.Run(0.5f);
         Assert.All(match.All, p => Assert.Equal("<color=#3373FF>Cid</color> Has committed suicide", Top(p)));
     }
@@ -45,7 +46,7 @@ public sealed class KillFeedPeerTests : IDisposable
     [Fact]
     public void Joins_show_to_everyone_in_each_ones_language_and_leaves_to_those_who_stay()
     {
-        match.Cid.Feed("UseLanguage", 1);
+        match.Cid.Run(() => KillFeedDriver.UseLanguage(1));
         match.JoinLate();
         match.Run(0.5f);
 
@@ -53,7 +54,7 @@ public sealed class KillFeedPeerTests : IDisposable
         Assert.Equal("Dan Se unió a la partida", Top(match.Cid));
         Assert.Equal("Dan Joined in the match", Top(match.Dan));
 
-        match.Ben.Do("LeaveRoom");
+        match.Ben.Run(() => GameDriver.LeaveRoom());
         match.Run(0.5f);
         Assert.Equal("Ben Left of match", Top(match.Ann));
         Assert.Equal("Ben Left of match", Top(match.Dan));
@@ -63,32 +64,32 @@ public sealed class KillFeedPeerTests : IDisposable
     public void The_seventh_line_takes_the_oldest_line_object_to_the_top_and_a_hidden_feed_takes_none()
     {
         for (var i = 1; i <= 6; i++)
-            match.Ann.Feed("PostLocal", "line " + i);
-        var ids = match.Ann.Feed<int[]>("ShownLineIds");
-        Assert.Equal(6, match.Ann.Feed<int>("LineObjects"));
+            match.Ann.Run(() => KillFeedDriver.PostLocal("line " + i));
+        var ids = match.Ann.Run(() => KillFeedDriver.ShownLineIds());
+        Assert.Equal(6, match.Ann.Run(() => KillFeedDriver.LineObjects()));
         Assert.Equal("line 6", Top(match.Ann));
 
-        match.Ann.Feed("PostLocal", "line 7");
+        match.Ann.Run(() => KillFeedDriver.PostLocal("line 7"));
 
-        Assert.Equal(6, match.Ann.Feed<int>("LineObjects"));
-        Assert.Equal(ids[^1], match.Ann.Feed<int[]>("ShownLineIds")[0]);
-        Assert.Equal(new[] { "line 7", "line 6", "line 5", "line 4", "line 3", "line 2" }, match.Ann.Feed<string[]>("Lines"));
+        Assert.Equal(6, match.Ann.Run(() => KillFeedDriver.LineObjects()));
+        Assert.Equal(ids[^1], match.Ann.Run(() => KillFeedDriver.ShownLineIds())[0]);
+        Assert.Equal(new[] { "line 7", "line 6", "line 5", "line 4", "line 3", "line 2" }, match.Ann.Run(() => KillFeedDriver.Lines()));
 
-        match.Ann.Feed("HideFeedLayer", true);
-        match.Ann.Feed("PostLocal", "line 8");
+        match.Ann.Run(() => KillFeedDriver.HideFeedLayer(true));
+        match.Ann.Run(() => KillFeedDriver.PostLocal("line 8"));
         Assert.Equal("line 7", Top(match.Ann));
     }
 
     [Fact]
     public void A_line_stays_ten_seconds_and_then_fades_away()
     {
-        match.Ann.Feed("PostLocal", "gone soon");
+        match.Ann.Run(() => KillFeedDriver.PostLocal("gone soon"));
         match.Run(9.5f);
         Assert.Equal("gone soon", Top(match.Ann));
 
         match.Run(2f);
 
-        Assert.DoesNotContain("gone soon", match.Ann.Feed<string[]>("Lines"));
+        Assert.DoesNotContain("gone soon", match.Ann.Run(() => KillFeedDriver.Lines()));
     }
 
     [Theory]
@@ -98,14 +99,14 @@ public sealed class KillFeedPeerTests : IDisposable
     [InlineData(-3, "")]
     public void In_icon_mode_a_kill_shows_the_weapon_icon_or_a_custom_icon_for_a_negative_id(int gunID, string shown)
     {
-        match.Ann.Feed("UseWeaponNames", false);
-        match.Ann.Feed("AddCustomIcon", "melee", "skull");
-        match.Ann.Feed("AddCustomIcon", "burn", "flame");
-        match.Ann.Feed("AddCustomIcon", "melee", "ignored");
+        match.Ann.Run(() => KillFeedDriver.UseWeaponNames(false));
+        match.Ann.Run(() => KillFeedDriver.AddCustomIcon("melee", "skull"));
+        match.Ann.Run(() => KillFeedDriver.AddCustomIcon("burn", "flame"));
+        match.Ann.Run(() => KillFeedDriver.AddCustomIcon("melee", "ignored"));
 
-        match.Ann.Feed("PostKill", "Ann", "Ben", gunID, false);
+        match.Ann.Run(() => KillFeedDriver.PostKill("Ann", "Ben", gunID, false));
         match.Run(0.5f);
 
-        Assert.Equal(shown, match.Ann.Feed<string>("WeaponIconShown"));
+        Assert.Equal(shown, match.Ann.Run(() => KillFeedDriver.WeaponIconShown()));
     }
 }

@@ -84,28 +84,26 @@ public sealed class EmblemChoiceTests : GameTest
     [Fact]
     public void A_choice_stored_as_text_in_a_damaged_preferences_file_gives_the_first_entry()
     {
-        using var folder = new OwnPrefsFolder();
-        Directory.CreateDirectory(folder.Folder);
-        File.WriteAllText(Path.Combine(folder.Folder, Prefs.FileName), $$"""{ "strings": { "{{AnnEmblemKey}}": "3" } }""");
-        GameLoop.Reset();
+        Directory.CreateDirectory(PrefsFolder);
+        File.WriteAllText(Path.Combine(PrefsFolder, Prefs.FileName), $$"""{ "strings": { "{{AnnEmblemKey}}": "3" } }""");
+        Restart();
         RoomsNetwork.NickName = "Ann";
 
         Assert.Same(zb_EmblemsDataBase.Instance!.emblems[0], zb_EmblemsDataBase.GetUserEmblem());
-        GameLoop.Reset();
+        Restart();
     }
 
     [Fact]
     public void The_choice_survives_a_restart()
     {
-        using var folder = new OwnPrefsFolder();
         zb_EmblemsDataBase.EquipEmblem(Catalogue.emblems[2]);
         Assert.True(Prefs.Save());
 
-        GameLoop.Reset();
+        Restart();
         RoomsNetwork.NickName = "Ann";
 
         Assert.Same(zb_EmblemsDataBase.Instance!.emblems[2], zb_EmblemsDataBase.GetUserEmblem());
-        GameLoop.Reset();
+        Restart();
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Match;
 
 namespace Gryd.Game.Tests.Emblems;
@@ -13,18 +14,18 @@ public sealed class EmblemScoreboardTests : IDisposable
     {
         var (ann, ben) = (match.Players[0], match.Players[1]);
         foreach (var peer in match.Players)
-            peer.CallOn("EmblemProbe", "Forget");
-        Assert.True(ann.CallOn<bool>("EmblemProbe", "EquipEmblem", 3));
-        Assert.True(ben.CallOn<bool>("EmblemProbe", "EquipEmblem", 1));
+            peer.Run(() => EmblemDriver.Forget());
+        Assert.True(ann.Run(() => EmblemDriver.EquipEmblem(3)));
+        Assert.True(ben.Run(() => EmblemDriver.EquipEmblem(1)));
         match.Enter(MatchPeers.Room());
-        ann.CallOn("CombatProbe", "JoinTeam", "Team1");
-        ben.CallOn("CombatProbe", "JoinTeam", "Team2");
+        ann.Run(() => CombatDriver.JoinTeam("Team1"));
+        ben.Run(() => CombatDriver.JoinTeam("Team2"));
         match.Run(1f);
         foreach (var peer in match.Players)
-            peer.CallOn("ScoreboardProbe", "Show", true);
+            peer.Run(() => ScoreboardDriver.Show(true));
         match.Run(1f);
 
         foreach (var peer in match.Players)
-            Assert.Equal(["Ann|3", "Ben|1"], peer.CallOn<string[]>("EmblemProbe", "ScoreboardEmblems").Order(StringComparer.Ordinal));
+            Assert.Equal(["Ann|3", "Ben|1"], peer.Run(() => EmblemDriver.ScoreboardEmblems()).Order(StringComparer.Ordinal));
     }
 }

@@ -1,52 +1,68 @@
 using System.Collections.Concurrent;
-using System.Reflection;
+using Gryd.Rooms;
 
 namespace Gryd.Game.Tests.Harness;
 
-/// <summary>One game client in its own load context (its seat), driven through the probes of its copy of the game by reflection.</summary>
-public sealed class GameClient
+/// <summary>
+/// One game client of a test: a game host of its own (its world, its services, its room client on the test's
+/// clock, its preferences folder). The test reaches its game through <see cref="Run(Action)"/>, with the types
+/// themselves: <c>client.Run(() => zb_GameManager.Instance!.LocalPlayerTeam)</c> or a driver's helpers.
+/// </summary>
+public sealed class GameClient : IDisposable
 {
-    private readonly Type probe;
+    private readonly IClock clock;
+    private readonly string prefsFolder = TestFolders.NewPrefsFolder();
 
-    public GameClient(string nickName, int seat)
+    public GameClient(string nickName, IClock clock)
     {
         NickName = nickName;
-        probe = ClientPool.ProbeForSeat(seat);
-        Do("Start");
+        this.clock = clock;
+        Host = Open();
     }
 
     public string NickName { get; }
 
-    public int ActorNumber => Call<int>("ActorNumber");
+    public GameHost Host { get; private set; }
 
-    public void Connect(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient) => Do("Connect", toServer, toClient, NickName);
+    public int ActorNumber => Run(GameDriver.ActorNumber);
 
-    public T Call<T>(string method, params object?[] args) => (T)Call(method, args)!;
+    public void Connect(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient) =>
+        Run(() => GameDriver.Connect(toServer, toClient, NickName));
 
-    public object? Call(string method, params object?[] args) => Invoke(probe, method, args);
+    /// <summary>Runs <paramref name="action"/> in this client's game, as its code would run between two frames.</summary>
+    public void Run(Action action) => Host.Run(action);
 
-    /// <summary>Calls a static method of another probe class (by its name in the game's namespace) of this client's copy.</summary>
-    public T CallOn<T>(string probeName, string method, params object?[] args) => (T)CallOn(probeName, method, args)!;
+    /// <summary>Answers <paramref name="query"/> about this client's game.</summary>
+    public T Run<T>(Func<T> query) => Host.Run(query);
 
-    public object? CallOn(string probeName, string method, params object?[] args) =>
-        Invoke(probe.Assembly.GetType("Gryd.Game." + probeName, throwOnError: true)!, method, args);
+    /// <summary>Runs one frame of this client alone.</summary>
+    public void Step(float frameSeconds) => Host.Step(frameSeconds);
 
-    public void Do(string method, params object?[] args) => Call(method, args);
-
-    /// <summary>Drops the connection and the world, so nothing of this test runs on in the seat.</summary>
-    public void Stop() => Do("Stop");
-
-    private object? Invoke(Type probeType, string method, object?[] args)
+    /// <summary>Starts this client's game again, as on the same machine: a fresh host, the same preferences folder.</summary>
+    public void Restart()
     {
-        var info = probeType.GetMethod(method, BindingFlags.Public | BindingFlags.Static)
-            ?? throw new MissingMethodException(probeType.FullName, method);
-        try
-        {
-            return info.Invoke(null, args);
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            throw new InvalidOperationException($"{NickName}: {method} failed: {e.InnerException.Message}", e.InnerException);
-        }
+        Host.Dispose();
+        Host = Open();
+    }
+
+    /// <summary>Ends this client's game as a killed program would: the connection drops unannounced, the world is left empty.</summary>
+    public void Stop()
+    {
+        Host.Dispose();
+        Host = new GameHost(prefsFolder, clock);
+    }
+
+    /// <summary>Drops the connection and the world, so nothing of this test runs on.</summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        TestFolders.Remove(prefsFolder);
+    }
+
+    private GameHost Open()
+    {
+        var host = new GameHost(prefsFolder, clock);
+        host.Run(GameDriver.Start);
+        return host;
     }
 }

@@ -3,9 +3,9 @@ using Gryd.Rooms;
 namespace Gryd.Game.Tests.Harness;
 
 /// <summary>
-/// Several game clients and one room server in one process. The server core runs in the default context;
-/// each client reaches it through an in-process link of framework queues. Every step advances the server clock
-/// and every client's loop by the same time, so a run is the same every time.
+/// Several game clients, each a host of its own, and one room server in one process on one stepped clock; each
+/// client reaches the server through an in-process link. Every step advances the clock and every client's host by
+/// the same time, so a run is the same every time.
 /// </summary>
 public sealed class PeerHarness : IDisposable
 {
@@ -13,8 +13,6 @@ public sealed class PeerHarness : IDisposable
 
     private readonly ManualClock clock = new();
     private readonly List<GameClient> clients = new();
-
-    static PeerHarness() => Environment.SetEnvironmentVariable(Gryd.Engine.Prefs.DirectoryVariable, TestFolders.Prefs);
 
     public PeerHarness() => Server = new RoomServer(clock);
 
@@ -25,18 +23,18 @@ public sealed class PeerHarness : IDisposable
     /// <summary>A connected client, ready for matchmaking.</summary>
     public GameClient AddClient(string nickName)
     {
-        var client = new GameClient(nickName, clients.Count);
+        var client = new GameClient(nickName, clock);
         clients.Add(client);
         var (toServer, toClient) = Server.OpenLink();
         client.Connect(toServer, toClient);
-        Require(() => client.Call<bool>("IsConnectedAndReady"), $"{nickName} to connect");
+        Require(() => client.Run(() => GameDriver.IsConnectedAndReady()), $"{nickName} to connect");
         return client;
     }
 
-    /// <summary>A client in the next seat that is not connected yet: it starts the game itself, through its lobby.</summary>
+    /// <summary>A client that is not connected yet: it starts the game itself, through its lobby.</summary>
     public GameClient AddSeat(string nickName)
     {
-        var client = new GameClient(nickName, clients.Count);
+        var client = new GameClient(nickName, clock);
         clients.Add(client);
         return client;
     }
@@ -48,7 +46,7 @@ public sealed class PeerHarness : IDisposable
             clock.Step(frameSeconds);
             Server.Poll();
             foreach (var client in clients)
-                client.Do("Step", frameSeconds);
+                client.Step(frameSeconds);
             Server.Poll();
         }
     }
@@ -74,12 +72,12 @@ public sealed class PeerHarness : IDisposable
     /// <summary>A room with the full match configuration, created by <paramref name="host"/> and joined by the others in order.</summary>
     public void PlayInOneRoom(GameClient host, IEnumerable<GameClient> others, Dictionary<string, object?>? properties = null, string room = "match")
     {
-        host.Do("CreateRoom", room, 8, properties ?? MatchRoom());
-        Require(() => host.Call<bool>("InRoom"), $"{host.NickName} to create the room");
+        host.Run(() => GameDriver.CreateRoom(room, 8, properties ?? MatchRoom()));
+        Require(() => host.Run(() => GameDriver.InRoom()), $"{host.NickName} to create the room");
         foreach (var other in others)
         {
-            other.Do("JoinRoom", room);
-            Require(() => other.Call<bool>("InRoom"), $"{other.NickName} to join the room");
+            other.Run(() => GameDriver.JoinRoom(room));
+            Require(() => other.Run(() => GameDriver.InRoom()), $"{other.NickName} to join the room");
         }
         Step(5);
     }
@@ -102,7 +100,7 @@ public sealed class PeerHarness : IDisposable
     public void Dispose()
     {
         foreach (var client in clients)
-            client.Stop();
+            client.Dispose();
         Server.Dispose();
     }
 }

@@ -110,7 +110,7 @@ public class BindingTests : InputTest
         revert();
 
         GameLoop.Quit();
-        GameLoop.Reset();
+        Restart();
 
         Assert.Equal("J", Data.GetButtonName("Jump"));
         Assert.Equal("R", Data.GetButtonName("Reload"));

@@ -5,11 +5,6 @@ namespace Gryd.Game.Tests.Input;
 /// <summary>Starts every test on the shipped keyboard map, with preferences of its own and so no saved edits.</summary>
 public abstract class InputTest : GameTest
 {
-    private readonly OwnPrefsFolder prefs;
-
-    /// <summary>The folder is switched after the base has reset the loop, so the preferences are first read from it.</summary>
-    protected InputTest() => prefs = new OwnPrefsFolder();
-
     protected static InputFeed Feed => Engine.Input.feed;
 
     protected static zb_InputData Data => zb_InputData.Instance!;
@@ -19,11 +14,5 @@ public abstract class InputTest : GameTest
     {
         devices?.Invoke(Feed);
         GameLoop.Step(1f / 60f);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        prefs.Dispose();
     }
 }

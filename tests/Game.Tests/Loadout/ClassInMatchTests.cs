@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Match;
 using Gryd.Game.Tests.Players;
 
@@ -13,21 +14,21 @@ public sealed class ClassInMatchTests : IDisposable
     public void A_class_picked_during_the_match_arms_the_next_body_and_leaves_the_current_one_as_it_is()
     {
         var ann = match.Host;
-        ann.Combat("Prepare", 0, false, true);
-        ann.CallOn("LoadoutProbe", "UseDefaultLoadouts");
+        ann.Run(() => CombatDriver.Prepare(0, false, true));
+        ann.Run(() => LoadoutDriver.UseDefaultLoadouts());
         match.Enter(MatchPeers.Room());
-        ann.Combat("JoinTeam", "Team1");
+        ann.Run(() => CombatDriver.JoinTeam("Team1"));
         match.Run(1f);
-        Assert.Equal([0, 4, 6, 5], ann.CallOn<int[]>("LoadoutProbe", "Equipment"));
+        Assert.Equal([0, 4, 6, 5], ann.Run(() => LoadoutDriver.Equipment()));
 
-        Assert.True(ann.CallOn<bool>("LoadoutProbe", "PickClass", (int)PlayerClass.Recon));
+        Assert.True(ann.Run(() => LoadoutDriver.PickClass((int)PlayerClass.Recon)));
         match.Run(0.5f);
-        Assert.Equal([0, 4, 6, 5], ann.CallOn<int[]>("LoadoutProbe", "Equipment"));
-        Assert.Equal((int)PlayerClass.Recon, ann.Call<int>("GetPrefInt", "Gryd.playerclass"));
+        Assert.Equal([0, 4, 6, 5], ann.Run(() => LoadoutDriver.Equipment()));
+        Assert.Equal((int)PlayerClass.Recon, ann.Run(() => GameDriver.GetPrefInt("Gryd.playerclass")));
 
-        Assert.True(ann.Combat<bool>("Suicide"));
-        Assert.True(match.RunUntil(() => ann.Match<bool>("HasBody") && ann.CallOn<int[]>("LoadoutProbe", "Equipment").Length > 0
-            && ann.CallOn<int[]>("LoadoutProbe", "Equipment")[0] != 0, 10f));
-        Assert.Equal([3, 4, 6, 5], ann.CallOn<int[]>("LoadoutProbe", "Equipment"));
+        Assert.True(ann.Run(() => CombatDriver.Suicide()));
+        Assert.True(match.RunUntil(() => ann.Run(() => MatchDriver.HasBody()) && ann.Run(() => LoadoutDriver.Equipment()).Length > 0
+            && ann.Run(() => LoadoutDriver.Equipment())[0] != 0, 10f));
+        Assert.Equal([3, 4, 6, 5], ann.Run(() => LoadoutDriver.Equipment()));
     }
 }

@@ -74,7 +74,7 @@ public sealed class ClassLoadoutTests : GameTest
         var saved = new Dictionary<string, string>();
         foreach (var name in Enum.GetNames<PlayerClass>())
             saved[name] = Prefs.GetString("gryd.loadout." + name);
-        GameLoop.Reset();
+        Restart();
         foreach (var (name, value) in saved)
             Prefs.SetString("gryd.loadout." + name, value);
         Prefs.SetInt(ClassPref, 2);

@@ -55,26 +55,24 @@ public sealed class CoinTests : GameTest
     [MemberData(nameof(StoredFiles))]
     public void A_balance_is_read_back_from_the_preferences_file_and_a_damaged_value_never_gives_a_negative_balance(string file, int balance)
     {
-        using var folder = new OwnPrefsFolder();
-        Directory.CreateDirectory(folder.Folder);
-        File.WriteAllText(Path.Combine(folder.Folder, Prefs.FileName), file.Replace("KEY", Credits.Key("Ann"), StringComparison.Ordinal));
-        GameLoop.Reset();
+        Directory.CreateDirectory(PrefsFolder);
+        File.WriteAllText(Path.Combine(PrefsFolder, Prefs.FileName), file.Replace("KEY", Credits.Key("Ann"), StringComparison.Ordinal));
+        Restart();
 
         Assert.Equal(balance, Credits.GetCoins("Ann"));
-        GameLoop.Reset();
+        Restart();
     }
 
     [Fact]
     public void A_saved_balance_survives_a_restart()
     {
-        using var folder = new OwnPrefsFolder();
         Credits.Add(250, "Ann");
         Assert.True(Prefs.Save());
 
-        GameLoop.Reset();
+        Restart();
 
         Assert.Equal(750, Credits.GetCoins("Ann"));
-        GameLoop.Reset();
+        Restart();
     }
 
     public static TheoryData<UnlockabilityMethod, bool, bool, bool, LockReason> Methods => new()

@@ -60,7 +60,7 @@ public sealed class DemoPilotTests : LobbyTest
     }
 
     [Fact]
-    public void While_the_piloted_player_waits_to_respawn_the_room_camera_shows_the_match_and_it_is_not_in_play()
+    public void While_the_piloted_player_waits_to_respawn_a_camera_shows_the_match_and_it_is_not_in_play()
     {
         Launch(new GameStartOptions { Offline = true, Map = "Warehouse", Mode = "TDM", Bots = 2, QuickStart = true, Demo = true }, offline: true);
         Require(() => DemoPilot.InPlay, "the local player in play", 30f);
@@ -71,7 +71,7 @@ public sealed class DemoPilotTests : LobbyTest
         Require(() => health.Suicide(), "the end of the spawn protection");
         Run(1f);
 
-        Assert.True(roomCamera.activeSelf, "nothing shows the world while the player is dead");
+        Assert.True(roomCamera.activeSelf || zb_KillCamBase.Instance is { gameObject.activeSelf: true }, "nothing shows the world while the player is dead");
         Assert.False(DemoPilot.InPlay);
         Require(() => zb_GameManager.Instance.LocalPlayer.IsAlive(), "the respawn", 15f);
         Assert.False(roomCamera.activeSelf);

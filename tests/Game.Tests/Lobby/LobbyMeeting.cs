@@ -15,10 +15,10 @@ internal sealed class LobbyMeeting(GameClient ann, GameClient ben, Action<Func<b
     {
         foreach (var player in new[] { ann, ben })
         {
-            player.Lobby("Launch", link, address);
-            require(() => player.Lobby<bool>("NameWindowShown"), player.NickName + "'s name window");
-            player.Lobby("EnterName", player.NickName);
-            require(() => player.Lobby<bool>("InMainMenu"), player.NickName + "'s main menu");
+            player.Run(() => LobbyDriver.Launch(link, address));
+            require(() => player.Run(() => LobbyDriver.NameWindowShown()), player.NickName + "'s name window");
+            player.Run(() => LobbyDriver.EnterName(player.NickName));
+            require(() => player.Run(() => LobbyDriver.InMainMenu()), player.NickName + "'s main menu");
         }
     }
 
@@ -28,16 +28,16 @@ internal sealed class LobbyMeeting(GameClient ann, GameClient ben, Action<Func<b
         click(ann, "Create Room");
         if (@short)
         {
-            Assert.True(ann.Lobby<bool>("ChooseOption", "TIME LIMIT", "5 Minutes"));
-            Assert.True(ann.Lobby<bool>("ChooseOption", "GOAL", "50 Kills"));
+            Assert.True(ann.Run(() => LobbyDriver.ChooseOption("TIME LIMIT", "5 Minutes")));
+            Assert.True(ann.Run(() => LobbyDriver.ChooseOption("GOAL", "50 Kills")));
         }
         // The list lets in only a client whose round trip is below the room's limit; the stepped clients' trips run near 100 ms.
-        Assert.True(ann.Lobby<bool>("ChooseOption", "MAX PING", "1000 ms"));
-        ann.Lobby("SetRoomName", roomName);
+        Assert.True(ann.Run(() => LobbyDriver.ChooseOption("MAX PING", "1000 ms")));
+        ann.Run(() => LobbyDriver.SetRoomName(roomName));
         click(ann, "Create");
-        require(() => ann.Match<string>("SceneName") == "Warehouse", "Ann on the map");
-        require(() => ben.Lobby<string[]>("ListedRooms").Contains(roomName), "the room in Ben's list");
+        require(() => ann.Run(() => MatchDriver.SceneName()) == "Warehouse", "Ann on the map");
+        require(() => ben.Run(() => LobbyDriver.ListedRooms()).Contains(roomName), "the room in Ben's list");
         click(ben, "Join " + roomName);
-        require(() => ben.Match<string>("SceneName") == "Warehouse" && ann.Lobby<int>("RoomPlayers") == 2, "Ben in Ann's room");
+        require(() => ben.Run(() => MatchDriver.SceneName()) == "Warehouse" && ann.Run(() => LobbyDriver.RoomPlayers()) == 2, "Ben in Ann's room");
     }
 }

@@ -13,7 +13,6 @@ public abstract class LobbyTest : GameTest
 {
     /// <summary>The match keys a room of this game lists for the lobby.</summary>
     protected static readonly string[] MatchKeys = ["rTr", "rGm", "rLn", "rGpr", "rAt", "rCsn", "rG", "rFf", "rMp", "rPsw", "rWb"];
-    protected readonly ManualClock Clock = new();
     private readonly List<RoomsClient> others = new();
     protected RoomServer Server;
 
@@ -21,7 +20,6 @@ public abstract class LobbyTest : GameTest
     {
         Prefs.DeleteAll();
         Server = new RoomServer(Clock);
-        RoomsNetwork.Reset(Clock);
     }
 
     protected static zb_Lobby Lobby => zb_Lobby.Instance!;
@@ -169,10 +167,6 @@ public abstract class LobbyTest : GameTest
 
     public override void Dispose()
     {
-        LobbyEndpoint.Reset();
-        LobbyLaunch.Reset();
-        Engine.Input.feed.ReleaseAll();
-        RoomsNetwork.Reset();
         foreach (var other in others)
             other.Reset();
         Server.Dispose();

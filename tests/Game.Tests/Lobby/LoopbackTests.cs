@@ -23,13 +23,14 @@ public sealed class LoopbackTests : IDisposable
     private readonly StandaloneServer server = new(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Warning }, NullRoomsLogger.Instance);
     private readonly CancellationTokenSource stop = new();
     private readonly Thread loop;
-    private readonly GameClient ann = new("Ann", 0);
-    private readonly GameClient ben = new("Ben", 1);
-
-    static LoopbackTests() => Environment.SetEnvironmentVariable(Gryd.Engine.Prefs.DirectoryVariable, TestFolders.Prefs);
+    private readonly ManualClock clock = new();
+    private readonly GameClient ann;
+    private readonly GameClient ben;
 
     public LoopbackTests()
     {
+        ann = new GameClient("Ann", clock);
+        ben = new GameClient("Ben", clock);
         loop = new Thread(() => server.Run(stop.Token)) { IsBackground = true };
         loop.Start();
     }
@@ -43,19 +44,19 @@ public sealed class LoopbackTests : IDisposable
 
         Click(ann, "Join Team1");
         Click(ben, "Join Team2");
-        Require(() => ann.Match<bool>("HasBody") && ben.Match<bool>("HasBody"), "both bodies");
-        ann.Match("ScoreKill");
-        Require(() => ben.Match<int>("TeamScore", "Team1") == 1, "Ann's kill on Ben's scores");
-        Require(() => ann.Match<string[]>("RemoteBodies").SequenceEqual(["Ben"]), "Ben's body on Ann's screen");
-        Require(() => ben.Match<string[]>("RemoteBodies").SequenceEqual(["Ann"]), "Ann's body on Ben's screen");
+        Require(() => ann.Run(() => MatchDriver.HasBody()) && ben.Run(() => MatchDriver.HasBody()), "both bodies");
+        ann.Run(() => MatchDriver.ScoreKill());
+        Require(() => ben.Run(() => MatchDriver.TeamScore("Team1")) == 1, "Ann's kill on Ben's scores");
+        Require(() => ann.Run(() => MatchDriver.RemoteBodies()).SequenceEqual(["Ben"]), "Ben's body on Ann's screen");
+        Require(() => ben.Run(() => MatchDriver.RemoteBodies()).SequenceEqual(["Ann"]), "Ann's body on Ben's screen");
 
-        Require(() => ann.Match<bool>("SummaryShown") && ben.Match<bool>("SummaryShown"),
-            () => $"the summary on both screens (scores {ann.Match<int>("TeamScore", "Team1")}-{ann.Match<int>("TeamScore", "Team2")})", MatchDeadline);
-        var team1 = ann.Match<int>("TeamScore", "Team1");
-        var team2 = ann.Match<int>("TeamScore", "Team2");
-        Require(() => (ben.Match<int>("TeamScore", "Team1"), ben.Match<int>("TeamScore", "Team2")) == (team1, team2), "the same scores on Ben's screen");
+        Require(() => ann.Run(() => MatchDriver.SummaryShown()) && ben.Run(() => MatchDriver.SummaryShown()),
+            () => $"the summary on both screens (scores {ann.Run(() => MatchDriver.TeamScore("Team1"))}-{ann.Run(() => MatchDriver.TeamScore("Team2"))})", MatchDeadline);
+        var team1 = ann.Run(() => MatchDriver.TeamScore("Team1"));
+        var team2 = ann.Run(() => MatchDriver.TeamScore("Team2"));
+        Require(() => (ben.Run(() => MatchDriver.TeamScore("Team1")), ben.Run(() => MatchDriver.TeamScore("Team2"))) == (team1, team2), "the same scores on Ben's screen");
         Assert.True(team1 + team2 > 1, $"only the scripted kill was scored ({team1}-{team2}): the bots did not fight");
-        var results = (ann.Match<string>("SummaryResult"), ben.Match<string>("SummaryResult"));
+        var results = (ann.Run(() => MatchDriver.SummaryResult()), ben.Run(() => MatchDriver.SummaryResult()));
         // On a slow machine the clock may end the match in a tie, which neither side wins.
         var expected = team1 == team2 ? ("DEFEAT", "DEFEAT") : team1 > team2 ? ("VICTORY", "DEFEAT") : ("DEFEAT", "VICTORY");
         Assert.Equal(expected, results);
@@ -63,16 +64,17 @@ public sealed class LoopbackTests : IDisposable
 
     private void Click(GameClient client, string button)
     {
-        Require(() => client.Match<bool>("PressButton", button), $"{client.NickName}'s button '{button}'");
+        Require(() => client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName}'s button '{button}'");
         Step();
-        client.Match("ReleasePointer");
+        client.Run(() => MatchDriver.ReleasePointer());
         Step();
     }
 
     private void Step()
     {
-        ann.Do("Step", Tick);
-        ben.Do("Step", Tick);
+        clock.Step(Tick);
+        ann.Step(Tick);
+        ben.Step(Tick);
         Thread.Sleep(1);
     }
 
@@ -88,8 +90,8 @@ public sealed class LoopbackTests : IDisposable
 
     public void Dispose()
     {
-        ann.Stop();
-        ben.Stop();
+        ann.Dispose();
+        ben.Dispose();
         stop.Cancel();
         loop.Join(Deadline);
         server.Dispose();

@@ -80,7 +80,7 @@ public sealed class MatchmakingTests : LobbyTest
         OpenPlayScreen();
 
         var cards = EngineObject.FindObjectsOfType<zb_ModeCardOptionUI>().Select(c => c.name).ToArray();
-        Assert.Equal(["Mode Random", "Mode TDM", "Mode FFA", "Mode ELIM", "Mode CP", "Mode GR"], cards);
+        Assert.Equal(["Mode Random", "Mode TDM", "Mode FFA", "Mode CTF", "Mode ELIM", "Mode CP", "Mode GR", "Mode DM"], cards);
         var ffa = Card("Mode FFA");
         Assert.Equal(("FREE FOR ALL", "circle"), (ffa.modeNameText!.text, ffa.teamModeImg!.spriteName));
         Assert.Equal("ring", Card("Mode TDM").teamModeImg!.spriteName);

@@ -3,7 +3,7 @@ using Gryd.Game.Tests.Match;
 
 namespace Gryd.Game.Tests.Lobby;
 
-/// <summary>Two players, each with their own copy of the game, find each other through the play screen.</summary>
+/// <summary>Two players, each with a game host of their own, find each other through the play screen.</summary>
 public sealed class MatchmakingTogetherTests : IDisposable
 {
     private readonly PeerHarness harness = new();
@@ -24,40 +24,40 @@ public sealed class MatchmakingTogetherTests : IDisposable
     {
         Click(ann, "Play");
         Click(ann, "Mode " + annMode);
-        Require(() => ann.Match<string>("SceneName") != "MainMenu", "Ann on a map");
-        Require(() => ben.Lobby<string[]>("ListedRooms").Contains(ann.Lobby<string>("RoomName")), "Ann's room in Ben's list");
+        Require(() => ann.Run(() => MatchDriver.SceneName()) != "MainMenu", "Ann on a map");
+        Require(() => ben.Run(() => LobbyDriver.ListedRooms()).Contains(ann.Run(() => LobbyDriver.RoomName())), "Ann's room in Ben's list");
 
         Click(ben, "Play");
         Click(ben, "Mode " + benMode);
-        Require(() => ben.Match<string>("SceneName") != "MainMenu", "Ben on a map");
+        Require(() => ben.Run(() => MatchDriver.SceneName()) != "MainMenu", "Ben on a map");
 
-        Assert.Equal(together, ann.Lobby<string>("RoomName") == ben.Lobby<string>("RoomName"));
+        Assert.Equal(together, ann.Run(() => LobbyDriver.RoomName()) == ben.Run(() => LobbyDriver.RoomName()));
         Assert.Equal(together ? 1 : 2, harness.Server.RoomCount);
-        Assert.Equal(together ? 2 : 1, ann.Lobby<int>("RoomPlayers"));
+        Assert.Equal(together ? 2 : 1, ann.Run(() => LobbyDriver.RoomPlayers()));
     }
 
     [Fact]
     public void A_player_waiting_in_a_new_room_sees_the_wait_until_the_second_player_comes_in()
     {
-        ann.Lobby("WaitForAnotherPlayer");
-        ben.Lobby("WaitForAnotherPlayer");
+        ann.Run(() => LobbyDriver.WaitForAnotherPlayer());
+        ben.Run(() => LobbyDriver.WaitForAnotherPlayer());
         Click(ann, "Play");
         Click(ann, "Mode TDM");
-        Require(() => ann.Lobby<string>("MatchmakingState") == "WAITING FOR MORE PLAYERS", "Ann waiting");
+        Require(() => ann.Run(() => LobbyDriver.MatchmakingState()) == "WAITING FOR MORE PLAYERS", "Ann waiting");
 
         Click(ben, "Play");
         Click(ben, "Mode TDM");
-        Require(() => ben.Lobby<int>("RoomPlayers") == 2, "Ben in Ann's room");
+        Require(() => ben.Run(() => LobbyDriver.RoomPlayers()) == 2, "Ben in Ann's room");
 
-        Require(() => ann.Lobby<string>("MatchmakingState") == "" && ben.Lobby<string>("MatchmakingState") == "", "both play screens closed");
-        Assert.Equal(ann.Lobby<string>("RoomName"), ben.Lobby<string>("RoomName"));
+        Require(() => ann.Run(() => LobbyDriver.MatchmakingState()) == "" && ben.Run(() => LobbyDriver.MatchmakingState()) == "", "both play screens closed");
+        Assert.Equal(ann.Run(() => LobbyDriver.RoomName()), ben.Run(() => LobbyDriver.RoomName()));
     }
 
     private void Click(GameClient client, string button)
     {
-        Assert.True(client.Match<bool>("PressButton", button), $"{client.NickName} has no button '{button}'");
+        Assert.True(client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName} has no button '{button}'");
         harness.Step();
-        client.Match("ReleasePointer");
+        client.Run(() => MatchDriver.ReleasePointer());
         harness.Step();
     }
 

@@ -9,12 +9,13 @@ public sealed class MusicTests : LobbyTest
 
     [Theory]
     [InlineData(0.25f, 0.25f)]
-    [InlineData(3f, 1f)]
-    [InlineData(-1f, 0f)]
+    [InlineData(3f, 0.6f)]
+    [InlineData(-1f, 0.6f)]
     public void The_menu_plays_its_music_at_the_players_volume_until_a_match_starts(float chosen, float volume)
     {
         AudioClips.Register(Clip, 8f);
-        zb_GRYD.MusicVolume = chosen;
+        // The stored choice; one outside 0 to 1 falls back to the designers' 0.6.
+        zb_GRYD.Settings!.SetSettingOf(zb_AudioController.MusicVolumeSetting, chosen, save: true);
         try
         {
             Launch(offline: true);

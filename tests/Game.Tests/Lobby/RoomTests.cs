@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
@@ -43,17 +44,20 @@ public sealed class RoomTests : LobbyTest
     }
 
     [Fact]
-    public void Game_data_that_leaves_the_join_method_out_still_takes_a_created_room_to_its_map()
+    public void Game_data_that_leaves_the_join_method_out_gathers_a_created_room_in_the_waiting_room_until_its_start()
     {
         var assets = AssetsWith(data => data.Remove("lobbyJoinMethod"));
         Resources.assetsFolder = assets;
         try
         {
             Launch(new GameStartOptions { Name = "Ann", Map = "Warehouse", Mode = "TDM", QuickStart = true });
-            Require(() => zb_GameManager.Instance != null, "the map", 20f);
+            Require(() => WaitingRoomDriver.Shown(), "the waiting room", 20f);
+            Assert.Equal(LobbyJoinMethod.WaitingRoom, zb_GameData.Instance!.lobbyJoinMethod);
+            Assert.Equal("MainMenu", SceneName);
 
-            Assert.True(Log.Contains(LogType.Warning, "waiting room"));
-            Assert.Equal(LobbyJoinMethod.DirectToMap, zb_GameData.Instance!.lobbyJoinMethod);
+            Click("Start Match");
+            Require(() => zb_GameManager.Instance != null, "the map", 20f);
+            Assert.Equal("Warehouse", SceneName);
         }
         finally
         {
@@ -105,7 +109,8 @@ public sealed class RoomTests : LobbyTest
 
         Click("MAP Next");
         Assert.Equal("Outpost", form.MapSettingsSelector!.ValueText!.text);
-        Assert.DoesNotContain(form.allModes, m => m.gameMode == GameMode.CTF);
+        Assert.Contains(form.allModes, m => m.gameMode == GameMode.CTF);
+        Assert.Contains(form.allModes, m => m.gameMode == GameMode.DM);
         Assert.Equal(0, form.MaxPlayersSelector.CurrentOption);
 
         SelectMode(form, GameMode.GR);

@@ -4,7 +4,7 @@ using Gryd.Rooms;
 
 namespace Gryd.Game.Tests.Lobby;
 
-/// <summary>Two players, each with their own copy of the game, meet through the lobby and play one match.</summary>
+/// <summary>Two players, each with a game host of their own, meet through the lobby and play one match.</summary>
 public sealed class TogetherTests : IDisposable
 {
     private const float Tick = 0.05f;
@@ -13,13 +13,11 @@ public sealed class TogetherTests : IDisposable
     private readonly GameClient ann;
     private readonly GameClient ben;
 
-    static TogetherTests() => Environment.SetEnvironmentVariable(Gryd.Engine.Prefs.DirectoryVariable, TestFolders.Prefs);
-
     public TogetherTests()
     {
         server = new RoomServer(clock);
-        ann = new GameClient("Ann", 0);
-        ben = new GameClient("Ben", 1);
+        ann = new GameClient("Ann", clock);
+        ben = new GameClient("Ben", clock);
     }
 
     [Fact]
@@ -28,28 +26,28 @@ public sealed class TogetherTests : IDisposable
         var meeting = Meeting();
         meeting.ReachMainMenus(() => server.OpenLink(), null);
         meeting.HostAndJoin("Ann and Ben", @short: true);
-        Assert.Equal("Ann and Ben", ben.Lobby<string>("RoomName"));
+        Assert.Equal("Ann and Ben", ben.Run(() => LobbyDriver.RoomName()));
 
         Click(ann, "Join Team1");
         Click(ben, "Join Team2");
-        Require(() => ann.Match<bool>("HasBody") && ben.Match<bool>("HasBody"), "both bodies");
-        Assert.Equal(["Team1", "Team2"], new[] { ann.Match<string>("LocalTeam"), ben.Match<string>("LocalTeam") });
+        Require(() => ann.Run(() => MatchDriver.HasBody()) && ben.Run(() => MatchDriver.HasBody()), "both bodies");
+        Assert.Equal(["Team1", "Team2"], new[] { ann.Run(() => MatchDriver.LocalTeam()), ben.Run(() => MatchDriver.LocalTeam()) });
 
-        ann.Match("ScoreKill");
-        Require(() => ann.Match<bool>("SummaryShown") && ben.Match<bool>("SummaryShown"), "the summary on both screens", 330f);
-        var team1 = ann.Match<int>("TeamScore", "Team1");
-        var team2 = ann.Match<int>("TeamScore", "Team2");
-        Assert.Equal((team1, team2), (ben.Match<int>("TeamScore", "Team1"), ben.Match<int>("TeamScore", "Team2")));
+        ann.Run(() => MatchDriver.ScoreKill());
+        Require(() => ann.Run(() => MatchDriver.SummaryShown()) && ben.Run(() => MatchDriver.SummaryShown()), "the summary on both screens", 330f);
+        var team1 = ann.Run(() => MatchDriver.TeamScore("Team1"));
+        var team2 = ann.Run(() => MatchDriver.TeamScore("Team2"));
+        Assert.Equal((team1, team2), (ben.Run(() => MatchDriver.TeamScore("Team1")), ben.Run(() => MatchDriver.TeamScore("Team2"))));
         Assert.True(team1 + team2 > 1, $"only the scripted kill was scored ({team1}-{team2}): the bots did not fight");
         Assert.NotEqual(team1, team2);
         var (annResult, benResult) = team1 > team2 ? ("VICTORY", "DEFEAT") : ("DEFEAT", "VICTORY");
-        Assert.Equal(annResult, ann.Match<string>("SummaryResult"));
-        Assert.Equal(benResult, ben.Match<string>("SummaryResult"));
+        Assert.Equal(annResult, ann.Run(() => MatchDriver.SummaryResult()));
+        Assert.Equal(benResult, ben.Run(() => MatchDriver.SummaryResult()));
 
         Click(ann, "Leave");
         Click(ben, "Leave");
-        Require(() => ann.Lobby<bool>("InMainMenu") && ben.Lobby<bool>("InMainMenu"), "both back in the lobby");
-        Assert.Equal(["Ann", "Ben"], new[] { ann.Lobby<string>("NickName"), ben.Lobby<string>("NickName") });
+        Require(() => ann.Run(() => LobbyDriver.InMainMenu()) && ben.Run(() => LobbyDriver.InMainMenu()), "both back in the lobby");
+        Assert.Equal(["Ann", "Ben"], new[] { ann.Run(() => LobbyDriver.NickName()), ben.Run(() => LobbyDriver.NickName()) });
         Assert.Equal(0, server.RoomCount);
     }
 
@@ -60,22 +58,22 @@ public sealed class TogetherTests : IDisposable
         meeting.ReachMainMenus(() => server.OpenLink(), null);
         meeting.HostAndJoin("strict", @short: false);
 
-        ann.Lobby("KickOthers");
-        Require(() => ben.Match<string>("SceneName") == "MainMenu" && ben.Lobby<bool>("NoticeShown", zb_LobbyUI.KickedPopup), "Ben's kick notice");
+        ann.Run(() => LobbyDriver.KickOthers());
+        Require(() => ben.Run(() => MatchDriver.SceneName()) == "MainMenu" && ben.Run(() => LobbyDriver.NoticeShown(zb_LobbyUI.KickedPopup)), "Ben's kick notice");
 
-        Assert.Equal(0, ben.Lobby<int>("KickFlag"));
-        Require(() => ben.Lobby<bool>("InMainMenu"), "Ben's main menu");
-        Require(() => ann.Lobby<int>("RoomPlayers") == 1, "Ann alone in the room");
-        Assert.Equal("Warehouse", ann.Match<string>("SceneName"));
+        Assert.Equal(0, ben.Run(() => LobbyDriver.KickFlag()));
+        Require(() => ben.Run(() => LobbyDriver.InMainMenu()), "Ben's main menu");
+        Require(() => ann.Run(() => LobbyDriver.RoomPlayers()) == 1, "Ann alone in the room");
+        Assert.Equal("Warehouse", ann.Run(() => MatchDriver.SceneName()));
     }
 
     private LobbyMeeting Meeting() => new(ann, ben, (condition, what) => Require(condition, what), Click);
 
     private void Click(GameClient client, string button)
     {
-        Assert.True(client.Match<bool>("PressButton", button), $"{client.NickName} has no button '{button}'");
+        Assert.True(client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName} has no button '{button}'");
         Step();
-        client.Match("ReleasePointer");
+        client.Run(() => MatchDriver.ReleasePointer());
         Step();
     }
 
@@ -83,8 +81,8 @@ public sealed class TogetherTests : IDisposable
     {
         clock.Step(Tick);
         server.Poll();
-        ann.Do("Step", Tick);
-        ben.Do("Step", Tick);
+        ann.Step(Tick);
+        ben.Step(Tick);
         server.Poll();
     }
 
@@ -97,8 +95,8 @@ public sealed class TogetherTests : IDisposable
 
     public void Dispose()
     {
-        ann.Stop();
-        ben.Stop();
+        ann.Dispose();
+        ben.Dispose();
         server.Dispose();
     }
 }

@@ -30,7 +30,7 @@ public class LanguageChoiceTests : LocalizationTest
         zb_Localization.Instance!.SetLanguage(1);
 
         GameLoop.Quit();
-        GameLoop.Reset();
+        Restart();
 
         Assert.Equal(1, Prefs.GetInt(zb_Localization.LANGUAGEKEY, 0));
         Assert.Equal("LISTO", zb_Localization.GetLocalizedText("ready"));

@@ -10,7 +10,7 @@ public sealed class CoverPointTests : IDisposable
     public CoverPointTests()
     {
         foreach (var player in match.Players)
-            player.Combat("Prepare", 0, false, false);
+            player.Run(() => CombatDriver.Prepare(0, false, false));
     }
 
     public void Dispose() => match.Dispose();
@@ -25,28 +25,28 @@ public sealed class CoverPointTests : IDisposable
     {
         match.Enter(MatchPeers.Room(mode: "CP", goal: goal, time: time, roundStyle: roundStyle), later);
         foreach (var (player, team) in new[] { (Ann, "Team1"), (Ben, "Team2"), (Cid, "Team1") }.Where(p => !later.Contains(p.Item1)))
-            player.Combat("JoinTeam", team);
-        Assert.True(match.RunUntil(() => match.Players.Except(later).All(p => p.Match<bool>("HasBody") && p.Match<string>("MatchState") == "Playing"), 5f),
+            player.Run(() => CombatDriver.JoinTeam(team));
+        Assert.True(match.RunUntil(() => match.Players.Except(later).All(p => p.Run(() => MatchDriver.HasBody()) && p.Run(() => MatchDriver.MatchState()) == "Playing"), 5f),
             "Gave up waiting for everyone in play");
     }
 
     private void StepIn(GameClient player)
     {
-        var centre = player.Zone<float[]>("Centre", 0);
-        player.Combat("PlaceBody", player.NickName, centre[0], centre[1], centre[2]);
+        var centre = player.Run(() => CoverPointDriver.Centre(0));
+        player.Run(() => CombatDriver.PlaceBody(player.NickName, centre[0], centre[1], centre[2]));
         match.Step(3);
     }
 
     private void StepOut(GameClient player)
     {
-        var centre = player.Zone<float[]>("Centre", 0);
-        player.Combat("PlaceBody", player.NickName, centre[0] + 12f, centre[1], centre[2]);
+        var centre = player.Run(() => CoverPointDriver.Centre(0));
+        player.Run(() => CombatDriver.PlaceBody(player.NickName, centre[0] + 12f, centre[1], centre[2]));
         match.Step(3);
     }
 
-    private string[] Zones() => match.Players.Where(p => p.Call<bool>("InRoom")).Select(p => p.Zone<string>("Zone", 0)).ToArray();
+    private string[] Zones() => match.Players.Where(p => p.Run(() => GameDriver.InRoom())).Select(p => p.Run(() => CoverPointDriver.Zone(0))).ToArray();
 
-    private static int Actor(GameClient player) => player.Zone<int>("LocalActor");
+    private static int Actor(GameClient player) => player.Run(() => CoverPointDriver.LocalActor());
 
     [Fact]
     public void A_player_alone_in_the_zone_takes_it_after_seven_seconds_and_the_team_gains_tickets_from_the_master()
@@ -56,24 +56,24 @@ public sealed class CoverPointTests : IDisposable
         var inside = $"Taking None {Actor(Ann)} -";
         Assert.All(Zones(), z => Assert.Equal(inside, z));
         match.Run(1f);
-        Assert.StartsWith("TAKING POINT IN: <b>", Ann.Zone<string>("BarText"));
-        Assert.Equal("", Ben.Zone<string>("BarText"));
+        Assert.StartsWith("TAKING POINT IN: <b>", Ann.Run(() => CoverPointDriver.BarText()));
+        Assert.Equal("", Ben.Run(() => CoverPointDriver.BarText()));
 
         match.Run(5.5f);
         Assert.All(Zones(), z => Assert.Equal(inside, z));
         match.Run(1f);
 
         Assert.All(Zones(), z => Assert.Equal($"Taked Team1 {Actor(Ann)} -", z));
-        Assert.Equal("", Ann.Zone<string>("BarText"));
-        Assert.Equal((250, 0, 0), (Ann.Zone<int>("LocalScore"), Ben.Zone<int>("LocalScore"), Cid.Zone<int>("LocalScore")));
+        Assert.Equal("", Ann.Run(() => CoverPointDriver.BarText()));
+        Assert.Equal((250, 0, 0), (Ann.Run(() => CoverPointDriver.LocalScore()), Ben.Run(() => CoverPointDriver.LocalScore()), Cid.Run(() => CoverPointDriver.LocalScore())));
 
-        var before = Ann.Match<int>("TeamScore", "Team1");
+        var before = Ann.Run(() => MatchDriver.TeamScore("Team1"));
         match.Run(3f);
-        Assert.Equal(before + 5, Ann.Match<int>("TeamScore", "Team1"));
+        Assert.Equal(before + 5, Ann.Run(() => MatchDriver.TeamScore("Team1")));
         match.Run(3f);
-        Assert.All(match.Players, p => Assert.Equal(before + 10, p.Match<int>("TeamScore", "Team1")));
-        Assert.All(match.Players, p => Assert.Equal($"{before + 10}-0", p.Zone<string>("ShownScores")));
-        Assert.All(match.Players, p => Assert.Equal(0, p.Match<int>("TeamScore", "Team2")));
+        Assert.All(match.Players, p => Assert.Equal(before + 10, p.Run(() => MatchDriver.TeamScore("Team1"))));
+        Assert.All(match.Players, p => Assert.Equal($"{before + 10}-0", p.Run(() => CoverPointDriver.ShownScores())));
+        Assert.All(match.Players, p => Assert.Equal(0, p.Run(() => MatchDriver.TeamScore("Team2"))));
     }
 
     [Fact]
@@ -83,10 +83,10 @@ public sealed class CoverPointTests : IDisposable
         StepIn(Ann);
         match.Run(3f);
         StepIn(Ben);
-        var paused = Ann.Zone<float>("Progress", 0);
+        var paused = Ann.Run(() => CoverPointDriver.Progress(0));
         Assert.All(Zones(), z => Assert.Equal($"Contested None {Actor(Ann)} {Actor(Ben)}", z));
         match.Run(5f);
-        Assert.Equal(paused, Ann.Zone<float>("Progress", 0));
+        Assert.Equal(paused, Ann.Run(() => CoverPointDriver.Progress(0)));
         Assert.InRange(paused, 0.35f, 0.5f);
 
         StepOut(Ben);
@@ -106,14 +106,14 @@ public sealed class CoverPointTests : IDisposable
         match.Run(3f);
         StepOut(Ann);
         Assert.All(Zones(), z => Assert.Equal("Untaked None - -", z));
-        Assert.All(match.Players, p => Assert.Equal(0f, p.Zone<float>("Progress", 0)));
+        Assert.All(match.Players, p => Assert.Equal(0f, p.Run(() => CoverPointDriver.Progress(0))));
 
         StepIn(Ben);
         match.Run(7.5f);
         StepOut(Ben);
         Assert.All(Zones(), z => Assert.Equal("Taked Team2 - -", z));
         match.Run(3f);
-        Assert.All(match.Players, p => Assert.True(p.Match<int>("TeamScore", "Team2") >= 5));
+        Assert.All(match.Players, p => Assert.True(p.Run(() => MatchDriver.TeamScore("Team2")) >= 5));
     }
 
     [Fact]
@@ -122,13 +122,13 @@ public sealed class CoverPointTests : IDisposable
         Enter(goal: 10);
         StepIn(Ben);
         match.Run(7.5f);
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.False);
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.False);
 
         match.Run(6f);
 
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
-        Assert.All(match.All<string>("RoundWinner"), w => Assert.Equal("Raven", w));
-        Assert.Equal(new[] { false, true, false }, match.All<bool>("IsLocalPlayerWinner"));
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.True);
+        Assert.All(match.All(() => MatchDriver.RoundWinner()), w => Assert.Equal("Raven", w));
+        Assert.Equal(new[] { false, true, false }, match.All(() => MatchDriver.IsLocalPlayerWinner()));
     }
 
     [Fact]
@@ -137,9 +137,9 @@ public sealed class CoverPointTests : IDisposable
         Enter(time: 10);
         match.Run(10.5f);
 
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
-        Assert.All(match.All<string>("RoundWinner"), w => Assert.Equal("No One", w));
-        Assert.All(match.All<bool>("IsLocalPlayerWinner"), Assert.False);
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.True);
+        Assert.All(match.All(() => MatchDriver.RoundWinner()), w => Assert.Equal("No One", w));
+        Assert.All(match.All(() => MatchDriver.IsLocalPlayerWinner()), Assert.False);
     }
 
     [Fact]
@@ -153,11 +153,11 @@ public sealed class CoverPointTests : IDisposable
         match.JoinLate(Cid);
         match.Step(5);
 
-        Assert.Equal($"Contested Team1 {Actor(Ann)} {Actor(Ben)}", Cid.Zone<string>("Zone", 0));
+        Assert.Equal($"Contested Team1 {Actor(Ann)} {Actor(Ben)}", Cid.Run(() => CoverPointDriver.Zone(0)));
 
-        Ben.Do("LeaveRoom");
+        Ben.Run(() => GameDriver.LeaveRoom());
         match.Step(10);
-        Assert.Equal($"Contested Team1 {Actor(Ann)} -", Cid.Zone<string>("Zone", 0));
+        Assert.Equal($"Contested Team1 {Actor(Ann)} -", Cid.Run(() => CoverPointDriver.Zone(0)));
     }
 
     [Fact]
@@ -167,11 +167,11 @@ public sealed class CoverPointTests : IDisposable
         StepIn(Ann);
         match.Run(2f);
 
-        Ben.Combat("Hit", "Ann", 500, 0, "Player");
+        Ben.Run(() => CombatDriver.Hit("Ann", 500, 0, "Player"));
         match.Run(0.3f);
 
         Assert.All(Zones(), z => Assert.Equal("Untaked None - -", z));
-        Assert.All(match.Players, p => Assert.Equal(0f, p.Zone<float>("Progress", 0)));
+        Assert.All(match.Players, p => Assert.Equal(0f, p.Run(() => CoverPointDriver.Progress(0))));
     }
 
     [Fact]
@@ -180,13 +180,13 @@ public sealed class CoverPointTests : IDisposable
         Enter();
         StepIn(Ben);
         match.Run(7.5f);
-        Ann.Do("LeaveRoom");
+        Ann.Run(() => GameDriver.LeaveRoom());
         match.Step(10);
-        var before = Ben.Match<int>("TeamScore", "Team2");
+        var before = Ben.Run(() => MatchDriver.TeamScore("Team2"));
 
         match.Run(6.5f);
 
-        Assert.All(new[] { Ben, Cid }, p => Assert.Equal(before + 10, p.Match<int>("TeamScore", "Team2")));
+        Assert.All(new[] { Ben, Cid }, p => Assert.Equal(before + 10, p.Run(() => MatchDriver.TeamScore("Team2"))));
     }
 
     [Fact]
@@ -194,16 +194,16 @@ public sealed class CoverPointTests : IDisposable
     {
         Enter(goal: 10, time: 600, roundStyle: 0);
         StepIn(Ben);
-        Assert.True(match.RunUntil(() => Ann.Match<bool>("RoundIsOver"), 15f), "Gave up waiting for the goal");
+        Assert.True(match.RunUntil(() => Ann.Run(() => MatchDriver.RoundIsOver()), 15f), "Gave up waiting for the goal");
 
-        Assert.True(match.RunUntil(() => !Ann.Match<bool>("RoundIsOver"), 5f), "Gave up waiting for the next round");
+        Assert.True(match.RunUntil(() => !Ann.Run(() => MatchDriver.RoundIsOver()), 5f), "Gave up waiting for the next round");
         match.Step(5);
 
         Assert.All(Zones(), z => Assert.Equal("Untaked None - -", z));
-        Assert.All(match.Players, p => Assert.Equal(0f, p.Zone<float>("Progress", 0)));
+        Assert.All(match.Players, p => Assert.Equal(0f, p.Run(() => CoverPointDriver.Progress(0))));
         match.Run(7f);
-        Assert.All(match.Players, p => Assert.Equal((0, 0), (p.Match<int>("TeamScore", "Team1"), p.Match<int>("TeamScore", "Team2"))));
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.False);
+        Assert.All(match.Players, p => Assert.Equal((0, 0), (p.Run(() => MatchDriver.TeamScore("Team1")), p.Run(() => MatchDriver.TeamScore("Team2")))));
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.False);
     }
 
     [Fact]
@@ -211,13 +211,13 @@ public sealed class CoverPointTests : IDisposable
     {
         Enter(goal: 10);
         StepIn(Ben);
-        Assert.True(match.RunUntil(() => Ann.Match<bool>("RoundIsOver"), 15f), "Gave up waiting for the goal");
+        Assert.True(match.RunUntil(() => Ann.Run(() => MatchDriver.RoundIsOver()), 15f), "Gave up waiting for the goal");
         match.Step(5);
-        var final = Ben.Match<int>("TeamScore", "Team2");
+        var final = Ben.Run(() => MatchDriver.TeamScore("Team2"));
 
         match.Run(7f);
 
-        Assert.All(match.Players, p => Assert.Equal(final, p.Match<int>("TeamScore", "Team2")));
+        Assert.All(match.Players, p => Assert.Equal(final, p.Run(() => MatchDriver.TeamScore("Team2"))));
     }
 
     [Fact]
@@ -227,10 +227,10 @@ public sealed class CoverPointTests : IDisposable
         StepIn(Ann);
         match.Run(2f);
 
-        Assert.True(Ann.Match<bool>("SpawnWithCurrentTeam"));
+        Assert.True(Ann.Run(() => MatchDriver.SpawnWithCurrentTeam()));
         match.Step(5);
 
         Assert.All(Zones(), z => Assert.Equal("Untaked None - -", z));
-        Assert.All(match.Players, p => Assert.Equal(0f, p.Zone<float>("Progress", 0)));
+        Assert.All(match.Players, p => Assert.Equal(0f, p.Run(() => CoverPointDriver.Progress(0))));
     }
 }

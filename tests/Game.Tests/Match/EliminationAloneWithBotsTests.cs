@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Match;
 
 public sealed class EliminationAloneWithBotsTests : IDisposable
@@ -14,9 +16,9 @@ public sealed class EliminationAloneWithBotsTests : IDisposable
         match.Enter(EliminationMatch.Room(bots: true), pickAfter, ["Team2"]);
 
         var ann = match.Host;
-        Assert.True(ann.Match<bool>("HasBody"));
-        Assert.Equal(4, ann.Elim<string[]>("Alive", "Team1").Length);
-        Assert.Contains("Ann", ann.Elim<string[]>("Alive", "Team2"));
-        Assert.Equal(4, ann.Elim<string[]>("Alive", "Team2").Length);
+        Assert.True(ann.Run(() => MatchDriver.HasBody()));
+        Assert.Equal(4, ann.Run(() => EliminationDriver.Alive("Team1")).Length);
+        Assert.Contains("Ann", ann.Run(() => EliminationDriver.Alive("Team2")));
+        Assert.Equal(4, ann.Run(() => EliminationDriver.Alive("Team2")).Length);
     }
 }

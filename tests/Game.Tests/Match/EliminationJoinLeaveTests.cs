@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Players;
 
 namespace Gryd.Game.Tests.Match;
@@ -20,24 +21,24 @@ public sealed class EliminationJoinLeaveTests : IDisposable
         match.Dies(Cid);
         match.JoinLate(Dan);
 
-        Assert.Equal(Ann.Elim<int>("RoundsLeft"), Dan.Elim<int>("RoundsLeft"));
-        Assert.Equal("Playing", Dan.Elim<string>("ElimState"));
-        Assert.Equal(new[] { "Ann:alive", "Cid:dead", "Ben:alive" }, Dan.Elim<string[]>("Icons"));
-        Dan.Combat("JoinTeam", "Team2");
+        Assert.Equal(Ann.Run(() => EliminationDriver.RoundsLeft()), Dan.Run(() => EliminationDriver.RoundsLeft()));
+        Assert.Equal("Playing", Dan.Run(() => EliminationDriver.ElimState()));
+        Assert.Equal(new[] { "Ann:alive", "Cid:dead", "Ben:alive" }, Dan.Run(() => EliminationDriver.Icons()));
+        Dan.Run(() => CombatDriver.JoinTeam("Team2"));
         match.Run(1f);
-        Assert.False(Dan.Match<bool>("HasBody"));
-        Assert.True(Dan.Elim<bool>("WaitingForRoundShown"));
-        Assert.True(Dan.Elim<bool>("SpectatorCameraOn"));
-        Assert.Equal(new[] { "Ben" }, Ann.Elim<string[]>("Alive", "Team2"));
+        Assert.False(Dan.Run(() => MatchDriver.HasBody()));
+        Assert.True(Dan.Run(() => EliminationDriver.WaitingForRoundShown()));
+        Assert.True(Dan.Run(() => EliminationDriver.SpectatorCameraOn()));
+        Assert.Equal(new[] { "Ben" }, Ann.Run(() => EliminationDriver.Alive("Team2")));
 
         match.Dies(Ben);
-        Assert.Equal(Ann.Elim<int>("RoundsLeft"), Dan.Elim<int>("RoundsLeft"));
+        Assert.Equal(Ann.Run(() => EliminationDriver.RoundsLeft()), Dan.Run(() => EliminationDriver.RoundsLeft()));
         match.Run(EliminationMatch.RoundPause);
 
-        Assert.True(Dan.Match<bool>("HasBody"));
-        Assert.False(Dan.Elim<bool>("WaitingForRoundShown"));
-        Assert.False(Dan.Elim<bool>("SpectatorCameraOn"));
-        Assert.All(match.All<string[]>("Alive", "Team2"), a => Assert.Equal(new[] { "Ben", "Dan" }, a));
+        Assert.True(Dan.Run(() => MatchDriver.HasBody()));
+        Assert.False(Dan.Run(() => EliminationDriver.WaitingForRoundShown()));
+        Assert.False(Dan.Run(() => EliminationDriver.SpectatorCameraOn()));
+        Assert.All(match.All(() => EliminationDriver.Alive("Team2")), a => Assert.Equal(new[] { "Ben", "Dan" }, a));
     }
 
     [Theory]
@@ -50,11 +51,11 @@ public sealed class EliminationJoinLeaveTests : IDisposable
 
         match.Leave(Ben);
 
-        Assert.All(match.All<bool>("MatchOver"), o => Assert.Equal(matchOver, o));
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(roundsLeft, r));
-        Assert.All(match.InRoom, p => Assert.Equal(team1Rounds, p.Match<int>("TeamScore", "Team1")));
+        Assert.All(match.All(() => EliminationDriver.MatchOver()), o => Assert.Equal(matchOver, o));
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(roundsLeft, r));
+        Assert.All(match.InRoom, p => Assert.Equal(team1Rounds, p.Run(() => MatchDriver.TeamScore("Team1"))));
         if (matchOver)
-            Assert.All(match.InRoom, p => Assert.Equal("Delta", p.Match<string>("RoundWinner")));
+            Assert.All(match.InRoom, p => Assert.Equal("Delta", p.Run(() => MatchDriver.RoundWinner())));
     }
 
     [Fact]
@@ -65,9 +66,9 @@ public sealed class EliminationJoinLeaveTests : IDisposable
         match.Leave(Cid);
         match.Leave(Dan);
 
-        Assert.All(match.All<bool>("MatchOver"), Assert.False);
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(4, r));
-        Assert.All(match.All<string[]>("Alive", "Team1"), a => Assert.Equal(new[] { "Ann" }, a));
+        Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.False);
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(4, r));
+        Assert.All(match.All(() => EliminationDriver.Alive("Team1")), a => Assert.Equal(new[] { "Ann" }, a));
     }
 
     [Fact]
@@ -75,14 +76,14 @@ public sealed class EliminationJoinLeaveTests : IDisposable
     {
         match.Enter(EliminationMatch.Room(), ["Team1", "Team2", "Team1", "Team2"]);
 
-        Ben.Elim("Send", (byte)2, "", 0, "Ben", 2);
-        Ben.Elim("Send", (byte)1, "", 0, "Ann", 1);
-        Cid.Elim("Send", (byte)0, "", 0, "Cid", 1);
+        Ben.Run(() => EliminationDriver.Send((byte)2, "", 0, "Ben", 2));
+        Ben.Run(() => EliminationDriver.Send((byte)1, "", 0, "Ann", 1));
+        Cid.Run(() => EliminationDriver.Send((byte)0, "", 0, "Cid", 1));
         match.Run(1f);
 
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(4, r));
-        Assert.All(match.All<string[]>("Alive", "Team1"), a => Assert.Equal(new[] { "Ann", "Cid" }, a));
-        Assert.All(match.InRoom, p => Assert.Equal("Playing", p.Match<string>("MatchState")));
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(4, r));
+        Assert.All(match.All(() => EliminationDriver.Alive("Team1")), a => Assert.Equal(new[] { "Ann", "Cid" }, a));
+        Assert.All(match.InRoom, p => Assert.Equal("Playing", p.Run(() => MatchDriver.MatchState())));
     }
 
     [Fact]
@@ -94,10 +95,10 @@ public sealed class EliminationJoinLeaveTests : IDisposable
         match.Dies(Ben);
         match.Run(EliminationMatch.RoundPause + 1f);
 
-        Assert.True(Ann.Elim<bool>("RoundStarted"));
-        Assert.False(Dan.Match<bool>("HasBody"));
-        Assert.Equal("None", Dan.Match<string>("LocalTeam"));
-        Assert.All(match.All<string[]>("Alive", "Team2"), a => Assert.Equal(new[] { "Ben" }, a));
+        Assert.True(Ann.Run(() => EliminationDriver.RoundStarted()));
+        Assert.False(Dan.Run(() => MatchDriver.HasBody()));
+        Assert.Equal("None", Dan.Run(() => MatchDriver.LocalTeam()));
+        Assert.All(match.All(() => EliminationDriver.Alive("Team2")), a => Assert.Equal(new[] { "Ben" }, a));
     }
 
     [Fact]
@@ -109,8 +110,8 @@ public sealed class EliminationJoinLeaveTests : IDisposable
         match.JoinLate(Ben);
         match.Run(4f);
 
-        Assert.Equal("None", Ben.Match<string>("LocalTeam"));
-        Assert.False(Ben.Match<bool>("HasBody"));
-        Assert.True(Ben.Match<bool>("TeamMenuShown"));
+        Assert.Equal("None", Ben.Run(() => MatchDriver.LocalTeam()));
+        Assert.False(Ben.Run(() => MatchDriver.HasBody()));
+        Assert.True(Ben.Run(() => MatchDriver.TeamMenuShown()));
     }
 }

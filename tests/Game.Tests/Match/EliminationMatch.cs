@@ -19,8 +19,8 @@ internal sealed class EliminationMatch : IDisposable
         match = new MatchPeers(names);
         foreach (var player in match.Players)
         {
-            player.Combat("Prepare", 0, false, false);
-            player.Bot("Prepare");
+            player.Run(() => CombatDriver.Prepare(0, false, false));
+            player.Run(() => BotDriver.Prepare());
         }
     }
 
@@ -30,7 +30,7 @@ internal sealed class EliminationMatch : IDisposable
 
     public GameClient this[string name] => match.Players.Single(p => p.NickName == name);
 
-    public IEnumerable<GameClient> InRoom => match.Players.Where(p => p.Call<bool>("InRoom"));
+    public IEnumerable<GameClient> InRoom => match.Players.Where(p => p.Run(() => GameDriver.InRoom()));
 
     public static Dictionary<string, object?> Room(int goal = 3, int time = 120, bool bots = false)
     {
@@ -52,13 +52,13 @@ internal sealed class EliminationMatch : IDisposable
         Run(pickAfter);
         var first = match.Players.Except(later).ToList();
         for (var i = 0; i < first.Count; i++)
-            first[i].Combat("JoinTeam", teams[i]);
+            first[i].Run(() => CombatDriver.JoinTeam(teams[i]));
         RequireRoundRunning();
     }
 
     public void RequireRoundRunning()
     {
-        Require(() => InRoom.All(p => p.Elim<bool>("RoundStarted") && p.Match<string>("MatchState") == "Playing"), 6f, "a round to start");
+        Require(() => InRoom.All(p => p.Run(() => EliminationDriver.RoundStarted()) && p.Run(() => MatchDriver.MatchState()) == "Playing"), 6f, "a round to start");
         Run(3.5f);
     }
 
@@ -67,20 +67,20 @@ internal sealed class EliminationMatch : IDisposable
     /// <summary>The player dies by its own hand; every peer hears of it.</summary>
     public void Dies(GameClient player)
     {
-        Assert.True(player.Combat<bool>("Suicide"), player.NickName + " could not die");
+        Assert.True(player.Run(() => CombatDriver.Suicide()), player.NickName + " could not die");
         Run(0.5f);
     }
 
     public void Leave(GameClient player)
     {
-        player.Do("LeaveRoom");
+        player.Run(() => GameDriver.LeaveRoom());
         Run(0.5f);
     }
 
     public void Require(Func<bool> condition, float seconds, string what) =>
         Assert.True(match.RunUntil(condition, seconds), "Gave up waiting for " + what);
 
-    public T[] All<T>(string method, params object?[] args) => InRoom.Select(p => p.Elim<T>(method, args)).ToArray();
+    public T[] All<T>(Func<T> query) => InRoom.Select(p => p.Run(query)).ToArray();
 
     public void Run(float seconds) => match.Run(seconds);
 

@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Players;
 
 namespace Gryd.Game.Tests.Match;
@@ -16,32 +17,32 @@ public sealed class EliminationTests : IDisposable
     public void A_round_ends_when_a_team_has_no_one_alive_and_the_dead_wait_for_the_next()
     {
         match.Enter(EliminationMatch.Room(), ["Team1", "Team2", "Team1"]);
-        Assert.All(match.All<string[]>("Alive", "Team1"), a => Assert.Equal(new[] { "Ann", "Cid" }, a));
-        Assert.All(match.All<string[]>("Alive", "Team2"), a => Assert.Equal(new[] { "Ben" }, a));
+        Assert.All(match.All(() => EliminationDriver.Alive("Team1")), a => Assert.Equal(new[] { "Ann", "Cid" }, a));
+        Assert.All(match.All(() => EliminationDriver.Alive("Team2")), a => Assert.Equal(new[] { "Ben" }, a));
 
         match.Dies(Cid);
-        Assert.Equal("", Cid.Elim<string>("RespawnCount"));
-        Assert.Equal("Ann", Cid.Elim<string>("SpectatedTeammate"));
+        Assert.Equal("", Cid.Run(() => EliminationDriver.RespawnCount()));
+        Assert.Equal("Ann", Cid.Run(() => EliminationDriver.SpectatedTeammate()));
         match.Run(6f);
 
-        Assert.False(Cid.Match<bool>("HasBody"));
-        Assert.All(match.All<string[]>("Alive", "Team1"), a => Assert.Equal(new[] { "Ann" }, a));
-        Assert.All(match.InRoom, p => Assert.Equal("Playing", p.Match<string>("MatchState")));
-        Assert.All(match.All<string[]>("Icons"), icons => Assert.Contains("Cid:dead", icons));
+        Assert.False(Cid.Run(() => MatchDriver.HasBody()));
+        Assert.All(match.All(() => EliminationDriver.Alive("Team1")), a => Assert.Equal(new[] { "Ann" }, a));
+        Assert.All(match.InRoom, p => Assert.Equal("Playing", p.Run(() => MatchDriver.MatchState())));
+        Assert.All(match.All(() => EliminationDriver.Icons()), icons => Assert.Contains("Cid:dead", icons));
 
         match.Dies(Ann);
 
-        Assert.Equal("", Ann.Elim<string>("SpectatedTeammate"));
-        Assert.All(match.InRoom, p => Assert.Equal(1, p.Match<int>("TeamScore", "Team2")));
-        Assert.All(match.All<string>("ShownScores"), s => Assert.Equal("0-1", s));
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(3, r));
-        Assert.All(match.All<string>("RoundStateText"), t => Assert.StartsWith("NEXT ROUND IN: ", t));
+        Assert.Equal("", Ann.Run(() => EliminationDriver.SpectatedTeammate()));
+        Assert.All(match.InRoom, p => Assert.Equal(1, p.Run(() => MatchDriver.TeamScore("Team2"))));
+        Assert.All(match.All(() => EliminationDriver.ShownScores()), s => Assert.Equal("0-1", s));
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(3, r));
+        Assert.All(match.All(() => EliminationDriver.RoundStateText()), t => Assert.StartsWith("NEXT ROUND IN: ", t));
 
         match.Run(EliminationMatch.RoundPause);
 
-        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("HasBody")));
-        Assert.All(match.All<string[]>("Alive", "Team1"), a => Assert.Equal(new[] { "Ann", "Cid" }, a));
-        Assert.All(match.All<string>("RoundStateText"), t => Assert.Equal("", t));
+        Assert.All(match.InRoom, p => Assert.True(p.Run(() => MatchDriver.HasBody())));
+        Assert.All(match.All(() => EliminationDriver.Alive("Team1")), a => Assert.Equal(new[] { "Ann", "Cid" }, a));
+        Assert.All(match.All(() => EliminationDriver.RoundStateText()), t => Assert.Equal("", t));
     }
 
     [Theory]
@@ -57,7 +58,7 @@ public sealed class EliminationTests : IDisposable
         {
             if (round > 0)
             {
-                Assert.All(match.All<bool>("MatchOver"), Assert.False);
+                Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.False);
                 match.Run(EliminationMatch.RoundPause);
                 match.RequireRoundRunning();
             }
@@ -70,15 +71,15 @@ public sealed class EliminationTests : IDisposable
             }
         }
 
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(-1, r));
-        Assert.All(match.All<bool>("MatchOver"), Assert.True);
-        Assert.All(match.InRoom, p => Assert.Equal(scores, p.Match<int>("TeamScore", "Team1") + "-" + p.Match<int>("TeamScore", "Team2")));
-        Assert.All(match.InRoom, p => Assert.Equal("MATCH OVER", p.Match<string>("RoundTitle")));
-        Assert.All(match.InRoom, p => Assert.Equal(winner, p.Match<string>("RoundWinner")));
-        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("RoundIsOver")));
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(-1, r));
+        Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.True);
+        Assert.All(match.InRoom, p => Assert.Equal(scores, p.Run(() => MatchDriver.TeamScore("Team1")) + "-" + p.Run(() => MatchDriver.TeamScore("Team2"))));
+        Assert.All(match.InRoom, p => Assert.Equal("MATCH OVER", p.Run(() => MatchDriver.RoundTitle())));
+        Assert.All(match.InRoom, p => Assert.Equal(winner, p.Run(() => MatchDriver.RoundWinner())));
+        Assert.All(match.InRoom, p => Assert.True(p.Run(() => MatchDriver.RoundIsOver())));
         var team1Won = winner == "Delta";
-        Assert.Equal(new[] { team1Won, !team1Won, team1Won }, match.InRoom.Select(p => p.Match<bool>("IsLocalPlayerWinner")).ToArray());
-        Assert.Equal("Finishing", Ann.Match<string>("MatchState"));
+        Assert.Equal(new[] { team1Won, !team1Won, team1Won }, match.InRoom.Select(p => p.Run(() => MatchDriver.IsLocalPlayerWinner())).ToArray());
+        Assert.Equal("Finishing", Ann.Run(() => MatchDriver.MatchState()));
     }
 
     [Fact]
@@ -87,13 +88,13 @@ public sealed class EliminationTests : IDisposable
         match.Enter(EliminationMatch.Room(), ["Team1", "Team2", "Team1"]);
         match.Dies(Cid);
 
-        Assert.True(Ann.Combat<bool>("Suicide"));
-        Assert.True(Ben.Combat<bool>("Suicide"));
+        Assert.True(Ann.Run(() => CombatDriver.Suicide()));
+        Assert.True(Ben.Run(() => CombatDriver.Suicide()));
         match.Run(0.5f);
 
-        Assert.All(match.InRoom, p => Assert.Equal(0, p.Match<int>("TeamScore", "Team1")));
-        Assert.All(match.InRoom, p => Assert.Equal(1, p.Match<int>("TeamScore", "Team2")));
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(3, r));
+        Assert.All(match.InRoom, p => Assert.Equal(0, p.Run(() => MatchDriver.TeamScore("Team1"))));
+        Assert.All(match.InRoom, p => Assert.Equal(1, p.Run(() => MatchDriver.TeamScore("Team2"))));
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(3, r));
     }
 
     [Fact]
@@ -102,17 +103,17 @@ public sealed class EliminationTests : IDisposable
         match.Enter(EliminationMatch.Room(time: 20), ["Team1", "Team2", "Team1"]);
         match.Dies(Cid);
 
-        match.Require(() => Ann.Elim<string>("RoundStateText") != "", 20f, "the round time to run out");
+        match.Require(() => Ann.Run(() => EliminationDriver.RoundStateText()) != "", 20f, "the round time to run out");
         match.Run(0.5f);
 
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(3, r));
-        Assert.All(match.InRoom, p => Assert.Equal(0, p.Match<int>("TeamScore", "Team1") + p.Match<int>("TeamScore", "Team2")));
-        Assert.All(match.InRoom, p => Assert.False(p.Match<bool>("RoundIsOver")));
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(3, r));
+        Assert.All(match.InRoom, p => Assert.Equal(0, p.Run(() => MatchDriver.TeamScore("Team1")) + p.Run(() => MatchDriver.TeamScore("Team2"))));
+        Assert.All(match.InRoom, p => Assert.False(p.Run(() => MatchDriver.RoundIsOver())));
         match.Run(EliminationMatch.RoundPause);
-        Assert.True(Cid.Match<bool>("HasBody"));
-        Assert.All(match.InRoom, p => Assert.InRange(p.Match<float>("CurrentTime"), 18f, 20f));
+        Assert.True(Cid.Run(() => MatchDriver.HasBody()));
+        Assert.All(match.InRoom, p => Assert.InRange(p.Run(() => MatchDriver.CurrentTime()), 18f, 20f));
         match.Run(10f);
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(3, r));
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(3, r));
     }
 
     [Fact]
@@ -123,16 +124,16 @@ public sealed class EliminationTests : IDisposable
         match.Run(EliminationMatch.RoundPause);
         match.RequireRoundRunning();
         match.Dies(Ben);
-        Assert.All(match.All<bool>("MatchOver"), Assert.True);
+        Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.True);
 
         match.Run(10f);
 
-        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("SummaryShown")));
-        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("RoundIsOver")));
-        Assert.All(match.InRoom, p => Assert.False(p.Match<bool>("TeamMenuShown")));
-        Assert.All(match.All<bool>("MatchOver"), Assert.True);
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(-1, r));
-        Assert.All(match.InRoom, p => Assert.Equal("2-0", p.Match<int>("TeamScore", "Team1") + "-" + p.Match<int>("TeamScore", "Team2")));
+        Assert.All(match.InRoom, p => Assert.True(p.Run(() => MatchDriver.SummaryShown())));
+        Assert.All(match.InRoom, p => Assert.True(p.Run(() => MatchDriver.RoundIsOver())));
+        Assert.All(match.InRoom, p => Assert.False(p.Run(() => MatchDriver.TeamMenuShown())));
+        Assert.All(match.All(() => EliminationDriver.MatchOver()), Assert.True);
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(-1, r));
+        Assert.All(match.InRoom, p => Assert.Equal("2-0", p.Run(() => MatchDriver.TeamScore("Team1")) + "-" + p.Run(() => MatchDriver.TeamScore("Team2"))));
     }
 
     [Fact]
@@ -140,18 +141,18 @@ public sealed class EliminationTests : IDisposable
     {
         match.WithCountdown(3);
         match.Enter(EliminationMatch.Room(time: 60), ["Team1", "Team2", "Team1"]);
-        Assert.All(match.InRoom, p => Assert.InRange(p.Match<float>("CurrentTime"), 50f, 60f));
+        Assert.All(match.InRoom, p => Assert.InRange(p.Run(() => MatchDriver.CurrentTime()), 50f, 60f));
 
         match.Dies(Ben);
         match.Run(EliminationMatch.RoundPause + 1.5f);
-        Assert.All(match.InRoom, p => Assert.Equal("Countdown", p.Match<string>("TimeState")));
-        Assert.All(match.InRoom, p => Assert.True(p.Match<bool>("HasBody")));
+        Assert.All(match.InRoom, p => Assert.Equal("Countdown", p.Run(() => MatchDriver.TimeState())));
+        Assert.All(match.InRoom, p => Assert.True(p.Run(() => MatchDriver.HasBody())));
         match.RequireRoundRunning();
 
-        Assert.All(match.InRoom, p => Assert.Equal("Started", p.Match<string>("TimeState")));
-        Assert.All(match.InRoom, p => Assert.InRange(p.Match<float>("CurrentTime"), 54f, 60f));
+        Assert.All(match.InRoom, p => Assert.Equal("Started", p.Run(() => MatchDriver.TimeState())));
+        Assert.All(match.InRoom, p => Assert.InRange(p.Run(() => MatchDriver.CurrentTime()), 54f, 60f));
         match.Dies(Ann);
         match.Dies(Cid);
-        Assert.All(match.All<int>("RoundsLeft"), r => Assert.Equal(2, r));
+        Assert.All(match.All(() => EliminationDriver.RoundsLeft()), r => Assert.Equal(2, r));
     }
 }

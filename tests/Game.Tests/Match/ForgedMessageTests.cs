@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Players;
 
 namespace Gryd.Game.Tests.Match;
@@ -15,8 +16,8 @@ public sealed class ForgedMessageTests : IDisposable
     private void Play(string mode = "TDM")
     {
         match.Enter(MatchPeers.Room(mode, time: 300));
-        Ann.Combat("JoinTeam", mode == "TDM" ? "Team1" : "All");
-        Ben.Combat("JoinTeam", mode == "TDM" ? "Team2" : "All");
+        Ann.Run(() => CombatDriver.JoinTeam(mode == "TDM" ? "Team1" : "All"));
+        Ben.Run(() => CombatDriver.JoinTeam(mode == "TDM" ? "Team2" : "All"));
         match.Run(20f);
     }
 
@@ -24,38 +25,38 @@ public sealed class ForgedMessageTests : IDisposable
     public void A_countdown_number_from_a_peer_restarts_no_ones_clock()
     {
         Play();
-        var before = match.All<float>("CurrentTime");
+        var before = match.All(() => MatchDriver.CurrentTime());
 
-        Ben.Call("Send", (byte)120, new Dictionary<string, object?> { ["c"] = 0 });
+        Ben.Run(() => GameDriver.Send((byte)120, new Dictionary<string, object?> { ["c"] = 0 }));
         match.Run(1f);
 
-        var after = match.All<float>("CurrentTime");
+        var after = match.All(() => MatchDriver.CurrentTime());
         for (var i = 0; i < before.Length; i++)
             Assert.InRange(before[i] - after[i], 0.9f, 1.1f);
-        Assert.All(match.All<string>("TimeState"), s => Assert.Equal("Started", s));
+        Assert.All(match.All(() => MatchDriver.TimeState()), s => Assert.Equal("Started", s));
     }
 
     [Theory]
-    [InlineData("zb_GameManager", "RPCMatchState", 3)]
-    [InlineData("zb_GameManager", "RPCSyncGame", 3)]
-    [InlineData("zb_MatchTimeManager", "RpcStartTime", 1)]
-    public void A_match_call_from_a_peer_that_is_not_the_master_changes_nothing(string component, string method, int argument)
+    [InlineData(typeof(zb_GameManager), "RPCMatchState", 3)]
+    [InlineData(typeof(zb_GameManager), "RPCSyncGame", 3)]
+    [InlineData(typeof(zb_MatchTimeManager), "RpcStartTime", 1)]
+    public void A_match_call_from_a_peer_that_is_not_the_master_changes_nothing(Type component, string method, int argument)
     {
         Play();
-        var before = match.All<float>("CurrentTime");
-        var body = Ann.Match<int>("BodyViewId");
+        var before = match.All(() => MatchDriver.CurrentTime());
+        var body = Ann.Run(() => MatchDriver.BodyViewId());
 
-        Ben.Match("CallOnAll", component, method, new object?[] { argument });
+        Ben.Run(() => MatchDriver.CallOnAll(component, method, new object?[] { argument }));
         match.Run(0.5f);
-        Assert.All(match.All<string>("WaitingText"), t => Assert.Equal("", t));
+        Assert.All(match.All(() => MatchDriver.WaitingText()), t => Assert.Equal("", t));
         match.Run(1.5f);
 
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Playing", s));
-        Assert.Equal(body, Ann.Match<int>("BodyViewId"));
-        var after = match.All<float>("CurrentTime");
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Playing", s));
+        Assert.Equal(body, Ann.Run(() => MatchDriver.BodyViewId()));
+        var after = match.All(() => MatchDriver.CurrentTime());
         for (var i = 0; i < before.Length; i++)
             Assert.InRange(before[i] - after[i], 1.9f, 2.1f);
-        Assert.Contains(Ann.Call<string[]>("Log"), l => l.Contains(method, StringComparison.Ordinal) && l.Contains("ignored", StringComparison.Ordinal));
+        Assert.Contains(Ann.Run(() => GameDriver.Log()), l => l.Contains(method, StringComparison.Ordinal) && l.Contains("ignored", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -68,13 +69,13 @@ public sealed class ForgedMessageTests : IDisposable
     {
         Play(mode);
 
-        Ben.Do("SetPlayerProperty", key, value);
+        Ben.Run(() => GameDriver.SetPlayerProperty(key, value));
         match.Run(1f);
-        Ann.Match("ScoreKill");
+        Ann.Run(() => MatchDriver.ScoreKill());
         match.Run(1f);
 
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Playing", s));
-        Assert.Equal(1, Ann.Match<int>("Kills"));
-        Assert.DoesNotContain(Ann.Call<string[]>("Log"), l => l.StartsWith("Exception", StringComparison.Ordinal) || l.Contains("InvalidCast", StringComparison.Ordinal));
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Playing", s));
+        Assert.Equal(1, Ann.Run(() => MatchDriver.Kills()));
+        Assert.DoesNotContain(Ann.Run(() => GameDriver.Log()), l => l.StartsWith("Exception", StringComparison.Ordinal) || l.Contains("InvalidCast", StringComparison.Ordinal));
     }
 }

@@ -15,23 +15,23 @@ public sealed class GameManagerTests : IDisposable
     {
         match.Enter(MatchPeers.Room());
         match.Click(Ann, "Join Team1");
-        var first = Ann.Match<int>("BodyViewId");
-        Assert.Equal(0f, Ann.Match<float>("FadeAlpha"));
+        var first = Ann.Run(() => MatchDriver.BodyViewId());
+        Assert.Equal(0f, Ann.Run(() => MatchDriver.FadeAlpha()));
 
-        Ann.Match("RespawnAfter", 6f);
+        Ann.Run(() => MatchDriver.RespawnAfter(6f));
         match.Run(1.95f);
-        Assert.Equal(0f, Ann.Match<float>("FadeAlpha"));
+        Assert.Equal(0f, Ann.Run(() => MatchDriver.FadeAlpha()));
         match.Run(1.95f);
-        Assert.Equal(1f, Ann.Match<float>("FadeAlpha"));
-        Assert.Equal(first, Ann.Match<int>("BodyViewId"));
+        Assert.Equal(1f, Ann.Run(() => MatchDriver.FadeAlpha()));
+        Assert.Equal(first, Ann.Run(() => MatchDriver.BodyViewId()));
         match.Run(0.15f);
 
-        var second = Ann.Match<int>("BodyViewId");
+        var second = Ann.Run(() => MatchDriver.BodyViewId());
         Assert.NotEqual(first, second);
         Assert.NotEqual(0, second);
-        Assert.Equal(new[] { "Ann" }, match.Players[1].Match<string[]>("RemoteBodies"));
+        Assert.Equal(new[] { "Ann" }, match.Players[1].Run(() => MatchDriver.RemoteBodies()));
         match.Run(0.6f);
-        Assert.Equal(0f, Ann.Match<float>("FadeAlpha"));
+        Assert.Equal(0f, Ann.Run(() => MatchDriver.FadeAlpha()));
     }
 
     [Fact]
@@ -40,33 +40,35 @@ public sealed class GameManagerTests : IDisposable
         match.Enter(MatchPeers.Room(time: 8));
         match.Click(Ann, "Join Team1");
         match.Run(8f);
-        Assert.True(Ann.Match<bool>("RoundIsOver"));
-        Assert.True(Ann.Match<bool>("HasBody"));
+        Assert.True(Ann.Run(() => MatchDriver.RoundIsOver()));
+        Assert.True(Ann.Run(() => MatchDriver.HasBody()));
 
-        Assert.False(Ann.Match<bool>("SpawnWithCurrentTeam"));
+        Assert.False(Ann.Run(() => MatchDriver.SpawnWithCurrentTeam()));
         match.Step(2);
 
-        Assert.False(Ann.Match<bool>("HasBody"));
-        Assert.Empty(match.Players[1].Match<string[]>("RemoteBodies"));
+        Assert.False(Ann.Run(() => MatchDriver.HasBody()));
+        Assert.Empty(match.Players[1].Run(() => MatchDriver.RemoteBodies()));
     }
 
     [Fact]
     public void A_mode_without_logic_registers_nothing_and_a_player_choosing_a_team_mid_round_waits_for_the_next()
     {
-        match.Enter(MatchPeers.Room(mode: "DM", goal: 1));
+        foreach (var player in match.Players)
+            player.Run(() => MatchDriver.AddWaitingModeSettings("SND"));
+        match.Enter(MatchPeers.Room(mode: "SND", goal: 1));
         match.Step(2);
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Playing", s));
-        Assert.Contains("Warning: No Game Mode has been assigned yet!", Ann.Call<string[]>("Log"));
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Playing", s));
+        Assert.Contains("Warning: No Game Mode has been assigned yet!", Ann.Run(() => GameDriver.Log()));
 
         match.Click(Ann, "Join Team2");
-        Ann.Match("ScoreKill");
+        Ann.Run(() => MatchDriver.ScoreKill());
         match.Step(3);
 
-        Assert.Equal("Team2", Ann.Match<string>("LocalTeam"));
-        Assert.False(Ann.Match<bool>("HasBody"));
-        Assert.False(Ann.Match<bool>("TeamMenuShown"));
-        Assert.Equal(0, Ann.Match<int>("TeamScore", "Team2"));
-        Assert.False(Ann.Match<bool>("RoundIsOver"));
+        Assert.Equal("Team2", Ann.Run(() => MatchDriver.LocalTeam()));
+        Assert.False(Ann.Run(() => MatchDriver.HasBody()));
+        Assert.False(Ann.Run(() => MatchDriver.TeamMenuShown()));
+        Assert.Equal(0, Ann.Run(() => MatchDriver.TeamScore("Team2")));
+        Assert.False(Ann.Run(() => MatchDriver.RoundIsOver()));
     }
 
     [Fact]
@@ -74,9 +76,9 @@ public sealed class GameManagerTests : IDisposable
     {
         match.Enter(MatchPeers.Room());
 
-        Ann.Match("AddTeamDeathmatch");
+        Ann.Run(() => MatchDriver.AddTeamDeathmatch());
 
-        var log = Ann.Call<string[]>("Log");
+        var log = Ann.Run(() => GameDriver.Log());
         Assert.Single(log, l => l == "Log: Game Mode: Team Deathmatch");
         Assert.Contains("Error: A GameMode has been assigned before, only 1 game mode can be assigned per match.", log);
     }
@@ -85,22 +87,22 @@ public sealed class GameManagerTests : IDisposable
     public void A_finish_handler_decides_rounds_that_end_by_time_or_mode_but_the_end_of_the_game_always_finishes_once()
     {
         match.Enter(MatchPeers.Room());
-        Ann.Match("InstallFinishHandler");
+        Ann.Run(() => MatchDriver.InstallFinishHandler());
 
-        Ann.Match("FinishRound", "TimeUp");
-        Ann.Match("FinishRound", "GameModeLogic");
+        Ann.Run(() => MatchDriver.FinishRound("TimeUp"));
+        Ann.Run(() => MatchDriver.FinishRound("GameModeLogic"));
         match.Step(2);
-        Assert.Equal(new[] { "TimeUp", "GameModeLogic" }, Ann.Match<string[]>("HandledFinishCauses"));
-        Assert.False(Ann.Match<bool>("RoundIsOver"));
-        Assert.Equal("Playing", Ann.Match<string>("MatchState"));
+        Assert.Equal(new[] { "TimeUp", "GameModeLogic" }, Ann.Run(() => MatchDriver.HandledFinishCauses()));
+        Assert.False(Ann.Run(() => MatchDriver.RoundIsOver()));
+        Assert.Equal("Playing", Ann.Run(() => MatchDriver.MatchState()));
 
-        Ann.Match("FinishRound", "GameFinish");
-        Ann.Match("FinishRound", "GameFinish");
+        Ann.Run(() => MatchDriver.FinishRound("GameFinish"));
+        Ann.Run(() => MatchDriver.FinishRound("GameFinish"));
         match.Step(2);
 
-        Assert.True(Ann.Match<bool>("RoundIsOver"));
-        Assert.Single(Ann.Match<string[]>("StateChanges"), s => s == "Finishing");
-        Assert.Equal("Finishing", match.Players[1].Match<string>("MatchState"));
+        Assert.True(Ann.Run(() => MatchDriver.RoundIsOver()));
+        Assert.Single(Ann.Run(() => MatchDriver.StateChanges()), s => s == "Finishing");
+        Assert.Equal("Finishing", match.Players[1].Run(() => MatchDriver.MatchState()));
     }
 
     [Theory]
@@ -109,13 +111,13 @@ public sealed class GameManagerTests : IDisposable
     [InlineData("", "PlayerBody1", "PlayerBody1", "PlayerBody1")]
     public void A_map_can_override_the_body_template_of_each_team(string override1, string override2, string team1Body, string team2Body)
     {
-        match.Enter(MatchPeers.Room(), client => client.Match("OverrideBodies", override1, override2));
+        match.Enter(MatchPeers.Room(), client => client.Run(() => MatchDriver.OverrideBodies(override1, override2)));
 
         match.Click(Ann, "Join Team1");
         match.Click(match.Players[1], "Join Team2");
 
-        Assert.Equal(team1Body, Ann.Match<string>("LastBodyTemplate"));
-        Assert.Equal(team2Body, match.Players[1].Match<string>("LastBodyTemplate"));
+        Assert.Equal(team1Body, Ann.Run(() => MatchDriver.LastBodyTemplate()));
+        Assert.Equal(team2Body, match.Players[1].Run(() => MatchDriver.LastBodyTemplate()));
     }
 
     [Theory]
@@ -127,26 +129,26 @@ public sealed class GameManagerTests : IDisposable
     {
         match.Enter(MatchPeers.Room(mode: roomMode));
 
-        Assert.Equal(kept, Ann.Match<bool>("PlaceModeObject", objectMode));
+        Assert.Equal(kept, Ann.Run(() => MatchDriver.PlaceModeObject(objectMode)));
     }
 
     [Fact]
     public void Spawn_filters_are_asked_once_each_in_order_and_the_first_refusal_cancels_the_spawn()
     {
         match.Enter(MatchPeers.Room());
-        Ann.Match("AddSpawnFilter", "a", true);
-        Ann.Match("AddSpawnFilter", "b", false);
-        Ann.Match("AddSpawnFilter", "c", true);
+        Ann.Run(() => MatchDriver.AddSpawnFilter("a", true));
+        Ann.Run(() => MatchDriver.AddSpawnFilter("b", false));
+        Ann.Run(() => MatchDriver.AddSpawnFilter("c", true));
 
         match.Click(Ann, "Join Team2");
-        Assert.Equal(new[] { "a:PlayerBody2:Team2", "b:PlayerBody2:Team2" }, Ann.Match<string[]>("SpawnFilterCalls"));
-        Assert.False(Ann.Match<bool>("HasBody"));
+        Assert.Equal(new[] { "a:PlayerBody2:Team2", "b:PlayerBody2:Team2" }, Ann.Run(() => MatchDriver.SpawnFilterCalls()));
+        Assert.False(Ann.Run(() => MatchDriver.HasBody()));
 
-        Assert.True(Ann.Match<bool>("SpawnWithCurrentTeam"));
-        Assert.True(Ann.Match<bool>("HasBody"));
-        Assert.Equal("c:PlayerBody2:Team2", Ann.Match<string[]>("SpawnFilterCalls")[^1]);
+        Assert.True(Ann.Run(() => MatchDriver.SpawnWithCurrentTeam()));
+        Assert.True(Ann.Run(() => MatchDriver.HasBody()));
+        Assert.Equal("c:PlayerBody2:Team2", Ann.Run(() => MatchDriver.SpawnFilterCalls())[^1]);
 
-        Ann.Match("SpawnWithCurrentTeam");
-        Assert.Equal(3, Ann.Match<string[]>("SpawnFilterCalls").Length);
+        Ann.Run(() => MatchDriver.SpawnWithCurrentTeam());
+        Assert.Equal(3, Ann.Run(() => MatchDriver.SpawnFilterCalls()).Length);
     }
 }

@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Match;
 
 public sealed class GameModeTests : IDisposable
@@ -22,7 +24,7 @@ public sealed class GameModeTests : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            player.Match("ScoreKill");
+            player.Run(() => MatchDriver.ScoreKill());
             match.Step(3);
         }
     }
@@ -31,18 +33,18 @@ public sealed class GameModeTests : IDisposable
     public void Team_menu_puts_each_player_in_the_chosen_team_with_a_body_seen_by_the_others()
     {
         match.Enter(MatchPeers.Room());
-        Assert.All(match.All<bool>("TeamMenuShown"), Assert.True);
-        Assert.All(match.All<bool>("CrosshairShown"), Assert.False);
+        Assert.All(match.All(() => MatchDriver.TeamMenuShown()), Assert.True);
+        Assert.All(match.All(() => MatchDriver.CrosshairShown()), Assert.False);
 
         PickTeams();
 
-        Assert.All(match.All<bool>("CrosshairShown"), Assert.True);
+        Assert.All(match.All(() => MatchDriver.CrosshairShown()), Assert.True);
 
-        Assert.Equal(new[] { "Team1", "Team2", "Team1" }, match.All<string>("LocalTeam"));
-        Assert.All(match.All<bool>("HasBody"), Assert.True);
-        Assert.All(match.All<bool>("TeamMenuShown"), Assert.False);
-        Assert.Equal(new[] { "Ben", "Cid" }, Ann.Match<string[]>("RemoteBodies"));
-        Assert.Equal(new[] { "Ann", "Cid" }, Ben.Match<string[]>("RemoteBodies"));
+        Assert.Equal(new[] { "Team1", "Team2", "Team1" }, match.All(() => MatchDriver.LocalTeam()));
+        Assert.All(match.All(() => MatchDriver.HasBody()), Assert.True);
+        Assert.All(match.All(() => MatchDriver.TeamMenuShown()), Assert.False);
+        Assert.Equal(new[] { "Ben", "Cid" }, Ann.Run(() => MatchDriver.RemoteBodies()));
+        Assert.Equal(new[] { "Ann", "Cid" }, Ben.Run(() => MatchDriver.RemoteBodies()));
     }
 
     [Fact]
@@ -53,14 +55,14 @@ public sealed class GameModeTests : IDisposable
 
         Kills(Cid, 2);
         Kills(Ben, 1);
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Playing", s));
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Playing", s));
         Kills(Ann, 1);
 
-        Assert.All(match.All<string>("ShownTeamScores"), s => Assert.Equal("3-1", s));
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
-        Assert.All(match.All<string>("RoundWinner"), w => Assert.Equal("Delta", w));
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Finishing", s));
-        Assert.Equal(new[] { true, false, true }, match.All<bool>("IsLocalPlayerWinner"));
+        Assert.All(match.All(() => MatchDriver.ShownTeamScores()), s => Assert.Equal("3-1", s));
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.True);
+        Assert.All(match.All(() => MatchDriver.RoundWinner()), w => Assert.Equal("Delta", w));
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Finishing", s));
+        Assert.Equal(new[] { true, false, true }, match.All(() => MatchDriver.IsLocalPlayerWinner()));
     }
 
     [Theory]
@@ -75,29 +77,29 @@ public sealed class GameModeTests : IDisposable
         Kills(Ben, team2Kills);
 
         match.Run(9f);
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.False);
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.False);
         match.Run(1f);
 
-        Assert.All(match.All<string>("RoundWinner"), w => Assert.Equal(winner, w));
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Finishing", s));
-        Assert.Equal(winners, match.All<bool>("IsLocalPlayerWinner"));
+        Assert.All(match.All(() => MatchDriver.RoundWinner()), w => Assert.Equal(winner, w));
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Finishing", s));
+        Assert.Equal(winners, match.All(() => MatchDriver.IsLocalPlayerWinner()));
     }
 
     [Fact]
     public void Free_for_all_puts_everyone_in_play_automatically_and_ends_when_a_player_reaches_the_goal()
     {
         match.Enter(MatchPeers.Room(mode: "FFA", goal: 3, autoTeam: true));
-        Assert.All(match.All<bool>("HasBody"), Assert.False);
+        Assert.All(match.All(() => MatchDriver.HasBody()), Assert.False);
         match.Run(3.2f);
-        Assert.All(match.All<string>("LocalTeam"), t => Assert.Equal("All", t));
-        Assert.All(match.All<bool>("HasBody"), Assert.True);
+        Assert.All(match.All(() => MatchDriver.LocalTeam()), t => Assert.Equal("All", t));
+        Assert.All(match.All(() => MatchDriver.HasBody()), Assert.True);
 
         Kills(Ann, 2);
         Kills(Ben, 3);
 
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
-        Assert.All(match.All<string>("RoundWinner"), w => Assert.Equal("Ben", w));
-        Assert.Equal(new[] { false, true, false }, match.All<bool>("IsLocalPlayerWinner"));
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.True);
+        Assert.All(match.All(() => MatchDriver.RoundWinner()), w => Assert.Equal("Ben", w));
+        Assert.Equal(new[] { false, true, false }, match.All(() => MatchDriver.IsLocalPlayerWinner()));
     }
 
     [Fact]
@@ -112,8 +114,8 @@ public sealed class GameModeTests : IDisposable
 
         match.Run(9f);
 
-        Assert.All(match.All<string>("RoundWinner"), w => Assert.Equal("Ann", w));
-        Assert.Equal(new[] { true, false, false }, match.All<bool>("IsLocalPlayerWinner"));
+        Assert.All(match.All(() => MatchDriver.RoundWinner()), w => Assert.Equal("Ann", w));
+        Assert.Equal(new[] { true, false, false }, match.All(() => MatchDriver.IsLocalPlayerWinner()));
     }
 
     [Fact]
@@ -123,7 +125,7 @@ public sealed class GameModeTests : IDisposable
 
         match.Run(8f);
 
-        Assert.Equal(new[] { "Ann", "Ben", "Cid" }, match.All<string>("RoundWinner"));
+        Assert.Equal(new[] { "Ann", "Ben", "Cid" }, match.All(() => MatchDriver.RoundWinner()));
     }
 
     [Fact]
@@ -131,14 +133,14 @@ public sealed class GameModeTests : IDisposable
     {
         match.Configure(waitingRoom: true);
         match.Enter(MatchPeers.Room(), Ben, Cid);
-        Assert.False(Ann.Match<bool>("TeamMenuShown"));
+        Assert.False(Ann.Run(() => MatchDriver.TeamMenuShown()));
         match.Run(3.1f);
         match.JoinLate(Ben);
         match.Run(3.1f);
         match.JoinLate(Cid);
         match.Run(3.1f);
 
-        Assert.Equal(new[] { "Team1", "Team2", "Team1" }, match.All<string>("LocalTeam"));
-        Assert.All(match.All<bool>("HasBody"), Assert.True);
+        Assert.Equal(new[] { "Team1", "Team2", "Team1" }, match.All(() => MatchDriver.LocalTeam()));
+        Assert.All(match.All(() => MatchDriver.HasBody()), Assert.True);
     }
 }

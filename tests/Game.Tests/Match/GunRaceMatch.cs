@@ -21,9 +21,9 @@ internal sealed class GunRaceMatch : IDisposable
         match = new MatchPeers(names);
         foreach (var player in match.Players)
         {
-            player.Combat("Prepare", 0, false, false);
-            player.Bot("Prepare");
-            player.Race("Prepare", Respawn);
+            player.Run(() => CombatDriver.Prepare(0, false, false));
+            player.Run(() => BotDriver.Prepare());
+            player.Run(() => GunRaceDriver.Prepare(Respawn));
         }
     }
 
@@ -31,7 +31,7 @@ internal sealed class GunRaceMatch : IDisposable
 
     public GameClient this[string name] => match.Players.Single(p => p.NickName == name);
 
-    public IEnumerable<GameClient> InRoom => match.Players.Where(p => p.Call<bool>("InRoom"));
+    public IEnumerable<GameClient> InRoom => match.Players.Where(p => p.Run(() => GameDriver.InRoom()));
 
     /// <summary>Everyone but <paramref name="later"/> opens the map with the race <paramref name="raceOrder"/> and joins in.</summary>
     public void Enter(bool bots, string[]? raceOrder, params GameClient[] later)
@@ -39,30 +39,30 @@ internal sealed class GunRaceMatch : IDisposable
         order = raceOrder ?? Order;
         var room = MatchPeers.Room("GR");
         room["rWb"] = bots;
-        match.Enter(room, client => client.Race("UseGunOrder", new object[] { order }), later);
+        match.Enter(room, client => client.Run(() => GunRaceDriver.UseGunOrder(order)), later);
         foreach (var player in match.Players.Except(later))
-            player.Combat("JoinTeam", "All");
-        Require(() => InRoom.All(p => p.Match<bool>("HasBody") && p.Match<string>("MatchState") == "Playing"), 5f, "everyone in play");
+            player.Run(() => CombatDriver.JoinTeam("All"));
+        Require(() => InRoom.All(p => p.Run(() => MatchDriver.HasBody()) && p.Run(() => MatchDriver.MatchState()) == "Playing"), 5f, "everyone in play");
         Run(0.5f);
     }
 
     /// <summary>A player who joins the running race and opens the map with the same race order.</summary>
     public void JoinLate(GameClient client)
     {
-        client.Do("JoinRoom", "match");
-        Require(() => client.Call<bool>("InRoom"), 5f, client.NickName + " to join");
-        client.Match("LoadScene", "Warehouse");
-        client.Race("UseGunOrder", new object[] { order });
+        client.Run(() => GameDriver.JoinRoom("match"));
+        Require(() => client.Run(() => GameDriver.InRoom()), 5f, client.NickName + " to join");
+        client.Run(() => MatchDriver.LoadScene("Warehouse"));
+        client.Run(() => GunRaceDriver.UseGunOrder(order));
         match.Step(3);
-        client.Combat("JoinTeam", "All");
-        Require(() => client.Match<bool>("HasBody"), 5f, client.NickName + " in play");
+        client.Run(() => CombatDriver.JoinTeam("All"));
+        Require(() => client.Run(() => MatchDriver.HasBody()), 5f, client.NickName + " in play");
     }
 
     /// <summary><paramref name="killer"/> kills <paramref name="victim"/> at one blow, waiting for the victim's body first.</summary>
     public void Kills(GameClient killer, string victim)
     {
-        Require(() => killer.Combat<bool>("HasLivingBody", victim), 5f, victim + " to be back");
-        killer.Combat("Hit", victim, 500, 0, "Player");
+        Require(() => killer.Run(() => CombatDriver.HasLivingBody(victim)), 5f, victim + " to be back");
+        killer.Run(() => CombatDriver.Hit(victim, 500, 0, "Player"));
         Run(0.3f);
     }
 

@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Players;
 
 namespace Gryd.Game.Tests.Match;
@@ -19,33 +20,33 @@ public sealed class GunRaceTests : IDisposable
     public void Each_kill_hands_the_killer_the_next_weapon_and_the_last_one_wins_the_match_on_every_peer()
     {
         match.Enter(false, null, Dan);
-        Assert.All(match.InRoom, p => Assert.Equal(("SMG", 0, "WEAPON 1 / 3"), (p.Race<string>("InHand"), p.Race<int>("Step"), p.Race<string>("ProgressText"))));
-        Assert.All(match.InRoom, p => Assert.Equal(LeaderText("No One", 1, 3), p.Race<string>("LeaderText")));
-        Assert.All(match.InRoom, p => Assert.True(p.Race<bool>("PanelShown")));
+        Assert.All(match.InRoom, p => Assert.Equal(("SMG", 0, "WEAPON 1 / 3"), (p.Run(() => GunRaceDriver.InHand()), p.Run(() => GunRaceDriver.Step()), p.Run(() => GunRaceDriver.ProgressText()))));
+        Assert.All(match.InRoom, p => Assert.Equal(LeaderText("No One", 1, 3), p.Run(() => GunRaceDriver.LeaderText())));
+        Assert.All(match.InRoom, p => Assert.True(p.Run(() => GunRaceDriver.PanelShown())));
 
         match.Kills(Ann, "Ben");
-        Assert.Equal(("Shotgun", 1, "WEAPON 2 / 3"), (Ann.Race<string>("InHand"), Ann.Race<int>("Step"), Ann.Race<string>("ProgressText")));
-        Assert.All(new[] { Ben, Cid }, p => Assert.Equal(0, p.Race<int>("Step")));
-        Assert.Equal("Shotgun", Cid.Combat<string>("ShownWeapon", "Ann"));
+        Assert.Equal(("Shotgun", 1, "WEAPON 2 / 3"), (Ann.Run(() => GunRaceDriver.InHand()), Ann.Run(() => GunRaceDriver.Step()), Ann.Run(() => GunRaceDriver.ProgressText())));
+        Assert.All(new[] { Ben, Cid }, p => Assert.Equal(0, p.Run(() => GunRaceDriver.Step())));
+        Assert.Equal("Shotgun", Cid.Run(() => CombatDriver.ShownWeapon("Ann")));
 
         match.Kills(Cid, "Ben");
         match.Kills(Cid, "Ann");
-        Assert.Equal(("Sniper", 2), (Cid.Race<string>("InHand"), Cid.Race<int>("Step")));
-        Assert.Equal(("Shotgun", 1), (Ann.Race<string>("InHand"), Ann.Race<int>("Step")));
-        Assert.All(match.InRoom, p => Assert.Equal(LeaderText("Cid", 3, 3), p.Race<string>("LeaderText")));
-        Assert.All(match.InRoom, p => Assert.False(p.Match<bool>("RoundIsOver")));
+        Assert.Equal(("Sniper", 2), (Cid.Run(() => GunRaceDriver.InHand()), Cid.Run(() => GunRaceDriver.Step())));
+        Assert.Equal(("Shotgun", 1), (Ann.Run(() => GunRaceDriver.InHand()), Ann.Run(() => GunRaceDriver.Step())));
+        Assert.All(match.InRoom, p => Assert.Equal(LeaderText("Cid", 3, 3), p.Run(() => GunRaceDriver.LeaderText())));
+        Assert.All(match.InRoom, p => Assert.False(p.Run(() => MatchDriver.RoundIsOver())));
 
         match.Kills(Cid, "Ben");
 
-        Assert.All(match.InRoom, p => Assert.Equal((true, "Cid", false), (p.Match<bool>("RoundIsOver"), p.Match<string>("RoundWinner"), p.Race<bool>("MatchOn"))));
-        Assert.Equal(new[] { false, false, true }, match.InRoom.Select(p => p.Match<bool>("IsLocalPlayerWinner")));
+        Assert.All(match.InRoom, p => Assert.Equal((true, "Cid", false), (p.Run(() => MatchDriver.RoundIsOver()), p.Run(() => MatchDriver.RoundWinner()), p.Run(() => GunRaceDriver.MatchOn()))));
+        Assert.Equal(new[] { false, false, true }, match.InRoom.Select(p => p.Run(() => MatchDriver.IsLocalPlayerWinner())));
         // The last kill completes the list: no weapon change, and the race starts over at the first weapon.
-        Assert.Equal(("Sniper", 0, false), (Cid.Race<string>("InHand"), Cid.Race<int>("Step"), Cid.Race<bool>("EnteredGame")));
-        match.Require(() => match.InRoom.All(p => p.Match<string>("MatchState") == "Finishing"), 3f, "the match to finish");
+        Assert.Equal(("Sniper", 0, false), (Cid.Run(() => GunRaceDriver.InHand()), Cid.Run(() => GunRaceDriver.Step()), Cid.Run(() => GunRaceDriver.EnteredGame())));
+        match.Require(() => match.InRoom.All(p => p.Run(() => MatchDriver.MatchState()) == "Finishing"), 3f, "the match to finish");
 
-        Ann.Do("SetPlayerProperty", "Kills", 9);
+        Ann.Run(() => GameDriver.SetPlayerProperty("Kills", 9));
         match.Run(0.5f);
-        Assert.All(match.InRoom, p => Assert.Equal(("Cid", LeaderText("Cid", 3, 3)), (p.Match<string>("RoundWinner"), p.Race<string>("LeaderText"))));
+        Assert.All(match.InRoom, p => Assert.Equal(("Cid", LeaderText("Cid", 3, 3)), (p.Run(() => MatchDriver.RoundWinner()), p.Run(() => GunRaceDriver.LeaderText()))));
     }
 
     [Theory]
@@ -55,20 +56,20 @@ public sealed class GunRaceTests : IDisposable
     {
         match.Enter(false, null, Dan);
         match.Kills(Ben, "Cid");
-        Assert.Equal("Shotgun", Ben.Race<string>("InHand"));
+        Assert.Equal("Shotgun", Ben.Run(() => GunRaceDriver.InHand()));
 
         if (suicide)
-            Assert.True(Ben.Combat<bool>("Suicide"));
+            Assert.True(Ben.Run(() => CombatDriver.Suicide()));
         else
             match.Kills(Ann, "Ben");
         match.Run(0.5f);
-        match.Require(() => Ben.Match<bool>("HasBody"), 5f, "Ben's next body");
+        match.Require(() => Ben.Run(() => MatchDriver.HasBody()), 5f, "Ben's next body");
         match.Run(0.5f);
 
-        Assert.Equal((1, "Shotgun", "WEAPON 2 / 3", 1), (Ben.Race<int>("Step"), Ben.Race<string>("InHand"), Ben.Race<string>("ProgressText"), Ben.Combat<int>("Kills")));
+        Assert.Equal((1, "Shotgun", "WEAPON 2 / 3", 1), (Ben.Run(() => GunRaceDriver.Step()), Ben.Run(() => GunRaceDriver.InHand()), Ben.Run(() => GunRaceDriver.ProgressText()), Ben.Run(() => CombatDriver.Kills())));
         // The race weapon takes the class primary's slot.
-        Assert.Equal("Shotgun", Ben.Race<string[]>("Slots")[0]);
-        Assert.Equal("Shotgun", Ann.Combat<string>("ShownWeapon", "Ben"));
+        Assert.Equal("Shotgun", Ben.Run(() => GunRaceDriver.Slots())[0]);
+        Assert.Equal("Shotgun", Ann.Run(() => CombatDriver.ShownWeapon("Ben")));
     }
 
     [Fact]
@@ -78,7 +79,7 @@ public sealed class GunRaceTests : IDisposable
         match.Kills(Cid, "Ann");
         match.Kills(Ben, "Ann");
 
-        Assert.All(match.InRoom, p => Assert.Equal(("Ben", LeaderText("Ben", 2, 3)), (p.Race<string>("Leader"), p.Race<string>("LeaderText"))));
+        Assert.All(match.InRoom, p => Assert.Equal(("Ben", LeaderText("Ben", 2, 3)), (p.Run(() => GunRaceDriver.Leader()), p.Run(() => GunRaceDriver.LeaderText()))));
     }
 
     [Fact]
@@ -90,13 +91,13 @@ public sealed class GunRaceTests : IDisposable
 
         match.JoinLate(Dan);
         match.Run(0.5f);
-        Assert.Equal(("SMG", 0, "WEAPON 1 / 3", true), (Dan.Race<string>("InHand"), Dan.Race<int>("Step"), Dan.Race<string>("ProgressText"), Dan.Race<bool>("MatchOn")));
-        Assert.Equal(LeaderText("Ann", 3, 3), Dan.Race<string>("LeaderText"));
+        Assert.Equal(("SMG", 0, "WEAPON 1 / 3", true), (Dan.Run(() => GunRaceDriver.InHand()), Dan.Run(() => GunRaceDriver.Step()), Dan.Run(() => GunRaceDriver.ProgressText()), Dan.Run(() => GunRaceDriver.MatchOn())));
+        Assert.Equal(LeaderText("Ann", 3, 3), Dan.Run(() => GunRaceDriver.LeaderText()));
 
         match.Kills(Dan, "Ben");
-        Assert.Equal("Shotgun", Dan.Race<string>("InHand"));
+        Assert.Equal("Shotgun", Dan.Run(() => GunRaceDriver.InHand()));
         match.Kills(Ann, "Dan");
 
-        Assert.All(match.InRoom, p => Assert.Equal((true, "Ann"), (p.Match<bool>("RoundIsOver"), p.Match<string>("RoundWinner"))));
+        Assert.All(match.InRoom, p => Assert.Equal((true, "Ann"), (p.Run(() => MatchDriver.RoundIsOver()), p.Run(() => MatchDriver.RoundWinner()))));
     }
 }

@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Match;
 
 public sealed class LeaveRoomTests : IDisposable
@@ -11,18 +13,18 @@ public sealed class LeaveRoomTests : IDisposable
     {
         match.Enter(MatchPeers.Room(time: 60));
         var ann = match.Host;
-        var map = ann.Match<string>("SceneName");
+        var map = ann.Run(() => MatchDriver.SceneName());
 
-        ann.Match("LeaveMatch");
+        ann.Run(() => MatchDriver.LeaveMatch());
         match.Run(ScreenFade.FadeSeconds * 0.6f);
 
-        Assert.False(ann.Call<bool>("InRoom"));
-        Assert.Equal(map, ann.Match<string>("SceneName"));
-        Assert.InRange(ann.Match<float>("FadeAlpha"), 0.3f, 0.99f);
+        Assert.False(ann.Run(() => GameDriver.InRoom()));
+        Assert.Equal(map, ann.Run(() => MatchDriver.SceneName()));
+        Assert.InRange(ann.Run(() => MatchDriver.FadeAlpha()), 0.3f, 0.99f);
 
         match.Run(ScreenFade.FadeSeconds);
 
-        Assert.Equal("MainMenu", ann.Match<string>("SceneName"));
-        Assert.True(match.Players[1].Call<bool>("InRoom"));
+        Assert.Equal("MainMenu", ann.Run(() => MatchDriver.SceneName()));
+        Assert.True(match.Players[1].Run(() => GameDriver.InRoom()));
     }
 }

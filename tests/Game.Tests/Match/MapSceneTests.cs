@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gryd.Game.Tests.Harness;
 
 namespace Gryd.Game.Tests.Match;
 
@@ -26,7 +27,7 @@ public sealed class MapSceneTests : IDisposable
     {
         match.Enter(MatchPeers.Room(map: map));
 
-        var summary = match.Host.Match<string[]>("MapSummary");
+        var summary = match.Host.Run(() => MatchDriver.MapSummary());
 
         var expected = new[] { "Cover", "Floors", "Walls", "Props", "SpawnAll", "SpawnTeam1", "SpawnTeam2" }
             .Select(list => (list is "Floors" ? "Floor" : list is "Walls" ? "Wall" : list is "Props" ? "Prop" : list) + "=" + Authored(map, list))
@@ -44,8 +45,8 @@ public sealed class MapSceneTests : IDisposable
         match.Click(match.Players[0], "Join Team1");
         match.Click(match.Players[1], "Join Team2");
 
-        var team1 = match.Players[0].Match<float[]>("BodyPosition");
-        var team2 = match.Players[1].Match<float[]>("BodyPosition");
+        var team1 = match.Players[0].Run(() => MatchDriver.BodyPosition());
+        var team2 = match.Players[1].Run(() => MatchDriver.BodyPosition());
 
         Assert.True(team1[0] < -20f, $"Team1 body at x={team1[0]}");
         Assert.True(team2[0] > 20f, $"Team2 body at x={team2[0]}");
@@ -57,13 +58,12 @@ public sealed class MapSceneTests : IDisposable
     public void Opening_a_map_without_a_connection_goes_back_to_the_main_menu()
     {
         var offline = match.Players[1];
-        offline.Do("Stop");
-        offline.Do("Start");
-        offline.Match("Prepare");
+        offline.Restart();
+        offline.Run(() => MatchDriver.Prepare());
 
-        offline.Match("LoadScene", "Warehouse");
+        offline.Run(() => MatchDriver.LoadScene("Warehouse"));
         match.Step(2);
 
-        Assert.Equal("MainMenu", offline.Match<string>("SceneName"));
+        Assert.Equal("MainMenu", offline.Run(() => MatchDriver.SceneName()));
     }
 }

@@ -26,7 +26,7 @@ internal sealed class MatchPeers : IDisposable
     public GameClient Add(string name)
     {
         var client = peers.AddClient(name);
-        client.Match("Prepare");
+        client.Run(() => MatchDriver.Prepare());
         players.Add(client);
         return client;
     }
@@ -34,7 +34,7 @@ internal sealed class MatchPeers : IDisposable
     public void Configure(bool countDown = false, int countDownTime = 3, int afterMatchCountdown = 3, bool waitingRoom = false)
     {
         foreach (var client in players)
-            client.Match("Configure", countDown, countDownTime, afterMatchCountdown, waitingRoom);
+            client.Run(() => MatchDriver.Configure(countDown, countDownTime, afterMatchCountdown, waitingRoom));
     }
 
     public static Dictionary<string, object?> Room(string mode = "TDM", int time = 600, int goal = 50, int roundStyle = 1, bool autoTeam = false,
@@ -62,7 +62,7 @@ internal sealed class MatchPeers : IDisposable
         peers.PlayInOneRoom(first[0], first.Skip(1), room, RoomName);
         foreach (var client in first)
         {
-            client.Match("LoadScene", map);
+            client.Run(() => MatchDriver.LoadScene(map));
             onMapOpened(client);
         }
         peers.Step(3);
@@ -71,18 +71,18 @@ internal sealed class MatchPeers : IDisposable
     /// <summary>A player who joins the running match and opens the map.</summary>
     public void JoinLate(GameClient client)
     {
-        client.Do("JoinRoom", RoomName);
-        peers.Require(() => client.Call<bool>("InRoom"), client.NickName + " to join");
-        client.Match("LoadScene", map);
+        client.Run(() => GameDriver.JoinRoom(RoomName));
+        peers.Require(() => client.Run(() => GameDriver.InRoom()), client.NickName + " to join");
+        client.Run(() => MatchDriver.LoadScene(map));
         peers.Step(3);
     }
 
     /// <summary>A click on a button of the player's display, through the pointer.</summary>
     public void Click(GameClient client, string button)
     {
-        Assert.True(client.Match<bool>("PressButton", button), $"{client.NickName} has no button '{button}'");
+        Assert.True(client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName} has no button '{button}'");
         peers.Step();
-        client.Match("ReleasePointer");
+        client.Run(() => MatchDriver.ReleasePointer());
         peers.Step();
     }
 
@@ -92,7 +92,7 @@ internal sealed class MatchPeers : IDisposable
 
     public bool RunUntil(Func<bool> condition, float maxSeconds) => peers.RunUntil(condition, maxSeconds);
 
-    public T[] All<T>(string method, params object?[] args) => players.Select(p => p.Match<T>(method, args)).ToArray();
+    public T[] All<T>(Func<T> query) => players.Select(p => p.Run(query)).ToArray();
 
     public void Dispose() => peers.Dispose();
 }

@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Match;
 
 public sealed class MatchStartTests : IDisposable
@@ -12,12 +14,12 @@ public sealed class MatchStartTests : IDisposable
         match.Enter(MatchPeers.Room(time: 300));
         match.Run(1f);
 
-        Assert.Equal(new[] { "Starting", "Playing" }, match.Host.Match<string[]>("StateChanges"));
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Playing", s));
-        Assert.All(match.All<string>("TimeState"), s => Assert.Equal("Started", s));
-        var times = match.All<float>("CurrentTime");
+        Assert.Equal(new[] { "Starting", "Playing" }, match.Host.Run(() => MatchDriver.StateChanges()));
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Playing", s));
+        Assert.All(match.All(() => MatchDriver.TimeState()), s => Assert.Equal("Started", s));
+        var times = match.All(() => MatchDriver.CurrentTime());
         Assert.All(times, t => Assert.InRange(t, 298.9f, 299f));
-        Assert.All(match.All<string>("TimeText"), t => Assert.Equal("04:58", t));
+        Assert.All(match.All(() => MatchDriver.TimeText()), t => Assert.Equal("04:58", t));
     }
 
     [Fact]
@@ -27,18 +29,18 @@ public sealed class MatchStartTests : IDisposable
         match.Enter(MatchPeers.Room(time: 300));
         match.Run(1.5f);
 
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Starting", s));
-        Assert.All(match.All<string>("TimeState"), s => Assert.Equal("Countdown", s));
-        Assert.All(match.All<string>("CountdownText"), t => Assert.Equal("2", t));
-        Assert.All(match.All<bool>("ClockInitialized"), Assert.False);
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Starting", s));
+        Assert.All(match.All(() => MatchDriver.TimeState()), s => Assert.Equal("Countdown", s));
+        Assert.All(match.All(() => MatchDriver.CountdownText()), t => Assert.Equal("2", t));
+        Assert.All(match.All(() => MatchDriver.ClockInitialized()), Assert.False);
 
         match.Run(2f);
 
-        Assert.Equal(new[] { "Starting", "Starting", "Playing" }, match.Host.Match<string[]>("StateChanges"));
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Playing", s));
-        Assert.All(match.All<string>("TimeState"), s => Assert.Equal("Started", s));
-        Assert.All(match.All<string>("CountdownText"), t => Assert.Equal("", t));
-        var times = match.All<float>("CurrentTime");
+        Assert.Equal(new[] { "Starting", "Starting", "Playing" }, match.Host.Run(() => MatchDriver.StateChanges()));
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Playing", s));
+        Assert.All(match.All(() => MatchDriver.TimeState()), s => Assert.Equal("Started", s));
+        Assert.All(match.All(() => MatchDriver.CountdownText()), t => Assert.Equal("", t));
+        var times = match.All(() => MatchDriver.CurrentTime());
         Assert.All(times, t => Assert.InRange(t, 299f, 300f));
         Assert.True(times.Max() - times.Min() < 0.1f, string.Join(", ", times));
     }
@@ -49,15 +51,15 @@ public sealed class MatchStartTests : IDisposable
         var late = match.Players[2];
         match.Enter(MatchPeers.Room(time: 300), late);
         match.Run(100f);
-        Assert.Equal("03:19", match.Host.Match<string>("TimeText"));
+        Assert.Equal("03:19", match.Host.Run(() => MatchDriver.TimeText()));
 
         match.JoinLate(late);
 
-        Assert.Equal("Playing", late.Match<string>("MatchState"));
-        Assert.Equal(match.Host.Match<string>("TimeText"), late.Match<string>("TimeText"));
-        Assert.InRange(late.Match<float>("CurrentTime") - match.Host.Match<float>("CurrentTime"), -0.05f, 0.05f);
-        Assert.Contains("Log: Game sync by master, match state: Playing", late.Call<string[]>("Log"));
-        Assert.DoesNotContain("Log: Game sync by master, match state: Playing", match.Players[1].Call<string[]>("Log"));
+        Assert.Equal("Playing", late.Run(() => MatchDriver.MatchState()));
+        Assert.Equal(match.Host.Run(() => MatchDriver.TimeText()), late.Run(() => MatchDriver.TimeText()));
+        Assert.InRange(late.Run(() => MatchDriver.CurrentTime()) - match.Host.Run(() => MatchDriver.CurrentTime()), -0.05f, 0.05f);
+        Assert.Contains("Log: Game sync by master, match state: Playing", late.Run(() => GameDriver.Log()));
+        Assert.DoesNotContain("Log: Game sync by master, match state: Playing", match.Players[1].Run(() => GameDriver.Log()));
     }
 
     [Fact]
@@ -65,22 +67,22 @@ public sealed class MatchStartTests : IDisposable
     {
         match.Enter(MatchPeers.Room(time: 60));
         match.Run(20f);
-        var before = match.Players[1].Match<float>("CurrentTime");
+        var before = match.Players[1].Run(() => MatchDriver.CurrentTime());
 
-        match.Host.Match("LeaveMatch");
+        match.Host.Run(() => MatchDriver.LeaveMatch());
         match.Run(1f);
 
         var successor = match.Players[1];
-        Assert.True(successor.Call<bool>("IsMasterClient"));
-        Assert.Equal("MainMenu", match.Host.Match<string>("SceneName"));
-        Assert.InRange(before - successor.Match<float>("CurrentTime"), 0.9f, 1.1f);
-        Assert.Equal(successor.Match<string>("TimeText"), match.Players[2].Match<string>("TimeText"));
-        Assert.Equal("Playing", successor.Match<string>("MatchState"));
+        Assert.True(successor.Run(() => GameDriver.IsMasterClient()));
+        Assert.Equal("MainMenu", match.Host.Run(() => MatchDriver.SceneName()));
+        Assert.InRange(before - successor.Run(() => MatchDriver.CurrentTime()), 0.9f, 1.1f);
+        Assert.Equal(successor.Run(() => MatchDriver.TimeText()), match.Players[2].Run(() => MatchDriver.TimeText()));
+        Assert.Equal("Playing", successor.Run(() => MatchDriver.MatchState()));
 
         match.Run(40f);
 
-        Assert.Equal("Finishing", successor.Match<string>("MatchState"));
-        Assert.Equal("Finishing", match.Players[2].Match<string>("MatchState"));
+        Assert.Equal("Finishing", successor.Run(() => MatchDriver.MatchState()));
+        Assert.Equal("Finishing", match.Players[2].Run(() => MatchDriver.MatchState()));
     }
 
     [Fact]
@@ -89,22 +91,22 @@ public sealed class MatchStartTests : IDisposable
         match.Configure(countDown: true, countDownTime: 5);
         match.Enter(MatchPeers.Room(time: 300));
         match.Run(2.5f);
-        Assert.Equal("3", match.Players[1].Match<string>("CountdownText"));
+        Assert.Equal("3", match.Players[1].Run(() => MatchDriver.CountdownText()));
 
-        match.Host.Match("LeaveMatch");
+        match.Host.Run(() => MatchDriver.LeaveMatch());
         match.Run(1.2f);
 
-        Assert.True(match.Players[1].Call<bool>("IsMasterClient"));
-        Assert.Equal("4", match.Players[1].Match<string>("CountdownText"));
-        Assert.Equal("4", match.Players[2].Match<string>("CountdownText"));
+        Assert.True(match.Players[1].Run(() => GameDriver.IsMasterClient()));
+        Assert.Equal("4", match.Players[1].Run(() => MatchDriver.CountdownText()));
+        Assert.Equal("4", match.Players[2].Run(() => MatchDriver.CountdownText()));
         match.Run(3.6f);
-        Assert.Equal("Starting", match.Players[2].Match<string>("MatchState"));
+        Assert.Equal("Starting", match.Players[2].Run(() => MatchDriver.MatchState()));
 
         match.Run(0.5f);
 
-        Assert.Equal("Playing", match.Players[1].Match<string>("MatchState"));
-        Assert.Equal("Playing", match.Players[2].Match<string>("MatchState"));
-        Assert.InRange(match.Players[2].Match<float>("CurrentTime"), 299f, 300f);
+        Assert.Equal("Playing", match.Players[1].Run(() => MatchDriver.MatchState()));
+        Assert.Equal("Playing", match.Players[2].Run(() => MatchDriver.MatchState()));
+        Assert.InRange(match.Players[2].Run(() => MatchDriver.CurrentTime()), 299f, 300f);
     }
 
     [Fact]
@@ -113,20 +115,20 @@ public sealed class MatchStartTests : IDisposable
         var (ann, ben, late) = (match.Host, match.Players[1], match.Players[2]);
         match.Configure(countDown: true, countDownTime: 2);
         match.Enter(MatchPeers.Room(time: 300), late);
-        Assert.True(match.RunUntil(() => !ann.Match<bool>("CountingDown"), 3f));
+        Assert.True(match.RunUntil(() => !ann.Run(() => MatchDriver.CountingDown()), 3f));
 
-        ann.Do("LeaveRoom");
+        ann.Run(() => GameDriver.LeaveRoom());
         ann.Stop();
         match.Run(1f);
 
-        Assert.True(ben.Call<bool>("IsMasterClient"));
-        Assert.Equal(("Playing", "Started"), (ben.Match<string>("MatchState"), ben.Match<string>("TimeState")));
-        Assert.Equal(1, ben.Call<int>("RoomProperty", "rTs"));
-        Assert.NotNull(ben.Call("RoomProperty", "RoomTime"));
+        Assert.True(ben.Run(() => GameDriver.IsMasterClient()));
+        Assert.Equal(("Playing", "Started"), (ben.Run(() => MatchDriver.MatchState()), ben.Run(() => MatchDriver.TimeState())));
+        Assert.Equal(1, ben.Run(() => (int)GameDriver.RoomProperty("rTs")!));
+        Assert.NotNull(ben.Run(() => GameDriver.RoomProperty("RoomTime")));
 
         match.JoinLate(late);
 
-        Assert.Equal(("Playing", "Started"), (late.Match<string>("MatchState"), late.Match<string>("TimeState")));
-        Assert.InRange(late.Match<float>("CurrentTime") - ben.Match<float>("CurrentTime"), -0.05f, 0.05f);
+        Assert.Equal(("Playing", "Started"), (late.Run(() => MatchDriver.MatchState()), late.Run(() => MatchDriver.TimeState())));
+        Assert.InRange(late.Run(() => MatchDriver.CurrentTime()) - ben.Run(() => MatchDriver.CurrentTime()), -0.05f, 0.05f);
     }
 }

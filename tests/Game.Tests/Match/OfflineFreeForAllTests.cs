@@ -1,4 +1,5 @@
 using Gryd.Engine;
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Lobby;
 using Gryd.Rooms;
 
@@ -24,15 +25,15 @@ public sealed class OfflineFreeForAllTests : LobbyTest
 
         for (var kill = 0; kill < (localPlayerReachesGoal ? goal : 1); kill++)
         {
-            MatchProbe.ScoreKill();
+            MatchDriver.ScoreKill();
             Run(0.1f);
         }
 
-        Assert.Equal(ends, MatchProbe.RoundIsOver());
+        Assert.Equal(ends, MatchDriver.RoundIsOver());
         if (ends)
         {
-            Assert.Equal(localPlayerReachesGoal ? "Solo" : bot.Name, MatchProbe.RoundWinner());
-            Assert.Equal(localPlayerReachesGoal, MatchProbe.IsLocalPlayerWinner());
+            Assert.Equal(localPlayerReachesGoal ? "Solo" : bot.Name, MatchDriver.RoundWinner());
+            Assert.Equal(localPlayerReachesGoal, MatchDriver.IsLocalPlayerWinner());
         }
     }
 }

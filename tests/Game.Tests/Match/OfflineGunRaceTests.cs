@@ -1,4 +1,5 @@
 using Gryd.Engine;
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Lobby;
 
 namespace Gryd.Game.Tests.Match;
@@ -20,15 +21,15 @@ public sealed class OfflineGunRaceTests : LobbyTest
         for (var kill = 1; kill <= weapons; kill++)
         {
             Require(() => zb_AIMananger.Instance!.AllBots.Any(b => !b.isDeath), "a living bot", 10f);
-            BotProbe.KeepOnly([]);
-            BotProbe.PlayerHits(zb_AIMananger.Instance!.AllBots.First(b => !b.isDeath).AIName, 500, 0);
+            BotDriver.KeepOnly([]);
+            BotDriver.PlayerHits(zb_AIMananger.Instance!.AllBots.First(b => !b.isDeath).AIName, 500, 0);
             Run(0.2f);
             if (kill < weapons)
-                Assert.Equal((kill, race.GunOrderList[kill]), (race.CurrentLocalGun, zb_GameData.Instance!.GetWeaponID(GunRaceProbe.InHand())));
+                Assert.Equal((kill, race.GunOrderList[kill]), (race.CurrentLocalGun, zb_GameData.Instance!.GetWeaponID(GunRaceDriver.InHand())));
         }
 
-        Assert.True(MatchProbe.RoundIsOver());
-        Assert.Equal("Solo", MatchProbe.RoundWinner());
-        Assert.True(MatchProbe.IsLocalPlayerWinner());
+        Assert.True(MatchDriver.RoundIsOver());
+        Assert.Equal("Solo", MatchDriver.RoundWinner());
+        Assert.True(MatchDriver.IsLocalPlayerWinner());
     }
 }

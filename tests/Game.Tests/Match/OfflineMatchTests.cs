@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Match;
 
 public sealed class OfflineMatchTests : IDisposable
@@ -14,47 +16,46 @@ public sealed class OfflineMatchTests : IDisposable
     {
         var solo = PlayOffline(mode, time: 60, goal: 2);
 
-        solo.Call("AddToTeamScore", scorer, 1);
+        solo.Run(() => GameDriver.AddToTeamScore(scorer, 1));
         match.Step(3);
-        Assert.False(solo.Match<bool>("RoundIsOver"));
-        solo.Call("AddToTeamScore", scorer, 1);
+        Assert.False(solo.Run(() => MatchDriver.RoundIsOver()));
+        solo.Run(() => GameDriver.AddToTeamScore(scorer, 1));
         match.Step(3);
 
-        Assert.True(solo.Match<bool>("RoundIsOver"));
-        Assert.Equal(winner, solo.Match<string>("RoundWinner"));
-        Assert.Equal(scorer == "Team1", solo.Match<bool>("IsLocalPlayerWinner"));
+        Assert.True(solo.Run(() => MatchDriver.RoundIsOver()));
+        Assert.Equal(winner, solo.Run(() => MatchDriver.RoundWinner()));
+        Assert.Equal(scorer == "Team1", solo.Run(() => MatchDriver.IsLocalPlayerWinner()));
     }
 
     [Fact]
     public void Offline_team_deathmatch_offers_the_team_buttons_counts_kills_and_a_tie_at_time_up_has_no_winner()
     {
         var solo = PlayOffline("TDM", time: 10, goal: 5);
-        solo.Match("ScoreKill");
-        solo.Call("AddToTeamScore", "Team2", 1);
+        solo.Run(() => MatchDriver.ScoreKill());
+        solo.Run(() => GameDriver.AddToTeamScore("Team2", 1));
         match.Step(3);
-        Assert.Equal(1, solo.Match<int>("TeamScore", "Team1"));
-        Assert.False(solo.Match<bool>("RoundIsOver"));
+        Assert.Equal(1, solo.Run(() => MatchDriver.TeamScore("Team1")));
+        Assert.False(solo.Run(() => MatchDriver.RoundIsOver()));
 
         match.Run(10f);
 
-        Assert.True(solo.Match<bool>("RoundIsOver"));
-        Assert.Equal("No One", solo.Match<string>("RoundWinner"));
+        Assert.True(solo.Run(() => MatchDriver.RoundIsOver()));
+        Assert.Equal("No One", solo.Run(() => MatchDriver.RoundWinner()));
     }
 
     private Harness.GameClient PlayOffline(string mode, int time, int goal)
     {
         var solo = match.Host;
-        solo.Do("Stop");
-        solo.Do("Start");
-        solo.Match("Prepare");
+        solo.Restart();
+        solo.Run(() => MatchDriver.Prepare());
         match.Configure(waitingRoom: true);
-        solo.Match("GoOffline");
+        solo.Run(() => MatchDriver.GoOffline());
         match.Step(3);
-        Assert.True(solo.Call<bool>("CreateRoom", "offline", 1, MatchPeers.Room(mode, time: time, goal: goal)));
+        Assert.True(solo.Run(() => GameDriver.CreateRoom("offline", 1, MatchPeers.Room(mode, time: time, goal: goal))));
         match.Step(3);
-        solo.Match("LoadScene", "Warehouse");
+        solo.Run(() => MatchDriver.LoadScene("Warehouse"));
         match.Step(3);
-        Assert.True(solo.Match<bool>("TeamMenuShown"));
+        Assert.True(solo.Run(() => MatchDriver.TeamMenuShown()));
         match.Click(solo, "Join Team1");
         return solo;
     }

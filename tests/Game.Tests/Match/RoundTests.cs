@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Match;
 
 public sealed class RoundTests : IDisposable
@@ -11,7 +13,7 @@ public sealed class RoundTests : IDisposable
         match.Enter(MatchPeers.Room(time: 10, roundStyle: roundStyle));
         match.Click(match.Players[0], "Join Team1");
         match.Click(match.Players[1], "Join Team2");
-        match.Players[0].Match("ScoreKill");
+        match.Players[0].Run(() => MatchDriver.ScoreKill());
         match.Run(10f);
     }
 
@@ -20,33 +22,33 @@ public sealed class RoundTests : IDisposable
     {
         PlayRoundWithOneKill(roundStyle: 1);
 
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
-        Assert.All(match.All<bool>("CrosshairShown"), Assert.False);
-        Assert.All(match.All<string>("RoundCountdown"), c => Assert.Equal("3", c));
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.True);
+        Assert.All(match.All(() => MatchDriver.CrosshairShown()), Assert.False);
+        Assert.All(match.All(() => MatchDriver.RoundCountdown()), c => Assert.Equal("3", c));
         match.Run(1f);
-        Assert.All(match.All<string>("RoundCountdown"), c => Assert.Equal("2", c));
-        Assert.All(match.All<bool>("SummaryShown"), Assert.False);
+        Assert.All(match.All(() => MatchDriver.RoundCountdown()), c => Assert.Equal("2", c));
+        Assert.All(match.All(() => MatchDriver.SummaryShown()), Assert.False);
     }
 
     [Fact]
     public void With_rounds_the_countdown_leads_to_a_new_round_with_the_players_data_reset()
     {
         PlayRoundWithOneKill(roundStyle: 0);
-        Assert.Equal(1, match.Host.Match<int>("TeamScore", "Team1"));
+        Assert.Equal(1, match.Host.Run(() => MatchDriver.TeamScore("Team1")));
 
         match.Run(3.2f);
 
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.False);
-        Assert.All(match.All<bool>("SummaryShown"), Assert.False);
-        Assert.All(match.All<float>("CurrentTime"), t => Assert.InRange(t, 9.5f, 10f));
-        Assert.All(match.All<int>("Kills"), k => Assert.Equal(0, k));
-        Assert.All(match.All<int>("TeamScore", "Team1"), s => Assert.Equal(0, s));
-        Assert.All(match.All<bool>("HasBody"), Assert.False);
-        Assert.All(match.All<string>("RoundWinner"), w => Assert.Equal("", w));
-        Assert.All(match.All<bool>("TeamMenuShown"), Assert.True);
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.False);
+        Assert.All(match.All(() => MatchDriver.SummaryShown()), Assert.False);
+        Assert.All(match.All(() => MatchDriver.CurrentTime()), t => Assert.InRange(t, 9.5f, 10f));
+        Assert.All(match.All(() => MatchDriver.Kills()), k => Assert.Equal(0, k));
+        Assert.All(match.All(() => MatchDriver.TeamScore("Team1")), s => Assert.Equal(0, s));
+        Assert.All(match.All(() => MatchDriver.HasBody()), Assert.False);
+        Assert.All(match.All(() => MatchDriver.RoundWinner()), w => Assert.Equal("", w));
+        Assert.All(match.All(() => MatchDriver.TeamMenuShown()), Assert.True);
 
         match.Run(10.5f);
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.True);
     }
 
     [Fact]
@@ -57,25 +59,25 @@ public sealed class RoundTests : IDisposable
         match.Click(match.Players[0], "Join Team1");
         match.Click(match.Players[1], "Join Team2");
         match.Run(13.5f);
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.True);
 
         match.Run(3.2f);
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.False);
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.False);
         match.Run(1f);
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.False);
-        Assert.All(match.All<string>("RoundWinner"), w => Assert.Equal("", w));
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Starting", s));
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.False);
+        Assert.All(match.All(() => MatchDriver.RoundWinner()), w => Assert.Equal("", w));
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Starting", s));
 
         match.Run(2.5f);
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Playing", s));
-        Assert.All(match.All<float>("CurrentTime"), t => Assert.InRange(t, 8.5f, 9.2f));
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Playing", s));
+        Assert.All(match.All(() => MatchDriver.CurrentTime()), t => Assert.InRange(t, 8.5f, 9.2f));
         match.Click(match.Players[1], "Join Team2");
-        Assert.True(match.Players[1].Match<bool>("HasBody"));
+        Assert.True(match.Players[1].Run(() => MatchDriver.HasBody()));
 
         match.Run(8f);
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.False);
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.False);
         match.Run(1.5f);
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.True);
     }
 
     [Theory]
@@ -87,8 +89,8 @@ public sealed class RoundTests : IDisposable
 
         match.Run(3.2f);
 
-        Assert.All(match.All<bool>("SummaryShown"), Assert.True);
-        Assert.All(match.All<bool>("RoundIsOver"), Assert.True);
-        Assert.Equal(new[] { "VICTORY", "DEFEAT" }, match.All<string>("SummaryResult"));
+        Assert.All(match.All(() => MatchDriver.SummaryShown()), Assert.True);
+        Assert.All(match.All(() => MatchDriver.RoundIsOver()), Assert.True);
+        Assert.Equal(new[] { "VICTORY", "DEFEAT" }, match.All(() => MatchDriver.SummaryResult()));
     }
 }

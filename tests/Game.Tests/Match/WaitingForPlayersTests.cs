@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Match;
 
 public sealed class WaitingForPlayersTests : IDisposable
@@ -9,7 +11,7 @@ public sealed class WaitingForPlayersTests : IDisposable
     /// <summary>The map opens and every client's mode asks for players before the first frame, as a mode's start-up does.</summary>
     private void EnterWaitingFor(int players)
     {
-        match.Enter(MatchPeers.Room(time: 300), client => client.Match("WaitForPlayers", players));
+        match.Enter(MatchPeers.Room(time: 300), client => client.Run(() => MatchDriver.WaitForPlayers(players)));
     }
 
     [Fact]
@@ -17,28 +19,28 @@ public sealed class WaitingForPlayersTests : IDisposable
     {
         EnterWaitingFor(1);
 
-        Assert.Equal("Playing", match.Host.Match<string>("MatchState"));
-        Assert.Equal("Started", match.Host.Match<string>("TimeState"));
-        Assert.True(match.Host.Match<bool>("ClockInitialized"));
+        Assert.Equal("Playing", match.Host.Run(() => MatchDriver.MatchState()));
+        Assert.Equal("Started", match.Host.Run(() => MatchDriver.TimeState()));
+        Assert.True(match.Host.Run(() => MatchDriver.ClockInitialized()));
     }
 
     [Fact]
     public void Players_wait_first_for_the_count_then_for_both_teams_to_have_someone()
     {
         var dee = match.Players[3];
-        match.Enter(MatchPeers.Room(time: 300), client => client.Match("WaitForPlayers", 4), dee);
+        match.Enter(MatchPeers.Room(time: 300), client => client.Run(() => MatchDriver.WaitForPlayers(4)), dee);
         var first = match.Players.Take(3).ToArray();
 
-        Assert.All(first, p => Assert.Equal("WAITING FOR PLAYERS <b>3 OF 4</b>", p.Match<string>("WaitingText")));
+        Assert.All(first, p => Assert.Equal("WAITING FOR PLAYERS <b>3 OF 4</b>", p.Run(() => MatchDriver.WaitingText())));
 
         match.JoinLate(dee);
         foreach (var player in match.Players)
             match.Click(player, "Join Team1");
         match.Step(3);
 
-        Assert.All(first, p => Assert.Equal("Waiting for balance team players", p.Match<string>("WaitingText")));
-        Assert.All(match.All<string>("MatchState"), s => Assert.Equal("Waiting", s));
-        Assert.False(match.Host.Match<bool>("ClockInitialized"));
+        Assert.All(first, p => Assert.Equal("Waiting for balance team players", p.Run(() => MatchDriver.WaitingText())));
+        Assert.All(match.All(() => MatchDriver.MatchState()), s => Assert.Equal("Waiting", s));
+        Assert.False(match.Host.Run(() => MatchDriver.ClockInitialized()));
     }
 
     [Fact]
@@ -50,16 +52,16 @@ public sealed class WaitingForPlayersTests : IDisposable
         match.Click(match.Players[2], "Join Team2");
         match.Step(3);
 
-        Assert.Equal("Started", match.Host.Match<string>("TimeState"));
-        Assert.True(match.Host.Match<bool>("ClockInitialized"));
-        var spawnedByChoice = match.Players[0].Match<int>("BodyViewId");
+        Assert.Equal("Started", match.Host.Run(() => MatchDriver.TimeState()));
+        Assert.True(match.Host.Run(() => MatchDriver.ClockInitialized()));
+        var spawnedByChoice = match.Players[0].Run(() => MatchDriver.BodyViewId());
 
         match.Run(3f);
 
-        Assert.NotEqual(spawnedByChoice, match.Players[0].Match<int>("BodyViewId"));
-        Assert.Equal(new[] { true, true, true, false }, match.All<bool>("HasBody"));
-        Assert.Equal("None", match.Players[3].Match<string>("LocalTeam"));
-        Assert.All(match.All<string>("WaitingText"), t => Assert.Equal("", t));
-        Assert.InRange(match.Host.Match<float>("CurrentTime"), 296f, 297f);
+        Assert.NotEqual(spawnedByChoice, match.Players[0].Run(() => MatchDriver.BodyViewId()));
+        Assert.Equal(new[] { true, true, true, false }, match.All(() => MatchDriver.HasBody()));
+        Assert.Equal("None", match.Players[3].Run(() => MatchDriver.LocalTeam()));
+        Assert.All(match.All(() => MatchDriver.WaitingText()), t => Assert.Equal("", t));
+        Assert.InRange(match.Host.Run(() => MatchDriver.CurrentTime()), 296f, 297f);
     }
 }

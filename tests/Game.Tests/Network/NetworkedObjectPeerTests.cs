@@ -13,25 +13,25 @@ public sealed class NetworkedObjectPeerTests : IDisposable
         owner = peers.AddClient("Owner");
         watcher = peers.AddClient("Watcher");
         foreach (var client in peers.Clients)
-            client.Do("RegisterTemplate", Crate, new[] { "Gryd.Game.RelayView", "Gryd.Game.RelayTransformSync" });
+            client.Run(() => GameDriver.RegisterTemplate(Crate, typeof(RelayView), typeof(RelayTransformSync)));
         peers.PlayInOneRoom(owner, [watcher]);
     }
 
     public void Dispose() => peers.Dispose();
 
-    private float[] SeenBy(GameClient client, int viewId) => client.Call<float[]>("PositionOf", viewId);
+    private float[] SeenBy(GameClient client, int viewId) => client.Run(() => GameDriver.PositionOf(viewId));
 
     [Fact]
     public void An_object_made_by_one_peer_appears_on_the_others_and_follows_its_owner_smoothly()
     {
-        var id = owner.Call<int>("SpawnNetworked", Crate, 0f, 0f, 0f);
+        var id = owner.Run(() => GameDriver.SpawnNetworked(Crate, 0f, 0f, 0f));
         Assert.NotEqual(0, id);
         peers.Require(() => SeenBy(watcher, id).Length == 3, "the watcher's copy");
 
         var xs = new List<float>();
         for (var frame = 1; frame <= 120; frame++)
         {
-            owner.Do("MoveObject", id, frame * 0.1f, 0f, 0f);
+            owner.Run(() => GameDriver.MoveObject(id, frame * 0.1f, 0f, 0f));
             peers.Step();
             xs.Add(SeenBy(watcher, id)[0]);
         }
@@ -44,11 +44,11 @@ public sealed class NetworkedObjectPeerTests : IDisposable
     [Fact]
     public void A_network_destroy_removes_the_object_on_every_peer()
     {
-        var id = owner.Call<int>("SpawnNetworked", Crate, 1f, 2f, 3f);
+        var id = owner.Run(() => GameDriver.SpawnNetworked(Crate, 1f, 2f, 3f));
         peers.Require(() => SeenBy(watcher, id).Length == 3, "the watcher's copy");
         Assert.Equal(new[] { 1f, 2f, 3f }, SeenBy(watcher, id));
 
-        owner.Do("DestroyNetworked", id);
+        owner.Run(() => GameDriver.DestroyNetworked(id));
         peers.Step(5);
 
         Assert.Empty(SeenBy(owner, id));
@@ -58,12 +58,12 @@ public sealed class NetworkedObjectPeerTests : IDisposable
     [Fact]
     public void A_late_joiner_gets_the_objects_made_before_it_came()
     {
-        var id = owner.Call<int>("SpawnNetworked", Crate, 5f, 0f, 0f);
+        var id = owner.Run(() => GameDriver.SpawnNetworked(Crate, 5f, 0f, 0f));
         var late = peers.AddClient("Late");
-        late.Do("RegisterTemplate", Crate, new[] { "Gryd.Game.RelayView", "Gryd.Game.RelayTransformSync" });
+        late.Run(() => GameDriver.RegisterTemplate(Crate, typeof(RelayView), typeof(RelayTransformSync)));
 
-        late.Do("JoinRoom", "match");
-        peers.Require(() => late.Call<bool>("InRoom"), "the late joiner");
+        late.Run(() => GameDriver.JoinRoom("match"));
+        peers.Require(() => late.Run(() => GameDriver.InRoom()), "the late joiner");
         peers.Require(() => SeenBy(late, id).Length == 3, "the late joiner's copy");
 
         Assert.Equal(5f, SeenBy(late, id)[0], 3);

@@ -18,15 +18,13 @@ public sealed class PingKickTogetherTests : IDisposable
     private readonly SlowLink annLink;
     private readonly SlowLink benLink;
 
-    static PingKickTogetherTests() => Environment.SetEnvironmentVariable(Gryd.Engine.Prefs.DirectoryVariable, TestFolders.Prefs);
-
     public PingKickTogetherTests()
     {
         server = new RoomServer(clock);
         annLink = new SlowLink(server, () => clock.Now);
         benLink = new SlowLink(server, () => clock.Now);
-        ann = new GameClient("Ann", 0);
-        ben = new GameClient("Ben", 1);
+        ann = new GameClient("Ann", clock);
+        ben = new GameClient("Ben", clock);
     }
 
     [Theory]
@@ -36,36 +34,36 @@ public sealed class PingKickTogetherTests : IDisposable
     {
         foreach (var (player, link) in new[] { (ann, annLink), (ben, benLink) })
         {
-            player.Lobby("Launch", new Func<(ConcurrentQueue<byte[]>, ConcurrentQueue<byte[]>)>(link.Open), null);
-            Require(() => player.Lobby<bool>("NameWindowShown"), player.NickName + "'s name window");
-            player.Lobby("EnterName", player.NickName);
-            Require(() => player.Lobby<bool>("InMainMenu"), player.NickName + "'s main menu");
+            player.Run(() => LobbyDriver.Launch(new Func<(ConcurrentQueue<byte[]>, ConcurrentQueue<byte[]>)>(link.Open), null));
+            Require(() => player.Run(() => LobbyDriver.NameWindowShown()), player.NickName + "'s name window");
+            player.Run(() => LobbyDriver.EnterName(player.NickName));
+            Require(() => player.Run(() => LobbyDriver.InMainMenu()), player.NickName + "'s main menu");
         }
         new LobbyMeeting(ann, ben, Require, Click).HostAndJoin("laggy", @short: false);
-        Assert.True(ann.Call<bool>("IsMasterClient"));
+        Assert.True(ann.Run(() => GameDriver.IsMasterClient()));
         var (slow, fast, slowLink) = slowIsMaster ? (ann, ben, annLink) : (ben, ann, benLink);
-        Assert.All(new[] { ann, ben }, p => Assert.Equal(1000, p.CallOn<int[]>("PingProbe", "State")[0]));
+        Assert.All(new[] { ann, ben }, p => Assert.Equal(1000, p.Run(() => PingDriver.State())[0]));
 
         slowLink.OneWaySeconds = VerySlow;
-        Require(() => slow.CallOn<int[]>("PingProbe", "State") is [_, >= 1000, 1], "the slow client's warning", 30f);
-        Assert.True(slow.CallOn<bool>("PingProbe", "IndicatorShown"));
-        Assert.True(slow.Call<bool>("InRoom"));
-        Require(() => slow.Match<string>("SceneName") == "MainMenu" && slow.Lobby<bool>("NoticeShown", zb_LobbyUI.PingKickPopup), "the ping kick notice", 15f);
+        Require(() => slow.Run(() => PingDriver.State()) is [_, >= 1000, 1], "the slow client's warning", 30f);
+        Assert.True(slow.Run(() => PingDriver.IndicatorShown()));
+        Assert.True(slow.Run(() => GameDriver.InRoom()));
+        Require(() => slow.Run(() => MatchDriver.SceneName()) == "MainMenu" && slow.Run(() => LobbyDriver.NoticeShown(zb_LobbyUI.PingKickPopup)), "the ping kick notice", 15f);
 
-        Require(() => fast.Lobby<int>("RoomPlayers") == 1, "the fast client alone in the room");
+        Require(() => fast.Run(() => LobbyDriver.RoomPlayers()) == 1, "the fast client alone in the room");
         Run(15f);
-        Assert.True(fast.Call<bool>("InRoom"));
-        Assert.True(fast.Call<bool>("IsMasterClient"));
-        Assert.Equal("Warehouse", fast.Match<string>("SceneName"));
-        Assert.Equal(0, fast.CallOn<int[]>("PingProbe", "State")[2]);
-        Assert.False(fast.CallOn<bool>("PingProbe", "IndicatorShown"));
+        Assert.True(fast.Run(() => GameDriver.InRoom()));
+        Assert.True(fast.Run(() => GameDriver.IsMasterClient()));
+        Assert.Equal("Warehouse", fast.Run(() => MatchDriver.SceneName()));
+        Assert.Equal(0, fast.Run(() => PingDriver.State())[2]);
+        Assert.False(fast.Run(() => PingDriver.IndicatorShown()));
     }
 
     private void Click(GameClient client, string button)
     {
-        Assert.True(client.Match<bool>("PressButton", button), $"{client.NickName} has no button '{button}'");
+        Assert.True(client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName} has no button '{button}'");
         Step();
-        client.Match("ReleasePointer");
+        client.Run(() => MatchDriver.ReleasePointer());
         Step();
     }
 
@@ -75,8 +73,8 @@ public sealed class PingKickTogetherTests : IDisposable
         Pump();
         server.Poll();
         Pump();
-        ann.Do("Step", Tick);
-        ben.Do("Step", Tick);
+        ann.Step(Tick);
+        ben.Step(Tick);
         Pump();
         server.Poll();
         Pump();
@@ -105,8 +103,8 @@ public sealed class PingKickTogetherTests : IDisposable
 
     public void Dispose()
     {
-        ann.Stop();
-        ben.Stop();
+        ann.Dispose();
+        ben.Dispose();
         server.Dispose();
     }
 }

@@ -12,15 +12,13 @@ public sealed class PingWatchdogTests : GameTest
 {
     private const float Tick = 0.05f;
     private const double Slow = 0.25;
-    private readonly ManualClock clock = new();
     private readonly RoomServer server;
     private readonly SlowLink link;
 
     public PingWatchdogTests()
     {
-        server = new RoomServer(clock);
-        link = new SlowLink(server, () => clock.Now);
-        RoomsNetwork.Reset(clock);
+        server = new RoomServer(Clock);
+        link = new SlowLink(server, () => Clock.Now);
         zb_GameData.OnApplicationStart();
     }
 
@@ -59,7 +57,7 @@ public sealed class PingWatchdogTests : GameTest
 
     private void Step()
     {
-        clock.Step(Tick);
+        Clock.Step(Tick);
         link.Pump();
         server.Poll();
         link.Pump();
@@ -178,7 +176,6 @@ public sealed class PingWatchdogTests : GameTest
 
     public override void Dispose()
     {
-        RoomsNetwork.Reset();
         server.Dispose();
         base.Dispose();
     }

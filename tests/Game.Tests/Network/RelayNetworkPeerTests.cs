@@ -24,43 +24,43 @@ public sealed class RelayNetworkPeerTests : IDisposable
     public void A_broadcast_reaches_every_registered_peer_including_the_sender()
     {
         foreach (var client in peers.Clients)
-            client.Do("ListenFor", Code);
+            client.Run(() => GameDriver.ListenFor(Code));
 
-        a.Do("Send", Code, Payload(7));
+        a.Run(() => GameDriver.Send(Code, Payload(7)));
         peers.Step(3);
 
         foreach (var client in peers.Clients)
-            Assert.Equal(new[] { $"{Code}:cmd=7,name=x" }, client.Call<string[]>("ReceivedEvents"));
+            Assert.Equal(new[] { $"{Code}:cmd=7,name=x" }, client.Run(() => GameDriver.ReceivedEvents()));
     }
 
     [Fact]
     public void A_callback_registered_twice_runs_twice_and_one_removal_takes_away_one_registration()
     {
-        b.Do("ListenFor", Code);
-        b.Do("ListenFor", Code);
+        b.Run(() => GameDriver.ListenFor(Code));
+        b.Run(() => GameDriver.ListenFor(Code));
 
-        a.Do("Send", Code, Payload(1));
+        a.Run(() => GameDriver.Send(Code, Payload(1)));
         peers.Step(3);
-        Assert.Equal(2, b.Call<string[]>("ReceivedEvents").Length);
+        Assert.Equal(2, b.Run(() => GameDriver.ReceivedEvents()).Length);
 
-        b.Do("StopListeningFirst", Code);
-        a.Do("Send", Code, Payload(2));
+        b.Run(() => GameDriver.StopListeningFirst(Code));
+        a.Run(() => GameDriver.Send(Code, Payload(2)));
         peers.Step(3);
-        Assert.Equal(new[] { $"{Code}:cmd=1,name=x", $"{Code}:cmd=1,name=x", $"{Code}:cmd=2,name=x" }, b.Call<string[]>("ReceivedEvents"));
+        Assert.Equal(new[] { $"{Code}:cmd=1,name=x", $"{Code}:cmd=1,name=x", $"{Code}:cmd=2,name=x" }, b.Run(() => GameDriver.ReceivedEvents()));
     }
 
     [Fact]
     public void A_send_to_one_player_reaches_only_that_player()
     {
         foreach (var client in peers.Clients)
-            client.Do("ListenFor", Code);
+            client.Run(() => GameDriver.ListenFor(Code));
 
-        a.Do("SendTo", Code, Payload(3), c.ActorNumber);
+        a.Run(() => GameDriver.SendTo(Code, Payload(3), c.ActorNumber));
         peers.Step(3);
 
-        Assert.Empty(a.Call<string[]>("ReceivedEvents"));
-        Assert.Empty(b.Call<string[]>("ReceivedEvents"));
-        Assert.Single(c.Call<string[]>("ReceivedEvents"));
+        Assert.Empty(a.Run(() => GameDriver.ReceivedEvents()));
+        Assert.Empty(b.Run(() => GameDriver.ReceivedEvents()));
+        Assert.Single(c.Run(() => GameDriver.ReceivedEvents()));
     }
 
     [Theory]
@@ -68,37 +68,37 @@ public sealed class RelayNetworkPeerTests : IDisposable
     [InlineData(PropertiesKeys.KickPlayerEvent)]
     public void Registrations_for_the_kill_feed_and_kick_codes_are_never_called(byte code)
     {
-        b.Do("ListenFor", code);
+        b.Run(() => GameDriver.ListenFor(code));
 
-        a.Do("Send", code, new Dictionary<string, object?> { ["mt"] = 2, ["message"] = "hi" });
+        a.Run(() => GameDriver.Send(code, new Dictionary<string, object?> { ["mt"] = 2, ["message"] = "hi" }));
         peers.Step(3);
 
-        Assert.Empty(b.Call<string[]>("ReceivedEvents"));
+        Assert.Empty(b.Run(() => GameDriver.ReceivedEvents()));
     }
 
     [Fact]
     public void A_kick_from_the_master_client_sends_the_player_out_and_remembers_it()
     {
-        Assert.True(a.Call<bool>("IsMasterClient"));
+        Assert.True(a.Run(() => GameDriver.IsMasterClient()));
 
-        a.Do("Kick", c.ActorNumber);
+        a.Run(() => GameDriver.Kick(c.ActorNumber));
         peers.Step(5);
 
-        Assert.False(c.Call<bool>("InRoom"));
-        Assert.Equal(1, c.Call<int>("GetPrefInt", PropertiesKeys.KickKey));
-        Assert.True(b.Call<bool>("InRoom"));
-        Assert.Equal(0, b.Call<int>("GetPrefInt", PropertiesKeys.KickKey));
+        Assert.False(c.Run(() => GameDriver.InRoom()));
+        Assert.Equal(1, c.Run(() => GameDriver.GetPrefInt(PropertiesKeys.KickKey)));
+        Assert.True(b.Run(() => GameDriver.InRoom()));
+        Assert.Equal(0, b.Run(() => GameDriver.GetPrefInt(PropertiesKeys.KickKey)));
     }
 
     [Fact]
     public void A_kick_from_any_other_player_is_ignored_with_a_warning()
     {
-        b.Do("Kick", c.ActorNumber);
+        b.Run(() => GameDriver.Kick(c.ActorNumber));
         peers.Step(5);
 
-        Assert.True(c.Call<bool>("InRoom"));
-        Assert.Equal(0, c.Call<int>("GetPrefInt", PropertiesKeys.KickKey));
-        Assert.Contains($"Warning: Kick from actor {b.ActorNumber} ignored: only the master client can kick.", c.Call<string[]>("Log"));
+        Assert.True(c.Run(() => GameDriver.InRoom()));
+        Assert.Equal(0, c.Run(() => GameDriver.GetPrefInt(PropertiesKeys.KickKey)));
+        Assert.Contains($"Warning: Kick from actor {b.ActorNumber} ignored: only the master client can kick.", c.Run(() => GameDriver.Log()));
     }
 
     [Theory]
@@ -108,12 +108,12 @@ public sealed class RelayNetworkPeerTests : IDisposable
     [InlineData(0, 0, 1, 2)]
     public void The_best_scorer_is_the_first_with_the_strictly_highest_score(int annScore, int benScore, int cidScore, int expectedSeat)
     {
-        a.Do("SetPlayerProperty", "Score", annScore);
-        b.Do("SetPlayerProperty", "Score", benScore);
-        c.Do("SetPlayerProperty", "Score", cidScore);
+        a.Run(() => GameDriver.SetPlayerProperty("Score", annScore));
+        b.Run(() => GameDriver.SetPlayerProperty("Score", benScore));
+        c.Run(() => GameDriver.SetPlayerProperty("Score", cidScore));
         peers.Step(3);
 
         foreach (var client in peers.Clients)
-            Assert.Equal(peers.Clients[expectedSeat].ActorNumber, client.Call<int>("PlayerWithHighestScore"));
+            Assert.Equal(peers.Clients[expectedSeat].ActorNumber, client.Run(() => GameDriver.PlayerWithHighestScore()));
     }
 }

@@ -19,21 +19,21 @@ public sealed class RoomPeerTests : IDisposable
     [Fact]
     public void The_room_callbacks_reach_the_static_relays_of_every_peer()
     {
-        Assert.Contains("JoinRoom", guest.Call<string[]>("RelayedCallbacks"));
-        Assert.Contains($"PlayerEnteredRoom:{guest.ActorNumber}", host.Call<string[]>("RelayedCallbacks"));
+        Assert.Contains("JoinRoom", guest.Run(() => GameDriver.RelayedCallbacks()));
+        Assert.Contains($"PlayerEnteredRoom:{guest.ActorNumber}", host.Run(() => GameDriver.RelayedCallbacks()));
 
-        guest.Do("SetPlayerProperty", "Kills", 4);
-        host.Do("AddToTeamScore", "Team2", 2);
+        guest.Run(() => GameDriver.SetPlayerProperty("Kills", 4));
+        host.Run(() => GameDriver.AddToTeamScore("Team2", 2));
         peers.Step(3);
-        Assert.Contains($"PlayerPropertiesUpdate:{guest.ActorNumber}:Kills=4", host.Call<string[]>("RelayedCallbacks"));
-        Assert.Contains("RoomPropertiesUpdate:rTs2=2", guest.Call<string[]>("RelayedCallbacks"));
+        Assert.Contains($"PlayerPropertiesUpdate:{guest.ActorNumber}:Kills=4", host.Run(() => GameDriver.RelayedCallbacks()));
+        Assert.Contains("RoomPropertiesUpdate:rTs2=2", guest.Run(() => GameDriver.RelayedCallbacks()));
 
         var hostActor = host.ActorNumber;
-        host.Do("LeaveRoom");
+        host.Run(() => GameDriver.LeaveRoom());
         peers.Step(5);
-        Assert.Contains("LeftRoom", host.Call<string[]>("RelayedCallbacks"));
-        Assert.Contains($"PlayerLeftRoom:{hostActor}", guest.Call<string[]>("RelayedCallbacks"));
-        Assert.Contains($"MasterClientSwitched:{guest.ActorNumber}", guest.Call<string[]>("RelayedCallbacks"));
+        Assert.Contains("LeftRoom", host.Run(() => GameDriver.RelayedCallbacks()));
+        Assert.Contains($"PlayerLeftRoom:{hostActor}", guest.Run(() => GameDriver.RelayedCallbacks()));
+        Assert.Contains($"MasterClientSwitched:{guest.ActorNumber}", guest.Run(() => GameDriver.RelayedCallbacks()));
     }
 
     [Theory]
@@ -41,36 +41,36 @@ public sealed class RoomPeerTests : IDisposable
     [InlineData(false, "None")]
     public void Entering_a_match_scene_zeroes_the_match_data_and_keeps_a_waiting_room_team(bool waitingRoom, string expectedTeam)
     {
-        guest.Do("SetPlayerProperty", "Team", "Team1");
-        guest.Do("SetPlayerProperty", "Kills", 3);
-        guest.Do("SetPlayerProperty", "Score", 150);
-        host.Do("AddToTeamScore", "Team1", 5);
+        guest.Run(() => GameDriver.SetPlayerProperty("Team", "Team1"));
+        guest.Run(() => GameDriver.SetPlayerProperty("Kills", 3));
+        guest.Run(() => GameDriver.SetPlayerProperty("Score", 150));
+        host.Run(() => GameDriver.AddToTeamScore("Team1", 5));
         peers.Step(3);
-        Assert.Equal(5, guest.Call<object>("RoomProperty", "rTs1"));
+        Assert.Equal(5, guest.Run(() => GameDriver.RoomProperty("rTs1")));
 
         foreach (var client in peers.Clients)
         {
-            client.Do("UseWaitingRoom", waitingRoom);
-            client.Do("EnterMatchScene");
+            client.Run(() => GameDriver.UseWaitingRoom(waitingRoom));
+            client.Run(() => GameDriver.EnterMatchScene());
         }
         peers.Step(3);
 
-        var seen = (string key) => host.Call("PlayerProperty", guest.ActorNumber, key);
+        var seen = (string key) => host.Run(() => GameDriver.PlayerProperty(guest.ActorNumber, key));
         Assert.Equal(expectedTeam, seen("Team"));
         Assert.Equal(0, seen("Kills"));
         Assert.Equal(0, seen("Deaths"));
         Assert.Equal(0, seen("Score"));
         Assert.Equal("", seen("UserRole"));
         Assert.Equal(0, seen("TotalScore"));
-        Assert.Equal(0, guest.Call<object>("RoomProperty", "rTs1"));
-        Assert.Equal(0, guest.Call<object>("RoomProperty", "rTs2"));
-        Assert.Contains("RoomPropertiesReset", guest.Call<string[]>("RelayedCallbacks"));
+        Assert.Equal(0, guest.Run(() => GameDriver.RoomProperty("rTs1")));
+        Assert.Equal(0, guest.Run(() => GameDriver.RoomProperty("rTs2")));
+        Assert.Contains("RoomPropertiesReset", guest.Run(() => GameDriver.RelayedCallbacks()));
     }
 
     [Fact]
     public void A_joining_player_decodes_the_room_it_entered()
     {
-        guest.Do("EnterMatchScene");
+        guest.Run(() => GameDriver.EnterMatchScene());
         peers.Step(1);
 
         Assert.Equal(
@@ -80,6 +80,6 @@ public sealed class RoomPeerTests : IDisposable
                 "maxPing=250", "maxPlayers=8", "friendlyFire=False", "withBots=True", "autoTeamSelection=False",
                 "roundStyle=OneMacht", "isPrivate=False", "map=Warehouse",
             },
-            guest.Call<string[]>("RoomInfo"));
+            guest.Run(() => GameDriver.RoomInfo()));
     }
 }

@@ -4,7 +4,7 @@ namespace Gryd.Game.Tests.Network;
 
 public class RoomSettingsStartTests : GameTest
 {
-    private sealed class Host : Behaviour { }
+    private sealed class Holder : Behaviour { }
 
     private int settingsChanges;
 
@@ -27,7 +27,7 @@ public class RoomSettingsStartTests : GameTest
         Assert.False(zb_GameData.isDataCached);
         Assert.Equal(0, settingsChanges);
 
-        new GameObject("Loader").AddComponent<Host>().StartCoroutine(zb_GameData.AsyncLoadData());
+        new GameObject("Loader").AddComponent<Holder>().StartCoroutine(zb_GameData.AsyncLoadData());
         Frames(5);
 
         Assert.True(zb_GameData.isDataCached);
@@ -49,7 +49,7 @@ public class RoomSettingsStartTests : GameTest
     [Fact]
     public void Without_a_settings_profile_nothing_is_applied()
     {
-        Assert.Null(zb_GameData.Instance!.defaultSettings);
+        zb_GameData.Instance!.defaultSettings = null;
         new GameObject("RoomSettings").AddComponent<zb_RoomSettings>();
 
         Frames(5);

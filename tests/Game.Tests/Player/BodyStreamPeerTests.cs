@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Players;
 
 public sealed class BodyStreamPeerTests
@@ -15,20 +17,20 @@ public sealed class BodyStreamPeerTests
     {
         using var match = new CombatMatch();
         foreach (var peer in match.All)
-            peer.Player("ReleaseBody", "Ann");
-        var pistol = match.Ann.Player<int>("TakeSlot", 1);
-        match.Ann.Player("Lift", 40f);
+            peer.Run(() => PlayerDriver.ReleaseBody("Ann"));
+        var pistol = match.Ann.Run(() => PlayerDriver.TakeSlot(1));
+        match.Ann.Run(() => PlayerDriver.Lift(40f));
         match.Run(0.1f);
-        Assert.True(match.Ann.Player<bool>("Glide"));
+        Assert.True(match.Ann.Run(() => PlayerDriver.Glide()));
         match.Run(0.2f);
-        Assert.True(match.Ann.Player<bool>("Reload"));
+        Assert.True(match.Ann.Run(() => PlayerDriver.Reload()));
         match.Run(0.3f);
 
-        var sent = match.Ann.Player<object?[]>("LocalBody");
+        var sent = match.Ann.Run(() => PlayerDriver.LocalBody());
         Assert.Equal("Gliding", sent[State]);
         foreach (var peer in new[] { match.Ben, match.Cid })
         {
-            var seen = peer.Player<object?[]>("RemoteBody", "Ann");
+            var seen = peer.Run(() => PlayerDriver.RemoteBody("Ann"));
             Assert.True((bool)seen[Received]!);
             Assert.Equal("Gliding", seen[State]);
             Assert.False((bool)seen[Grounded]!);
@@ -37,7 +39,7 @@ public sealed class BodyStreamPeerTests
             Assert.True((float)seen[VelocityY]! < -1f);
             Assert.InRange((float)seen[Position + 1]!, 20f, 40f);
             Assert.Equal((float)sent[Position + 1]!, (float)seen[Position + 1]!, 3f);
-            Assert.Equal([pistol], peer.Player<int[]>("ShownWeaponModels", "Ann"));
+            Assert.Equal([pistol], peer.Run(() => PlayerDriver.ShownWeaponModels("Ann")));
         }
     }
 
@@ -46,15 +48,15 @@ public sealed class BodyStreamPeerTests
     {
         using var match = new CombatMatch();
         match.Run(0.5f);
-        Assert.NotEmpty(match.Ben.Player<int[]>("ShownWeaponModels", "Ann"));
+        Assert.NotEmpty(match.Ben.Run(() => PlayerDriver.ShownWeaponModels("Ann")));
 
-        match.Ann.Player("UnEquipEverything");
+        match.Ann.Run(() => PlayerDriver.UnEquipEverything());
         match.Run(0.5f);
 
         foreach (var peer in new[] { match.Ben, match.Cid })
         {
-            Assert.Equal(-1, peer.Player<object?[]>("RemoteBody", "Ann")[Gun]);
-            Assert.Empty(peer.Player<int[]>("ShownWeaponModels", "Ann"));
+            Assert.Equal(-1, peer.Run(() => PlayerDriver.RemoteBody("Ann"))[Gun]);
+            Assert.Empty(peer.Run(() => PlayerDriver.ShownWeaponModels("Ann")));
         }
     }
 
@@ -63,21 +65,21 @@ public sealed class BodyStreamPeerTests
     {
         using var match = new CombatMatch();
         match.Run(0.5f);
-        Assert.NotEmpty(match.Ben.Player<int[]>("ShownWeaponModels", "Ann"));
+        Assert.NotEmpty(match.Ben.Run(() => PlayerDriver.ShownWeaponModels("Ann")));
 
-        match.Ann.Player("BlockWeapons", true);
+        match.Ann.Run(() => PlayerDriver.BlockWeapons(true));
         match.Run(0.5f);
-        Assert.Empty(match.Ben.Player<int[]>("ShownWeaponModels", "Ann"));
+        Assert.Empty(match.Ben.Run(() => PlayerDriver.ShownWeaponModels("Ann")));
 
         match.JoinLate();
         match.Run(2f);
-        Assert.True((bool)match.Dan.Player<object?[]>("RemoteBody", "Ann")[Received]!);
-        Assert.Empty(match.Dan.Player<int[]>("ShownWeaponModels", "Ann"));
+        Assert.True((bool)match.Dan.Run(() => PlayerDriver.RemoteBody("Ann"))[Received]!);
+        Assert.Empty(match.Dan.Run(() => PlayerDriver.ShownWeaponModels("Ann")));
 
-        match.Ann.Player("BlockWeapons", false);
+        match.Ann.Run(() => PlayerDriver.BlockWeapons(false));
         match.Run(0.5f);
-        Assert.NotEmpty(match.Ben.Player<int[]>("ShownWeaponModels", "Ann"));
-        Assert.NotEmpty(match.Dan.Player<int[]>("ShownWeaponModels", "Ann"));
+        Assert.NotEmpty(match.Ben.Run(() => PlayerDriver.ShownWeaponModels("Ann")));
+        Assert.NotEmpty(match.Dan.Run(() => PlayerDriver.ShownWeaponModels("Ann")));
     }
 
     [Theory]
@@ -90,6 +92,6 @@ public sealed class BodyStreamPeerTests
         using var match = new CombatMatch(mode, friendlyFire);
         match.Run(1.5f);
 
-        Assert.Equal(relation, match.Ann.Player<bool[]>("TeamRelation", other));
+        Assert.Equal(relation, match.Ann.Run(() => PlayerDriver.TeamRelation(other)));
     }
 }

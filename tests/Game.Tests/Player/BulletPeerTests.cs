@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Players;
 
 public sealed class BulletPeerTests
@@ -9,11 +11,11 @@ public sealed class BulletPeerTests
     {
         using var match = new CombatMatch();
 
-        Assert.True(match.Ann.Combat<bool>("Shoot", "Ben", bone, false));
+        Assert.True(match.Ann.Run(() => CombatDriver.Shoot("Ben", bone, false)));
         match.Run(0.3f);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(expected, h));
-        Assert.Equal(expected < 0 ? 1 : 0, match.Ann.Combat<int>("Kills"));
+        Assert.Equal(expected < 0 ? 1 : 0, match.Ann.Run(() => CombatDriver.Kills()));
     }
 
     [Fact]
@@ -21,7 +23,7 @@ public sealed class BulletPeerTests
     {
         using var match = new CombatMatch();
 
-        Assert.True(match.Cid.Combat<bool>("Shoot", "Ben", "Head", true));
+        Assert.True(match.Cid.Run(() => CombatDriver.Shoot("Ben", "Head", true)));
         match.Run(0.3f);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(100, h));
@@ -35,7 +37,7 @@ public sealed class BulletPeerTests
     {
         using var match = new CombatMatch(mode);
 
-        Assert.True(match.Ann.Combat<bool>("BotShootsLocal", "BOT Hawk", botTeam, 35));
+        Assert.True(match.Ann.Run(() => CombatDriver.BotShootsLocal("BOT Hawk", botTeam, 35)));
         match.Run(0.3f);
 
         Assert.All(match.HealthOf("Ann"), h => Assert.Equal(expected, h));
@@ -50,9 +52,9 @@ public sealed class BulletPeerTests
     public void A_bots_bullet_on_a_hit_box_spares_the_bots_team_mates_on_either_team(string mode, string victim, string botTeam, int expected)
     {
         using var match = new CombatMatch(mode);
-        var master = match.All.Single(p => p.Call<bool>("IsMasterClient"));
+        var master = match.All.Single(p => p.Run(() => GameDriver.IsMasterClient()));
 
-        Assert.True(master.Combat<bool>("BotShootsHitBox", "BOT Hawk", botTeam, victim, "Spine"));
+        Assert.True(master.Run(() => CombatDriver.BotShootsHitBox("BOT Hawk", botTeam, victim, "Spine")));
         match.Run(0.3f);
 
         Assert.All(match.HealthOf(victim), h => Assert.Equal(expected, h));

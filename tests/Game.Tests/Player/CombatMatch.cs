@@ -14,20 +14,20 @@ internal sealed class CombatMatch : IDisposable
     public CombatMatch(string mode = "TDM", bool friendlyFire = false, int spawnProtection = 0, bool regeneration = false, bool fallDamage = true)
     {
         foreach (var player in match.Players)
-            player.Combat("Prepare", spawnProtection, regeneration, fallDamage);
+            player.Run(() => CombatDriver.Prepare(spawnProtection, regeneration, fallDamage));
         var room = MatchPeers.Room(mode);
         room["rFf"] = friendlyFire;
         match.Enter(room, Dan);
         var oneTeam = mode is "FFA" or "GR";
-        Ann.Combat("JoinTeam", oneTeam ? "All" : "Team1");
-        Ben.Combat("JoinTeam", oneTeam ? "All" : "Team2");
-        Cid.Combat("JoinTeam", oneTeam ? "All" : "Team1");
+        Ann.Run(() => CombatDriver.JoinTeam(oneTeam ? "All" : "Team1"));
+        Ben.Run(() => CombatDriver.JoinTeam(oneTeam ? "All" : "Team2"));
+        Cid.Run(() => CombatDriver.JoinTeam(oneTeam ? "All" : "Team1"));
         match.Run(1.2f);
         foreach (var player in All)
         {
-            player.Combat("PlaceBody", "Ann", 0f, 50f, 0f);
-            player.Combat("PlaceBody", "Ben", 0f, 50f, 30f);
-            player.Combat("PlaceBody", "Cid", -30f, 50f, 0f);
+            player.Run(() => CombatDriver.PlaceBody("Ann", 0f, 50f, 0f));
+            player.Run(() => CombatDriver.PlaceBody("Ben", 0f, 50f, 30f));
+            player.Run(() => CombatDriver.PlaceBody("Cid", -30f, 50f, 0f));
         }
     }
 
@@ -42,7 +42,7 @@ internal sealed class CombatMatch : IDisposable
 
     public void JoinLate() => match.JoinLate(Dan);
 
-    public int[] HealthOf(string body) => All.Select(p => p.Combat<int>("Health", body)).ToArray();
+    public int[] HealthOf(string body) => All.Select(p => p.Run(() => CombatDriver.Health(body))).ToArray();
 
     public void Run(float seconds) => match.Run(seconds);
 

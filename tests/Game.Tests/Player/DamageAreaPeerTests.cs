@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Players;
 
 public sealed class DamageAreaPeerTests
@@ -7,7 +9,7 @@ public sealed class DamageAreaPeerTests
     {
         using var match = new CombatMatch();
 
-        Assert.True(match.Ann.Combat<bool>("DamageAreaAtLocal", "OneTime", 15));
+        Assert.True(match.Ann.Run(() => CombatDriver.DamageAreaAtLocal("OneTime", 15)));
         match.Run(2f);
 
         Assert.All(match.HealthOf("Ann"), h => Assert.Equal(85, h));
@@ -18,11 +20,11 @@ public sealed class DamageAreaPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("DamageAreaAtLocal", "Repeting", 10);
+        match.Ann.Run(() => CombatDriver.DamageAreaAtLocal("Repeting", 10));
         match.Run(2.5f);
         Assert.All(match.HealthOf("Ann"), h => Assert.Equal(70, h));
 
-        match.Ann.Combat("StepAside");
+        match.Ann.Run(() => CombatDriver.StepAside());
         match.Run(3f);
         Assert.All(match.HealthOf("Ann"), h => Assert.Equal(70, h));
     }

@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Players;
 
 public sealed class ExplosionPeerTests
@@ -13,7 +15,7 @@ public sealed class ExplosionPeerTests
     {
         using var match = new CombatMatch();
 
-        Assert.True(match.Ann.Combat<bool>("Explode", "Ben", distance, 0f, 50, 10f, false));
+        Assert.True(match.Ann.Run(() => CombatDriver.Explode("Ben", distance, 0f, 50, 10f, false)));
         match.Step(5);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(expected, h));
@@ -24,11 +26,11 @@ public sealed class ExplosionPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("Explode", "Ben", 1f, 0f, 150, 10f, false);
+        match.Ann.Run(() => CombatDriver.Explode("Ben", 1f, 0f, 150, 10f, false));
         match.Step(5);
 
-        Assert.Equal(new[] { "Ann>Ben:Grenade:False" }, match.Ann.Combat<string[]>("LocalKillEvents"));
-        Assert.Equal(1, match.Ben.Combat<int>("Deaths"));
+        Assert.Equal(new[] { "Ann>Ben:Grenade:False" }, match.Ann.Run(() => CombatDriver.LocalKillEvents()));
+        Assert.Equal(1, match.Ben.Run(() => CombatDriver.Deaths()));
     }
 
     [Theory]
@@ -37,10 +39,10 @@ public sealed class ExplosionPeerTests
     public void A_wall_spares_the_player_but_the_lower_ray_passes_under_a_raised_one(float bottom, float top, int expected)
     {
         using var match = new CombatMatch();
-        match.Ann.Combat("Wall", "Ben", 3.5f, bottom, top);
+        match.Ann.Run(() => CombatDriver.Wall("Ben", 3.5f, bottom, top));
         match.Step(2);
 
-        match.Ann.Combat("Explode", "Ben", 4f, 0f, 50, 10f, false);
+        match.Ann.Run(() => CombatDriver.Explode("Ben", 4f, 0f, 50, 10f, false));
         match.Step(5);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(expected, h));
@@ -51,7 +53,7 @@ public sealed class ExplosionPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("Explode", "Cid", 2f, 0f, 50, 10f, false);
+        match.Ann.Run(() => CombatDriver.Explode("Cid", 2f, 0f, 50, 10f, false));
         match.Step(5);
 
         Assert.All(match.HealthOf("Cid"), h => Assert.Equal(100, h));
@@ -65,9 +67,9 @@ public sealed class ExplosionPeerTests
     public void The_thrower_is_hurt_only_with_self_grenade_damage(string mode, bool selfDamage, int expected)
     {
         using var match = new CombatMatch(mode);
-        match.Ann.Combat("SelfGrenadeDamage", selfDamage);
+        match.Ann.Run(() => CombatDriver.SelfGrenadeDamage(selfDamage));
 
-        match.Ann.Combat("Explode", "Ann", 2f, 0f, 25, 10f, false);
+        match.Ann.Run(() => CombatDriver.Explode("Ann", 2f, 0f, 25, 10f, false));
         match.Step(5);
 
         Assert.All(match.HealthOf("Ann"), h => Assert.Equal(expected, h));
@@ -78,7 +80,7 @@ public sealed class ExplosionPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Cid.Combat("Explode", "Ben", 1f, 0f, 150, 10f, true);
+        match.Cid.Run(() => CombatDriver.Explode("Ben", 1f, 0f, 150, 10f, true));
         match.Step(5);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(100, h));
@@ -88,19 +90,19 @@ public sealed class ExplosionPeerTests
     public void A_quick_grenade_out_of_the_rifle_is_seen_by_every_peer_and_its_blasts_leave_no_trace()
     {
         using var match = new CombatMatch();
-        Assert.True(match.Ann.Combat<bool>("Draw", "Rifle"));
+        Assert.True(match.Ann.Run(() => CombatDriver.Draw("Rifle")));
         match.Run(0.5f);
 
-        match.Ann.Combat("HoldKey", QuickGrenadeKey, true);
+        match.Ann.Run(() => CombatDriver.HoldKey(QuickGrenadeKey, true));
         match.Step();
-        match.Ann.Combat("HoldKey", QuickGrenadeKey, false);
+        match.Ann.Run(() => CombatDriver.HoldKey(QuickGrenadeKey, false));
         match.Step(3);
-        Assert.All(match.All, p => Assert.Equal(1, p.Combat<int>("GrenadesInFlight")));
+        Assert.All(match.All, p => Assert.Equal(1, p.Run(() => CombatDriver.GrenadesInFlight())));
 
         match.Run(3.5f);
-        Assert.All(match.All, p => Assert.Equal(0, p.Combat<int>("GrenadesInFlight")));
-        Assert.All(match.All, p => Assert.Equal(1, p.Combat<int>("Blasts")));
+        Assert.All(match.All, p => Assert.Equal(0, p.Run(() => CombatDriver.GrenadesInFlight())));
+        Assert.All(match.All, p => Assert.Equal(1, p.Run(() => CombatDriver.Blasts())));
         match.Run(2f);
-        Assert.All(match.All, p => Assert.Equal(0, p.Combat<int>("Blasts")));
+        Assert.All(match.All, p => Assert.Equal(0, p.Run(() => CombatDriver.Blasts())));
     }
 }

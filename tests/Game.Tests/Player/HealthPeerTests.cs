@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Players;
 
 public sealed class HealthPeerTests
@@ -13,7 +15,7 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch(mode, friendlyFire);
 
-        match.Ann.Combat("Hit", victim, 40, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit(victim, 40, Rifle, "Player"));
         match.Step(5);
 
         Assert.All(match.HealthOf(victim), h => Assert.Equal(expected, h));
@@ -23,15 +25,15 @@ public sealed class HealthPeerTests
     public void Spawn_protection_refuses_hits_on_every_copy_until_its_seconds_ran_out()
     {
         using var match = new CombatMatch(spawnProtection: 3);
-        Assert.InRange(match.Ann.Combat<int>("ProtectionLeft", "Ben"), 1, 2);
+        Assert.InRange(match.Ann.Run(() => CombatDriver.ProtectionLeft("Ben")), 1, 2);
 
-        match.Ann.Combat("Hit", "Ben", 40, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 40, Rifle, "Player"));
         match.Step(5);
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(100, h));
 
         match.Run(2.5f);
-        Assert.All(match.All, p => Assert.Equal(0, p.Combat<int>("ProtectionLeft", "Ben")));
-        match.Ann.Combat("Hit", "Ben", 40, Rifle, "Player");
+        Assert.All(match.All, p => Assert.Equal(0, p.Run(() => CombatDriver.ProtectionLeft("Ben"))));
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 40, Rifle, "Player"));
         match.Step(5);
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(60, h));
     }
@@ -44,7 +46,7 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch();
 
-        Assert.True(match.Ann.Combat<bool>("HitBox", "Ben", bone, 30, Rifle));
+        Assert.True(match.Ann.Run(() => CombatDriver.HitBox("Ben", bone, 30, Rifle)));
         match.Step(5);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(expected, h));
@@ -55,15 +57,15 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("HitBox", "Ben", "Head", 30, Rifle);
+        match.Ann.Run(() => CombatDriver.HitBox("Ben", "Head", 30, Rifle));
         match.Step(5);
 
-        Assert.All(match.All, p => Assert.False(p.Combat<bool>("HasLivingBody", "Ben")));
-        Assert.Equal((1, 75), (match.Ann.Combat<int>("Kills"), match.Ann.Combat<int>("Score")));
-        Assert.Equal(new[] { "Ann>Ben:Rifle:True" }, match.Ann.Combat<string[]>("LocalKillEvents"));
-        Assert.Equal(1, match.Ben.Combat<int>("Deaths"));
-        Assert.Equal((0, 0), (match.Cid.Combat<int>("Kills"), match.Cid.Combat<int>("Score")));
-        Assert.Empty(match.Cid.Combat<string[]>("LocalKillEvents"));
+        Assert.All(match.All, p => Assert.False(p.Run(() => CombatDriver.HasLivingBody("Ben"))));
+        Assert.Equal((1, 75), (match.Ann.Run(() => CombatDriver.Kills()), match.Ann.Run(() => CombatDriver.Score())));
+        Assert.Equal(new[] { "Ann>Ben:Rifle:True" }, match.Ann.Run(() => CombatDriver.LocalKillEvents()));
+        Assert.Equal(1, match.Ben.Run(() => CombatDriver.Deaths()));
+        Assert.Equal((0, 0), (match.Cid.Run(() => CombatDriver.Kills()), match.Cid.Run(() => CombatDriver.Score())));
+        Assert.Empty(match.Cid.Run(() => CombatDriver.LocalKillEvents()));
     }
 
     [Fact]
@@ -71,15 +73,15 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("Hit", "Ben", 100, Rifle, "Player");
-        match.Cid.Combat("Hit", "Ben", 100, Rifle, "Player");
-        match.Ann.Combat("Hit", "Ben", 100, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 100, Rifle, "Player"));
+        match.Cid.Run(() => CombatDriver.Hit("Ben", 100, Rifle, "Player"));
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 100, Rifle, "Player"));
         match.Step(10);
 
-        Assert.Equal((1, 50), (match.Ann.Combat<int>("Kills"), match.Ann.Combat<int>("Score")));
-        Assert.Single(match.Ann.Combat<string[]>("LocalKillEvents"));
-        Assert.Equal((0, 0), (match.Cid.Combat<int>("Kills"), match.Cid.Combat<int>("Score")));
-        Assert.Equal(1, match.Ben.Combat<int>("Deaths"));
+        Assert.Equal((1, 50), (match.Ann.Run(() => CombatDriver.Kills()), match.Ann.Run(() => CombatDriver.Score())));
+        Assert.Single(match.Ann.Run(() => CombatDriver.LocalKillEvents()));
+        Assert.Equal((0, 0), (match.Cid.Run(() => CombatDriver.Kills()), match.Cid.Run(() => CombatDriver.Score())));
+        Assert.Equal(1, match.Ben.Run(() => CombatDriver.Deaths()));
     }
 
     [Fact]
@@ -87,11 +89,11 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch(friendlyFire: true);
 
-        match.Ann.Combat("Hit", "Cid", 100, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Cid", 100, Rifle, "Player"));
         match.Step(5);
 
-        Assert.Equal((1, 0), (match.Ann.Combat<int>("Kills"), match.Ann.Combat<int>("Score")));
-        Assert.Equal(1, match.Cid.Combat<int>("Deaths"));
+        Assert.Equal((1, 0), (match.Ann.Run(() => CombatDriver.Kills()), match.Ann.Run(() => CombatDriver.Score())));
+        Assert.Equal(1, match.Cid.Run(() => CombatDriver.Deaths()));
     }
 
     [Fact]
@@ -99,17 +101,17 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("Hit", "Ben", 100, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 100, Rifle, "Player"));
         match.Step(3);
-        Assert.False(match.Ben.Combat<bool>("LocalAlive"));
-        Assert.Equal(1, match.Ben.Combat<int>("LocalDeathEvents"));
-        Assert.All(new[] { match.Ann, match.Cid }, p => Assert.Equal(new[] { "Ben" }, p.Combat<string[]>("RemoteDeathEvents")));
+        Assert.False(match.Ben.Run(() => CombatDriver.LocalAlive()));
+        Assert.Equal(1, match.Ben.Run(() => CombatDriver.LocalDeathEvents()));
+        Assert.All(new[] { match.Ann, match.Cid }, p => Assert.Equal(new[] { "Ben" }, p.Run(() => CombatDriver.RemoteDeathEvents())));
 
         match.Run(0.5f);
-        Assert.All(match.All, p => Assert.Equal(0, p.Combat<int>("BodyCount", "Ben")));
+        Assert.All(match.All, p => Assert.Equal(0, p.Run(() => CombatDriver.BodyCount("Ben"))));
 
         match.Run(5f);
-        Assert.True(match.Ben.Combat<bool>("LocalAlive"));
+        Assert.True(match.Ben.Run(() => CombatDriver.LocalAlive()));
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(100, h));
     }
 
@@ -117,7 +119,7 @@ public sealed class HealthPeerTests
     public void Regeneration_starts_after_its_delay_adds_a_point_per_step_on_every_peer_and_stops_at_its_cap()
     {
         using var match = new CombatMatch(regeneration: true);
-        match.Ann.Combat("Hit", "Ben", 40, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 40, Rifle, "Player"));
         match.Step(3);
 
         match.Run(3f);
@@ -138,7 +140,7 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch(spawnProtection: protection, fallDamage: allowFallDamage);
 
-        match.Ben.Combat("FallDamage", 30);
+        match.Ben.Run(() => CombatDriver.FallDamage(30));
         match.Step(5);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(expected, h));
@@ -149,11 +151,11 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ben.Combat("FallDamage", 150);
+        match.Ben.Run(() => CombatDriver.FallDamage(150));
         match.Step(5);
 
-        Assert.Equal(1, match.Ben.Combat<int>("Deaths"));
-        Assert.All(match.All, p => Assert.Equal(0, p.Combat<int>("Kills")));
+        Assert.Equal(1, match.Ben.Run(() => CombatDriver.Deaths()));
+        Assert.All(match.All, p => Assert.Equal(0, p.Run(() => CombatDriver.Kills())));
     }
 
     [Theory]
@@ -163,11 +165,11 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch(spawnProtection: protection);
 
-        Assert.Equal(accepted, match.Ben.Combat<bool>("Suicide"));
+        Assert.Equal(accepted, match.Ben.Run(() => CombatDriver.Suicide()));
         match.Step(5);
 
-        Assert.Equal(deaths, match.Ben.Combat<int>("Deaths"));
-        Assert.All(match.All, p => Assert.Equal(0, p.Combat<int>("Kills")));
+        Assert.Equal(deaths, match.Ben.Run(() => CombatDriver.Deaths()));
+        Assert.All(match.All, p => Assert.Equal(0, p.Run(() => CombatDriver.Kills())));
     }
 
     [Theory]
@@ -177,25 +179,25 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("Hit", "Ben", damage, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", damage, Rifle, "Player"));
         match.Step(1);
 
-        Assert.Equal(expected, match.Ben.Combat<float>("DamageOverlayTarget"), 3);
+        Assert.Equal(expected, match.Ben.Run(() => CombatDriver.DamageOverlayTarget()), 3);
     }
 
     [Fact]
     public void A_health_pick_up_over_the_maximum_fills_the_overlay_and_other_peers_clamp_what_they_are_sent()
     {
         using var match = new CombatMatch();
-        match.Ann.Combat("Hit", "Ben", 20, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 20, Rifle, "Player"));
         match.Step(5);
 
-        match.Ben.Combat("PickUpHealth", 50);
+        match.Ben.Run(() => CombatDriver.PickUpHealth(50));
         match.Step(5);
 
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(100, h));
         // Filled at the pick-up, and fading since like any hurt.
-        Assert.InRange(match.Ben.Combat<float>("DamageOverlayTarget"), 0.9f, 1f);
+        Assert.InRange(match.Ben.Run(() => CombatDriver.DamageOverlayTarget()), 0.9f, 1f);
     }
 
     [Theory]
@@ -204,13 +206,13 @@ public sealed class HealthPeerTests
     public void A_death_by_a_bot_counts_only_when_bot_kills_count_as_real_ones(string consideration, int deaths)
     {
         using var match = new CombatMatch();
-        match.Ben.Combat("ConsiderBotKills", consideration);
+        match.Ben.Run(() => CombatDriver.ConsiderBotKills(consideration));
 
-        match.Ben.Combat("BotHitsLocal", "BOT Hawk", "Team1", 120, Rifle);
+        match.Ben.Run(() => CombatDriver.BotHitsLocal("BOT Hawk", "Team1", 120, Rifle));
         match.Step(5);
 
-        Assert.All(match.All, p => Assert.False(p.Combat<bool>("HasLivingBody", "Ben")));
-        Assert.Equal(deaths, match.Ben.Combat<int>("Deaths"));
+        Assert.All(match.All, p => Assert.False(p.Run(() => CombatDriver.HasLivingBody("Ben"))));
+        Assert.Equal(deaths, match.Ben.Run(() => CombatDriver.Deaths()));
     }
 
     [Fact]
@@ -218,14 +220,14 @@ public sealed class HealthPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ben.Combat("DamageOverTime", 10, 1f);
+        match.Ben.Run(() => CombatDriver.DamageOverTime(10, 1f));
         match.Step(2);
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(90, h));
 
         match.Run(2.1f);
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(70, h));
 
-        match.Ben.Combat("StopDamageOverTime");
+        match.Ben.Run(() => CombatDriver.StopDamageOverTime());
         match.Run(2f);
         Assert.All(match.HealthOf("Ben"), h => Assert.Equal(70, h));
     }
@@ -234,12 +236,12 @@ public sealed class HealthPeerTests
     public void A_late_joiner_sees_the_health_every_other_peer_sees()
     {
         using var match = new CombatMatch();
-        match.Ann.Combat("Hit", "Ben", 45, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 45, Rifle, "Player"));
         match.Step(5);
 
         match.JoinLate();
         match.Run(1.5f);
 
-        Assert.Equal(55, match.Dan.Combat<int>("Health", "Ben"));
+        Assert.Equal(55, match.Dan.Run(() => CombatDriver.Health("Ben")));
     }
 }

@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Players;
 
 public sealed class HitFeedbackPeerTests
@@ -11,18 +13,18 @@ public sealed class HitFeedbackPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("Hit", "Ben", 30, Rifle, cause);
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 30, Rifle, cause));
         match.Step(3);
 
-        Assert.Equal(expected, match.Ann.Combat<float>("HitMarker") > 0.5f);
-        Assert.Equal(expected ? 1 : 0, match.Ann.Combat<int>("BodyHitSounds"));
+        Assert.Equal(expected, match.Ann.Run(() => CombatDriver.HitMarker()) > 0.5f);
+        Assert.Equal(expected ? 1 : 0, match.Ann.Run(() => CombatDriver.BodyHitSounds()));
         foreach (var other in new[] { match.Ben, match.Cid })
         {
-            Assert.Equal(0f, other.Combat<float>("HitMarker"));
-            Assert.Equal(0, other.Combat<int>("BodyHitSounds"));
+            Assert.Equal(0f, other.Run(() => CombatDriver.HitMarker()));
+            Assert.Equal(0, other.Run(() => CombatDriver.BodyHitSounds()));
         }
         match.Run(0.6f);
-        Assert.Equal(0f, match.Ann.Combat<float>("HitMarker"));
+        Assert.Equal(0f, match.Ann.Run(() => CombatDriver.HitMarker()));
     }
 
     [Fact]
@@ -30,12 +32,12 @@ public sealed class HitFeedbackPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("Hit", "Ben", 30, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 30, Rifle, "Player"));
         match.Step(3);
 
-        Assert.Equal(1f, match.Ben.Combat<float>("DamageMarker"));
-        Assert.Equal(0f, match.Ann.Combat<float>("DamageMarker"));
-        Assert.Equal(0f, match.Cid.Combat<float>("DamageMarker"));
+        Assert.Equal(1f, match.Ben.Run(() => CombatDriver.DamageMarker()));
+        Assert.Equal(0f, match.Ann.Run(() => CombatDriver.DamageMarker()));
+        Assert.Equal(0f, match.Cid.Run(() => CombatDriver.DamageMarker()));
     }
 
     [Fact]
@@ -44,13 +46,13 @@ public sealed class HitFeedbackPeerTests
         using var match = new CombatMatch(spawnProtection: 3);
         foreach (var (player, name) in new[] { (match.Ann, "Ann"), (match.Ben, "Ben") })
         {
-            var left = player.Combat<int>("ProtectionLeft", name);
+            var left = player.Run(() => CombatDriver.ProtectionLeft(name));
             Assert.InRange(left, 1, 2);
-            Assert.Equal(left.ToString(), player.Combat<string>("SpawnCount"));
+            Assert.Equal(left.ToString(), player.Run(() => CombatDriver.SpawnCount()));
         }
 
         match.Run(3f);
 
-        Assert.All(match.All, p => Assert.Equal("", p.Combat<string>("SpawnCount")));
+        Assert.All(match.All, p => Assert.Equal("", p.Run(() => CombatDriver.SpawnCount())));
     }
 }

@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Match;
 
 namespace Gryd.Game.Tests.Players;
@@ -15,28 +16,28 @@ public sealed class KillCreditTests : IDisposable
     {
         var (ann, ben) = (match.Host, match.Players[1]);
         foreach (var player in match.Players)
-            player.Combat("Prepare", 0, false, true);
+            player.Run(() => CombatDriver.Prepare(0, false, true));
         var victimViews = new List<int>();
 
         for (var room = 0; room < 2; room++)
         {
             match.Enter(MatchPeers.Room());
-            Assert.Equal(-1, ann.Match<int>("LocalViewId"));
-            ann.Combat("JoinTeam", "Team1");
-            ben.Combat("JoinTeam", "Team2");
+            Assert.Equal(-1, ann.Run(() => MatchDriver.LocalViewId()));
+            ann.Run(() => CombatDriver.JoinTeam("Team1"));
+            ben.Run(() => CombatDriver.JoinTeam("Team2"));
             match.Run(1.2f);
-            victimViews.Add(ben.Match<int>("BodyViewId"));
+            victimViews.Add(ben.Run(() => MatchDriver.BodyViewId()));
 
-            ann.Combat("Hit", "Ben", 100, Rifle, "Player");
+            ann.Run(() => CombatDriver.Hit("Ben", 100, Rifle, "Player"));
             match.Step(10);
 
-            Assert.Equal((1, 50), (ann.Combat<int>("Kills"), ann.Combat<int>("Score")));
-            ann.Do("LeaveRoom");
-            ben.Do("LeaveRoom");
+            Assert.Equal((1, 50), (ann.Run(() => CombatDriver.Kills()), ann.Run(() => CombatDriver.Score())));
+            ann.Run(() => GameDriver.LeaveRoom());
+            ben.Run(() => GameDriver.LeaveRoom());
             match.Run(1f);
         }
 
         Assert.Equal(victimViews[0], victimViews[1]);
-        Assert.Equal(2, ann.Combat<string[]>("LocalKillEvents").Length);
+        Assert.Equal(2, ann.Run(() => CombatDriver.LocalKillEvents()).Length);
     }
 }

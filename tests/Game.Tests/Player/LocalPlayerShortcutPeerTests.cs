@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Players;
 
 public class LocalPlayerShortcutPeerTests
@@ -11,15 +13,15 @@ public class LocalPlayerShortcutPeerTests
         using var match = new CombatMatch();
         var ben = match.Ben;
 
-        var ownView = ben.Local<int>("ViewIDOf", "Ben");
-        var annView = ben.Local<int>("ViewIDOf", "Ann");
+        var ownView = ben.Run(() => LocalPlayerDriver.ViewIDOf("Ben"));
+        var annView = ben.Run(() => LocalPlayerDriver.ViewIDOf("Ann"));
         Assert.NotEqual(-1, ownView);
-        Assert.Equal(ownView, ben.Local<int>("ViewID"));
-        Assert.True(ben.Local<bool>("IsLocalViewID", ownView));
-        Assert.False(ben.Local<bool>("IsLocalViewID", annView));
-        Assert.Equal("Ben alive", ben.Local<string>("Actor"));
-        Assert.True(ben.Local<bool>("HasReferences"));
-        Assert.Equal(["Ann", "Ben", "Cid"], ben.Local<string[]>("RoomActors"));
+        Assert.Equal(ownView, ben.Run(() => LocalPlayerDriver.ViewID()));
+        Assert.True(ben.Run(() => LocalPlayerDriver.IsLocalViewID(ownView)));
+        Assert.False(ben.Run(() => LocalPlayerDriver.IsLocalViewID(annView)));
+        Assert.Equal("Ben alive", ben.Run(() => LocalPlayerDriver.Actor()));
+        Assert.True(ben.Run(() => LocalPlayerDriver.HasReferences()));
+        Assert.Equal(["Ann", "Ben", "Cid"], ben.Run(() => LocalPlayerDriver.RoomActors()));
     }
 
     [Fact]
@@ -27,9 +29,9 @@ public class LocalPlayerShortcutPeerTests
     {
         using var match = new CombatMatch();
 
-        Assert.False(match.Dan.Local<bool>("HasReferences"));
-        Assert.False(match.Dan.Local<bool>("Suicide", true));
-        Assert.Equal(0, match.Dan.Local<int>("SuicideCount"));
+        Assert.False(match.Dan.Run(() => LocalPlayerDriver.HasReferences()));
+        Assert.False(match.Dan.Run(() => LocalPlayerDriver.Suicide(true)));
+        Assert.Equal(0, match.Dan.Run(() => LocalPlayerDriver.SuicideCount()));
     }
 
     [Theory]
@@ -39,14 +41,14 @@ public class LocalPlayerShortcutPeerTests
     {
         using var match = new CombatMatch();
 
-        Assert.True(match.Ben.Local<bool>("Suicide", counted));
+        Assert.True(match.Ben.Run(() => LocalPlayerDriver.Suicide(counted)));
         match.Step(5);
 
-        Assert.Equal(warnings, match.Ben.Local<int>("SuicideCount"));
-        Assert.Equal(1, match.Ben.Combat<int>("Deaths"));
-        Assert.Equal("Ben dead", match.Ben.Local<string>("Actor"));
-        Assert.False(match.Ben.Local<bool>("Suicide", counted));
-        Assert.Equal(warnings, match.Ben.Local<int>("SuicideCount"));
+        Assert.Equal(warnings, match.Ben.Run(() => LocalPlayerDriver.SuicideCount()));
+        Assert.Equal(1, match.Ben.Run(() => CombatDriver.Deaths()));
+        Assert.Equal("Ben dead", match.Ben.Run(() => LocalPlayerDriver.Actor()));
+        Assert.False(match.Ben.Run(() => LocalPlayerDriver.Suicide(counted)));
+        Assert.Equal(warnings, match.Ben.Run(() => LocalPlayerDriver.SuicideCount()));
     }
 
     [Fact]
@@ -57,17 +59,17 @@ public class LocalPlayerShortcutPeerTests
 
         for (var suicide = 1; suicide <= 3; suicide++)
         {
-            Assert.True(ben.Local<bool>("Suicide", true));
+            Assert.True(ben.Run(() => LocalPlayerDriver.Suicide(true)));
             match.Run(RespawnSeconds);
-            Assert.True(ben.Call<bool>("InRoom"));
-            Assert.Equal("Ben alive", ben.Local<string>("Actor"));
+            Assert.True(ben.Run(() => GameDriver.InRoom()));
+            Assert.Equal("Ben alive", ben.Run(() => LocalPlayerDriver.Actor()));
         }
 
-        Assert.True(ben.Local<bool>("Suicide", true));
+        Assert.True(ben.Run(() => LocalPlayerDriver.Suicide(true)));
         match.Step(5);
 
-        Assert.Equal(4, ben.Local<int>("SuicideCount"));
-        Assert.False(ben.Call<bool>("InRoom"));
+        Assert.Equal(4, ben.Run(() => LocalPlayerDriver.SuicideCount()));
+        Assert.False(ben.Run(() => GameDriver.InRoom()));
     }
 
     [Fact]
@@ -75,14 +77,14 @@ public class LocalPlayerShortcutPeerTests
     {
         using var match = new CombatMatch();
         var ann = match.Ann;
-        Assert.False(ann.Local<bool>("IgnoresBody", "Ben"));
+        Assert.False(ann.Run(() => LocalPlayerDriver.IgnoresBody("Ben")));
 
-        ann.Local("IgnoreBody", "Ben", true);
-        Assert.True(ann.Local<bool>("IgnoresBody", "Ben"));
-        Assert.False(ann.Local<bool>("IgnoresBody", "Cid"));
+        ann.Run(() => LocalPlayerDriver.IgnoreBody("Ben", true));
+        Assert.True(ann.Run(() => LocalPlayerDriver.IgnoresBody("Ben")));
+        Assert.False(ann.Run(() => LocalPlayerDriver.IgnoresBody("Cid")));
 
-        ann.Local("IgnoreBody", "Ben", false);
-        Assert.False(ann.Local<bool>("IgnoresBody", "Ben"));
+        ann.Run(() => LocalPlayerDriver.IgnoreBody("Ben", false));
+        Assert.False(ann.Run(() => LocalPlayerDriver.IgnoresBody("Ben")));
     }
 
     [Fact]
@@ -90,9 +92,9 @@ public class LocalPlayerShortcutPeerTests
     {
         using var match = new CombatMatch();
 
-        Assert.True(match.Ann.Local<bool>("IsLocalPlayerBody", "Ann"));
-        Assert.False(match.Ann.Local<bool>("IsLocalPlayerBody", "Ben"));
-        Assert.True(match.Ben.Local<bool>("IsLocalPlayerBody", "Ben"));
+        Assert.True(match.Ann.Run(() => LocalPlayerDriver.IsLocalPlayerBody("Ann")));
+        Assert.False(match.Ann.Run(() => LocalPlayerDriver.IsLocalPlayerBody("Ben")));
+        Assert.True(match.Ben.Run(() => LocalPlayerDriver.IsLocalPlayerBody("Ben")));
     }
 
     [Theory]
@@ -102,10 +104,10 @@ public class LocalPlayerShortcutPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ben.Local("PressSuicideButton", allowed);
+        match.Ben.Run(() => LocalPlayerDriver.PressSuicideButton(allowed));
         match.Step(5);
 
-        Assert.Equal(deaths, match.Ben.Combat<int>("Deaths"));
-        Assert.Equal(deaths, match.Ben.Local<int>("SuicideCount"));
+        Assert.Equal(deaths, match.Ben.Run(() => CombatDriver.Deaths()));
+        Assert.Equal(deaths, match.Ben.Run(() => LocalPlayerDriver.SuicideCount()));
     }
 }

@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Players;
 
 public sealed class RagdollPeerTests
@@ -9,19 +11,19 @@ public sealed class RagdollPeerTests
     {
         using var match = new CombatMatch();
 
-        match.Ann.Combat("Hit", "Ben", 150, Rifle, "Player");
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 150, Rifle, "Player"));
         match.Run(1f);
 
         foreach (var (peer, name) in new[] { (match.Ann, "Ben"), (match.Cid, "Ben"), (match.Ben, "YOU") })
         {
-            var fallen = peer.Combat<float[]>("Ragdoll", name);
+            var fallen = peer.Run(() => CombatDriver.Ragdoll(name));
             Assert.Equal(4, fallen.Length);
             Assert.Equal(90f, fallen[0], 2f);
             // Ann stands 30 units south of Ben: he falls north.
             Assert.True(fallen[3] > 0.95f, $"head direction z {fallen[3]} on {name}'s peer");
         }
         match.Run(zb_PlayerRagdoll.LifeTime);
-        Assert.All(match.All, p => Assert.Empty(p.Combat<float[]>("Ragdoll", "Ben")));
-        Assert.Empty(match.Ben.Combat<float[]>("Ragdoll", "YOU"));
+        Assert.All(match.All, p => Assert.Empty(p.Run(() => CombatDriver.Ragdoll("Ben"))));
+        Assert.Empty(match.Ben.Run(() => CombatDriver.Ragdoll("YOU")));
     }
 }

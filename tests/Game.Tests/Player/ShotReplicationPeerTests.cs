@@ -1,3 +1,5 @@
+using Gryd.Game.Tests.Harness;
+
 namespace Gryd.Game.Tests.Players;
 
 public sealed class ShotReplicationPeerTests
@@ -6,20 +8,20 @@ public sealed class ShotReplicationPeerTests
     public void Other_peers_show_the_weapon_in_hand_and_fly_a_harmless_copy_of_every_shot()
     {
         using var match = new CombatMatch();
-        Assert.True(match.Ann.Combat<bool>("Draw", "Rifle"));
+        Assert.True(match.Ann.Run(() => CombatDriver.Draw("Rifle")));
         match.Run(0.5f);
-        Assert.All(new[] { match.Ben, match.Cid }, p => Assert.Equal("Rifle", p.Combat<string>("ShownWeapon", "Ann")));
+        Assert.All(new[] { match.Ben, match.Cid }, p => Assert.Equal("Rifle", p.Run(() => CombatDriver.ShownWeapon("Ann"))));
 
-        match.Ann.Combat("HoldFire", true);
+        match.Ann.Run(() => CombatDriver.HoldFire(true));
         match.Step(20);
-        match.Ann.Combat("HoldFire", false);
+        match.Ann.Run(() => CombatDriver.HoldFire(false));
         match.Step(2);
 
-        var fired = 30 - match.Ann.Combat<int>("MagazineOfWeaponInHand");
+        var fired = 30 - match.Ann.Run(() => CombatDriver.MagazineOfWeaponInHand());
         Assert.InRange(fired, 2, 4);
-        Assert.Equal(0, match.Ann.Combat<int>("NetworkBulletsInFlight"));
-        Assert.All(new[] { match.Ben, match.Cid }, p => Assert.Equal(fired, p.Combat<int>("NetworkBulletsInFlight")));
-        Assert.All(match.All, p => Assert.Equal(new[] { 100, 100, 100 }, new[] { "Ann", "Ben", "Cid" }.Select(n => p.Combat<int>("Health", n))));
+        Assert.Equal(0, match.Ann.Run(() => CombatDriver.NetworkBulletsInFlight()));
+        Assert.All(new[] { match.Ben, match.Cid }, p => Assert.Equal(fired, p.Run(() => CombatDriver.NetworkBulletsInFlight())));
+        Assert.All(match.All, p => Assert.Equal(new[] { 100, 100, 100 }, new[] { "Ann", "Ben", "Cid" }.Select(n => p.Run(() => CombatDriver.Health(n)))));
     }
 
     [Fact]
@@ -27,19 +29,19 @@ public sealed class ShotReplicationPeerTests
     {
         using var match = new CombatMatch();
         foreach (var player in match.All)
-            player.Combat("PlaceBody", "Ben", 20f, 50f, 0f);
-        match.Ann.Combat("Draw", "Sniper");
+            player.Run(() => CombatDriver.PlaceBody("Ben", 20f, 50f, 0f));
+        match.Ann.Run(() => CombatDriver.Draw("Sniper"));
         match.Run(0.5f);
 
-        match.Ann.Combat("HoldAim", true);
+        match.Ann.Run(() => CombatDriver.HoldAim(true));
         match.Step(2);
-        match.Ann.Combat("HoldFire", true);
+        match.Ann.Run(() => CombatDriver.HoldFire(true));
         match.Step(2);
-        match.Ann.Combat("HoldFire", false);
+        match.Ann.Run(() => CombatDriver.HoldFire(false));
         match.Run(0.5f);
 
-        Assert.All(match.All, p => Assert.False(p.Combat<bool>("HasLivingBody", "Ben")));
-        Assert.Equal(new[] { "Ann>Ben:Sniper:True" }, match.Ann.Combat<string[]>("LocalKillEvents"));
-        Assert.Equal((1, 75), (match.Ann.Combat<int>("Kills"), match.Ann.Combat<int>("Score")));
+        Assert.All(match.All, p => Assert.False(p.Run(() => CombatDriver.HasLivingBody("Ben"))));
+        Assert.Equal(new[] { "Ann>Ben:Sniper:True" }, match.Ann.Run(() => CombatDriver.LocalKillEvents()));
+        Assert.Equal((1, 75), (match.Ann.Run(() => CombatDriver.Kills()), match.Ann.Run(() => CombatDriver.Score())));
     }
 }

@@ -339,5 +339,11 @@ public sealed class WeaponManagerTests : PlayerTest
         public List<ThrowData> Thrown { get; } = new();
 
         public override void ThrowGun(ThrowData data) => Thrown.Add(data);
+
+        public override void SendPickUp(PickUpData data) { }
+
+        public override void Register(zb_GunPickUpBase pickUp) { }
+
+        public override void Unregister(zb_GunPickUpBase pickUp) { }
     }
 }

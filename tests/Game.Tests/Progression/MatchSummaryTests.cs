@@ -18,12 +18,12 @@ public sealed class MatchSummaryTests : IDisposable
     {
         foreach (var player in match.Players)
         {
-            player.Combat("Prepare", 0, false, true);
-            player.CallOn("SummaryProbe", "UseCoinScoreValue", CoinScoreValue);
+            player.Run(() => CombatDriver.Prepare(0, false, true));
+            player.Run(() => SummaryDriver.UseCoinScoreValue(CoinScoreValue));
         }
         match.Enter(MatchPeers.Room(time: MatchSeconds));
-        Ann.Combat("JoinTeam", "Team1");
-        Ben.Combat("JoinTeam", "Team2");
+        Ann.Run(() => CombatDriver.JoinTeam("Team1"));
+        Ben.Run(() => CombatDriver.JoinTeam("Team2"));
         match.Run(1.2f);
     }
 
@@ -34,26 +34,26 @@ public sealed class MatchSummaryTests : IDisposable
     public void Dispose() => match.Dispose();
 
     private static Dictionary<string, int> Rows(GameClient client) =>
-        client.CallOn<string[]>("SummaryProbe", "Rows").Select(r => r.Split('=')).ToDictionary(r => r[0], r => int.Parse(r[1], CultureInfo.InvariantCulture));
+        client.Run(() => SummaryDriver.Rows()).Select(r => r.Split('=')).ToDictionary(r => r[0], r => int.Parse(r[1], CultureInfo.InvariantCulture));
 
-    private static string[] Figures(GameClient client) => client.CallOn<string[]>("SummaryProbe", "Figures");
+    private static string[] Figures(GameClient client) => client.Run(() => SummaryDriver.Figures());
 
-    private static int Balance(GameClient client) => client.CallOn<int>("SummaryProbe", "Balance");
+    private static int Balance(GameClient client) => client.Run(() => SummaryDriver.Balance());
 
     private void PlayTheMatch()
     {
-        Assert.True(Ann.Combat<bool>("Draw", "Rifle"));
+        Assert.True(Ann.Run(() => CombatDriver.Draw("Rifle")));
         match.Run(0.5f);
-        Ann.Combat("HoldFire", true);
+        Ann.Run(() => CombatDriver.HoldFire(true));
         match.Step(12);
-        Ann.Combat("HoldFire", false);
-        Ann.Combat("HitBox", "Ben", "Head", 30, Rifle);
+        Ann.Run(() => CombatDriver.HoldFire(false));
+        Ann.Run(() => CombatDriver.HitBox("Ben", "Head", 30, Rifle));
         match.Step(5);
-        Assert.True(match.RunUntil(() => Ben.Combat<bool>("HasLivingBody", "Ben") && Ann.Combat<bool>("HasLivingBody", "Ben"), 10f));
+        Assert.True(match.RunUntil(() => Ben.Run(() => CombatDriver.HasLivingBody("Ben")) && Ann.Run(() => CombatDriver.HasLivingBody("Ben")), 10f));
         match.Run(0.5f);
-        Ann.Combat("Hit", "Ben", 100, Rifle, "Player");
+        Ann.Run(() => CombatDriver.Hit("Ben", 100, Rifle, "Player"));
         match.Step(5);
-        Assert.True(match.RunUntil(() => match.Host.Match<bool>("RoundIsOver"), MatchSeconds));
+        Assert.True(match.RunUntil(() => match.Host.Run(() => MatchDriver.RoundIsOver()), MatchSeconds));
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class MatchSummaryTests : IDisposable
         match.Step(2);
 
         var ann = Rows(Ann);
-        var shots = Ann.CallOn<int>("SummaryProbe", "Stat", "bf");
+        var shots = Ann.Run(() => SummaryDriver.Stat("bf"));
         Assert.True(shots > 0);
         Assert.Equal(["KILLS", "DEATHS", "SCORE", "SHOTS FIRED", "SHOTS HIT", "HEAD SHOTS", "TIME PLAYED", "SCORE PER MINUTE", "TOTAL XP GAINED"], ann.Keys);
         Assert.Equal((2, 0, 125), (ann["KILLS"], ann["DEATHS"], ann["SCORE"]));
@@ -83,7 +83,7 @@ public sealed class MatchSummaryTests : IDisposable
         var benExperience = 3 * ben["TIME PLAYED"];
         Assert.Equal(["-2.0", "0.0%", "0.0%", "", "", $"+{benExperience}", $"+{benExperience / CoinScoreValue}"], Figures(Ben).Skip(1).Take(7));
         Assert.Equal(before.Ben + benExperience / CoinScoreValue, Balance(Ben));
-        Assert.Equal(new[] { "VICTORY", "DEFEAT" }, match.All<string>("SummaryResult"));
+        Assert.Equal(new[] { "VICTORY", "DEFEAT" }, match.All(() => MatchDriver.SummaryResult()));
     }
 
     [Fact]
@@ -91,15 +91,15 @@ public sealed class MatchSummaryTests : IDisposable
     {
         PlayTheMatch();
         var paid = Balance(Ann);
-        Assert.True(match.RunUntil(() => match.Host.Match<bool>("SummaryShown"), 5f));
+        Assert.True(match.RunUntil(() => match.Host.Run(() => MatchDriver.SummaryShown()), 5f));
         Assert.All(match.Players, p => Assert.Equal("RETURN TO LOBBY IN 59", Figures(p)[8]));
 
         match.Run(58.5f);
         Assert.All(match.Players, p => Assert.Equal("RETURN TO LOBBY IN 1", Figures(p)[8]));
-        Assert.All(match.All<string>("SceneName"), s => Assert.Equal("Warehouse", s));
+        Assert.All(match.All(() => MatchDriver.SceneName()), s => Assert.Equal("Warehouse", s));
 
-        Assert.True(match.RunUntil(() => match.All<string>("SceneName").All(s => s == "MainMenu"), 3f));
-        Assert.All(match.Players, p => Assert.False(p.Call<bool>("InRoom")));
+        Assert.True(match.RunUntil(() => match.All(() => MatchDriver.SceneName()).All(s => s == "MainMenu"), 3f));
+        Assert.All(match.Players, p => Assert.False(p.Run(() => GameDriver.InRoom())));
         Assert.Equal(paid, Balance(Ann));
     }
 }

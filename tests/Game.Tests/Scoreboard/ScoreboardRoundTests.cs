@@ -1,3 +1,4 @@
+using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Match;
 
 namespace Gryd.Game.Tests.Scoreboard;
@@ -15,14 +16,14 @@ public sealed class ScoreboardRoundTests : IDisposable
         var ben = match["Ben"];
         match.Dies(ben);
         foreach (var peer in match.Players)
-            peer.Board("Show", true);
-        Assert.All(match.Players, p => Assert.Equal(["Team1", "Team2"], p.Board<string[]>("ShownTables")));
+            peer.Run(() => ScoreboardDriver.Show(true));
+        Assert.All(match.Players, p => Assert.Equal(["Team1", "Team2"], p.Run(() => ScoreboardDriver.ShownTables())));
         Assert.All(match.Players, p => Assert.Equal("1", p.Row("Team2", "Ben").Split('|')[2]));
 
         match.Run(EliminationMatch.RoundPause);
         match.RequireRoundRunning();
 
-        Assert.All(match.Players, p => Assert.False(p.Board<bool>("Shown")));
-        Assert.All(match.Players, p => Assert.Empty(p.Board<string[]>("ShownTables")));
+        Assert.All(match.Players, p => Assert.False(p.Run(() => ScoreboardDriver.Shown())));
+        Assert.All(match.Players, p => Assert.Empty(p.Run(() => ScoreboardDriver.ShownTables())));
     }
 }

@@ -31,23 +31,23 @@ public sealed class ScoreboardTests : IDisposable
     public void Every_peer_lists_every_player_and_bot_in_its_table_best_first_and_follows_a_kill(string mode, string[] teams, string[] tables)
     {
         match.Enter(mode, "Warehouse", teams, Cid);
-        Ann.Bot("KeepOnly", new object[] { Array.Empty<string>() });
+        Ann.Run(() => BotDriver.KeepOnly(Array.Empty<string>()));
         foreach (var peer in new[] { Ann, Ben })
-            peer.Board("Show", true);
+            peer.Run(() => ScoreboardDriver.Show(true));
 
         foreach (var peer in new[] { Ann, Ben })
         {
-            Assert.Equal(tables, peer.Board<string[]>("ShownTables"));
+            Assert.Equal(tables, peer.Run(() => ScoreboardDriver.ShownTables()));
             var expected = tables.Length == 1
-                ? peer.Bot<string[]>("Records").Select(r => r.Split('|')[0]).Append("Ann").Append("Ben")
-                : peer.Bot<string[]>("RecordNames", tables[0]).Append("Ann");
+                ? peer.Run(() => BotDriver.Records()).Select(r => r.Split('|')[0]).Append("Ann").Append("Ben")
+                : peer.Run(() => BotDriver.RecordNames(tables[0])).Append("Ann");
             Assert.Equal(expected.Order(StringComparer.Ordinal), peer.Names(tables[0]).Order(StringComparer.Ordinal));
             if (tables.Length == 2)
-                Assert.Equal(peer.Bot<string[]>("RecordNames", "Team2").Append("Ben").Order(StringComparer.Ordinal), peer.Names("Team2").Order(StringComparer.Ordinal));
+                Assert.Equal(peer.Run(() => BotDriver.RecordNames("Team2")).Append("Ben").Order(StringComparer.Ordinal), peer.Names("Team2").Order(StringComparer.Ordinal));
             Assert.All(peer.Rows(tables[0]).Where(r => r.StartsWith("BOT ", StringComparison.Ordinal)), r => Assert.EndsWith("|bot", r));
         }
 
-        Ann.Combat("Hit", "Ben", 500, 0, "Player");
+        Ann.Run(() => CombatDriver.Hit("Ben", 500, 0, "Player"));
         match.Run(1f);
 
         foreach (var peer in new[] { Ann, Ben })
@@ -65,12 +65,12 @@ public sealed class ScoreboardTests : IDisposable
     public void Bot_kills_show_on_every_peer_and_equal_scores_put_the_bot_above_the_player()
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"], Cid);
-        Ann.Bot("KeepOnly", new object[] { Array.Empty<string>() });
-        Ann.Board("Show", true);
-        Ben.Board("Show", true);
-        var enemy = Ann.Bot<string[]>("RecordNames", "Team2")[0];
+        Ann.Run(() => BotDriver.KeepOnly(Array.Empty<string>()));
+        Ann.Run(() => ScoreboardDriver.Show(true));
+        Ben.Run(() => ScoreboardDriver.Show(true));
+        var enemy = Ann.Run(() => BotDriver.RecordNames("Team2"))[0];
 
-        Ann.Bot("PlayerHits", enemy, 500, 0);
+        Ann.Run(() => BotDriver.PlayerHits(enemy, 500, 0));
         match.Run(1f);
 
         Assert.All(new[] { Ann, Ben }, peer => Assert.Equal("1", peer.Row("Team2", enemy).Split('|')[2]));
@@ -82,8 +82,8 @@ public sealed class ScoreboardTests : IDisposable
     public void The_local_row_is_marked_and_only_the_master_sees_kick_buttons_on_other_players()
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team1"], Cid);
-        Ann.Board("Show", true);
-        Ben.Board("Show", true);
+        Ann.Run(() => ScoreboardDriver.Show(true));
+        Ben.Run(() => ScoreboardDriver.Show(true));
 
         Assert.Equal("Ann|0|0|0|local", Ann.Row("Team1", "Ann"));
         Assert.Equal("Ben|0|0|0|kick", Ann.Row("Team1", "Ben"));
@@ -96,16 +96,16 @@ public sealed class ScoreboardTests : IDisposable
     public void A_player_without_a_team_is_counted_as_a_spectator_and_gets_a_row_once_on_a_team()
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);
-        Assert.Equal("", Ann.Board<string>("SpectatorsText"));
-        Ann.Board("Show", true);
+        Assert.Equal("", Ann.Run(() => ScoreboardDriver.SpectatorsText()));
+        Ann.Run(() => ScoreboardDriver.Show(true));
 
-        Assert.Equal("<b>1</b> SPECTATORS", Ann.Board<string>("SpectatorsText"));
+        Assert.Equal("<b>1</b> SPECTATORS", Ann.Run(() => ScoreboardDriver.SpectatorsText()));
         Assert.DoesNotContain("Cid", Ann.Names("Team1").Concat(Ann.Names("Team2")));
 
-        Cid.Combat("JoinTeam", "Team2");
+        Cid.Run(() => CombatDriver.JoinTeam("Team2"));
         match.Run(1f);
 
-        Assert.Equal("<b>0</b> SPECTATORS", Ann.Board<string>("SpectatorsText"));
+        Assert.Equal("<b>0</b> SPECTATORS", Ann.Run(() => ScoreboardDriver.SpectatorsText()));
         Assert.Contains("Cid", Ann.Names("Team2"));
     }
 
@@ -115,12 +115,12 @@ public sealed class ScoreboardTests : IDisposable
     public void A_late_joiner_gets_a_row_and_a_leaver_loses_it_unless_auto_update_is_off(bool autoUpdate)
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"], Cid);
-        Ann.Board("Show", true);
-        Ann.Board("AutoUpdate", autoUpdate);
+        Ann.Run(() => ScoreboardDriver.Show(true));
+        Ann.Run(() => ScoreboardDriver.AutoUpdate(autoUpdate));
 
         match.JoinLate(Cid, "Team2");
         if (!autoUpdate)
-            Ann.Board("Show", true);
+            Ann.Run(() => ScoreboardDriver.Show(true));
         Assert.Contains("Cid", Ann.Names("Team2"));
         Assert.DoesNotContain("Cid", Ann.Names("Team1"));
 
@@ -132,10 +132,10 @@ public sealed class ScoreboardTests : IDisposable
     public void A_player_changing_team_leaves_the_old_table_then_shows_in_the_new_one()
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"], Cid);
-        Ann.Board("Show", true);
+        Ann.Run(() => ScoreboardDriver.Show(true));
         Assert.Contains("Ben", Ann.Names("Team2"));
 
-        Ben.Combat("JoinTeam", "Team1");
+        Ben.Run(() => CombatDriver.JoinTeam("Team1"));
         match.Run(1f);
 
         Assert.DoesNotContain("Ben", Ann.Names("Team2"));
@@ -146,23 +146,23 @@ public sealed class ScoreboardTests : IDisposable
     public void The_scoreboard_key_shows_it_while_held_and_a_block_keeps_it_shut()
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"], Cid);
-        Assert.False(Ann.Board<bool>("Shown"));
-        Assert.Empty(Ann.Board<string[]>("ShownTables"));
+        Assert.False(Ann.Run(() => ScoreboardDriver.Shown()));
+        Assert.Empty(Ann.Run(() => ScoreboardDriver.ShownTables()));
 
-        Ann.Board("HoldKey", true);
+        Ann.Run(() => ScoreboardDriver.HoldKey(true));
         match.Step(2);
-        Assert.True(Ann.Board<bool>("Shown"));
-        Assert.Equal(["Team1", "Team2"], Ann.Board<string[]>("ShownTables"));
-        Assert.False(Ben.Board<bool>("Shown"));
+        Assert.True(Ann.Run(() => ScoreboardDriver.Shown()));
+        Assert.Equal(["Team1", "Team2"], Ann.Run(() => ScoreboardDriver.ShownTables()));
+        Assert.False(Ben.Run(() => ScoreboardDriver.Shown()));
 
-        Ann.Board("HoldKey", false);
+        Ann.Run(() => ScoreboardDriver.HoldKey(false));
         match.Step(2);
-        Assert.False(Ann.Board<bool>("Shown"));
-        Assert.Empty(Ann.Board<string[]>("ShownTables"));
+        Assert.False(Ann.Run(() => ScoreboardDriver.Shown()));
+        Assert.Empty(Ann.Run(() => ScoreboardDriver.ShownTables()));
 
-        Ann.Board("Block", true);
-        Ann.Board("HoldKey", true);
+        Ann.Run(() => ScoreboardDriver.Block(true));
+        Ann.Run(() => ScoreboardDriver.HoldKey(true));
         match.Step(2);
-        Assert.Empty(Ann.Board<string[]>("ShownTables"));
+        Assert.Empty(Ann.Run(() => ScoreboardDriver.ShownTables()));
     }
 }

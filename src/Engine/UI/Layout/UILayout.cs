@@ -3,8 +3,10 @@ namespace Gryd.Engine;
 /// <summary>Lays out every enabled UI layout: fitters deepest first, then groups from the outside in.</summary>
 public static class UILayout
 {
-    private static readonly List<ContentSizeFitter> Fitters = new();
-    private static readonly List<LayoutGroup> Groups = new();
+    private static List<ContentSizeFitter> Fitters => fittersSlot.Value;
+    private static readonly ContextSlot<List<ContentSizeFitter>> fittersSlot = new(() => new());
+    private static List<LayoutGroup> Groups => groupsSlot.Value;
+    private static readonly ContextSlot<List<LayoutGroup>> groupsSlot = new(() => new());
 
     /// <summary>Brings every rectangle up to date now, for code that reads sizes right after changing children.</summary>
     public static void Rebuild()

@@ -1,0 +1,43 @@
+using Gryd.Engine;
+
+namespace Gryd.Game;
+
+/// <summary>The standard kill cam panel: the killer's name and health, the weapon, and the respawn count.</summary>
+public sealed class zb_KillCamUI : zb_KillCamUIBase
+{
+    public GameObject? content;
+    public Text? KillerNameText;
+    public Text? KillerHealthText;
+    public Text? GunNameText;
+    public Text? respawnCountdown;
+    public Image? GunImage;
+    public Image? levelIcon;
+    public Text? KillCamSpectatingText;
+
+    private Coroutine? countdown;
+
+    public override void Show(KillCamInfo info)
+    {
+        var name = DisplayName(info);
+        content?.SetActive(true);
+        var weapon = WeaponOf(info.GunID);
+        if (GunImage != null)
+        {
+            GunImage.spriteName = weapon?.GunIcon ?? "";
+            GunImage.gameObject.SetActive(weapon != null);
+        }
+        if (GunNameText != null)
+            GunNameText.text = weapon?.Name.ToUpperInvariant() ?? "";
+        if (KillerNameText != null)
+            KillerNameText.text = name;
+        if (KillCamSpectatingText != null)
+            KillCamSpectatingText.text = (zb_Localization.Instance?.GetText(26) ?? "Spectating").ToUpperInvariant() + ":\n" + name;
+        levelIcon?.gameObject.SetActive(false);
+        StopCoroutine(countdown);
+        countdown = StartCoroutine(RespawnCountdown(respawnCountdown));
+        if (KillerHealthText != null)
+            KillerHealthText.text = KillerHealth(name);
+    }
+
+    public override void Hide() => content?.SetActive(false);
+}
