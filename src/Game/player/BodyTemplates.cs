@@ -64,6 +64,8 @@ public static class BodyTemplates
         var pose = body.AddComponent<ThirdPersonPose>();
         pose.Head = neck.transform;
         pose.Shoulders = shoulders.transform;
+        pose.LeftLeg = thirdPerson.transform.Find("LeftLeg");
+        pose.RightLeg = thirdPerson.transform.Find("RightLeg");
         body.AddComponent<zb_PlayerRagdoll>().BodyModel = thirdPerson.transform;
         ShapeParts.Child(thirdPerson.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
 
