@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Gryd.Bench;
 
 namespace Gryd.Engine.Bench;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gryd.Bench;
 using Gryd.Engine;
 
 namespace Gryd.Physics.Bench;

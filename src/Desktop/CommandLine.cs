@@ -25,8 +25,11 @@ public static class CommandLine
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         fill the screen
           --settings           open the settings screen once the main menu shows
+          --touch              on-screen touch controls (a touch screen, or the mouse as one finger)
           --demo SECONDS       a bot plays for you this long, then the program ends
           --screenshot FILE    with --demo: save the last frame as a PNG file
+          --screenshot-on-death FILE
+                               with --demo: save the kill cam as a PNG file once the pilot dies, then end
           --seed N             seed of all randomness, for a repeatable run
           --check-screenshot FILE
                                say whether a screenshot shows a match in progress (exit code 1 if not), then end
@@ -57,6 +60,7 @@ public static class CommandLine
                 {
                     "--server" => options with { Server = ParseServer(Value()) },
                     "--offline" => options with { Offline = true },
+                    "--touch" => options with { Touch = true },
                     "--name" => options with { Name = ParseName(Value()) },
                     "--map" => options with { Map = ParseMap(Value()) },
                     "--mode" => options with { Mode = ParseMode(Value()) },
@@ -66,6 +70,7 @@ public static class CommandLine
                     "--settings" => options with { OpenSettings = true },
                     "--demo" => options with { DemoSeconds = ParseSeconds(arg, Value()) },
                     "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value()) },
+                    "--screenshot-on-death" => options with { DeathScreenshotPath = ParseScreenshot(Value(), arg) },
                     "--check-screenshot" => options with { CheckScreenshotPath = ParseScreenshot(Value(), arg) },
                     "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue, int.MaxValue) },
                     "--bench-render" => options with { BenchSeconds = ParseSeconds(arg, Value()) },
@@ -81,6 +86,8 @@ public static class CommandLine
             return CommandLineResult.Failed("--offline and --server cannot be used together.");
         if (options.ScreenshotPath != null && options.DemoSeconds == null)
             return CommandLineResult.Failed("--screenshot needs --demo: the screenshot is taken at the end of the demonstration.");
+        if (options.DeathScreenshotPath != null && options.DemoSeconds == null)
+            return CommandLineResult.Failed("--screenshot-on-death needs --demo: the pilot's death is waited for during the demonstration.");
         return CommandLineResult.Parsed(options);
     }
 

@@ -27,11 +27,17 @@ public sealed record DesktopOptions
     /// <summary>Open the settings screen once the main menu shows.</summary>
     public bool OpenSettings { get; init; }
 
+    /// <summary>Play with the on-screen controls: fingers on a touch screen, or the left mouse button as one finger.</summary>
+    public bool Touch { get; init; }
+
     /// <summary>Seconds a bot drives the local player before the program ends; none for normal play.</summary>
     public float? DemoSeconds { get; init; }
 
     /// <summary>Where the last frame of the demonstration is saved as PNG.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where a picture of the kill cam is saved, a moment after the pilot first dies; the run ends with it.</summary>
+    public string? DeathScreenshotPath { get; init; }
 
     /// <summary>A screenshot to judge instead of running the game.</summary>
     public string? CheckScreenshotPath { get; init; }

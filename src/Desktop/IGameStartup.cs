@@ -11,4 +11,7 @@ public interface IGameStartup
 
     /// <summary>Whether the game shows play worth a demonstration's last picture (a player in play, no cover).</summary>
     bool InPlay { get; }
+
+    /// <summary>Whether the kill cam shows the local player's death.</summary>
+    bool ShowsKillCam { get; }
 }

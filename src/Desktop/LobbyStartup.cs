@@ -17,7 +17,10 @@ public sealed class LobbyStartup : IGameStartup
         Demo = options.DemoSeconds != null,
         WindowFixed = options.WindowGiven,
         OpenSettings = options.OpenSettings,
+        Touch = options.Touch,
     });
 
     public bool InPlay => DemoPilot.InPlay;
+
+    public bool ShowsKillCam => DemoPilot.ShowsKillCam;
 }

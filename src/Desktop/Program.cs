@@ -65,6 +65,9 @@ public static class Program
 
     private const float DemoPictureGrace = 10f;
 
+    /// <summary>Long enough for the kill cam's zoom-out and its panel to settle.</summary>
+    private const float KillCamPictureDelay = 1.5f;
+
     /// <summary>Opens the window on <paramref name="host"/>, lets <paramref name="startup"/> build the game, and runs frames until the window closes or the demonstration ends.</summary>
     public static int Run(DesktopOptions options, GameHost host, IGameStartup startup)
     {
@@ -79,8 +82,19 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         startup.Start(options);
+        var killCamSince = float.PositiveInfinity;
         while (!window.CloseRequested && !stop.IsCancellationRequested)
         {
+            if (options.DeathScreenshotPath is { } deathPicture)
+            {
+                killCamSince = startup.ShowsKillCam ? Math.Min(killCamSince, Time.realtimeSinceStartup) : float.PositiveInfinity;
+                if (Time.realtimeSinceStartup >= killCamSince + KillCamPictureDelay)
+                {
+                    window.RunFrame(deathPicture);
+                    killCamSince = float.NaN;
+                    break;
+                }
+            }
             // A demonstration that ends while the player waits to respawn behind the black cover runs on a little,
             // so that its last picture shows play.
             var lastFrame = options.DemoSeconds is { } seconds && Time.realtimeSinceStartup >= seconds
@@ -89,6 +103,8 @@ public static class Program
             if (lastFrame)
                 break;
         }
+        if (options.DeathScreenshotPath != null && !float.IsNaN(killCamSince))
+            Console.Error.WriteLine("The pilot did not die during the demonstration: no kill cam picture was saved.");
         GameLoop.Quit();
         return 0;
     }

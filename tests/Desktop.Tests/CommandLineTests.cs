@@ -22,14 +22,16 @@ public sealed class CommandLineTests : IDisposable
         var result = CommandLine.Parse(new[]
         {
             "--server", "play.example.net:5055", "--name", " Ada ", "--map", "Outpost", "--mode", "elim", "--bots", "7",
-            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42", "--settings",
+            "--size", "1600x900", "--fullscreen", "--demo", "2.5", "--screenshot", "out/last.png", "--seed", "-42", "--settings", "--touch",
+            "--screenshot-on-death", "out/death.png",
         });
 
         Assert.Null(result.Error);
         Assert.Equal(new DesktopOptions
         {
             Server = "play.example.net:5055", Name = "Ada", Map = "Outpost", Mode = "ELIM", Bots = 7, Width = 1600, Height = 900,
-            Fullscreen = true, WindowGiven = true, OpenSettings = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
+            Fullscreen = true, WindowGiven = true, OpenSettings = true, Touch = true, DemoSeconds = 2.5f, ScreenshotPath = "out/last.png", Seed = -42,
+            DeathScreenshotPath = "out/death.png",
         }, result.Options);
     }
 
@@ -86,6 +88,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--demo wants a number of seconds above 0, not 'NaN'", "--demo", "NaN")]
     [InlineData("--screenshot wants a file name ending in .png", "--demo", "1", "--screenshot", "shot.jpg")]
     [InlineData("--screenshot needs --demo", "--screenshot", "shot.png")]
+    [InlineData("--screenshot-on-death needs --demo", "--screenshot-on-death", "death.png")]
+    [InlineData("--screenshot-on-death wants a file name ending in .png", "--demo", "9", "--screenshot-on-death", "death.gif")]
     [InlineData("--check-screenshot wants a file name ending in .png", "--check-screenshot", "shot.bmp")]
     [InlineData("--offline and --server cannot be used together", "--offline", "--server", "a:1")]
     [InlineData("--name must be 1 to 24 printable characters", "--name", "abcdefghijklmnopqrstuvwxyz")]

@@ -9,14 +9,19 @@ namespace Gryd.Desktop;
 /// <summary>
 /// Copies what raylib reports into the engine's input feed once per frame, before the loop steps: keys,
 /// mouse (relative movement while the cursor is locked), wheel, typed text and gamepads; with the game in
-/// touch mode the left mouse button also acts as a finger. Also applies the engine's cursor state.
+/// touch mode every touch point is a finger of its own, and the left mouse button stands in for one finger
+/// (the pointer then stays free on the screen). Also applies the engine's cursor state.
 /// </summary>
 public sealed class RaylibInput
 {
     private const int EmulatedFinger = 0;
+    /// <summary>Screen fingers are numbered after the mouse's, so that the two never share an id.</summary>
+    private const int FirstScreenFinger = 1;
     private static readonly MouseButton[] MouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra };
     private readonly bool[] padConnected = new bool[KeyCode.MaxJoysticks];
     private bool fingerDown;
+    private readonly HashSet<int> screenFingers = new();
+    private readonly HashSet<int> seenNow = new();
     private bool wasFocused = true;
     private CursorLockMode appliedLock = CursorLockMode.None;
     private bool appliedVisible = true;
@@ -41,16 +46,18 @@ public sealed class RaylibInput
     /// <summary>Locks, frees, shows or hides the pointer as the game asks.</summary>
     public void ApplyCursor()
     {
-        if (Cursor.lockState != appliedLock)
+        // With touch controls the pointer is a finger: it is never captured, even while the game holds the cursor.
+        var wanted = Engine.Input.touchSupported ? CursorLockMode.None : Cursor.lockState;
+        if (wanted != appliedLock)
         {
-            if (Cursor.lockState == CursorLockMode.Locked)
+            if (wanted == CursorLockMode.Locked)
                 Raylib.DisableCursor();
             else
                 Raylib.EnableCursor();
-            appliedLock = Cursor.lockState;
+            appliedLock = wanted;
             appliedVisible = appliedLock != CursorLockMode.Locked;
         }
-        var visible = Cursor.visible && appliedLock != CursorLockMode.Locked;
+        var visible = (Cursor.visible || Engine.Input.touchSupported) && appliedLock != CursorLockMode.Locked;
         if (visible == appliedVisible)
             return;
         if (visible)
@@ -93,7 +100,10 @@ public sealed class RaylibInput
 
         if (!Engine.Input.touchSupported)
             return;
-        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        // A lone touch point while the left button is down is the mouse itself (raylib reports it as both).
+        var points = Raylib.GetTouchPointCount();
+        var mouseFinger = Raylib.IsMouseButtonDown(MouseButton.Left) && points <= 1;
+        if (mouseFinger)
         {
             feed.SetTouch(EmulatedFinger, position);
             fingerDown = true;
@@ -103,6 +113,24 @@ public sealed class RaylibInput
             feed.EndTouch(EmulatedFinger);
             fingerDown = false;
         }
+        ReadTouchPoints(feed, mouseFinger ? 0 : points, height);
+    }
+
+    private void ReadTouchPoints(InputFeed feed, int points, int height)
+    {
+        seenNow.Clear();
+        for (var i = 0; i < points; i++)
+        {
+            var id = FirstScreenFinger + Raylib.GetTouchPointId(i);
+            var raw = Raylib.GetTouchPosition(i);
+            feed.SetTouch(id, new Vector2(raw.X, height - raw.Y));
+            seenNow.Add(id);
+        }
+        foreach (var id in screenFingers)
+            if (!seenNow.Contains(id))
+                feed.EndTouch(id);
+        screenFingers.Clear();
+        screenFingers.UnionWith(seenNow);
     }
 
     private void ReadGamepad(InputFeed feed, int slot)

@@ -9,6 +9,16 @@ public static class zb_UtilityHelper
     public static bool BlockCursorForUser { get => blockCursorForUserSlot.Value; set => blockCursorForUserSlot.Value = value; }
     private static readonly SessionSlot<bool> blockCursorForUserSlot = new();
 
+    /// <summary>The name of the runtime setting that turns the on-screen touch controls on.</summary>
+    public const string TouchSetting = "Touch controls";
+
+    /// <summary>The player plays with the on-screen controls: on a touch screen, or with the mouse as one finger.</summary>
+    public static bool isMobile { get => Input.touchSupported; set => Input.touchSupported = value; }
+
+    /// <summary>Touch controls asked for when the game was started: they stay on whatever the stored setting says.</summary>
+    public static bool TouchForced { get => touchForcedSlot.Value; set => touchForcedSlot.Value = value; }
+    private static readonly SessionSlot<bool> touchForcedSlot = new();
+
     /// <summary>Single-scene load: the old scene's objects go, those marked to survive stay.</summary>
     public static void LoadLevel(string scene) => SceneManager.LoadScene(scene);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Gryd.Engine;
 
 namespace Gryd.Game;
@@ -32,26 +33,42 @@ public abstract class zb_KillCamUIBase : Behaviour
     }
 
     /// <summary>The configured weapon that killed, or none for a cause without one (a fall, the map).</summary>
-    protected static zb_GunInfo? WeaponOf(int gunID) =>
+    private static zb_GunInfo? WeaponOf(int gunID) =>
         zb_GameData.Instance is { } data && gunID >= 0 && gunID < data.AllWeapons.Count ? data.AllWeapons[gunID] : null;
 
-    /// <summary>"RESPAWN IN: n" counting down over the configured respawn time; the last value shown is 0.</summary>
+    /// <summary>The killing weapon's name and its side view, drawn from bars as in the class screen; none for a cause without a weapon.</summary>
+    protected static void ShowWeapon(int gunID, Image? picture, Text? name)
+    {
+        var weapon = WeaponOf(gunID);
+        if (picture != null)
+        {
+            // The picture only holds the drawn view: the weapons have no picture files.
+            picture.color = Color.clear;
+            for (var i = picture.transform.childCount - 1; i >= 0; i--)
+                Destroy(picture.transform.GetChild(i).gameObject);
+            if (weapon != null)
+                WeaponShape.Build("Shape", picture.transform, weapon.Type, Vector2.Zero, picture.rectTransform.sizeDelta);
+            picture.gameObject.SetActive(weapon != null);
+        }
+        if (name != null)
+            name.text = weapon?.Name.ToUpperInvariant() ?? "";
+    }
+
+    /// <summary>
+    /// "RESPAWN IN: n" counting down to the game manager's pending respawn, so that it reads 0 as the player comes
+    /// back; hidden when no respawn is pending (modes that bring the dead back only with the next round).
+    /// </summary>
     protected static IEnumerator RespawnCountdown(Text? label)
     {
-        var respawnTime = zb_GameData.Instance?.PlayerRespawnTime ?? 0f;
         var format = zb_Localization.Instance?.GetText(38) ?? "RESPAWN IN: {0}";
-        if (respawnTime <= 0f)
+        while (zb_GameManager.Instance?.SecondsToRespawn is { } left)
         {
-            SetCount(label, format, 0);
-            yield break;
-        }
-        var done = 0f;
-        while (done < 1f)
-        {
-            done += Time.deltaTime / respawnTime;
-            SetCount(label, format, Math.Max(0, (int)MathF.Floor(respawnTime * (1f - done))));
+            SetCount(label, format, (int)MathF.Floor(left));
+            if (left <= 0f)
+                yield break;
             yield return null;
         }
+        label?.gameObject.SetActive(false);
     }
 
     /// <summary>"HEALTH: n" of the named actor's body on this peer; empty when it has none.</summary>
@@ -66,7 +83,9 @@ public abstract class zb_KillCamUIBase : Behaviour
 
     private static void SetCount(Text? label, string format, int seconds)
     {
-        if (label != null)
-            label.text = string.Format(CultureInfo.InvariantCulture, format, seconds);
+        if (label == null)
+            return;
+        label.gameObject.SetActive(true);
+        label.text = string.Format(CultureInfo.InvariantCulture, format, seconds);
     }
 }

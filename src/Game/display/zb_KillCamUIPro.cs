@@ -26,14 +26,7 @@ public sealed class zb_KillCamUIPro : zb_KillCamUIBase
     {
         var name = DisplayName(info);
         content?.SetActive(true);
-        var weapon = WeaponOf(info.GunID);
-        if (GunImage != null)
-        {
-            GunImage.spriteName = weapon?.GunIcon ?? "";
-            GunImage.gameObject.SetActive(weapon != null);
-        }
-        if (GunNameText != null)
-            GunNameText.text = weapon?.Name.ToUpperInvariant() ?? "";
+        ShowWeapon(info.GunID, GunImage, GunNameText);
         if (KillerNameText != null)
             KillerNameText.text = name;
         levelIcon?.gameObject.SetActive(false);

@@ -25,6 +25,7 @@ public sealed class zb_ClassCustomize : Behaviour
     public ClassAllowedWeaponsType? KnifeAllowedWeapons;
     public ClassAllowedWeaponsType? GrenadesAllowedWeapons;
     public zb_ClassManager? ClassManager;
+    public zb_ClassCustomizationUI? UI;
 
     public static zb_ClassCustomize? Instance
     {
@@ -54,6 +55,7 @@ public sealed class zb_ClassCustomize : Behaviour
     /// <summary>Lists and slot rules left empty in the scene come from the configuration: every shown weapon, the slot ruler's types.</summary>
     protected override void Awake()
     {
+        UI = zb_ClassCustomizationUI.Instance;
         ClassManager = zb_ClassManager.Instance;
         ClassManager?.Init();
         var data = zb_GameData.Instance;
@@ -70,6 +72,9 @@ public sealed class zb_ClassCustomize : Behaviour
         if (SceneToReturn.Length == 0)
             SceneToReturn = data?.MainMenuScene ?? "";
     }
+
+    /// <summary>Each time the screen opens it shows the class the next spawn uses.</summary>
+    protected override void OnEnable() => SelectClassButton();
 
     public ClassWeapons GetLoadoutClass(PlayerClass playerClass) => playerClass switch
     {
@@ -104,11 +109,25 @@ public sealed class zb_ClassCustomize : Behaviour
         return index < 0 ? 0 : index;
     }
 
-    /// <summary>Puts <paramref name="weaponData"/> in slot <paramref name="slotId"/> of the current class's working loadout; nothing is stored until saved.</summary>
-    public void ChangeSlotClass(WeaponItemData weaponData, int slotId)
+    /// <summary>
+    /// Puts <paramref name="weaponData"/> in slot <paramref name="slotId"/> of the current class's loadout and
+    /// stores that loadout at once. Refused, with a log line, for a weapon the slot does not take or that the
+    /// player has not unlocked.
+    /// </summary>
+    public bool ChangeSlotClass(WeaponItemData weaponData, int slotId)
     {
         if (GetWeaponLoadoutList(CurrentClass) is not { } loadout || slotId is < 0 or >= SlotCount)
-            return;
+            return false;
+        if (!isAllowedWeapon(weaponData.Info, slotId) || !weaponData.isEnabled)
+        {
+            Debug.LogWarning($"{weaponData.Name} can't go in the {SlotNames[slotId]} slot.");
+            return false;
+        }
+        if (!IsUnlocked(weaponData))
+        {
+            Debug.LogWarning($"{weaponData.Name} is locked.");
+            return false;
+        }
         switch (slotId)
         {
             case 0: loadout.Primary = weaponData.GunID; break;
@@ -118,8 +137,19 @@ public sealed class zb_ClassCustomize : Behaviour
         }
         SlotCards[slotId] = weaponData;
         PreviewGunID = weaponData.GunID;
+        zb_SoldierPreview.Instance?.ShowWeapon(weaponData.GunID);
+        ClassManager?.SaveLoadout(CurrentClass);
         SaveButtonShown = true;
+        UI?.ShowLoadout(this);
+        return true;
     }
+
+    /// <summary>The slots' names, by slot number.</summary>
+    public static readonly string[] SlotNames = ["primary", "secondary", "knife", "grenade"];
+
+    /// <summary>Whether the local player may pick the weapon: free, bought or earned.</summary>
+    public static bool IsUnlocked(WeaponItemData weapon) =>
+        weapon.Info is not { } info || info.Unlockability.IsUnlocked(weapon.GunID);
 
     public void ChangeClass(PlayerClass newclass)
     {
@@ -143,6 +173,7 @@ public sealed class zb_ClassCustomize : Behaviour
         if (ClassManager != null)
             ClassManager.ClassKit = kit;
         SaveButtonShown = true;
+        UI?.ShowLoadout(this);
     }
 
     /// <summary>Shows the manager's current class; the screen animates that class's button.</summary>
@@ -157,6 +188,10 @@ public sealed class zb_ClassCustomize : Behaviour
         int[] slots = [loadout.Primary, loadout.Secondary, loadout.Perks, loadout.Letal];
         for (var slot = 0; slot < SlotCount; slot++)
             SlotCards[slot] = weapons.Find(w => w.GunID == slots[slot]);
+        m_Class = mclass;
+        ClassText = (mclass + " Class").ToUpperInvariant();
+        zb_SoldierPreview.Instance?.ShowWeapon(PreviewGunID);
+        UI?.ShowLoadout(this);
     }
 
     /// <summary>Shows entry <paramref name="id"/> of the current class's weapon list on slot card <paramref name="slot"/>.</summary>
@@ -171,8 +206,13 @@ public sealed class zb_ClassCustomize : Behaviour
     public void SaveClass()
     {
         LoadingShown = true;
-        ClassManager?.SaveClass(() => this.InvokeAfter(1f, () => LoadingShown = false));
+        ClassManager?.SaveClass(() => this.InvokeAfter(1f, () =>
+        {
+            LoadingShown = false;
+            UI?.ShowLoadout(this);
+        }));
         SaveButtonShown = false;
+        UI?.ShowLoadout(this);
         if (returnToMenuAfterSave)
             ReturnToScene();
     }

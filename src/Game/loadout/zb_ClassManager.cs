@@ -76,6 +76,13 @@ public sealed class zb_ClassManager
         StoreChoice();
     }
 
+    /// <summary>Stores one class's working loadout, as soon as the player changes it.</summary>
+    public void SaveLoadout(PlayerClass ofClass)
+    {
+        if (GetWorkingCopy(ofClass) is { } loadout)
+            Prefs.SetString(LoadoutKey(ofClass), loadout.ToString());
+    }
+
     /// <summary>Fills the weapon manager's equipment from the current class's loadout: primary, secondary, grenade, knife.</summary>
     public void SetUpClasses(zb_GunManager gm)
     {

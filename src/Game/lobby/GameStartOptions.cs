@@ -21,4 +21,7 @@ public sealed record GameStartOptions
 
     /// <summary>Open the settings screen once the main menu shows.</summary>
     public bool OpenSettings { get; init; }
+
+    /// <summary>Play with the on-screen touch controls for this run, whatever the stored setting says.</summary>
+    public bool Touch { get; init; }
 }

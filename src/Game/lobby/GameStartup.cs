@@ -18,6 +18,8 @@ public static class GameStartup
         LobbyLaunch.AutoStart = options.QuickStart;
         LobbyLaunch.OpenSettings = options.OpenSettings;
         zb_ResolutionSettings.WindowFixedForRun = options.WindowFixed;
+        zb_UtilityHelper.TouchForced = options.Touch;
+        zb_UtilityHelper.isMobile |= options.Touch;
         RegisterScenes();
         zb_GameData.OnApplicationStart();
         if (options.Demo)

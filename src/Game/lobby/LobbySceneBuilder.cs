@@ -32,7 +32,7 @@ public static class LobbySceneBuilder
         ui.Windows[CreateRoomWindow] = MenuKit.Modal(BuildCreateRoomWindow(canvas));
         ui.Windows[zb_LobbyUI.PlayerNameWindow] = MenuKit.Modal(BuildPlayerNameWindow(canvas, ui));
         ui.Windows[zb_LobbyUI.UserPasswordWindow] = MenuKit.Modal(BuildUserPasswordWindow(canvas, ui));
-        ui.Windows[zb_ClassSelectorPanel.WindowName] = MenuKit.Modal(zb_ClassSelectorPanel.Build(canvas, ui));
+        ui.Windows[zb_ClassCustomizationUI.WindowName] = MenuKit.Modal(zb_ClassCustomizationUI.Build(canvas, ui));
         ui.Windows[zb_EmblemWindow.WindowName] = MenuKit.Modal(zb_EmblemWindow.Build(canvas, ui));
         ui.FriendUI = FriendPanelBuilder.Build(canvas, lobbyObject, ui);
         ui.Windows[SettingsWindow] = BuildSettingsWindow(canvas, ui);
@@ -129,7 +129,7 @@ public static class LobbySceneBuilder
         var create = MenuKit.Button("Create Room", window.transform, "CREATE ROOM", new Vector2(-650f, -80f), size, primary: false).Localize("createroom");
         create.onClick.AddListener(() => ui.ChangeWindow(CreateRoomWindow));
         var playerClass = MenuKit.Button("Class", window.transform, "CLASS", new Vector2(-650f, 0f), size, primary: false).Localize("class");
-        playerClass.onClick.AddListener(() => ui.ChangeWindow(zb_ClassSelectorPanel.WindowName));
+        playerClass.onClick.AddListener(() => ui.ChangeWindow(zb_ClassCustomizationUI.WindowName));
         var emblems = MenuKit.Button("Emblem", window.transform, "EMBLEM", new Vector2(-650f, 80f), size, primary: false).Localize("emblem");
         emblems.onClick.AddListener(() => ui.ChangeWindow(zb_EmblemWindow.WindowName));
         var friends = MenuKit.Button("Friends", window.transform, "FRIENDS", new Vector2(-650f, 160f), size, primary: false).Localize("friends");

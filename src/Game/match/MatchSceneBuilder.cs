@@ -34,6 +34,7 @@ public static class MatchSceneBuilder
     {
         new GameObject("Update Manager").AddComponent<zb_UpdateManager>();
         var references = BuildHud();
+        TouchControlsBuilder.Build();
         references.RoomCamera = BuildRoomCamera();
         BuildMatchServices(layout);
         WeaponTemplates.BuildPool();

@@ -57,6 +57,12 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
 
     public float PlayedTime => Time.time - StartPlayTime;
 
+    /// <summary>Engine time at which the pending respawn brings the local player back; infinity while none is pending.</summary>
+    public float LocalRespawnAt { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Seconds until the pending respawn, so that every count on screen ends when the player is back; none while none is pending.</summary>
+    public float? SecondsToRespawn => float.IsPositiveInfinity(LocalRespawnAt) ? null : Math.Max(0f, LocalRespawnAt - Time.time);
+
     /// <summary>The local player has been spawned once in this scene; a mode that ends the match clears it.</summary>
     public bool FirstSpawnDone { get => m_enterInGame; set => m_enterInGame = value; }
 
@@ -439,6 +445,7 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
     {
         if (respawnTime < 0)
             respawnTime = zb_GameData.Instance?.PlayerRespawnTime ?? 0f;
+        LocalRespawnAt = Time.time + respawnTime * 2f / 3f;
         StartCoroutine(Respawn(respawnTime / 3f, doFadeIn));
     }
 
@@ -448,7 +455,9 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
         if (doFadeIn && !GameFinish)
             zb_UIReferences.Instance?.DoFadeOut();
         yield return new WaitForSeconds(third);
-        SpawnPlayer(zb_GRYD.LocalPlayer.Team);
+        LocalRespawnAt = float.PositiveInfinity;
+        if (SpawnPlayer(zb_GRYD.LocalPlayer.Team))
+            zb_KillCamBase.Instance?.SetActive(false);
     }
 
     /// <summary>With the body's camera gone, the room camera shows the match until the respawn turns it off.</summary>

@@ -350,6 +350,7 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
             manager.IsLocalPlaying = false;
         }
         zb_RoomMenu.Instance?.SetCursorLock(false);
+        zb_KillCamBase.Instance?.SetActive(false);
         finalCountDown = AfterMatchCountdown;
         if (RoomsNetwork.IsMasterClient && RoomsNetwork.CurrentRoom is { } room)
         {

@@ -45,6 +45,8 @@ public sealed class DemoPilot : Behaviour
     public static bool InPlay =>
         zb_GameManager.Instance?.LocalPlayer.IsAlive() == true && (zb_UIReferences.Instance?.Fade?.Alpha ?? 0f) == 0f;
 
+    public static bool ShowsKillCam => zb_KillCamBase.Instance is { gameObject.activeSelf: true };
+
     /// <summary>Puts a pilot in charge of the local player for the rest of the run.</summary>
     public static DemoPilot TakeOver()
     {

@@ -81,6 +81,13 @@ public sealed class MouseLook : MouseLookBase
 
     public override void UpdateLook(Transform character, Transform camera, zb_Ladder? ladder)
     {
+        if (zb_UtilityHelper.isMobile)
+        {
+            // The sensitivity is applied once, in Move, as for the mouse.
+            var input = zb_TouchPad.Instance?.GetInput(1f) ?? Vector2.Zero;
+            Move(input.X, input.Y, character, camera, ladder);
+            return;
+        }
         if (!zb_RoomMenu.isCursorLocked)
             return;
         Move(zb_GameInput.MouseX, zb_GameInput.MouseY, character, camera, ladder);

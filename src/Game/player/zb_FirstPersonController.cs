@@ -16,6 +16,8 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
     private const float SteepSlopeLimit = 75f;
     private const int IgnoreRaycastLayer = 2;
     private const string JumpOffText = "Jump off of ladder";
+    private const string MovementJoystickName = "movement";
+    private const float MobileVerticalBoost = 1.25f;
 
     public float WalkSpeed = 4.5f;
     public float runSpeed = 8f;
@@ -97,6 +99,7 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
     public Vector3 forwardVector = Vector3.UnitZ;
     public PlayerState lastState;
     public bool forcedCrouch;
+    private zb_Joystick? joystick;
     public Vector3 surfaceNormal = Vector3.UnitY;
     public Vector3 surfacePoint;
     public float defaultStepOffset = 0.4f;
@@ -157,6 +160,8 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
         zb_EventHandler.onMatchStart += OnMatchStart;
         zb_EventHandler.onGameSettingsChange += mouseLook.FetchSettings;
         zb_EventHandler.onLocalAimChanged += OnAimChange;
+        zb_TouchHelper.OnCrouch += OnCrouchClicked;
+        zb_TouchHelper.OnJump += OnJump;
     }
 
     protected override void OnDisable()
@@ -167,6 +172,8 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
         zb_EventHandler.onMatchStart -= OnMatchStart;
         zb_EventHandler.onGameSettingsChange -= mouseLook.FetchSettings;
         zb_EventHandler.onLocalAimChanged -= OnAimChange;
+        zb_TouchHelper.OnCrouch -= OnCrouchClicked;
+        zb_TouchHelper.OnJump -= OnJump;
     }
 
     public override void OnUpdate()
@@ -205,6 +212,8 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
             State = PlayerState.Jumping;
             m_Jump = true;
         }
+        if (zb_UtilityHelper.isMobile)
+            return;
         if (!m_Jump && State != PlayerState.Crouching && Time.time - lastJumpTime > JumpMinRate)
             m_Jump = zb_GameInput.Jump(GameInputType.Down);
         if (State is PlayerState.Jumping or PlayerState.Climbing)
@@ -221,8 +230,26 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
             }
             return;
         }
-        if (!zb_GameInput.Crouch(GameInputType.Down))
-            return;
+        if (zb_GameInput.Crouch(GameInputType.Down))
+            ToggleCrouch();
+    }
+
+    /// <summary>The touch crouch button works as the toggle mode of the crouch key.</summary>
+    public void OnCrouchClicked()
+    {
+        if (!forcedCrouch && State is not (PlayerState.Jumping or PlayerState.Climbing or PlayerState.Sliding))
+            ToggleCrouch();
+    }
+
+    /// <summary>The touch jump button: no minimum interval, and never from a crouch.</summary>
+    public void OnJump()
+    {
+        if (!m_Jump && State != PlayerState.Crouching)
+            m_Jump = true;
+    }
+
+    private void ToggleCrouch()
+    {
         Crounching = !Crounching;
         if (Crounching)
             State = PlayerState.Crouching;
@@ -402,8 +429,7 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
             m_Input = Vector2.Zero;
             return 0f;
         }
-        var horizontal = zb_GameInput.Horizontal;
-        var vertical = zb_GameInput.Vertical;
+        var (horizontal, vertical) = MoveAxes();
         if (State == PlayerState.Sliding)
         {
             horizontal = 0f;
@@ -422,6 +448,16 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
             RunFov = Mathf.Lerp(RunFov, target, Mathf.Clamp01(Time.deltaTime * 6f));
         }
         return speed;
+    }
+
+    /// <summary>The movement stick on a touch screen (its forward push a little stronger, so that a full push runs), else the keys or the pad.</summary>
+    private (float Horizontal, float Vertical) MoveAxes()
+    {
+        if (!zb_UtilityHelper.isMobile)
+            return (zb_GameInput.Horizontal, zb_GameInput.Vertical);
+        if (!joystick.IsAlive())
+            joystick = zb_Joystick.Get(MovementJoystickName);
+        return joystick is { } stick ? (stick.Horizontal, stick.Vertical * MobileVerticalBoost) : (0f, 0f);
     }
 
     /// <summary>The stance rules for the input; false when the stance takes no speed from input.</summary>
@@ -443,7 +479,11 @@ public sealed class zb_FirstPersonController : zb_FirstPersonControllerBase
                 State = PlayerState.Idle;
             return true;
         }
-        if (LocalForwardSpeed > 0.1f && zb_GameInput.Run(GameInputType.Hold))
+        if (zb_UtilityHelper.isMobile)
+            State = LocalForwardSpeed > 0.1f && m_Input.Y > 1f ? PlayerState.Running
+                : canStealthMode && m_Input.Y > 0.05f && m_Input.Y <= 0.15f ? PlayerState.Stealth
+                : PlayerState.Walking;
+        else if (LocalForwardSpeed > 0.1f && zb_GameInput.Run(GameInputType.Hold))
             State = runToAimBehave == PlayerRunToAimBehave.StopRunning && isAiming ? PlayerState.Walking : PlayerState.Running;
         else if (canStealthMode && zb_GameInput.Stealth(GameInputType.Hold) && VelocityMagnitude > 0.1f)
             State = PlayerState.Stealth;

@@ -33,6 +33,8 @@ public sealed class zb_Recoil : zb_RecoilBase
 
     public override void SetRecoil(RecoilData data)
     {
+        if (zb_UtilityHelper.isMobile && zb_MobileControlSettings.Instance is { disableRecoil: true })
+            return;
         Recoil = Mathf.Clamp(Recoil + data.Amount, 0f, MaxRecoil);
         RecoilSpeed = data.Speed;
     }

@@ -72,6 +72,7 @@ public static class SettingsScreenBuilder
         SliderRow(page, "weaponfov", "Weapon field of view", "Weapon FOV", Row(6), 40f, 90f, "{0:0}°", wholeNumbers: true);
         SelectorRow(page, "showping", "Show Ping", Row(7), OffOn);
         SelectorRow(page, "showfps", "Show Frame Rate", Row(8), OffOn);
+        SelectorRow(page, "touchcontrols", zb_UtilityHelper.TouchSetting, Row(9), OffOn);
     }
 
     private static void BuildAudioPage(Transform page)

@@ -118,6 +118,7 @@ public sealed class zb_RuntimeSettingsProfile
             zb_GRYD.MusicVolume = GetFloat(zb_AudioController.MusicVolumeSetting, zb_GRYD.MusicVolume);
             zb_AudioController.Instance?.ApplyMusicVolume();
         }
+        zb_UtilityHelper.isMobile = zb_UtilityHelper.TouchForced || GetBool(zb_UtilityHelper.TouchSetting, false);
         if (dispatch)
             zb_EventHandler.DispatchGameSettingsChange();
     }

@@ -6,7 +6,7 @@ using Gryd.Rooms;
 namespace Gryd.Game;
 
 /// <summary>
-/// The local player's part of the display: health bar and figure, ammunition in the magazine and in reserve,
+/// The local player's part of the display: health bar and figure, the equipped weapon with its ammunition,
 /// the fire mode, the crosshair, the red damage overlay and the damage direction, the spawn protection count and
 /// the respawn countdown. It follows whichever body is the local player's, and rewrites a text only when its
 /// figure changes.
@@ -19,8 +19,7 @@ public sealed class PlayerHud : Behaviour
 
     public Text? HealthText;
     public Image? HealthBar;
-    public Text? AmmoText;
-    public Text? FireModeText;
+    public zb_EquippedWeaponUIBase? EquippedWeapon;
     public Text? RespawnText;
     public Text? SpawnCountText;
     public CanvasGroup? DamageOverlay;
@@ -28,6 +27,7 @@ public sealed class PlayerHud : Behaviour
 
     private zb_PlayerReferences? player;
     private int shownHealth = int.MinValue;
+    private zb_Gun? shownGun;
     private int shownBullets = int.MinValue;
     private int shownReserve = int.MinValue;
     private FireType shownFireMode = (FireType)(-1);
@@ -49,6 +49,7 @@ public sealed class PlayerHud : Behaviour
         zb_DamageIndicator.Build(root.transform);
         WeaponDisplayHud.BuildAmmoPrompt(root.transform);
         WeaponDisplayHud.BuildLoadout(root.transform);
+        hud.EquippedWeapon = WeaponDisplayHud.BuildEquippedWeapon(root.transform);
         hud.SpawnCountText = SpawnCount(root.transform);
         if (canvas.gameObject.GetComponent<zb_UIReferences>() is { } references)
             references.SpawnCountText = hud.SpawnCountText;
@@ -60,8 +61,6 @@ public sealed class PlayerHud : Behaviour
         hud.HealthBar.type = ImageType.Filled;
         hud.HealthBar.fillMethod = FillMethod.Horizontal;
         hud.HealthText = Corner(root.transform, "Health", 0f, new Vector2(190f, 85f));
-        hud.AmmoText = Corner(root.transform, "Ammo", 1f, new Vector2(-190f, 88f));
-        hud.FireModeText = Corner(root.transform, "Fire Mode", 1f, new Vector2(-190f, 46f));
         hud.RespawnText = HudFactory.Label("Respawn", root.transform, "", 40, new Vector2(0f, 120f), new Vector2(700f, 60f));
         hud.RespawnText.gameObject.SetActive(false);
         return hud;
@@ -137,29 +136,34 @@ public sealed class PlayerHud : Behaviour
 
     private void ShowWeapon(zb_Gun? gun)
     {
+        if (EquippedWeapon == null)
+            return;
         var bullets = gun?.bulletsLeft ?? -1;
         var reserve = gun?.RemainingClips ?? -1;
-        if (bullets != shownBullets || reserve != shownReserve)
-        {
-            shownBullets = bullets;
-            shownReserve = reserve;
-            if (AmmoText != null)
-                AmmoText.text = gun == null || gun.OriginalWeaponType == GunType.Knife ? "" : AmmoLine(gun);
-        }
         var mode = gun?.GetFireType() ?? FireType.Undefined;
-        if (mode == shownFireMode)
+        if (gun != shownGun)
+        {
+            shownGun = gun;
+            EquippedWeapon.SetWeapon(gun);
+        }
+        else if (bullets == shownBullets && reserve == shownReserve && mode == shownFireMode)
             return;
+        shownBullets = bullets;
+        shownReserve = reserve;
         shownFireMode = mode;
-        if (FireModeText != null)
-            FireModeText.text = mode == FireType.Undefined ? "" : mode.ToString().ToUpperInvariant();
+        if (gun == null)
+            return;
+        EquippedWeapon.SetAmmoOf(gun);
+        EquippedWeapon.SetFireType(mode);
     }
-
-    private static string AmmoLine(zb_Gun gun) => string.Format(CultureInfo.InvariantCulture,
-        gun.AmmoType == AmmunitionType.Clips ? "{0} | {1} mags" : "{0} / {1}", gun.bulletsLeft, gun.RemainingClips);
 
     private void ShowRespawn()
     {
-        var left = Mathf.CeilToInt(respawnAt - Time.time);
+        // In a match the count ends when the game manager brings the player back, as the kill cam panel's does.
+        var due = zb_GameManager.Instance is { } manager ? manager.LocalRespawnAt : respawnAt;
+        // The kill cam's panel shows its own count: one count on screen at a time.
+        var killCamShown = zb_KillCamBase.Instance is { gameObject.activeSelf: true };
+        var left = float.IsPositiveInfinity(due) || killCamShown ? 0 : Mathf.CeilToInt(due - Time.time);
         if (left == shownRespawn)
             return;
         shownRespawn = left;

@@ -16,6 +16,8 @@ public sealed class zb_ScopeUI : Behaviour
 
     public GameObject? content;
     public CanvasGroup? scopeAlpha;
+    /// <summary>The range read-out under the lens, written by the scoped weapon.</summary>
+    public Text? DistanceText;
 
     private Coroutine? fade;
 
@@ -55,6 +57,9 @@ public sealed class zb_ScopeUI : Behaviour
         }
         Black(content.transform, Vector2.Zero, new Vector2(Lens, 2f));
         Black(content.transform, Vector2.Zero, new Vector2(2f, Lens));
+        scope.DistanceText = HudFactory.Label("Range", content.transform, "", 24, new Vector2(0f, -Lens * 0.5f + 60f), new Vector2(200f, 32f));
+        scope.DistanceText.richText = false;
+        scope.DistanceText.raycastTarget = false;
         scope.content = content;
         content.SetActive(false);
         return scope;

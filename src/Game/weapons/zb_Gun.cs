@@ -221,6 +221,8 @@ public sealed class zb_Gun : zb_GunBase
         base.OnEnable();
         zb_EventHandler.onAmmoPickUp += OnPickUpAmmo;
         zb_EventHandler.onRoundEnd += OnRoundEnd;
+        zb_TouchHelper.OnFireClick += OnFire;
+        zb_TouchHelper.OnReload += OnReload;
         Play(TakeSound);
         pendingFirstShot = false;
         m_canFire = false;
@@ -233,6 +235,8 @@ public sealed class zb_Gun : zb_GunBase
         base.OnDisable();
         zb_EventHandler.onAmmoPickUp -= OnPickUpAmmo;
         zb_EventHandler.onRoundEnd -= OnRoundEnd;
+        zb_TouchHelper.OnFireClick -= OnFire;
+        zb_TouchHelper.OnReload -= OnReload;
         SuspendReload();
         isBursting = false;
         burstRoutine = null;
@@ -287,13 +291,25 @@ public sealed class zb_Gun : zb_GunBase
         UpdateFPState();
     }
 
+    private bool InputBlocked =>
+        zb_GameData.Instance?.isChating == true || playerReferences?.gunManager is { isGameStarted: false }
+        || zb_RoomMenu.Instance != null && !zb_RoomMenu.isCursorLocked;
+
+    /// <summary>The automatic fire of touch play; on a desktop it is never consulted.</summary>
+    private static zb_AutoWeaponFire? AutoFire =>
+        zb_UtilityHelper.isMobile && zb_GameData.Instance?.AutoWeaponFire == true ? zb_AutoWeaponFire.Instance : null;
+
     private void InputUpdate()
     {
-        if (zb_GameData.Instance?.isChating == true || playerReferences?.gunManager is { isGameStarted: false })
-            return;
-        if (zb_RoomMenu.Instance != null && !zb_RoomMenu.isCursorLocked)
+        if (InputBlocked)
             return;
         var canFire = CanFire;
+        var autoFiring = AutoFire is { } autoFire && canFire && AutoFireUpdate(autoFire);
+        if (zb_UtilityHelper.isMobile)
+        {
+            TouchInputUpdate(canFire, autoFiring);
+            return;
+        }
         var pressed = GunInput.Fire(GameInputType.Down);
         var held = GunInput.Fire(GameInputType.Hold);
         if (canFire)
@@ -333,6 +349,35 @@ public sealed class zb_Gun : zb_GunBase
         Invoke(cancelFiringCall, FiringHold);
     }
 
+    private bool AutoFireUpdate(zb_AutoWeaponFire autoFire)
+    {
+        if (!autoFire.Fire())
+            return false;
+        if (WeaponType == GunType.Machinegun)
+            LoopFire();
+        else
+            SingleFire();
+        return true;
+    }
+
+    /// <summary>The on-screen buttons: fire held keeps an automatic weapon firing, the aim button aims; taps come through <see cref="OnFire"/>.</summary>
+    private void TouchInputUpdate(bool canFire, bool autoFiring)
+    {
+        var touch = zb_TouchHelper.Instance;
+        var fireHeld = touch?.FireDown == true;
+        if (WeaponType == GunType.Machinegun && fireHeld && canFire)
+        {
+            LoopFire();
+            zb_AutoWeaponFire.OnManualFire();
+        }
+        var aiming = touch?.isAim == true && CanAiming;
+        if (aiming != isAiming)
+            isAiming = aiming;
+        // Firing by hand counts as firing (spread, recoil) even while the automatic fire is on.
+        if (Info.Type is not (GunType.Grenade or GunType.Knife))
+            isFiring = autoFiring || fireHeld && canFire;
+    }
+
     public void CancelFiring() => isFiring = false;
 
     /// <summary>Auto → Semi → Single → Auto, skipping modes the gun does not allow.</summary>
@@ -362,9 +407,15 @@ public sealed class zb_Gun : zb_GunBase
     /// <summary>The touch fire button: a single shot, or the dry-fire click with an empty magazine.</summary>
     public void OnFire()
     {
+        if (InputBlocked || !isActiveAndEnabled)
+            return;
         if (bulletsLeft <= 0)
+        {
             Play(DryFireSound);
-        SingleFire();
+            return;
+        }
+        if (CanFire)
+            SingleFire();
     }
 
     private void SingleFire() => RequestShot(false, 2f);

@@ -17,6 +17,9 @@ public sealed class zb_GunManager : zb_ManagedBehaviour
     /// <summary>The slot each of the keys 1 to 4 draws: the bindings name key 3 the knife and key 4 the grenade.</summary>
     private static readonly int[] SlotOfKey = [0, 1, KnifeSlot, GrenadeSlot];
 
+    /// <summary>The key (1 to 4) that draws the weapon of <paramref name="slot"/>, or 0 when no key does.</summary>
+    public static int KeyOfSlot(int slot) => Array.IndexOf(SlotOfKey, slot) + 1;
+
     public List<zb_Gun> AllGuns = new();
     public List<zb_Gun?> PlayerEquip = new();
     public int currentWeaponIndex;

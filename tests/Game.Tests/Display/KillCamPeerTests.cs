@@ -49,6 +49,7 @@ public sealed class KillCamPeerTests
         Assert.True(match.Ben.Run(KillCamDriver.On));
         Assert.Equal(framed, match.Ben.Run(KillCamDriver.Target));
         Assert.Equal(panel, match.Ben.Run(KillCamDriver.PanelText));
+        Assert.True(match.Ben.Run(KillCamDriver.WeaponPictureShown));
         Assert.False(match.Ann.Run(KillCamDriver.On));
         Assert.False(match.Ben.Run(KillCamDriver.RoomCameraOn));
     }
@@ -65,10 +66,37 @@ public sealed class KillCamPeerTests
         var at = match.Ben.Run(KillCamDriver.CameraPosition);
         for (var i = 0; i < 3; i++)
             Assert.Equal(expected[i], at[i], 2f);
-        // A respawn time of 5 s reads 4 in the first frames (the floor of just under 5).
-        Assert.Equal("RESPAWN IN: 4", match.Ben.Run(KillCamDriver.Respawn));
+        // A respawn time of 5 s brings him back after two thirds of it: the count starts from the floor of just under 3.33.
+        Assert.Equal("RESPAWN IN: 3", match.Ben.Run(KillCamDriver.Respawn));
 
-        Assert.True(RunUntil(match, () => match.Ben.Run(CombatDriver.LocalAlive), 8f), "Ben to respawn");
+        var lastCount = "";
+        var waited = 0f;
+        while (!match.Ben.Run(CombatDriver.LocalAlive) && waited < 8f)
+        {
+            lastCount = match.Ben.Run(KillCamDriver.Respawn);
+            match.Run(0.05f);
+            waited += 0.05f;
+        }
+        Assert.True(match.Ben.Run(CombatDriver.LocalAlive), "Ben to respawn");
+        Assert.Equal("RESPAWN IN: 0", lastCount);
+        Assert.InRange(waited, 3f, 3.5f);
+        Assert.False(match.Ben.Run(KillCamDriver.On));
+        Assert.Equal("", match.Ben.Run(KillCamDriver.PanelText));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_round_from_the_match_clock_switches_the_kill_cam_off(bool keepData)
+    {
+        using var match = new CombatMatch();
+        match.Ann.Run(() => CombatDriver.Hit("Ben", 150, Rifle, "Player"));
+        match.Step(3);
+        Assert.True(match.Ben.Run(KillCamDriver.On));
+
+        match.Ben.Run(() => KillCamDriver.StartNewRound(keepData));
+        match.Step();
+
         Assert.False(match.Ben.Run(KillCamDriver.On));
         Assert.Equal("", match.Ben.Run(KillCamDriver.PanelText));
     }
@@ -85,16 +113,5 @@ public sealed class KillCamPeerTests
         var distance = match.Ben.Run(() => KillCamDriver.DistanceBehind("Ben"));
         // The wall's face is 0.9 behind him: the camera stops 5% of that short of it.
         Assert.Equal(0.9f * 0.95f, distance, 2f);
-    }
-
-    private static bool RunUntil(CombatMatch match, Func<bool> condition, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += 0.05f)
-        {
-            if (condition())
-                return true;
-            match.Run(0.05f);
-        }
-        return condition();
     }
 }

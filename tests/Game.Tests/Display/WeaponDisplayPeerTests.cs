@@ -44,6 +44,20 @@ public sealed class WeaponDisplayPeerTests
         Assert.Equal(0f, match.Ann.Run(() => Row().Alpha!.alpha), 2);
     }
 
+    [Fact]
+    public void The_loadout_row_reads_left_to_right_in_the_order_of_the_keys_that_draw_its_weapons()
+    {
+        using var match = new CombatMatch();
+
+        var row = match.Ann.Run(() => Row().SlotsGroups
+            .Select((slot, i) => (slot.anchoredPosition.X, Shown: $"{slot.transform.Find("Key")!.GetComponent<Text>()!.text} {Row().SlotNames[i]!.text}"))
+            .OrderBy(s => s.X)
+            .Select(s => s.Shown)
+            .ToArray());
+
+        Assert.Equal(["1 RIFLE", "2 PISTOL", "3 KNIFE", "4 GRENADE"], row);
+    }
+
     private static float Row0(CombatMatch match, int slot) => match.Ann.Run(() => Row().SlotsGroups[slot].anchoredPosition.X);
 
     private static zb_WeaponLoadoutUI Row() => EngineObject.FindObjectOfType<zb_WeaponLoadoutUI>()!;

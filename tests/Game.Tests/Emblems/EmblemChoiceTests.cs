@@ -32,6 +32,9 @@ public sealed class EmblemChoiceTests : GameTest
         var calls = new List<string>();
         zb_EmblemsDataBase.onBadgeUpdate += () => calls.Add("badge");
 
+        zb_GRYD.Coins.GetCoinData(0)!.Add(200, "Ann");
+        Assert.True(Catalogue.emblems[3].Unlockability.Purchase(3, 0, "Ann"));
+        Assert.True(Catalogue.callingCards[2].Unlockability.Purchase(2, 0, "Ann"));
         Assert.True(zb_EmblemsDataBase.EquipEmblem(Catalogue.emblems[3], () => calls.Add("equipped")));
         Assert.True(zb_EmblemsDataBase.EquipCallingCard(Catalogue.callingCards[2]));
 
@@ -68,7 +71,7 @@ public sealed class EmblemChoiceTests : GameTest
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(5)]
+    [InlineData(6)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
     public void A_stored_ID_outside_the_catalogue_gives_the_first_entry(int stored)
@@ -107,17 +110,16 @@ public sealed class EmblemChoiceTests : GameTest
     }
 
     [Theory]
-    [InlineData(true, new[] { 0, 2, 4, 1 })]
-    [InlineData(false, new[] { 0, 1, 2, 3, 4 })]
+    [InlineData(true, new[] { 0, 2, 1, 4 })]
+    [InlineData(false, new[] { 0, 1, 2, 3, 4, 5 })]
     public void Owned_first_lists_the_unlocked_items_before_the_locked_ones_and_leaves_out_the_hidden(bool ownedFirst, int[] listed)
     {
         Catalogue.showOwnedFirst = ownedFirst;
-        Catalogue.emblems[1].Unlockability.UnlockMethod = UnlockabilityMethod.PurchasedOnly;
-        Catalogue.emblems[3].Unlockability.UnlockMethod = UnlockabilityMethod.Hidden;
-        var locked = new HashSet<EmblemData> { Catalogue.emblems[1], Catalogue.emblems[3] };
+        Catalogue.emblems[1].Unlockability = new GRYDItemUnlockability { UnlockMethod = UnlockabilityMethod.PurchasedOnly, Price = 100 };
+        Catalogue.emblems[3].Unlockability = new GRYDItemUnlockability { UnlockMethod = UnlockabilityMethod.Hidden };
 
-        var order = zb_EmblemWindow.OrderedForListing(Catalogue.emblems, e => !locked.Contains(e), e => e.Unlockability);
+        var order = new GameObject("Emblems").AddComponent<zb_EmblemSelector>().ListingOrder();
 
-        Assert.Equal(listed, order.Select(zb_EmblemsDataBase.GetEmblemID));
+        Assert.Equal(listed, order);
     }
 }

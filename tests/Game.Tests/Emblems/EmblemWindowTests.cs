@@ -3,36 +3,59 @@ using Gryd.Game.Tests.Lobby;
 
 namespace Gryd.Game.Tests.Emblems;
 
+/// <summary>The emblem screen as a player uses it, over the shipped catalogue: emblem 3 costs 300 credits, card 2 costs 400.</summary>
 public sealed class EmblemWindowTests : LobbyTest
 {
     [Fact]
-    public void The_lobby_s_emblem_window_equips_the_clicked_emblem_and_card_and_marks_them_and_the_choice_stays_with_the_nickname()
+    public void A_player_equips_an_open_emblem_is_refused_a_purchase_with_too_few_coins_and_buys_and_equips_with_enough()
     {
         ReachMainMenu("Ann");
-        Prefs.DeleteKey(PropertiesKeys.GetUniqueKeyForPlayer("avatarid", "Ann"));
-        Prefs.DeleteKey(PropertiesKeys.GetUniqueKeyForPlayer("callingcardid", "Ann"));
-
         Click("Emblem");
         Assert.True(Showing(zb_EmblemWindow.WindowName));
-        Assert.Equal([true, false, false, false, false], EquippedMarks().Take(5));
+        var emblems = EngineObject.FindObjectsOfType<zb_EmblemSelector>().Single();
+        var cards = EngineObject.FindObjectsOfType<zb_CallingCardSelector>().Single();
+        Assert.Equal([0, 1, 2, 3, 4], emblems.instances.Select(r => r.ItemID));
 
-        Click("Emblem 3");
-        Click("Card 2");
+        Press(emblems.instances[0]);
+        Assert.Equal("EQUIPPED", Caption("Emblem Action"));
+        Assert.False(Button("Emblem Action").interactable);
 
-        Assert.Equal(3, Prefs.GetInt(PropertiesKeys.GetUniqueKeyForPlayer("avatarid", "Ann")));
+        Press(emblems.instances[1]);
+        Assert.Equal("EQUIP", Caption("Emblem Action"));
+        Click("Emblem Action");
+        Assert.Equal(1, Prefs.GetInt(PropertiesKeys.GetUniqueKeyForPlayer("avatarid", "Ann")));
+        Assert.True(emblems.instances[1].equippedUI!.activeSelf);
+
+        zb_GRYD.Coins.GetCoinData(0)!.Deduct(300, "Ann");
+        Press(cards.instances[2]);
+        Assert.Equal("PURCHASE", Caption("Card Action"));
+        Click("Card Action");
+        Assert.StartsWith("Not enough coins", Label("Card Message"), StringComparison.Ordinal);
+        Assert.Equal(0, Prefs.GetInt(PropertiesKeys.GetUniqueKeyForPlayer("callingcardid", "Ann")));
+        Assert.Equal("200", Label("Coin Balance 0"));
+
+        zb_GRYD.Coins.GetCoinData(0)!.Add(250, "Ann");
+        Click("Card Action");
+        Assert.Equal("50", Label("Coin Balance 0"));
+        Assert.Equal("EQUIP", Caption("Card Action"));
+        Assert.False(cards.instances[2].blockUI!.activeSelf);
+        Click("Card Action");
         Assert.Equal(2, Prefs.GetInt(PropertiesKeys.GetUniqueKeyForPlayer("callingcardid", "Ann")));
-        Assert.Equal([false, false, false, true, false, false, false, true, false], EquippedMarks());
-        var shown = EngineObject.FindObjectsOfType<zb_EmblemRender>().Single(r => r.name == "Equipped Emblem");
-        Assert.Same(zb_EmblemsDataBase.Instance!.emblems[3], shown.Avatar);
         Assert.Equal("EMBER", EngineObject.FindObjectsOfType<zb_CallingCardRender>().Single(r => r.name == "Equipped Card").nomeCard!.text);
 
         Click("Emblem Back");
         Assert.True(InMainMenu);
     }
 
-    /// <summary>Whether each row shows the equipped mark: the emblems, then the cards.</summary>
-    private static bool[] EquippedMarks() =>
-        EngineObject.FindObjectsOfType<Text>().Where(t => t.name == "Equipped Mark" && t.isActiveAndEnabled)
-            .OrderByDescending(t => t.rectTransform.anchoredPosition.Y).ThenBy(t => t.rectTransform.anchoredPosition.X)
-            .Select(t => t.text == "EQUIPPED").ToArray();
+    private void Press(BadgeRow row)
+    {
+        row.GetComponent<Button>()!.onClick.Invoke();
+        Step();
+    }
+
+    private static Button Button(string name) => EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name && b.isActiveAndEnabled);
+
+    private static string Caption(string button) => Button(button).GetComponentInChildren<Text>()!.text;
+
+    private static string Label(string name) => EngineObject.FindObjectsOfType<Text>().Single(t => t.name == name && t.isActiveAndEnabled).text;
 }

@@ -51,28 +51,52 @@ public sealed class ClassCustomizeTests : GameTest
     }
 
     [Fact]
-    public void A_slot_change_edits_the_working_loadout_only_until_it_is_saved()
+    public void A_slot_change_is_stored_at_once_and_save_stores_the_rest_behind_the_saving_overlay()
     {
         var customize = Open();
         customize.ChangeClass(PlayerClass.Support);
-        var launcher = customize.GetSupportedWeaponsForSlot(0).Single(w => w.Name == "Launcher");
+        var sniper = customize.GetSupportedWeaponsForSlot(0).Single(w => w.Name == "Sniper");
 
-        customize.ChangeSlotClass(launcher, 0);
+        Assert.True(customize.ChangeSlotClass(sniper, 0));
 
         Assert.True(customize.SaveButtonShown);
-        Assert.Equal("7&4&5&6", zb_ClassManager.Instance!.SupportClass!.ToString());
-        Assert.True(zb_ClassManager.Instance.isEquiped(7, PlayerClass.Support));
-        Assert.False(Prefs.HasKey("gryd.loadout.Support"));
-        Assert.Equal(7, customize.PreviewGunID);
+        Assert.Equal("3&4&5&6", zb_ClassManager.Instance!.SupportClass!.ToString());
+        Assert.True(zb_ClassManager.Instance.isEquiped(3, PlayerClass.Support));
+        Assert.Equal("3&4&5&6", Prefs.GetString("gryd.loadout.Support"));
+        Assert.Equal(3, customize.PreviewGunID);
 
         customize.SaveClass();
-        Assert.Equal("7&4&5&6", Prefs.GetString("gryd.loadout.Support"));
+        Assert.Equal("0&4&5&6", Prefs.GetString("gryd.loadout.Assault"));
         Assert.False(customize.SaveButtonShown);
         Assert.True(customize.LoadingShown);
         Frames(45, 0.02f);
         Assert.True(customize.LoadingShown);
         Frames(10, 0.02f);
         Assert.False(customize.LoadingShown);
+    }
+
+    public static TheoryData<int, string> Refusals => new()
+    {
+        { 1, "Rifle" },
+        { 0, "Pistol" },
+        { 3, "Knife" },
+        { 0, "Launcher" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_weapon_the_slot_does_not_take_or_a_locked_one_is_refused_and_nothing_changes(int slot, string weapon)
+    {
+        var customize = Open();
+        customize.ChangeClass(PlayerClass.Engineer);
+        var item = customize.GetLoadoutClass(PlayerClass.Engineer).AllWeapons.Single(w => w.Name == weapon);
+
+        Assert.False(customize.ChangeSlotClass(item, slot));
+
+        Assert.Equal("1&4&5&6", zb_ClassManager.Instance!.EngineerClass!.ToString());
+        Assert.False(Prefs.HasKey("gryd.loadout.Engineer"));
+        Assert.False(customize.SaveButtonShown);
+        Assert.Contains(Log.Messages(LogType.Warning), m => m.StartsWith(weapon, StringComparison.Ordinal));
     }
 
     [Theory]

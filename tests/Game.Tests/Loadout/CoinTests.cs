@@ -75,20 +75,23 @@ public sealed class CoinTests : GameTest
         Restart();
     }
 
-    public static TheoryData<UnlockabilityMethod, bool, bool, bool, LockReason> Methods => new()
+    public static TheoryData<UnlockabilityMethod, int, bool, bool, bool, LockReason> Methods => new()
     {
-        { UnlockabilityMethod.UnlockedByDefault, true, false, false, LockReason.None },
-        { UnlockabilityMethod.PurchasedOnly, true, true, false, LockReason.None },
-        { UnlockabilityMethod.LevelUpOnly, true, false, true, LockReason.None },
-        { UnlockabilityMethod.PurchasedOrLevelUp, true, true, true, LockReason.None },
-        { UnlockabilityMethod.Hidden, false, true, true, LockReason.Hidden },
+        { UnlockabilityMethod.UnlockedByDefault, 300, true, false, false, LockReason.None },
+        { UnlockabilityMethod.PurchasedOnly, 300, false, true, false, LockReason.NoPurchased },
+        { UnlockabilityMethod.PurchasedOnly, 0, true, true, false, LockReason.None },
+        { UnlockabilityMethod.LevelUpOnly, 300, true, false, true, LockReason.None },
+        { UnlockabilityMethod.PurchasedOrLevelUp, 300, false, true, true, LockReason.NoPurchasedAndLevel },
+        { UnlockabilityMethod.Hidden, 300, false, true, true, LockReason.Hidden },
     };
 
     [Theory]
     [MemberData(nameof(Methods))]
-    public void Only_hidden_items_are_locked(UnlockabilityMethod method, bool unlocked, bool purchasable, bool byLevel, LockReason reason)
+    public void An_item_for_sale_is_locked_until_bought_a_free_or_level_item_is_open_and_a_hidden_one_never_is(
+        UnlockabilityMethod method, int price, bool unlocked, bool purchasable, bool byLevel, LockReason reason)
     {
-        var item = new GRYDItemUnlockability { UnlockMethod = method, UnlockAtLevel = 5 };
+        RoomsNetwork.NickName = "Ann";
+        var item = new GRYDItemUnlockability { UnlockMethod = method, UnlockAtLevel = 5, Price = price };
 
         Assert.Equal(unlocked, item.IsUnlocked(3));
         Assert.Equal(purchasable, item.CanBePurchased());
@@ -96,6 +99,21 @@ public sealed class CoinTests : GameTest
         Assert.Equal(reason, item.GetLockReason(3));
         Assert.Equal(method >= UnlockabilityMethod.LevelUpOnly, item.AllowUnlockByLevel());
         Assert.False(new GRYDItemUnlockability { UnlockMethod = method }.AllowUnlockByLevel());
+    }
+
+    [Fact]
+    public void A_bought_item_is_unlocked_for_the_buyer_alone_and_cannot_be_bought_twice()
+    {
+        var item = new GRYDItemUnlockability { UnlockMethod = UnlockabilityMethod.PurchasedOnly, ItemType = ItemTypeEnum.Emblem, Price = 200 };
+
+        Assert.True(item.Purchase(3, 0, "Ann"));
+        Assert.False(item.Purchase(3, 0, "Ann"));
+
+        Assert.True(item.IsUnlocked(3, "Ann"));
+        Assert.False(item.IsUnlocked(4, "Ann"));
+        Assert.False(item.IsUnlocked(3, "Ben"));
+        Assert.False(new GRYDItemUnlockability { UnlockMethod = UnlockabilityMethod.PurchasedOnly, ItemType = ItemTypeEnum.CallingCard, Price = 200 }.IsUnlocked(3, "Ann"));
+        Assert.Equal(300, Credits.GetCoins("Ann"));
     }
 
     [Fact]
@@ -122,7 +140,7 @@ public sealed class CoinTests : GameTest
     {
         var item = new GRYDItemUnlockability { UnlockMethod = method, Price = price, NoAllowedCoins = [1] };
 
-        Assert.Equal(bought, item.Purchase(coinID, "Ann"));
+        Assert.Equal(bought, item.Purchase(3, coinID, "Ann"));
 
         Assert.Equal(left, Credits.GetCoins("Ann"));
         Assert.DoesNotContain(Log.Messages(LogType.Warning), m => m.StartsWith("Something weird", StringComparison.Ordinal));

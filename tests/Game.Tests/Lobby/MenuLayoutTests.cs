@@ -8,10 +8,12 @@ public sealed class MenuLayoutTests : LobbyTest
     {
         var data = new TheoryData<int, int, string>();
         foreach (var (width, height) in new[] { (800, 600), (1280, 720), (1280, 1024), (1920, 1080), (2560, 1080) })
-        foreach (var window in new[] { "main", "play", LobbySceneBuilder.CreateRoomWindow, zb_ClassSelectorPanel.WindowName, zb_EmblemWindow.WindowName, zb_LobbyUI.PlayerNameWindow })
+        foreach (var window in new[] { "main", "play", LobbySceneBuilder.CreateRoomWindow, zb_ClassCustomizationUI.WindowName, WeaponPicker, zb_EmblemWindow.WindowName, zb_LobbyUI.PlayerNameWindow })
             data.Add(width, height, window);
         return data;
     }
+
+    private const string WeaponPicker = "weapon picker";
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -21,6 +23,13 @@ public sealed class MenuLayoutTests : LobbyTest
         ReachMainMenu();
         if (window == "play")
             Click("Play");
+        else if (window == WeaponPicker)
+        {
+            UI.ChangeWindow(zb_ClassCustomizationUI.WindowName);
+            Step();
+            Click("Slot primary");
+            Run(1f);
+        }
         else
             UI.ChangeWindow(window == "main" ? UI.MainWindowName : window);
         Step();
@@ -30,6 +39,7 @@ public sealed class MenuLayoutTests : LobbyTest
         {
             "main" => "Backdrop",
             "play" => "Matchmaking",
+            WeaponPicker => UI.Windows[zb_ClassCustomizationUI.WindowName].name,
             _ => UI.Windows[window].name,
         };
         Assert.Equal(expected, cover?.name);
@@ -111,7 +121,6 @@ public sealed class MenuLayoutTests : LobbyTest
 
     [Theory]
     [InlineData("", "Region List")]
-    [InlineData(zb_ClassSelectorPanel.WindowName, "Class List")]
     public void An_open_dropdown_list_hides_what_lies_beneath_it(string window, string dropdown)
     {
         ReachMainMenu();

@@ -1,19 +1,14 @@
 using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Match;
-using Gryd.Rooms;
 
 namespace Gryd.Game.Tests.Lobby;
 
 /// <summary>Players gather in the waiting room of a room made from the lobby's form, each with a game host of their own.</summary>
 public sealed class WaitingRoomTests : IDisposable
 {
-    private const float Tick = 0.05f;
     private const string RoomName = "Waiting";
-    private readonly ManualClock clock = new();
-    private readonly RoomServer server;
-    private readonly List<GameClient> players = new();
+    private readonly LobbyPlayers lobby = new();
 
-    public WaitingRoomTests() => server = new RoomServer(clock);
 
     [Fact]
     public void Two_players_gather_get_ready_chat_and_the_master_starts_a_match_with_bots()
@@ -28,26 +23,26 @@ public sealed class WaitingRoomTests : IDisposable
 
         Join(ben);
         string[] both = ["Ann|Team1||host", "Ben|Team2||"];
-        Require(() => ann.Run(() => WaitingRoomDriver.Rows()).SequenceEqual(both), "Ben's row on Ann's screen");
+        lobby.Require(() => ann.Run(() => WaitingRoomDriver.Rows()).SequenceEqual(both), "Ben's row on Ann's screen");
         Assert.Equal(both, ben.Run(() => WaitingRoomDriver.Rows()));
         Assert.StartsWith("2 PLAYERS", ann.Run(() => WaitingRoomDriver.PlayerCount()));
         Assert.False(ben.Run(() => WaitingRoomDriver.ButtonShown("Start Match")));
 
-        Click(ben, "Ready");
-        Require(() => ann.Run(() => WaitingRoomDriver.Rows()).Contains("Ben|Team2|ready|"), "Ben ready on Ann's screen");
+        lobby.Click(ben, "Ready");
+        lobby.Require(() => ann.Run(() => WaitingRoomDriver.Rows()).Contains("Ben|Team2|ready|"), "Ben ready on Ann's screen");
         Assert.Equal("CANCEL", ben.Run(() => WaitingRoomDriver.ReadyLabel()));
 
         ben.Run(() => WaitingRoomDriver.TypeChat("<color=red>gg</color> soon"));
-        Click(ben, "Send");
-        Require(() => ann.Run(() => WaitingRoomDriver.Chat()).Contains("Ben</color>: color=redgg/color soon"), "Ben's line in Ann's chat");
+        lobby.Click(ben, "Send");
+        lobby.Require(() => ann.Run(() => WaitingRoomDriver.Chat()).Contains("Ben</color>: color=redgg/color soon"), "Ben's line in Ann's chat");
 
-        Click(ann, "Start Match");
-        Require(() => ann.Run(() => WaitingRoomDriver.LoadingMap()) && ben.Run(() => WaitingRoomDriver.LoadingMap()), "the loading panels");
-        Require(() => ben.Run(() => WaitingRoomDriver.LoadingBar()) > 0.5f, "the map loading on Ben's bar");
-        Require(() => ann.Run(() => MatchDriver.HasBody()) && ben.Run(() => MatchDriver.HasBody()), "both bodies on the map", 20f);
+        lobby.Click(ann, "Start Match");
+        lobby.Require(() => ann.Run(() => WaitingRoomDriver.LoadingMap()) && ben.Run(() => WaitingRoomDriver.LoadingMap()), "the loading panels");
+        lobby.Require(() => ben.Run(() => WaitingRoomDriver.LoadingBar()) > 0.5f, "the map loading on Ben's bar");
+        lobby.Require(() => ann.Run(() => MatchDriver.HasBody()) && ben.Run(() => MatchDriver.HasBody()), "both bodies on the map", 20f);
         Assert.Equal(["Warehouse", "Warehouse"], new[] { ann.Run(() => MatchDriver.SceneName()), ben.Run(() => MatchDriver.SceneName()) });
         Assert.Equal(["Team1", "Team2"], new[] { ann.Run(() => MatchDriver.LocalTeam()), ben.Run(() => MatchDriver.LocalTeam()) });
-        Require(() => ann.Run(() => BotDriver.LivingBodies()).Length > 0, "the bots that fill the room");
+        lobby.Require(() => ann.Run(() => BotDriver.LivingBodies()).Length > 0, "the bots that fill the room");
     }
 
     [Fact]
@@ -57,26 +52,26 @@ public sealed class WaitingRoomTests : IDisposable
         Create(ann);
         Join(ben);
         Join(cid);
-        Require(() => cid.Run(() => WaitingRoomDriver.Rows()).Length == 3, "three rows");
+        lobby.Require(() => cid.Run(() => WaitingRoomDriver.Rows()).Length == 3, "three rows");
         Assert.Equal(["Ann|Team1||host", "Cid|Team1||", "Ben|Team2||"], cid.Run(() => WaitingRoomDriver.Rows()));
 
-        Click(ann, "Leave Room");
-        Click(ann, "Confirmation Accept");
-        Require(() => ann.Run(() => LobbyDriver.InMainMenu()), "Ann back in the main menu");
-        Require(() => ben.Run(() => WaitingRoomDriver.IsMaster()) || cid.Run(() => WaitingRoomDriver.IsMaster()), "a new master client");
+        lobby.Click(ann, "Leave Room");
+        lobby.Click(ann, "Confirmation Accept");
+        lobby.Require(() => ann.Run(() => LobbyDriver.InMainMenu()), "Ann back in the main menu");
+        lobby.Require(() => ben.Run(() => WaitingRoomDriver.IsMaster()) || cid.Run(() => WaitingRoomDriver.IsMaster()), "a new master client");
         var (master, other) = ben.Run(() => WaitingRoomDriver.IsMaster()) ? (ben, cid) : (cid, ben);
-        Require(() => master.Run(() => WaitingRoomDriver.ButtonShown("Start Match")), "the start button on the new master's screen");
+        lobby.Require(() => master.Run(() => WaitingRoomDriver.ButtonShown("Start Match")), "the start button on the new master's screen");
         Assert.Equal(["Cid|Team1||" + (master == cid ? "host" : ""), "Ben|Team2||" + (master == ben ? "host" : "")], other.Run(() => WaitingRoomDriver.Rows()));
         Assert.False(other.Run(() => WaitingRoomDriver.ButtonShown("Start Match")));
         Assert.True(master.Run(() => WaitingRoomDriver.ButtonShown("Room Settings")));
 
-        Click(master, "Start Match");
-        Require(() => ben.Run(() => MatchDriver.HasBody()) && cid.Run(() => MatchDriver.HasBody()), "both on the map", 20f);
+        lobby.Click(master, "Start Match");
+        lobby.Require(() => ben.Run(() => MatchDriver.HasBody()) && cid.Run(() => MatchDriver.HasBody()), "both on the map", 20f);
 
         var dan = Seat("Dan");
-        Require(() => dan.Run(() => LobbyDriver.ListedRooms()).Contains(RoomName), "the started room in Dan's list");
-        Click(dan, "Join " + RoomName);
-        Require(() => dan.Run(() => MatchDriver.SceneName()) == "Warehouse", "Dan on the map");
+        lobby.Require(() => dan.Run(() => LobbyDriver.ListedRooms()).Contains(RoomName), "the started room in Dan's list");
+        lobby.Click(dan, "Join " + RoomName);
+        lobby.Require(() => dan.Run(() => MatchDriver.SceneName()) == "Warehouse", "Dan on the map");
         Assert.False(dan.Run(() => WaitingRoomDriver.Shown()));
     }
 
@@ -86,83 +81,49 @@ public sealed class WaitingRoomTests : IDisposable
         var (ann, ben) = (Seat("Ann"), Seat("Ben"));
         Create(ann);
         Join(ben);
-        Require(() => ann.Run(() => WaitingRoomDriver.Rows()).Length == 2, "two rows");
+        lobby.Require(() => ann.Run(() => WaitingRoomDriver.Rows()).Length == 2, "two rows");
 
-        Click(ann, "Room Settings");
+        lobby.Click(ann, "Room Settings");
         Assert.True(ann.Run(() => WaitingRoomDriver.ChooseSetting("MODE", "Free For All")));
         Assert.True(ann.Run(() => WaitingRoomDriver.ChooseSetting("TIME LIMIT", "5 Minutes")));
-        Click(ann, "Room Settings Confirm");
-        Require(() => ben.Run(() => WaitingRoomDriver.ModeText()) == "FREE FOR ALL", "the new mode on Ben's screen");
+        lobby.Click(ann, "Room Settings Confirm");
+        lobby.Require(() => ben.Run(() => WaitingRoomDriver.ModeText()) == "FREE FOR ALL", "the new mode on Ben's screen");
         Assert.Equal("5:00", ben.Run(() => WaitingRoomDriver.TimeText()));
-        Require(() => ben.Run(() => WaitingRoomDriver.Rows()).SequenceEqual(["Ann|All||host", "Ben|All||"]), "everyone in one team");
+        lobby.Require(() => ben.Run(() => WaitingRoomDriver.Rows()).SequenceEqual(["Ann|All||host", "Ben|All||"]), "everyone in one team");
         Assert.False(ben.Run(() => WaitingRoomDriver.ButtonShown("Room Settings")));
 
         var annActor = ann.ActorNumber;
         var benActor = ben.ActorNumber;
         ben.Run(() => WaitingRoomDriver.ClaimReadyFor(annActor));
         ben.Run(() => WaitingRoomDriver.SendInitialSync(annActor.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        Require(() => ann.Run(() => WaitingRoomDriver.ReadyActors()).Length > 0, "Ben's claim to reach Ann");
-        Step();
+        lobby.Require(() => ann.Run(() => WaitingRoomDriver.ReadyActors()).Length > 0, "Ben's claim to reach Ann");
+        lobby.Step();
         Assert.Equal([benActor], ann.Run(() => WaitingRoomDriver.ReadyActors()));
     }
 
     private GameClient Seat(string name)
     {
-        var client = new GameClient(name, clock);
-        players.Add(client);
-        client.Run(() => LobbyDriver.Launch(() => server.OpenLink(), null));
-        Require(() => client.Run(() => LobbyDriver.NameWindowShown()), name + "'s name window");
-        client.Run(() => LobbyDriver.EnterName(name));
-        Require(() => client.Run(() => LobbyDriver.InMainMenu()), name + "'s main menu");
+        var client = lobby.Seat(name);
         client.Run(WaitingRoomDriver.UseWaitingRoom);
         return client;
     }
 
     private void Create(GameClient host)
     {
-        Click(host, "Create Room");
+        lobby.Click(host, "Create Room");
         Assert.True(host.Run(() => LobbyDriver.ChooseOption("MAX PING", "1000 ms")));
         Assert.True(host.Run(() => LobbyDriver.ChooseOption("BOTS", "On")));
         host.Run(() => LobbyDriver.SetRoomName(RoomName));
-        Click(host, "Create");
-        Require(() => host.Run(() => WaitingRoomDriver.Shown()), host.NickName + "'s waiting room");
+        lobby.Click(host, "Create");
+        lobby.Require(() => host.Run(() => WaitingRoomDriver.Shown()), host.NickName + "'s waiting room");
     }
 
     private void Join(GameClient player)
     {
-        Require(() => player.Run(() => LobbyDriver.ListedRooms()).Contains(RoomName), "the room in " + player.NickName + "'s list");
-        Click(player, "Join " + RoomName);
-        Require(() => player.Run(() => WaitingRoomDriver.Shown()), player.NickName + "'s waiting room");
+        lobby.Require(() => player.Run(() => LobbyDriver.ListedRooms()).Contains(RoomName), "the room in " + player.NickName + "'s list");
+        lobby.Click(player, "Join " + RoomName);
+        lobby.Require(() => player.Run(() => WaitingRoomDriver.Shown()), player.NickName + "'s waiting room");
     }
 
-    private void Click(GameClient client, string button)
-    {
-        Assert.True(client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName} has no button '{button}'");
-        Step();
-        client.Run(() => MatchDriver.ReleasePointer());
-        Step();
-    }
-
-    private void Step()
-    {
-        clock.Step(Tick);
-        server.Poll();
-        foreach (var player in players)
-            player.Step(Tick);
-        server.Poll();
-    }
-
-    private void Require(Func<bool> condition, string what, float maxSeconds = 15f)
-    {
-        for (var t = 0f; t < maxSeconds && !condition(); t += Tick)
-            Step();
-        Assert.True(condition(), "Never reached " + what);
-    }
-
-    public void Dispose()
-    {
-        foreach (var player in players)
-            player.Dispose();
-        server.Dispose();
-    }
+    public void Dispose() => lobby.Dispose();
 }

@@ -6,6 +6,7 @@ namespace Gryd.Game.Tests.Players;
 public sealed class PlayerHudTests : PlayerTest
 {
     private const int FireButton = 323;
+    private const int AimButton = 324;
     private readonly PlayerHud hud;
 
     public PlayerHudTests()
@@ -17,24 +18,71 @@ public sealed class PlayerHudTests : PlayerTest
     }
 
     [Fact]
-    public void The_display_shows_the_health_the_ammunition_and_the_fire_mode_of_the_weapon_in_hand()
+    public void The_display_shows_the_health_and_the_name_ammunition_and_fire_mode_of_the_weapon_in_hand()
     {
         Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
         var rifle = Guns.CurrentGun!;
+        var weapon = (zb_EquippedWeaponUI)hud.EquippedWeapon!;
         Assert.Equal("100", hud.HealthText!.text);
         Assert.Equal(1f, hud.HealthBar!.fillAmount);
-        Assert.Equal($"{rifle.BulletsPerMagazine} / {rifle.RemainingClips}", hud.AmmoText!.text);
-        Assert.Equal("AUTO", hud.FireModeText!.text);
+        Assert.True(weapon.content!.activeSelf);
+        Assert.Equal(rifle.Info.Name.ToUpperInvariant(), weapon.WeaponNameText!.text);
+        Assert.Equal($"{rifle.BulletsPerMagazine}|{rifle.RemainingClips}", weapon.AmmoText!.text + "|" + weapon.ClipText!.text);
+        Assert.Equal(Color.white, weapon.AmmoText.color);
+        Assert.Equal("AUTO", weapon.FireTypeText!.text);
 
         Hold(0.35f, FireButton);
         Release(FireButton);
         Step();
-        Assert.Equal($"{rifle.bulletsLeft} / {rifle.RemainingClips}", hud.AmmoText.text);
         Assert.True(rifle.bulletsLeft < rifle.BulletsPerMagazine);
+        Assert.Equal($"{rifle.bulletsLeft}|{rifle.RemainingClips}", weapon.AmmoText.text + "|" + weapon.ClipText.text);
+        // Below a full magazine the figures leave white on their way to the empty colour.
+        Assert.NotEqual(Color.white, weapon.AmmoText.color);
 
         Tap(50);
         Seconds(1.5f);
-        Assert.Equal("SINGLE", hud.FireModeText.text);
+        Assert.Equal("SINGLE", weapon.FireTypeText.text);
+    }
+
+    [Fact]
+    public void The_knife_shows_no_ammunition_figures()
+    {
+        var weapon = (zb_EquippedWeaponUI)hud.EquippedWeapon!;
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        var knife = Guns.AllGuns.First(g => g.OriginalWeaponType == GunType.Knife);
+
+        weapon.SetAmmoOf(knife);
+
+        Assert.Equal("--|--", weapon.AmmoText!.text + "|" + weapon.ClipText!.text);
+    }
+
+    [Fact]
+    public void The_crosshair_opens_with_the_weapon_and_each_shot_closes_while_crouching_and_takes_the_aim_size_fading_out()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1.5f);
+        var crosshair = hud.Crosshair!;
+        var rect = crosshair.RootContent!;
+        var rest = crosshair.InitSizeDelta.X + Guns.CurrentGun!.CrossHairScale;
+        Assert.Equal(rest, rect.sizeDelta.X, 0.5f);
+
+        Hold(0.05f, FireButton);
+        Assert.True(rect.sizeDelta.X > rest + 10f, $"a shot should open it, it is {rect.sizeDelta.X}");
+        Release(FireButton);
+        Seconds(2f);
+        Assert.Equal(rest, rect.sizeDelta.X, 0.5f);
+
+        Hold(2f, CrouchKey);
+        Assert.Equal(rest - crosshair.OnCrouchReduce, rect.sizeDelta.X, 0.5f);
+        Release(CrouchKey);
+        Seconds(1.5f);
+
+        Hold(2f, AimButton);
+        Assert.Equal(crosshair.OnAimScaleAmount, rect.sizeDelta.X, 0.5f);
+        Assert.True(crosshair.CrossAlpha!.alpha < 0.05f);
+        Release(AimButton);
+        Seconds(2f);
+        Assert.Equal(rest, rect.sizeDelta.X, 0.5f);
+        Assert.True(crosshair.CrossAlpha.alpha > 0.95f);
     }
 
     [Fact]

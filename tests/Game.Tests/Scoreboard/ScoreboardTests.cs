@@ -93,6 +93,18 @@ public sealed class ScoreboardTests : IDisposable
     }
 
     [Fact]
+    public void Style_tags_in_a_peer_role_reach_no_row_as_rich_text()
+    {
+        match.Enter("TDM", "Warehouse", ["Team1", "Team2"], Cid);
+        Ben.Run(() => ScoreboardDriver.PublishRole("<size=90><color=#ff0000>[Boss]</color></size>"));
+        match.Run(0.5f);
+        Ann.Run(() => ScoreboardDriver.Show(true));
+
+        Assert.Equal("[Boss] Ben", Ann.Run(() => ScoreboardDriver.RawName("Ben")));
+        Assert.Equal("Ann", Ann.Run(() => ScoreboardDriver.RawName("Ann")));
+    }
+
+    [Fact]
     public void A_player_without_a_team_is_counted_as_a_spectator_and_gets_a_row_once_on_a_team()
     {
         match.Enter("TDM", "Warehouse", ["Team1", "Team2"]);

@@ -13,9 +13,29 @@ public static class EmblemDriver
         Prefs.DeleteKey(PropertiesKeys.GetUniqueKeyForPlayer(zb_EmblemsDataBase.CallingCardKey, RoomsNetwork.NickName));
     }
 
-    public static bool EquipEmblem(int id) => zb_EmblemsDataBase.EquipEmblem(zb_EmblemsDataBase.Instance!.emblems[id]);
+    /// <summary>Equips emblem <paramref name="id"/>, first buying it with coins given for it when it is for sale.</summary>
+    public static bool EquipEmblem(int id)
+    {
+        var emblem = zb_EmblemsDataBase.Instance!.emblems[id];
+        Own(emblem.Unlockability, id);
+        return zb_EmblemsDataBase.EquipEmblem(emblem);
+    }
 
-    public static bool EquipCallingCard(int id) => zb_EmblemsDataBase.EquipCallingCard(zb_EmblemsDataBase.Instance!.callingCards[id]);
+    public static bool EquipCallingCard(int id)
+    {
+        var card = zb_EmblemsDataBase.Instance!.callingCards[id];
+        Own(card.Unlockability, id);
+        return zb_EmblemsDataBase.EquipCallingCard(card);
+    }
+
+    private static void Own(GRYDItemUnlockability unlock, int id)
+    {
+        if (unlock.IsUnlocked(id) || !unlock.CanBePurchased())
+            return;
+        foreach (var coin in zb_GRYD.Coins.GetAllCoins())
+            coin.Add(coin.DoConversion(unlock.Price), RoomsNetwork.NickName);
+        unlock.PurchaseWithAnyCoin(id, RoomsNetwork.NickName);
+    }
 
     /// <summary>The emblem and card IDs this client shows for the player <paramref name="actorNumber"/>; empty when it is not in the room.</summary>
     public static int[] BadgeOf(int actorNumber) =>

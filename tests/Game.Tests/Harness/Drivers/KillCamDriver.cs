@@ -21,6 +21,13 @@ public static class KillCamDriver
     public static string PanelText() =>
         Panel is { content.activeSelf: true } p ? string.Join("|", p.KillerNameText?.text, p.GunNameText?.text, p.KillerHealthText?.text) : "";
 
+    /// <summary>The match clock starts a new round without bringing the local player back.</summary>
+    public static void StartNewRound(bool keepData) =>
+        zb_MatchTimeManagerBase.Instance?.StartNewRound(new zb_MatchTimeManagerBase.NewRoundOptions(keepData, false));
+
+    /// <summary>Whether the panel shows the weapon's side view.</summary>
+    public static bool WeaponPictureShown() => Panel?.GunImage is { } picture && picture.gameObject.activeSelf && picture.transform.Find("Shape") != null;
+
     public static string Respawn() => Panel?.respawnCountdown?.text ?? "";
 
     public static float[] CameraPosition() => Cam is { } c ? Vec(c.transform.position) : [];

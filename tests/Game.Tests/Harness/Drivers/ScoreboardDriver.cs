@@ -29,6 +29,18 @@ public static class ScoreboardDriver
             .ToArray();
     }
 
+    /// <summary>The name label of <paramref name="player"/>'s row exactly as set, "|rich" added when it would read style tags.</summary>
+    public static string RawName(string player) =>
+        Tables().SelectMany(t => t.panel?.Children ?? [])
+            .Select(c => c.gameObject.GetComponent<zb_PlayerScoreboardUI>())
+            .FirstOrDefault(r => r.IsAlive() && !r!.isBotBinding && r.RealPlayer?.NickName == player)?.NameText is { } label
+            ? label.text + (label.richText ? "|rich" : "")
+            : "";
+
+    /// <summary>The local player publishes a role tag, as any peer can for itself.</summary>
+    public static void PublishRole(string role) =>
+        Gryd.Rooms.RoomsNetwork.LocalPlayer?.SetCustomProperties(new Gryd.Rooms.PropertyTable { { PropertiesKeys.UserRole, role } });
+
     public static string SpectatorsText() => Board?.SpectatorsCountText is { gameObject.activeInHierarchy: true } text ? text.text : "";
 
     public static void Show(bool show) => zb_UIReferences.Instance?.ShowScoreboard(show);

@@ -1,4 +1,4 @@
-namespace Gryd.Physics.Bench;
+namespace Gryd.Bench;
 
 /// <summary>The one engine of a benchmark run, entered on the benchmark's thread for as long as it measures.</summary>
 internal static class BenchContext
