@@ -21,7 +21,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes smaller than this on screen (radius in pixels) are drawn with the coarse meshes.</summary>
     private const float DetailRadiusPixels = 48f;
 
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
     private const float ShadowHalfExtent = 45f;
 
     /// <summary>Below this quality level the sun casts no shadows: the software renderer's cheapest look.</summary>
