@@ -47,6 +47,7 @@ public sealed class HeadlessMatchTests : IDisposable
         Assert.True(ann.Run(() => MatchDriver.RoundIsOver()));
         // Both teams may reach the goal in the same step (a trade of kills): a level end, but never a goalless one.
         var scores = new[] { ann.Run(() => MatchDriver.TeamScore("Team1")), ann.Run(() => MatchDriver.TeamScore("Team2")) };
-        Assert.True(scores[0] != scores[1] || scores[0] > 0, $"the match ended level at {scores[0]}-{scores[1]}");
+        var goal = ann.Run(() => zb_RoomSettings.Instance!.GameGoal);
+        Assert.True(scores[0] != scores[1] || scores[0] >= goal, $"the match ended level at {scores[0]}-{scores[1]} below the goal of {goal}");
     }
 }
