@@ -19,8 +19,8 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.WriteToConsole = false;
         BenchContext.Fresh();
+        Debug.WriteToConsole = false;
         switch (World)
         {
             case "updates":

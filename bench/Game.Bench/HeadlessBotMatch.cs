@@ -4,8 +4,8 @@ using Gryd.Rooms;
 namespace Gryd.Game.Bench;
 
 /// <summary>
-/// One player on a map in a room of sixteen, the other places filled by bots (or left empty): one game host on
-/// its own in-process server, both on one stepped clock.
+/// One player on a map in a room of sixteen (or the size given), the other places filled by bots (or left empty): one
+/// game host on its own in-process server, both on one stepped clock.
 /// </summary>
 internal sealed class HeadlessBotMatch : IDisposable
 {
@@ -13,7 +13,7 @@ internal sealed class HeadlessBotMatch : IDisposable
     private readonly RoomServer server;
     private readonly GameHost host;
 
-    public HeadlessBotMatch(string map, bool withBots, int matchSeconds = 3600)
+    public HeadlessBotMatch(string map, bool withBots, int matchSeconds = 3600, int roomSize = 16)
     {
         server = new RoomServer(clock);
         host = new GameHost(Path.Combine(Path.GetTempPath(), "gryd-bench-prefs"), clock);
@@ -33,7 +33,7 @@ internal sealed class HeadlessBotMatch : IDisposable
                 ["rCsn"] = map, ["rLn"] = map, ["rPsw"] = "", ["rGm"] = "TDM", ["rTr"] = matchSeconds, ["rG"] = 100000,
                 ["rMp"] = 250, ["rFf"] = false, ["rWb"] = withBots, ["rAt"] = false, ["rGpr"] = 1,
             };
-            RoomsNetwork.CreateRoom("bench", new RoomOptions { MaxPlayers = 16, CustomRoomProperties = properties });
+            RoomsNetwork.CreateRoom("bench", new RoomOptions { MaxPlayers = roomSize, CustomRoomProperties = properties });
         });
         Require(() => RoomsNetwork.InRoom, "the room");
         host.Run(() => SceneManager.LoadScene(map));
@@ -41,6 +41,9 @@ internal sealed class HeadlessBotMatch : IDisposable
         host.Run(() => zb_GameManager.Instance?.JoinTeam(Team.Team1));
         Step(60, 1f / 60f);
     }
+
+    /// <summary>Runs code in the match's host, between frames.</summary>
+    public T Run<T>(Func<T> query) => host.Run(query);
 
     public void Step(int frames, float frameSeconds)
     {

@@ -6,7 +6,8 @@ namespace Gryd.Game.Bench;
 /// <summary>
 /// One frame of 10,000 managed components with a per-frame hook: called by the scene's dispatcher, and called by the
 /// engine one behaviour at a time. Both kinds are managed components of the same size doing the same work, in a
-/// scene with a dispatcher, so only the way their hook is called differs.
+/// scene with a dispatcher, so only the way their hook is called differs. A plain loop of virtual calls over as many
+/// objects is the floor both are held against.
 /// </summary>
 [MemoryDiagnoser]
 public class UpdateDispatchBenchmark
@@ -27,11 +28,27 @@ public class UpdateDispatchBenchmark
         protected override void Update() => Calls++;
     }
 
+    public abstract class Plain
+    {
+        public abstract void Tick();
+    }
+
+    public sealed class PlainCounter : Plain
+    {
+        public int Calls;
+        public override void Tick() => Calls++;
+    }
+
+    private Plain[] plain = [];
+
+    [GlobalSetup(Target = nameof(PlainVirtualLoop))]
+    public void SetUpPlain() => plain = Enumerable.Range(0, Components).Select(_ => (Plain)new PlainCounter()).ToArray();
+
     [GlobalSetup(Target = nameof(ManagedDispatcher))]
     public void SetUpManaged()
     {
-        Debug.WriteToConsole = false;
         BenchHost.Fresh();
+        Debug.WriteToConsole = false;
         new GameObject("UpdateManager").AddComponent<zb_UpdateManager>();
         for (var i = 0; i < Components; i++)
             new GameObject("m").AddComponent<Managed>();
@@ -41,8 +58,8 @@ public class UpdateDispatchBenchmark
     [GlobalSetup(Target = nameof(EngineUpdates))]
     public void SetUpEngine()
     {
-        Debug.WriteToConsole = false;
         BenchHost.Fresh();
+        Debug.WriteToConsole = false;
         new GameObject("UpdateManager").AddComponent<zb_UpdateManager>();
         for (var i = 0; i < Components; i++)
             new GameObject("e").AddComponent<PerBehaviour>();
@@ -64,4 +81,11 @@ public class UpdateDispatchBenchmark
 
     [Benchmark(Baseline = true, Description = "Engine Update: the same 10,000 components")]
     public void EngineUpdates() => GameLoop.Step(Frame);
+
+    [Benchmark(Description = "Plain loop of 10,000 virtual calls")]
+    public void PlainVirtualLoop()
+    {
+        foreach (var p in plain)
+            p.Tick();
+    }
 }

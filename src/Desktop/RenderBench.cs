@@ -7,8 +7,8 @@ using Gryd.Game;
 namespace Gryd.Desktop;
 
 /// <summary>
-/// Measures the renderer: draws 2,000 shapes of every kind (a tenth outlined) and 200 UI widgets as fast as it
-/// can, after a second of warm-up, and prints the frame times. Run it under the renderer you want to know about.
+/// Measures the renderer: draws 2,000 textured shapes of every kind (a tenth outlined) and 200 UI widgets as fast
+/// as it can, after a second of warm-up, and prints the frame times: plain, then with each effect added. Run it under the renderer you want to know about.
 /// </summary>
 public static class RenderBench
 {
@@ -24,29 +24,34 @@ public static class RenderBench
         while (warmUp.Elapsed.TotalSeconds < WarmUpSeconds && !window.CloseRequested)
             window.RunFrame();
 
-        var frames = new List<double>();
-        var parts = new List<FrameTimes>();
-        var total = Stopwatch.StartNew();
-        var frame = new Stopwatch();
-        while (total.Elapsed.TotalSeconds < seconds && !window.CloseRequested)
+        // The same scene with each effect added in turn, so one run shows what each costs.
+        foreach (var effects in new[] { SceneEffects.None, SceneEffects.Surfaces, SceneEffects.Surfaces | SceneEffects.Sky, SceneEffects.All })
         {
-            frame.Restart();
-            window.RunFrame();
-            frames.Add(frame.Elapsed.TotalMilliseconds);
-            parts.Add(window.LastFrame);
+            window.Scene.Effects = effects;
+            var frames = new List<double>();
+            var parts = new List<FrameTimes>();
+            var total = Stopwatch.StartNew();
+            var frame = new Stopwatch();
+            while (total.Elapsed.TotalSeconds < seconds && !window.CloseRequested)
+            {
+                frame.Restart();
+                window.RunFrame();
+                frames.Add(frame.Elapsed.TotalMilliseconds);
+                parts.Add(window.LastFrame);
+            }
+            Report(effects, frames, parts, window.Scene, window.Ui);
         }
-        Report(frames, parts, window.Scene, window.Ui);
         return 0;
     }
 
-    private static void Report(List<double> frames, List<FrameTimes> parts, SceneRenderer scene, UiRenderer ui)
+    private static void Report(SceneEffects effects, List<double> frames, List<FrameTimes> parts, SceneRenderer scene, UiRenderer ui)
     {
         if (frames.Count == 0)
             return;
         frames.Sort();
         var mean = frames.Average();
         string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
-        Console.WriteLine($"Render bench: {ShapeCount} shapes ({scene.ShapesDrawn} in view), {WidgetCount} widgets ({ui.GraphicsDrawn} graphics), {Screen.width}x{Screen.height}, lit={scene.IsLit}");
+        Console.WriteLine($"Render bench [{effects}]: {ShapeCount} shapes ({scene.ShapesDrawn} in view), {WidgetCount} widgets ({ui.GraphicsDrawn} graphics), {Screen.width}x{Screen.height}, lit={scene.IsLit}");
         Console.WriteLine($"  frames {frames.Count}, mean {Ms(mean)} ms, median {Ms(frames[frames.Count / 2])} ms, " +
                           $"p95 {Ms(frames[(int)(frames.Count * 0.95)])} ms, max {Ms(frames[^1])} ms, {Ms(1000.0 / mean)} frames/s");
         Console.WriteLine($"  mean per part: step {Ms(parts.Average(p => p.Step))} ms, scene {Ms(parts.Average(p => p.Scene))} ms, " +
@@ -68,6 +73,7 @@ public static class RenderBench
             var shape = go.AddComponent<ShapeRenderer>();
             shape.shape = kinds[i % kinds.Length] == ShapeKind.Plane ? ShapeKind.Box : kinds[i % kinds.Length];
             shape.color = Color.Lerp(new Color(0.8f, 0.3f, 0.2f), new Color(0.2f, 0.5f, 0.9f), i / (float)ShapeCount);
+            shape.surface = SurfaceTextures.Names[i % SurfaceTextures.Names.Count];
             if (i % 10 == 0)
                 shape.outlineColor = Color.black;
         }

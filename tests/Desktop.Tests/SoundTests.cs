@@ -13,13 +13,17 @@ public class SoundTests
     {
         var samples = ClipSynth.Clips[name]();
         var music = ClipSynth.Music.Contains(name);
+        var ambience = ClipSynth.Ambience.Contains(name);
 
-        Assert.InRange(samples.Length, ClipSynth.SampleRate / 20, ClipSynth.SampleRate * (music ? 10 : 3));
+        Assert.InRange(samples.Length, ClipSynth.SampleRate / 20, ClipSynth.SampleRate * (music || ambience ? 10 : 3));
         Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
         Assert.True(samples.Max(MathF.Abs) > (music ? 0.2f : 0.5f), $"{name} is too quiet");
         if (music)
             Assert.True(samples.Max(MathF.Abs) < 0.5f, $"{name} is as loud as the effects");
-        Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, $"{name} clicks at an edge");
+        if (ambience)
+            Assert.True(MathF.Abs(samples[^1] - samples[0]) <= samples.Zip(samples.Skip(1), (a, b) => MathF.Abs(b - a)).Max(), $"{name} clicks where it repeats");
+        else
+            Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, $"{name} clicks at an edge");
         Assert.Equal(samples, ClipSynth.Clips[name]());
     }
 

@@ -7,9 +7,10 @@ using Color = Gryd.Engine.Color;
 namespace Gryd.Desktop;
 
 /// <summary>
-/// Draws every visible shape through the main camera: sky first, then the world's opaque shapes, their outlines
-/// and the see-through shapes, then the overlay shapes in front of everything. Shapes out of view are skipped;
-/// the rest go in one batch per mesh and pass, so a frame costs a few draw calls however many shapes there are.
+/// Draws every visible shape through the main camera: the sun's shadow map of the world's opaque shapes near the
+/// eye, the sky, then the world's opaque shapes, their outlines and the see-through shapes, then the overlay
+/// shapes in front of everything. Shapes out of view are skipped; the rest go in one batch per mesh and pass, so
+/// a frame costs a few draw calls however many shapes there are.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -20,9 +21,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes smaller than this on screen (radius in pixels) are drawn with the coarse meshes.</summary>
     private const float DetailRadiusPixels = 48f;
 
+    private const int ShadowMapSize = 1024;
+    private const float ShadowHalfExtent = 45f;
+
+    /// <summary>Below this quality level the sun casts no shadows: the software renderer's cheapest look.</summary>
+    public const int ShadowQualityLevel = 2;
+
     private readonly UnitMeshes meshes = new();
     private readonly LitShader shader = new();
     private readonly ShapeBatch[,,] batches = new ShapeBatch[PassCount, KindCount, 2];
+    private readonly ShapeBatch[] casters = new ShapeBatch[KindCount];
+    private readonly SkyDome sky = new();
+    private readonly Texture2D surfaces;
+    private ShadowMap? shadows;
     private Material litMaterial;
     private Material flatMaterial;
 
@@ -32,11 +43,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (var kind = 0; kind < KindCount; kind++)
                 for (var detail = 0; detail < 2; detail++)
                     batches[pass, kind, detail] = new ShapeBatch();
+        for (var kind = 0; kind < KindCount; kind++)
+            casters[kind] = new ShapeBatch();
         flatMaterial = Raylib.LoadMaterialDefault();
         litMaterial = Raylib.LoadMaterialDefault();
+        surfaces = UploadSurfaces();
         if (shader.IsLit)
+        {
             litMaterial.Shader = shader.Shader;
+            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = surfaces;
+        }
     }
+
+    /// <summary>The effects drawn; by default those the graphics quality allows.</summary>
+    public SceneEffects? Effects { get; set; }
+
+    private SceneEffects ActiveEffects => Effects ?? (QualitySettings.GetQualityLevel() >= ShadowQualityLevel ? SceneEffects.All : SceneEffects.All & ~SceneEffects.Shadows);
 
     /// <summary>Shapes drawn in the last frame, after the ones out of view were skipped.</summary>
     public int ShapesDrawn { get; private set; }
@@ -52,20 +74,39 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Palette.ToRaylib(new Color(0.05f, 0.06f, 0.08f)));
             return;
         }
-        DrawSky(camera);
-
+        var effects = ActiveEffects;
         var eye = camera.transform.position;
         var rotation = camera.transform.rotation;
         var near = Math.Max(0.01f, camera.nearClipPlane);
         var far = Math.Max(near + 0.01f, camera.farClipPlane);
         var projection = GlSpace.Perspective(camera.fieldOfView, camera.aspect, near, far);
         var pixelsPerRadianAtUnit = Screen.height * 0.5f / MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
-        Collect(new ViewFrustum(eye, rotation, camera.fieldOfView, camera.aspect, near, far), eye, pixelsPerRadianAtUnit);
+        var shadowed = shader.IsLit && effects.HasFlag(SceneEffects.Shadows);
+        Collect(new ViewFrustum(eye, rotation, camera.fieldOfView, camera.aspect, near, far), eye, pixelsPerRadianAtUnit,
+            effects.HasFlag(SceneEffects.Surfaces), shadowed);
+        var lightTravel = SunTravel();
+        Matrix4x4? sunView = null;
+        if (shadowed)
+        {
+            shadows ??= new ShadowMap(ShadowMapSize, ShadowHalfExtent);
+            if (shadows.IsReady)
+            {
+                var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
+                sunView = shadows.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
+                shadows.Render(sunView.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
+            }
+        }
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = sunView.HasValue ? shadows!.Depth : default;
+        if (sky.IsReady && effects.HasFlag(SceneEffects.Sky))
+            DrawSkyDome(projection, rotation, lightTravel);
+        else
+            DrawSky(camera);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.View(eye, rotation)));
-        SetLighting(eye);
+        SetLighting(eye, lightTravel);
+        shader.SetShadow(sunView, ShadowMapSize);
         DrawPasses(Opaque, Outline, Translucent);
         Rlgl.DrawRenderBatchActive();
         var overlayProjection = camera.overlayFieldOfView > 0f ? GlSpace.Perspective(camera.overlayFieldOfView, camera.aspect, near, far) : projection;
@@ -78,12 +119,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         shader.Dispose();
+        sky.Dispose();
+        shadows?.Dispose();
+        Raylib.UnloadTexture(surfaces);
     }
 
-    private void Collect(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtUnitDistance)
+    private void Collect(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtUnitDistance, bool textured, bool shadowed)
     {
         foreach (var batch in batches)
             batch.Clear();
+        foreach (var batch in casters)
+            batch.Clear();
+        var shadowReach = ShadowHalfExtent * 1.5f;
         var shapes = ShapeRenderer.all;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -95,18 +142,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             var outline = shape.hasOutline ? shape.outlineWidth : 0f;
             var position = t.position;
             var radius = (HalfExtents(shape.shape) * Vector3.Abs(scale)).Length() + outline;
+            var kind = (int)shape.shape;
+            var translucent = shape.color.a < 0.999f;
+            var model = t.localToWorldMatrix;
+            if (shadowed && !shape.overlay && !translucent && shape.shape != ShapeKind.Plane && Vector3.Distance(eye, position) - radius < shadowReach)
+                casters[kind].Add(model, shape.color);
             if (!shape.overlay && !frustum.MayContain(position, radius))
                 continue;
-            var kind = (int)shape.shape;
             var detail = shape.overlay || radius * pixelsPerUnitAtUnitDistance > DetailRadiusPixels * Vector3.Distance(eye, position) ? 1 : 0;
             var firstPass = shape.overlay ? OverlayOpaque : Opaque;
-            var translucent = shape.color.a < 0.999f;
-            batches[firstPass + (translucent ? 2 : 0), kind, detail].Add(t.localToWorldMatrix, shape.color);
+            var colour = shape.color;
+            if (textured && !translucent && shape.surface.Length > 0 && SurfaceTextures.Layer(shape.surface) is >= 0 and var layer)
+                colour = new Color(colour.r, colour.g, colour.b, 2f + layer);
+            batches[firstPass + (translucent ? 2 : 0), kind, detail].Add(model, colour);
             if (outline > 0f)
             {
                 var grown = scale + new Vector3(2f * outline) * new Vector3(MathF.Sign(scale.X), MathF.Sign(scale.Y), MathF.Sign(scale.Z));
-                var model = Matrix4x4.CreateScale(grown) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
-                batches[firstPass + 1, kind, detail].Add(model, shape.outlineColor);
+                var grownModel = Matrix4x4.CreateScale(grown) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+                batches[firstPass + 1, kind, detail].Add(grownModel, shape.outlineColor);
             }
             ShapesDrawn++;
         }
@@ -150,11 +203,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void SetLighting(Vector3 eye)
+    private static Vector3 SunTravel() => Light.sun is { } sun ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+
+    private static Vector3 SunColor() => Light.sun is { } sun ? Palette.ToVector(sun.color) * sun.intensity : new Vector3(0.6f);
+
+    private void SetLighting(Vector3 eye, Vector3 lightTravel)
     {
-        var sun = Light.sun;
-        var lightTravel = sun != null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
-        var lightColor = sun != null ? Palette.ToVector(sun.color) * sun.intensity : new Vector3(0.6f);
+        var lightColor = SunColor();
         var fogOn = RenderSettings.fog && RenderSettings.fogEndDistance > RenderSettings.fogStartDistance ? 1f : 0f;
         shader.SetScene(
             GlSpace.Direction(lightTravel),
@@ -165,6 +220,33 @@ public sealed unsafe class SceneRenderer : IDisposable
             new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn),
             Palette.ToVector(RenderSettings.fogColor));
         shader.SetUnlit(false);
+    }
+
+    private void DrawSkyDome(Matrix4x4 projection, Quaternion rotation, Vector3 lightTravel)
+    {
+        Raylib.ClearBackground(Palette.ToRaylib(RenderSettings.horizonColor));
+        var viewProjection = GlSpace.View(Vector3.Zero, rotation) * projection;
+        sky.Draw(viewProjection, -GlSpace.Direction(lightTravel), Palette.ToVector(RenderSettings.skyColor), Palette.ToVector(RenderSettings.horizonColor),
+            SunColor(), Time.time, Screen.width, Screen.height);
+    }
+
+    private static Texture2D UploadSurfaces()
+    {
+        var pixels = SurfaceTextures.Atlas();
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = SurfaceTextures.TileSize * SurfaceTextures.Names.Count,
+                Height = SurfaceTextures.TileSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
     }
 
     /// <summary>A gradient from the sky colour overhead to the horizon colour where the horizon crosses the view.</summary>

@@ -15,15 +15,54 @@ public static class ClipSynth
         ["reload"] = Reload,
         ["hit"] = Hit,
         ["body-hit"] = Hit,
-        ["footstep"] = Footstep,
+        ["shot_far"] = FarShot,
+        ["footstep"] = () => Step(StepKind.Generic, 5u),
+        ["step_generic_1"] = () => Step(StepKind.Generic, 5u),
+        ["step_generic_2"] = () => Step(StepKind.Generic, 7u),
+        ["step_concrete_1"] = () => Step(StepKind.Concrete, 11u),
+        ["step_concrete_2"] = () => Step(StepKind.Concrete, 12u),
+        ["step_metal_1"] = () => Step(StepKind.Metal, 13u),
+        ["step_metal_2"] = () => Step(StepKind.Metal, 14u),
+        ["step_wood_1"] = () => Step(StepKind.Wood, 15u),
+        ["step_wood_2"] = () => Step(StepKind.Wood, 16u),
+        ["step_dirt_1"] = () => Step(StepKind.Dirt, 17u),
+        ["step_dirt_2"] = () => Step(StepKind.Dirt, 18u),
+        ["jump"] = Jump,
+        ["land"] = Land,
+        ["kill"] = Kill,
         ["beep"] = () => Beep(880f),
         ["beep_go"] = () => Beep(1320f),
+        ["countdown-tick"] = () => Beep(660f),
         ["explosion"] = Explosion,
         ["lobby_music"] = LobbyMusic,
+        ["ambient_hall"] = HallAmbience,
+        ["ambient_wind"] = WindAmbience,
     };
+
+    /// <summary>
+    /// How loud each clip plays against the others. The player's own gun sits under the footsteps, so that an
+    /// enemy's steps still carry through a firefight.
+    /// </summary>
+    public static float Gain(string clip) => clip switch
+    {
+        "shot" or "shot_heavy" => 0.45f,
+        "shot_far" => 0.5f,
+        "explosion" => 0.8f,
+        "ambient_hall" or "ambient_wind" => 0.18f,
+        _ when clip.StartsWith("step_", StringComparison.Ordinal) || clip == "footstep" => 1f,
+        _ => 0.8f,
+    };
+
+    /// <summary>Shots farther than this sound as the muffled, rolling far shot.</summary>
+    public const float FarShotDistance = 35f;
+
+    private enum StepKind { Generic, Concrete, Metal, Wood, Dirt }
 
     /// <summary>The clips that are music: longer than the effects, quieter, and played in a loop.</summary>
     public static IReadOnlySet<string> Music { get; } = new HashSet<string>(StringComparer.Ordinal) { "lobby_music" };
+
+    /// <summary>The clips of a place's air: long, and their end runs on into their start with no edge at all.</summary>
+    public static IReadOnlySet<string> Ambience { get; } = new HashSet<string>(StringComparer.Ordinal) { "ambient_hall", "ambient_wind" };
 
     /// <summary>Chords of the menu's music loop, in hertz: A minor, F, C, G, two seconds each.</summary>
     private static readonly float[][] MusicChords =
@@ -91,15 +130,115 @@ public static class ClipSynth
         });
     }
 
-    private static float[] Footstep()
+    /// <summary>A heel then a toe: filtered noise with a body that tells the surface (ring, knock, crunch).</summary>
+    private static float[] Step(StepKind kind, uint seed)
     {
-        var noise = new Noise(5u);
+        var noise = new Noise(seed);
         var low = 0f;
-        return Render(0.16f, t =>
+        var pitch = 1f + (seed % 5) * 0.04f;
+        var (smooth, thump, ring, ringDecay, crunch) = kind switch
         {
-            low += (noise.Next() - low) * 0.08f;
-            return (low * 3f + MathF.Sin(MathF.Tau * 70f * t) * 0.3f) * MathF.Exp(-t * 32f);
+            StepKind.Concrete => (0.25f, 90f, 0f, 0f, 0f),
+            StepKind.Metal => (0.35f, 120f, 1450f, 18f, 0f),
+            StepKind.Wood => (0.12f, 180f, 420f, 40f, 0f),
+            StepKind.Dirt => (0.05f, 60f, 0f, 0f, 1f),
+            _ => (0.08f, 70f, 0f, 0f, 0f),
+        };
+        return Render(0.22f, t =>
+        {
+            low += (noise.Next() - low) * smooth;
+            var heel = Hit(t, 0f, 45f);
+            var toe = Hit(t, 0.07f, 60f) * 0.6f;
+            var envelope = heel + toe;
+            var grit = crunch > 0f ? noise.Next() * (noise.Next() > 0.6f ? 1f : 0.2f) * crunch : 0f;
+            var body = MathF.Sin(MathF.Tau * thump * pitch * t) * 0.4f;
+            var tone = ring > 0f ? MathF.Sin(MathF.Tau * ring * pitch * t) * MathF.Exp(-t * ringDecay) * 0.35f : 0f;
+            return (low * 2.5f + grit + body) * envelope + tone * envelope * 2f;
         });
+    }
+
+    private static float Hit(float t, float at, float decay) => t < at ? 0f : MathF.Exp(-(t - at) * decay);
+
+    private static float[] Jump()
+    {
+        var noise = new Noise(19u);
+        var low = 0f;
+        return Render(0.25f, t =>
+        {
+            low += (noise.Next() - low) * 0.2f;
+            return low * MathF.Sin(MathF.PI * t / 0.25f) * 0.8f + MathF.Sin(MathF.Tau * 80f * t) * MathF.Exp(-t * 30f) * 0.5f;
+        });
+    }
+
+    private static float[] Land()
+    {
+        var noise = new Noise(20u);
+        var low = 0f;
+        return Render(0.3f, t =>
+        {
+            low += (noise.Next() - low) * 0.1f;
+            return (low * 2f + MathF.Sin(MathF.Tau * (75f - 60f * t) * t)) * MathF.Exp(-t * 18f);
+        });
+    }
+
+    /// <summary>Two rising notes over the hit marker's tick: the kill is unmistakable from a hit.</summary>
+    private static float[] Kill() =>
+        Render(0.3f, t => (t < 0.12f ? MathF.Sin(MathF.Tau * 990f * t) : MathF.Sin(MathF.Tau * 1480f * t)) * MathF.Exp(-(t % 0.15f) * 14f));
+
+    /// <summary>A shot from across the map: the crack gone, a low thud and a long rolling tail.</summary>
+    private static float[] FarShot()
+    {
+        var noise = new Noise(21u);
+        var low = 0f;
+        var lower = 0f;
+        return Render(0.9f, t =>
+        {
+            low += (noise.Next() - low) * 0.06f;
+            lower += (low - lower) * 0.08f;
+            return lower * 6f * MathF.Exp(-t * 4.5f) + MathF.Sin(MathF.Tau * 55f * t) * MathF.Exp(-t * 14f) * 0.5f;
+        });
+    }
+
+    /// <summary>A big shed: a low electrical hum and air moving, with a clank now and then. Loops seamlessly.</summary>
+    private static float[] HallAmbience()
+    {
+        var noise = new Noise(22u);
+        var low = 0f;
+        const float seconds = 8f;
+        return Loop(Render(seconds, t =>
+        {
+            low += (noise.Next() - low) * 0.01f;
+            var hum = MathF.Sin(MathF.Tau * 50f * t) * 0.2f + MathF.Sin(MathF.Tau * 100f * t) * 0.08f;
+            var clank = Hit(t, 3.1f, 25f) * MathF.Sin(MathF.Tau * 610f * t) * 0.3f + Hit(t, 6.4f, 30f) * MathF.Sin(MathF.Tau * 830f * t) * 0.2f;
+            return hum + low * 4f + clank;
+        }));
+    }
+
+    /// <summary>Wind over open ground, gusting slowly. Loops seamlessly.</summary>
+    private static float[] WindAmbience()
+    {
+        var noise = new Noise(23u);
+        var low = 0f;
+        const float seconds = 8f;
+        return Loop(Render(seconds, t =>
+        {
+            var gust = 0.55f + 0.45f * MathF.Sin(MathF.Tau * t / seconds) * MathF.Sin(MathF.Tau * 3f * t / seconds);
+            low += (noise.Next() - low) * (0.02f + 0.03f * gust);
+            return low * 5f * gust;
+        }));
+    }
+
+    /// <summary>Blends the clip's last half second into its start, so it repeats without a click.</summary>
+    private static float[] Loop(float[] samples)
+    {
+        var overlap = Math.Min(SampleRate / 2, samples.Length / 2);
+        var looped = samples[..^overlap];
+        for (var i = 0; i < overlap; i++)
+        {
+            var w = i / (float)overlap;
+            looped[i] = samples[i] * w + samples[^(overlap - i)] * (1f - w);
+        }
+        return looped;
     }
 
     private static float[] Beep(float pitch) =>

@@ -48,9 +48,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Play(AudioVoice voice)
     {
-        if (!ready || !sounds.TryGetValue(voice.clip.name, out var source))
+        if (!ready)
             return;
-        var playing = new Playing(Raylib.LoadSoundAlias(source));
+        var name = Heard(voice);
+        if (!sounds.TryGetValue(name, out var source))
+            return;
+        var playing = new Playing(Raylib.LoadSoundAlias(source), ClipSynth.Gain(name));
         voice.backendData = playing;
         Apply(voice, playing.Alias);
         Raylib.PlaySound(playing.Alias);
@@ -101,16 +104,27 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private void Apply(AudioVoice voice, Sound alias)
     {
         var (volume, side) = SpatialMix.For(voice.position, listener, listenerRotation, voice.minDistance, voice.maxDistance, voice.spatialBlend);
-        Raylib.SetSoundVolume(alias, Math.Clamp(voice.volume * volume, 0f, 1f));
+        var gain = voice.backendData is Playing playing ? playing.Gain : 1f;
+        Raylib.SetSoundVolume(alias, Math.Clamp(voice.volume * volume * gain, 0f, 1f));
         Raylib.SetSoundPitch(alias, Math.Clamp(voice.pitch, 0.1f, 4f));
         // raylib pans from 1 (left) through 0.5 (centre) to 0 (right).
         Raylib.SetSoundPan(alias, 0.5f - 0.5f * side);
     }
 
+    /// <summary>The clip a voice is heard as: a shot from far across the map loses its crack.</summary>
+    private string Heard(AudioVoice voice)
+    {
+        var name = voice.clip.name;
+        if (name is "shot" or "shot_heavy" && voice.spatialBlend > 0.5f && Vector3.Distance(voice.position, listener) > ClipSynth.FarShotDistance)
+            return "shot_far";
+        return name;
+    }
+
     /// <summary>One voice's own handle on a clip's sound, so the same clip can overlap itself.</summary>
-    private sealed class Playing(Sound alias)
+    private sealed class Playing(Sound alias, float gain)
     {
         public Sound Alias { get; } = alias;
+        public float Gain { get; } = gain;
         public bool Paused { get; set; }
     }
 

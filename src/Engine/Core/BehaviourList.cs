@@ -1,8 +1,9 @@
 namespace Gryd.Engine;
 
 /// <summary>
-/// An ordered list of behaviours for one hook. Removal leaves a hole that is closed after the walk,
-/// so behaviours may enable and disable each other from inside the hook; additions run from the next walk.
+/// An ordered list of behaviours for one hook. Removal leaves a hole, so behaviours may enable and disable each
+/// other from inside the hook; additions run from the next walk. Holes are closed in one sweep once they are a
+/// quarter of the list, outside a walk, so a removal costs O(1) on average instead of a copy of the list.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -24,7 +25,12 @@ internal sealed class BehaviourList
         if (slot >= 0)
             return;
         if (count == items.Length)
-            Array.Resize(ref items, items.Length * 2);
+        {
+            if (walking == 0 && HolesWorthASweep())
+                Compact();
+            else
+                Array.Resize(ref items, items.Length * 2);
+        }
         slot = count;
         items[count++] = b;
     }
@@ -37,7 +43,7 @@ internal sealed class BehaviourList
         items[slot] = null;
         slot = -1;
         holes++;
-        if (walking == 0)
+        if (walking == 0 && HolesWorthASweep())
             Compact();
     }
 
@@ -66,9 +72,11 @@ internal sealed class BehaviourList
         {
             walking--;
         }
-        if (walking == 0 && holes > 0)
+        if (walking == 0 && HolesWorthASweep())
             Compact();
     }
+
+    private bool HolesWorthASweep() => holes > 0 && holes * 4 >= count;
 
     private void Compact()
     {

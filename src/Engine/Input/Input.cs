@@ -74,8 +74,23 @@ public static class Input
     public static float GetAxisRaw(string name) => InputAxes.Read(name, raw: true);
 
     /// <summary>The names of the connected gamepads, in slot order.</summary>
-    public static string[] GetJoystickNames() =>
-        feed.Gamepads.Where(p => p.Connected).Select(p => p.Name).ToArray();
+    /// <remarks>Asked every frame by the input family check, so it allocates nothing while no gamepad is connected.</remarks>
+    public static string[] GetJoystickNames()
+    {
+        var gamepads = feed.Gamepads;
+        var connected = 0;
+        foreach (var pad in gamepads)
+            if (pad.Connected)
+                connected++;
+        if (connected == 0)
+            return [];
+        var names = new string[connected];
+        var next = 0;
+        foreach (var pad in gamepads)
+            if (pad.Connected)
+                names[next++] = pad.Name;
+        return names;
+    }
 
     /// <summary>Puts every axis back to rest, for instance when a menu opens.</summary>
     public static void ResetInputAxes() => InputAxes.Rest();

@@ -16,6 +16,9 @@ public sealed class ShapeRenderer : Behaviour
     public ShapeKind shape { get; set; }
     public Color color { get; set; } = Color.white;
 
+    /// <summary>The name of the surface look (concrete, metal, wood...) the window textures the shape with; empty draws it plain.</summary>
+    public string surface { get; set; } = "";
+
     /// <summary>The outline's colour; a clear colour (the default) draws none.</summary>
     public Color outlineColor { get; set; } = Color.clear;
 

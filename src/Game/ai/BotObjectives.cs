@@ -6,7 +6,8 @@ namespace Gryd.Game;
 /// <summary>
 /// The objectives of bots in the modes that have one, read from the mode's state on the master client: in
 /// capture the flag, take the enemy flag home, hunt its carrier and return a dropped own flag; in demolition,
-/// carry, plant and guard the bomb or defuse it. Half the bots of a team (by name) run for the objective even under fire; the others fight first.
+/// carry, plant and guard the bomb or defuse it; in cover point, take the zones the team does not hold and stay
+/// inside while the capture runs. Half the bots of a team (by name) run for the objective even under fire; the others fight first.
 /// </summary>
 public static class BotObjectives
 {
@@ -22,6 +23,7 @@ public static class BotObjectives
         {
             zb_CaptureOfFlag { isActive: true } ctf => CaptureTheFlag(ctf, bot),
             zb_Demolition { isActive: true, IsRoundRunning: true } demolition => Demolition(demolition, bot),
+            zb_CoverPoint { isActive: true } coverPoint => CoverPoint(coverPoint, bot),
             _ => null,
         };
     }
@@ -80,6 +82,28 @@ public static class BotObjectives
             _ => new BotGoal(bomb.transform.position, IsRunner(bot)),
         };
     }
+
+    /// <summary>
+    /// Zones the team does not own, or owns with enemies inside, are wanted. A bot inside a wanted zone stays there
+    /// whatever happens; the others head for the nearest one. With every zone held, the team spreads over them.
+    /// </summary>
+    private static BotGoal? CoverPoint(zb_CoverPoint mode, zb_AIShooter bot)
+    {
+        var zones = mode.objetivePoints.Where(z => z.pointBase != null).ToList();
+        if (zones.Count == 0)
+            return null;
+        var team = bot.AITeam;
+        var member = zb_CPBaseInfo.BotMember(bot.GetRelayView()?.ViewID ?? 0);
+        var wanted = zones.Where(z => z.TeamOwner != team || z.ActorsOf(team.OppsositeTeam()).Count > 0).ToList();
+        if (wanted.Count == 0)
+            return new BotGoal(Near(bot, Centre(zones[StableHash(bot.AIName) % zones.Count])), false);
+        if (wanted.FirstOrDefault(z => z.ActorsOf(team).Contains(member)) is { } holding)
+            return new BotGoal(Near(bot, Centre(holding)), true);
+        var nearest = wanted.OrderBy(z => Vector3.Distance(Centre(z), bot.transform.position)).First();
+        return new BotGoal(Near(bot, Centre(nearest)), IsRunner(bot));
+    }
+
+    private static Vector3 Centre(zb_CPBaseInfo zone) => zone.pointBase!.transform.position;
 
     private static Vector3 NearestZone(zb_DemolitionBombManager bombs, zb_AIShooter bot) =>
         bombs.Zones.Select(z => z.transform.position).OrderBy(p => Vector3.Distance(p, bot.transform.position)).First();

@@ -88,7 +88,10 @@ public static class BotTemplates
         attack.FireSource.playOnAwake = false;
 
         var steps = body.AddComponent<zb_Footstep>();
-        steps.surfaces = [new FootstepSurface { Tag = zb_Footstep.GenericSurface, Clips = [BotAudio.Clip(BotAudio.StepClip).name] }];
+        // The same steps per surface as players, known to the sound device or standing in silently.
+        foreach (var surface in steps.surfaces)
+            foreach (var clip in surface.Clips)
+                BotAudio.Clip(clip);
         var shooter = body.AddComponent<zb_AIShooterAgent>();
         shooter.aimTarget = aim.transform;
         shooter.footstep = steps;

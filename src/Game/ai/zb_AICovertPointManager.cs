@@ -61,10 +61,22 @@ public sealed class zb_AICovertPointManager : Behaviour
         if (WarnWhenEmpty())
             return null;
         var origin = target.position;
-        var near = AllCovers.Where(c => c.IsAlive() && Vector3.Distance(origin, c.Position) <= radius).ToList();
-        var pool = near.Count > 0 ? near : AllCovers;
-        return pool[GameRandom.Range(0, pool.Count)];
+        var near = 0;
+        foreach (var cover in AllCovers)
+            if (IsWithin(cover, origin, radius))
+                near++;
+        if (near == 0)
+            return AllCovers[GameRandom.Range(0, AllCovers.Count)];
+        // The covers within the radius are counted, then the drawn one is found in place, without a list.
+        var pick = GameRandom.Range(0, near);
+        foreach (var cover in AllCovers)
+            if (IsWithin(cover, origin, radius) && pick-- == 0)
+                return cover;
+        return null;
     }
+
+    private static bool IsWithin(zb_AICoverPoint cover, Vector3 origin, float radius) =>
+        cover.IsAlive() && Vector3.Distance(origin, cover.Position) <= radius;
 
     public zb_AICoverPoint? CheckCoverUsage(zb_AICoverPoint? cover)
     {

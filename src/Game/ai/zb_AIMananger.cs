@@ -383,11 +383,12 @@ public sealed class zb_AIMananger : zb_RelayHelper
                 bot.UpdateTargetList();
     }
 
-    public List<Transform> GetOtherBots(zb_AIShooter bot, Team team)
+    /// <summary>Fills <paramref name="others"/> with the living bots of the other teams, so a caller reuses one list.</summary>
+    public void GetOtherBots(zb_AIShooter bot, Team team, List<Transform> others)
     {
-        var others = new List<Transform>();
+        others.Clear();
         if (isOneTeamMode)
-            return others;
+            return;
         foreach (var other in AllBots)
         {
             if (!other.IsAlive() || other.transform.root == bot.transform.root || other.name.Contains(bot.AIName) || other.isDeath)
@@ -396,7 +397,6 @@ public sealed class zb_AIMananger : zb_RelayHelper
                 continue;
             others.Add(other.transform);
         }
-        return others;
     }
 
     #endregion

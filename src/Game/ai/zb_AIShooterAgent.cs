@@ -651,12 +651,25 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         return nearest;
     }
 
+    /// <summary>A random living target within medium range, counted and then picked in place, without a list.</summary>
     public Transform? GetTargetOnRange()
     {
         var position = transform.position;
-        var inRange = availableTargets.Where(t => IsLivingTarget(t) && Vector3.Distance(position, t.position) < soldierSettings.mediumRange).ToList();
-        return inRange.Count == 0 ? null : inRange[GameRandom.Range(0, inRange.Count)];
+        var inRange = 0;
+        foreach (var t in availableTargets)
+            if (IsInMediumRange(t, position))
+                inRange++;
+        if (inRange == 0)
+            return null;
+        var pick = GameRandom.Range(0, inRange);
+        foreach (var t in availableTargets)
+            if (IsInMediumRange(t, position) && pick-- == 0)
+                return t;
+        return null;
     }
+
+    private bool IsInMediumRange(Transform? t, Vector3 position) =>
+        IsLivingTarget(t) && Vector3.Distance(position, t!.position) < soldierSettings.mediumRange;
 
     private void CheckEnemysDistances()
     {
@@ -665,8 +678,10 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         CachedTargetDistance = Vector3.Distance(transform.position, TargetPosition);
         var measured = CachedTargetDistance;
         var position = transform.position;
-        foreach (var t in availableTargets.ToArray())
+        // SetTarget never touches the list, so it is walked in place.
+        for (var i = 0; i < availableTargets.Count; i++)
         {
+            var t = availableTargets[i];
             if (!IsLivingTarget(t) || t == Target)
                 continue;
             var e = Vector3.Distance(position, t.position);

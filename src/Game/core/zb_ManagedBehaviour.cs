@@ -10,6 +10,8 @@ namespace Gryd.Game;
 public abstract class zb_ManagedBehaviour : zb_RelayHelper
 {
     public bool isRegister;
+    // Places on the dispatcher's four lists, so leaving one is O(1).
+    internal int regularSlot = -1, fixedSlot = -1, lateSlot = -1, slowSlot = -1;
     private Transform? m_cachedTransform;
 
     public Transform CachedTransform

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Gryd.Engine;
 using Gryd.Rooms;
@@ -7,7 +8,7 @@ namespace Gryd.Game;
 /// <summary>
 /// Cover point: teams take zones by outnumbering each other inside them, and the master client adds tickets to
 /// each team for the zones it owns; the first team at the goal wins. Only membership changes travel; every peer
-/// runs the capture progress itself.
+/// runs the capture progress itself. Each peer reports its own player; the master client reports the bots.
 /// </summary>
 public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
 {
@@ -23,7 +24,11 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
     public AudioClip? CoverPointSound;
     public AudioSource? Source;
 
-    private bool isActive;
+    private const string ModeName = "Cover point";
+    /// <summary>A bot counts as inside when its waist is, as a player's body does through its collider.</summary>
+    private static readonly Vector3 BodyCentre = new(0f, 1f, 0f);
+
+    public bool isActive { get; private set; }
 
     public static zb_CoverPoint? Instance
     {
@@ -112,17 +117,61 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
 
     public void SendPointState(int pointID, CovertPointStatus state) => GetRelayView()?.RPC(nameof(RpcChangePointState), RpcTarget.All, pointID, (int)state);
 
+    private void SendBotPointState(int pointID, CovertPointStatus state, int viewID) =>
+        GetRelayView()?.RPC(nameof(RpcChangeBotPointState), RpcTarget.All, pointID, (int)state, viewID);
+
     /// <summary>A peer's own player entered or left a zone: the sender is always the player concerned.</summary>
     [NetworkCall]
     public void RpcChangePointState(int id, int newState, NetworkCallInfo info)
     {
-        var state = (CovertPointStatus)newState;
         var team = info.Sender.GetPlayerTeam();
-        if (id < 0 || id >= objetivePoints.Count || team is not (Team.Team1 or Team.Team2)
-            || state is not (CovertPointStatus.Taking or CovertPointStatus.Eviction))
+        if (!IsZoneChange(id, newState) || team is not (Team.Team1 or Team.Team2))
+        {
+            ModePayload.Drop(ModeName, info.Sender.ActorNumber, "no such zone or state, or no team");
             return;
+        }
+        ChangeMembership(objetivePoints[id], team, info.Sender.ActorNumber, (CovertPointStatus)newState);
+    }
+
+    /// <summary>
+    /// The master client's bot <paramref name="viewID"/> entered or left a zone. Only the master runs bots, so a
+    /// claim from anyone else is dropped; a bot entering must be a bot body on this peer (its death may not have
+    /// reached this peer yet, so it is not asked to be alive here).
+    /// </summary>
+    [NetworkCall]
+    public void RpcChangeBotPointState(int id, int newState, int viewID, NetworkCallInfo info)
+    {
+        var sender = info.Sender.ActorNumber;
+        if (!info.Sender.IsMasterClient)
+        {
+            ModePayload.Drop(ModeName, sender, "only the master client reports bots in a zone");
+            return;
+        }
+        if (!IsZoneChange(id, newState) || viewID <= 0)
+        {
+            ModePayload.Drop(ModeName, sender, "no such zone, state or bot");
+            return;
+        }
         var zone = objetivePoints[id];
-        var actor = info.Sender.ActorNumber;
+        var member = zb_CPBaseInfo.BotMember(viewID);
+        var state = (CovertPointStatus)newState;
+        var team = state == CovertPointStatus.Taking ? BotTeam(viewID, false) : zone.TeamOf(member);
+        if (team == Team.None)
+        {
+            ModePayload.Drop(ModeName, sender, state == CovertPointStatus.Taking ? "no bot with that view" : "that bot is not in the zone");
+            return;
+        }
+        ChangeMembership(zone, team, member, state);
+    }
+
+    private bool IsZoneChange(int id, int state) =>
+        id >= 0 && id < objetivePoints.Count && (CovertPointStatus)state is CovertPointStatus.Taking or CovertPointStatus.Eviction;
+
+    private static Team BotTeam(int viewID, bool alive) =>
+        RelayView.Find(viewID)?.GetComponent<zb_AIShooter>() is { AITeam: Team.Team1 or Team.Team2 } bot && !(alive && bot.isDeath) ? bot.AITeam : Team.None;
+
+    private static void ChangeMembership(zb_CPBaseInfo zone, Team team, int actor, CovertPointStatus state)
+    {
         var wasTaking = zone.pointStatus == CovertPointStatus.Taking;
         if (state == CovertPointStatus.Eviction)
         {
@@ -139,6 +188,40 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
         CheckNewEntrance(zone, team, state, wasTaking);
         if (!(state == CovertPointStatus.Taking && zone.pointStatus == CovertPointStatus.Taked && zone.TeamOwner == team))
             zone.pointStatus = state;
+    }
+
+    protected override void Update()
+    {
+        if (isActive && RoomsNetwork.IsMasterClient)
+            CheckBots();
+    }
+
+    /// <summary>
+    /// The master client compares where its bots stand with the zones' lists and reports each difference: a bot
+    /// that stepped in or out, died, or whose body is gone. Working from the lists lets a new master carry on.
+    /// </summary>
+    private void CheckBots()
+    {
+        if (zb_AIMananger.Instance is not { } bots)
+            return;
+        for (var id = 0; id < objetivePoints.Count; id++)
+        {
+            var zone = objetivePoints[id];
+            if (zone.pointBase?.GetComponent<Collider>() is not { } volume)
+                continue;
+            var area = volume.bounds;
+            foreach (var bot in bots.AllBots)
+            {
+                if (!bot.IsAlive() || bot.isDeath || bot.AITeam is not (Team.Team1 or Team.Team2) || bot.GetRelayView() is not { ViewID: > 0 } view)
+                    continue;
+                var listed = zone.TeamOf(zb_CPBaseInfo.BotMember(view.ViewID)) != Team.None;
+                if (area.Contains(bot.transform.position + BodyCentre) != listed)
+                    SendBotPointState(id, listed ? CovertPointStatus.Eviction : CovertPointStatus.Taking, view.ViewID);
+            }
+            foreach (var member in zone.team1ActorsIn.Concat(zone.team2ActorsIn).Where(zb_CPBaseInfo.IsBot).ToList())
+                if (BotTeam(-member, true) == Team.None)
+                    SendBotPointState(id, CovertPointStatus.Eviction, -member);
+        }
     }
 
     private static bool CanTakePoint(zb_CPBaseInfo zone, Team team) => zone.ActorsOf(team).Count > zone.ActorsOf(team.OppsositeTeam()).Count;
@@ -183,6 +266,10 @@ public sealed class zb_CoverPoint : zb_RelayHelper, IGameMode
             zb_KillFeedBase.Instance?.SendTeamHighlightMessage(team.GetTeamName(), $"has taken {zone.Name} point", team);
         if (RoomsNetwork.LocalPlayer is { } local && zone.ActorsOf(team).Contains(local.ActorNumber))
             local.PostScore(PlayerScorePerCapture);
+        // Every peer runs the capture, so each credits the bots inside on its own copy of their records.
+        foreach (var member in zone.ActorsOf(team).Where(zb_CPBaseInfo.IsBot))
+            if (RelayView.Find(-member)?.GetComponent<zb_AIShooter>() is { } bot)
+                zb_AIMananger.Instance?.SetBotScore(bot.AIName, PlayerScorePerCapture);
         Source?.PlayOneShot(CoverPointSound);
     }
 

@@ -1,6 +1,9 @@
 namespace Gryd.Game;
 
-/// <summary>A map as designers author it: its boxes of geometry, its spawn points, its cover point zones, flag bases and bomb zones, and its lighting.</summary>
+/// <summary>
+/// A map as designers author it: its boxes of geometry and props with their surfaces, its spawn points, its
+/// cover point zones, flag bases and bomb zones, its lighting and its ambience.
+/// </summary>
 public sealed class MapLayout
 {
     public string Name { get; set; } = "";
@@ -8,6 +11,11 @@ public sealed class MapLayout
     public List<MapBox> Floors { get; set; } = new();
     public List<MapBox> Walls { get; set; } = new();
     public List<MapBox> Cover { get; set; } = new();
+    public List<MapBox> Props { get; set; } = new();
+    public MapSurfaces Surfaces { get; set; } = new();
+
+    /// <summary>The sound the map's air makes, looping quietly under the match; empty for none.</summary>
+    public string Ambience { get; set; } = "";
     public List<MapSpawn> SpawnPoints { get; set; } = new();
     public List<MapLadder> Ladders { get; set; } = new();
     public List<MapCoverPoint> CoverPoints { get; set; } = new();

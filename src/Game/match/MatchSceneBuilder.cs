@@ -42,6 +42,17 @@ public static class MatchSceneBuilder
         BuildGeometry(layout);
         BuildSpawnPoints(layout);
         BuildWeaponPickUps(layout);
+        BuildAmbience(layout.Ambience);
+    }
+
+    private static void BuildAmbience(string clipName)
+    {
+        if (string.IsNullOrEmpty(clipName) || AudioClips.Find(clipName) is not { } clip)
+            return;
+        var source = new GameObject("Ambience").AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = true;
+        source.Play();
     }
 
     private static void BuildWeaponPickUps(MapLayout layout)
@@ -92,32 +103,60 @@ public static class MatchSceneBuilder
         light.intensity = lighting.SunIntensity;
         RenderSettings.ambientLight = ParseColor(lighting.Ambient);
         RenderSettings.skyColor = ParseColor(lighting.Sky);
+        RenderSettings.horizonColor = ParseColor(lighting.Horizon);
+        RenderSettings.fogColor = RenderSettings.horizonColor;
+        RenderSettings.fog = lighting.FogEnd > lighting.FogStart;
+        RenderSettings.fogStartDistance = lighting.FogStart;
+        RenderSettings.fogEndDistance = lighting.FogEnd;
     }
 
     private static void BuildGeometry(MapLayout layout)
     {
         var level = new GameObject("Level");
-        AddBoxes(level.transform, "Floor", layout.Floors);
-        AddBoxes(level.transform, "Wall", layout.Walls);
-        AddBoxes(level.transform, "Cover", layout.Cover);
+        var surfaces = layout.Surfaces;
+        AddBoxes(level.transform, "Floor", layout.Floors, surfaces.Floors);
+        AddBoxes(level.transform, "Wall", layout.Walls, surfaces.Walls);
+        AddBoxes(level.transform, "Cover", layout.Cover, surfaces.Cover);
+        AddBoxes(level.transform, "Prop", layout.Props, surfaces.Props);
         LadderBuilder.Build(layout.Ladders);
+        BuildGround(surfaces);
     }
 
-    private static void AddBoxes(Transform parent, string kind, List<MapBox> boxes)
+    private static void AddBoxes(Transform parent, string kind, List<MapBox> boxes, string defaultSurface)
     {
         for (var i = 0; i < boxes.Count; i++)
         {
             var box = boxes[i];
-            var go = new GameObject(kind + " " + i);
+            var surface = string.IsNullOrEmpty(box.Surface) ? defaultSurface : box.Surface;
+            var go = new GameObject(kind + " " + i) { tag = MapSurfaces.Tag(surface) };
             go.transform.SetParent(parent, false);
             go.transform.position = ToVector(box.Center);
             go.transform.rotation = Rotation.Euler(0f, box.Yaw, 0f);
             go.transform.localScale = ToVector(box.Size);
             var shape = go.AddComponent<ShapeRenderer>();
-            shape.shape = ShapeKind.Box;
+            shape.shape = box.Shape;
             shape.color = ParseColor(box.Color);
-            go.AddComponent<BoxCollider>();
+            shape.surface = surface;
+            if (!box.Solid)
+                continue;
+            var collider = go.AddComponent<BoxCollider>();
+            // Round shapes stand two units tall at a scale of one; their box fits around them.
+            if (box.Shape is ShapeKind.Cylinder or ShapeKind.Capsule)
+                collider.size = new Vector3(1f, 2f, 1f);
         }
+    }
+
+    /// <summary>Open ground under and around the map out to the fog, only to look at: nobody walks past the walls.</summary>
+    private static void BuildGround(MapSurfaces surfaces)
+    {
+        const float groundSize = 2400f;
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.25f, 0f);
+        ground.transform.localScale = new Vector3(groundSize, 1f, groundSize);
+        var shape = ground.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.Plane;
+        shape.color = ParseColor(surfaces.GroundColor);
+        shape.surface = surfaces.Ground;
     }
 
     private static void BuildSpawnPoints(MapLayout layout)

@@ -22,6 +22,13 @@ public record struct GRYDRoomInfo
     public bool autoTeamSelection;
     public RoundStyle roundStyle;
 
+    /// <summary>A room to create; unless a count is given, its bots (when on) take every free place.</summary>
+    public GRYDRoomInfo()
+    {
+        roomName = "";
+        botCount = -1;
+    }
+
     /// <summary>Decodes a joined room; a value another peer wrote with the wrong type falls back alone, with a warning.</summary>
     public GRYDRoomInfo(Room room) : this(room.Name, room.MaxPlayers, room.CustomProperties) => this.room = room;
 

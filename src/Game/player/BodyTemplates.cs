@@ -14,11 +14,15 @@ public static class BodyTemplates
     public const float BodyHeight = 2f;
     public const float BodyRadius = 0.4f;
 
+    private const string JumpClip = "jump";
+    private const string LandClip = "land";
+
     /// <summary>The class-less starting equipment: primary, secondary, grenade and knife, by weapon name.</summary>
     public static readonly string[] DefaultEquipment = ["Rifle", "Pistol", "Grenade", "Knife"];
 
     private static readonly Color SkinColor = new(0.85f, 0.68f, 0.55f);
     private static readonly Color VisorColor = new(0.1f, 0.1f, 0.12f);
+    private static readonly Color GloveColor = new(0.14f, 0.13f, 0.12f);
 
     public static void Register()
     {
@@ -60,6 +64,8 @@ public static class BodyTemplates
         var pose = body.AddComponent<ThirdPersonPose>();
         pose.Head = neck.transform;
         pose.Shoulders = shoulders.transform;
+        pose.LeftLeg = thirdPerson.transform.Find("LeftLeg");
+        pose.RightLeg = thirdPerson.transform.Find("RightLeg");
         body.AddComponent<zb_PlayerRagdoll>().BodyModel = thirdPerson.transform;
         ShapeParts.Child(thirdPerson.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
 
@@ -116,6 +122,8 @@ public static class BodyTemplates
         movement.CameraRoot = head.transform;
         movement.footstep = body.AddComponent<zb_Footstep>();
         settings.LocalOnlyScripts.Add(body.AddComponent<FootstepCadence>());
+        movement.jumpSound = AudioClips.Find(JumpClip);
+        movement.landSound = AudioClips.Find(LandClip);
         movement.jumpSpeed = 6f;
         movement.m_StickToGroundForce = 5f;
         movement.m_GravityMultiplier = 2f;
@@ -155,12 +163,20 @@ public static class BodyTemplates
         limb.transform.localRotation = Rotation.FromToRotation(Vector3.UnitY, Vector3.Normalize(along));
     }
 
-    /// <summary>A first-person arm, drawn over the world with the weapons.</summary>
+    /// <summary>
+    /// A first-person arm drawn over the world with the weapons: a sleeve in the team's colour, a dark cuff and a
+    /// hand at the end that holds the gun. Answers the sleeve, which takes the team colour at spawn.
+    /// </summary>
     private static ShapeRenderer Arm(Transform parent, string name, Vector3 position, Vector3 angles, Color colour)
     {
-        var arm = ShapeParts.Add(parent, name, ShapeKind.Capsule, position, new Vector3(0.07f, 0.22f, 0.07f), colour);
+        var sleeveScale = new Vector3(0.075f, 0.2f, 0.075f);
+        var arm = ShapeParts.Add(parent, name, ShapeKind.Capsule, position, sleeveScale, colour);
         arm.transform.localRotation = Rotation.Euler(angles.X, angles.Y, angles.Z);
         arm.overlay = true;
+        // The pieces hang from the scaled sleeve, so their sizes are given over its scale.
+        ShapeParts.Add(arm.transform, "Cuff", ShapeKind.Cylinder, new Vector3(0f, 0.92f, 0f), new Vector3(0.085f, 0.018f, 0.085f) / sleeveScale, GloveColor).overlay = true;
+        ShapeParts.Add(arm.transform, "Hand", ShapeKind.Sphere, new Vector3(0f, 1.22f, 0f), new Vector3(0.07f, 0.1f, 0.058f) / sleeveScale, SkinColor).overlay = true;
+        ShapeParts.Add(arm.transform, "Knuckles", ShapeKind.Box, new Vector3(0f, 1.38f, 0.12f), new Vector3(0.062f, 0.035f, 0.045f) / sleeveScale, GloveColor).overlay = true;
         return arm;
     }
 }

@@ -6,7 +6,7 @@ namespace Gryd.Game;
 /// <summary>
 /// Poses the body others see from where its player looks: the head and the shoulders with the arms and the gun
 /// pitch with the look, the head fully and the shoulders by <see cref="ShoulderShare"/>, so an aim up or down reads
-/// from afar.
+/// from afar. The legs walk or run by how fast the body moves over the ground.
 /// </summary>
 public sealed class ThirdPersonPose : Behaviour
 {
@@ -16,12 +16,19 @@ public sealed class ThirdPersonPose : Behaviour
     public Transform? Head;
     public Transform? Shoulders;
     public float ShoulderShare = 0.9f;
+    public Transform? LeftLeg;
+    public Transform? RightLeg;
+    private Vector3 lastPosition;
+    private bool placed;
+
+    public StrideBlend Stride { get; } = new();
 
     /// <summary>Degrees the look points down (negative: up), seen from the body.</summary>
     public float Pitch { get; private set; }
 
     protected override void LateUpdate()
     {
+        PoseLegs();
         if (Look == null)
             return;
         var forward = Vector3.TransformNormal(Look.forward, Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation)));
@@ -30,5 +37,20 @@ public sealed class ThirdPersonPose : Behaviour
             Head.localRotation = Rotation.Euler(Pitch, 0f, 0f);
         if (Shoulders != null)
             Shoulders.localRotation = Rotation.Euler(Pitch * ShoulderShare, 0f, 0f);
+    }
+
+    /// <summary>Speed from the body's own travel, which also covers bodies moved by the network.</summary>
+    private void PoseLegs()
+    {
+        var position = transform.position;
+        var travelled = position - lastPosition;
+        lastPosition = position;
+        var speed = placed && Time.deltaTime > 0f ? new Vector2(travelled.X, travelled.Z).Length() / Time.deltaTime : 0f;
+        placed = true;
+        Stride.Advance(speed, Time.deltaTime);
+        if (LeftLeg != null)
+            LeftLeg.localRotation = Rotation.Euler(Stride.LegSwing, 0f, 0f);
+        if (RightLeg != null)
+            RightLeg.localRotation = Rotation.Euler(-Stride.LegSwing, 0f, 0f);
     }
 }

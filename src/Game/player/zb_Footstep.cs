@@ -25,6 +25,7 @@ public sealed class zb_Footstep : Behaviour
         new FootstepSurface { Tag = "Concrete", Clips = ["step_concrete_1", "step_concrete_2"] },
         new FootstepSurface { Tag = "Metal", Clips = ["step_metal_1", "step_metal_2"] },
         new FootstepSurface { Tag = "Wood", Clips = ["step_wood_1", "step_wood_2"] },
+        new FootstepSurface { Tag = "Dirt", Clips = ["step_dirt_1", "step_dirt_2"] },
     };
 
     private readonly RaycastHit[] hits = new RaycastHit[8];

@@ -10,6 +10,10 @@ internal sealed class RoomDirectory : ILobbyRooms
     private readonly Dictionary<(string Version, string Name), ServerRoom?>? published;
     private int generatedNames;
 
+    // Rooms that may have a place or an emptiness to expire; the expiry pass visits only these.
+    private readonly HashSet<ServerRoom> unsettled = [];
+    private readonly List<ServerRoom> sweep = [];
+
     /// <summary>A directory; <paramref name="publishes"/> keeps every change for <see cref="TakePublished"/>.</summary>
     public RoomDirectory(bool publishes = false) => published = publishes ? [] : null;
 
@@ -45,6 +49,19 @@ internal sealed class RoomDirectory : ILobbyRooms
         rooms.Add(room.Name, room);
         Count++;
         MarkChanged(room);
+        Watch(room);
+    }
+
+    /// <summary>A player left or dropped: the room may now hold an inactive place or nobody at all.</summary>
+    public void Watch(ServerRoom room) => unsettled.Add(room);
+
+    /// <summary>The rooms to look at in an expiry pass, emptied by the call; a room still unsettled is watched again.</summary>
+    public List<ServerRoom> TakeUnsettled()
+    {
+        sweep.Clear();
+        sweep.AddRange(unsettled);
+        unsettled.Clear();
+        return sweep;
     }
 
     public void Remove(ServerRoom room)
@@ -52,6 +69,7 @@ internal sealed class RoomDirectory : ILobbyRooms
         if (byVersion.TryGetValue(room.Version, out var rooms) && rooms.Remove(room.Name))
         {
             Count--;
+            unsettled.Remove(room);
             changed.Changed(room.Version, room.Name, null);
             if (published is not null)
             {

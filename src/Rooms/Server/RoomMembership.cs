@@ -11,6 +11,7 @@ internal sealed class RoomMembership(ServerContext context)
 
     private readonly PasswordThrottle passwords = new(context.Options);
     private double nextExpiry;
+    private readonly List<RoomActor> expired = [];
 
     public void Create(ServerPeer peer, ref WireReader reader)
     {
@@ -119,6 +120,7 @@ internal sealed class RoomMembership(ServerContext context)
         peer.Actor = null;
         actor.Peer = null;
         room.MembershipChanged();
+        context.Rooms.Watch(room);
         var keepPlace = becomeInactive && room.PlayerTtl > 0;
         if (keepPlace)
         {
@@ -188,14 +190,24 @@ internal sealed class RoomMembership(ServerContext context)
         }
 
         nextExpiry = now + ExpiryInterval;
-        foreach (var room in context.Rooms.All.ToList())
+
+        // Only rooms someone left since they were last settled can have anything to expire.
+        foreach (var room in context.Rooms.TakeUnsettled())
         {
-            if (room.ActiveCount == room.TotalCount && room.ActiveCount > 0)
+            if (IsSettled(room))
             {
                 continue;
             }
 
-            var expired = room.Actors.Where(a => !a.IsActive && a.InactiveUntil <= now).ToList();
+            expired.Clear();
+            foreach (var actor in room.Actors)
+            {
+                if (!actor.IsActive && actor.InactiveUntil <= now)
+                {
+                    expired.Add(actor);
+                }
+            }
+
             foreach (var actor in expired)
             {
                 RemoveActor(room, actor);
@@ -211,8 +223,18 @@ internal sealed class RoomMembership(ServerContext context)
             {
                 CloseIfDone(room);
             }
+
+            if (!IsSettled(room) && context.Rooms.Find(room.Version, room.Name) == room)
+            {
+                context.Rooms.Watch(room);
+            }
         }
+
+        expired.Clear();
     }
+
+    /// <summary>Everyone in the room is connected and someone is: nothing in it can expire.</summary>
+    private static bool IsSettled(ServerRoom room) => room.ActiveCount == room.TotalCount && room.ActiveCount > 0;
 
     public bool IsMaster(ServerPeer peer, ClientOp op, out ServerRoom room)
     {

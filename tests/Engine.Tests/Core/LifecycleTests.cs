@@ -88,6 +88,35 @@ public class LifecycleTests : EngineTest
         Assert.Equal(new[] { "s.Start", "k.Update", "s.Update", "k.LateUpdate", "s.LateUpdate" }, Calls);
     }
 
+    /// <summary>
+    /// Switching many behaviours off between frames, then some back on, in sizes below and above the point where the
+    /// lists close their holes: the rest keep their order and the returning ones run after them, in the order they
+    /// came back, also when one is switched on and off again before the next frame.
+    /// </summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(90)]
+    public void Behaviours_switched_off_and_on_between_frames_keep_their_order(int count)
+    {
+        var all = Enumerable.Range(0, count).Select(i => Make($"r{i}")).ToArray();
+        GameLoop.Step(0.001f);
+        foreach (var r in all.Where((_, i) => i % 3 != 0))
+            r.enabled = false;
+        foreach (var r in all.Where((_, i) => i % 3 == 2).Reverse())
+            r.enabled = true;
+        all[^1].enabled = false;
+        all[^1].enabled = true;
+
+        Calls.Clear();
+        GameLoop.Step(0.001f);
+
+        var expected = all.Where((_, i) => i % 3 == 0 && i != count - 1)
+            .Concat(all.Where((_, i) => i % 3 == 2 && i != count - 1).Reverse())
+            .Append(all[^1])
+            .Select(r => $"{r.name}.Update");
+        Assert.Equal(expected, Calls.Where(c => c.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Inactive_objects_wake_on_first_activation_and_disable_with_their_parent()
     {

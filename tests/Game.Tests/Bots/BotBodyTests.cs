@@ -154,14 +154,14 @@ public sealed class BotBodyTests : IDisposable
         if (held)
             Ann.Run(() => BotDriver.Hold(walker));
         var heard = match.Players.ToDictionary(p => p, _ => 0);
-        var wasPlaying = match.Players.ToDictionary(p => p, p => p.Run(() => BotDriver.Sounds(walker)).Contains("footstep"));
+        var wasPlaying = match.Players.ToDictionary(p => p, p => IsStepping(p.Run(() => BotDriver.Sounds(walker))));
 
         for (var t = 0f; t < 8f; t += Frame)
         {
             match.Step();
             foreach (var p in match.Players)
             {
-                var playing = p.Run(() => BotDriver.Sounds(walker)).Contains("footstep");
+                var playing = IsStepping(p.Run(() => BotDriver.Sounds(walker)));
                 if (playing && !wasPlaying[p])
                     heard[p]++;
                 wasPlaying[p] = playing;
@@ -170,6 +170,8 @@ public sealed class BotBodyTests : IDisposable
 
         Assert.All(match.Players, p => Assert.True(held ? heard[p] == 0 : heard[p] >= 4, $"{p.NickName} heard {heard[p]} steps"));
     }
+
+    private static bool IsStepping(string[] sounds) => sounds.Any(s => s.StartsWith("step_", StringComparison.Ordinal));
 
     /// <summary>Mean horizontal distance of the pieces from where the body stood.</summary>
     private static float Spread(float[][] pieces, float x, float z) =>

@@ -43,12 +43,7 @@ internal sealed class BotMatch : IDisposable
     /// <summary>The host alone opens a room of <paramref name="size"/> places on the map and joins a team.</summary>
     public void EnterAlone(string mode, string map, int size, string team, int goal = 50, int time = 600)
     {
-        var room = MatchPeers.Room(mode, map: map, goal: goal, time: time);
-        Host.Run(() => GameDriver.CreateRoom("match", size, room));
-        if (!match.RunUntil(() => Host.Run(() => GameDriver.InRoom()), 5f))
-            throw new InvalidOperationException("the room was never created");
-        Host.Run(() => MatchDriver.LoadScene(map));
-        match.Step(3);
+        match.EnterAlone(MatchPeers.Room(mode, map: map, goal: goal, time: time), size);
         Host.Run(() => CombatDriver.JoinTeam(team));
         match.Run(1f);
     }

@@ -30,6 +30,29 @@ public sealed class BotPlacesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Warehouse", "CP")]
+    [InlineData("Warehouse", "CTF")]
+    [InlineData("Warehouse", "DM")]
+    [InlineData("Outpost", "CP")]
+    [InlineData("Outpost", "CTF")]
+    [InlineData("Outpost", "DM")]
+    [InlineData("Ridge", "CP")]
+    [InlineData("Ridge", "CTF")]
+    [InlineData("Ridge", "DM")]
+    public void Every_spawn_and_mode_zone_stands_on_the_baked_navigation_and_every_mode_has_spawns(string map, string mode)
+    {
+        match.Enter(mode, map, ["Team1"], match.Players[1]);
+        var ann = match.Host;
+
+        Assert.True(ann.Run(() => BotDriver.NavigationBaked()));
+        Assert.Empty(ann.Run(() => BotDriver.OffNavigation()));
+        var summary = ann.Run(() => MatchDriver.MapSummary());
+        foreach (var team in new[] { "SpawnAll", "SpawnTeam1", "SpawnTeam2" })
+            Assert.Contains(summary, entry => entry.StartsWith(team + "=", StringComparison.Ordinal));
+        Assert.NotEmpty(ann.Run(() => BotDriver.ZoneNames()));
+    }
+
+    [Theory]
     [InlineData(8, true)]
     [InlineData(9, false)]
     public void Bots_in_the_places_count_towards_the_players_a_match_waits_for(int required, bool starts)

@@ -45,6 +45,9 @@ public sealed class HeadlessMatchTests : IDisposable
         Assert.True(records.Where(f => f[1] == "Team2").Sum(f => int.Parse(f[2])) > 0, "no kill for Team2");
         match.Run(2f);
         Assert.True(ann.Run(() => MatchDriver.RoundIsOver()));
-        Assert.NotEqual(ann.Run(() => MatchDriver.TeamScore("Team1")), ann.Run(() => MatchDriver.TeamScore("Team2")));
+        // Both teams may reach the goal in the same step (a trade of kills): a level end, but never a goalless one.
+        var scores = new[] { ann.Run(() => MatchDriver.TeamScore("Team1")), ann.Run(() => MatchDriver.TeamScore("Team2")) };
+        var goal = ann.Run(() => zb_RoomSettings.Instance!.GameGoal);
+        Assert.True(scores[0] != scores[1] || scores[0] >= goal, $"the match ended level at {scores[0]}-{scores[1]} below the goal of {goal}");
     }
 }

@@ -54,6 +54,8 @@ public class ManagedDispatchTests : GameTest
         return c;
     }
 
+    private static string Names(IEnumerable<string> calls) => string.Join(' ', calls.Select(c => c[..^2]));
+
     private static string[] RegularCallsOfOneFrame()
     {
         Calls.Clear();
@@ -79,7 +81,6 @@ public class ManagedDispatchTests : GameTest
 
         Assert.True(component.isRegister);
         Assert.Equal(expected, new[] { dispatcher.regularUpdateArrayCount, dispatcher.fixedUpdateArrayCount, dispatcher.lateUpdateArrayCount, dispatcher.slowUpdateArrayCount });
-        Assert.Equal(expected, new[] { dispatcher.regularArray.Length, dispatcher.fixedArray.Length, dispatcher.lateArray.Length, dispatcher.slowArray.Length });
 
         component.enabled = false;
         Assert.False(component.isRegister);
@@ -139,6 +140,67 @@ public class ManagedDispatchTests : GameTest
         b.DuringUpdate = _ => EngineObject.DestroyImmediate(a.gameObject);
 
         Assert.Equal(new[] { "a.U", "b.U", "d.U" }, RegularCallsOfOneFrame());
+    }
+
+    /// <summary>
+    /// What one regular pass over a..f calls when the entry named first switches the listed entries from inside its
+    /// hook ('-' off, '+' on, '!' destroyed), and what the next pass calls. A pass runs as if the list were packed
+    /// after each change: each removal at or before the current entry skips the next one, an entry switched on runs
+    /// at the end, and one switched off and on again moves to the end.
+    /// </summary>
+    public static TheoryData<string, string, string, string> SwitchesDuringAPass => new()
+    {
+        { "a", "-a", "a c d e f", "b c d e f" },
+        { "c", "-a -b", "a b c f", "c d e f" },
+        { "c", "-d", "a b c e f", "a b c e f" },
+        { "c", "-c +c", "a b c e f c", "a b d e f c" },
+        { "b", "-a -b -c -d", "a b", "e f" },
+        { "f", "-a -b", "a b c d e f", "c d e f" },
+        { "b", "-e +e -a", "a b d f e", "b c d f e" },
+        { "d", "!a !b !c", "a b c d", "d e f" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchesDuringAPass))]
+    public void Switching_components_during_a_pass_keeps_the_packed_list_order(string actor, string switches, string firstPass, string secondPass)
+    {
+        Dispatcher();
+        var probes = "abcdef".ToDictionary(n => n.ToString(), n => Make<Probe>(n.ToString()));
+        var done = false;
+        probes[actor].DuringUpdate = _ =>
+        {
+            if (done)
+                return;
+            done = true;
+            foreach (var change in switches.Split(' '))
+            {
+                var probe = probes[change[1..]];
+                switch (change[0])
+                {
+                    case '-': probe.enabled = false; break;
+                    case '+': probe.enabled = true; break;
+                    default: EngineObject.DestroyImmediate(probe.gameObject); break;
+                }
+            }
+        };
+
+        Assert.Equal(firstPass, Names(RegularCallsOfOneFrame()));
+        Assert.Equal(secondPass, Names(RegularCallsOfOneFrame()));
+    }
+
+    [Fact]
+    public void A_volley_switched_off_between_frames_leaves_the_rest_in_order_and_the_returning_ones_at_the_end()
+    {
+        var dispatcher = Dispatcher();
+        var probes = Enumerable.Range(0, 200).Select(i => Make<Probe>($"p{i}")).ToArray();
+        foreach (var p in probes.Where((_, i) => i % 3 != 0))
+            p.enabled = false;
+        foreach (var p in probes.Where((_, i) => i % 3 == 1))
+            p.enabled = true;
+
+        var expected = probes.Where((_, i) => i % 3 == 0).Concat(probes.Where((_, i) => i % 3 == 1)).Select(p => $"{p.name}.U");
+        Assert.Equal(expected, RegularCallsOfOneFrame());
+        Assert.Equal(expected.Count(), dispatcher.regularUpdateArrayCount);
     }
 
     [Fact]
@@ -223,7 +285,6 @@ public class ManagedDispatchTests : GameTest
         EngineObject.DestroyImmediate(first.gameObject);
 
         Assert.Equal(0, first.regularUpdateArrayCount);
-        Assert.Empty(first.regularArray);
         Assert.Null(zb_UpdateManager.instance);
 
         var second = Dispatcher();

@@ -58,6 +58,25 @@ public sealed class MatchmakingTests : LobbyTest
         Assert.Equal(info.sceneName, SceneName);
     }
 
+    [Theory]
+    [InlineData("CTF")]
+    [InlineData("DM")]
+    [InlineData("CP")]
+    public void A_player_alone_who_picks_an_objective_mode_card_plays_with_bots_once_in_a_team(string mode)
+    {
+        ReachMainMenu("Ann");
+        OpenPlayScreen();
+
+        Click("Mode " + mode);
+        Require(() => SceneName != "MainMenu", "a map", maxSeconds: 8f);
+        Require(() => EngineObject.FindObjectsOfType<Button>().Any(b => b.name == "Join Team1" && b.isActiveAndEnabled), "the team menu");
+        Click("Join Team1");
+
+        Require(() => zb_GameManager.Instance?.GameMatchState == MatchState.Playing, "the match to start", maxSeconds: 15f);
+        // Bots take every place but the player's.
+        Assert.Equal(RoomsNetwork.CurrentRoom!.MaxPlayers - 1, zb_AIMananger.Instance!.AllBots.Count);
+    }
+
     [Fact]
     public void A_private_room_gets_a_seven_character_key_of_letters_and_digits()
     {

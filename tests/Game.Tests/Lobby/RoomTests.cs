@@ -120,15 +120,21 @@ public sealed class RoomTests : LobbyTest
         Assert.True(form.BotsActiveSelector!.gameObject.activeSelf);
 
         SelectMode(form, GameMode.CP);
-        Assert.False(form.BotsActiveSelector.gameObject.activeSelf);
+        Assert.True(form.BotsActiveSelector.gameObject.activeSelf);
         Assert.True(form.PerRoundSelector.gameObject.activeSelf);
         Assert.True(form.TeamSelectionSelector.interactable);
 
         var info = zb_LobbyRoomCreator.Instance!.BuildRoomInfo();
-        Assert.Equal(("Outpost", "Outpost", GameMode.CP, 8, 100, 900, false), (info.mapName, info.sceneName, info.gameMode, info.maxPlayers, info.goal, info.time, info.withBots));
+        Assert.Equal(("Outpost", "Outpost", GameMode.CP, 8, 100, 900, true), (info.mapName, info.sceneName, info.gameMode, info.maxPlayers, info.goal, info.time, info.withBots));
         Assert.Equal(RoundStyle.OneMacht, info.roundStyle);
         Assert.Equal(100, info.maxPing);
         Assert.Matches(@"^Room \d+$", info.roomName);
+
+        // A mode the data says plays without bots hides the choice and makes a room without them.
+        Array.Find(form.allModes, m => m.gameMode == GameMode.GR)!.supportBots = false;
+        SelectMode(form, GameMode.GR);
+        Assert.False(form.BotsActiveSelector.gameObject.activeSelf);
+        Assert.False(zb_LobbyRoomCreator.Instance!.BuildRoomInfo().withBots);
     }
 
     [Fact]

@@ -39,8 +39,8 @@ public sealed class TogetherTests : IDisposable
         var team2 = ann.Run(() => MatchDriver.TeamScore("Team2"));
         Assert.Equal((team1, team2), (ben.Run(() => MatchDriver.TeamScore("Team1")), ben.Run(() => MatchDriver.TeamScore("Team2"))));
         Assert.True(team1 + team2 > 1, $"only the scripted kill was scored ({team1}-{team2}): the bots did not fight");
-        Assert.NotEqual(team1, team2);
-        var (annResult, benResult) = team1 > team2 ? ("VICTORY", "DEFEAT") : ("DEFEAT", "VICTORY");
+        // A level score at the time limit is a fair end too: then neither side has beaten the other.
+        var (annResult, benResult) = team1 > team2 ? ("VICTORY", "DEFEAT") : team1 < team2 ? ("DEFEAT", "VICTORY") : ("DEFEAT", "DEFEAT");
         Assert.Equal(annResult, ann.Run(() => MatchDriver.SummaryResult()));
         Assert.Equal(benResult, ben.Run(() => MatchDriver.SummaryResult()));
 

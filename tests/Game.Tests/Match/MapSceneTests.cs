@@ -12,22 +12,25 @@ public sealed class MapSceneTests : IDisposable
     private static int Authored(string map, string list)
     {
         using var layout = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "maps", map + ".json")));
-        return list.StartsWith("Spawn", StringComparison.Ordinal)
-            ? layout.RootElement.GetProperty("SpawnPoints").EnumerateArray().Count(s => "Spawn" + s.GetProperty("Team").GetString() == list)
-            : layout.RootElement.GetProperty(list).GetArrayLength();
+        if (list.StartsWith("Spawn", StringComparison.Ordinal))
+            return layout.RootElement.GetProperty("SpawnPoints").EnumerateArray().Count(s => "Spawn" + s.GetProperty("Team").GetString() == list);
+        // Props that players walk through are drawn without a collider.
+        return layout.RootElement.GetProperty(list).EnumerateArray()
+            .Count(piece => !piece.TryGetProperty("Solid", out var solid) || solid.GetBoolean());
     }
 
     [Theory]
     [InlineData("Warehouse", "#FFE9C8FF")]
     [InlineData("Outpost", "#FFF8E8FF")]
+    [InlineData("Ridge", "#FFF2DCFF")]
     public void Every_authored_piece_of_a_map_is_drawn_and_solid_and_the_sun_takes_its_colour(string map, string sun)
     {
         match.Enter(MatchPeers.Room(map: map));
 
         var summary = match.Host.Run(() => MatchDriver.MapSummary());
 
-        var expected = new[] { "Cover", "Floors", "Walls", "SpawnAll", "SpawnTeam1", "SpawnTeam2" }
-            .Select(list => (list is "Floors" ? "Floor" : list is "Walls" ? "Wall" : list) + "=" + Authored(map, list))
+        var expected = new[] { "Cover", "Floors", "Walls", "Props", "SpawnAll", "SpawnTeam1", "SpawnTeam2" }
+            .Select(list => (list is "Floors" ? "Floor" : list is "Walls" ? "Wall" : list is "Props" ? "Prop" : list) + "=" + Authored(map, list))
             .Order(StringComparer.Ordinal).Append("Sun=" + sun);
         Assert.Equal(expected, summary);
     }
@@ -35,6 +38,7 @@ public sealed class MapSceneTests : IDisposable
     [Theory]
     [InlineData("Warehouse")]
     [InlineData("Outpost")]
+    [InlineData("Ridge")]
     public void Each_team_spawns_on_its_own_side_standing_on_the_floor(string map)
     {
         match.Enter(MatchPeers.Room(map: map));

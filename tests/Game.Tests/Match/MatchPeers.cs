@@ -68,6 +68,16 @@ internal sealed class MatchPeers : IDisposable
         peers.Step(3);
     }
 
+    /// <summary>The host alone opens a room of <paramref name="size"/> places and its map; the others may join later.</summary>
+    public void EnterAlone(Dictionary<string, object?> room, int size)
+    {
+        map = (string)room["rLn"]!;
+        Host.Run(() => GameDriver.CreateRoom(RoomName, size, room));
+        peers.Require(() => Host.Run(() => GameDriver.InRoom()), "the room to be created");
+        Host.Run(() => MatchDriver.LoadScene(map));
+        peers.Step(3);
+    }
+
     /// <summary>A player who joins the running match and opens the map.</summary>
     public void JoinLate(GameClient client)
     {

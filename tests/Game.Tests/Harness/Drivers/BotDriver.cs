@@ -70,6 +70,33 @@ public static class BotDriver
 
     public static bool NavigationBaked() => NavMesh.isBaked;
 
+    /// <summary>
+    /// The spawn points and mode zones (cover points, flag bases, bomb zones) of the loaded map that do not stand
+    /// on the baked navigation: no walkable cell within a step under or over them, where a bot could not walk.
+    /// </summary>
+    public static string[] OffNavigation() =>
+        EngineObject.FindObjectsOfType<zb_SpawnPoint>().Select(p => ("Spawn " + p.team, p.transform.position))
+            .Concat(Zones().Select(z => (z.name, z.position)))
+            .Where(p => !OnNavigation(p.Item2)).Select(p => $"{p.Item1} at {p.Item2.X:0.#} {p.Item2.Y:0.##} {p.Item2.Z:0.#}").ToArray();
+
+    /// <summary>The zones the running mode placed on the map.</summary>
+    public static string[] ZoneNames() => Zones().Select(z => z.name).ToArray();
+
+    private static IEnumerable<Transform> Zones() =>
+        new[] { "Cover Point Zones", "Flag Bases", "Demolition Content" }
+            .SelectMany(holder => GameObject.Find(holder)?.transform.Children ?? [])
+            .Where(z => z.name.StartsWith("Zone ", StringComparison.Ordinal) || z.name.StartsWith("Base ", StringComparison.Ordinal)
+                        || z.name.StartsWith("Bomb Zone ", StringComparison.Ordinal));
+
+    private static bool OnNavigation(Vector3 place)
+    {
+        const float step = 0.3f;
+        if (!NavMesh.SamplePosition(place, out var hit, 1f, NavMesh.AllAreas))
+            return false;
+        var offset = hit.position - place;
+        return MathF.Abs(offset.Y) <= step && new Vector2(offset.X, offset.Z).Length() <= 0.5f;
+    }
+
     /// <summary>Freezes every bot but the named ones, so a test sees the named bots alone act.</summary>
     public static void KeepOnly(string[] botNames)
     {

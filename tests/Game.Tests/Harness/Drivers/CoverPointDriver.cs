@@ -1,3 +1,4 @@
+using Gryd.Engine;
 using Gryd.Rooms;
 
 namespace Gryd.Game.Tests.Harness;
@@ -23,6 +24,16 @@ public static class CoverPointDriver
     public static float[] Centre(int id) => Zones()[id].pointBase is { } point
         ? [point.transform.position.X, point.transform.position.Y + 0.1f, point.transform.position.Z]
         : [];
+
+    /// <summary>How bot <paramref name="botName"/>'s living body is listed in a zone, 0 when it has none.</summary>
+    public static int BotMember(string botName) =>
+        EngineObject.FindObjectsOfType<zb_AIShooterAgent>().FirstOrDefault(b => b.IsAlive() && !b.isDeath && b.AIName == botName)?.GetRelayView() is { } view
+            ? zb_CPBaseInfo.BotMember(view.ViewID)
+            : 0;
+
+    /// <summary>Claims, from this peer, that the bot body <paramref name="viewID"/> entered or left zone <paramref name="id"/>.</summary>
+    public static void ClaimBot(int id, string state, int viewID) =>
+        zb_CoverPoint.Instance?.GetRelayView()?.RPC(nameof(zb_CoverPoint.RpcChangeBotPointState), RpcTarget.All, id, (int)Enum.Parse<CovertPointStatus>(state), viewID);
 
     public static int LocalActor() => RoomsNetwork.LocalPlayer?.ActorNumber ?? 0;
 

@@ -88,6 +88,10 @@ public static class GameDriver
     public static object? RoomProperty(string key) => RoomsNetwork.CurrentRoom?.CustomProperties[key];
 
     /// <summary>The actor number of the room's best scorer, 0 in an empty room.</summary>
+    /// <summary>"kills|deaths" of the room's player <paramref name="nickName"/> as this client sees them, "" when absent.</summary>
+    public static string PlayerKillsAndDeaths(string nickName) =>
+        RoomsNetwork.PlayerList.FirstOrDefault(p => p.NickName == nickName) is { } player ? $"{player.GetKills()}|{player.GetDeaths()}" : "";
+
     public static int PlayerWithHighestScore() => RoomsNetwork.PlayerList.GetPlayerWithHighestScore()?.ActorNumber ?? 0;
 
     public static void SetPlayerProperty(string key, object? value) =>

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Runtime;
+
+namespace Gryd.Game.Bench;
+
+/// <summary>
+/// A whole team deathmatch of one player and fifteen bots, from room creation to the end of the match, as a
+/// headless host or a test run lives it: no warm-up, so the first minute shows what compiling the hot code costs.
+/// Reports the first game minute and the whole match apart, and, after the first minute, frame times and what
+/// each frame allocates. Run it with `taskset -c N` to see it on one core.
+/// </summary>
+internal static class WholeMatchRun
+{
+    private const float Frame = 1f / 60f;
+    private const int FramesPerMinute = 60 * 60;
+
+    public static void Run(string map, int matchSeconds)
+    {
+        Console.WriteLine($"map {map}, {matchSeconds} s match at 60 Hz, {Environment.ProcessorCount} core(s), load {LoadAverage()}, " +
+            $"server GC {GCSettings.IsServerGC}, tiered compilation {Switch("System.Runtime.TieredCompilation")}, tiered PGO {Switch("System.Runtime.TieredPGO")}, " +
+            $"runtime variables [{string.Join(' ', Environment.GetEnvironmentVariables().Keys.Cast<string>().Where(k => k.StartsWith("DOTNET_", StringComparison.Ordinal)).Order().Select(k => k + "=" + Environment.GetEnvironmentVariable(k)))}]");
+        var wall = Stopwatch.StartNew();
+        using var match = new HeadlessBotMatch(map, withBots: true, matchSeconds);
+        var frames = 0;
+        while (frames < FramesPerMinute)
+        {
+            match.Step(1, Frame);
+            frames++;
+        }
+        var firstMinute = wall.Elapsed;
+        var limit = (matchSeconds + 60) * 60;
+        var ticks = new List<long>(limit);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        while (frames < limit && !Finished(match))
+        {
+            var start = Stopwatch.GetTimestamp();
+            match.Step(1, Frame);
+            ticks.Add(Stopwatch.GetTimestamp() - start);
+            frames++;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        wall.Stop();
+        ticks.Sort();
+        double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
+        var gameSeconds = frames * (double)Frame;
+        Console.WriteLine($"first minute: {firstMinute.TotalSeconds:F2} s wall, {60 / firstMinute.TotalSeconds:F1}x real time (room creation included)");
+        Console.WriteLine($"whole match:  {wall.Elapsed.TotalSeconds:F2} s wall for {gameSeconds:F0} game s, {gameSeconds / wall.Elapsed.TotalSeconds:F1}x real time, ended {Finished(match)}");
+        Console.WriteLine($"after the first minute: mean {Micro(ticks.Sum()) / ticks.Count:F1} µs  median {Micro(ticks[ticks.Count / 2]):F1} µs  " +
+            $"p99 {Micro(ticks[ticks.Count * 99 / 100]):F1} µs  worst {Micro(ticks[^1]):F1} µs  {allocated / ticks.Count} B/frame  gen0 GCs {GC.CollectionCount(0) - gcBefore}");
+    }
+
+    private static bool Finished(HeadlessBotMatch match) =>
+        match.Run(() => zb_GameManager.Instance?.GameMatchState == MatchState.Finishing);
+
+    private static string Switch(string name) => AppContext.TryGetSwitch(name, out var on) ? on.ToString() : "default";
+
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+}
