@@ -4,10 +4,11 @@ using Gryd.Rooms;
 
 namespace Gryd.Server;
 
-/// <summary>Runs a room server over UDP, spread over its room nodes, until cancelled.</summary>
+/// <summary>Runs a room server over UDP on its own loop until cancelled.</summary>
 public sealed class StandaloneServer : IDisposable
 {
-    private readonly RoomNodeCluster cluster;
+    private readonly RoomServer server;
+    private readonly UdpServerTransport udp;
     private readonly IRoomsLogger log;
     private readonly string? traceFile;
     private readonly TimeSpan statsPeriod;
@@ -18,47 +19,53 @@ public sealed class StandaloneServer : IDisposable
         log = logger;
         traceFile = options.TraceFile;
         statsPeriod = TimeSpan.FromSeconds(options.StatsSeconds);
-        cluster = new RoomNodeCluster(
-            options.Nodes,
-            options.Port,
-            IPAddress.Parse(options.Bind),
-            options.Limits with { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers },
-            logger,
-            TimeSpan.FromMilliseconds(options.FlushMilliseconds),
-            traceFile is null ? null : new RelayTrace());
+        server = new RoomServer(new StopwatchClock(), logger, options.Limits with { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers })
+        {
+            Trace = traceFile is null ? null : new RelayTrace(),
+        };
+        udp = new UdpServerTransport(server, options.Port, logger, IPAddress.Parse(options.Bind))
+        {
+            FlushInterval = TimeSpan.FromMilliseconds(options.FlushMilliseconds),
+        };
+        server.AddTransport(udp);
     }
 
-    /// <summary>The lobby's UDP port in use, which clients connect to.</summary>
-    public int Port => cluster.Port;
+    /// <summary>The UDP port in use.</summary>
+    public int Port => udp.Port;
 
     /// <summary>Open rooms.</summary>
-    public int RoomCount => cluster.RoomCount;
+    public int RoomCount => server.RoomCount;
 
-    /// <summary>The room nodes' UDP ports; empty with one node.</summary>
-    public IReadOnlyList<int> NodePorts => cluster.NodePorts;
-
-    /// <summary>Serves until <paramref name="stop"/> is cancelled; a message waits for no timer.</summary>
+    /// <summary>
+    /// Polls the server until <paramref name="stop"/> is cancelled. Between polls it sleeps until a datagram arrives or
+    /// the next update is due, so a message waits for no timer.
+    /// </summary>
     public void Run(CancellationToken stop)
     {
         log.Log(LogLevel.Info, $"Gryd server running on UDP port {Port}");
-        if (!cluster.WakesOnData)
+        if (!udp.WakesOnData)
         {
             log.Log(LogLevel.Warning, "Cannot wait on the UDP socket; the loop sleeps between polls instead");
         }
 
         var sinceStats = Stopwatch.StartNew();
-        cluster.Run(stop, () =>
+        while (!stop.IsCancellationRequested)
         {
+            server.Poll();
+            if (udp.UntilUpdate is { Ticks: > 0 } idle)
+            {
+                udp.WaitForData(idle);
+            }
+
             if (statsPeriod > TimeSpan.Zero && sinceStats.Elapsed >= statsPeriod)
             {
                 sinceStats.Restart();
                 LogStats();
             }
-        });
+        }
 
-        var (_, _, connections, rooms, _) = cluster.Counts;
-        log.Log(LogLevel.Info, $"Gryd server stopping: {connections} connections, {rooms} rooms");
-        if (traceFile is not null && cluster.Trace is { } trace)
+        log.Log(LogLevel.Info, $"Gryd server stopping: {server.PeerCount} peers, {server.RoomCount} rooms");
+        if (traceFile is not null && server.Trace is { } trace)
         {
             using var writer = new StreamWriter(traceFile);
             trace.WriteTo(writer);
@@ -66,13 +73,13 @@ public sealed class StandaloneServer : IDisposable
     }
 
     /// <inheritdoc/>
-    public void Dispose() => cluster.Dispose();
+    public void Dispose() => server.Dispose();
 
     /// <summary>Running totals with the monotonic clock's reading, so that a load test can take rates over any window.</summary>
     private void LogStats()
     {
-        var (datagrams, relays, connections, rooms, refused) = cluster.Counts;
+        var (datagrams, relays) = udp.RelayCounts;
         log.Log(LogLevel.Info, $"relay stats: {datagrams} datagrams, {relays} relays, at tick {Stopwatch.GetTimestamp()} of {Stopwatch.Frequency}/s");
-        log.Log(LogLevel.Info, $"refusal stats: {refused} messages refused, {connections} peers, {rooms} rooms");
+        log.Log(LogLevel.Info, $"refusal stats: {server.RefusedMessages} messages refused, {server.PeerCount} peers, {server.RoomCount} rooms");
     }
 }
