@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using Gryd.Relay;
 
 namespace Gryd.Rooms.Bench;
 
 /// <summary>
 /// Rooms full of clients on loopback UDP, each streaming unreliable events to the others, against the standalone server
 /// in its own process. Reports the delivery delay percentiles and the server's processor use. Bounded in time.
+/// With --compare 1 it runs twice, on one room node and then on the server's default nodes, and sets them side by side.
 /// </summary>
 public static class LoadGenerator
 {
@@ -20,15 +22,48 @@ public static class LoadGenerator
         }
 
         var options = LoadOptions.Parse(args);
+        Console.WriteLine($"Load average before: {LoadAverage()}");
+        if (!options.Compare)
+        {
+            var result = RunOnce(options, options.Nodes == 0 ? null : options.Nodes);
+            Console.WriteLine($"Load average after: {LoadAverage()}");
+            return result is null ? 1 : 0;
+        }
+
+        var one = RunOnce(options, 1);
+        var many = RunOnce(options, options.Nodes == 0 ? null : options.Nodes);
+        Console.WriteLine($"Load average after: {LoadAverage()}");
+        if (one is null || many is null)
+        {
+            return 1;
+        }
+
+        Console.WriteLine("Side by side:");
+        foreach (var r in new[] { one, many })
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {r.Label,-16} p99 {r.P99:F2} ms  p99.9 {r.P999:F2} ms  delivered {r.DeliveredPercent:F3} %  server {r.Cores:F2} cores  {r.MicrosecondsPerDatagram:F2} µs of server processor time per relay datagram"));
+        }
+
+        return 0;
+    }
+
+    /// <summary>One run against a fresh server; null when the clients could not all join.</summary>
+    private static LoadResult? RunOnce(LoadOptions options, int? nodes)
+    {
         var traceFile = options.Trace ? Path.Combine(Path.GetTempPath(), $"gryd-relay-trace-{Environment.ProcessId}.csv") : null;
-        using var server = new ServerProcess(options.FlushMicroseconds / 1000.0, traceFile);
+        using var server = new ServerProcess(options.FlushMicroseconds / 1000.0, traceFile, nodes);
         Thread.Sleep(1500);
+        using var relay = options.Impairment is { } impairment ? new ImpairmentRelay([server.Port, .. server.NodePorts], impairment) : null;
+        var port = relay?.Port ?? server.Port;
+        var label = nodes is { } count ? $"{count} node{(count == 1 ? "" : "s")}" : $"default nodes ({Math.Max(1, server.NodePorts.Length)})";
+        Console.WriteLine($"--- {label}{(relay is null ? "" : $", through the impairment relay ({options.Impairment})")}");
         var places = Enumerable.Range(0, options.Rooms)
             .SelectMany(r => Enumerable.Range(0, options.ClientsPerRoom).Select(c => ($"load-{r}", c == 0)))
             .ToList();
         var perWorker = (int)Math.Ceiling(options.Rooms / (double)options.Workers) * options.ClientsPerRoom;
         var workers = places.Chunk(perWorker)
-            .Select((chunk, i) => new LoadWorker(i, chunk, "127.0.0.1", server.Port, options.MessagesPerSecond) { Tracing = options.Trace })
+            .Select((chunk, i) => new LoadWorker(i, chunk, "127.0.0.1", port, options.MessagesPerSecond) { Tracing = options.Trace })
             .ToList();
         var threads = workers.Select(w => new Thread(() => w.Run(options.ClientsPerRoom)) { IsBackground = true }).ToList();
         threads.ForEach(t => t.Start());
@@ -41,7 +76,7 @@ public static class LoadGenerator
             {
                 Console.WriteLine("Clients did not all join in time.");
                 Stop(workers, threads);
-                return 1;
+                return null;
             }
 
             Thread.Sleep(50);
@@ -52,16 +87,20 @@ public static class LoadGenerator
         Thread.Sleep(3000);
         var statsBefore = server.LatestStats;
         var cpuBefore = server.ProcessorTime;
+        var statCpuBefore = server.StatProcessorSeconds();
         var clientCpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var collectionsBefore = GC.CollectionCount(0);
         var pausedBefore = GC.GetTotalPauseDuration();
         var allocatedBefore = GC.GetTotalAllocatedBytes();
         var wall = Stopwatch.StartNew();
-        workers.ForEach(w => w.Measuring = true);
+        var from = Stopwatch.GetTimestamp();
+        workers.ForEach(w => w.StartMeasuring(from));
         Thread.Sleep(TimeSpan.FromSeconds(options.MeasureSeconds));
-        workers.ForEach(w => w.Measuring = false);
+        var until = Stopwatch.GetTimestamp();
+        workers.ForEach(w => w.StopMeasuring(until));
         var elapsed = wall.Elapsed.TotalSeconds;
         var cpuAfter = server.ProcessorTime;
+        var statCpu = server.StatProcessorSeconds() - statCpuBefore;
         var cpu = (cpuAfter.Total - cpuBefore.Total).TotalSeconds;
         var kernelCpu = (cpuAfter.Kernel - cpuBefore.Kernel).TotalSeconds;
         var clientCpu = (Process.GetCurrentProcess().TotalProcessorTime - clientCpuBefore).TotalSeconds;
@@ -69,6 +108,9 @@ public static class LoadGenerator
         var paused = GC.GetTotalPauseDuration() - pausedBefore;
         var allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
         var statsAfter = server.LatestStats;
+
+        // Messages sent in the window may still be on their way (through the relay's delay, too).
+        Thread.Sleep(TimeSpan.FromMilliseconds(500 + (2 * ((options.Impairment?.DelayMs ?? 0) + (options.Impairment?.JitterMs ?? 0) + (options.Impairment?.ReorderMs ?? 0)))));
         Stop(workers, threads);
 
         var delays = workers.SelectMany(w => w.Delays).Order().ToArray();
@@ -83,6 +125,7 @@ public static class LoadGenerator
               clients   one pass over a worker's {perWorker} clients took {1000 * elapsed / Math.Max(1, workers.Average(w => w.Loops)):F2} ms on average
               server    {cpu:F2} s processor time in {elapsed:F1} s = {cpu / elapsed:F2} cores ({kernelCpu / elapsed:F2} of them in the kernel)
               batches   {BatchRates(statsBefore, statsAfter)}
+              per relay {MicrosecondsPerDatagram(statCpu / elapsed, statsBefore, statsAfter):F2} µs of server processor time (/proc stat utime + stime) per relay datagram
               load gen  {clientCpu:F2} s processor time = {clientCpu / elapsed:F2} cores over {workers.Count} client threads, {collections} garbage collections pausing it {paused.TotalMilliseconds:F0} ms, {allocated / (double)Math.Max(1, sent + received):F0} bytes allocated per message sent or received
             """));
         if (traceFile is not null)
@@ -92,8 +135,19 @@ public static class LoadGenerator
             File.Delete(traceFile);
         }
 
-        return 0;
+        return new LoadResult(
+            label,
+            Percentile(delays, 0.99),
+            Percentile(delays, 0.999),
+            100.0 * received / Math.Max(1, expected),
+            statCpu / elapsed,
+            MicrosecondsPerDatagram(statCpu / elapsed, statsBefore, statsAfter));
     }
+
+    private static double MicrosecondsPerDatagram(double cores, RelayStats? before, RelayStats? after) =>
+        before is null || after is null || after.Tick <= before.Tick ? double.NaN : cores / RelayStats.Rates(before, after).DatagramsPerSecond * 1e6;
+
+    private static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "(unknown)";
 
     private static void Stop(List<LoadWorker> workers, List<Thread> threads)
     {

@@ -41,6 +41,25 @@ public sealed class LoadWorker
 
     public volatile bool Measuring;
 
+    // The send times, in stopwatch ticks, of the messages counted: a message counts at its sender and at every
+    // receiver by when it was sent, so one still on its way when the window closes is not taken for lost.
+    private long measureFrom = long.MaxValue;
+    private long measureUntil = long.MaxValue;
+
+    /// <summary>Counts the messages sent from <paramref name="from"/> (stopwatch ticks) on.</summary>
+    public void StartMeasuring(long from)
+    {
+        Volatile.Write(ref measureFrom, from);
+        Measuring = true;
+    }
+
+    /// <summary>Counts no message sent after <paramref name="until"/>; those sent before still count when they arrive.</summary>
+    public void StopMeasuring(long until)
+    {
+        Volatile.Write(ref measureUntil, until);
+        Measuring = false;
+    }
+
     public volatile bool Stopped;
 
     public long Sent;
@@ -91,7 +110,7 @@ public sealed class LoadWorker
 
                     // Servicing again puts the event on the wire now rather than a pass later.
                     Service(client, room);
-                    if (Measuring)
+                    if (InWindow(sentAt))
                     {
                         Sent++;
                         if (Tracing)
@@ -124,6 +143,8 @@ public sealed class LoadWorker
         }
     }
 
+    private bool InWindow(long sentAt) => sentAt >= Volatile.Read(ref measureFrom) && sentAt <= Volatile.Read(ref measureUntil);
+
     private void Service(RoomsClient client, string room)
     {
         (servicedRoom, serviceStartedAt) = (room, Stopwatch.GetTimestamp());
@@ -144,7 +165,7 @@ public sealed class LoadWorker
 
     private void OnEvent(EventData data)
     {
-        if (Measuring && data.CustomData is object?[] { Length: 3 } payload && payload[0] is long sentAt)
+        if (data.CustomData is object?[] { Length: 3 } payload && payload[0] is long sentAt && InWindow(sentAt))
         {
             delays.Add(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
             Received++;

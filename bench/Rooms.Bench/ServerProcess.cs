@@ -11,16 +11,17 @@ public sealed class ServerProcess : IDisposable
 
     /// <summary>Starts the server, logging at Info so that its relay counts come through; other Info lines are not shown.</summary>
     /// <remarks>Every bench client comes from loopback, so the per-address room limit is lifted.</remarks>
-    public ServerProcess(double flushMilliseconds, string? traceFile = null)
+    /// <remarks>With no <paramref name="nodes"/> the server runs its default number of room nodes.</remarks>
+    public ServerProcess(double flushMilliseconds, string? traceFile = null, int? nodes = null)
     {
         Port = FreeLoopbackPort();
         var serverDll = Path.Combine(AppContext.BaseDirectory, "Gryd.Server.dll");
-        process = Process.Start(WithTrace(new ProcessStartInfo("dotnet")
+        process = Process.Start(WithTrace(WithNodes(new ProcessStartInfo("dotnet")
         {
             ArgumentList = { serverDll, "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--log-level", "Info", "--stats-seconds", "1", "--max-rooms", "2000", "--max-per-address", "100000", "--max-rooms-per-address", "100000", "--flush-ms", flushMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
             RedirectStandardOutput = true,
             UseShellExecute = false,
-        }, traceFile)) ?? throw new InvalidOperationException("Cannot start the server.");
+        }, nodes), traceFile)) ?? throw new InvalidOperationException("Cannot start the server.");
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
@@ -31,6 +32,10 @@ public sealed class ServerProcess : IDisposable
             if (RelayStats.TryParse(e.Data) is { } stats)
             {
                 LatestStats = stats;
+            }
+            else if (e.Data.IndexOf(NodePortsLine, StringComparison.Ordinal) is var portsAt and >= 0)
+            {
+                NodePorts = e.Data[(portsAt + NodePortsLine.Length)..].Split(", ").Select(p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             }
             else if (e.Data.IndexOf(RefusalStats, StringComparison.Ordinal) is var at and >= 0)
             {
@@ -45,8 +50,15 @@ public sealed class ServerProcess : IDisposable
     }
 
     private const string RefusalStats = "refusal stats: ";
+    private const string NodePortsLine = "on UDP ports ";
+
+    // Linux counts process times in ticks of 1/100 s (USER_HZ) on every common build.
+    private const double ClockTicksPerSecond = 100;
 
     public int Port { get; }
+
+    /// <summary>The room nodes' ports once the server has logged them; empty for one node.</summary>
+    public int[] NodePorts { get; private set; } = [];
 
     /// <summary>Shows the server's warnings as well as its errors; a run that sends bad input on purpose turns it off.</summary>
     public bool EchoWarnings { get; init; } = true;
@@ -78,6 +90,16 @@ public sealed class ServerProcess : IDisposable
         }
     }
 
+    /// <summary>User plus system time from /proc/&lt;pid&gt;/stat (utime + stime), in seconds.</summary>
+    public double StatProcessorSeconds()
+    {
+        var stat = File.ReadAllText($"/proc/{process.Id}/stat");
+
+        // The fields after the command name, which sits in parentheses and may hold spaces: utime and stime are the 12th and 13th of them.
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture)) / ClockTicksPerSecond;
+    }
+
     /// <summary>Asks the server to stop as on Ctrl-C, so it writes its trace, and waits for it.</summary>
     public void StopGracefully()
     {
@@ -95,6 +117,17 @@ public sealed class ServerProcess : IDisposable
         }
 
         process.Dispose();
+    }
+
+    private static ProcessStartInfo WithNodes(ProcessStartInfo start, int? nodes)
+    {
+        if (nodes is { } count)
+        {
+            start.ArgumentList.Add("--nodes");
+            start.ArgumentList.Add(count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return start;
     }
 
     private static ProcessStartInfo WithTrace(ProcessStartInfo start, string? traceFile)

@@ -54,7 +54,8 @@ public static class SoakRun
         var start = server.Memory();
         var refusedBefore = server.LatestRefused;
         Console.WriteLine($"Soak: {minutes} min, {rooms} rooms x {perRoom} players at {rate} events/s each, {churn} churning clients, {malformed} malformed datagrams and requests/s; server memory at start {start.Resident / 1024.0:F1} MiB");
-        players.ForEach(w => w.Measuring = true);
+        var from = Stopwatch.GetTimestamp();
+        players.ForEach(w => w.StartMeasuring(from));
         var wall = Stopwatch.StartNew();
         for (var minute = 1; minute <= minutes; minute++)
         {
@@ -63,7 +64,8 @@ public static class SoakRun
                 $"  minute {minute}: server {server.Memory().Resident / 1024.0:F1} MiB, {server.LatestRefused - refusedBefore} refused, {churners.Sum(c => c.RoomsCreated)} rooms created by churn, {players.Sum(w => w.Received)} events delivered"));
         }
 
-        players.ForEach(w => w.Measuring = false);
+        var until = Stopwatch.GetTimestamp();
+        players.ForEach(w => w.StopMeasuring(until));
         var elapsed = wall.Elapsed.TotalSeconds;
         Thread.Sleep(1500);
         var end = server.Memory();

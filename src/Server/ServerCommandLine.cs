@@ -5,11 +5,14 @@ using Gryd.Rooms;
 
 namespace Gryd.Server;
 
-/// <summary>The standalone server's options: --port, --max-rooms, --max-players, --flush-ms, --log-level, --bind, --trace, --stats-seconds, and the limits of <see cref="Limits"/>.</summary>
+/// <summary>The standalone server's options: --port, --nodes, --max-rooms, --max-players, --flush-ms, --log-level, --bind, --trace, --stats-seconds, and the limits of <see cref="Limits"/>.</summary>
 public sealed record ServerCommandLine
 {
     /// <summary>The UDP port; 0 picks a free one.</summary>
     public int Port { get; init; } = 27015;
+
+    /// <summary>Room nodes, each with its own loop thread and UDP port (the lobby's port + 1, + 2, ...); one per core by default. One node serves all on one loop.</summary>
+    public int Nodes { get; init; } = Environment.ProcessorCount;
 
     /// <summary>IPv4 address to listen on; 0.0.0.0, the default, listens on every interface, IPv6 ones too.</summary>
     public string Bind { get; init; } = "0.0.0.0";
@@ -48,6 +51,7 @@ public sealed record ServerCommandLine
             (options, var error) = args[i] switch
             {
                 "--port" when int.TryParse(value, out var port) && port is >= 0 and <= 65535 => (options with { Port = port }, null),
+                "--nodes" when int.TryParse(value, out var nodes) && nodes is > 0 and <= 256 => (options with { Nodes = nodes }, null),
                 "--bind" when IsIPv4(value) => (options with { Bind = value! }, null),
                 "--max-rooms" when int.TryParse(value, out var rooms) && rooms > 0 => (options with { MaxRooms = rooms }, null),
                 "--max-players" when int.TryParse(value, out var players) && players is > 0 and <= 255 => (options with { MaxPlayers = players }, null),
@@ -86,7 +90,7 @@ public sealed record ServerCommandLine
         IPAddress.TryParse(value, out var address) && address.AddressFamily == AddressFamily.InterNetwork && value!.Count(c => c == '.') == 3;
 
     /// <summary>The usage line.</summary>
-    public const string Usage = "Usage: Gryd.Server [--port 27015] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]"
+    public const string Usage = "Usage: Gryd.Server [--port 27015] [--nodes <cores>] [--bind 0.0.0.0] [--max-rooms 1000] [--max-players 64] [--flush-ms 4] [--log-level Debug|Info|Warning|Error] [--trace FILE] [--stats-seconds 0]"
         + " [--cache-kb-per-room 4096] [--cache-kb-per-player 1024] [--password-tries 3] [--password-wait 1] [--max-password-wait 60] [--connect-timeout 5] [--max-per-address 32]"
         + " [--max-rooms-per-client 5] [--max-rooms-per-address 20] [--max-empty-room-seconds 300] [--max-player-ttl-seconds 300]"
         + " [--max-room-property-bytes 16384] [--max-lobby-property-bytes 2048] [--max-player-property-bytes 2048]";

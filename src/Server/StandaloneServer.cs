@@ -4,11 +4,10 @@ using Gryd.Rooms;
 
 namespace Gryd.Server;
 
-/// <summary>Runs a room server over UDP on its own loop until cancelled.</summary>
+/// <summary>Runs a room server over UDP, spread over its room nodes, until cancelled.</summary>
 public sealed class StandaloneServer : IDisposable
 {
-    private readonly RoomServer server;
-    private readonly UdpServerTransport udp;
+    private readonly RoomNodeCluster cluster;
     private readonly IRoomsLogger log;
     private readonly string? traceFile;
     private readonly TimeSpan statsPeriod;
@@ -19,53 +18,47 @@ public sealed class StandaloneServer : IDisposable
         log = logger;
         traceFile = options.TraceFile;
         statsPeriod = TimeSpan.FromSeconds(options.StatsSeconds);
-        server = new RoomServer(new StopwatchClock(), logger, options.Limits with { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers })
-        {
-            Trace = traceFile is null ? null : new RelayTrace(),
-        };
-        udp = new UdpServerTransport(server, options.Port, logger, IPAddress.Parse(options.Bind))
-        {
-            FlushInterval = TimeSpan.FromMilliseconds(options.FlushMilliseconds),
-        };
-        server.AddTransport(udp);
+        cluster = new RoomNodeCluster(
+            options.Nodes,
+            options.Port,
+            IPAddress.Parse(options.Bind),
+            options.Limits with { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers },
+            logger,
+            TimeSpan.FromMilliseconds(options.FlushMilliseconds),
+            traceFile is null ? null : new RelayTrace());
     }
 
-    /// <summary>The UDP port in use.</summary>
-    public int Port => udp.Port;
+    /// <summary>The lobby's UDP port in use, which clients connect to.</summary>
+    public int Port => cluster.Port;
 
     /// <summary>Open rooms.</summary>
-    public int RoomCount => server.RoomCount;
+    public int RoomCount => cluster.RoomCount;
 
-    /// <summary>
-    /// Polls the server until <paramref name="stop"/> is cancelled. Between polls it sleeps until a datagram arrives or
-    /// the next update is due, so a message waits for no timer.
-    /// </summary>
+    /// <summary>The room nodes' UDP ports; empty with one node.</summary>
+    public IReadOnlyList<int> NodePorts => cluster.NodePorts;
+
+    /// <summary>Serves until <paramref name="stop"/> is cancelled; a message waits for no timer.</summary>
     public void Run(CancellationToken stop)
     {
         log.Log(LogLevel.Info, $"Gryd server running on UDP port {Port}");
-        if (!udp.WakesOnData)
+        if (!cluster.WakesOnData)
         {
             log.Log(LogLevel.Warning, "Cannot wait on the UDP socket; the loop sleeps between polls instead");
         }
 
         var sinceStats = Stopwatch.StartNew();
-        while (!stop.IsCancellationRequested)
+        cluster.Run(stop, () =>
         {
-            server.Poll();
-            if (udp.UntilUpdate is { Ticks: > 0 } idle)
-            {
-                udp.WaitForData(idle);
-            }
-
             if (statsPeriod > TimeSpan.Zero && sinceStats.Elapsed >= statsPeriod)
             {
                 sinceStats.Restart();
                 LogStats();
             }
-        }
+        });
 
-        log.Log(LogLevel.Info, $"Gryd server stopping: {server.PeerCount} peers, {server.RoomCount} rooms");
-        if (traceFile is not null && server.Trace is { } trace)
+        var (_, _, connections, rooms, _) = cluster.Counts;
+        log.Log(LogLevel.Info, $"Gryd server stopping: {connections} connections, {rooms} rooms");
+        if (traceFile is not null && cluster.Trace is { } trace)
         {
             using var writer = new StreamWriter(traceFile);
             trace.WriteTo(writer);
@@ -73,13 +66,13 @@ public sealed class StandaloneServer : IDisposable
     }
 
     /// <inheritdoc/>
-    public void Dispose() => server.Dispose();
+    public void Dispose() => cluster.Dispose();
 
     /// <summary>Running totals with the monotonic clock's reading, so that a load test can take rates over any window.</summary>
     private void LogStats()
     {
-        var (datagrams, relays) = udp.RelayCounts;
+        var (datagrams, relays, connections, rooms, refused) = cluster.Counts;
         log.Log(LogLevel.Info, $"relay stats: {datagrams} datagrams, {relays} relays, at tick {Stopwatch.GetTimestamp()} of {Stopwatch.Frequency}/s");
-        log.Log(LogLevel.Info, $"refusal stats: {server.RefusedMessages} messages refused, {server.PeerCount} peers, {server.RoomCount} rooms");
+        log.Log(LogLevel.Info, $"refusal stats: {refused} messages refused, {connections} peers, {rooms} rooms");
     }
 }

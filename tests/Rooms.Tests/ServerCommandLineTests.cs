@@ -43,6 +43,26 @@ public class ServerCommandLineTests
     }
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--nodes 1", 1)]
+    [InlineData("--nodes 12", 12)]
+    [InlineData("--nodes 0", -1)]
+    [InlineData("--nodes many", -1)]
+    public void Room_nodes_default_to_one_per_core(string args, int? expected)
+    {
+        var (options, error) = ServerCommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        if (expected == -1)
+        {
+            Assert.Null(options);
+            Assert.Contains("--nodes", error);
+            return;
+        }
+
+        Assert.Equal(expected ?? Environment.ProcessorCount, options!.Nodes);
+    }
+
+    [Theory]
     [InlineData("--trace /tmp/relay.csv", "/tmp/relay.csv")]
     [InlineData("--port 0", null)]
     public void Trace_file_is_optional(string args, string? expected)

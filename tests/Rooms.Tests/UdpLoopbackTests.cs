@@ -8,12 +8,15 @@ public class UdpLoopbackTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(10);
 
-    [Fact]
-    public void Two_clients_play_through_the_standalone_server_on_loopback()
+    /// <summary>On one loop, and behind room nodes, where the room runs on a node the lobby sent both clients to (the relay trace is a lone loop's).</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Two_clients_play_through_the_standalone_server_on_loopback(int nodes)
     {
         var log = new ListLogger();
         var traceFile = Path.Combine(Path.GetTempPath(), $"gryd-loopback-trace-{Guid.NewGuid():N}.csv");
-        using var server = new StandaloneServer(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Debug, TraceFile = traceFile }, log);
+        using var server = new StandaloneServer(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Debug, TraceFile = traceFile, Nodes = nodes }, log);
         using var stop = new CancellationTokenSource();
         var loop = new Thread(() => server.Run(stop.Token)) { IsBackground = true };
         loop.Start();
@@ -55,6 +58,12 @@ public class UdpLoopbackTests
         }
 
         Assert.Contains($"Disconnected:{DisconnectCause.DisconnectByClientLogic}", annCalls.Calls);
+        if (nodes > 1)
+        {
+            Assert.False(File.Exists(traceFile));
+            return;
+        }
+
         var trace = File.ReadAllLines(traceFile);
         File.Delete(traceFile);
         Assert.Single(trace, line => line.StartsWith("E,loopback,1,", StringComparison.Ordinal));

@@ -25,6 +25,8 @@ public class UdpRelayBatchingTests
             bob.JoinRoom("batched");
             PollUntil(() => bob.InRoom && ann.CurrentRoom!.PlayerCount == 2, server, ann, bob);
 
+            // Pongs travel in batches too: only what these relays add is counted.
+            var (acceptedBefore, countsBefore) = (annTransport.Relays.Accepted, udp.RelayCounts);
             for (var i = 0; i < 30; i++)
             {
                 bob.RaiseEvent(1, i);
@@ -32,7 +34,8 @@ public class UdpRelayBatchingTests
 
             bob.Service();
             PollUntil(() => received.Count == 30, server, ann);
-            var batchesForThirty = annTransport.Relays.Accepted;
+            var batchesForThirty = annTransport.Relays.Accepted - acceptedBefore;
+            var countsForThirty = (udp.RelayCounts.Datagrams - countsBefore.Datagrams, udp.RelayCounts.Relays - countsBefore.Relays);
             bob.RaiseEvent(2, new byte[3000]);
             bob.Service();
             PollUntil(() => received.Count == 31, server, ann, bob);
@@ -41,7 +44,7 @@ public class UdpRelayBatchingTests
             Assert.Equal(1, batchesForThirty);
             Assert.Equal(3000, ((byte[])received[30].CustomData!).Length);
             Assert.Equal(0, annTransport.Relays.Dropped);
-            Assert.Equal((1, 30), udp.RelayCounts);
+            Assert.Equal((1L, 30L), countsForThirty);
         }
         finally
         {

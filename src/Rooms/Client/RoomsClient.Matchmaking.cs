@@ -6,6 +6,9 @@ public sealed partial class RoomsClient
     // The secret the server gave at the last join: only it takes back an inactive place, a user id alone does not.
     private (string Room, byte[] Token)? rejoinPlace;
 
+    // The room request under way, for its failure callback.
+    private ClientOp joiningWith;
+
     /// <summary>Joins the default lobby: room list updates and statistics follow.</summary>
     public bool JoinLobby()
     {
@@ -218,6 +221,7 @@ public sealed partial class RoomsClient
 
     private bool SendJoin()
     {
+        joiningWith = (ClientOp)writer.ToArray()[0];
         Finish();
         State = ClientState.Joining;
         return true;

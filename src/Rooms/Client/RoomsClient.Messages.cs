@@ -67,6 +67,7 @@ public sealed partial class RoomsClient
             case ServerOp.FriendList: OnFriendList(ref reader); break;
             case ServerOp.JoinedRoom: OnJoinedRoom(ref reader); break;
             case ServerOp.LeftRoom: OnLeftRoom(); break;
+            case ServerOp.HandOver: OnHandOver(ref reader); break;
             default:
                 if (State == ClientState.Joined)
                 {
@@ -181,12 +182,26 @@ public sealed partial class RoomsClient
         var text = reader.ReadString() ?? "";
         log.Log(LogLevel.Warning, $"{op} failed: {code}: {text}");
         OperationFailed?.Invoke(new OperationError(op.ToString(), code, text));
-        if (op is not (ClientOp.CreateRoom or ClientOp.JoinRoom or ClientOp.JoinOrCreateRoom or ClientOp.JoinRandomRoom) || State != ClientState.Joining)
+        if (op is (ClientOp.CreateRoom or ClientOp.JoinRoom or ClientOp.JoinOrCreateRoom or ClientOp.JoinRandomRoom) && State == ClientState.Joining)
         {
-            return;
+            JoinFailed(op, code, text);
+        }
+    }
+
+    /// <summary>Back out of rooms, and into the lobby again when the client left it to go to a room's node.</summary>
+    private void JoinFailed(ClientOp op, ErrorCode code, string text)
+    {
+        State = ClientState.ConnectedToMaster;
+        if (roomTransport is not null)
+        {
+            CloseRoomLink();
+            if (backToLobby)
+            {
+                Begin(ClientOp.JoinLobby);
+                Finish();
+            }
         }
 
-        State = ClientState.ConnectedToMaster;
         switch (op)
         {
             case ClientOp.CreateRoom: targets.Each<IMatchmakingCallbacks>(t => t.OnCreateRoomFailed(code, text)); break;
@@ -266,8 +281,31 @@ public sealed partial class RoomsClient
         targets.Each<IMatchmakingCallbacks>(t => t.OnJoinedRoom());
     }
 
+    /// <summary>The lobby sent this client to the room's node: it shows the node the lobby's ticket, and the join goes on there.</summary>
+    private void OnHandOver(ref WireReader reader)
+    {
+        var portOffset = reader.ReadInt();
+        var ticket = reader.ReadOptional<byte[]>() ?? [];
+        if (State != ClientState.Joining || roomTransport is not null)
+        {
+            log.Log(LogLevel.Warning, "Ignored a hand-over to a room node: no join is waiting for one");
+            return;
+        }
+
+        if (transport?.OpenSibling(portOffset) is not { } node)
+        {
+            JoinFailed(joiningWith, ErrorCode.InvalidOperation, "The server sent this client to a room node it cannot reach.");
+            return;
+        }
+
+        (roomTransport, backToLobby, InLobby) = (node, InLobby, false);
+        Begin(ClientOp.Enter).WriteValue(ticket);
+        Finish();
+    }
+
     private void OnLeftRoom()
     {
+        CloseRoomLink();
         ClearRoom();
         State = ClientState.ConnectedToMaster;
         targets.Each<IMatchmakingCallbacks>(t => t.OnLeftRoom());

@@ -21,6 +21,10 @@ public sealed partial class RoomsClient
     private readonly WireStringCache strings = new();
     private readonly ServerTimeEstimate time = new();
     private IClientTransport? transport;
+
+    // Behind room nodes, the link to the node the lobby sent this client to, while it joins or plays a room there.
+    private IClientTransport? roomTransport;
+    private bool backToLobby;
     private RoomServer? hostedServer;
     private EmbeddedServer? ownedEmbedded;
     private bool serverInThisProcess;
@@ -172,14 +176,16 @@ public sealed partial class RoomsClient
         }
 
         transport.Poll(inbox);
+        roomTransport?.Poll(inbox);
         while (IsMessageQueueRunning && transport is not null && inbox.TryDequeue(out var message))
         {
             Handle(message);
         }
 
-        if (transport is { IsOpen: false } closed && inbox.Count == 0)
+        // Losing the lobby or the room's node ends the connection alike: the game sees one server.
+        if ((transport is { IsOpen: false } || roomTransport is { IsOpen: false }) && inbox.Count == 0)
         {
-            EndConnection(announcedCause ?? closed.CloseCause);
+            EndConnection(announcedCause ?? (transport is { IsOpen: false } lobbyLink ? lobbyLink : roomTransport!).CloseCause);
             return;
         }
 
@@ -197,6 +203,7 @@ public sealed partial class RoomsClient
     /// <summary>Disconnects without callbacks and forgets every target, setting and state: for test isolation.</summary>
     public void Reset()
     {
+        CloseRoomLink();
         transport?.Dispose();
         transport = null;
         hostedServer?.Dispose();
@@ -214,7 +221,7 @@ public sealed partial class RoomsClient
         SerializationRate = DefaultSerializationRate;
     }
 
-    internal void SendRaw(byte[] message) => transport?.Send(message, true);
+    internal void SendRaw(byte[] message) => (message.Length > 0 ? LinkFor((ClientOp)message[0]) : transport)?.Send(message, true);
 
     internal bool ConnectUsingTransport(IClientTransport newTransport, RoomsSettings settings) =>
         CheckDisconnected() && Start(newTransport, settings, serverInThisProcess: false);
@@ -274,6 +281,7 @@ public sealed partial class RoomsClient
 
     private void EndConnection(DisconnectCause cause)
     {
+        CloseRoomLink();
         transport?.Dispose();
         transport = null;
         hostedServer?.Dispose();
@@ -293,7 +301,21 @@ public sealed partial class RoomsClient
         return writer;
     }
 
-    private void Finish(bool reliable = true) => transport?.Send(writer.ToArray(), reliable);
+    private void Finish(bool reliable = true)
+    {
+        var message = writer.ToArray();
+        LinkFor((ClientOp)message[0])?.Send(message, reliable);
+    }
+
+    /// <summary>The room's node, while there is one, for all but lobby requests; the server connected to for the rest.</summary>
+    private IClientTransport? LinkFor(ClientOp op) =>
+        roomTransport is not null && op is not (ClientOp.JoinLobby or ClientOp.LeaveLobby or ClientOp.FindFriends) ? roomTransport : transport;
+
+    private void CloseRoomLink()
+    {
+        roomTransport?.Dispose();
+        roomTransport = null;
+    }
 
     /// <summary>Encodes and sends one message; a value the wire cannot carry refuses the send with a log line.</summary>
     private bool TrySend(ClientOp op, Action<WireWriter> body, bool reliable = true)

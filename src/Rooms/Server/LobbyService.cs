@@ -1,7 +1,7 @@
 namespace Gryd.Rooms;
 
-/// <summary>The default lobby of each game version: room lists, statistics and friend lookups.</summary>
-internal sealed class LobbyService(ServerContext context)
+/// <summary>The default lobby of each game version: room lists, statistics and friend lookups over <paramref name="rooms"/>.</summary>
+internal sealed class LobbyService(ServerContext context, ILobbyRooms rooms)
 {
     private readonly Dictionary<string, (int Players, int Rooms, int InRooms)> lastStatistics = [];
 
@@ -19,8 +19,8 @@ internal sealed class LobbyService(ServerContext context)
 
         peer.InLobby = true;
         peer.Send(context.Messages.Simple(ServerOp.JoinedLobby));
-        var rooms = context.Rooms.InVersion(peer.Version).Where(r => r.IsVisible).Select(r => (r.Name, (ServerRoom?)r));
-        context.Messages.RoomList(rooms, context.Log).ForEach(page => peer.Send(page));
+        var listed = rooms.Listed(peer.Version).Select(r => (r.Name, (RoomListing?)r));
+        context.Messages.RoomList(listed, context.Log).ForEach(page => peer.Send(page));
         var (players, roomCount, inRooms) = Statistics(peer.Version);
         peer.Send(context.Messages.LobbyStatistics(players, roomCount, inRooms));
     }
@@ -46,19 +46,28 @@ internal sealed class LobbyService(ServerContext context)
             .Where(p => p.IsConnected && p.Version == peer.Version && p.UserId.Length > 0)
             .GroupBy(p => p.UserId)
             .ToDictionary(g => g.Key, g => g.OrderByDescending(p => p.Room is not null).First());
-        var answer = userIds.Select(id => (id ?? "", id is null ? null : online.GetValueOrDefault(id))).ToList();
+        var answer = userIds.Select(id =>
+        {
+            if (id is null || online.GetValueOrDefault(id) is not { } friend)
+            {
+                return (id ?? "", false, ((string, bool)?)null);
+            }
+
+            return (id, true, friend.Room is { } room ? (room.Name, room.IsVisible) : rooms.RoomOf(peer.Version, id));
+        }).ToList();
         peer.Send(context.Messages.FriendList(answer));
     }
 
     /// <summary>Sends every lobby member the rooms of its version that changed, and new statistics.</summary>
     public void Flush()
     {
-        if (!context.Rooms.HasChanges)
+        if (!rooms.HasChanges && !context.Rooms.PeersChanged)
         {
             return;
         }
 
-        var changes = context.Rooms.TakeChanges();
+        context.Rooms.PeersChanged = false;
+        var changes = rooms.TakeChanges();
         var byVersion = context.Peers.Values.Where(p => p.InLobby).GroupBy(p => p.Version).ToDictionary(g => g.Key, g => g.ToList());
         foreach (var (version, entries) in changes)
         {
@@ -70,7 +79,7 @@ internal sealed class LobbyService(ServerContext context)
         }
 
         // A version no one uses any more leaves nothing behind.
-        var inUse = context.Peers.Values.Select(p => p.Version).Concat(context.Rooms.Versions).ToHashSet();
+        var inUse = context.Peers.Values.Select(p => p.Version).Concat(rooms.Versions).ToHashSet();
         foreach (var gone in lastStatistics.Keys.Where(v => !inUse.Contains(v)).ToList())
         {
             lastStatistics.Remove(gone);
@@ -104,6 +113,6 @@ internal sealed class LobbyService(ServerContext context)
     private (int Players, int Rooms, int InRooms) Statistics(string version)
     {
         var peers = context.Peers.Values.Where(p => p.IsConnected && p.Version == version).ToList();
-        return (peers.Count, context.Rooms.CountInVersion(version), peers.Count(p => p.Room is not null));
+        return (peers.Count, rooms.CountInVersion(version), rooms.PlayersInRooms(version));
     }
 }

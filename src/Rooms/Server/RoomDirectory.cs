@@ -1,23 +1,26 @@
 namespace Gryd.Rooms;
 
 /// <summary>Every room by game version and name, and which of them changed for the lobby since the last flush.</summary>
-internal sealed class RoomDirectory
+internal sealed class RoomDirectory : ILobbyRooms
 {
     private readonly Dictionary<string, Dictionary<string, ServerRoom>> byVersion = [];
-    private readonly Dictionary<(string Version, string Name), ServerRoom?> changed = [];
+    private readonly LobbyChanges<ServerRoom> changed = new(room => RoomListing.Of(room, 0), room => room.IsVisible);
 
-    // Rooms the lobby has been shown: only these are ever announced as removed, so a hidden room's name stays unsent.
-    private readonly HashSet<(string Version, string Name)> listed = [];
+    // On a room node every change, hidden rooms' too, goes to the lobby's directory; elsewhere nothing is kept.
+    private readonly Dictionary<(string Version, string Name), ServerRoom?>? published;
     private int generatedNames;
 
     // Rooms that may have a place or an emptiness to expire; the expiry pass visits only these.
     private readonly HashSet<ServerRoom> unsettled = [];
     private readonly List<ServerRoom> sweep = [];
 
+    /// <summary>A directory; <paramref name="publishes"/> keeps every change for <see cref="TakePublished"/>.</summary>
+    public RoomDirectory(bool publishes = false) => published = publishes ? [] : null;
+
     public int Count { get; private set; }
 
     /// <summary>Something the lobby shows changed: a room, or who is online.</summary>
-    public bool HasChanges => changed.Count > 0 || PeersChanged;
+    public bool HasChanges => changed.Any || PeersChanged;
 
     /// <summary>A client connected, disconnected, or entered or left a room.</summary>
     public bool PeersChanged { get; set; }
@@ -67,7 +70,12 @@ internal sealed class RoomDirectory
         {
             Count--;
             unsettled.Remove(room);
-            changed[(room.Version, room.Name)] = null;
+            changed.Changed(room.Version, room.Name, null);
+            if (published is not null)
+            {
+                published[(room.Version, room.Name)] = null;
+            }
+
             if (rooms.Count == 0)
             {
                 byVersion.Remove(room.Version);
@@ -89,32 +97,40 @@ internal sealed class RoomDirectory
 
     public void MarkChanged(ServerRoom room)
     {
-        changed[(room.Version, room.Name)] = room;
+        changed.Changed(room.Version, room.Name, room);
+        if (published is not null)
+        {
+            published[(room.Version, room.Name)] = room;
+        }
+
         PeersChanged = true;
     }
 
-    /// <summary>The changed and removed rooms of each version, emptied by the call.</summary>
-    public List<(string Version, List<(string Name, ServerRoom? Room)> Entries)> TakeChanges()
+    /// <summary>Every room opened, changed or closed since the last call, emptied by it; none unless it publishes.</summary>
+    public List<(string Version, string Name, ServerRoom? Room)> TakePublished()
     {
-        var result = changed
-            .Where(c => IsForLobby(c.Key, c.Value))
-            .GroupBy(c => c.Key.Version)
-            .Select(g => (g.Key, g.Select(c => (c.Key.Name, c.Value)).ToList()))
-            .ToList();
-        changed.Clear();
-        PeersChanged = false;
+        if (published is not { Count: > 0 })
+        {
+            return [];
+        }
+
+        var result = published.Select(p => (p.Key.Version, p.Key.Name, p.Value)).ToList();
+        published.Clear();
         return result;
     }
 
-    /// <summary>A shown room is sent; a hidden or closed one only as removed, and only if the lobby saw it listed.</summary>
-    private bool IsForLobby((string Version, string Name) key, ServerRoom? room)
-    {
-        if (room is { IsVisible: true })
-        {
-            listed.Add(key);
-            return true;
-        }
+    public IReadOnlyList<RoomListing> Listed(string version) =>
+        InVersion(version).Where(r => r.IsVisible).Select(r => RoomListing.Of(r, 0)).ToList();
 
-        return listed.Remove(key);
+    /// <summary>None: this server's players are its own peers, whose rooms it knows.</summary>
+    public (string Name, bool Visible)? RoomOf(string version, string userId) => null;
+
+    public int PlayersInRooms(string version) => InVersion(version).Sum(r => r.ActiveCount);
+
+    /// <summary>The changed and removed rooms of each version, emptied by the call.</summary>
+    public List<(string Version, List<(string Name, RoomListing? Room)> Entries)> TakeChanges()
+    {
+        PeersChanged = false;
+        return changed.Take();
     }
 }

@@ -318,7 +318,7 @@ internal sealed class RoomMembership(ServerContext context)
 
         var room = new ServerRoom(peer.Version, name, limits.MaxCachedPerRoom)
         {
-            CreatorPeer = peer.Id,
+            CreatorPeer = peer.Owner,
             CreatorAddress = peer.Address,
             MaxPlayers = options.MaxPlayers == 0 ? limits.MaxPlayersPerRoom : options.MaxPlayers,
             IsOpen = options.IsOpen,
@@ -361,7 +361,7 @@ internal sealed class RoomMembership(ServerContext context)
             return "The server holds as many rooms as it may.";
         }
 
-        if (context.Rooms.All.Count(r => r.CreatorPeer == peer.Id) >= limits.MaxRoomsPerConnection)
+        if (context.Rooms.All.Count(r => r.CreatorPeer == peer.Owner) >= limits.MaxRoomsPerConnection)
         {
             return $"A client may keep at most {limits.MaxRoomsPerConnection} rooms open.";
         }

@@ -6,6 +6,8 @@ namespace Gryd.Rooms;
 /// <summary>
 /// The room server core: the authority on rooms, actors, properties, caches and the master client.
 /// Single-threaded: everything happens inside <see cref="Poll"/>. The same core runs behind every transport.
+/// Behind room nodes (see <see cref="RoomNodeCluster"/>) one core is the lobby, which connects clients and sends them on
+/// to the nodes, and each node is a core that runs rooms for the clients the lobby sent it.
 /// </summary>
 public sealed class RoomServer : IDisposable
 {
@@ -16,6 +18,10 @@ public sealed class RoomServer : IDisposable
     private readonly LobbyService lobby;
     private readonly InProcessServerTransport inProcess;
     private readonly List<IServerTransport> transports = [];
+    private readonly NodeDirectory? nodes;
+    private readonly LobbyMatchmaker? matchmaker;
+    private readonly int node;
+    private bool handingOver;
     private int nextPeerId;
     private int checkedPeerId;
     private double oldestUnconnected = double.PositiveInfinity;
@@ -23,15 +29,26 @@ public sealed class RoomServer : IDisposable
 
     /// <summary>A server on <paramref name="clock"/>, logging to <paramref name="logger"/>.</summary>
     public RoomServer(IClock clock, IRoomsLogger? logger = null, RoomServerOptions? options = null)
+        : this(clock, logger, options, null, LobbyNode)
     {
-        context = new ServerContext(clock, new ControlEscapingLogger(logger ?? NullRoomsLogger.Instance), options ?? new RoomServerOptions());
+    }
+
+    /// <summary>With <paramref name="nodes"/>, the lobby (<paramref name="node"/> <see cref="LobbyNode"/>) or room node <paramref name="node"/>.</summary>
+    internal RoomServer(IClock clock, IRoomsLogger? logger, RoomServerOptions? options, NodeDirectory? nodes, int node)
+    {
+        (this.nodes, this.node) = (nodes, node);
+        context = new ServerContext(clock, new ControlEscapingLogger(logger ?? NullRoomsLogger.Instance), options ?? new RoomServerOptions(), publishesRooms: IsNode);
         membership = new RoomMembership(context);
         properties = new RoomPropertyService(context, membership);
         traffic = new RoomTraffic(context);
-        lobby = new LobbyService(context);
+        lobby = new LobbyService(context, nodes is not null && !IsNode ? nodes : context.Rooms);
+        matchmaker = nodes is not null && !IsNode ? new LobbyMatchmaker(context, nodes) : null;
         inProcess = new InProcessServerTransport(this);
         transports.Add(inProcess);
     }
+
+    /// <summary>The node number of a lobby, or of a server with no nodes.</summary>
+    internal const int LobbyNode = -1;
 
     /// <summary>Connected clients.</summary>
     public int PeerCount => context.Peers.Count;
@@ -77,6 +94,14 @@ public sealed class RoomServer : IDisposable
             membership.Expire();
             DropSilentPeers();
             lobby.Flush();
+            if (IsNode)
+            {
+                Publish();
+            }
+            else
+            {
+                nodes?.Expire();
+            }
         }
         catch (Exception e) when (Survivable(e))
         {
@@ -113,12 +138,25 @@ public sealed class RoomServer : IDisposable
         {
             context.Rooms.PeersChanged = true;
             membership.Exit(peer, becomeInactive: true);
+            nodes?.ForgetPeer(peer.Id);
             context.Log.Log(LogLevel.Info, $"Peer {peer.Id} ({peer.NickName}) disconnected");
         }
     }
 
+    private bool IsNode => nodes is not null && node != LobbyNode;
+
     /// <summary>Game versions the server still keeps maps for.</summary>
     internal int TrackedVersions => context.Rooms.Versions.Union(lobby.Versions).Count();
+
+    /// <summary>Tells the lobby which of this node's rooms opened, changed or closed.</summary>
+    private void Publish()
+    {
+        var changed = context.Rooms.TakePublished();
+        if (changed.Count > 0)
+        {
+            nodes!.Publish(changed.Select(c => (c.Version, c.Name, c.Room is null ? null : RoomListing.Of(c.Room, node))).ToList());
+        }
+    }
 
     // A connection that never says who it is would otherwise hold its place for good.
     private void DropSilentPeers()
@@ -176,7 +214,7 @@ public sealed class RoomServer : IDisposable
         try
         {
             var reader = new WireReader(message[1..], context.Options.Limits, strings: context.Strings);
-            Dispatch(peer, op, ref reader);
+            Dispatch(peer, op, message, ref reader);
         }
         catch (WireFormatException e)
         {
@@ -201,11 +239,17 @@ public sealed class RoomServer : IDisposable
 
     private static bool Survivable(Exception e) => e is not (OutOfMemoryException or StackOverflowException);
 
-    private void Dispatch(ServerPeer peer, ClientOp op, ref WireReader reader)
+    private void Dispatch(ServerPeer peer, ClientOp op, ReadOnlySpan<byte> message, ref WireReader reader)
     {
-        if (op == ClientOp.Connect)
+        if (op == ClientOp.Connect && !IsNode)
         {
             Connect(peer, ref reader);
+            return;
+        }
+
+        if (op is ClientOp.Connect or ClientOp.Enter)
+        {
+            Enter(peer, op, ref reader);
             return;
         }
 
@@ -215,12 +259,33 @@ public sealed class RoomServer : IDisposable
             return;
         }
 
+        if (IsNode && !handingOver && op is ClientOp.JoinLobby or ClientOp.LeaveLobby or ClientOp.FindFriends
+            or ClientOp.CreateRoom or ClientOp.JoinRoom or ClientOp.JoinOrCreateRoom or ClientOp.JoinRandomRoom)
+        {
+            context.Fail(peer, op, ErrorCode.NotAllowed, "Ask the lobby: a room node only runs the room it was sent to.");
+            return;
+        }
+
+        if (matchmaker is not null && op is ClientOp.CreateRoom or ClientOp.JoinRoom or ClientOp.JoinOrCreateRoom or ClientOp.JoinRandomRoom)
+        {
+            switch (op)
+            {
+                case ClientOp.CreateRoom: matchmaker.Create(peer, message, ref reader); break;
+                case ClientOp.JoinRoom: matchmaker.Join(peer, message, ref reader); break;
+                case ClientOp.JoinOrCreateRoom: matchmaker.JoinOrCreate(peer, message, ref reader); break;
+                default: matchmaker.JoinRandom(peer, message, ref reader); break;
+            }
+
+            return;
+        }
+
         switch (op)
         {
             case ClientOp.Ping:
+                // Unreliable both ways: a round trip measures the network, not resends of whatever went reliably before it.
                 var clientTime = reader.ReadDouble();
                 reader.ExpectEnd();
-                peer.Send(context.Messages.Pong(clientTime, context.Clock.Now));
+                peer.Send(context.Messages.Pong(clientTime, context.Clock.Now), reliable: false);
                 break;
             case ClientOp.JoinLobby: lobby.JoinLobby(peer, ref reader); break;
             case ClientOp.LeaveLobby: lobby.LeaveLobby(peer, ref reader); break;
@@ -277,6 +342,45 @@ public sealed class RoomServer : IDisposable
         context.Rooms.PeersChanged = true;
         peer.Send(context.Messages.Connected(context.Clock.Now));
         context.Log.Log(LogLevel.Info, $"Peer {peer.Id} connected: '{nickName}' (user '{userId}', version {version}, region {region})");
+    }
+
+    /// <summary>
+    /// A client the lobby sent: the node takes who it is from the ticket, never from the client, and carries out the
+    /// room request the lobby checked. A client without a valid ticket is refused and closed.
+    /// </summary>
+    private void Enter(ServerPeer peer, ClientOp op, ref WireReader reader)
+    {
+        var secret = op == ClientOp.Enter ? reader.ReadOptional<byte[]>() : null;
+        if (op == ClientOp.Enter)
+        {
+            reader.ExpectEnd();
+        }
+
+        var ticket = nodes is not null && IsNode && secret is not null && !peer.IsConnected ? nodes.Take(node, secret) : null;
+        if (ticket is null || (ticket.Address is not null && ticket.Address != peer.Address))
+        {
+            context.Fail(peer, op, ErrorCode.NotAllowed, IsNode ? "Connect to the lobby: a room node takes only the clients it sends." : "Not a room node.");
+            peer.Send(context.Messages.Closing(DisconnectCause.InvalidRequest));
+            peer.Link.Close();
+            return;
+        }
+
+        (peer.Version, peer.UserId, peer.NickName, peer.Region, peer.Owner, peer.IsConnected) =
+            (ticket.Version, ticket.UserId, ticket.NickName, ticket.Region, ticket.LobbyPeer, true);
+        context.Rooms.PeersChanged = true;
+        context.Log.Log(LogLevel.Info, $"Peer {peer.Id} arrived from the lobby: '{peer.NickName}' (user '{peer.UserId}', version {peer.Version})");
+        handingOver = true;
+        try
+        {
+            Handle(peer, ticket.Request);
+        }
+        finally
+        {
+            handingOver = false;
+        }
+
+        // The ticket held a new room's name until now: the lobby must know the room before its creator hears of it.
+        Publish();
     }
 
     /// <summary>Asks the authenticator; a refused client is told why and closed. The parameters may hold secrets: never logged.</summary>

@@ -1,7 +1,7 @@
 namespace Gryd.Rooms;
 
 /// <summary>What every part of the server shares: clock, log, limits, peers, rooms and the message builder.</summary>
-internal sealed class ServerContext(IClock clock, IRoomsLogger log, RoomServerOptions options)
+internal sealed class ServerContext(IClock clock, IRoomsLogger log, RoomServerOptions options, bool publishesRooms = false)
 {
     public IClock Clock { get; } = clock;
 
@@ -11,7 +11,7 @@ internal sealed class ServerContext(IClock clock, IRoomsLogger log, RoomServerOp
 
     public ServerMessages Messages { get; } = new(options.Limits);
 
-    public RoomDirectory Rooms { get; } = new();
+    public RoomDirectory Rooms { get; } = new(publishesRooms);
 
     public Dictionary<int, ServerPeer> Peers { get; } = [];
 

@@ -39,7 +39,7 @@ internal sealed class ServerMessages(WireLimits limits)
     /// The room list in as many messages as it takes to keep each under the message limit. An entry that cannot be
     /// encoded is left out with a log line, so one bad room never hides the others.
     /// </summary>
-    public List<byte[]> RoomList(IEnumerable<(string Name, ServerRoom? Room)> entries, IRoomsLogger log)
+    public List<byte[]> RoomList(IEnumerable<(string Name, RoomListing? Room)> entries, IRoomsLogger log)
     {
         const int header = 1 + 5;
         var pages = new List<byte[]>();
@@ -166,21 +166,26 @@ internal sealed class ServerMessages(WireLimits limits)
         return writer.ToArray();
     }
 
-    public byte[] FriendList(IReadOnlyList<(string UserId, ServerPeer? Peer)> friends) => Build(ServerOp.FriendList, w =>
+    /// <summary>Each user's answer: online or not, and the room it plays in (null when none); a hidden room shows only as "in a room", with no name.</summary>
+    public byte[] FriendList(IReadOnlyList<(string UserId, bool Online, (string Name, bool Visible)? Room)> friends) => Build(ServerOp.FriendList, w =>
     {
         w.WriteInt(friends.Count);
-        foreach (var (userId, peer) in friends)
+        foreach (var (userId, online, room) in friends)
         {
             w.WriteString(userId);
-            w.WriteBool(peer is not null);
-            w.WriteBool(peer?.Room is not null);
-
-            // A hidden room shows only as "in a private room": in a room, with no name.
-            w.WriteString(peer?.Room is { IsVisible: true } room ? room.Name : null);
+            w.WriteBool(online);
+            w.WriteBool(room is not null);
+            w.WriteString(room is { Visible: true } shown ? shown.Name : null);
         }
     });
 
-    private byte[] RoomEntry(string name, ServerRoom? room)
+    public byte[] HandOver(int portOffset, byte[] ticket) => Build(ServerOp.HandOver, w =>
+    {
+        w.WriteInt(portOffset);
+        w.WriteValue(ticket);
+    });
+
+    private byte[] RoomEntry(string name, RoomListing? room)
     {
         var listed = room is { IsVisible: true };
         writer.Reset();
@@ -190,7 +195,7 @@ internal sealed class ServerMessages(WireLimits limits)
         writer.WriteBool(listed);
         writer.WriteInt(room?.ActiveCount ?? 0);
         writer.WriteInt(room?.MaxPlayers ?? 0);
-        writer.WriteValue(listed ? room!.LobbyProperties() : null);
+        writer.WriteValue(listed ? room!.LobbyProperties : null);
         writer.WriteBool(room?.IsPrivate ?? false);
         return writer.ToArray();
     }

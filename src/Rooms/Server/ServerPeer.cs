@@ -18,6 +18,9 @@ internal sealed class ServerPeer(int id, IServerPeer link, double acceptedAt)
 
     public bool IsConnected { get; set; }
 
+    /// <summary>Whose rooms count against the room quotas: this connection, or on a room node the lobby connection that sent it.</summary>
+    public int Owner { get; set; } = id;
+
     public string Version { get; set; } = "";
 
     public string UserId { get; set; } = "";

@@ -14,4 +14,7 @@ internal interface IClientTransport : IDisposable
     void Poll(Queue<byte[]> inbox);
 
     void Close();
+
+    /// <summary>A new connection of the same kind to the same host, at this one's port plus <paramref name="portOffset"/>; null when the kind has no ports.</summary>
+    IClientTransport? OpenSibling(int portOffset);
 }

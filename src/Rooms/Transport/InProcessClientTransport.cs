@@ -43,5 +43,8 @@ internal sealed class InProcessClientTransport(ConcurrentQueue<byte[]> toServer,
         }
     }
 
+    /// <summary>None: an in-process server runs its rooms itself.</summary>
+    public IClientTransport? OpenSibling(int portOffset) => null;
+
     public void Dispose() => Close();
 }

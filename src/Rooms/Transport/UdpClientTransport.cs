@@ -17,12 +17,14 @@ internal sealed class UdpClientTransport : IClientTransport
     private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
     private readonly RelayDatagramFilter relays = new();
     private readonly bool manualMode;
+    private readonly string host;
+    private readonly int port;
     private LiteNetPeer? peer;
     private bool connected;
 
     public UdpClientTransport(string host, int port, bool manualMode = false)
     {
-        this.manualMode = manualMode;
+        (this.manualMode, this.host, this.port) = (manualMode, host, port);
         var listener = new EventBasedLiteNetListener();
         listener.PeerConnectedEvent += OnConnected;
         listener.PeerDisconnectedEvent += (_, info) => Closed(info.Reason switch
@@ -129,6 +131,9 @@ internal sealed class UdpClientTransport : IClientTransport
             Closed(DisconnectCause.DisconnectByClientLogic);
         }
     }
+
+    public IClientTransport? OpenSibling(int portOffset) =>
+        port + portOffset is var sibling and > 0 and <= IPEndPoint.MaxPort ? new UdpClientTransport(host, sibling, manualMode) : null;
 
     public void Dispose()
     {

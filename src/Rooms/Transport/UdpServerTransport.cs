@@ -12,12 +12,19 @@ namespace Gryd.Rooms;
 /// </summary>
 public sealed class UdpServerTransport : IServerTransport
 {
+    /// <summary>Longest wait for a closed peer's last messages to be acknowledged.</summary>
+    private static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
+
     private readonly RoomServer server;
     private readonly IRoomsLogger log;
     private readonly LiteNetManager manager;
     private readonly SocketWaiter waiter;
     private readonly Dictionary<int, ServerPeer> peers = [];
     private readonly List<RelayBatch> filled = [];
+
+    // Peers being closed, with when: each is disconnected once its last reliable messages (a refusal, why it is
+    // closed) are acknowledged, or after a while, since a disconnect at once would drop them unsent.
+    private readonly Dictionary<LiteNetPeer, long> closing = [];
     private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
     private long relaysOfGonePeers;
     private long datagramsOfGonePeers;
@@ -118,6 +125,7 @@ public sealed class UdpServerTransport : IServerTransport
         {
             manager.ManualUpdate((float)elapsed.TotalMilliseconds);
             sinceUpdate.Restart();
+            DisconnectClosed();
         }
 
         trace?.Cycle(pollStart, pollEnd, sendEnd, trace is null || !updated ? 0 : Stopwatch.GetTimestamp());
@@ -131,6 +139,23 @@ public sealed class UdpServerTransport : IServerTransport
 
     /// <inheritdoc/>
     public void Dispose() => manager.Stop();
+
+    private void DisconnectClosed()
+    {
+        if (closing.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (peer, since) in closing.ToList())
+        {
+            if (peer.GetPacketsCountInReliableQueue(ordered: true) == 0 || Stopwatch.GetElapsedTime(since) > CloseGrace)
+            {
+                closing.Remove(peer);
+                manager.DisconnectPeer(peer);
+            }
+        }
+    }
 
     private void SendRelays()
     {
@@ -164,6 +189,7 @@ public sealed class UdpServerTransport : IServerTransport
 
     private void OnDisconnected(LiteNetPeer netPeer, DisconnectInfo info)
     {
+        closing.Remove(netPeer);
         if (peers.Remove(netPeer.Id, out var peer))
         {
             var batch = ((UdpPeer)peer.Link).Batch;
@@ -177,7 +203,7 @@ public sealed class UdpServerTransport : IServerTransport
     {
         try
         {
-            if (peers.TryGetValue(netPeer.Id, out var peer))
+            if (peers.TryGetValue(netPeer.Id, out var peer) && !closing.ContainsKey(netPeer))
             {
                 server.Receive(peer, reader.GetRemainingBytesSpan());
             }
@@ -220,6 +246,6 @@ public sealed class UdpServerTransport : IServerTransport
             Batch.Add(message);
         }
 
-        public void Close() => transport.manager.DisconnectPeer(peer);
+        public void Close() => transport.closing.TryAdd(peer, Stopwatch.GetTimestamp());
     }
 }

@@ -25,4 +25,7 @@ internal enum ClientOp : byte
     FindFriends = 20,
     Ping = 21,
     RemoveCachedEvents = 22,
+
+    /// <summary>To a room node: the lobby's hand-over ticket, in place of Connect.</summary>
+    Enter = 23,
 }

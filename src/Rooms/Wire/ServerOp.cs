@@ -30,4 +30,7 @@ internal enum ServerOp : byte
 
     /// <summary>UDP only: the token of relay batches; the client transport keeps it and passes it no further.</summary>
     RelayToken = 25,
+
+    /// <summary>Behind room nodes: go to the node at the lobby's port plus an offset, and show it the ticket.</summary>
+    HandOver = 26,
 }
