@@ -138,7 +138,12 @@ public sealed class RoomServer : IDisposable
         {
             context.Rooms.PeersChanged = true;
             membership.Exit(peer, becomeInactive: true);
-            nodes?.ForgetPeer(peer.Id);
+
+            // Tickets are held by lobby connections: a node's connections are numbered apart and hold none.
+            if (!IsNode)
+            {
+                nodes?.ForgetPeer(peer.Id);
+            }
             context.Log.Log(LogLevel.Info, $"Peer {peer.Id} ({peer.NickName}) disconnected");
         }
     }
