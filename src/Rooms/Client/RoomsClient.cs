@@ -35,6 +35,7 @@ public sealed partial class RoomsClient
         log = new ControlEscapingLogger(logger ?? NullRoomsLogger.Instance);
         this.limits = limits ?? WireLimits.Default;
         writer = new WireWriter(this.limits);
+        stream = new StateStream(this.limits);
     }
 
     /// <summary>Raised for every event received, before the <see cref="IOnEventCallback"/> targets.</summary>
@@ -296,11 +297,15 @@ public sealed partial class RoomsClient
     private void Finish(bool reliable = true) => transport?.Send(writer.ToArray(), reliable);
 
     /// <summary>Encodes and sends one message; a value the wire cannot carry refuses the send with a log line.</summary>
-    private bool TrySend(ClientOp op, Action<WireWriter> body, bool reliable = true)
+    private bool TrySend(ClientOp op, Action<WireWriter> body, bool reliable = true) =>
+        TrySend(op, body, static (w, write) => write(w), reliable);
+
+    /// <summary>Sends one message written by <paramref name="body"/> from <paramref name="state"/>: frequent messages pass their values in, so no closure is made per message.</summary>
+    private bool TrySend<TState>(ClientOp op, TState state, Action<WireWriter, TState> body, bool reliable = true)
     {
         try
         {
-            body(Begin(op));
+            body(Begin(op), state);
         }
         catch (WireFormatException e)
         {
