@@ -19,7 +19,7 @@ internal sealed class HeadlessBotMatch : IDisposable
         host = new GameHost(Path.Combine(Path.GetTempPath(), "gryd-bench-prefs"), clock);
         host.Run(() =>
         {
-            Debug.WriteToConsole = false;
+            Debug.WriteToConsole = Environment.GetEnvironmentVariable("GRYD_BENCH_LOG") == "1";
             zb_GameData.OnApplicationStart();
             var (toServer, toClient) = server.OpenLink();
             RoomsNetwork.ConnectUsingLink(toServer, toClient, new RoomsSettings { AppVersion = zb_GameData.Instance?.GameVersion ?? "1.0", NickName = "Ann", UserId = "Ann" });

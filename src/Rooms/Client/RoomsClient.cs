@@ -96,11 +96,11 @@ public sealed partial class RoomsClient
     /// <summary>The current room's master client, or null.</summary>
     public Player? MasterClient => CurrentRoom?.GetPlayer(CurrentRoom.MasterClientId);
 
-    /// <summary>The room's players by actor number, inactive ones included.</summary>
-    public Player[] PlayerList => CurrentRoom?.Players.Values.ToArray() ?? [];
+    /// <summary>The room's players by actor number, inactive ones included: one array until someone joins or leaves, to read and never write.</summary>
+    public Player[] PlayerList => CurrentRoom?.Everyone ?? [];
 
-    /// <summary>The room's players but the local one.</summary>
-    public Player[] PlayerListOthers => CurrentRoom?.Players.Values.Where(p => !p.IsLocal).ToArray() ?? [];
+    /// <summary>The room's players but the local one, shared like <see cref="PlayerList"/>.</summary>
+    public Player[] PlayerListOthers => CurrentRoom?.Others ?? [];
 
     /// <summary>Server time in seconds, the same on every client to a few milliseconds.</summary>
     public double ServerTime => time.ServerTime(clock.Now);
