@@ -230,7 +230,8 @@ public sealed partial class RoomsClient
     private void RunLocally(int viewId, string methodName, object?[] args)
     {
         var sender = LocalPlayer!;
-        targets.Each<INetworkObjectCallbacks>(t => t.OnRemoteCall(viewId, methodName, args, sender));
+        targets.Each<INetworkObjectCallbacks, (int, string, object?[], Player)>((viewId, methodName, args, sender),
+            static (t, c) => t.OnRemoteCall(c.Item1, c.Item2, c.Item3, c.Item4));
     }
 
     private void SerializeViewsWhenDue(double now)
