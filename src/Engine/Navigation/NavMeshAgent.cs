@@ -19,6 +19,11 @@ public sealed class NavMeshAgent : Behaviour
     private bool warnedOffMesh;
     private bool waitingForSearch;
 
+    // The last search and what it found. A search is a pure function of these and the baked surface, and an agent
+    // that follows a target standing still asks the same question every frame: the answer is copied, not searched.
+    private readonly NavMeshPath lastFound = new();
+    private (Vector3 From, Vector3 To, int AreaMask, int MeshVersion, bool Found)? lastSearch;
+
     public float speed { get; set; } = 3.5f;
 
     /// <summary>Degrees per second.</summary>
@@ -98,10 +103,29 @@ public sealed class NavMeshAgent : Behaviour
 
     private bool SearchPath()
     {
-        if (!NavMesh.CalculatePath(nextPosition, destinationValue, areaMask, currentPath))
+        bool found;
+        if (lastSearch is { } last && last.From == nextPosition && last.To == destinationValue && last.AreaMask == areaMask && last.MeshVersion == NavMesh.Version)
+        {
+            found = last.Found;
+            Copy(lastFound, currentPath);
+        }
+        else
+        {
+            found = NavMesh.CalculatePath(nextPosition, destinationValue, areaMask, currentPath);
+            lastSearch = (nextPosition, destinationValue, areaMask, NavMesh.Version, found);
+            Copy(currentPath, lastFound);
+        }
+        if (!found)
             return false;
         corner = currentPath.Points.Count > 1 ? 1 : 0;
         return true;
+    }
+
+    private static void Copy(NavMeshPath from, NavMeshPath to)
+    {
+        to.Points.Clear();
+        to.Points.AddRange(from.Points);
+        to.status = from.status;
     }
 
     public bool CalculatePath(Vector3 targetPosition, NavMeshPath result) =>

@@ -130,4 +130,32 @@ public class NavMeshAgentTests : EngineTest
         Assert.Equal(target.X, agents[4].path.corners[^1].X, 1);
         Assert.False(agents[2].hasPath);
     }
+
+    [Fact]
+    public void The_same_question_again_gets_the_same_path_until_the_surface_or_the_start_changes()
+    {
+        var agent = Agent(new Vector3(-5f, 0f, -8f));
+        agent.isStopped = true;
+        var target = new Vector3(5f, 0f, -8f);
+        agent.SetDestination(target);
+        var first = agent.path.corners;
+        Assert.Equal(2, first.Length);
+        GameLoop.Step(1f / 60f);
+        agent.ResetPath();
+
+        agent.SetDestination(target);
+        Assert.Equal(first, agent.path.corners);
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.pathStatus);
+
+        // A wall across the straight way, baked in: the same question has a new answer.
+        Box(new Vector3(0f, 1f, -8f), new Vector3(1f, 2f, 6f), name: "second wall");
+        NavMesh.Bake(new NavMeshBuildSettings());
+        Assert.True(agent.Warp(new Vector3(-5f, 0f, -8f)));
+        agent.SetDestination(target);
+        Assert.True(agent.path.corners.Length > 2);
+
+        Assert.True(agent.Warp(new Vector3(-5f, 0f, -10f)));
+        agent.SetDestination(target);
+        Assert.Equal(-10f, agent.path.corners[0].Z, 1);
+    }
 }
