@@ -176,6 +176,7 @@ public sealed partial class RoomsClient
         while (IsMessageQueueRunning && transport is not null && inbox.TryDequeue(out var message))
         {
             Handle(message);
+            transport?.Recycle(message);
         }
 
         if (transport is { IsOpen: false } closed && inbox.Count == 0)
@@ -294,7 +295,7 @@ public sealed partial class RoomsClient
         return writer;
     }
 
-    private void Finish(bool reliable = true) => transport?.Send(writer.ToArray(), reliable);
+    private void Finish(bool reliable = true) => transport?.Send(writer.Written, reliable);
 
     /// <summary>Encodes and sends one message; a value the wire cannot carry refuses the send with a log line.</summary>
     private bool TrySend(ClientOp op, Action<WireWriter> body, bool reliable = true) =>

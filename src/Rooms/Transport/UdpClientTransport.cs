@@ -15,7 +15,8 @@ internal sealed class UdpClientTransport : IClientTransport
     private readonly List<(byte[] Message, bool Reliable)> pending = [];
     private readonly Queue<byte[]> arrived = new();
     private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
-    private readonly RelayDatagramFilter relays = new();
+    private readonly MessagePool received = new();
+    private readonly RelayDatagramFilter relays;
     private readonly bool manualMode;
     private LiteNetPeer? peer;
     private bool connected;
@@ -23,6 +24,7 @@ internal sealed class UdpClientTransport : IClientTransport
     public UdpClientTransport(string host, int port, bool manualMode = false)
     {
         this.manualMode = manualMode;
+        relays = new RelayDatagramFilter(received);
         var listener = new EventBasedLiteNetListener();
         listener.PeerConnectedEvent += OnConnected;
         listener.PeerDisconnectedEvent += (_, info) => Closed(info.Reason switch
@@ -36,16 +38,17 @@ internal sealed class UdpClientTransport : IClientTransport
         });
         listener.NetworkReceiveEvent += (_, reader, _) =>
         {
-            var message = reader.GetRemainingBytes();
-            reader.Recycle();
+            var message = reader.GetRemainingBytesSpan();
             if (RelayToken.TryRead(message, out var token))
             {
                 relays.UseToken(token);
             }
             else
             {
-                arrived.Enqueue(message);
+                arrived.Enqueue(received.Copy(message));
             }
+
+            reader.Recycle();
         };
         listener.NetworkReceiveUnconnectedEvent += (from, reader, type) =>
         {
@@ -88,7 +91,7 @@ internal sealed class UdpClientTransport : IClientTransport
     /// <summary>The gate that relay batches pass, with its counts.</summary>
     internal RelayDatagramFilter Relays => relays;
 
-    public void Send(byte[] message, bool reliable)
+    public void Send(ReadOnlySpan<byte> message, bool reliable)
     {
         if (!IsOpen)
         {
@@ -101,7 +104,7 @@ internal sealed class UdpClientTransport : IClientTransport
         }
         else
         {
-            pending.Add((message, reliable));
+            pending.Add((message.ToArray(), reliable));
         }
     }
 
@@ -119,6 +122,8 @@ internal sealed class UdpClientTransport : IClientTransport
             inbox.Enqueue(message);
         }
     }
+
+    public void Recycle(byte[] message) => received.Return(message);
 
     public void Close()
     {
