@@ -10,6 +10,9 @@ public sealed partial class RoomsClient
 
     private readonly Dictionary<int, NetworkView> views = [];
     private readonly StateStream stream;
+
+    // Read, never written: events raised without options share it instead of making fresh defaults each.
+    private readonly RaiseEventOptions defaultEventOptions = new();
     private int nextOwnView = 1;
     private int nextRoomView = 1;
     private double nextSerialize;
@@ -31,7 +34,7 @@ public sealed partial class RoomsClient
             return false;
         }
 
-        options ??= RaiseEventOptions.Default;
+        options ??= defaultEventOptions;
         return TrySend(ClientOp.RaiseEvent, (eventCode, eventContent, options, sendOptions.Reliability), static (w, e) =>
         {
             w.WriteByte(e.eventCode);
