@@ -19,7 +19,7 @@ internal sealed class HeadlessBotMatch : IDisposable
         host = new GameHost(Path.Combine(Path.GetTempPath(), "gryd-bench-prefs"), clock);
         host.Run(() =>
         {
-            Debug.WriteToConsole = false;
+            Debug.WriteToConsole = Environment.GetEnvironmentVariable("GRYD_BENCH_LOG") == "1";
             zb_GameData.OnApplicationStart();
             var (toServer, toClient) = server.OpenLink();
             RoomsNetwork.ConnectUsingLink(toServer, toClient, new RoomsSettings { AppVersion = zb_GameData.Instance?.GameVersion ?? "1.0", NickName = "Ann", UserId = "Ann" });
@@ -45,15 +45,25 @@ internal sealed class HeadlessBotMatch : IDisposable
     /// <summary>Runs code in the match's host, between frames.</summary>
     public T Run<T>(Func<T> query) => host.Run(query);
 
+    /// <summary>What the server's polls allocated on this thread so far, apart from the game host's frames.</summary>
+    public long ServerAllocatedBytes { get; private set; }
+
     public void Step(int frames, float frameSeconds)
     {
         for (var i = 0; i < frames; i++)
         {
             clock.Step(frameSeconds);
-            server.Poll();
+            PollServer();
             host.Step(frameSeconds);
-            server.Poll();
+            PollServer();
         }
+    }
+
+    private void PollServer()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        server.Poll();
+        ServerAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>What the lobby would have set up: the maps, the bots, a match without countdowns and with fall damage.</summary>

@@ -31,15 +31,21 @@ internal static class WholeMatchRun
         var limit = (matchSeconds + 60) * 60;
         var ticks = new List<long>(limit);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var serverBefore = match.ServerAllocatedBytes;
         var gcBefore = GC.CollectionCount(0);
+        var allocatingFrames = 0;
         while (frames < limit && !Finished(match))
         {
+            var frameAllocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             match.Step(1, Frame);
             ticks.Add(Stopwatch.GetTimestamp() - start);
+            if (GC.GetAllocatedBytesForCurrentThread() != frameAllocated)
+                allocatingFrames++;
             frames++;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var serverAllocated = match.ServerAllocatedBytes - serverBefore;
         wall.Stop();
         ticks.Sort();
         double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
@@ -47,7 +53,7 @@ internal static class WholeMatchRun
         Console.WriteLine($"first minute: {firstMinute.TotalSeconds:F2} s wall, {60 / firstMinute.TotalSeconds:F1}x real time (room creation included)");
         Console.WriteLine($"whole match:  {wall.Elapsed.TotalSeconds:F2} s wall for {gameSeconds:F0} game s, {gameSeconds / wall.Elapsed.TotalSeconds:F1}x real time, ended {Finished(match)}");
         Console.WriteLine($"after the first minute: mean {Micro(ticks.Sum()) / ticks.Count:F1} µs  median {Micro(ticks[ticks.Count / 2]):F1} µs  " +
-            $"p99 {Micro(ticks[ticks.Count * 99 / 100]):F1} µs  worst {Micro(ticks[^1]):F1} µs  {allocated / ticks.Count} B/frame  gen0 GCs {GC.CollectionCount(0) - gcBefore}");
+            $"p99 {Micro(ticks[ticks.Count * 99 / 100]):F1} µs  worst {Micro(ticks[^1]):F1} µs  {allocated / ticks.Count} B/frame ({(allocated - serverAllocated) / ticks.Count} game, {serverAllocated / ticks.Count} room server), {allocatingFrames} of {ticks.Count} frames allocate  gen0 GCs {GC.CollectionCount(0) - gcBefore}");
     }
 
     private static bool Finished(HeadlessBotMatch match) =>

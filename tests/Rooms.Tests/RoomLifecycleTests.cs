@@ -30,6 +30,29 @@ public class RoomLifecycleTests
     }
 
     [Fact]
+    public void Player_lists_follow_joins_and_leaves_and_are_shared_between_them()
+    {
+        using var harness = new RoomsHarness();
+        var (host, _) = harness.Host("ann", "arena");
+        string[] Names(Player[] players) => players.Select(p => p.NickName).ToArray();
+        Assert.Equal(["ann"], Names(host.PlayerList));
+        Assert.Empty(host.PlayerListOthers);
+
+        var (guest, _) = harness.Join("bob", "arena");
+        Assert.Equal(["ann", "bob"], Names(host.PlayerList));
+        Assert.Equal(["bob"], Names(host.PlayerListOthers));
+        Assert.Equal(["ann"], Names(guest.PlayerListOthers));
+        Assert.Same(host.PlayerList, host.PlayerList);
+        Assert.Same(host.PlayerListOthers, host.PlayerListOthers);
+
+        guest.LeaveRoom();
+        harness.Pump();
+        Assert.Equal(["ann"], Names(host.PlayerList));
+        Assert.Empty(host.PlayerListOthers);
+        Assert.Empty(guest.PlayerList);
+    }
+
+    [Fact]
     public void The_lobby_lists_rooms_with_only_their_lobby_visible_properties()
     {
         using var harness = new RoomsHarness();

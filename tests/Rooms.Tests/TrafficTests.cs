@@ -86,6 +86,40 @@ public class TrafficTests
         Assert.Single(guestCalls.Instantiated);
     }
 
+    /// <summary>On an event, drops one target and makes a call that runs here at once: a dispatch inside a dispatch.</summary>
+    private sealed class Meddler(RoomsClient client, object dropped, int viewId) : IOnEventCallback
+    {
+        public void OnEvent(EventData eventData)
+        {
+            client.RemoveCallbackTarget(dropped);
+            client.Rpc(viewId, "Nested", RpcTarget.All, eventData.Code);
+        }
+    }
+
+    [Fact]
+    public void A_callback_may_drop_targets_and_dispatch_again_while_it_is_called()
+    {
+        using var harness = new RoomsHarness();
+        var (host, _) = harness.Host("ann", "arena");
+        var (guest, before) = harness.Join("bob", "arena");
+        var view = guest.Instantiate("Soldier", Vector3.Zero, Quaternion.Identity)!;
+        harness.Pump();
+        var after = new Recorder();
+        guest.AddCallbackTarget(new Meddler(guest, after, view.ViewId));
+        guest.AddCallbackTarget(after);
+
+        for (byte code = 1; code <= 2; code++)
+        {
+            host.RaiseEvent(code, null);
+            harness.Pump();
+        }
+
+        Assert.Equal([1, 2], before.Events.Select(e => (int)e.Code));
+        Assert.Equal([(byte)1, (byte)2], before.RemoteCalls.Select(c => c.Args[0]));
+        Assert.Empty(after.Events);
+        Assert.Empty(after.RemoteCalls);
+    }
+
     internal static List<(RoomsClient Client, Recorder Recorder)> ThreeInRoom(RoomsHarness harness) =>
         [harness.Host("ann", "arena"), harness.Join("bob", "arena"), harness.Join("cat", "arena")];
 }

@@ -73,6 +73,52 @@ public class UdpLoopbackTests
     }
 
     [Fact]
+    public void Many_messages_of_one_size_arrive_whole_and_in_order_while_their_arrays_are_reused()
+    {
+        using var server = new StandaloneServer(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Warning }, new ListLogger());
+        using var stop = new CancellationTokenSource();
+        var loop = new Thread(() => server.Run(stop.Token)) { IsBackground = true };
+        loop.Start();
+        var settings = new RoomsSettings { AppVersion = "udp", ServerAddress = $"127.0.0.1:{server.Port}" };
+        var (ann, _) = Client("ann", settings);
+        var (bob, bobCalls) = Client("bob", settings);
+        try
+        {
+            PollUntil(() => ann.IsConnectedAndReady && bob.IsConnectedAndReady, ann, bob);
+            ann.CreateRoom("reuse", new RoomOptions { MaxPlayers = 2 });
+            PollUntil(() => ann.InRoom, ann, bob);
+            bob.JoinRoom("reuse");
+            PollUntil(() => bob.InRoom && ann.CurrentRoom!.PlayerCount == 2, ann, bob);
+
+            // Reliable ones come one by one, unreliable ones packed in relay batches: both kinds reuse arrays.
+            for (var i = 0; i < 100; i++)
+            {
+                ann.RaiseEvent(1, 1000 + i, sendOptions: SendOptions.SendReliable);
+                ann.RaiseEvent(2, 2000 + i);
+                if (i % 10 == 9)
+                {
+                    ann.Service();
+                    bob.Service();
+                }
+            }
+
+            PollUntil(() => bobCalls.Events.Count(e => e.Code == 1) == 100, ann, bob);
+            Assert.Equal(Enumerable.Range(1000, 100), bobCalls.Events.Where(e => e.Code == 1).Select(e => (int)e.CustomData!));
+            var unreliable = bobCalls.Events.Where(e => e.Code == 2).Select(e => (int)e.CustomData!).ToList();
+            Assert.NotEmpty(unreliable);
+            Assert.All(unreliable, v => Assert.InRange(v, 2000, 2099));
+            Assert.Equal(unreliable.Distinct().Count(), unreliable.Count);
+        }
+        finally
+        {
+            ann.Disconnect();
+            bob.Disconnect();
+            stop.Cancel();
+            loop.Join(Deadline);
+        }
+    }
+
+    [Fact]
     public void A_lobby_entry_too_large_for_one_message_never_stops_the_standalone_server()
     {
         using var server = new StandaloneServer(new ServerCommandLine { Port = 0, Bind = "127.0.0.1" }, log);

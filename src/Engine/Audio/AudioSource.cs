@@ -9,6 +9,7 @@ namespace Gryd.Engine;
 public sealed class AudioSource : Behaviour
 {
     private AudioVoice? main;
+    private Action? playCall;
     private float volumeValue = 1f;
 
     public AudioClip? clip { get; set; }
@@ -55,7 +56,7 @@ public sealed class AudioSource : Behaviour
         if (delay <= 0f)
             Play();
         else
-            Invoke(Play, delay);
+            Invoke(PlayCall, delay);
     }
 
     /// <summary>Plays a clip over whatever else plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
@@ -69,12 +70,15 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the main clip; one-shots play on.</summary>
     public void Stop()
     {
-        CancelInvoke(Play);
+        CancelInvoke(PlayCall);
         if (main != null)
             Audio.Stop(main);
         main = null;
         IsPaused = false;
     }
+
+    // Stopping runs on every shot: one delegate for the delayed play, not a new one per call.
+    private Action PlayCall => playCall ??= Play;
 
     public void Pause() => IsPaused = main != null;
     public void UnPause() => IsPaused = false;

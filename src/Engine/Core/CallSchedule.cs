@@ -5,6 +5,8 @@ internal sealed class CallSchedule
 {
     private readonly PriorityQueue<ScheduledCall, (double Due, long Order)> queue = new();
     private readonly List<ScheduledCall> repeats = new();
+    // Calls are made on every shot: one leaves the queue and its owner's list before it is reused.
+    private readonly Stack<ScheduledCall> spare = new();
     private long order;
 
     public int Count => queue.Count;
@@ -12,13 +14,12 @@ internal sealed class CallSchedule
     public void Add(Behaviour owner, Action method, float delay, float repeatRate)
     {
         ArgumentNullException.ThrowIfNull(method);
-        var call = new ScheduledCall
-        {
-            Owner = owner,
-            Method = method,
-            Due = Time.timeAsDouble + Math.Max(0f, delay),
-            RepeatRate = repeatRate,
-        };
+        var call = spare.TryPop(out var reused) ? reused : new ScheduledCall();
+        call.Owner = owner;
+        call.Method = method;
+        call.Due = Time.timeAsDouble + Math.Max(0f, delay);
+        call.RepeatRate = repeatRate;
+        call.Cancelled = false;
         (owner.scheduledCalls ??= new List<ScheduledCall>()).Add(call);
         queue.Enqueue(call, (call.Due, order++));
     }
@@ -66,16 +67,21 @@ internal sealed class CallSchedule
         {
             queue.Dequeue();
             if (call.Cancelled)
-                continue;
-            if (call.Owner.destroyed)
             {
-                call.Cancelled = true;
+                Recycle(call);
                 continue;
             }
-            if (call.RepeatRate > 0f)
-                repeats.Add(call);
-            else
+            if (call.Owner.destroyed)
+            {
                 call.Owner.scheduledCalls?.Remove(call);
+                Recycle(call);
+                continue;
+            }
+            var once = call.RepeatRate <= 0f;
+            if (once)
+                call.Owner.scheduledCalls?.Remove(call);
+            else
+                repeats.Add(call);
             try
             {
                 call.Method();
@@ -84,14 +90,26 @@ internal sealed class CallSchedule
             {
                 Debug.LogException(e);
             }
+            if (once)
+                Recycle(call);
         }
         foreach (var call in repeats)
         {
             if (call.Cancelled)
+            {
+                Recycle(call);
                 continue;
+            }
             call.Due += call.RepeatRate;
             queue.Enqueue(call, (call.Due, order++));
         }
         repeats.Clear();
+    }
+
+    private void Recycle(ScheduledCall call)
+    {
+        call.Owner = null!;
+        call.Method = null!;
+        spare.Push(call);
     }
 }

@@ -33,7 +33,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal IReadOnlyList<Component> Components => components;
+    internal List<Component> Components => components;
 
     public void SetActive(bool value)
     {
@@ -112,7 +112,7 @@ public sealed class GameObject : EngineObject
         var own = GetComponent<T>();
         if (own != null)
             return own;
-        foreach (var child in transform.Children)
+        foreach (var child in transform.ChildList)
         {
             var go = child.gameObject;
             if (!includeInactive && !go.activeSelfFlag)
@@ -136,7 +136,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeInHierarchy)
             return;
         GetComponents(found);
-        foreach (var child in transform.Children)
+        foreach (var child in transform.ChildList)
             child.gameObject.CollectInChildren(found, includeInactive);
     }
 

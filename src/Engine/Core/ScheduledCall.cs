@@ -1,11 +1,11 @@
 namespace Gryd.Engine;
 
-/// <summary>One pending Invoke or InvokeRepeating of a behaviour.</summary>
+/// <summary>One pending scheduled call; the schedule reuses it once nothing refers to it any more.</summary>
 internal sealed class ScheduledCall
 {
-    public required Behaviour Owner { get; init; }
-    public required Action Method { get; init; }
+    public Behaviour Owner { get; set; } = null!;
+    public Action Method { get; set; } = null!;
     public double Due { get; set; }
-    public float RepeatRate { get; init; }
+    public float RepeatRate { get; set; }
     public bool Cancelled { get; set; }
 }

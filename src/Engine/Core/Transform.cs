@@ -24,6 +24,9 @@ public sealed class Transform : Component
 
     public Transform? parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>The children for the engine's own loops: walked through the list's own enumerator, nothing boxed.</summary>
+    internal List<Transform> ChildList => children;
     public int childCount => children.Count;
 
     /// <summary>Set whenever the transform or a parent moves; readers clear it.</summary>

@@ -242,7 +242,7 @@ internal static class World
     private static void SetScene(GameObject go, Scene scene)
     {
         go.scene = scene;
-        foreach (var child in go.transform.Children)
+        foreach (var child in go.transform.ChildList)
             SetScene(child.gameObject, scene);
     }
 
@@ -301,7 +301,7 @@ internal static class World
         foreach (var component in go.Components)
             if (component is Behaviour b)
                 Disable(b);
-        foreach (var child in go.transform.Children)
+        foreach (var child in go.transform.ChildList)
             if (child.gameObject.activeSelf)
                 DisableTree(child.gameObject);
     }

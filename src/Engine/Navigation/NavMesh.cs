@@ -21,6 +21,21 @@ public static class NavMesh
 
     internal static NavGrid? Grid => grid;
 
+    /// <summary>
+    /// How many path searches agents may start in one frame (no limit by default); an agent that has a path and
+    /// asks for a new one after that follows its old path and is searched in a later frame
+    /// (<see cref="NavMeshAgent.pathPending"/> meanwhile). An agent without a path is searched at once. At least one.
+    /// </summary>
+    public static int agentSearchesPerFrame
+    {
+        get => searchesPerFrameSlot.Value;
+        set => searchesPerFrameSlot.Value = Math.Max(1, value);
+    }
+    private static readonly ContextSlot<int> searchesPerFrameSlot = new(() => int.MaxValue);
+
+    internal static AgentSearchQueue AgentSearches => agentSearchesSlot.Value;
+    private static readonly ContextSlot<AgentSearchQueue> agentSearchesSlot = new(() => new());
+
     public static bool isBaked => grid != null;
 
     /// <summary>Bakes the walkable surface from the colliders now in the scene; answers how many cells are walkable.</summary>

@@ -17,6 +17,12 @@ public sealed class NavMeshAgent : Behaviour
     private int corner;
     private Vector3 destinationValue;
     private bool warnedOffMesh;
+    private bool waitingForSearch;
+
+    // The last search and what it found. A search is a pure function of these and the baked surface, and an agent
+    // that follows a target standing still asks the same question every frame: the answer is copied, not searched.
+    private readonly NavMeshPath lastFound = new();
+    private (Vector3 From, Vector3 To, int AreaMask, int MeshVersion, bool Found)? lastSearch;
 
     public float speed { get; set; } = 3.5f;
 
@@ -37,8 +43,8 @@ public sealed class NavMeshAgent : Behaviour
     public bool isStopped { get; set; }
     public int areaMask { get; set; } = NavMesh.AllAreas;
 
-    /// <summary>Paths are found at once, so a path is never pending.</summary>
-    public bool pathPending => false;
+    /// <summary>True while the agent follows its old path, waiting for its turn to search the way to its new destination.</summary>
+    public bool pathPending => waitingForSearch;
 
     public bool hasPath => currentPath.Points.Count > 1;
     public NavMeshPathStatus pathStatus => currentPath.status;
@@ -55,7 +61,7 @@ public sealed class NavMeshAgent : Behaviour
 
     public Vector3 destination
     {
-        get => hasPath ? currentPath.Points[^1] : destinationValue;
+        get => hasPath && !waitingForSearch ? currentPath.Points[^1] : destinationValue;
         set => SetDestination(value);
     }
 
@@ -72,10 +78,54 @@ public sealed class NavMeshAgent : Behaviour
             warnedOffMesh = true;
             return false;
         }
-        if (!NavMesh.CalculatePath(nextPosition, target, areaMask, currentPath))
+        // Asking again while waiting only moves the destination; the search runs once, when the turn comes.
+        if (waitingForSearch)
+            return true;
+        if (!NavMesh.AgentSearches.TryStart(this, canWait: hasPath))
+        {
+            waitingForSearch = true;
+            return true;
+        }
+        return SearchPath();
+    }
+
+    /// <summary>Runs the search this agent waited for; false when it no longer wants one (and took no search).</summary>
+    internal bool SearchWaitingPath()
+    {
+        if (!waitingForSearch)
+            return false;
+        waitingForSearch = false;
+        if (!isActiveAndEnabled || !Attached())
+            return false;
+        SearchPath();
+        return true;
+    }
+
+    private bool SearchPath()
+    {
+        bool found;
+        if (lastSearch is { } last && last.From == nextPosition && last.To == destinationValue && last.AreaMask == areaMask && last.MeshVersion == NavMesh.Version)
+        {
+            found = last.Found;
+            Copy(lastFound, currentPath);
+        }
+        else
+        {
+            found = NavMesh.CalculatePath(nextPosition, destinationValue, areaMask, currentPath);
+            lastSearch = (nextPosition, destinationValue, areaMask, NavMesh.Version, found);
+            Copy(currentPath, lastFound);
+        }
+        if (!found)
             return false;
         corner = currentPath.Points.Count > 1 ? 1 : 0;
         return true;
+    }
+
+    private static void Copy(NavMeshPath from, NavMeshPath to)
+    {
+        to.Points.Clear();
+        to.Points.AddRange(from.Points);
+        to.status = from.status;
     }
 
     public bool CalculatePath(Vector3 targetPosition, NavMeshPath result) =>
@@ -83,6 +133,7 @@ public sealed class NavMeshAgent : Behaviour
 
     public void ResetPath()
     {
+        waitingForSearch = false;
         currentPath.ClearCorners();
         corner = 0;
     }
@@ -108,12 +159,14 @@ public sealed class NavMeshAgent : Behaviour
 
     protected override void OnDisable()
     {
+        waitingForSearch = false;
         velocity = Vector3.Zero;
         desiredVelocity = Vector3.Zero;
     }
 
     protected override void Update()
     {
+        NavMesh.AgentSearches.Serve();
         if (!Attached())
             return;
         var dt = Time.deltaTime;

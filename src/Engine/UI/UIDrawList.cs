@@ -28,7 +28,7 @@ public static class UIDrawList
         foreach (var c in go.Components)
             if (c is Graphic g && g.isActiveAndEnabled)
                 into.Add(g);
-        foreach (var child in go.transform.Children)
+        foreach (var child in go.transform.ChildList)
             Walk(child.gameObject, into);
     }
 }

@@ -40,6 +40,7 @@ public sealed class zb_AIMananger : zb_RelayHelper
     public List<zb_AIShooter> SpawningBots = new();
     public List<string> lastLifeBots = new();
     public int NumberOfBots = 5;
+    private const int SearchesPerFrame = 16;
     public List<zb_AIShooter> AllBots = new();
     /// <summary>The actors bots may aim at: every body in the scene, the local player's included.</summary>
     public List<GRYDPlayer> targetsLists = new();
@@ -59,6 +60,7 @@ public sealed class zb_AIMananger : zb_RelayHelper
     {
         GameManager = zb_GameManager.Instance;
         BotsNames.AddRange(zb_GameTexts.RandomNames);
+        NavMesh.agentSearchesPerFrame = int.MaxValue;
         if (!isConnected)
             return;
         CheckViewAllocation();
@@ -67,6 +69,10 @@ public sealed class zb_AIMananger : zb_RelayHelper
         // A room made for a number of bots has places for them and its creator only.
         if (RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.BotCountKey] is int asked and >= 0)
             NumberOfBots = Math.Min(NumberOfBots, asked + 1);
+        // Up to a room of sixteen a bot's path is searched whenever it asks; a bigger room shares that many searches
+        // a frame, and a bot with a path follows it until its turn, so the frame stays smooth.
+        if (NumberOfBots > SearchesPerFrame)
+            NavMesh.agentSearchesPerFrame = SearchesPerFrame;
     }
 
     protected override void OnEnable()

@@ -152,7 +152,7 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
             attackTime = now + GrenadeCooldown;
             return;
         }
-        Anim?.Play("Fire" + info.Type, 1, 0f);
+        Anim?.Play(FireState(info.Type), 1, 0f);
         attackTime = now + (reason == FireReason.OnMove ? GameRandom.Range(2f * info.FireRate, 5f * info.FireRate) : info.FireRate);
         var target = AI.TargetPosition;
         var origin = FirePoint.position;
@@ -210,7 +210,7 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     {
         if (!FromMasterClient(call, nameof(RpcAIFire)) || Weapon?.Info is not { } info)
             return;
-        Anim?.Play("Fire" + info.Type, 1, 0f);
+        Anim?.Play(FireState(info.Type), 1, 0f);
         var shots = info.Type == GunType.Shotgun ? Math.Max(1, Weapon.bulletsPerShot) : 1;
         for (var i = 0; i < shots; i++)
             FireSingleProjectile(firePoint, aimPoint, true);
@@ -228,10 +228,19 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
         if (Weapon?.MuzzleFlash is { } flash)
         {
             flash.SetActive(true);
-            CancelInvoke(HideFlash);
-            Invoke(HideFlash, 0.05f);
+            var hide = hideFlash ??= HideFlash;
+            CancelInvoke(hide);
+            Invoke(hide, 0.05f);
         }
     }
+
+    // The animator's fire state of each kind of weapon, named once rather than on every shot.
+    private static readonly Dictionary<GunType, string> FireStates = Enum.GetValues<GunType>().ToDictionary(t => t, t => "Fire" + t);
+
+    private static string FireState(GunType type) => FireStates.TryGetValue(type, out var name) ? name : "Fire" + type;
+
+    // Made once: a bot fires many times a second.
+    private Action? hideFlash;
 
     private void HideFlash() => Weapon?.MuzzleFlash?.SetActive(false);
 

@@ -1,17 +1,13 @@
-using System.Globalization;
 using Gryd.Engine;
 
 namespace Gryd.Game;
 
 /// <summary>The capture-the-flag panel: each team's captures beside its flag, in the team colours.</summary>
-public sealed class zb_CaptureOfFlagUI : Behaviour
+public sealed class zb_CaptureOfFlagUI : TeamScoresPanel
 {
     private static zb_CaptureOfFlagUI? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     private static readonly SessionSlot<zb_CaptureOfFlagUI?> instanceSlot = new();
 
-    public GameObject? Content;
-    public Text? Team1ScoreText;
-    public Text? Team2ScoreText;
     public Image? FlagImg1;
     public Image? FlagImg2;
     /// <summary>Under the scores: where each flag is, e.g. "TAKEN" or "DROPPED".</summary>
@@ -28,23 +24,11 @@ public sealed class zb_CaptureOfFlagUI : Behaviour
         }
     }
 
-    public void SetScores(int team1, int team2)
+    protected override void TintTeamPieces()
     {
-        if (Team1ScoreText != null)
-            Team1ScoreText.text = team1.ToString(CultureInfo.InvariantCulture);
-        if (Team2ScoreText != null)
-            Team2ScoreText.text = team2.ToString(CultureInfo.InvariantCulture);
-    }
-
-    public void ShowUp()
-    {
-        var mask = zb_UIReferences.Instance?.UIMask ?? 0;
-        Content?.SetActive(mask.HasFlag(RoomUILayers.TopScoreBoard));
         Tint(Team.Team1, Team1ScoreText, FlagImg1, Team1StateText);
         Tint(Team.Team2, Team2ScoreText, FlagImg2, Team2StateText);
     }
-
-    public void Hide() => Content?.SetActive(false);
 
     protected override void LateUpdate()
     {
@@ -64,13 +48,5 @@ public sealed class zb_CaptureOfFlagUI : Behaviour
             FlagState.Dropped => "DROPPED",
             _ => "HOME",
         };
-    }
-
-    private static void Tint(Team team, params Graphic?[] graphics)
-    {
-        var colour = team.GetTeamColor();
-        foreach (var graphic in graphics)
-            if (graphic != null)
-                graphic.color = colour;
     }
 }

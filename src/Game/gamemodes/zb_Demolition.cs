@@ -10,7 +10,7 @@ namespace Gryd.Game;
 /// defuse it. A round is won by elimination, by the blast, by a defuse or, at time-up, by the defenders; the
 /// master client decides each round's end and every peer follows its messages.
 /// </summary>
-public sealed class zb_Demolition : zb_RelayHelper, IGameMode
+public sealed class zb_Demolition : RoundModeBase
 {
     public enum DemolitionEventType
     {
@@ -25,7 +25,6 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
     public const int BombOutcome = 1;
     public const int TimeUpOutcome = 3;
     private const string ModeName = "Demolition";
-    private const float FirstRoundDelay = 2f;
 
     private static zb_Demolition? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     private static readonly SessionSlot<zb_Demolition?> instanceSlot = new();
@@ -33,24 +32,14 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
     public int DetonationTime = 30;
     public int plantDuration = 5;
     public int defuseDuration = 5;
-    public int FinishRoundWait = 6;
     public Team terroristsTeam = Team.Team2;
     public TerroristWinRequire terroristWinRequire = TerroristWinRequire.DefuseBomb;
     public BombAssignMethod bombAssignMethod = BombAssignMethod.PlayerPicked;
     public GameObject? Content;
-    public GameObject? SpectatorCamera;
-    public AudioClip? RoundFinishSound;
-    public AudioSource? ASource;
     public Dictionary<string, Team> Team1AlivePlayers = new();
     public Dictionary<string, Team> Team2AlivePlayers = new();
     public int NumberOfRounds = -1;
-    public bool InitializatedRound;
-    public bool isActive;
     public bool isTimeUp;
-    public bool finalized;
-
-    private bool roundRunning;
-    private bool firstStartDone;
 
     public static zb_Demolition? Instance
     {
@@ -65,40 +54,9 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
     /// <summary>Between a round's start and its finish.</summary>
     public bool IsRoundRunning => roundRunning;
 
-    /// <summary>The living teammate the local player watches after its death, if any.</summary>
-    public GRYDPlayer? SpectatedTeammate { get; private set; }
-
     private static zb_DemolitionBombManager? Bombs => zb_DemolitionBombManager.Instance;
 
-    protected override void Awake()
-    {
-        ASource = GetComponent<AudioSource>();
-        if (RoomsNetwork.IsConnected)
-            Initialize();
-    }
-
-    protected override void Start()
-    {
-        if (isActive)
-            zb_MatchTimeManagerBase.Instance?.SetFinishRoundHandler(OnRoundTimeFinishHandler);
-    }
-
-    protected override void OnDisable()
-    {
-        if (!isActive)
-            return;
-        if (zb_GameManager.Instance is { } manager)
-            manager.onAllPlayersRequiredIn -= FirstStart;
-        if (zb_RoomMenu.Instance is { } menu)
-            menu.onWaitUntilRoundFinish -= SetSpectatorCamera;
-        zb_EventHandler.onBotDeath -= OnBotDeath;
-        zb_RelayCallbacks.PlayerPropertiesUpdate -= StartWithBotsOnFirstTeam;
-        RoomsNetwork.EventReceived -= OnNetworkEvent;
-        zb_MatchTimeManagerBase.Instance?.SetFinishRoundHandler(null);
-        isActive = false;
-    }
-
-    public void Initialize()
+    public override void Initialize()
     {
         var manager = zb_GameManager.Instance;
         if (manager == null || !manager.IsGameMode(GameMode.DM, this))
@@ -108,18 +66,9 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
             enabled = false;
             return;
         }
-        isActive = true;
-        manager.onAllPlayersRequiredIn += FirstStart;
-        if (zb_RoomMenu.Instance is { } menu)
-            menu.onWaitUntilRoundFinish += SetSpectatorCamera;
-        zb_EventHandler.onBotDeath += OnBotDeath;
-        zb_RelayCallbacks.PlayerPropertiesUpdate += StartWithBotsOnFirstTeam;
-        RoomsNetwork.EventReceived += OnNetworkEvent;
+        Listen(manager);
         NumberOfRounds = RoomGoal() - 1;
-        if (zb_GRYD.GameData.UsingWaitingRoom())
-            Invoke(StartRound, FirstRoundDelay);
-        else
-            manager.WaitForPlayers(GameMode.DM.GetGameModeInfo()?.RequiredPlayersToStart ?? 1);
+        AwaitFirstRound(GameMode.DM);
         Content?.SetActive(true);
         zb_DemolitionUI.Instance?.ShowUp();
         Bombs?.ResetRound(terroristsTeam);
@@ -127,24 +76,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
 
     #region Round flow
 
-    public void FirstStart()
-    {
-        if (!RoomsNetwork.IsMasterClient || firstStartDone)
-            return;
-        firstStartDone = true;
-        CancelInvoke(StartRound);
-        Invoke(StartRound, FirstRoundDelay);
-    }
-
-    /// <summary>With bots in the places no player holds, the first player who picks a team starts the match.</summary>
-    private void StartWithBotsOnFirstTeam(Player player, PropertyTable changed)
-    {
-        if (zb_AIMananger.Instance is { BotsActive: true } && changed.ContainsKey(PropertiesKeys.TeamKey)
-            && player.GetPlayerTeam() is Team.Team1 or Team.Team2)
-            FirstStart();
-    }
-
-    public void StartRound()
+    public override void StartRound()
     {
         if (RoomsNetwork.IsMasterClient)
             Send(new PropertyTable { { "type", (int)DemolitionEventType.StartRound } });
@@ -159,10 +91,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
         timer?.StartNewRound(new zb_MatchTimeManagerBase.NewRoundOptions(KeepData: true, RespawnPlayer: true));
         // A new round opens the room again; the last rounds stay closed to newcomers.
         if (RoomsNetwork.IsMasterClient && InitializatedRound && NumberOfRounds < 2 && RoomsNetwork.CurrentRoom is { } room)
-        {
-            room.IsOpen = false;
-            room.IsVisible = false;
-        }
+            CloseRoom(room);
         FillAliveMaps();
         Bombs?.ResetRound(terroristsTeam);
         if (bombAssignMethod == BombAssignMethod.AutomaticallyRandom && RoomsNetwork.IsMasterClient)
@@ -234,7 +163,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
         SendRoundFinish(EliminationOutcome, Team.None);
     }
 
-    private void OnRoundTimeFinishHandler(zb_MatchTimeManagerBase.RoundFinishCause cause)
+    protected override void OnRoundTimeUp(zb_MatchTimeManagerBase.RoundFinishCause cause)
     {
         if (isTimeUp)
             return;
@@ -274,10 +203,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
             {
                 room.SetCustomProperties(new PropertyTable { { PropertiesKeys.RoomGoal, NumberOfRounds } });
                 if (NumberOfRounds < 2)
-                {
-                    room.IsOpen = false;
-                    room.IsVisible = false;
-                }
+                    CloseRoom(room);
                 if (roundWinner != Team.None)
                     room.SetTeamScore(roundWinner, 1);
             }
@@ -286,8 +212,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
         }
         if (zb_GameManager.Instance is { } manager)
             manager.IsLocalWaitingForSpawn = true;
-        if (ASource != null && RoundFinishSound != null)
-            ASource.PlayOneShot(RoundFinishSound);
+        PlayRoundFinishSound();
     }
 
     private IEnumerator GameOverWhenScored()
@@ -322,13 +247,13 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
 
     #region Game mode hooks
 
-    public void OnFinishTime(bool gameOver)
+    public override void OnFinishTime(bool gameOver)
     {
         var winner = GetWinningTeam();
         zb_RoundFinishScreenBase.Instance?.Show(winner != Team.None ? winner.GetTeamName() : zb_GameTexts.NoOneWonName);
     }
 
-    public void OnLocalPlayerDeath()
+    public override void OnLocalPlayerDeath()
     {
         if (!isActive)
             return;
@@ -342,7 +267,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
         WatchTeammate();
     }
 
-    private void OnBotDeath(string botName)
+    protected override void OnBotDeath(string botName)
     {
         if (!RoomsNetwork.IsMasterClient)
             return;
@@ -365,7 +290,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
             SpectatedTeammate = mate;
     }
 
-    public void OnOtherPlayerEnter(Player newPlayer)
+    public override void OnOtherPlayerEnter(Player newPlayer)
     {
         if (!isActive || !RoomsNetwork.IsMasterClient)
             return;
@@ -390,7 +315,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
         zb_RelayNetwork.Instance?.SendDataOverNetworkToPlayer(PropertiesKeys.DemolitionEvent, data, newPlayer);
     }
 
-    public void OnOtherPlayerLeave(Player otherPlayer)
+    public override void OnOtherPlayerLeave(Player otherPlayer)
     {
         var team = otherPlayer.GetPlayerTeam();
         if (team is Team.Team1 or Team.Team2)
@@ -405,21 +330,17 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
         timer.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
     }
 
-    public void OnRoomPropertiesUpdate(PropertyTable propertiesThatChanged)
+    public override void OnRoomPropertiesUpdate(PropertyTable propertiesThatChanged)
     {
         if (RoomsNetwork.CurrentRoom is { } room
             && (propertiesThatChanged.ContainsKey(PropertiesKeys.Team1Score) || propertiesThatChanged.ContainsKey(PropertiesKeys.Team2Score)))
             zb_DemolitionUI.Instance?.SetScores(room.GetRoomScore(Team.Team1), room.GetRoomScore(Team.Team2));
     }
 
-    public void OnLocalPoint(int points, Team teamToAddPoint) { }
-
-    public void OnLocalPlayerKill() { }
-
     /// <summary>The team with more rounds won; nobody on a tie.</summary>
-    public bool isLocalPlayerWinner => RoomTeamScores.IsLocalPlayersTeam();
+    public override bool isLocalPlayerWinner => RoomTeamScores.IsLocalPlayersTeam();
 
-    public void SetSpectatorCamera(Team team)
+    public override void SetSpectatorCamera(Team team)
     {
         zb_UIReferences.Instance?.SetRoomCameraActive(false);
         SpectatorCamera?.SetActive(true);
@@ -432,7 +353,7 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
     private static void Send(PropertyTable data) => zb_RelayNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.DemolitionEvent, data);
 
     /// <summary>Round flow comes from the master client only; a player reports no death but its own, and the master its bots'.</summary>
-    private void OnNetworkEvent(EventData photonEvent)
+    protected override void OnNetworkEvent(EventData photonEvent)
     {
         if (photonEvent.Code == PropertiesKeys.DMBombEvent)
         {
@@ -520,6 +441,4 @@ public sealed class zb_Demolition : zb_RelayHelper, IGameMode
     #endregion
 
     private Dictionary<string, Team> AliveMap(Team team) => team == Team.Team2 ? Team2AlivePlayers : Team1AlivePlayers;
-
-    private static int RoomGoal() => RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.RoomGoal] is int goal ? goal : 0;
 }

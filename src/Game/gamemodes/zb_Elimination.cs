@@ -10,41 +10,27 @@ namespace Gryd.Game;
 /// score the round, and after a pause everyone is back for the next one. The master client decides when a round
 /// ends; every client keeps its own lists of the living, fed by the mode's messages.
 /// </summary>
-public sealed class zb_Elimination : zb_RelayHelper, IGameMode
+public sealed class zb_Elimination : RoundModeBase
 {
     private const string CommandKey = "cmd";
     private const byte StartRoundCommand = 0;
     private const byte ActorDiedCommand = 1;
     private const byte FinishRoundCommand = 2;
     private const byte SyncCommand = 3;
-    private const float FirstRoundDelay = 2f;
     public const string NextRoundFormat = "NEXT ROUND IN: {0}";
 
     private static zb_Elimination? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     private static readonly SessionSlot<zb_Elimination?> instanceSlot = new();
 
-    public int FinishRoundWait = 6;
-    public AudioClip? RoundFinishSound;
     public GameObject? ModeContent;
-    public GameObject? SpectatorCamera;
     public zb_EliminationUI? UI;
     public ElimState elimState = ElimState.Waiting;
     public Dictionary<string, GRYDPlayer> Team1AlivePlayers = new();
     public Dictionary<string, GRYDPlayer> Team2AlivePlayers = new();
     public int NumberOfRounds = 1;
-    public bool InitializatedRound;
-    public AudioSource? ASource;
-    public bool finalized;
-    public bool isActive;
-
-    /// <summary>Between a round's start and its finish; a finish that arrives twice (a wipe at time-up) counts once.</summary>
-    private bool roundRunning;
 
     /// <summary>The winner of the match, fixed when it ends.</summary>
     private Team matchWinner;
-
-    /// <summary>The first round is started once: its start respawns the players, who post their teams again.</summary>
-    private bool firstStartDone;
 
     public static zb_Elimination? Instance
     {
@@ -56,42 +42,12 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         }
     }
 
-    /// <summary>The living teammate the local player watches after its death, if any.</summary>
-    public GRYDPlayer? SpectatedTeammate { get; private set; }
-
     /// <summary>True while this mode runs the match; other code asks before calling its hooks.</summary>
     public static bool IsRunning => Instance is { isActive: true };
 
-    protected override void Awake()
-    {
-        ASource = GetComponent<AudioSource>();
-        if (RoomsNetwork.IsConnected)
-            Initialize();
-    }
+    protected override void OnRoundTimeUp(zb_MatchTimeManagerBase.RoundFinishCause cause) => OnFinishTime(false);
 
-    /// <summary>The clock tells the mode, not the match, when a round's time runs out.</summary>
-    protected override void Start()
-    {
-        if (isActive)
-            zb_MatchTimeManagerBase.Instance?.SetFinishRoundHandler(_ => OnFinishTime(false));
-    }
-
-    protected override void OnDisable()
-    {
-        if (!isActive)
-            return;
-        if (zb_GameManager.Instance is { } manager)
-            manager.onAllPlayersRequiredIn -= FirstStart;
-        if (zb_RoomMenu.Instance is { } menu)
-            menu.onWaitUntilRoundFinish -= SetSpectatorCamera;
-        zb_EventHandler.onBotDeath -= OnBotDeath;
-        zb_RelayCallbacks.PlayerPropertiesUpdate -= StartWithBotsOnFirstTeam;
-        RoomsNetwork.EventReceived -= OnNetworkEvent;
-        zb_MatchTimeManagerBase.Instance?.SetFinishRoundHandler(null);
-        isActive = false;
-    }
-
-    public void Initialize()
+    public override void Initialize()
     {
         var manager = zb_GameManager.Instance;
         if (manager == null || !manager.IsGameMode(GameMode.ELIM, this))
@@ -101,51 +57,20 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
             isActive = false;
             return;
         }
-        manager.onAllPlayersRequiredIn += FirstStart;
-        if (zb_RoomMenu.Instance is { } menu)
-            menu.onWaitUntilRoundFinish += SetSpectatorCamera;
-        zb_EventHandler.onBotDeath += OnBotDeath;
-        zb_RelayCallbacks.PlayerPropertiesUpdate += StartWithBotsOnFirstTeam;
-        RoomsNetwork.EventReceived += OnNetworkEvent;
-        isActive = true;
+        Listen(manager);
         NumberOfRounds = RoomGoal() + 1;
-        AwaitFirstRound();
+        AwaitFirstRound(GameMode.ELIM);
         ModeContent?.SetActive(true);
         UI?.Init();
     }
 
-    private void AwaitFirstRound()
-    {
-        if (zb_GRYD.GameData.UsingWaitingRoom())
-            Invoke(StartRound, FirstRoundDelay);
-        else
-            zb_GameManager.Instance?.WaitForPlayers(GameMode.ELIM.GetGameModeInfo()?.RequiredPlayersToStart ?? 1);
-    }
-
     #region Round flow
 
-    public void FirstStart()
-    {
-        if (!RoomsNetwork.IsMasterClient || firstStartDone)
-            return;
-        firstStartDone = true;
+    /// <summary>The first round's start respawns the players, who post their teams again.</summary>
+    protected override void BeforeFirstRound() =>
         zb_MatchTimeManagerBase.Instance?.StartNewRound(new zb_MatchTimeManagerBase.NewRoundOptions(KeepData: true, RespawnPlayer: true));
-        CancelInvoke(StartRound);
-        Invoke(StartRound, FirstRoundDelay);
-    }
 
-    /// <summary>
-    /// With bots the places no player holds are taken by bots, so the match need not wait for more players: the first
-    /// player who picks a team starts it.
-    /// </summary>
-    private void StartWithBotsOnFirstTeam(Player player, PropertyTable changed)
-    {
-        if (zb_AIMananger.Instance is { BotsActive: true } && changed.ContainsKey(PropertiesKeys.TeamKey)
-            && player.GetPlayerTeam() is Team.Team1 or Team.Team2)
-            FirstStart();
-    }
-
-    public void StartRound()
+    public override void StartRound()
     {
         if (!RoomsNetwork.IsMasterClient)
             return;
@@ -233,10 +158,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
                 if (winner != Team.None)
                     room.SetTeamScore(winner, 1);
                 if (NumberOfRounds <= 1)
-                {
-                    room.IsOpen = false;
-                    room.IsVisible = false;
-                }
+                    CloseRoom(room);
             }
             zb_MatchTimeManagerBase.Instance?.Pause(true);
             StartCoroutine(RoundPause());
@@ -250,8 +172,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
             if (RoomsNetwork.IsMasterClient && lastRound != Team.None)
                 RoomsNetwork.CurrentRoom?.SetTeamScore(lastRound, 1);
         }
-        if (ASource != null && RoundFinishSound != null)
-            ASource.PlayOneShot(RoundFinishSound);
+        PlayRoundFinishSound();
     }
 
     private IEnumerator RoundPause()
@@ -298,13 +219,13 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
 
     #region Game mode hooks
 
-    public void OnFinishTime(bool gameOver)
+    public override void OnFinishTime(bool gameOver)
     {
         if (!finalized)
             NetworkFinishRound();
     }
 
-    public void OnLocalPlayerDeath() => Send(new PropertyTable
+    public override void OnLocalPlayerDeath() => Send(new PropertyTable
     {
         { CommandKey, ActorDiedCommand },
         { "name", "" },
@@ -313,7 +234,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         { "steam", (int)zb_GRYD.LocalPlayer.Team },
     });
 
-    public void OnBotDeath(string botName)
+    protected override void OnBotDeath(string botName)
     {
         if (!RoomsNetwork.IsMasterClient)
             return;
@@ -334,7 +255,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         });
     }
 
-    public void OnOtherPlayerEnter(Player newPlayer)
+    public override void OnOtherPlayerEnter(Player newPlayer)
     {
         if (!RoomsNetwork.IsMasterClient)
             return;
@@ -354,7 +275,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     private ElimState CurrentState() =>
         finalized ? ElimState.Finish : roundRunning ? ElimState.Playing : InitializatedRound ? ElimState.Restarting : ElimState.Waiting;
 
-    public void OnOtherPlayerLeave(Player otherPlayer)
+    public override void OnOtherPlayerLeave(Player otherPlayer)
     {
         // Taken before the leaver's death may end the round and move the match on.
         var wasPlaying = zb_GameManager.Instance?.GameMatchState == MatchState.Playing;
@@ -386,7 +307,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
         GameOver();
     }
 
-    public void OnRoomPropertiesUpdate(PropertyTable propertiesThatChanged)
+    public override void OnRoomPropertiesUpdate(PropertyTable propertiesThatChanged)
     {
         if (RoomsNetwork.CurrentRoom is not { } room || UI == null)
             return;
@@ -396,18 +317,14 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
             UI.SetScore(Team.Team2, room.GetRoomScore(Team.Team2));
     }
 
-    public void OnLocalPoint(int points, Team teamToAddPoint) { }
-
-    public void OnLocalPlayerKill() { }
-
-    public bool isLocalPlayerWinner => (finalized ? matchWinner : GetWinner()) is var winner && winner != Team.None && winner == zb_GRYD.LocalPlayer.Team;
+    public override bool isLocalPlayerWinner => (finalized ? matchWinner : GetWinner()) is var winner && winner != Team.None && winner == zb_GRYD.LocalPlayer.Team;
 
     #endregion
 
     #region Waiting and spectating
 
     /// <summary>The local player picked a team while a round runs: it watches from the spectator camera until the next.</summary>
-    public void SetSpectatorCamera(Team team)
+    public override void SetSpectatorCamera(Team team)
     {
         WaitForRoundFinish();
         zb_UIReferences.Instance?.SetRoomCameraActive(false);
@@ -450,7 +367,7 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
     /// Round starts, finishes and the late-joiner state come from the master client only, a bot's death too, and a
     /// player reports no death but its own: a message that breaks this is dropped.
     /// </summary>
-    private void OnNetworkEvent(EventData photonEvent)
+    protected override void OnNetworkEvent(EventData photonEvent)
     {
         if (photonEvent.Code != PropertiesKeys.EliminationGameMode || photonEvent.CustomData is not PropertyTable data)
             return;
@@ -499,8 +416,6 @@ public sealed class zb_Elimination : zb_RelayHelper, IGameMode
 
     private Team AliveTeamOf(string name) =>
         Team1AlivePlayers.ContainsKey(name) ? Team.Team1 : Team2AlivePlayers.ContainsKey(name) ? Team.Team2 : Team.None;
-
-    private static int RoomGoal() => RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.RoomGoal] is int goal ? goal : 0;
 
     private static int IntOf(PropertyTable data, string key) => data[key] switch
     {

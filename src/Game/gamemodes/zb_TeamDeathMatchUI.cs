@@ -1,17 +1,13 @@
-using System.Globalization;
 using Gryd.Engine;
 
 namespace Gryd.Game;
 
-/// <summary>The two team scores at the top of the display, tinted in the team colours.</summary>
-public sealed class zb_TeamDeathMatchUI : Behaviour
+/// <summary>The team deathmatch panel: the two team scores and whatever else the scene tints in the team colours.</summary>
+public sealed class zb_TeamDeathMatchUI : TeamScoresPanel
 {
     private static zb_TeamDeathMatchUI? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     private static readonly SessionSlot<zb_TeamDeathMatchUI?> instanceSlot = new();
 
-    public GameObject? Content;
-    public Text? Team1ScoreText;
-    public Text? Team2ScoreText;
     public Graphic[] Team1UI = [];
     public Graphic[] Team2UI = [];
 
@@ -25,23 +21,9 @@ public sealed class zb_TeamDeathMatchUI : Behaviour
         }
     }
 
-    public void SetScores(int team1, int team2)
+    protected override void TintTeamPieces()
     {
-        if (Team1ScoreText != null)
-            Team1ScoreText.text = team1.ToString(CultureInfo.InvariantCulture);
-        if (Team2ScoreText != null)
-            Team2ScoreText.text = team2.ToString(CultureInfo.InvariantCulture);
+        Tint(Team.Team1, Team1UI);
+        Tint(Team.Team2, Team2UI);
     }
-
-    public void ShowUp()
-    {
-        var mask = zb_UIReferences.Instance?.UIMask ?? 0;
-        Content?.SetActive(mask.HasFlag(RoomUILayers.TopScoreBoard));
-        foreach (var graphic in Team1UI)
-            graphic.color = Team.Team1.GetTeamColor();
-        foreach (var graphic in Team2UI)
-            graphic.color = Team.Team2.GetTeamColor();
-    }
-
-    public void Hide() => Content?.SetActive(false);
 }

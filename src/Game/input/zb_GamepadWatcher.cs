@@ -12,8 +12,13 @@ public sealed class zb_GamepadWatcher : Behaviour
         var family = zb_Input.GetConnectedFamily();
         if (family == data.inputType)
             return;
-        var index = data.mappedOptions.FindIndex(m => m.inputType == family);
-        if (index >= 0)
+        // A loop rather than a lambda: the lambda's capture of the family would be made every frame.
+        for (var index = 0; index < data.mappedOptions.Count; index++)
+        {
+            if (data.mappedOptions[index].inputType != family)
+                continue;
             data.ChangeMapped(index);
+            return;
+        }
     }
 }

@@ -4,9 +4,8 @@ using Gryd.Engine;
 namespace Gryd.Game;
 
 /// <summary>Draws one calling card: the banner picture, its outline and the card's name.</summary>
-public sealed class zb_CallingCardRender : Behaviour
+public sealed class zb_CallingCardRender : BadgeRender
 {
-    public bool AutoFetchLocal;
     public Image? cardImg;
     public Image? outlineImg;
     public Text? nomeCard;
@@ -19,22 +18,12 @@ public sealed class zb_CallingCardRender : Behaviour
         var banner = new GameObject(name);
         MenuKit.Rect(banner, parent, new Vector2(0.5f, 0.5f), offset, size);
         var render = banner.AddComponent<zb_CallingCardRender>();
-        render.outlineImg = Layer("Outline", banner.transform, size + new Vector2(8f, 8f));
-        render.cardImg = Layer("Card", banner.transform, size);
+        render.outlineImg = Layer("Outline", banner.transform, size + new Vector2(8f, 8f), "rounded");
+        render.cardImg = Layer("Card", banner.transform, size, "rounded");
         render.nomeCard = MenuKit.Label("Card Name", banner.transform, "", 22, Vector2.Zero, size, FontStyle.Bold);
         render.AutoFetchLocal = autoFetchLocal;
         return render;
     }
-
-    protected override void OnEnable()
-    {
-        if (!AutoFetchLocal)
-            return;
-        zb_EmblemsDataBase.onBadgeUpdate += RenderLocal;
-        RenderLocal();
-    }
-
-    protected override void OnDisable() => zb_EmblemsDataBase.onBadgeUpdate -= RenderLocal;
 
     public void Render(CallingCardData? card)
     {
@@ -46,23 +35,10 @@ public sealed class zb_CallingCardRender : Behaviour
             cardImg.spriteName = card.Card;
             cardImg.color = card.CardColor;
         }
-        if (outlineImg != null)
-        {
-            outlineImg.color = card.OutlineColor;
-            outlineImg.gameObject.SetActive(card.OutlineColor.a > 0f);
-        }
+        ShowTinted(outlineImg, card.OutlineColor);
         if (nomeCard != null)
             nomeCard.text = card.Name;
     }
 
-    private void RenderLocal() => Render(zb_EmblemsDataBase.GetUserCallingCard());
-
-    private static Image Layer(string name, Transform banner, Vector2 size)
-    {
-        var layer = new GameObject(name);
-        MenuKit.Rect(layer, banner, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var image = layer.AddComponent<Image>();
-        image.spriteName = "rounded";
-        return image;
-    }
+    protected override void RenderLocal() => Render(zb_EmblemsDataBase.GetUserCallingCard());
 }

@@ -28,6 +28,9 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
     public int finalCountDown = 10;
     private Action<RoundFinishCause>? finishRoundCallback;
     private float sceneLoadTime;
+    // The clock text changes once a second: it is formatted only then, or when something else wrote over it.
+    private (int Minutes, int Seconds) shownClock = (-1, -1);
+    private string? shownClockText;
 
     public override RoomTimeState TimeState { get => m_timeState; set => m_timeState = value; }
     public override float CurrentTime { get; set; }
@@ -86,7 +89,17 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
     {
         UpdateTime();
         if (CurrentTime != 0 && isThisActive && TimeText != null)
-            TimeText.text = FormatClock(CurrentTime);
+            ShowClock(TimeText, CurrentTime);
+    }
+
+    private void ShowClock(Text text, float seconds)
+    {
+        var clock = ((int)(seconds / SECOND), (int)(seconds % SECOND));
+        if (clock == shownClock && ReferenceEquals(text.text, shownClockText))
+            return;
+        shownClock = clock;
+        shownClockText = FormatClock(seconds);
+        text.text = shownClockText;
     }
 
     /// <summary>Whole minutes and whole seconds, "mm:ss".</summary>

@@ -15,6 +15,10 @@ public sealed class RelayView : Behaviour, IStateObserver
     private static readonly SessionSlot<Dictionary<int, RelayView>> byViewIdSlot = new(() => new());
     private static NetworkView? pendingView { get => pendingViewSlot.Value; set => pendingViewSlot.Value = value; }
     private static readonly SessionSlot<NetworkView?> pendingViewSlot = new();
+    // Remote calls arrive many times a second: the receiving components are listed into a reused list, one per call
+    // in progress, since a call may make another.
+    private static Stack<List<Behaviour>> SpareReceivers => spareReceiversSlot.Value;
+    private static readonly SessionSlot<Stack<List<Behaviour>>> spareReceiversSlot = new(() => new());
     private int viewID;
 
     /// <summary>Components implementing <see cref="INetworkObservable"/> whose state is streamed, in order; empty means all of the object's.</summary>
@@ -84,19 +88,29 @@ public sealed class RelayView : Behaviour, IStateObserver
         var info = new NetworkCallInfo(sender, this);
         var named = false;
         var called = false;
-        foreach (var component in gameObject.GetComponents<Behaviour>())
+        var receivers = SpareReceivers.TryPop(out var spare) ? spare : new List<Behaviour>();
+        gameObject.GetComponents(receivers);
+        try
         {
-            if (!NetworkCallTable.For(component.GetType()).TryGet(methodName, out var methods))
-                continue;
-            named = true;
-            foreach (var method in methods)
+            foreach (var component in receivers)
             {
-                if (NetworkCallTable.Bind(method, args, info) is not { } bound)
+                if (!NetworkCallTable.For(component.GetType()).TryGet(methodName, out var methods))
                     continue;
-                called = true;
-                Invoke(component, method, bound);
-                break;
+                named = true;
+                foreach (var method in methods)
+                {
+                    if (NetworkCallTable.Bind(method, args, info) is not { } bound)
+                        continue;
+                    called = true;
+                    Invoke(component, method, bound);
+                    break;
+                }
             }
+        }
+        finally
+        {
+            receivers.Clear();
+            SpareReceivers.Push(receivers);
         }
         if (!named)
             Debug.LogError($"Remote call '{methodName}' on view {viewID} refused: '{name}' has no callable method of that name.");

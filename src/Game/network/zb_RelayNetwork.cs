@@ -174,11 +174,16 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
 
     public static int GetPing() => RoomsNetwork.GetPing();
 
-    private static RaiseEventOptions ToPlayer(Player player) => new()
+    // One set of options per player for the session, made on the first event to that player.
+    private static RaiseEventOptions ToPlayer(Player player)
     {
-        TargetActors = [player.ActorNumber],
-        CachingOption = EventCaching.DoNotCache,
-    };
+        if (!ToPlayerOptions.TryGetValue(player.ActorNumber, out var options))
+            ToPlayerOptions[player.ActorNumber] = options = new RaiseEventOptions { TargetActors = [player.ActorNumber], CachingOption = EventCaching.DoNotCache };
+        return options;
+    }
+
+    private static Dictionary<int, RaiseEventOptions> ToPlayerOptions => toPlayerOptionsSlot.Value;
+    private static readonly SessionSlot<Dictionary<int, RaiseEventOptions>> toPlayerOptionsSlot = new(() => new());
 
     private static bool IsFromMasterClient(EventData photonEvent) =>
         RoomsNetwork.CurrentRoom is { } room && photonEvent.Sender == room.MasterClientId;

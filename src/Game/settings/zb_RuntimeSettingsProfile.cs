@@ -153,12 +153,12 @@ public sealed class zb_RuntimeSettingsProfile
         RefreshRates = (int[])RefreshRates.Clone(),
     };
 
+    // Looked up every frame for the look settings: compared in place rather than lower-cased into new strings.
     private SettingValue? Find(string settingName)
     {
-        var wanted = settingName.ToLowerInvariant();
         foreach (var entry in settingValues)
         {
-            if (entry.Name.ToLowerInvariant() == wanted)
+            if (string.Equals(entry.Name, settingName, StringComparison.OrdinalIgnoreCase))
                 return entry;
         }
         return null;

@@ -5,6 +5,9 @@ internal sealed class CallbackTargets
 {
     private readonly List<object> targets = [];
 
+    // Snapshots are reused: one per dispatch in progress, since a callback may dispatch again.
+    private readonly Stack<List<object>> spareSnapshots = new();
+
     public void Add(object target)
     {
         if (!targets.Contains(target))
@@ -17,14 +20,27 @@ internal sealed class CallbackTargets
 
     public void Clear() => targets.Clear();
 
-    public void Each<T>(Action<T> call)
+    public void Each<T>(Action<T> call) => Each<T, Action<T>>(call, static (target, c) => c(target));
+
+    /// <summary>Calls every target of type <typeparamref name="T"/> with <paramref name="state"/>: frequent dispatches pass their values so no closure is made.</summary>
+    public void Each<T, TState>(TState state, Action<T, TState> call)
     {
-        foreach (var target in targets.ToArray())
+        var snapshot = spareSnapshots.TryPop(out var spare) ? spare : new List<object>(targets.Count);
+        snapshot.AddRange(targets);
+        try
         {
-            if (target is T typed && targets.Contains(target))
+            foreach (var target in snapshot)
             {
-                call(typed);
+                if (target is T typed && targets.Contains(target))
+                {
+                    call(typed, state);
+                }
             }
+        }
+        finally
+        {
+            snapshot.Clear();
+            spareSnapshots.Push(snapshot);
         }
     }
 }

@@ -5,6 +5,9 @@ public sealed class Room
 {
     private readonly RoomsClient client;
     private readonly SortedDictionary<int, Player> players = [];
+    // Read every frame by the game, changed only when someone joins or leaves: built once per change.
+    private Player[]? everyone;
+    private Player[]? others;
 
     internal Room(RoomsClient client, string name) => (this.client, Name) = (client, name);
 
@@ -12,7 +15,22 @@ public sealed class Room
     public string Name { get; }
 
     /// <summary>Active players in the room.</summary>
-    public int PlayerCount => players.Values.Count(p => !p.IsInactive);
+    public int PlayerCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var player in players.Values)
+            {
+                if (!player.IsInactive)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>The player limit. Only the master client may change it; the change shows once the server confirms.</summary>
     public int MaxPlayers
@@ -70,7 +88,23 @@ public sealed class Room
     /// <inheritdoc/>
     public override string ToString() => $"Room '{Name}' {PlayerCount}/{MaxPlayersValue}";
 
-    internal void AddPlayer(Player player) => players[player.ActorNumber] = player;
+    /// <summary>Every player by actor number; the same array until someone joins or leaves, so read it and never write it.</summary>
+    internal Player[] Everyone => everyone ??= [.. players.Values];
 
-    internal void RemovePlayer(int actorNumber) => players.Remove(actorNumber);
+    /// <summary>Every player but this client's own; shared like <see cref="Everyone"/>.</summary>
+    internal Player[] Others => others ??= players.Values.Where(p => !p.IsLocal).ToArray();
+
+    internal void AddPlayer(Player player)
+    {
+        players[player.ActorNumber] = player;
+        (everyone, others) = (null, null);
+    }
+
+    internal void RemovePlayer(int actorNumber)
+    {
+        if (players.Remove(actorNumber))
+        {
+            (everyone, others) = (null, null);
+        }
+    }
 }

@@ -124,7 +124,7 @@ public sealed partial class RoomsClient
                 {
                     var data = new EventData(reader.ReadByte(), reader.ReadInt(), reader.ReadValue());
                     EventReceived?.Invoke(data);
-                    targets.Each<IOnEventCallback>(t => t.OnEvent(data));
+                    targets.Each<IOnEventCallback, EventData>(data, static (t, d) => t.OnEvent(d));
                     break;
                 }
 
@@ -146,7 +146,8 @@ public sealed partial class RoomsClient
                     var viewId = reader.ReadInt();
                     var method = reader.ReadRequiredString();
                     var args = reader.ReadOptional<object?[]>() ?? [];
-                    targets.Each<INetworkObjectCallbacks>(t => t.OnRemoteCall(viewId, method, args, sender));
+                    targets.Each<INetworkObjectCallbacks, (int, string, object?[], Player)>((viewId, method, args, sender),
+                        static (t, c) => t.OnRemoteCall(c.Item1, c.Item2, c.Item3, c.Item4));
                     break;
                 }
 

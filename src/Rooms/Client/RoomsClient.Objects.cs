@@ -9,7 +9,10 @@ public sealed partial class RoomsClient
     public const int DefaultSerializationRate = 10;
 
     private readonly Dictionary<int, NetworkView> views = [];
-    private readonly StateStream stream = new();
+    private readonly StateStream stream;
+
+    // Read, never written: events raised without options share it instead of making fresh defaults each.
+    private readonly RaiseEventOptions defaultEventOptions = new();
     private int nextOwnView = 1;
     private int nextRoomView = 1;
     private double nextSerialize;
@@ -31,15 +34,15 @@ public sealed partial class RoomsClient
             return false;
         }
 
-        options ??= RaiseEventOptions.Default;
-        return TrySend(ClientOp.RaiseEvent, w =>
+        options ??= defaultEventOptions;
+        return TrySend(ClientOp.RaiseEvent, (eventCode, eventContent, options, sendOptions.Reliability), static (w, e) =>
         {
-            w.WriteByte(eventCode);
-            w.WriteByte((byte)options.Receivers);
-            w.WriteValue(options.TargetActors);
-            w.WriteByte((byte)options.CachingOption);
-            w.WriteBool(sendOptions.Reliability);
-            w.WriteValue(eventContent);
+            w.WriteByte(e.eventCode);
+            w.WriteByte((byte)e.options.Receivers);
+            w.WriteValue(e.options.TargetActors);
+            w.WriteByte((byte)e.options.CachingOption);
+            w.WriteBool(e.Reliability);
+            w.WriteValue(e.eventContent);
         }, sendOptions.Reliability);
     }
 
@@ -218,19 +221,20 @@ public sealed partial class RoomsClient
     }
 
     private bool SendRemoteCall(int viewId, string methodName, RpcTarget target, int targetActor, object?[] args) =>
-        TrySend(ClientOp.RemoteCall, w =>
+        TrySend(ClientOp.RemoteCall, (target, targetActor, viewId, methodName, args), static (w, c) =>
         {
-            w.WriteByte((byte)target);
-            w.WriteInt(targetActor);
-            w.WriteInt(viewId);
-            w.WriteString(methodName);
-            w.WriteValue(args);
+            w.WriteByte((byte)c.target);
+            w.WriteInt(c.targetActor);
+            w.WriteInt(c.viewId);
+            w.WriteString(c.methodName);
+            w.WriteValue(c.args);
         });
 
     private void RunLocally(int viewId, string methodName, object?[] args)
     {
         var sender = LocalPlayer!;
-        targets.Each<INetworkObjectCallbacks>(t => t.OnRemoteCall(viewId, methodName, args, sender));
+        targets.Each<INetworkObjectCallbacks, (int, string, object?[], Player)>((viewId, methodName, args, sender),
+            static (t, c) => t.OnRemoteCall(c.Item1, c.Item2, c.Item3, c.Item4));
     }
 
     private void SerializeViewsWhenDue(double now)
@@ -252,19 +256,42 @@ public sealed partial class RoomsClient
             }
 
             stream.BeginWrite(serverTime);
-            view.Observers.ForEach(o => o.OnWriteState(stream));
+            foreach (var observer in view.Observers)
+            {
+                observer.OnWriteState(stream);
+            }
+
             if (stream.Count == 0)
             {
                 continue;
             }
 
-            TrySend(ClientOp.State, w =>
-            {
-                w.WriteInt(view.ViewId);
-                w.WriteDouble(serverTime);
-                w.WriteValue(stream.WrittenValues());
-            }, reliable: false);
+            SendState(view.ViewId, serverTime);
         }
+    }
+
+    private void SendState(int viewId, double serverTime)
+    {
+        if (stream.Refusal is { } why)
+        {
+            log.Log(LogLevel.Warning, $"{ClientOp.State} refused: {why}");
+            return;
+        }
+
+        var w = Begin(ClientOp.State);
+        try
+        {
+            w.WriteInt(viewId);
+            w.WriteDouble(serverTime);
+            stream.WriteValuesTo(w);
+        }
+        catch (WireFormatException e)
+        {
+            log.Log(LogLevel.Warning, $"{ClientOp.State} refused: {e.Message}");
+            return;
+        }
+
+        Finish(reliable: false);
     }
 
     private void ReceiveState(int viewId, double sentServerTime, object?[] values)
@@ -274,7 +301,10 @@ public sealed partial class RoomsClient
             stream.BeginRead(values, sentServerTime);
             try
             {
-                view.Observers.ForEach(o => o.OnReadState(stream));
+                foreach (var observer in view.Observers)
+                {
+                    observer.OnReadState(stream);
+                }
             }
             catch (Exception e) when (e is InvalidCastException or InvalidOperationException or NullReferenceException)
             {

@@ -39,6 +39,7 @@ public sealed partial class RoomsClient
         log = new ControlEscapingLogger(logger ?? NullRoomsLogger.Instance);
         this.limits = limits ?? WireLimits.Default;
         writer = new WireWriter(this.limits);
+        stream = new StateStream(this.limits);
     }
 
     /// <summary>Raised for every event received, before the <see cref="IOnEventCallback"/> targets.</summary>
@@ -105,11 +106,11 @@ public sealed partial class RoomsClient
     /// <summary>The current room's master client, or null.</summary>
     public Player? MasterClient => CurrentRoom?.GetPlayer(CurrentRoom.MasterClientId);
 
-    /// <summary>The room's players by actor number, inactive ones included.</summary>
-    public Player[] PlayerList => CurrentRoom?.Players.Values.ToArray() ?? [];
+    /// <summary>The room's players by actor number, inactive ones included: one array until someone joins or leaves, to read and never write.</summary>
+    public Player[] PlayerList => CurrentRoom?.Everyone ?? [];
 
-    /// <summary>The room's players but the local one.</summary>
-    public Player[] PlayerListOthers => CurrentRoom?.Players.Values.Where(p => !p.IsLocal).ToArray() ?? [];
+    /// <summary>The room's players but the local one, shared like <see cref="PlayerList"/>.</summary>
+    public Player[] PlayerListOthers => CurrentRoom?.Others ?? [];
 
     /// <summary>Server time in seconds, the same on every client to a few milliseconds.</summary>
     public double ServerTime => time.ServerTime(clock.Now);
@@ -186,6 +187,9 @@ public sealed partial class RoomsClient
         while (IsMessageQueueRunning && transport is not null && inbox.TryDequeue(out var message))
         {
             Handle(message);
+
+            // Arrays are kept by length alone: the room's link, which brings most, takes them back while there is one.
+            (roomTransport ?? transport)?.Recycle(message);
         }
 
         // Losing the lobby or the room's node ends the connection alike: the game sees one server.
@@ -309,7 +313,7 @@ public sealed partial class RoomsClient
 
     private void Finish(bool reliable = true)
     {
-        var message = writer.ToArray();
+        var message = writer.Written;
         LinkFor((ClientOp)message[0])?.Send(message, reliable);
     }
 
@@ -324,11 +328,15 @@ public sealed partial class RoomsClient
     }
 
     /// <summary>Encodes and sends one message; a value the wire cannot carry refuses the send with a log line.</summary>
-    private bool TrySend(ClientOp op, Action<WireWriter> body, bool reliable = true)
+    private bool TrySend(ClientOp op, Action<WireWriter> body, bool reliable = true) =>
+        TrySend(op, body, static (w, write) => write(w), reliable);
+
+    /// <summary>Sends one message written by <paramref name="body"/> from <paramref name="state"/>: frequent messages pass their values in, so no closure is made per message.</summary>
+    private bool TrySend<TState>(ClientOp op, TState state, Action<WireWriter, TState> body, bool reliable = true)
     {
         try
         {
-            body(Begin(op));
+            body(Begin(op), state);
         }
         catch (WireFormatException e)
         {

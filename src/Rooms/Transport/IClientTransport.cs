@@ -8,10 +8,14 @@ internal interface IClientTransport : IDisposable
 
     DisconnectCause CloseCause { get; }
 
-    void Send(byte[] message, bool reliable);
+    /// <summary>Sends a message; the transport keeps no hold on <paramref name="message"/> after the call.</summary>
+    void Send(ReadOnlySpan<byte> message, bool reliable);
 
     /// <summary>Moves every message that arrived into <paramref name="inbox"/>.</summary>
     void Poll(Queue<byte[]> inbox);
+
+    /// <summary>Takes back a message that <see cref="Poll"/> gave once it is handled, for the transport to reuse.</summary>
+    void Recycle(byte[] message);
 
     void Close();
 

@@ -9,11 +9,11 @@ internal sealed class InProcessClientTransport(ConcurrentQueue<byte[]> toServer,
 
     public DisconnectCause CloseCause { get; private set; }
 
-    public void Send(byte[] message, bool reliable)
+    public void Send(ReadOnlySpan<byte> message, bool reliable)
     {
         if (IsOpen)
         {
-            toServer.Enqueue(message);
+            toServer.Enqueue(message.ToArray());
         }
     }
 
@@ -31,6 +31,11 @@ internal sealed class InProcessClientTransport(ConcurrentQueue<byte[]> toServer,
                 inbox.Enqueue(message);
             }
         }
+    }
+
+    // The server's arrays: one may go to several clients, so none is reused here.
+    public void Recycle(byte[] message)
+    {
     }
 
     public void Close()

@@ -8,9 +8,10 @@ internal static class RelayBatchReader
 {
     /// <summary>
     /// Adds the datagram's messages to <paramref name="into"/> when it carries <paramref name="token"/> and every
-    /// length in it is sound; otherwise adds none and returns false.
+    /// length in it is sound; otherwise adds none and returns false. The messages' arrays come from
+    /// <paramref name="messages"/> when given.
     /// </summary>
-    public static bool TryUnpack(ReadOnlySpan<byte> datagram, ulong token, Queue<byte[]> into)
+    public static bool TryUnpack(ReadOnlySpan<byte> datagram, ulong token, Queue<byte[]> into, MessagePool? messages = null)
     {
         if (!IsWellFormed(datagram, token))
         {
@@ -21,7 +22,8 @@ internal static class RelayBatchReader
         while (!rest.IsEmpty)
         {
             var length = BinaryPrimitives.ReadUInt16LittleEndian(rest);
-            into.Enqueue(rest.Slice(RelayBatch.LengthBytes, length).ToArray());
+            var message = rest.Slice(RelayBatch.LengthBytes, length);
+            into.Enqueue(messages is null ? message.ToArray() : messages.Copy(message));
             rest = rest[(RelayBatch.LengthBytes + length)..];
         }
 

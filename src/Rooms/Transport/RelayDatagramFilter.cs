@@ -6,7 +6,7 @@ namespace Gryd.Rooms;
 /// A client's gate for relay batches: only from the server it connected to, only with the token that server gave it,
 /// only when wholly well formed. Everything else is dropped and counted.
 /// </summary>
-internal sealed class RelayDatagramFilter
+internal sealed class RelayDatagramFilter(MessagePool? messages = null)
 {
     private IPEndPoint? server;
     private ulong? token;
@@ -27,7 +27,7 @@ internal sealed class RelayDatagramFilter
     {
         var passed = server is not null && token is { } expected
             && from.Port == server.Port && from.Address.Equals(server.Address)
-            && RelayBatchReader.TryUnpack(datagram, expected, into);
+            && RelayBatchReader.TryUnpack(datagram, expected, into, messages);
         if (passed)
         {
             Accepted++;

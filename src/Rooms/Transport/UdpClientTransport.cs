@@ -14,7 +14,8 @@ internal sealed class UdpClientTransport : IClientTransport
     private readonly List<(byte[] Message, bool Reliable)> pending = [];
     private readonly Queue<byte[]> arrived = new();
     private readonly IClock clock;
-    private readonly RelayDatagramFilter relays = new();
+    private readonly MessagePool received = new();
+    private readonly RelayDatagramFilter relays;
     private readonly bool manualMode;
     private readonly string host;
     private readonly int port;
@@ -29,6 +30,7 @@ internal sealed class UdpClientTransport : IClientTransport
         (this.manualMode, this.host, this.port) = (manualMode, host, port);
         this.clock = clock ?? new StopwatchClock();
         lastUpdate = this.clock.Now;
+        relays = new RelayDatagramFilter(received);
         var listener = new EventBasedLiteNetListener();
         listener.PeerConnectedEvent += OnConnected;
         listener.PeerDisconnectedEvent += (_, info) => Closed(info.Reason switch
@@ -42,16 +44,17 @@ internal sealed class UdpClientTransport : IClientTransport
         });
         listener.NetworkReceiveEvent += (_, reader, _) =>
         {
-            var message = reader.GetRemainingBytes();
-            reader.Recycle();
+            var message = reader.GetRemainingBytesSpan();
             if (RelayToken.TryRead(message, out var token))
             {
                 relays.UseToken(token);
             }
             else
             {
-                arrived.Enqueue(message);
+                arrived.Enqueue(received.Copy(message));
             }
+
+            reader.Recycle();
         };
         listener.NetworkReceiveUnconnectedEvent += (from, reader, type) =>
         {
@@ -94,7 +97,7 @@ internal sealed class UdpClientTransport : IClientTransport
     /// <summary>The gate that relay batches pass, with its counts.</summary>
     internal RelayDatagramFilter Relays => relays;
 
-    public void Send(byte[] message, bool reliable)
+    public void Send(ReadOnlySpan<byte> message, bool reliable)
     {
         if (!IsOpen)
         {
@@ -108,7 +111,7 @@ internal sealed class UdpClientTransport : IClientTransport
         }
         else
         {
-            pending.Add((message, reliable));
+            pending.Add((message.ToArray(), reliable));
         }
     }
 
@@ -144,6 +147,8 @@ internal sealed class UdpClientTransport : IClientTransport
             Closed(DisconnectCause.DisconnectByClientLogic);
         }
     }
+
+    public void Recycle(byte[] message) => received.Return(message);
 
     public IClientTransport? OpenSibling(int portOffset) =>
         port + portOffset is var sibling and > 0 and <= IPEndPoint.MaxPort ? new UdpClientTransport(host, sibling, manualMode, clock) : null;

@@ -77,7 +77,32 @@ internal sealed class WireWriter(WireLimits limits)
         }
     }
 
+    public void WriteFloat(float value)
+    {
+        var span = Reserve(5);
+        span[0] = (byte)WireType.Float;
+        BinaryPrimitives.WriteSingleLittleEndian(span[1..], value);
+    }
+
+    public void WriteVector3(Vector3 v)
+    {
+        WriteRaw((byte)WireType.Vector3);
+        WriteFloats(v.X, v.Y, v.Z);
+    }
+
+    public void WriteQuaternion(Quaternion q)
+    {
+        WriteRaw((byte)WireType.Quaternion);
+        WriteFloats(q.X, q.Y, q.Z, q.W);
+    }
+
     public void WriteValue(object? value) => WriteValue(value, 0);
+
+    /// <summary>Writes one element of an object array whose header is written apart, nested as it would be inside it.</summary>
+    public void WriteElement(object? value) => WriteValue(value, 1);
+
+    /// <summary>The header of an object array of <paramref name="count"/> elements, each written after it.</summary>
+    public void WriteObjectArrayHeader(int count) => WriteArrayHeader(WireType.ObjectArray, count);
 
     private void WriteUtf8(string value)
     {
@@ -113,13 +138,7 @@ internal sealed class WireWriter(WireLimits limits)
             case string s: WriteString(s); break;
             case int i: WriteInt(i); break;
             case bool b: WriteBool(b); break;
-            case float f:
-                {
-                    var span = Reserve(5);
-                    span[0] = (byte)WireType.Float;
-                    BinaryPrimitives.WriteSingleLittleEndian(span[1..], f);
-                    break;
-                }
+            case float f: WriteFloat(f); break;
 
             case double d: WriteDouble(d); break;
             default: WriteComposite(value, depth); break;
@@ -131,14 +150,8 @@ internal sealed class WireWriter(WireLimits limits)
     {
         switch (value)
         {
-            case Vector3 v:
-                WriteRaw((byte)WireType.Vector3);
-                WriteFloats(v.X, v.Y, v.Z);
-                break;
-            case Quaternion q:
-                WriteRaw((byte)WireType.Quaternion);
-                WriteFloats(q.X, q.Y, q.Z, q.W);
-                break;
+            case Vector3 v: WriteVector3(v); break;
+            case Quaternion q: WriteQuaternion(q); break;
             case PropertyTable table:
                 CheckDepth(depth);
                 WriteArrayHeader(WireType.Table, table.Count);

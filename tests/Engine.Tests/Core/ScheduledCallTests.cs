@@ -93,6 +93,32 @@ public class ScheduledCallTests : EngineTest
         Assert.True(Log.Contains(LogType.Exception, "scheduled failure"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_call_that_is_done_with_never_reaches_the_next_owner_of_its_place(bool destroyFirstOwner)
+    {
+        // Calls are reused once they leave the queue: the first owner must lose every hold on them.
+        var first = Make();
+        first.Invoke(first.Ring, 0.3f);
+        if (destroyFirstOwner)
+            EngineObject.Destroy(first.gameObject);
+        else
+            first.CancelInvoke(first.Ring);
+        GameLoop.Run(0.4f, 0.1f);
+
+        var second = Make();
+        second.InvokeRepeating(second.Ring, 0.1f, 0.1f);
+        second.Invoke(second.Other, 0.1f);
+        first.CancelInvoke();
+        first.CancelInvoke(first.Ring);
+        Assert.False(first.IsInvoking());
+        Assert.True(second.IsInvoking(second.Ring));
+        GameLoop.Run(0.3f, 0.1f);
+        Assert.Empty(first.Times);
+        Assert.Equal(new[] { 0.5f, -1f, 0.6f, 0.7f }, second.Times);
+    }
+
     [Fact]
     public void A_repeat_rate_of_zero_is_refused()
     {

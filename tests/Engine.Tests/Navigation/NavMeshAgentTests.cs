@@ -98,4 +98,64 @@ public class NavMeshAgentTests : EngineTest
         Assert.False(agent.SetDestination(Vector3.Zero));
         Assert.Single(Log.Messages(LogType.Warning), m => m.Contains("SetDestination can only be called", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Searches_beyond_the_frame_budget_wait_their_turn_oldest_first_on_the_old_path()
+    {
+        var agents = Enumerable.Range(0, 5).Select(i => Agent(new Vector3(-5f, 0f, -8f + i))).ToArray();
+        var old = new Vector3(-5f, 0f, 8f);
+        var target = new Vector3(5f, 0f, 0f);
+        var late = new Vector3(5f, 0f, 7f);
+        NavMesh.agentSearchesPerFrame = 2;
+        // Agents without a path never wait: nothing would move them meanwhile.
+        foreach (var agent in agents)
+            agent.SetDestination(old);
+        Assert.All(agents, a => Assert.True(a.hasPath && !a.pathPending));
+        GameLoop.Step(1f / 60f);
+
+        foreach (var agent in agents)
+            Assert.True(agent.SetDestination(target));
+        // Asking again while waiting moves the destination and takes no second turn.
+        agents[3].SetDestination(late);
+        // A reset gives up the turn: the next in line takes it.
+        agents[2].ResetPath();
+
+        Assert.Equal([false, false, false, true, true], agents.Select(a => a.pathPending));
+        Assert.Equal(late, agents[3].destination);
+        Assert.Equal(old.Z, agents[4].path.corners[^1].Z, 1);
+        GameLoop.Step(1f / 60f);
+
+        Assert.All(agents, a => Assert.False(a.pathPending));
+        Assert.Equal(late.Z, agents[3].path.corners[^1].Z, 1);
+        Assert.Equal(target.X, agents[4].path.corners[^1].X, 1);
+        Assert.False(agents[2].hasPath);
+    }
+
+    [Fact]
+    public void The_same_question_again_gets_the_same_path_until_the_surface_or_the_start_changes()
+    {
+        var agent = Agent(new Vector3(-5f, 0f, -8f));
+        agent.isStopped = true;
+        var target = new Vector3(5f, 0f, -8f);
+        agent.SetDestination(target);
+        var first = agent.path.corners;
+        Assert.Equal(2, first.Length);
+        GameLoop.Step(1f / 60f);
+        agent.ResetPath();
+
+        agent.SetDestination(target);
+        Assert.Equal(first, agent.path.corners);
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.pathStatus);
+
+        // A wall across the straight way, baked in: the same question has a new answer.
+        Box(new Vector3(0f, 1f, -8f), new Vector3(1f, 2f, 6f), name: "second wall");
+        NavMesh.Bake(new NavMeshBuildSettings());
+        Assert.True(agent.Warp(new Vector3(-5f, 0f, -8f)));
+        agent.SetDestination(target);
+        Assert.True(agent.path.corners.Length > 2);
+
+        Assert.True(agent.Warp(new Vector3(-5f, 0f, -10f)));
+        agent.SetDestination(target);
+        Assert.Equal(-10f, agent.path.corners[0].Z, 1);
+    }
 }

@@ -6,7 +6,7 @@ namespace Gryd.Game.Tests.Display;
 public sealed class KillFeedPeerTests : IDisposable
 {
     private const string Highlight = "#00FF00FF";
-    private const string Team1Colour = "#3373FFFF";
+    private const string Team1Colour = "#4C94FFFF";
 
     private readonly CombatMatch match = new();
 
@@ -40,7 +40,7 @@ public sealed class KillFeedPeerTests : IDisposable
 
         Assert.True(match.Cid.Run(() => CombatDriver.Suicide()));
         match.Run(0.5f);
-        Assert.All(match.All, p => Assert.Equal("<color=#3373FF>Cid</color> Has committed suicide", Top(p)));
+        Assert.All(match.All, p => Assert.Equal("<color=#4C94FF>Cid</color> Has committed suicide", Top(p)));
     }
 
     [Fact]

@@ -32,9 +32,28 @@ public class RelayViewTests : OnlineGameTest
         public void NotCallable() => Calls.Add("not callable");
     }
 
+    /// <summary>Each call makes the next one at once, while the call before it is still being delivered.</summary>
+    private sealed class Echo : Behaviour
+    {
+        [NetworkCall]
+        public void Chain(int left)
+        {
+            Calls.Add($"echo {left}");
+            if (left > 0)
+                GetComponent<RelayView>()!.RPC(nameof(Chain), RpcTarget.All, left - 1);
+        }
+    }
+
+    private sealed class Listener : Behaviour
+    {
+        [NetworkCall]
+        public void Chain(int left) => Calls.Add($"listen {left}");
+    }
+
     public RelayViewTests()
     {
         Calls.Clear();
+        Templates.Register("ChainCrate", root => root.AddComponent<RelayView>().gameObject.AddComponent<Echo>().gameObject.AddComponent<Listener>());
         Templates.Register("TestCrate", root => root.AddComponent<RelayView>().gameObject.AddComponent<Target>());
         Templates.Register("BareCrate", root => root.AddComponent<Target>());
     }
@@ -66,6 +85,20 @@ public class RelayViewTests : OnlineGameTest
         Step(3);
 
         Assert.Equal(new[] { $"state 1 from {Me.ActorNumber}", "greet you 4", "maybe null" }, Calls);
+    }
+
+    [Fact]
+    public void A_call_that_makes_another_on_the_same_view_reaches_every_component_of_both()
+    {
+        var view = RelayView.Instantiate("ChainCrate", Vector3.Zero, Quaternion.Identity)!.GetComponent<RelayView>()!;
+
+        // A first call leaves its list of receivers for the next ones to reuse.
+        view.RPC("Chain", RpcTarget.All, 0);
+        Calls.Clear();
+        view.RPC("Chain", RpcTarget.All, 2);
+        Step(3);
+
+        Assert.Equal(["echo 2", "echo 1", "echo 0", "listen 0", "listen 1", "listen 2"], Calls);
     }
 
     public static TheoryData<string, object?[], string> Refused => new()

@@ -6,6 +6,7 @@ namespace Gryd.Engine;
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     private readonly int axis;
+    private readonly List<Vector2> sizes = new();
 
     protected HorizontalOrVerticalLayoutGroup(int axis) => this.axis = axis;
 
@@ -44,8 +45,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var inner = rectTransform.rect.size - new Vector2(padding.horizontal, padding.vertical);
         var controlAlong = axis == 0 ? childControlWidth : childControlHeight;
         var controlAcross = axis == 0 ? childControlHeight : childControlWidth;
-        var sizes = children.Select(LayoutSizes.Preferred).ToList();
-        var used = sizes.Sum(Along) + spacing * (children.Count - 1);
+        sizes.Clear();
+        var used = spacing * (children.Count - 1);
+        foreach (var child in children)
+        {
+            var size = LayoutSizes.Preferred(child);
+            sizes.Add(size);
+            used += Along(size);
+        }
         var spare = Along(inner) - used;
         var extra = controlAlong && childForceExpand && spare > 0f ? spare / children.Count : 0f;
         var align = TextAnchors.Fraction(childAlignment);

@@ -14,13 +14,18 @@ public abstract class LayoutGroup : UIBehaviour
     /// <summary>Places the children inside the group's rectangle.</summary>
     public abstract void Arrange();
 
+    // Layout runs every frame: the list is refilled, not rebuilt. A group never lays itself out from inside its
+    // own pass, so one list per group is enough.
+    private readonly List<RectTransform> laidOut = new();
+
+    /// <summary>The children that take part in layout now; the list is the group's own and refilled on each call.</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var result = new List<RectTransform>();
-        foreach (var child in transform.Children)
+        laidOut.Clear();
+        foreach (var child in transform.ChildList)
             if (child.gameObject.GetComponent<RectTransform>() is { } rect && LayoutSizes.TakesPart(rect))
-                result.Add(rect);
-        return result;
+                laidOut.Add(rect);
+        return laidOut;
     }
 
     protected override void OnEnable() => UIRegistry.LayoutGroups.Add(this);
