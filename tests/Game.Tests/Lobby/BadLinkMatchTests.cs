@@ -48,7 +48,7 @@ public sealed class BadLinkMatchTests : IDisposable
         var benActor = ben.ActorNumber;
         if (cutOff)
         {
-            Require(() => ann.Run(() => MatchDriver.TeamScore("Team1") + MatchDriver.TeamScore("Team2")) > 0, "a first kill");
+            Require(() => ann.Run(() => MatchDriver.TeamScore("Team1") + MatchDriver.TeamScore("Team2")) > 0, "a first kill", MatchDeadline);
             benLink.Cut = true;
             Steps(3f);
             benLink.Cut = false;
@@ -124,23 +124,36 @@ public sealed class BadLinkMatchTests : IDisposable
     }
 
     /// <summary>
-    /// Plays until both show the summary, then checks that both counted the same scores and kills, that no team scored
+    /// Plays until both have shown the summary (each may go back to the lobby before the other ends), keeping what each
+    /// counted while its summary was up; then checks that both counted the same scores and kills, that no team scored
     /// more than its players and bots were credited, and that both agree who won.
     /// </summary>
     private MatchTally PlayToTheEnd()
     {
-        Require(() => ann.Run(() => MatchDriver.SummaryShown()) && ben.Run(() => MatchDriver.SummaryShown()),
-            () => $"the summary on both screens (Ann {ann.Run(TallyDriver.Tally)}, Ben {ben.Run(TallyDriver.Tally)}; pings {ann.Run(RoomsNetwork.GetPing)} {ben.Run(RoomsNetwork.GetPing)})", MatchDeadline);
-        var seen = ann.Run(TallyDriver.Tally);
-        Require(() => ben.Run(TallyDriver.Tally) == seen, () => $"the same count on Ben's screen ({seen} against {ben.Run(TallyDriver.Tally)})");
+        (MatchTally, string)? annEnd = null;
+        (MatchTally, string)? benEnd = null;
+        Require(() =>
+        {
+            annEnd = Summary(ann) ?? annEnd;
+            benEnd = Summary(ben) ?? benEnd;
+            return annEnd is not null && benEnd is not null;
+        }, () => $"the summary on both screens (Ann {ann.Run(TallyDriver.Tally)}, Ben {ben.Run(TallyDriver.Tally)})", MatchDeadline);
+        var (seen, annResult) = annEnd!.Value;
+        var (benSeen, benResult) = benEnd!.Value;
+        Assert.Equal(seen, benSeen);
+
         // A team's score is written from each client's last copy of it, so two kills of one team within a round trip
         // can score once; a kill resent or duplicated on the way must never score, or be credited, twice.
         Assert.InRange(seen.Team1Score, 1, seen.Team1Kills);
         Assert.InRange(seen.Team2Score, 1, seen.Team2Kills);
         var expected = seen.Team1Score == seen.Team2Score ? ("DEFEAT", "DEFEAT") : seen.Team1Score > seen.Team2Score ? ("VICTORY", "DEFEAT") : ("DEFEAT", "VICTORY");
-        Assert.Equal(expected, (ann.Run(() => MatchDriver.SummaryResult()), ben.Run(() => MatchDriver.SummaryResult())));
+        Assert.Equal(expected, (annResult, benResult));
         return seen;
     }
+
+    /// <summary>What the player counted and the result shown, while its summary is up; null otherwise.</summary>
+    private static (MatchTally, string)? Summary(GameClient player) =>
+        player.Run(() => MatchDriver.SummaryShown() ? (TallyDriver.Tally(), MatchDriver.SummaryResult()) : ((MatchTally, string)?)null);
 
     private void Click(GameClient client, string button)
     {
