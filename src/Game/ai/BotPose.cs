@@ -4,34 +4,33 @@ using Gryd.Engine;
 namespace Gryd.Game;
 
 /// <summary>
-/// Poses a bot's body of shapes from its animation parameters, as there is no skeleton: legs swing with speed,
-/// the body sinks when crouching. At death a body whose pieces have physics bodies falls apart on its own; any
-/// other lies down once the animator stops.
+/// Poses a bot's soldier of shapes from its animation parameters, as there is no skeleton: the legs walk or run by
+/// speed, the body sinks when crouching, the arms go through a reload. At death a body whose pieces have physics
+/// bodies falls apart on its own; any other lies down once the animator stops.
 /// </summary>
 public sealed class BotPose : Behaviour
 {
-    private const float CrouchHeight = 0.7f;
-    private const float StrideDegrees = 35f;
+    /// <summary>The animator's upper-body state while the weapon reloads.</summary>
+    private const int ReloadingState = 2;
 
     private Transform? model;
-    private Transform? leftLeg;
-    private Transform? rightLeg;
+    private SoldierBody? soldier;
     private Animator? animator;
     private zb_AIAnimation? animation;
-    private float stridePhase;
 
-    public void Setup(Transform bodyModel)
+    public SoldierPose Pose { get; } = new();
+
+    public void Setup(Transform bodyModel, SoldierBody body)
     {
         model = bodyModel;
-        leftLeg = bodyModel.Find("LeftLeg");
-        rightLeg = bodyModel.Find("RightLeg");
+        soldier = body;
     }
 
     protected override void Awake() => animator = GetComponent<Animator>();
 
     protected override void LateUpdate()
     {
-        if (model == null || animator == null)
+        if (model == null || soldier == null || animator == null)
             return;
         if (!animator.enabled)
         {
@@ -41,15 +40,7 @@ public sealed class BotPose : Behaviour
             model.localRotation = Quaternion.Slerp(model.localRotation, Rotation.Euler(-90f, 0f, 0f), Math.Clamp(Time.deltaTime * 6f, 0f, 1f));
             return;
         }
-        var crouched = animator.GetBool("Crouch");
-        var height = crouched ? CrouchHeight : 1f;
-        model.localScale = new Vector3(1f, Mathf.Lerp(model.localScale.Y, height, Time.deltaTime * 10f), 1f);
-        var speed = animator.GetFloat("Speed");
-        stridePhase += Time.deltaTime * speed * 2.2f;
-        var swing = MathF.Sin(stridePhase) * StrideDegrees * Math.Clamp(speed / 4f, 0f, 1f);
-        if (leftLeg != null)
-            leftLeg.localRotation = Rotation.Euler(swing, 0f, 0f);
-        if (rightLeg != null)
-            rightLeg.localRotation = Rotation.Euler(-swing, 0f, 0f);
+        SoldierPose.Sink(model, animator.GetBool("Crouch"), Time.deltaTime);
+        Pose.Apply(soldier, animator.GetFloat("Speed"), false, animator.GetInteger("UpperState") == ReloadingState, Time.deltaTime);
     }
 }

@@ -148,11 +148,12 @@ public static class WeaponTemplates
         model.transform.localScale = new Vector3(ModelScale);
         var muzzle = new GameObject("Muzzle");
         muzzle.transform.SetParent(model.transform, false);
-        muzzle.transform.localPosition = WeaponModels.Build(model.transform, info.Type, true);
+        var look = WeaponModels.Look(info.Type, info.Name);
+        muzzle.transform.localPosition = WeaponModels.Build(model.transform, look, true);
         var gun = go.AddComponent<zb_Gun>();
         gun.GunID = gunID;
         gun.muzzlePoint = muzzle.transform;
-        gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - WeaponModels.SightLine(info.Type) * ModelScale, AimDepth);
+        gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - WeaponModels.SightLine(look) * ModelScale, AimDepth);
         if (info.Type is not (GunType.Knife or GunType.Grenade))
             gun.muzzleFlash = MuzzleFlash(muzzle.transform, true);
         var settings = zb_WeaponSettings.Instance?.Find(info.Name);
