@@ -32,6 +32,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ShapeBatch[,,] batches = new ShapeBatch[PassCount, KindCount, 2];
     private readonly ShapeBatch[] casters = new ShapeBatch[KindCount];
     private readonly SkyDome sky = new();
+    private readonly NearLights flashes = new();
     private readonly Texture2D surfaces;
     private ShadowMap? shadows;
     private Material litMaterial;
@@ -107,6 +108,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.View(eye, rotation)));
         SetLighting(eye, lightTravel);
         shader.SetShadow(sunView, ShadowMapSize);
+        if (effects.HasFlag(SceneEffects.Flashes))
+            flashes.Gather(PointLight.all, eye, far);
+        shader.SetPointLights(effects.HasFlag(SceneEffects.Flashes) ? flashes : null);
         DrawPasses(Opaque, Outline, Translucent);
         Rlgl.DrawRenderBatchActive();
         var overlayProjection = camera.overlayFieldOfView > 0f ? GlSpace.Perspective(camera.overlayFieldOfView, camera.aspect, near, far) : projection;

@@ -111,6 +111,8 @@ public static class BotTemplates
         weapon.bulletsPerShot = weaponName == "Shotgun" ? 6 : 1;
         weapon.FirePoint = ShapeParts.Child(go.transform, "FirePoint", new Vector3(0f, 0.02f, length + 0.35f)).transform;
         var flash = ShapeParts.Add(muzzle.transform, "MuzzleFlash", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.14f), FlashColor);
+        var light = flash.gameObject.AddComponent<PointLight>();
+        (light.color, light.intensity, light.range) = (WeaponTemplates.FlashLight, WeaponTemplates.FlashIntensity, WeaponTemplates.FlashRange);
         flash.gameObject.SetActive(false);
         weapon.MuzzleFlash = flash.gameObject;
         weapon.fireSound = BotAudio.Clip(weaponName == "Shotgun" ? BotAudio.HeavyShotClip : BotAudio.ShotClip);

@@ -12,7 +12,7 @@ public static class SoldierModel
 {
     public const float HipHeight = 0.9f;
     public const float LegLength = 0.86f;
-    public const float ShoulderHeight = 1.42f;
+    public const float ShoulderHeight = 1.4f;
 
     private const float UpperArm = 0.28f;
     private const float Forearm = 0.27f;

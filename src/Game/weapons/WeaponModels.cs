@@ -62,6 +62,22 @@ public static class WeaponModels
     }
 
     /// <summary>
+    /// Where a first-person weapon's shots and throws leave from, in the model's space: a point inside the gun a
+    /// little behind its drawn muzzle, kept where shots have always started whatever the model looks like.
+    /// </summary>
+    public static Vector3 ShotOrigin(GunType type) => type switch
+    {
+        GunType.Knife => new Vector3(0f, 0f, 0.25f),
+        GunType.Grenade => new Vector3(0f, 0f, 0.05f),
+        GunType.Launcher => new Vector3(0f, 0f, 0.46f),
+        GunType.Pistol => new Vector3(0f, 0.01f, 0.16f),
+        GunType.Sniper => new Vector3(0f, 0.01f, 0.465f),
+        GunType.Shotgun => new Vector3(0f, 0.01f, 0.42f),
+        GunType.Machinegun or GunType.Burst => new Vector3(0f, 0.01f, 0.375f),
+        _ => new Vector3(0f, 0.01f, 0.285f),
+    };
+
+    /// <summary>
     /// How far above the model's origin its line of sight runs: over the iron sights' tops, or through the scope.
     /// Aiming puts the eye on this line.
     /// </summary>
