@@ -141,7 +141,10 @@ public static class BodyTemplates
         var model = ShapeParts.Child(go.transform, "Model", new Vector3(0f, 0f, 0.1f));
         var muzzlePoint = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, WeaponModels.Look(gun.OriginalWeaponType, gun.name), false));
         var muzzle = WeaponTemplates.MuzzleFlash(muzzlePoint.transform, false);
+        // Beside the model, so the reload's tilt of the model does not move where shots start.
+        var origin = ShapeParts.Child(go.transform, "Shot Origin", model.transform.localPosition + WeaponModels.ShotOrigin(gun.OriginalWeaponType));
         var network = go.AddComponent<zb_NetworkGun>();
+        network.ShotOrigin = origin.transform;
         network.WeaponID = gun.GunID;
         network.LocalGun = gun;
         network.Root = body;
