@@ -52,10 +52,13 @@ public static class BotTemplates
         var model = ShapeParts.Child(body.transform, "Model", Vector3.Zero);
         var colour = team.GetTeamColor();
         var soldier = SoldierModel.Build(model.transform, colour, neckPivot: false);
-        var (torso, head, leftLeg, rightLeg) = (soldier.Torso, soldier.Head, soldier.LeftLeg, soldier.RightLeg);
+        var (torso, head, leftLeg, rightLeg) = FallBodies(model.transform);
+        // The seen torso and head turn with the hidden ones the look turns.
+        soldier.Torso.transform.SetParent(torso.transform, true);
+        soldier.Head.transform.SetParent(head.transform, true);
         references.m_playerAnimator.SetBoneTransform(HumanBodyBones.Head, head.transform);
         references.m_playerAnimator.SetBoneTransform(HumanBodyBones.Chest, torso.transform);
-        body.AddComponent<BotPose>().Setup(model.transform, soldier);
+        body.AddComponent<BotPose>().Setup(model.transform, soldier, leftLeg.transform, rightLeg.transform);
         var hand = soldier.RightHand;
         references.namePlateDrawer = ShapeParts.Child(model.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
 
@@ -96,6 +99,25 @@ public static class BotTemplates
         references.aiAnimation = body.AddComponent<zb_AIAnimation>();
         BotRagdoll.Build(references.aiAnimation, [torso, head, leftLeg, rightLeg]);
         view.ObservedComponents.Add(network);
+    }
+
+    /// <summary>
+    /// The hidden pieces a dead bot falls apart with: a torso, a head and two legs of plain shapes that the soldier
+    /// rides on. They keep one size and one swing whatever the soldier looks like, so a fall (and what it blocks
+    /// afterwards) does not change with the look.
+    /// </summary>
+    private static (ShapeRenderer Torso, ShapeRenderer Head, ShapeRenderer LeftLeg, ShapeRenderer RightLeg) FallBodies(Transform model)
+    {
+        ShapeRenderer Hidden(string name, ShapeKind kind, Vector3 position, Vector3 scale)
+        {
+            var piece = ShapeParts.Add(model, name, kind, position, scale, Color.gray);
+            piece.visible = false;
+            return piece;
+        }
+        return (Hidden("Torso Body", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.35f, 0.35f)),
+            Hidden("Head Body", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f)),
+            Hidden("LeftLeg Body", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f)),
+            Hidden("RightLeg Body", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f)));
     }
 
     private static zb_AIWeapon Weapon(Transform hand, string weaponName, int gunID)
