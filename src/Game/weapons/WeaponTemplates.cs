@@ -164,6 +164,7 @@ public static class WeaponTemplates
         gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - WeaponModels.SightLine(look) * ModelScale, AimDepth);
         if (info.Type is not (GunType.Knife or GunType.Grenade))
             gun.muzzleFlash = MuzzleFlash(muzzleEnd.transform, true);
+        WeaponSounds.Assign(gun, look);
         var settings = zb_WeaponSettings.Instance?.Find(info.Name);
         settings?.ApplyTo(gun);
         if (settings is { Scope: true })
