@@ -59,7 +59,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The effects drawn; by default those the graphics quality allows.</summary>
     public SceneEffects? Effects { get; set; }
 
-    private SceneEffects ActiveEffects => Effects ?? (QualitySettings.GetQualityLevel() >= ShadowQualityLevel ? SceneEffects.All : SceneEffects.All & ~SceneEffects.Shadows);
+    private SceneEffects ActiveEffects => Effects ?? DefaultEffects();
+
+    /// <summary>The effects the graphics quality allows: every one from <see cref="ShadowQualityLevel"/> up, all but the shadows below it.</summary>
+    public static SceneEffects DefaultEffects() =>
+        QualitySettings.GetQualityLevel() >= ShadowQualityLevel ? SceneEffects.All : SceneEffects.All & ~SceneEffects.Shadows;
 
     /// <summary>Shapes drawn in the last frame, after the ones out of view were skipped.</summary>
     public int ShapesDrawn { get; private set; }
