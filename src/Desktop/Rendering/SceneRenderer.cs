@@ -23,6 +23,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private const int ShadowMapSize = 1024;
     private const float ShadowHalfExtent = 45f;
+    private const int ShadowRedrawInterval = 2;
 
     /// <summary>Below this quality level the sun casts no shadows: the software renderer's cheapest look.</summary>
     public const int ShadowQualityLevel = 2;
@@ -35,6 +36,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly NearLights flashes = new();
     private readonly Texture2D surfaces;
     private ShadowMap? shadows;
+    private Matrix4x4? lastSunView;
+    private int shadowedFrames;
     private Material litMaterial;
     private Material flatMaterial;
 
@@ -96,9 +99,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             shadows ??= new ShadowMap(ShadowMapSize, ShadowHalfExtent);
             if (shadows.IsReady)
             {
-                var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
-                sunView = shadows.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
-                shadows.Render(sunView.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
+                // The sun's depth is drawn every other shadowed frame and sampled through the view it was drawn
+                // with: a shadow a frame behind is not seen, and the software renderer saves half its cost.
+                if (lastSunView == null || shadowedFrames++ % ShadowRedrawInterval == 0)
+                {
+                    var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
+                    lastSunView = shadows.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
+                    shadows.Render(lastSunView.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
+                }
+                sunView = lastSunView;
             }
         }
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = sunView.HasValue ? shadows!.Depth : default;
