@@ -20,9 +20,9 @@ public static class BodyTemplates
     /// <summary>The class-less starting equipment: primary, secondary, grenade and knife, by weapon name.</summary>
     public static readonly string[] DefaultEquipment = ["Rifle", "Pistol", "Grenade", "Knife"];
 
-    private static readonly Color GloveColor = new(0.14f, 0.13f, 0.12f);
-    private static readonly Color KnuckleColor = new(0.2f, 0.19f, 0.17f);
-    private static readonly Color CuffColor = new(0.09f, 0.09f, 0.1f);
+    private static readonly Color GloveColor = new(0.36f, 0.29f, 0.21f);
+    private static readonly Color KnuckleColor = new(0.43f, 0.35f, 0.26f);
+    private static readonly Color CuffColor = new(0.16f, 0.16f, 0.17f);
 
     public static void Register()
     {
