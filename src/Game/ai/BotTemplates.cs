@@ -124,7 +124,7 @@ public static class BotTemplates
     {
         var go = ShapeParts.Child(hand, weaponName, Vector3.Zero);
         var length = weaponName == "Pistol" ? 0.22f : 0.55f;
-        var model = ShapeParts.Child(go.transform, "Model", new Vector3(0f, 0f, 0.1f));
+        var model = ShapeParts.Child(go.transform, "Model", SoldierModel.WeaponInHand);
         var info = zb_GameData.Instance?.GetWeapon(gunID);
         var muzzle = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, WeaponModels.Look(info?.Type ?? GunType.Machinegun, weaponName), false));
         var weapon = go.AddComponent<zb_AIWeapon>();

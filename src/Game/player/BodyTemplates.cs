@@ -15,6 +15,9 @@ public static class BodyTemplates
     public const float BodyRadius = 0.4f;
 
     private const string JumpClip = "jump";
+
+    /// <summary>Where others' replayed shots start from the right hand, before the muzzle's own place in the weapon.</summary>
+    private static readonly Vector3 ShotFromHand = new(0f, 0f, 0.1f);
     private const string LandClip = "land";
 
     /// <summary>The class-less starting equipment: primary, secondary, grenade and knife, by weapon name.</summary>
@@ -138,11 +141,11 @@ public static class BodyTemplates
         var go = new GameObject(gun.name + " (third person)");
         go.SetActive(false);
         go.transform.SetParent(hand, false);
-        var model = ShapeParts.Child(go.transform, "Model", new Vector3(0f, 0f, 0.1f));
+        var model = ShapeParts.Child(go.transform, "Model", SoldierModel.WeaponInHand);
         var muzzlePoint = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, WeaponModels.Look(gun.OriginalWeaponType, gun.name), false));
         var muzzle = WeaponTemplates.MuzzleFlash(muzzlePoint.transform, false);
-        // Beside the model, so the reload's tilt of the model does not move where shots start.
-        var origin = ShapeParts.Child(go.transform, "Shot Origin", model.transform.localPosition + WeaponModels.ShotOrigin(gun.OriginalWeaponType));
+        // Beside the model, at the hand, so neither where the model is held nor its tilt in a reload moves where shots start.
+        var origin = ShapeParts.Child(go.transform, "Shot Origin", ShotFromHand + WeaponModels.ShotOrigin(gun.OriginalWeaponType));
         var network = go.AddComponent<zb_NetworkGun>();
         network.ShotOrigin = origin.transform;
         network.WeaponID = gun.GunID;

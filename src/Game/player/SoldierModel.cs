@@ -14,8 +14,8 @@ public static class SoldierModel
     public const float LegLength = 0.86f;
     public const float ShoulderHeight = 1.4f;
 
-    private const float UpperArm = 0.28f;
-    private const float Forearm = 0.27f;
+    private const float UpperArm = 0.32f;
+    private const float Forearm = 0.31f;
     private const float ArmThickness = 0.11f;
 
     private static readonly Color SkinColor = new(0.85f, 0.68f, 0.55f);
@@ -31,7 +31,14 @@ public static class SoldierModel
     public static readonly Vector3 LeftHandPoint = new(0.26f, -0.17f, 0.52f);
 
     public static readonly Vector3 RightShoulderPoint = new(0.26f, 0f, 0f);
-    public static readonly Vector3 LeftShoulderPoint = new(-0.26f, 0f, 0f);
+    // Rolled forward a little, as when holding a gun up in both hands.
+    public static readonly Vector3 LeftShoulderPoint = new(-0.22f, 0f, 0.08f);
+
+    /// <summary>
+    /// Where a held weapon's model sits from the right hand's place: in toward the chest and up, so both hands
+    /// reach it. Only the look moves; where shots leave from stays at the hand.
+    /// </summary>
+    public static readonly Vector3 WeaponInHand = new(-0.12f, 0.05f, 0.1f);
 
     /// <summary>Builds the soldier under <paramref name="model"/>; <paramref name="neckPivot"/> hangs the head from a pivot that pitches with the look.</summary>
     public static SoldierBody Build(Transform model, Color uniform, bool neckPivot)
@@ -77,14 +84,14 @@ public static class SoldierModel
             RightGlove = ShapeParts.Add(shoulders, "RightGlove", ShapeKind.Sphere, RightHandPoint, new Vector3(0.09f, 0.1f, 0.11f), GearColor).transform,
             LeftGlove = ShapeParts.Add(shoulders, "LeftGlove", ShapeKind.Sphere, LeftHandPoint, new Vector3(0.09f, 0.1f, 0.11f), GearColor).transform,
         };
-        Reach(body, LeftHandPoint);
+        Reach(body, RightHandPoint, LeftHandPoint);
         return body;
     }
 
-    /// <summary>Bends both arms so the right hand is on the weapon's grip and the left at <paramref name="leftHand"/>, under the shoulders.</summary>
-    public static void Reach(SoldierBody body, Vector3 leftHand)
+    /// <summary>Bends both arms so the hands are at <paramref name="rightHand"/> and <paramref name="leftHand"/>, under the shoulders.</summary>
+    public static void Reach(SoldierBody body, Vector3 rightHand, Vector3 leftHand)
     {
-        ReachArm(body.RightUpperArm, body.RightForearm, body.RightGlove, RightShoulderPoint, RightHandPoint, new Vector3(1f, -1f, -0.5f));
+        ReachArm(body.RightUpperArm, body.RightForearm, body.RightGlove, RightShoulderPoint, rightHand, new Vector3(1f, -1f, -0.5f));
         ReachArm(body.LeftUpperArm, body.LeftForearm, body.LeftGlove, LeftShoulderPoint, leftHand, new Vector3(-1f, -1f, 0f));
     }
 

@@ -16,10 +16,10 @@ public sealed class SoldierPose
     private const float TuckFront = 32f;
     private const float TuckBack = 14f;
     private static readonly Vector3 HangingHand = new(-0.3f, -0.52f, 0.06f);
-    private static readonly Vector3 MagazineOffset = new(-0.02f, -0.16f, 0.1f);
+    private static readonly Vector3 MagazineOffset = new(-0.05f, -0.22f, 0.05f);
     private static readonly Vector3 ReloadTilt = new(18f, 0f, 32f);
 
-    private readonly Dictionary<Transform, (Transform? Model, Transform? Support)> weapons = new();
+    private readonly Dictionary<Transform, (Transform? Model, Transform? Grip, Transform? Support)> weapons = new();
     private float airborne;
     private float reload;
 
@@ -51,14 +51,15 @@ public sealed class SoldierPose
         Swing(body.LeftLeg.transform, LeftLegPitch);
         Swing(body.RightLeg.transform, RightLegPitch);
 
-        var (weapon, support) = InHand(body);
+        var (weapon, grip, support) = InHand(body);
         // Only the weapon's look tips over: where its shots leave from stays put.
         if (weapon != null)
             weapon.localRotation = Rotation.Euler(ReloadTilt * reload);
+        var right = grip != null ? body.Shoulders.InverseTransformPoint(grip.position) : SoldierModel.RightHandPoint;
         var hold = support != null ? body.Shoulders.InverseTransformPoint(support.position) : HangingHand;
         var bob = MathF.Sin(reload * MathF.PI) * 0.04f;
-        var magazine = SoldierModel.RightHandPoint + MagazineOffset + new Vector3(0f, -bob, 0f);
-        SoldierModel.Reach(body, Vector3.Lerp(hold, magazine, reload));
+        var magazine = right + MagazineOffset + new Vector3(0f, -bob, 0f);
+        SoldierModel.Reach(body, right, Vector3.Lerp(hold, magazine, reload));
     }
 
     /// <summary>Turns a leg about its hip, keeping the hip where it is: the leg's pivot is its middle.</summary>
@@ -70,17 +71,17 @@ public sealed class SoldierPose
         leg.localPosition = hip + Vector3.Transform(new Vector3(0f, -SoldierModel.LegLength * 0.5f, 0f), rotation);
     }
 
-    /// <summary>The model of the weapon in hand and its fore end; no fore end for a weapon held in one hand.</summary>
-    private (Transform? Model, Transform? Support) InHand(SoldierBody body)
+    /// <summary>The model of the weapon in hand, its grip and its fore end; no fore end for a weapon held in one hand.</summary>
+    private (Transform? Model, Transform? Grip, Transform? Support) InHand(SoldierBody body)
     {
         foreach (var weapon in body.RightHand.Children)
         {
             if (!weapon.gameObject.activeSelf)
                 continue;
             if (!weapons.TryGetValue(weapon, out var found))
-                weapons[weapon] = found = (weapon.Find("Model"), weapon.Find("Model/" + WeaponModels.SupportName));
+                weapons[weapon] = found = (weapon.Find("Model"), weapon.Find("Model/" + WeaponModels.GripName), weapon.Find("Model/" + WeaponModels.SupportName));
             return found;
         }
-        return (null, null);
+        return (null, null, null);
     }
 }

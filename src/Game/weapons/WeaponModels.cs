@@ -23,6 +23,8 @@ public static class WeaponModels
     public const string FrontSightName = "Front Sight";
     public const string GripName = "Grip";
     public const string SupportName = "Support";
+    public const string MagazineName = "Magazine";
+    public const string MagazineTipName = "Magazine Tip";
 
     /// <summary>Heights above the model's origin: the top of a long gun's receiver and the lines of sight.</summary>
     private const float ReceiverTop = 0.0375f;
@@ -101,8 +103,8 @@ public static class WeaponModels
                 Box(new(side * 0.029f, 0.004f, 0.23f), new(0.004f, 0.012f, 0.14f), Dark, name: "Vent");
             Tube(new(0f, 0.01f, 0.41f), 0.019f, 0.18f, Dark, "Barrel");
             Tube(new(0f, 0.01f, 0.5f), 0.027f, 0.05f, Dark, "Muzzle Brake");
-            Box(new(0f, -0.075f, 0.07f), new(0.03f, 0.08f, 0.06f), Dark, 8f, name: "Magazine");
-            Box(new(0f, -0.14f, 0.09f), new(0.03f, 0.07f, 0.058f), Dark, 24f, name: "Magazine Tip");
+            Box(new(0f, -0.075f, 0.07f), new(0.03f, 0.08f, 0.06f), Dark, 8f, name: MagazineName);
+            Box(new(0f, -0.14f, 0.09f), new(0.03f, 0.07f, 0.058f), Dark, 24f, name: MagazineTipName);
             TriggerAndGrip(-0.07f);
             // The stock drops toward the shoulder, so down the sights it falls away below the receiver.
             Box(new(0f, -0.02f, -0.23f), new(0.04f, 0.066f, 0.2f), Olive, -9f, name: "Stock");
@@ -118,7 +120,7 @@ public static class WeaponModels
             Box(Vector3.Zero, new(0.05f, 0.075f, 0.22f), Metal);
             Tube(new(0f, 0.008f, 0.17f), 0.024f, 0.12f, Dark, "Barrel Shroud");
             Tube(new(0f, 0.008f, 0.25f), 0.014f, 0.05f, Dark, "Barrel");
-            Box(new(0f, -0.13f, 0.05f), new(0.028f, 0.18f, 0.04f), Dark, 4f, name: "Magazine");
+            Box(new(0f, -0.13f, 0.05f), new(0.028f, 0.18f, 0.04f), Dark, 4f, name: MagazineName);
             Box(new(0f, -0.08f, 0.15f), new(0.03f, 0.085f, 0.032f), Dark, -6f, name: "Front Grip");
             TriggerAndGrip(-0.06f);
             foreach (var side in new[] { -1f, 1f })
@@ -159,7 +161,7 @@ public static class WeaponModels
                 Box(new(0f, 0.045f, ring), new(0.022f, 0.03f, 0.016f), Metal, name: "Scope Ring");
             Box(new(0.04f, 0.015f, -0.07f), new(0.05f, 0.01f, 0.01f), Steel, name: "Bolt");
             Part(ShapeKind.Sphere, new(0.068f, 0.012f, -0.07f), new(0.02f), Steel, Vector3.Zero, "Bolt Knob");
-            Box(new(0f, -0.06f, 0.03f), new(0.03f, 0.06f, 0.07f), Dark, name: "Magazine");
+            Box(new(0f, -0.06f, 0.03f), new(0.03f, 0.06f, 0.07f), Dark, name: MagazineName);
             Box(new(0f, -0.03f, -0.27f), new(0.05f, 0.085f, 0.3f), Tan, name: "Stock");
             Box(new(0f, 0.025f, -0.28f), new(0.042f, 0.03f, 0.13f), Tan, name: "Cheek Rest");
             Box(new(0f, -0.04f, -0.43f), new(0.052f, 0.11f, 0.022f), Tan, name: "Butt Pad");

@@ -128,6 +128,37 @@ public sealed class WeaponViewMotionTests : PlayerTest
     }
 
     [Fact]
+    public void A_reload_takes_the_magazine_out_of_sight_and_puts_it_back_before_the_magazine_is_full()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        var rifle = Guns.CurrentGun!;
+        var magazine = rifle.transform.Find("Model/" + WeaponModels.MagazineName)!;
+        var home = magazine.localPosition;
+        var eye = References.playerCamera!.transform;
+        Hold(0.3f, FireButton);
+        Release(FireButton);
+        Seconds(0.5f);
+
+        Tap(ReloadKey);
+        var start = Time.time;
+        while (!rifle.isReloading && Time.time - start < 2f)
+            Step();
+        Assert.True(rifle.isReloading);
+        Seconds(rifle.ReloadTime * 0.45f);
+        // Below the bottom edge of the weapon's view, seen from the eye.
+        var seen = eye.InverseTransformPoint(magazine.position);
+        var bottom = -MathF.Tan(References.playerCamera.overlayFieldOfView * 0.5f * Mathf.Deg2Rad);
+        Assert.True(seen.Y / seen.Z < bottom, $"the magazine is still in view at {seen}");
+
+        Seconds(rifle.ReloadTime * 0.35f);
+        Assert.True(rifle.isReloading);
+        Assert.Equal(0f, Vector3.Distance(home, magazine.localPosition), 0.001f);
+        Seconds(rifle.ReloadTime * 0.4f);
+        Assert.False(rifle.isReloading);
+        Assert.Equal(0f, Vector3.Distance(home, magazine.localPosition), 0.001f);
+    }
+
+    [Fact]
     public void Running_lowers_and_turns_the_weapon_aside_and_stopping_brings_it_back()
     {
         Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
