@@ -5,9 +5,9 @@ namespace Gryd.Game;
 
 /// <summary>
 /// Poses a soldier of shapes from what its body does, as there are no skeletons: the legs swing from the hips in a
-/// walk or run blended by speed, tuck while in the air, the body sinks when crouching (<see cref="Sink"/>), the left hand holds the
-/// weapon's fore end (or hangs at the side when the weapon has none) and goes down to the magazine during a reload
-/// while the weapon tips over. Every change eases in, so no state snaps into the next.
+/// walk or run blended by speed, tuck while in the air, the body sinks when crouching (<see cref="Sink"/>), the right
+/// hand holds the weapon's grip and the left its fore end (or hangs at the side when it has none), going down to the
+/// magazine during a reload while the weapon tips over. Every change eases in, so no state snaps into the next.
 /// </summary>
 public sealed class SoldierPose
 {
@@ -32,7 +32,7 @@ public sealed class SoldierPose
     public float LeftLegPitch { get; private set; }
     public float RightLegPitch { get; private set; }
 
-    /// <summary>Sinks <paramref name="model"/> toward its crouching height or raises it back, a tenth of the way each tenth of a second.</summary>
+    /// <summary>Sinks <paramref name="model"/> toward its crouching height or raises it back, ten times the frame's seconds of the way each frame.</summary>
     public static void Sink(Transform model, bool crouched, float deltaTime)
     {
         var height = crouched ? CrouchHeight : 1f;
