@@ -34,7 +34,8 @@ public static class CommandLine
           --check-screenshot FILE
                                say whether a screenshot shows a match in progress (exit code 1 if not), then end
           --bench-render SECONDS
-                               draw 2,000 shapes and 200 widgets this long, then print the frame times
+                               draw 2,000 shapes and 200 widgets this long, then print the frame times;
+                               with --map: play an offline match there and time each look this long
           --help               show this text
         """;
 

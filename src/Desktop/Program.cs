@@ -35,9 +35,9 @@ public static class Program
         }
         // Unseeded runs differ from each other, so that two players on one machine get different guest names.
         GameRandom.Seed(options.Seed ?? Random.Shared.Next());
-        return options.BenchSeconds is { } benchSeconds
-            ? RenderBench.Run(options, host, benchSeconds)
-            : Run(options, host, new LobbyStartup());
+        if (options.BenchSeconds is { } benchSeconds)
+            return options.Map != null ? MatchRenderBench.Run(options, host, benchSeconds) : RenderBench.Run(options, host, benchSeconds);
+        return Run(options, host, new LobbyStartup());
     }
 
     /// <summary>Prints whether the picture shows a match in progress and what it lacks; 0 when it does, 1 when not.</summary>

@@ -7,13 +7,14 @@ using Gryd.Game;
 namespace Gryd.Desktop;
 
 /// <summary>
-/// Measures the renderer: draws 2,000 textured shapes of every kind (a tenth outlined) and 200 UI widgets as fast
-/// as it can, after a second of warm-up, and prints the frame times: plain, then with each effect added. Run it under the renderer you want to know about.
+/// Measures the renderer: draws 2,000 textured shapes of every kind (a tenth outlined), four muzzle flashes' light
+/// and 200 UI widgets as fast as it can, after a second of warm-up, and prints the frame times: plain, then with each effect added. Run it under the renderer you want to know about.
 /// </summary>
 public static class RenderBench
 {
     public const int ShapeCount = 2000;
     public const int WidgetCount = 200;
+    public const int FlashCount = 4;
     private const float WarmUpSeconds = 1f;
 
     public static int Run(DesktopOptions options, GameHost host, float seconds)
@@ -25,7 +26,7 @@ public static class RenderBench
             window.RunFrame();
 
         // The same scene with each effect added in turn, so one run shows what each costs.
-        foreach (var effects in new[] { SceneEffects.None, SceneEffects.Surfaces, SceneEffects.Surfaces | SceneEffects.Sky, SceneEffects.All })
+        foreach (var effects in MatchRenderBench.Looks)
         {
             window.Scene.Effects = effects;
             var frames = new List<double>();
@@ -81,5 +82,12 @@ public static class RenderBench
         eye.transform.SetPositionAndRotation(new Vector3(0f, 30f, -20f), Rotation.Euler(40f, 0f, 0f));
         eye.AddComponent<Camera>().fieldOfView = 75f;
         BenchWidgets.Build(WidgetCount);
+        // A few muzzle flashes at once, as in a firefight, so that their light is in the measured look.
+        for (var i = 0; i < FlashCount; i++)
+        {
+            var flash = new GameObject("Flash " + i).AddComponent<PointLight>();
+            flash.transform.position = new Vector3(-30f + i * 20f, 1.5f, 14f);
+            (flash.color, flash.intensity, flash.range) = (WeaponTemplates.FlashLight, WeaponTemplates.FlashIntensity, WeaponTemplates.FlashRange);
+        }
     }
 }

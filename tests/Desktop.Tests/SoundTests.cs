@@ -72,4 +72,50 @@ public class SoundTests
         Assert.Equal(volume, mix.Volume, 3);
         Assert.Equal(side, mix.Side, 3);
     }
+
+    [Theory]
+    [InlineData("shot_rifle", 60f, 1f, "shot_far")]
+    [InlineData("shot_sniper", 60f, 1f, "shot_far")]
+    [InlineData("shot_heavy", 36f, 1f, "shot_far")]
+    [InlineData("shot_rifle", 20f, 1f, "shot_rifle")]
+    [InlineData("shot_pistol", 60f, 0f, "shot_pistol")]
+    [InlineData("shot_far", 60f, 1f, "shot_far")]
+    [InlineData("step_metal_1", 60f, 1f, "step_metal_1")]
+    [InlineData("reload_rifle", 60f, 1f, "reload_rifle")]
+    public void Any_guns_shot_from_across_the_map_is_heard_as_the_far_shot_but_the_own_gun_never(string clip, float distance, float blend, string heard)
+    {
+        Assert.Equal(heard, ClipSynth.HeardAs(clip, distance, blend));
+        Assert.True(ClipSynth.Clips.ContainsKey(heard));
+    }
+
+    [Theory]
+    [InlineData("shot_rifle")]
+    [InlineData("shot_smg")]
+    [InlineData("shot_heavy")]
+    [InlineData("shot_sniper")]
+    [InlineData("shot_pistol")]
+    [InlineData("shot_launcher")]
+    public void The_own_gun_plays_under_a_footstep_so_steps_carry_through_a_firefight(string shot)
+    {
+        foreach (var step in ClipSynth.Clips.Keys.Where(k => k.StartsWith("step_", StringComparison.Ordinal)))
+            Assert.True(ClipSynth.Gain(shot) < ClipSynth.Gain(step), $"{shot} is as loud as {step}");
+    }
+
+    [Fact]
+    public void Every_weapon_look_fires_reloads_and_is_drawn_with_clips_the_window_makes()
+    {
+        foreach (var look in Enum.GetValues<Game.WeaponLook>())
+        {
+            Assert.Contains(Game.WeaponSounds.FireClip(look), ClipSynth.Clips.Keys);
+            if (Game.WeaponSounds.ReloadClip(look) is { } reload)
+                Assert.Contains(reload, ClipSynth.Clips.Keys);
+            else
+                Assert.True(look is Game.WeaponLook.Knife or Game.WeaponLook.Grenade, $"{look} has no reload sound");
+        }
+        Assert.Contains(Game.WeaponSounds.DrawClip, ClipSynth.Clips.Keys);
+        Assert.Contains(Game.WeaponSounds.DryFireClip, ClipSynth.Clips.Keys);
+        // Each gun reloads with a sound of its own.
+        var reloads = Enum.GetValues<Game.WeaponLook>().Select(Game.WeaponSounds.ReloadClip).OfType<string>().ToList();
+        Assert.Equal(reloads.Count, reloads.Distinct().Count());
+    }
 }

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Gryd.Desktop;
 
 /// <summary>
-/// The shapes' shader: one sun with shadows, sky and ground ambient, surface textures tiled by metres, darker
-/// corners, distance fog, drawing a batch of shapes per call. When it does not compile (an old driver), <see cref="IsLit"/> is false and the caller draws flat.
+/// The shapes' shader: one sun with shadows, sky and ground ambient, a few short point lights (muzzle flashes,
+/// blasts), surface textures tiled by metres, darker corners, distance fog, drawing a batch of shapes per call. When it does not compile (an old driver), <see cref="IsLit"/> is false and the caller draws flat.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -67,6 +67,9 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec4 fog;
         uniform vec3 fogColor;
         uniform float unlit;
+        uniform int pointCount;
+        uniform vec4 pointPlaces[8];
+        uniform vec3 pointColors[8];
         out vec4 finalColor;
 
         // Surface coordinates in metres across the face the fragment is on, so a tile keeps its size on any box.
@@ -108,6 +111,20 @@ public sealed unsafe class LitShader : IDisposable
             return lit * 0.25;
         }
 
+        // Muzzle flashes and blasts: light falling off to nothing at each one's range, wrapping a little round edges.
+        vec3 pointLight(vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPlaces[i].xyz - worldPosition;
+                float d = length(toLight);
+                float fall = clamp(1.0 - d / pointPlaces[i].w, 0.0, 1.0);
+                sum += pointColors[i] * fall * fall * (max(dot(n, toLight / max(d, 0.001)), 0.0) * 0.75 + 0.25);
+            }
+            return sum;
+        }
+
         void main()
         {
             vec3 n = normalize(worldNormal);
@@ -132,7 +149,10 @@ public sealed unsafe class LitShader : IDisposable
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) * shade;
             vec3 toEye = normalize(viewPosition - worldPosition);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
-            vec3 shaded = albedo * (ambient + lightColor * direct * mix(1.0, shade, 0.5)) + rim * skyAmbient;
+            vec3 lit = ambient + lightColor * direct * mix(1.0, shade, 0.5);
+            if (pointCount > 0)
+                lit += pointLight(n);
+            vec3 shaded = albedo * lit + rim * skyAmbient;
             vec3 color = mix(shaded, shapeColor.rgb, unlit);
             float amount = clamp((distanceToEye - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0) * fog.z;
             finalColor = vec4(mix(color, fogColor, amount), alpha);
@@ -141,6 +161,7 @@ public sealed unsafe class LitShader : IDisposable
 
     private readonly int lightDirection, lightColor, skyAmbient, groundAmbient, viewPosition, fog, fogColor, unlit;
     private readonly int lightSpace, shadowOn, shadowTexel;
+    private readonly int pointCount, pointPlaces, pointColors;
 
     public LitShader()
     {
@@ -166,6 +187,9 @@ public sealed unsafe class LitShader : IDisposable
         lightSpace = Location("lightSpace");
         shadowOn = Location("shadowOn");
         shadowTexel = Location("shadowTexel");
+        pointCount = Location("pointCount");
+        pointPlaces = Location("pointPlaces");
+        pointColors = Location("pointColors");
         Set(Location("surfaceLayers"), SurfaceTextures.Names.Count);
         Set(Location("tileMetres"), SurfaceTextures.TileMetres);
         SetShadow(null, 0);
@@ -200,6 +224,21 @@ public sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValueMatrix(Shader, lightSpace, GlSpace.ToRaylib(matrix));
             Set(shadowTexel, 1f / mapSize);
         }
+    }
+
+    /// <summary>The point lights added to the sun this frame; none when <paramref name="lights"/> is null.</summary>
+    public void SetPointLights(NearLights? lights)
+    {
+        if (!IsLit)
+            return;
+        var count = lights?.Count ?? 0;
+        Raylib.SetShaderValue(Shader, pointCount, &count, ShaderUniformDataType.Int);
+        if (count == 0)
+            return;
+        fixed (Vector4* places = lights!.Places)
+            Raylib.SetShaderValueV(Shader, pointPlaces, places, ShaderUniformDataType.Vec4, count);
+        fixed (Vector3* colours = lights.Colours)
+            Raylib.SetShaderValueV(Shader, pointColors, colours, ShaderUniformDataType.Vec3, count);
     }
 
     /// <summary>Draws the next meshes in their flat colour (outlines), or shaded.</summary>

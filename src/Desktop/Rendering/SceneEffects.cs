@@ -15,5 +15,8 @@ public enum SceneEffects
     /// <summary>The sky with its sun and clouds, in place of a plain gradient.</summary>
     Sky = 4,
 
-    All = Surfaces | Shadows | Sky,
+    /// <summary>Muzzle flashes and blasts lighting what is near them.</summary>
+    Flashes = 8,
+
+    All = Surfaces | Shadows | Sky | Flashes,
 }

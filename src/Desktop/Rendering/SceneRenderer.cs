@@ -23,6 +23,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private const int ShadowMapSize = 1024;
     private const float ShadowHalfExtent = 45f;
+    private const int ShadowRedrawInterval = 2;
 
     /// <summary>Below this quality level the sun casts no shadows: the software renderer's cheapest look.</summary>
     public const int ShadowQualityLevel = 2;
@@ -32,8 +33,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ShapeBatch[,,] batches = new ShapeBatch[PassCount, KindCount, 2];
     private readonly ShapeBatch[] casters = new ShapeBatch[KindCount];
     private readonly SkyDome sky = new();
+    private readonly NearLights flashes = new();
     private readonly Texture2D surfaces;
     private ShadowMap? shadows;
+    private Matrix4x4? lastSunView;
+    private int shadowedFrames;
     private Material litMaterial;
     private Material flatMaterial;
 
@@ -58,7 +62,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The effects drawn; by default those the graphics quality allows.</summary>
     public SceneEffects? Effects { get; set; }
 
-    private SceneEffects ActiveEffects => Effects ?? (QualitySettings.GetQualityLevel() >= ShadowQualityLevel ? SceneEffects.All : SceneEffects.All & ~SceneEffects.Shadows);
+    private SceneEffects ActiveEffects => Effects ?? DefaultEffects();
+
+    /// <summary>The effects the graphics quality allows: every one from <see cref="ShadowQualityLevel"/> up, all but the shadows below it.</summary>
+    public static SceneEffects DefaultEffects() =>
+        QualitySettings.GetQualityLevel() >= ShadowQualityLevel ? SceneEffects.All : SceneEffects.All & ~SceneEffects.Shadows;
 
     /// <summary>Shapes drawn in the last frame, after the ones out of view were skipped.</summary>
     public int ShapesDrawn { get; private set; }
@@ -91,9 +99,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             shadows ??= new ShadowMap(ShadowMapSize, ShadowHalfExtent);
             if (shadows.IsReady)
             {
-                var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
-                sunView = shadows.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
-                shadows.Render(sunView.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
+                // The sun's depth is drawn every other shadowed frame and sampled through the view it was drawn
+                // with: a shadow a frame behind is not seen, and the software renderer saves half its cost.
+                if (lastSunView == null || shadowedFrames++ % ShadowRedrawInterval == 0)
+                {
+                    var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
+                    lastSunView = shadows.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
+                    shadows.Render(lastSunView.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
+                }
+                sunView = lastSunView;
             }
         }
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = sunView.HasValue ? shadows!.Depth : default;
@@ -107,6 +121,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.View(eye, rotation)));
         SetLighting(eye, lightTravel);
         shader.SetShadow(sunView, ShadowMapSize);
+        if (effects.HasFlag(SceneEffects.Flashes))
+            flashes.Gather(PointLight.all, eye, far);
+        shader.SetPointLights(effects.HasFlag(SceneEffects.Flashes) ? flashes : null);
         DrawPasses(Opaque, Outline, Translucent);
         Rlgl.DrawRenderBatchActive();
         var overlayProjection = camera.overlayFieldOfView > 0f ? GlSpace.Perspective(camera.overlayFieldOfView, camera.aspect, near, far) : projection;

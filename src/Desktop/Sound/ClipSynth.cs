@@ -13,6 +13,22 @@ public static class ClipSynth
         ["shot"] = () => Shot(0.35f, 95f, 1u),
         ["shot_heavy"] = () => Shot(0.6f, 60f, 2u),
         ["reload"] = Reload,
+        ["shot_rifle"] = () => Shot(0.4f, 85f, 31u),
+        ["shot_smg"] = () => Shot(0.26f, 125f, 32u),
+        ["shot_sniper"] = SniperShot,
+        ["shot_pistol"] = () => Shot(0.3f, 150f, 34u),
+        ["shot_launcher"] = LauncherShot,
+        ["reload_rifle"] = () => Clicks(1.3f, 35u, (0.08f, 1700f, 0.9f), (0.7f, 1300f, 1.2f), (1.12f, 2200f, 1f), (1.2f, 1900f, 0.8f)),
+        ["reload_smg"] = () => Clicks(1.05f, 36u, (0.08f, 2000f, 0.8f), (0.55f, 1600f, 1.1f), (0.9f, 2600f, 0.9f)),
+        ["reload_shotgun"] = () => Clicks(0.45f, 37u, (0.05f, 900f, 1f), (0.2f, 1400f, 0.7f)),
+        ["reload_sniper"] = () => Clicks(1.05f, 38u, (0.06f, 2400f, 0.8f), (0.25f, 1500f, 1f), (0.62f, 1400f, 1f), (0.85f, 2300f, 0.9f)),
+        ["reload_pistol"] = () => Clicks(0.95f, 39u, (0.05f, 2100f, 0.8f), (0.45f, 1500f, 1.1f), (0.8f, 2500f, 1f)),
+        ["reload_launcher"] = () => Clicks(1.25f, 40u, (0.15f, 500f, 1.2f), (0.6f, 700f, 0.8f), (1.0f, 1800f, 0.9f)),
+        ["draw"] = Draw,
+        ["dry_fire"] = () => Clicks(0.12f, 41u, (0.01f, 3000f, 1f)),
+        ["knife_swing"] = () => Whoosh(0.3f, 42u, 0.18f),
+        ["throw"] = () => Whoosh(0.28f, 43u, 0.08f),
+        ["headshot"] = HeadShot,
         ["hit"] = Hit,
         ["body-hit"] = Hit,
         ["shot_far"] = FarShot,
@@ -45,7 +61,10 @@ public static class ClipSynth
     /// </summary>
     public static float Gain(string clip) => clip switch
     {
-        "shot" or "shot_heavy" => 0.45f,
+        "shot" or "shot_heavy" or "shot_rifle" or "shot_smg" or "shot_pistol" => 0.45f,
+        "shot_sniper" or "shot_launcher" => 0.5f,
+        _ when clip.StartsWith("reload_", StringComparison.Ordinal) => 0.55f,
+        "draw" or "knife_swing" or "throw" => 0.5f,
         "shot_far" => 0.5f,
         "explosion" => 0.8f,
         "ambient_hall" or "ambient_wind" => 0.18f,
@@ -55,6 +74,10 @@ public static class ClipSynth
 
     /// <summary>Shots farther than this sound as the muffled, rolling far shot.</summary>
     public const float FarShotDistance = 35f;
+
+    /// <summary>The clip a sound is heard as: any gun's shot from far across the map loses its crack; the player's own stays.</summary>
+    public static string HeardAs(string clip, float distance, float spatialBlend) =>
+        clip.StartsWith("shot", StringComparison.Ordinal) && clip != "shot_far" && spatialBlend > 0.5f && distance > FarShotDistance ? "shot_far" : clip;
 
     private enum StepKind { Generic, Concrete, Metal, Wood, Dirt }
 
@@ -110,6 +133,85 @@ public static class ClipSynth
         var noise = new Noise(3u);
         return Render(0.55f, t => Click(t, 0.02f, noise) + Click(t, 0.3f, noise) * 1.2f);
     }
+
+    /// <summary>A reload's mechanical clicks: each at a time in the clip, with its own ring and loudness.</summary>
+    private static float[] Clicks(float seconds, uint seed, params (float At, float Ring, float Loud)[] clicks)
+    {
+        var noise = new Noise(seed);
+        return Render(seconds, t =>
+        {
+            var sum = 0f;
+            foreach (var (at, ring, loud) in clicks)
+            {
+                var local = t - at;
+                if (local < 0f || local > 0.09f)
+                    continue;
+                sum += (noise.Next() * 0.55f + MathF.Sin(MathF.Tau * ring * local) * 0.5f + MathF.Sin(MathF.Tau * ring * 0.37f * local) * 0.3f) * MathF.Exp(-local * 65f) * loud;
+            }
+            return sum;
+        });
+    }
+
+    /// <summary>A big rifle: a hard crack, a deep body and a long roll off the walls.</summary>
+    private static float[] SniperShot()
+    {
+        var noise = new Noise(33u);
+        var low = 0f;
+        var lower = 0f;
+        return Render(1.1f, t =>
+        {
+            low += (noise.Next() - low) * 0.4f;
+            lower += (low - lower) * 0.05f;
+            var body = MathF.Sin(MathF.Tau * 48f * t * (1f - t * 0.5f)) * MathF.Exp(-t * 7f);
+            return low * MathF.Exp(-t * 30f) * 0.9f + body * 0.6f + lower * 4f * MathF.Exp(-t * 3f);
+        });
+    }
+
+    /// <summary>A launch: a deep thump and the hiss of the rocket leaving.</summary>
+    private static float[] LauncherShot()
+    {
+        var noise = new Noise(44u);
+        var low = 0f;
+        return Render(0.9f, t =>
+        {
+            low += (noise.Next() - low) * 0.3f;
+            var thump = MathF.Sin(MathF.Tau * (70f - 40f * t) * t) * MathF.Exp(-t * 9f);
+            var hiss = low * MathF.Sin(MathF.PI * Math.Min(1f, t / 0.9f)) * 0.7f;
+            return thump + hiss;
+        });
+    }
+
+    /// <summary>A weapon coming up: cloth and a catch.</summary>
+    private static float[] Draw()
+    {
+        var noise = new Noise(45u);
+        var low = 0f;
+        return Render(0.32f, t =>
+        {
+            low += (noise.Next() - low) * 0.15f;
+            var rustle = low * 2f * MathF.Sin(MathF.PI * Math.Min(1f, t / 0.2f));
+            var local = t - 0.22f;
+            var catchClick = local < 0f ? 0f : MathF.Sin(MathF.Tau * 1900f * local) * MathF.Exp(-local * 80f);
+            return rustle + catchClick;
+        });
+    }
+
+    /// <summary>Air cut by a blade or a throw: noise brightening then dying, <paramref name="sharp"/> toward a thin hiss.</summary>
+    private static float[] Whoosh(float seconds, uint seed, float sharp)
+    {
+        var noise = new Noise(seed);
+        var low = 0f;
+        return Render(seconds, t =>
+        {
+            var swell = MathF.Sin(MathF.PI * t / seconds);
+            low += (noise.Next() - low) * (0.03f + sharp * swell);
+            return low * swell * swell;
+        });
+    }
+
+    /// <summary>A bright ring over the kill's notes: a head shot.</summary>
+    private static float[] HeadShot() =>
+        Render(0.4f, t => (MathF.Sin(MathF.Tau * 1760f * t) + MathF.Sin(MathF.Tau * 2640f * t) * 0.5f) * MathF.Exp(-t * 9f));
 
     private static float Click(float t, float at, Noise noise)
     {

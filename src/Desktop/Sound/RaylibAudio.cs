@@ -111,14 +111,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         Raylib.SetSoundPan(alias, 0.5f - 0.5f * side);
     }
 
-    /// <summary>The clip a voice is heard as: a shot from far across the map loses its crack.</summary>
-    private string Heard(AudioVoice voice)
-    {
-        var name = voice.clip.name;
-        if (name is "shot" or "shot_heavy" && voice.spatialBlend > 0.5f && Vector3.Distance(voice.position, listener) > ClipSynth.FarShotDistance)
-            return "shot_far";
-        return name;
-    }
+    private string Heard(AudioVoice voice) => ClipSynth.HeardAs(voice.clip.name, Vector3.Distance(voice.position, listener), voice.spatialBlend);
 
     /// <summary>One voice's own handle on a clip's sound, so the same clip can overlap itself.</summary>
     private sealed class Playing(Sound alias, float gain)

@@ -24,8 +24,6 @@ public static class BotTemplates
     private const int GrenadeFuse = 3;
     private const float DefaultGrenadeRadius = 7f;
 
-    private static readonly Color SkinColor = new(0.85f, 0.68f, 0.55f);
-    private static readonly Color WeaponColor = new(0.15f, 0.15f, 0.17f);
     private static readonly Color FlashColor = new(1f, 0.85f, 0.3f);
 
     public static void Register()
@@ -53,15 +51,15 @@ public static class BotTemplates
 
         var model = ShapeParts.Child(body.transform, "Model", Vector3.Zero);
         var colour = team.GetTeamColor();
-        var torso = ShapeParts.Add(model.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.35f, 0.35f), colour);
-        var head = ShapeParts.Add(model.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f), SkinColor);
-        ShapeParts.Add(head.transform, "Visor", ShapeKind.Box, new Vector3(0f, 0.1f, 0.4f), new Vector3(0.8f, 0.25f, 0.3f), WeaponColor);
-        var leftLeg = ShapeParts.Add(model.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f), colour);
-        var rightLeg = ShapeParts.Add(model.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f), colour);
+        var soldier = SoldierModel.Build(model.transform, colour, neckPivot: false);
+        var (torso, head, leftLeg, rightLeg) = FallBodies(model.transform);
+        // The seen torso and head turn with the hidden ones the look turns.
+        soldier.Torso.transform.SetParent(torso.transform, true);
+        soldier.Head.transform.SetParent(head.transform, true);
         references.m_playerAnimator.SetBoneTransform(HumanBodyBones.Head, head.transform);
         references.m_playerAnimator.SetBoneTransform(HumanBodyBones.Chest, torso.transform);
-        body.AddComponent<BotPose>().Setup(model.transform);
-        var hand = ShapeParts.Child(model.transform, "RightHand", new Vector3(0.3f, 1.2f, 0.25f));
+        body.AddComponent<BotPose>().Setup(model.transform, soldier, leftLeg.transform, rightLeg.transform);
+        var hand = soldier.RightHand;
         references.namePlateDrawer = ShapeParts.Child(model.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
 
         var aim = ShapeParts.Child(body.transform, "Aim", new Vector3(0f, BodyTemplates.AimHeight, 0f));
@@ -81,7 +79,7 @@ public static class BotTemplates
         references.shooterWeapon = attack;
         foreach (var weaponName in BotWeapons)
             if (zb_GameData.Instance?.GetWeaponID(weaponName) is >= 0 and var id)
-                attack.aiWeapons.Add(Weapon(hand.transform, weaponName, id));
+                attack.aiWeapons.Add(Weapon(hand, weaponName, id));
         attack.GrenadeFirePoint = ShapeParts.Child(body.transform, "GrenadePoint", new Vector3(0.3f, 1.6f, 0.4f)).transform;
         attack.Grenade = WeaponTemplates.Grenade(GrenadeFuse, zb_WeaponSettings.Instance?.Find(GrenadeWeapon)?.ExplosionRadius ?? DefaultGrenadeRadius);
         attack.FireSource = body.AddComponent<AudioSource>();
@@ -103,17 +101,40 @@ public static class BotTemplates
         view.ObservedComponents.Add(network);
     }
 
+    /// <summary>
+    /// The hidden pieces a dead bot falls apart with: a torso, a head and two legs of plain shapes that the soldier
+    /// rides on. They keep one size and one swing whatever the soldier looks like, so a fall (and what it blocks
+    /// afterwards) does not change with the look.
+    /// </summary>
+    private static (ShapeRenderer Torso, ShapeRenderer Head, ShapeRenderer LeftLeg, ShapeRenderer RightLeg) FallBodies(Transform model)
+    {
+        ShapeRenderer Hidden(string name, ShapeKind kind, Vector3 position, Vector3 scale)
+        {
+            var piece = ShapeParts.Add(model, name, kind, position, scale, Color.gray);
+            piece.visible = false;
+            return piece;
+        }
+        return (Hidden("Torso Body", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.35f, 0.35f)),
+            Hidden("Head Body", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.28f)),
+            Hidden("LeftLeg Body", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f)),
+            Hidden("RightLeg Body", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.45f, 0.18f)));
+    }
+
     private static zb_AIWeapon Weapon(Transform hand, string weaponName, int gunID)
     {
         var go = ShapeParts.Child(hand, weaponName, Vector3.Zero);
         var length = weaponName == "Pistol" ? 0.22f : 0.55f;
-        ShapeParts.Add(go.transform, "Model", ShapeKind.Box, new Vector3(0f, 0f, length * 0.5f), new Vector3(0.06f, 0.1f, length), WeaponColor);
+        var model = ShapeParts.Child(go.transform, "Model", SoldierModel.WeaponInHand);
+        var info = zb_GameData.Instance?.GetWeapon(gunID);
+        var muzzle = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, WeaponModels.Look(info?.Type ?? GunType.Machinegun, weaponName), false));
         var weapon = go.AddComponent<zb_AIWeapon>();
         weapon.GunID = gunID;
         weapon.Bullets = weaponName switch { "Shotgun" => 8, "Pistol" => 12, _ => 30 };
         weapon.bulletsPerShot = weaponName == "Shotgun" ? 6 : 1;
         weapon.FirePoint = ShapeParts.Child(go.transform, "FirePoint", new Vector3(0f, 0.02f, length + 0.35f)).transform;
-        var flash = ShapeParts.Add(weapon.FirePoint, "MuzzleFlash", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.14f), FlashColor);
+        var flash = ShapeParts.Add(muzzle.transform, "MuzzleFlash", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.14f), FlashColor);
+        var light = flash.gameObject.AddComponent<PointLight>();
+        (light.color, light.intensity, light.range) = (WeaponTemplates.FlashLight, WeaponTemplates.FlashIntensity, WeaponTemplates.FlashRange);
         flash.gameObject.SetActive(false);
         weapon.MuzzleFlash = flash.gameObject;
         weapon.fireSound = BotAudio.Clip(weaponName == "Shotgun" ? BotAudio.HeavyShotClip : BotAudio.ShotClip);

@@ -13,10 +13,14 @@ public static class LobbySceneBuilder
     /// <summary>Centre of the main menu's buttons from the screen's left edge.</summary>
     private const float ButtonColumnX = 310f;
 
+    private const string FlyoverMap = "Outpost";
+    private static readonly Color BackdropDim = new(MenuKit.Background.r, MenuKit.Background.g, MenuKit.Background.b, 0.55f);
+
     public static void Build()
     {
         var camera = new GameObject("Menu Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().backgroundColor = MenuKit.Background;
+        BuildFlyover(camera);
         new GameObject("Event System").AddComponent<EventSystem>();
 
         var lobbyObject = new GameObject("Lobby");
@@ -61,9 +65,22 @@ public static class LobbySceneBuilder
         lobbyObject.AddComponent<zb_Lobby>().ShowRelayStatistics = true;
     }
 
+    /// <summary>The map the camera flies over behind the menus, built to look at only.</summary>
+    private static void BuildFlyover(GameObject camera)
+    {
+        var maps = zb_GameData.Instance?.AllScenes ?? [];
+        var map = maps.Find(m => m.RealSceneName == FlyoverMap) ?? maps.FirstOrDefault();
+        if (map == null || Resources.Load<MapLayout>("maps/" + map.RealSceneName) is not { } layout)
+            return;
+        MapScenery.Build(layout, solid: false);
+        var (min, max) = MapScenery.FloorBounds(layout);
+        camera.AddComponent<MenuFlight>().Frame(min, max);
+    }
+
     private static void BuildBackdrop(Transform canvas)
     {
-        MenuKit.Layer("Backdrop", canvas, MenuKit.Background);
+        // Dark enough that the panels and their text read over the flight however bright the map is.
+        MenuKit.Layer("Backdrop", canvas, BackdropDim);
         var stripe = new GameObject("Stripe");
         var stripeRect = MenuKit.Rect(stripe, canvas, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 0f));
         (stripeRect.anchorMin, stripeRect.anchorMax) = (new Vector2(0f, 0f), new Vector2(0f, 1f));

@@ -38,8 +38,8 @@ public static class MatchSceneBuilder
         references.RoomCamera = BuildRoomCamera();
         BuildMatchServices(layout);
         WeaponTemplates.BuildPool();
-        BuildLighting(layout.Lighting);
-        BuildGeometry(layout);
+        MapScenery.Build(layout, solid: true);
+        LadderBuilder.Build(layout.Ladders);
         BuildSpawnPoints(layout);
         BuildWeaponPickUps(layout);
         BuildAmbience(layout.Ambience);
@@ -92,71 +92,6 @@ public static class MatchSceneBuilder
         camera.AddComponent<Camera>();
         camera.AddComponent<zb_RoomCamera>().rotationDirection = RoomCameraAxis.Y;
         return camera;
-    }
-
-    private static void BuildLighting(MapLighting lighting)
-    {
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(lighting.SunEuler[0], lighting.SunEuler[1], lighting.SunEuler[2]);
-        var light = sun.AddComponent<Light>();
-        light.color = ParseColor(lighting.Sun);
-        light.intensity = lighting.SunIntensity;
-        RenderSettings.ambientLight = ParseColor(lighting.Ambient);
-        RenderSettings.skyColor = ParseColor(lighting.Sky);
-        RenderSettings.horizonColor = ParseColor(lighting.Horizon);
-        RenderSettings.fogColor = RenderSettings.horizonColor;
-        RenderSettings.fog = lighting.FogEnd > lighting.FogStart;
-        RenderSettings.fogStartDistance = lighting.FogStart;
-        RenderSettings.fogEndDistance = lighting.FogEnd;
-    }
-
-    private static void BuildGeometry(MapLayout layout)
-    {
-        var level = new GameObject("Level");
-        var surfaces = layout.Surfaces;
-        AddBoxes(level.transform, "Floor", layout.Floors, surfaces.Floors);
-        AddBoxes(level.transform, "Wall", layout.Walls, surfaces.Walls);
-        AddBoxes(level.transform, "Cover", layout.Cover, surfaces.Cover);
-        AddBoxes(level.transform, "Prop", layout.Props, surfaces.Props);
-        LadderBuilder.Build(layout.Ladders);
-        BuildGround(surfaces);
-    }
-
-    private static void AddBoxes(Transform parent, string kind, List<MapBox> boxes, string defaultSurface)
-    {
-        for (var i = 0; i < boxes.Count; i++)
-        {
-            var box = boxes[i];
-            var surface = string.IsNullOrEmpty(box.Surface) ? defaultSurface : box.Surface;
-            var go = new GameObject(kind + " " + i) { tag = MapSurfaces.Tag(surface) };
-            go.transform.SetParent(parent, false);
-            go.transform.position = ToVector(box.Center);
-            go.transform.rotation = Rotation.Euler(0f, box.Yaw, 0f);
-            go.transform.localScale = ToVector(box.Size);
-            var shape = go.AddComponent<ShapeRenderer>();
-            shape.shape = box.Shape;
-            shape.color = ParseColor(box.Color);
-            shape.surface = surface;
-            if (!box.Solid)
-                continue;
-            var collider = go.AddComponent<BoxCollider>();
-            // Round shapes stand two units tall at a scale of one; their box fits around them.
-            if (box.Shape is ShapeKind.Cylinder or ShapeKind.Capsule)
-                collider.size = new Vector3(1f, 2f, 1f);
-        }
-    }
-
-    /// <summary>Open ground under and around the map out to the fog, only to look at: nobody walks past the walls.</summary>
-    private static void BuildGround(MapSurfaces surfaces)
-    {
-        const float groundSize = 2400f;
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, -0.25f, 0f);
-        ground.transform.localScale = new Vector3(groundSize, 1f, groundSize);
-        var shape = ground.AddComponent<ShapeRenderer>();
-        shape.shape = ShapeKind.Plane;
-        shape.color = ParseColor(surfaces.GroundColor);
-        shape.surface = surfaces.Ground;
     }
 
     private static void BuildSpawnPoints(MapLayout layout)
@@ -291,8 +226,6 @@ public static class MatchSceneBuilder
         countdown.ASource = source;
         countdown.CountAudio = AudioClips.Find(CountdownTickClip) ?? AudioClips.Register(CountdownTickClip, 0.2f);
     }
-
-    private static Color ParseColor(string html) => Color.TryParseHtml(html, out var colour) ? colour : Color.gray;
 
     private static Vector3 ToVector(float[] values) => new(values[0], values[1], values[2]);
 }

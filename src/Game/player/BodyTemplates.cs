@@ -15,14 +15,17 @@ public static class BodyTemplates
     public const float BodyRadius = 0.4f;
 
     private const string JumpClip = "jump";
+
+    /// <summary>Where others' replayed shots start from the right hand, before the muzzle's own place in the weapon.</summary>
+    private static readonly Vector3 ShotFromHand = new(0f, 0f, 0.1f);
     private const string LandClip = "land";
 
     /// <summary>The class-less starting equipment: primary, secondary, grenade and knife, by weapon name.</summary>
     public static readonly string[] DefaultEquipment = ["Rifle", "Pistol", "Grenade", "Knife"];
 
-    private static readonly Color SkinColor = new(0.85f, 0.68f, 0.55f);
-    private static readonly Color VisorColor = new(0.1f, 0.1f, 0.12f);
-    private static readonly Color GloveColor = new(0.14f, 0.13f, 0.12f);
+    private static readonly Color GloveColor = new(0.36f, 0.29f, 0.21f);
+    private static readonly Color KnuckleColor = new(0.43f, 0.35f, 0.26f);
+    private static readonly Color CuffColor = new(0.16f, 0.16f, 0.17f);
 
     public static void Register()
     {
@@ -50,22 +53,15 @@ public static class BodyTemplates
 
         var thirdPerson = ShapeParts.Child(body.transform, "ThirdPerson", Vector3.Zero);
         var colour = team.GetTeamColor();
-        ShapeParts.Add(thirdPerson.transform, "Torso", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.55f, 0.7f, 0.35f), colour);
-        var neck = ShapeParts.Child(thirdPerson.transform, "Neck", new Vector3(0f, 1.5f, 0f));
-        ShapeParts.Add(neck.transform, "Head", ShapeKind.Sphere, new Vector3(0f, 0.15f, 0f), new Vector3(0.28f), SkinColor);
-        ShapeParts.Add(neck.transform, "Visor", ShapeKind.Box, new Vector3(0f, 0.17f, 0.12f), new Vector3(0.2f, 0.06f, 0.06f), VisorColor);
-        ShapeParts.Add(thirdPerson.transform, "LeftLeg", ShapeKind.Capsule, new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
-        ShapeParts.Add(thirdPerson.transform, "RightLeg", ShapeKind.Capsule, new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f), colour);
-        // The arms and the gun hang from the shoulders, which turn with the look.
-        var shoulders = ShapeParts.Child(thirdPerson.transform, "Shoulders", new Vector3(0f, 1.4f, 0f));
-        Limb(shoulders.transform, "RightArm", new Vector3(0.29f, 0f, 0f), new Vector3(0.3f, -0.2f, 0.25f), colour);
-        Limb(shoulders.transform, "LeftArm", new Vector3(-0.29f, 0f, 0f), new Vector3(0.02f, -0.17f, 0.45f), colour);
-        var hand = ShapeParts.Child(shoulders.transform, "RightHand", new Vector3(0.3f, -0.2f, 0.25f));
+        var soldier = SoldierModel.Build(thirdPerson.transform, colour, neckPivot: true);
+        var hand = soldier.RightHand;
         var pose = body.AddComponent<ThirdPersonPose>();
-        pose.Head = neck.transform;
-        pose.Shoulders = shoulders.transform;
-        pose.LeftLeg = thirdPerson.transform.Find("LeftLeg");
-        pose.RightLeg = thirdPerson.transform.Find("RightLeg");
+        pose.Body = soldier;
+        pose.Model = thirdPerson.transform;
+        pose.Head = soldier.Neck;
+        pose.Shoulders = soldier.Shoulders;
+        pose.LeftLeg = soldier.LeftLeg.transform;
+        pose.RightLeg = soldier.RightLeg.transform;
         body.AddComponent<zb_PlayerRagdoll>().BodyModel = thirdPerson.transform;
         ShapeParts.Child(thirdPerson.transform, "NamePlate", new Vector3(0f, 2.2f, 0f)).AddComponent<zb_NamePlate>();
 
@@ -86,10 +82,12 @@ public static class BodyTemplates
         weapons.SetActive(false);
         // The arms move with the weapons, so drawing, reloading and running carry them along.
         var arms = ShapeParts.Child(weapons.transform, "Arms", Vector3.Zero);
-        settings.armsMaterial.Add(Arm(arms.transform, "LeftArm", new Vector3(0.09f, -0.3f, 0.52f), new Vector3(62f, 30f, 0f), colour));
-        settings.armsMaterial.Add(Arm(arms.transform, "RightArm", new Vector3(0.24f, -0.36f, 0.4f), new Vector3(45f, -12f, 0f), colour));
+        var upperArms = ShapeParts.Child(weapons.transform, "Upper Arms", Vector3.Zero);
+        var follow = arms.AddComponent<ArmsFollowGun>();
+        (follow.RightHand, follow.RightUpper) = FirstPersonArm(arms.transform, upperArms.transform, "RightArm", colour, settings.armsMaterial);
+        (follow.LeftHand, follow.LeftUpper) = FirstPersonArm(arms.transform, upperArms.transform, "LeftArm", colour, settings.armsMaterial);
         var gunManager = weapons.AddComponent<zb_GunManager>();
-        arms.AddComponent<ArmsFollowGun>().Guns = gunManager;
+        follow.Guns = gunManager;
         weapons.AddComponent<WeaponViewMotion>();
         references.gunManager = gunManager;
         var network = body.AddComponent<zb_PlayerNetwork>();
@@ -106,7 +104,7 @@ public static class BodyTemplates
                     settings.currentWeaponMaterials.Add(new WeaponMaterial(part, part.color));
             }
             gunManager.AllGuns.Add(gun);
-            network.NetworkGuns.Add(NetworkGun(hand.transform, gun, body.transform));
+            network.NetworkGuns.Add(NetworkGun(hand, gun, body.transform));
         }
         foreach (var name in DefaultEquipment)
         {
@@ -143,10 +141,13 @@ public static class BodyTemplates
         var go = new GameObject(gun.name + " (third person)");
         go.SetActive(false);
         go.transform.SetParent(hand, false);
-        var model = ShapeParts.Child(go.transform, "Model", new Vector3(0f, 0f, 0.1f));
-        var muzzlePoint = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, gun.OriginalWeaponType, false));
+        var model = ShapeParts.Child(go.transform, "Model", SoldierModel.WeaponInHand);
+        var muzzlePoint = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, WeaponModels.Look(gun.OriginalWeaponType, gun.name), false));
         var muzzle = WeaponTemplates.MuzzleFlash(muzzlePoint.transform, false);
+        // Beside the model, at the hand, so neither where the model is held nor its tilt in a reload moves where shots start.
+        var origin = ShapeParts.Child(go.transform, "Shot Origin", ShotFromHand + WeaponModels.ShotOrigin(gun.OriginalWeaponType));
         var network = go.AddComponent<zb_NetworkGun>();
+        network.ShotOrigin = origin.transform;
         network.WeaponID = gun.GunID;
         network.LocalGun = gun;
         network.Root = body;
@@ -155,28 +156,32 @@ public static class BodyTemplates
         return network;
     }
 
-    /// <summary>A capsule from <paramref name="from"/> to <paramref name="to"/>, as an arm between shoulder and hand.</summary>
-    private static void Limb(Transform parent, string name, Vector3 from, Vector3 to, Color colour)
+    /// <summary>
+    /// A first-person arm drawn over the world with the weapons: a gloved hand that holds the gun, the forearm's
+    /// sleeve in the team's colour with a dark cuff, and the upper arm, laid each frame from the elbow to the shoulder.
+    /// Answers the hand and the upper arm; the sleeves take the team colour at spawn.
+    /// </summary>
+    private static (Transform Hand, Transform Upper) FirstPersonArm(Transform arms, Transform upperArms, string name, Color colour, List<ShapeRenderer> sleeves)
     {
-        var along = to - from;
-        var limb = ShapeParts.Add(parent, name, ShapeKind.Capsule, (from + to) * 0.5f, new Vector3(0.12f, along.Length() * 0.5f + 0.06f, 0.12f), colour);
-        limb.transform.localRotation = Rotation.FromToRotation(Vector3.UnitY, Vector3.Normalize(along));
+        const float forearm = 0.3f;
+        var hand = ShapeParts.Child(arms, name, Vector3.Zero).transform;
+        var mirror = name.StartsWith("Left", StringComparison.Ordinal) ? -1f : 1f;
+        Overlay(hand, "Palm", ShapeKind.Box, new Vector3(0.008f * mirror, -0.004f, -0.01f), new Vector3(0.05f, 0.07f, 0.08f), GloveColor);
+        Overlay(hand, "Fingers", ShapeKind.Box, new Vector3(-0.012f * mirror, -0.012f, 0.03f), new Vector3(0.04f, 0.05f, 0.035f), GloveColor);
+        Overlay(hand, "Knuckles", ShapeKind.Box, new Vector3(0.004f * mirror, 0.026f, 0.018f), new Vector3(0.052f, 0.018f, 0.05f), KnuckleColor);
+        Overlay(hand, "Thumb", ShapeKind.Capsule, new Vector3(-0.022f * mirror, 0.02f, 0.02f), new Vector3(0.02f, 0.022f, 0.02f), GloveColor, new Vector3(70f, 0f, 0f));
+        Overlay(hand, "Cuff", ShapeKind.Cylinder, new Vector3(0f, 0f, -0.065f), new Vector3(0.082f, 0.018f, 0.082f), CuffColor, new Vector3(90f, 0f, 0f));
+        sleeves.Add(Overlay(hand, "Sleeve", ShapeKind.Capsule, new Vector3(0f, 0f, -0.065f - forearm * 0.5f), new Vector3(0.078f, (forearm + 0.078f) * 0.5f, 0.078f), colour, new Vector3(90f, 0f, 0f)));
+        var upper = Overlay(upperArms, name + " Upper", ShapeKind.Capsule, Vector3.Zero, Vector3.One * 0.1f, colour);
+        sleeves.Add(upper);
+        return (hand, upper.transform);
     }
 
-    /// <summary>
-    /// A first-person arm drawn over the world with the weapons: a sleeve in the team's colour, a dark cuff and a
-    /// hand at the end that holds the gun. Answers the sleeve, which takes the team colour at spawn.
-    /// </summary>
-    private static ShapeRenderer Arm(Transform parent, string name, Vector3 position, Vector3 angles, Color colour)
+    private static ShapeRenderer Overlay(Transform parent, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color colour, Vector3 angles = default)
     {
-        var sleeveScale = new Vector3(0.075f, 0.2f, 0.075f);
-        var arm = ShapeParts.Add(parent, name, ShapeKind.Capsule, position, sleeveScale, colour);
-        arm.transform.localRotation = Rotation.Euler(angles.X, angles.Y, angles.Z);
-        arm.overlay = true;
-        // The pieces hang from the scaled sleeve, so their sizes are given over its scale.
-        ShapeParts.Add(arm.transform, "Cuff", ShapeKind.Cylinder, new Vector3(0f, 0.92f, 0f), new Vector3(0.085f, 0.018f, 0.085f) / sleeveScale, GloveColor).overlay = true;
-        ShapeParts.Add(arm.transform, "Hand", ShapeKind.Sphere, new Vector3(0f, 1.22f, 0f), new Vector3(0.07f, 0.1f, 0.058f) / sleeveScale, SkinColor).overlay = true;
-        ShapeParts.Add(arm.transform, "Knuckles", ShapeKind.Box, new Vector3(0f, 1.38f, 0.12f), new Vector3(0.062f, 0.035f, 0.045f) / sleeveScale, GloveColor).overlay = true;
-        return arm;
+        var shape = ShapeParts.Add(parent, name, kind, position, scale, colour);
+        shape.transform.localRotation = Rotation.Euler(angles.X, angles.Y, angles.Z);
+        shape.overlay = true;
+        return shape;
     }
 }

@@ -4,9 +4,10 @@ using Gryd.Engine;
 namespace Gryd.Game;
 
 /// <summary>
-/// Poses the body others see from where its player looks: the head and the shoulders with the arms and the gun
-/// pitch with the look, the head fully and the shoulders by <see cref="ShoulderShare"/>, so an aim up or down reads
-/// from afar. The legs walk or run by how fast the body moves over the ground.
+/// Poses the body others see from where its player looks and what its body does: the head and the shoulders with
+/// the arms and the gun pitch with the look, the head fully and the shoulders by <see cref="ShoulderShare"/>, so an
+/// aim up or down reads from afar. The legs walk or run by how fast the body moves over the ground, and the stance,
+/// the jump and the reload streamed by the owner pose the rest.
 /// </summary>
 public sealed class ThirdPersonPose : Behaviour
 {
@@ -18,17 +19,24 @@ public sealed class ThirdPersonPose : Behaviour
     public float ShoulderShare = 0.9f;
     public Transform? LeftLeg;
     public Transform? RightLeg;
+    public SoldierBody? Body;
+    public Transform? Model;
+    private zb_PlayerNetwork? network;
     private Vector3 lastPosition;
     private bool placed;
 
-    public StrideBlend Stride { get; } = new();
+    public SoldierPose Pose { get; } = new();
+
+    public StrideBlend Stride => Pose.Stride;
 
     /// <summary>Degrees the look points down (negative: up), seen from the body.</summary>
     public float Pitch { get; private set; }
 
+    protected override void Awake() => network = GetComponent<zb_PlayerNetwork>();
+
     protected override void LateUpdate()
     {
-        PoseLegs();
+        PoseBody();
         if (Look == null)
             return;
         var forward = Vector3.TransformNormal(Look.forward, Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation)));
@@ -40,17 +48,19 @@ public sealed class ThirdPersonPose : Behaviour
     }
 
     /// <summary>Speed from the body's own travel, which also covers bodies moved by the network.</summary>
-    private void PoseLegs()
+    private void PoseBody()
     {
         var position = transform.position;
         var travelled = position - lastPosition;
         lastPosition = position;
         var speed = placed && Time.deltaTime > 0f ? new Vector2(travelled.X, travelled.Z).Length() / Time.deltaTime : 0f;
         placed = true;
-        Stride.Advance(speed, Time.deltaTime);
-        if (LeftLeg != null)
-            LeftLeg.localRotation = Rotation.Euler(Stride.LegSwing, 0f, 0f);
-        if (RightLeg != null)
-            RightLeg.localRotation = Rotation.Euler(-Stride.LegSwing, 0f, 0f);
+        if (Body == null || Model == null)
+            return;
+        var crouched = network?.NetworkBodyState == PlayerState.Crouching;
+        var inAir = network is { m_ReceivedNetworkUpdate: true, networkIsGrounded: false };
+        var reloading = network?.FPState == PlayerFPState.Reloading;
+        SoldierPose.Sink(Model, crouched, Time.deltaTime);
+        Pose.Apply(Body, speed, inAir, reloading, Time.deltaTime);
     }
 }

@@ -5,8 +5,8 @@ namespace Gryd.Game;
 
 /// <summary>
 /// Moves the first-person weapons in hand from the guns' and the body's real state: they come up from below when
-/// drawn, kick back with each shot, dip and roll and come back up over the reload time, and are lowered and turned
-/// aside while running. Aiming is the gun's own move toward its aim position.
+/// drawn, kick back with each shot, dip and roll and come back up over the reload time while the magazine goes out
+/// of sight and back, and are lowered and turned aside while running. Aiming is the gun's own move toward its aim position.
 /// </summary>
 public sealed class WeaponViewMotion : Behaviour
 {
@@ -21,10 +21,14 @@ public sealed class WeaponViewMotion : Behaviour
     public float FollowSpeed = 12f;
     public float KickRecovery = 10f;
 
+    /// <summary>How far below its gun a magazine goes during a reload, in the model's metres: out of sight.</summary>
+    public float MagazineDrop = 0.22f;
+
     private zb_GunManager? guns;
     private zb_FirstPersonControllerBase? movement;
     private Vector3 restPosition;
     private float kick;
+    private readonly Dictionary<zb_Gun, (Transform Part, Vector3 Home)[]> magazines = new();
 
     protected override void Awake()
     {
@@ -65,6 +69,37 @@ public sealed class WeaponViewMotion : Behaviour
         var rate = Mathf.Clamp01(FollowSpeed * Time.deltaTime);
         transform.localPosition = Vector3.Lerp(transform.localPosition, restPosition + offset, rate);
         transform.localRotation = Quaternion.Slerp(transform.localRotation, Rotation.Euler(angles), rate);
+        MoveMagazine(guns?.CurrentGun);
+    }
+
+    /// <summary>
+    /// How far out its magazine is <paramref name="progress"/> through a reload, 0 in place to 1 out of sight: it
+    /// comes down over the first third, stays out while the new one is fetched, and goes back up before the end.
+    /// </summary>
+    public static float MagazineOut(float progress)
+    {
+        static float Ease(float t) => t * t * (3f - 2f * t);
+        return progress switch
+        {
+            < 0.15f => 0f,
+            < 0.35f => Ease((progress - 0.15f) / 0.2f),
+            < 0.55f => 1f,
+            < 0.75f => 1f - Ease((progress - 0.55f) / 0.2f),
+            _ => 0f,
+        };
+    }
+
+    private void MoveMagazine(zb_Gun? gun)
+    {
+        if (gun == null)
+            return;
+        if (!magazines.TryGetValue(gun, out var parts))
+            magazines[gun] = parts = gun.transform.Find("Model")?.Children
+                .Where(c => c.name is WeaponModels.MagazineName or WeaponModels.MagazineTipName)
+                .Select(c => (c, c.localPosition)).ToArray() ?? [];
+        var away = gun.isReloading ? MagazineOut(gun.ReloadProgress) : 0f;
+        foreach (var (part, home) in parts)
+            part.localPosition = home + new Vector3(0f, -MagazineDrop, 0.03f) * away;
     }
 
     /// <summary>How far the weapons are from their resting place in hand, in metres.</summary>

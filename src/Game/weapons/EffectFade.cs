@@ -16,10 +16,14 @@ public sealed class EffectFade : Behaviour
     public bool HideAtEnd;
     public ShapeRenderer? Shape;
 
+    /// <summary>A light the effect casts, dimmed with it and out when it ends.</summary>
+    public PointLight? Light;
+
     /// <summary>Another part of the same effect with a life of its own (the spark of a bullet hole), restarted with this one.</summary>
     public EffectFade? Companion;
 
     private Color startColor;
+    private float startIntensity;
     private Vector3 baseScale;
     private float shownAt;
 
@@ -27,6 +31,8 @@ public sealed class EffectFade : Behaviour
     {
         Shape ??= gameObject.GetComponent<ShapeRenderer>();
         startColor = Shape?.color ?? Color.white;
+        Light ??= gameObject.GetComponent<PointLight>();
+        startIntensity = Light?.intensity ?? 0f;
         baseScale = transform.localScale;
     }
 
@@ -53,6 +59,8 @@ public sealed class EffectFade : Behaviour
         shownAt = Time.time;
         if (Shape != null)
             Shape.visible = true;
+        if (Light != null)
+            Light.enabled = true;
         Apply(0f);
     }
 
@@ -62,6 +70,8 @@ public sealed class EffectFade : Behaviour
         Apply(age);
         if (age >= 1f && HideAtEnd && Shape != null)
             Shape.visible = false;
+        if (age >= 1f && Light != null)
+            Light.enabled = false;
     }
 
     private void Apply(float age)
@@ -69,5 +79,8 @@ public sealed class EffectFade : Behaviour
         transform.localScale = baseScale * Mathf.Lerp(StartScale, EndScale, age);
         if (Shape != null)
             Shape.color = new Color(startColor.r, startColor.g, startColor.b, startColor.a * (1f - age));
+        // A flash of light dies faster than its fire: bright at once, mostly gone by half its life.
+        if (Light != null)
+            Light.intensity = startIntensity * (1f - age) * (1f - age);
     }
 }

@@ -82,11 +82,16 @@ public static class EffectTemplates
         Link(shell, Fade(brass.gameObject, lifeTime, 1f, 1f, true));
     }
 
-    /// <summary>The blast: a fireball growing to about half the radius and a wider flash, both fading within a second.</summary>
+    public const float BlastIntensity = 3f;
+
+    /// <summary>The blast: a fireball growing to about half the radius and a wider flash, both fading within a second, and their light.</summary>
     public static void Blast(GameObject explosion, float radius)
     {
         var reach = Math.Max(radius, 1f);
         var fire = ShapeParts.Add(explosion.transform, "Sphere", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.4f), new Color(1f, 0.55f, 0.15f, 0.9f));
+        // The blast lights the walls and floor round it, far past its fireball, and dies down with the fire.
+        var light = fire.gameObject.AddComponent<PointLight>();
+        (light.color, light.intensity, light.range) = (new Color(1f, 0.6f, 0.28f), BlastIntensity, reach * 3f);
         Fade(fire.gameObject, 0.7f, 1f, reach * 0.5f / 0.4f, true);
         var flash = ShapeParts.Add(explosion.transform, "Sphere", ShapeKind.Sphere, Vector3.Zero, new Vector3(reach), new Color(1f, 0.95f, 0.75f, 0.35f));
         Fade(flash.gameObject, 0.15f, 0.6f, 1.2f, true);

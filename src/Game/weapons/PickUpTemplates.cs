@@ -18,15 +18,15 @@ public static class PickUpTemplates
         {
             if (string.IsNullOrEmpty(weapon.PickUpTemplate) || Templates.Find(weapon.PickUpTemplate) != null)
                 continue;
-            var type = weapon.Type;
-            Templates.Register(weapon.PickUpTemplate, go => Build(go, type));
+            var look = WeaponModels.Look(weapon.Type, weapon.Name);
+            Templates.Register(weapon.PickUpTemplate, go => Build(go, look));
         }
     }
 
     /// <summary>Shots, casts and the kill cam pass through weapons on the ground.</summary>
     private const int IgnoreRaycast = 2;
 
-    private static void Build(GameObject go, GunType type)
+    private static void Build(GameObject go, WeaponLook look)
     {
         go.layer = IgnoreRaycast;
         go.AddComponent<BoxCollider>().size = new Vector3(0.25f, 0.15f, 0.9f);
@@ -36,7 +36,7 @@ public static class PickUpTemplates
         model.transform.SetParent(go.transform, false);
         model.transform.localScale = new Vector3(ModelScale, ModelScale, ModelScale);
         model.transform.localRotation = Rotation.Euler(0f, 0f, 90f);
-        WeaponModels.Build(model.transform, type, false);
+        WeaponModels.Build(model.transform, look, false);
         var trigger = new GameObject("Trigger") { layer = IgnoreRaycast };
         trigger.transform.SetParent(go.transform, false);
         var volume = trigger.AddComponent<SphereCollider>();

@@ -101,6 +101,11 @@ public static class WeaponTemplates
     /// <summary>How much nearer the eye than in hand the gun comes when aimed, with its sights on the line of sight.</summary>
     private const float AimDepth = -0.03f;
 
+    /// <summary>The warm light a shot throws on what is round the muzzle, for a frame or two.</summary>
+    public static readonly Color FlashLight = new(1f, 0.72f, 0.38f);
+    public const float FlashIntensity = 1.6f;
+    public const float FlashRange = 6f;
+
     /// <summary>A bright flash at <paramref name="muzzle"/> that swells and fades in a few frames; hidden until a shot shows it.</summary>
     public static GameObject MuzzleFlash(Transform muzzle, bool overlay)
     {
@@ -112,6 +117,8 @@ public static class WeaponTemplates
         shape.shape = ShapeKind.Sphere;
         shape.color = new Color(1f, 0.82f, 0.35f, 0.95f);
         shape.overlay = overlay;
+        var light = flash.AddComponent<PointLight>();
+        (light.color, light.intensity, light.range) = (FlashLight, FlashIntensity, FlashRange);
         var fade = flash.AddComponent<EffectFade>();
         fade.LifeTime = 0.06f;
         fade.EndScale = 1.8f;
@@ -148,13 +155,16 @@ public static class WeaponTemplates
         model.transform.localScale = new Vector3(ModelScale);
         var muzzle = new GameObject("Muzzle");
         muzzle.transform.SetParent(model.transform, false);
-        muzzle.transform.localPosition = WeaponModels.Build(model.transform, info.Type, true);
+        muzzle.transform.localPosition = WeaponModels.ShotOrigin(info.Type);
+        var look = WeaponModels.Look(info.Type, info.Name);
+        var muzzleEnd = ShapeParts.Child(model.transform, "Muzzle End", WeaponModels.Build(model.transform, look, true));
         var gun = go.AddComponent<zb_Gun>();
         gun.GunID = gunID;
         gun.muzzlePoint = muzzle.transform;
-        gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - WeaponModels.SightLine(info.Type) * ModelScale, AimDepth);
+        gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - WeaponModels.SightLine(look) * ModelScale, AimDepth);
         if (info.Type is not (GunType.Knife or GunType.Grenade))
-            gun.muzzleFlash = MuzzleFlash(muzzle.transform, true);
+            gun.muzzleFlash = MuzzleFlash(muzzleEnd.transform, true);
+        WeaponSounds.Assign(gun, look);
         var settings = zb_WeaponSettings.Instance?.Find(info.Name);
         settings?.ApplyTo(gun);
         if (settings is { Scope: true })

@@ -20,7 +20,10 @@ public sealed class zb_NetworkGun : Behaviour
     public Quaternion bulletRotation = Quaternion.Identity;
     public Transform? Root;
 
-    private Transform MuzzleTransform => MuzzleFlash?.transform ?? transform;
+    /// <summary>Where the replayed shots leave from; the muzzle flash's place when none is set.</summary>
+    public Transform? ShotOrigin;
+
+    private Transform MuzzleTransform => ShotOrigin ?? MuzzleFlash?.transform ?? transform;
 
     public void Fire(Vector3 hitPoint, Vector3 inacuracity)
     {

@@ -26,11 +26,14 @@ public sealed class LoopbackTests : IDisposable
     private readonly ManualClock clock = new();
     private readonly GameClient ann;
     private readonly GameClient ben;
+    private readonly Dictionary<string, Queue<string>> logs = [];
 
     public LoopbackTests()
     {
         ann = new GameClient("Ann", clock);
         ben = new GameClient("Ben", clock);
+        KeepLog(ann);
+        KeepLog(ben);
         loop = new Thread(() => server.Run(stop.Token)) { IsBackground = true };
         loop.Start();
     }
@@ -85,8 +88,23 @@ public sealed class LoopbackTests : IDisposable
         var deadline = DateTime.UtcNow + (within ?? Deadline);
         while (!condition() && DateTime.UtcNow < deadline)
             Step();
-        Assert.True(condition(), "Never reached " + what());
+        Assert.True(condition(), "Never reached " + what() + LogTails());
     }
+
+    /// <summary>The last lines each client logged, so that a wait that ran out says why.</summary>
+    private void KeepLog(GameClient client)
+    {
+        var lines = logs[client.NickName] = new Queue<string>();
+        client.Run(() => Gryd.Engine.Debug.LogReceived += (type, text) =>
+        {
+            lines.Enqueue($"{type}: {text}");
+            if (lines.Count > 30)
+                lines.Dequeue();
+        });
+    }
+
+    private string LogTails() =>
+        string.Concat(logs.Select(log => $"\n--- {log.Key}'s last lines ---\n" + string.Join("\n", log.Value)));
 
     public void Dispose()
     {

@@ -35,6 +35,7 @@ public sealed class WeaponViewMotionTests : PlayerTest
     [InlineData("SMG")]
     [InlineData("Shotgun")]
     [InlineData("Pistol")]
+    [InlineData("Launcher")]
     public void Aiming_lines_the_iron_sights_up_on_the_view_axis_and_the_arms_keep_their_hold(string weapon)
     {
         Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
@@ -56,6 +57,13 @@ public sealed class WeaponViewMotionTests : PlayerTest
         Assert.Equal(0f, front.X, 0.002f);
         Assert.Equal(0f, front.Y, 0.002f);
         Assert.True(front.Z > rear[0].Z && rear[0].Z > References.playerCamera.nearClipPlane);
+        // On a 1280 x 720 screen the post's tip and the notch's middle land within a pixel of the centre.
+        var pixelsPerUnit = 360f / MathF.Tan(References.playerCamera.overlayFieldOfView * 0.5f * Mathf.Deg2Rad);
+        foreach (var seen in new[] { front, (rear[0] + rear[1]) / 2f })
+        {
+            Assert.InRange(seen.X / seen.Z * pixelsPerUnit, -1f, 1f);
+            Assert.InRange(seen.Y / seen.Z * pixelsPerUnit, -1f, 1f);
+        }
         for (var i = 0; i < arms.Length; i++)
             Assert.Equal(0f, Vector3.Distance(hold[i], gun.transform.InverseTransformPoint(arms[i].position)), 0.002f);
         Release(AimButton);
@@ -117,6 +125,37 @@ public sealed class WeaponViewMotionTests : PlayerTest
         Assert.False(rifle.isReloading);
         Assert.Equal(rifle.BulletsPerMagazine, rifle.bulletsLeft);
         Assert.Equal(0f, Motion.Displacement, 0.01f);
+    }
+
+    [Fact]
+    public void A_reload_takes_the_magazine_out_of_sight_and_puts_it_back_before_the_magazine_is_full()
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        var rifle = Guns.CurrentGun!;
+        var magazine = rifle.transform.Find("Model/" + WeaponModels.MagazineName)!;
+        var home = magazine.localPosition;
+        var eye = References.playerCamera!.transform;
+        Hold(0.3f, FireButton);
+        Release(FireButton);
+        Seconds(0.5f);
+
+        Tap(ReloadKey);
+        var start = Time.time;
+        while (!rifle.isReloading && Time.time - start < 2f)
+            Step();
+        Assert.True(rifle.isReloading);
+        Seconds(rifle.ReloadTime * 0.45f);
+        // Below the bottom edge of the weapon's view, seen from the eye.
+        var seen = eye.InverseTransformPoint(magazine.position);
+        var bottom = -MathF.Tan(References.playerCamera.overlayFieldOfView * 0.5f * Mathf.Deg2Rad);
+        Assert.True(seen.Y / seen.Z < bottom, $"the magazine is still in view at {seen}");
+
+        Seconds(rifle.ReloadTime * 0.35f);
+        Assert.True(rifle.isReloading);
+        Assert.Equal(0f, Vector3.Distance(home, magazine.localPosition), 0.001f);
+        Seconds(rifle.ReloadTime * 0.4f);
+        Assert.False(rifle.isReloading);
+        Assert.Equal(0f, Vector3.Distance(home, magazine.localPosition), 0.001f);
     }
 
     [Fact]
