@@ -14,6 +14,7 @@ namespace Gryd.Game.Tests.Lobby;
 /// the match started counts from server time zero, so the five-minute clock would end its match at once on a server
 /// up for longer than that.
 /// </summary>
+[Collection(BadLinkCollection.Name)]
 public sealed class BadLinkMatchTests : IDisposable
 {
     private const float Tick = 0.05f;
