@@ -451,7 +451,7 @@ public sealed class zb_CaptureOfFlag : zb_RelayHelper, IGameMode
 
     public void OnOtherPlayerLeave(Player otherPlayer) { }
 
-    public void OnLocalPoint(int points, Team teamToAddPoint) => RoomsNetwork.CurrentRoom?.SetTeamScore(teamToAddPoint, 1);
+    public void OnLocalPoint(int points, Team teamToAddPoint) => TeamScoreReports.Add(teamToAddPoint);
 
     public void OnLocalPlayerKill() { }
 

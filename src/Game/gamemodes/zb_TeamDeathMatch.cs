@@ -31,9 +31,9 @@ public sealed class zb_TeamDeathMatch : zb_RelayHelper, IGameMode
         zb_RoundFinishScreenBase.Instance?.Show(text, gameOver);
     }
 
-    public void OnLocalPoint(int points, Team teamToAddPoint) => RoomsNetwork.CurrentRoom?.SetTeamScore(teamToAddPoint, 1);
+    public void OnLocalPoint(int points, Team teamToAddPoint) => TeamScoreReports.Add(teamToAddPoint);
 
-    public void OnLocalPlayerKill() => RoomsNetwork.CurrentRoom?.SetTeamScore(zb_GRYD.LocalPlayer.Team, 1);
+    public void OnLocalPlayerKill() => TeamScoreReports.Add(zb_GRYD.LocalPlayer.Team);
 
     public void OnLocalPlayerDeath() { }
 

@@ -64,6 +64,7 @@ public static class PropertiesKeys
     public const byte DropManager = 118;
     public const byte DoorSystem = 119;
     public const byte CountdownEvent = 120;
+    public const byte TeamPointEvent = 121;
 
     /// <summary>A device-wide persisted key.</summary>
     public static string GetUniqueKey(string key) => string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}", CompanyName, ProductName, key);

@@ -93,6 +93,9 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
                 else
                     Debug.LogWarning($"Kick from actor {photonEvent.Sender} ignored: only the master client can kick.");
                 return;
+            case PropertiesKeys.TeamPointEvent:
+                TeamScoreReports.Receive(photonEvent);
+                return;
             case PropertiesKeys.CountdownEvent when !IsFromMasterClient(photonEvent):
                 Debug.LogWarning($"Countdown from actor {photonEvent.Sender} ignored: only the master client counts down.");
                 return;

@@ -65,6 +65,53 @@ public sealed class GameModeTests : IDisposable
         Assert.Equal(new[] { true, false, true }, match.All(() => MatchDriver.IsLocalPlayerWinner()));
     }
 
+    [Fact]
+    public void Points_scored_on_several_peers_in_one_frame_all_count()
+    {
+        match.Enter(MatchPeers.Room(goal: 50));
+        PickTeams();
+
+        Ann.Run(() => MatchDriver.ScoreKill());
+        Cid.Run(() => MatchDriver.ScoreKill());
+        Ben.Run(() => MatchDriver.ScoreKill());
+        match.Step(3);
+
+        Assert.All(match.All(() => MatchDriver.ShownTeamScores()), s => Assert.Equal("2-1", s));
+    }
+
+    [Fact]
+    public void A_point_still_on_its_way_when_a_team_reaches_the_goal_changes_no_score_and_every_peer_names_the_same_winner()
+    {
+        match.Enter(MatchPeers.Room(goal: 2));
+        PickTeams();
+        Kills(Cid, 1);
+        Kills(Ben, 1);
+
+        Cid.Run(() => MatchDriver.ScoreKill());
+        Ben.Run(() => MatchDriver.ScoreKill());
+        match.Step(3);
+
+        // Whichever point the master takes first wins the match; the other one never counts.
+        var scores = Ann.Run(() => MatchDriver.ShownTeamScores());
+        Assert.Contains(scores, new[] { "2-1", "1-2" });
+        Assert.All(match.All(() => MatchDriver.ShownTeamScores()), s => Assert.Equal(scores, s));
+        var delta = scores == "2-1";
+        Assert.All(match.All(() => MatchDriver.RoundWinner()), w => Assert.Equal(delta ? "Delta" : "Raven", w));
+        Assert.Equal(new[] { delta, !delta, delta }, match.All(() => MatchDriver.IsLocalPlayerWinner()));
+    }
+
+    [Fact]
+    public void A_point_a_player_reports_for_the_other_team_is_dropped()
+    {
+        match.Enter(MatchPeers.Room(goal: 50));
+        PickTeams();
+
+        Ben.Run(() => GameDriver.Send(PropertiesKeys.TeamPointEvent, new() { ["team"] = (int)Team.Team1 }));
+        match.Step(3);
+
+        Assert.All(match.All(() => MatchDriver.ShownTeamScores()), s => Assert.Equal("0-0", s));
+    }
+
     [Theory]
     [InlineData(1, 2, "Raven", new[] { false, true, false })]
     [InlineData(2, 1, "Delta", new[] { true, false, true })]
