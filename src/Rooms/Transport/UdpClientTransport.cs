@@ -132,8 +132,10 @@ internal sealed class UdpClientTransport : IClientTransport
         }
     }
 
-    public IClientTransport? OpenSibling(int portOffset) =>
-        port + portOffset is var sibling and > 0 and <= IPEndPoint.MaxPort ? new UdpClientTransport(host, sibling, manualMode) : null;
+    public IClientTransport? OpenSibling(int portOffset, string? host = null) =>
+        port + portOffset is var sibling and > 0 and <= IPEndPoint.MaxPort && (host is null || host.Length is > 0 and <= 253)
+            ? new UdpClientTransport(host ?? this.host, sibling, manualMode)
+            : null;
 
     public void Dispose()
     {
