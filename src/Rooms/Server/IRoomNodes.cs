@@ -30,6 +30,9 @@ internal interface IRoomNodes : ILobbyRooms
     /// <summary>How a client reaches a node: its port less the lobby's, and its host when not the lobby's own.</summary>
     (int PortOffset, string? Host) Route(int node);
 
+    /// <summary>A lobby connection said who it is.</summary>
+    void Connected(ServerPeer peer);
+
     /// <summary>Drops what the lobby kept for a connection that closed.</summary>
     void ForgetPeer(ServerPeer peer);
 

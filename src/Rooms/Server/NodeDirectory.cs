@@ -81,6 +81,15 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : IRoomNodes
         }
     }
 
+    /// <summary>Every room as last published, hidden ones too.</summary>
+    public IReadOnlyList<RoomListing> All()
+    {
+        lock (gate)
+        {
+            return rooms.Values.ToList();
+        }
+    }
+
     /// <summary>The nodes of one process serve every region alike.</summary>
     public IReadOnlyList<RoomListing> Listed(string version, string region)
     {
@@ -245,6 +254,15 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : IRoomNodes
         }
     }
 
+    /// <summary>True while a lobby connection's ticket waits to be used.</summary>
+    public bool HoldsTicketOf(int lobbyPeer)
+    {
+        lock (gate)
+        {
+            return ticketOfPeer.ContainsKey(lobbyPeer);
+        }
+    }
+
     /// <summary>The ticket with this secret for <paramref name="node"/>, taken so it cannot be used again; null when none is valid.</summary>
     public HandOverTicket? Take(int node, byte[] secret)
     {
@@ -259,6 +277,11 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : IRoomNodes
             Forget(ticket.LobbyPeer);
             return ticket;
         }
+    }
+
+    /// <summary>Who is online is the lobby's own peers: nothing to keep.</summary>
+    public void Connected(ServerPeer peer)
+    {
     }
 
     public void ForgetPeer(ServerPeer peer) => ForgetPeer(peer.Id);

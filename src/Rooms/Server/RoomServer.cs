@@ -353,6 +353,7 @@ public sealed class RoomServer : IDisposable
         (peer.Version, peer.UserId, peer.NickName, peer.Region, peer.IsConnected) = (version, userId, nickName, region, true);
         context.Rooms.PeersChanged = true;
         peer.Send(context.Messages.Connected(context.Clock.Now));
+        lobbyNodes?.Connected(peer);
         context.Log.Log(LogLevel.Info, $"Peer {peer.Id} connected: '{nickName}' (user '{userId}', version {version}, region {region})");
     }
 

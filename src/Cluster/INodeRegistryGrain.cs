@@ -1,0 +1,16 @@
+namespace Gryd.Cluster;
+
+/// <summary>The room nodes (key: <see cref="ClusterKeys.Registry"/>): their addresses and loads; a node that stops reporting is dropped.</summary>
+public interface INodeRegistryGrain : IGrainWithStringKey
+{
+    /// <summary>A node's report; false when the registry did not know it, and so holds none of its rooms.</summary>
+    Task<bool> Report(NodeEntry node);
+
+    Task<NodeEntry[]> Nodes();
+
+    /// <summary>The node with the fewest players, counting those on their way, then the fewest rooms; null when none runs.</summary>
+    Task<string?> LeastLoaded();
+
+    /// <summary>Tells a node of a client on its way; false when the node is unknown or cannot be reached.</summary>
+    Task<bool> Admit(string node, TicketData ticket);
+}

@@ -1,0 +1,5 @@
+namespace Gryd.Cluster;
+
+/// <summary>What presence says of a user in one game version: online, and in which room on which node.</summary>
+[GenerateSerializer, Immutable]
+public sealed record PresenceView([property: Id(0)] bool Online, [property: Id(1)] string? Room, [property: Id(2)] string? Node);
