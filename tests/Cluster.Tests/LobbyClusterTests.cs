@@ -161,6 +161,7 @@ public sealed class LobbyClusterTests
 
         cluster.PollUntil(() => !watching.RoomList.ContainsKey("doomed"), "the dead node's room leaves the list");
         cluster.PollUntil(() => anaCalls.Calls.Contains($"Disconnected:{DisconnectCause.ClientTimeout}"), "its player is told the server stopped answering");
+        Assert.Contains(cluster.Log.Lines, l => l.Contains("(ana): its room node", StringComparison.Ordinal));
         Assert.Contains("safe", watching.RoomList.Keys);
         Assert.Equal("safe", bo.CurrentRoom?.Name);
         Assert.DoesNotContain(boCalls.Calls, c => c.StartsWith("Disconnected", StringComparison.Ordinal));
