@@ -99,14 +99,11 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
 
     public IReadOnlyDictionary<string, (string Name, bool Visible)?> Elsewhere(string version, IReadOnlyCollection<string> userIds)
     {
-        var looks = Ask(() => Task.WhenAll(userIds.Select(async id => (id, await grains.GetGrain<IPresenceGrain>(id).Look(version)))), "friend lookup") ?? [];
+        var looks = Ask(() => Task.WhenAll(userIds.Select(async id => (Id: id, View: await grains.GetGrain<IPresenceGrain>(id).Look(version)))), "friend lookup") ?? [];
         var found = new Dictionary<string, (string Name, bool Visible)?>();
-        lock (gate)
+        foreach (var (id, view) in looks.Where(l => l.View.Online))
         {
-            foreach (var (id, view) in looks.Where(l => l.Item2.Online))
-            {
-                found[id] = view.Room is { } room ? (room, mirrors.Values.Any(m => m.Version == version && m.Rooms.GetValueOrDefault(room).Listing is { IsVisible: true })) : null;
-            }
+            found[id] = view is { Room: { } room, Region: { } region } ? (room, IsListed(version, region, room)) : null;
         }
 
         return found;
@@ -291,6 +288,30 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
             }
 
             return mirror;
+        }
+    }
+
+    /// <summary>
+    /// Whether a room is listed, from the copy of its directory. Presence hears of a room after its directory does,
+    /// so a room the copy lacks is copied anew before it is taken for hidden.
+    /// </summary>
+    private bool IsListed(string version, string region, string room)
+    {
+        var mirror = Watch(version, region);
+        bool known;
+        lock (gate)
+        {
+            known = mirror.Rooms.ContainsKey(room);
+        }
+
+        if (!known)
+        {
+            Copy(mirror);
+        }
+
+        lock (gate)
+        {
+            return mirror.Rooms.GetValueOrDefault(room).Listing is { IsVisible: true };
         }
     }
 

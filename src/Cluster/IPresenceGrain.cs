@@ -8,9 +8,9 @@ public interface IPresenceGrain : IGrainWithStringKey
 
     Task Offline(string session);
 
-    Task EnteredRoom(string version, string room, string node);
+    Task EnteredRoom(PresenceRoom room);
 
-    Task LeftRoom(string version, string room, string node);
+    Task LeftRoom(PresenceRoom room);
 
     /// <summary>The node died: the user is in none of its rooms.</summary>
     Task LeftNode(string node);

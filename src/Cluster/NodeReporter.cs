@@ -182,13 +182,15 @@ internal sealed class NodeReporter : INodeObserver
         foreach (var room in changed)
         {
             var before = reported.TryGetValue((room.Version, room.Name), out var old) ? old.Listing.ActiveUserIds : [];
-            calls.AddRange(room.ActiveUserIds.Except(before).Select(u => grains.GetGrain<IPresenceGrain>(u).EnteredRoom(room.Version, room.Name, Id)));
-            calls.AddRange(before.Except(room.ActiveUserIds).Select(u => grains.GetGrain<IPresenceGrain>(u).LeftRoom(room.Version, room.Name, Id)));
+            var entry = new PresenceRoom(room.Version, room.Name, Id, RegionOf(room));
+            calls.AddRange(room.ActiveUserIds.Except(before).Select(u => grains.GetGrain<IPresenceGrain>(u).EnteredRoom(entry)));
+            calls.AddRange(before.Except(room.ActiveUserIds).Select(u => grains.GetGrain<IPresenceGrain>(u).LeftRoom(entry)));
         }
 
         foreach (var room in closed)
         {
-            calls.AddRange(room.ActiveUserIds.Select(u => grains.GetGrain<IPresenceGrain>(u).LeftRoom(room.Version, room.Name, Id)));
+            var entry = new PresenceRoom(room.Version, room.Name, Id, RegionOf(room));
+            calls.AddRange(room.ActiveUserIds.Select(u => grains.GetGrain<IPresenceGrain>(u).LeftRoom(entry)));
         }
 
         return Task.WhenAll(calls);

@@ -17,9 +17,8 @@ public sealed class PresenceGrain([PersistentState("presence", ClusterKeys.Stora
 
     public Task Offline(string session) => state.State.Sessions.Remove(session) ? state.WriteStateAsync() : Task.CompletedTask;
 
-    public Task EnteredRoom(string version, string room, string node)
+    public Task EnteredRoom(PresenceRoom entry)
     {
-        var entry = new PresenceRoom(version, room, node);
         if (state.State.Rooms.Contains(entry))
         {
             return Task.CompletedTask;
@@ -29,8 +28,8 @@ public sealed class PresenceGrain([PersistentState("presence", ClusterKeys.Stora
         return state.WriteStateAsync();
     }
 
-    public Task LeftRoom(string version, string room, string node) =>
-        state.State.Rooms.Remove(new PresenceRoom(version, room, node)) ? state.WriteStateAsync() : Task.CompletedTask;
+    public Task LeftRoom(PresenceRoom room) =>
+        state.State.Rooms.Remove(room) ? state.WriteStateAsync() : Task.CompletedTask;
 
     public Task LeftNode(string node) =>
         state.State.Rooms.RemoveAll(r => r.Node == node) > 0 ? state.WriteStateAsync() : Task.CompletedTask;
@@ -40,6 +39,6 @@ public sealed class PresenceGrain([PersistentState("presence", ClusterKeys.Stora
         var now = Now;
         var room = state.State.Rooms.FirstOrDefault(r => r.Version == version);
         var online = room is not null || state.State.Sessions.Values.Any(s => s.Version == version && s.ExpiresAt > now);
-        return Task.FromResult(new PresenceView(online, room?.Room, room?.Node));
+        return Task.FromResult(new PresenceView(online, room?.Room, room?.Node, room?.Region));
     }
 }

@@ -5,6 +5,8 @@ using LogLevel = Gryd.Rooms.LogLevel;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Orleans;
+using Orleans.Hosting;
 
 namespace Gryd.Server;
 

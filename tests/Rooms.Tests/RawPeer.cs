@@ -14,11 +14,18 @@ internal sealed class RawPeer : IServerPeer
 
     public string? Address { get; }
 
-    /// <summary>A peer accepted by <paramref name="server"/> and connected with <paramref name="nickName"/> as user id and nickname.</summary>
-    public static RawPeer Connect(RoomServer server, string nickName, string version = "1", string? address = null)
+    /// <summary>A connection <paramref name="server"/> accepted, which has said nothing yet.</summary>
+    public static RawPeer Open(RoomServer server, string? address = null)
     {
         var raw = new RawPeer(address);
         raw.Peer = server.Accept(raw);
+        return raw;
+    }
+
+    /// <summary>A peer accepted by <paramref name="server"/> and connected with <paramref name="nickName"/> as user id and nickname.</summary>
+    public static RawPeer Connect(RoomServer server, string nickName, string version = "1", string? address = null)
+    {
+        var raw = Open(server, address);
         server.Receive(raw.Peer, ServerChecksTests.Message(ClientOp.Connect, w =>
         {
             w.WriteString(version);

@@ -77,6 +77,35 @@ public class RoomNodeTests
         Assert.True(cluster.Log.Contains("a room node takes only the clients it sends"));
     }
 
+    /// <summary>
+    /// On a loaded machine LiteNetLib may drop a node connection as it opens and let the client in again on a new one.
+    /// The dropped one has a number of the node's own, which may be that of another client's lobby connection.
+    /// </summary>
+    [Fact]
+    public void A_connection_a_node_drops_before_it_enters_leaves_the_tickets_of_the_lobby_alone()
+    {
+        var clock = new ManualClock(100);
+        var directory = new NodeDirectory(clock, nodes: 1);
+        using var lobby = new RoomServer(clock, null, null, directory, RoomServer.LobbyNode);
+        using var node = new RoomServer(clock, null, null, directory, 0);
+        var ann = RawPeer.Connect(lobby, "ann");
+        lobby.Receive(ann.Peer, RawPeer.CreateRoom("r", new RoomOptions()));
+        var handOver = Assert.Single(ann.Received, m => (ServerOp)m[0] == ServerOp.HandOver);
+        var reader = new WireReader(handOver.AsSpan(1), WireLimits.Default);
+        reader.ReadInt();
+        var ticket = reader.ReadOptional<byte[]>()!;
+
+        var replaced = RawPeer.Open(node);
+        Assert.Equal(ann.Peer.Id, replaced.Peer.Id);
+        node.Drop(replaced.Peer);
+        var entered = RawPeer.Open(node);
+        node.Receive(entered.Peer, ServerChecksTests.Message(ClientOp.Enter, w => w.WriteValue(ticket)));
+
+        Assert.Empty(entered.Refusals);
+        Assert.Contains(entered.Received, m => (ServerOp)m[0] == ServerOp.JoinedRoom);
+        Assert.Equal(0, directory.NodeOf("1", "r"));
+    }
+
     [Fact]
     public void A_dropped_player_takes_its_place_back_and_room_quotas_count_across_nodes()
     {

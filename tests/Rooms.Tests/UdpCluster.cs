@@ -50,7 +50,7 @@ internal sealed class UdpCluster : IDisposable
         var end = DateTime.UtcNow + (deadline ?? Deadline);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < end, $"Timed out waiting until {what}.");
+            Assert.True(DateTime.UtcNow < end, $"Timed out waiting until {what}. Log:\n{Log.Tail()}");
             clients.ForEach(c => c.Service());
             Thread.Sleep(1);
         }

@@ -8,13 +8,15 @@ public class UdpLoopbackTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(10);
 
+    // The server's and the clients' lines, shown when a wait times out.
+    private readonly ListLogger log = new();
+
     /// <summary>On one loop, and behind room nodes, where the room runs on a node the lobby sent both clients to (the relay trace is a lone loop's).</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void Two_clients_play_through_the_standalone_server_on_loopback(int nodes)
     {
-        var log = new ListLogger();
         var traceFile = Path.Combine(Path.GetTempPath(), $"gryd-loopback-trace-{Guid.NewGuid():N}.csv");
         using var server = new StandaloneServer(new ServerCommandLine { Port = 0, Bind = "127.0.0.1", LogLevel = LogLevel.Debug, TraceFile = traceFile, Nodes = nodes }, log);
         using var stop = new CancellationTokenSource();
@@ -73,7 +75,6 @@ public class UdpLoopbackTests
     [Fact]
     public void A_lobby_entry_too_large_for_one_message_never_stops_the_standalone_server()
     {
-        var log = new ListLogger();
         using var server = new StandaloneServer(new ServerCommandLine { Port = 0, Bind = "127.0.0.1" }, log);
         using var stop = new CancellationTokenSource();
         Exception? crash = null;
@@ -122,7 +123,7 @@ public class UdpLoopbackTests
     public void Clients_from_one_address_share_its_room_limit()
     {
         var (options, _) = ServerCommandLine.Parse(["--port", "0", "--bind", "127.0.0.1", "--max-rooms-per-address", "1"]);
-        using var server = new StandaloneServer(options!, new ListLogger());
+        using var server = new StandaloneServer(options!, log);
         using var stop = new CancellationTokenSource();
         var loop = new Thread(() => server.Run(stop.Token)) { IsBackground = true };
         loop.Start();
@@ -147,9 +148,9 @@ public class UdpLoopbackTests
         }
     }
 
-    private static (RoomsClient Client, Recorder Recorder) Client(string nickName, RoomsSettings settings)
+    private (RoomsClient Client, Recorder Recorder) Client(string nickName, RoomsSettings settings)
     {
-        var client = new RoomsClient();
+        var client = new RoomsClient(logger: log);
         var recorder = new Recorder();
         client.AddCallbackTarget(recorder);
         settings.NickName = nickName;
@@ -158,12 +159,12 @@ public class UdpLoopbackTests
     }
 
     /// <summary>Services both clients until the condition holds; fails after the deadline instead of hanging.</summary>
-    private static void PollUntil(Func<bool> condition, params RoomsClient[] clients)
+    private void PollUntil(Func<bool> condition, params RoomsClient[] clients)
     {
         var deadline = DateTime.UtcNow + Deadline;
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "Timed out waiting on the loopback server.");
+            Assert.True(DateTime.UtcNow < deadline, $"Timed out waiting on the loopback server. Log:\n{log.Tail()}");
             foreach (var client in clients)
             {
                 client.Service();

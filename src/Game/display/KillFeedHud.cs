@@ -15,7 +15,8 @@ internal static class KillFeedHud
     private const float LineWidth = 620f;
     private const float LineHeight = 34f;
     private const int LineFont = 24;
-    private static readonly Color LineBackdrop = new(0f, 0f, 0f, 0.5f);
+    // Dark enough that both team colours stand out over a bright sky.
+    private static readonly Color LineBackdrop = new(0.02f, 0.03f, 0.05f, 0.82f);
     private static readonly Color WeaponColour = new(0.85f, 0.85f, 0.85f, 1f);
     private static readonly Color HeadShotColour = new(1f, 0.8f, 0.2f, 1f);
     private static readonly Color BannerColour = new(1f, 0.85f, 0.25f, 1f);

@@ -14,22 +14,11 @@ public sealed class zb_KillCamUI : zb_KillCamUIBase
     public Image? levelIcon;
     public Text? KillCamSpectatingText;
 
-    private Coroutine? countdown;
-
     public override void Show(KillCamInfo info)
     {
-        var name = DisplayName(info);
-        content?.SetActive(true);
-        ShowWeapon(info.GunID, GunImage, GunNameText);
-        if (KillerNameText != null)
-            KillerNameText.text = name;
+        var name = ShowKiller(info, content, KillerNameText, KillerHealthText, GunImage, GunNameText, levelIcon, respawnCountdown);
         if (KillCamSpectatingText != null)
             KillCamSpectatingText.text = (zb_Localization.Instance?.GetText(26) ?? "Spectating").ToUpperInvariant() + ":\n" + name;
-        levelIcon?.gameObject.SetActive(false);
-        StopCoroutine(countdown);
-        countdown = StartCoroutine(RespawnCountdown(respawnCountdown));
-        if (KillerHealthText != null)
-            KillerHealthText.text = KillerHealth(name);
     }
 
     public override void Hide() => content?.SetActive(false);

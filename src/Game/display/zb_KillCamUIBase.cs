@@ -21,6 +21,8 @@ public abstract class zb_KillCamUIBase : Behaviour
         }
     }
 
+    private Coroutine? countdown;
+
     public abstract void Show(KillCamInfo info);
 
     public abstract void Hide();
@@ -36,8 +38,24 @@ public abstract class zb_KillCamUIBase : Behaviour
     private static zb_GunInfo? WeaponOf(int gunID) =>
         zb_GameData.Instance is { } data && gunID >= 0 && gunID < data.AllWeapons.Count ? data.AllWeapons[gunID] : null;
 
+    /// <summary>Shows what every panel shows of the killer and starts the respawn count; gives back the killer's shown name.</summary>
+    protected string ShowKiller(KillCamInfo info, GameObject? content, Text? nameText, Text? healthText, Image? gunImage, Text? gunName, Image? levelIcon, Text? respawn)
+    {
+        var name = DisplayName(info);
+        content?.SetActive(true);
+        ShowWeapon(info.GunID, gunImage, gunName);
+        if (nameText != null)
+            nameText.text = name;
+        levelIcon?.gameObject.SetActive(false);
+        StopCoroutine(countdown);
+        countdown = StartCoroutine(RespawnCountdown(respawn));
+        if (healthText != null)
+            healthText.text = KillerHealth(name);
+        return name;
+    }
+
     /// <summary>The killing weapon's name and its side view, drawn from bars as in the class screen; none for a cause without a weapon.</summary>
-    protected static void ShowWeapon(int gunID, Image? picture, Text? name)
+    private static void ShowWeapon(int gunID, Image? picture, Text? name)
     {
         var weapon = WeaponOf(gunID);
         if (picture != null)
@@ -58,7 +76,7 @@ public abstract class zb_KillCamUIBase : Behaviour
     /// "RESPAWN IN: n" counting down to the game manager's pending respawn, so that it reads 0 as the player comes
     /// back; hidden when no respawn is pending (modes that bring the dead back only with the next round).
     /// </summary>
-    protected static IEnumerator RespawnCountdown(Text? label)
+    private static IEnumerator RespawnCountdown(Text? label)
     {
         var format = zb_Localization.Instance?.GetText(38) ?? "RESPAWN IN: {0}";
         while (zb_GameManager.Instance?.SecondsToRespawn is { } left)
@@ -72,7 +90,7 @@ public abstract class zb_KillCamUIBase : Behaviour
     }
 
     /// <summary>"HEALTH: n" of the named actor's body on this peer; empty when it has none.</summary>
-    protected static string KillerHealth(string name)
+    private static string KillerHealth(string name)
     {
         var actor = zb_GameManager.Instance?.FindActor(name);
         if (actor?.Actor is not { } body || !body.IsAlive())

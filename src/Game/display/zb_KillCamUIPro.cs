@@ -20,20 +20,9 @@ public sealed class zb_KillCamUIPro : zb_KillCamUIBase
     public Image? GunImage;
     public Image? levelIcon;
 
-    private Coroutine? countdown;
-
     public override void Show(KillCamInfo info)
     {
-        var name = DisplayName(info);
-        content?.SetActive(true);
-        ShowWeapon(info.GunID, GunImage, GunNameText);
-        if (KillerNameText != null)
-            KillerNameText.text = name;
-        levelIcon?.gameObject.SetActive(false);
-        StopCoroutine(countdown);
-        countdown = StartCoroutine(RespawnCountdown(respawnCountdown));
-        if (KillerHealthText != null)
-            KillerHealthText.text = KillerHealth(name);
+        var name = ShowKiller(info, content, KillerNameText, KillerHealthText, GunImage, GunNameText, levelIcon, respawnCountdown);
         var actor = zb_GameManager.Instance?.FindActor(name);
         if (actor == null)
         {

@@ -32,9 +32,9 @@ public static class LobbyTexts
 
     private static string Default(int key) => key switch
     {
-        LoadingContent => "LOADING LOCAL GAME CONTENT...",
-        Connecting => "CONNECTING TO THE SERVER...",
-        DisconnectCause => "<size=25><b>NO CONNECTION</b></size>\nCOULD NOT CONNECT TO {0}.\n{1}",
+        LoadingContent => zb_GameTexts.LoadingLocalContent,
+        Connecting => zb_GameTexts.ConnectingToGameServer,
+        DisconnectCause => zb_GameTexts.DisconnectCause,
         AnotherSession => "Your account has connected from another game session.",
         FinishingUp => "FINISHING UP...",
         VerifyingSession => "VERIFYING PLAYER SESSION...",

@@ -19,90 +19,90 @@ public static class zb_GameTexts
     public const string LeaveRoomConfirmation = "Are you sure to leave this room?";
     public const string EnterAsSpectator = "Are you sure to enter as spectator?";
 
-    public static string Players = "Players";
+    public const string Players = "Players";
 
-    public static string TDM = "Team Death Match";
-    public static string FFA = "Free For All";
-    public static string CTF = "Capture The Flag";
-    public static string SND = "Search And Destroy";
-    public static string CP = "Cover Point";
-    public static string GR = "Gun Race";
-    public static string LSM = "Last Man Standing";
-    public static string ELIM = "Elimination";
-    public static string KC = "Kill Confirmed";
+    public const string TDM = "Team Death Match";
+    public const string FFA = "Free For All";
+    public const string CTF = "Capture The Flag";
+    public const string SND = "Search And Destroy";
+    public const string CP = "Cover Point";
+    public const string GR = "Gun Race";
+    public const string LSM = "Last Man Standing";
+    public const string ELIM = "Elimination";
+    public const string KC = "Kill Confirmed";
 
-    public static string PickUpMedicalKit = "Pick up medical kit";
-    public static string PickUpAmmoKit = "Pick up Ammo";
-    public static string PickUpWeapon = "Press {1} for pick up <color=#70ABFF>{0}</color>";
-    public static string PickUpWeaponEquipped = "<color=#70ABFF>{0}</color> is already equipped.";
-    public static string Touch = "Touch";
-    public static string OutOfAmmo = "Out of ammo";
-    public static string Reload = "Reload";
-    public static string LowAmmo = "Low Ammo";
+    public const string PickUpMedicalKit = "Pick up medical kit";
+    public const string PickUpAmmoKit = "Pick up Ammo";
+    public const string PickUpWeapon = "Press {1} for pick up <color=#70ABFF>{0}</color>";
+    public const string PickUpWeaponEquipped = "<color=#70ABFF>{0}</color> is already equipped.";
+    public const string Touch = "Touch";
+    public const string OutOfAmmo = "Out of ammo";
+    public const string Reload = "Reload";
+    public const string LowAmmo = "Low Ammo";
 
-    public static string PlayerStart = "PLAYER STAR:\n<size=8><color=black>{0}</color></size>";
-    public static string Killed = "Killed";
-    public static string HeadShot = "HeadShot!";
-    public static string JoinedInMatch = "Joined in the match";
-    public static string LeftOfMatch = "Left of match";
-    public static string CommittedSuicide = "Has committed suicide";
-    public static string DeathByFall = "Death by Fall";
-    public static string KilledEnemy = "Killed Enemy";
-    public static string HeatShotBonus = "HeadShot Bonus";
-    public static string JoinIn = "Join in ";
-    public static string GRPlayerWinning = "PLAYER WINNING:\n<size=10><color=black>{0} | {1}/{2}</color></size>";
-    public static string NoLimit = "No Limit";
-    public static string Spectating = "Spectating";
-    public static string KillingInAction = "KILLED IN ACTION";
-    public static string KillZoneMessage = "Return to the battlefield in\n<color=red><size=25>{0}</size>s</color>";
-    public static string ServerMesagge = "[Server]";
-    public static string OpenChatStart = "[Server]: Press 'T' or 'Y' for open chat box";
-    public static string NoOneWonName = "No One";
-    public static string AFKWarning = "You are AFK, you will be kicked in: {0}";
-    public static string FinalOneMatch = "Return to Lobby in";
-    public static string FinalRounds = "Next Round in";
-    public static string FinalWinner = "Won this round!";
+    public const string PlayerStart = "PLAYER STAR:\n<size=8><color=black>{0}</color></size>";
+    public const string Killed = "Killed";
+    public const string HeadShot = "HeadShot!";
+    public const string JoinedInMatch = "Joined in the match";
+    public const string LeftOfMatch = "Left of match";
+    public const string CommittedSuicide = "Has committed suicide";
+    public const string DeathByFall = "Death by Fall";
+    public const string KilledEnemy = "Killed Enemy";
+    public const string HeatShotBonus = "HeadShot Bonus";
+    public const string JoinIn = "Join in ";
+    public const string GRPlayerWinning = "PLAYER WINNING:\n<size=10><color=black>{0} | {1}/{2}</color></size>";
+    public const string NoLimit = "No Limit";
+    public const string Spectating = "Spectating";
+    public const string KillingInAction = "KILLED IN ACTION";
+    public const string KillZoneMessage = "Return to the battlefield in\n<color=red><size=25>{0}</size>s</color>";
+    public const string ServerMesagge = "[Server]";
+    public const string OpenChatStart = "[Server]: Press 'T' or 'Y' for open chat box";
+    public const string NoOneWonName = "No One";
+    public const string AFKWarning = "You are AFK, you will be kicked in: {0}";
+    public const string FinalOneMatch = "Return to Lobby in";
+    public const string FinalRounds = "Next Round in";
+    public const string FinalWinner = "Won this round!";
 
-    public static string NoRoomsCreated = "THERE ARE NOT ROOMS CREATED YET, CREATE ONE TO PLAY.";
-    public static string Spectators = "<b>{0}</b> SPECTATORS";
-    public static string WaitingPlayers = "WAITING FOR PLAYERS <b>{0} OF {1}</b>";
-    public static string RespawnIn = "RESPAWN IN: {0}";
-    public static string LoadingLocalContent = "LOADING LOCAL GAME CONTENT...";
-    public static string ConnectingToGameServer = "CONNECTING TO THE SERVER...";
-    public static string DisconnectCause = "<size=25><b>NO CONNECTION</b></size>\nCOULD NOT CONNECT TO {0}.\n{1}";
-    public static string StartingOfflineRoom = "STARTING OFFLINE ROOM...";
-    public static string StartingMatch = "STARTING MATCH...";
-    public static string QuitGameConfirmation = "<b>Quit game?</b>\n\nAre you sure you want to quit the game?";
-    public static string WaitingTeamBalance = "Waiting for balance team players";
+    public const string NoRoomsCreated = "THERE ARE NOT ROOMS CREATED YET, CREATE ONE TO PLAY.";
+    public const string Spectators = "<b>{0}</b> SPECTATORS";
+    public const string WaitingPlayers = "WAITING FOR PLAYERS <b>{0} OF {1}</b>";
+    public const string RespawnIn = "RESPAWN IN: {0}";
+    public const string LoadingLocalContent = "LOADING LOCAL GAME CONTENT...";
+    public const string ConnectingToGameServer = "CONNECTING TO THE SERVER...";
+    public const string DisconnectCause = "<size=25><b>NO CONNECTION</b></size>\nCOULD NOT CONNECT TO {0}.\n{1}";
+    public const string StartingOfflineRoom = "STARTING OFFLINE ROOM...";
+    public const string StartingMatch = "STARTING MATCH...";
+    public const string QuitGameConfirmation = "<b>Quit game?</b>\n\nAre you sure you want to quit the game?";
+    public const string WaitingTeamBalance = "Waiting for balance team players";
 
-    public static string CaptureTheFlag = "Has capture Flag";
-    public static string ObtainedFlag = "Obtained at the {0} flag";
-    public static string CoverPointTime = "TAKING POINT IN: <b>{0}</b>";
-    public static string FireTypeAuto = "AUTO";
-    public static string FireTypeSemi = "SEMI";
-    public static string FireTypeSingle = "SINGLE";
-    public static string[] AntiStropicOptions = { "Disable", "Enable", "Force Enable" };
+    public const string CaptureTheFlag = "Has capture Flag";
+    public const string ObtainedFlag = "Obtained at the {0} flag";
+    public const string CoverPointTime = "TAKING POINT IN: <b>{0}</b>";
+    public const string FireTypeAuto = "AUTO";
+    public const string FireTypeSemi = "SEMI";
+    public const string FireTypeSingle = "SINGLE";
+    public static readonly string[] AntiStropicOptions = { "Disable", "Enable", "Force Enable" };
 
-    public static string RoomsCreated = "<b>ROOMS CREATED:</b> {0}";
-    public static string PlayersOnline = "<b>PLAYERS ONLINE:</b> {0}";
-    public static string PlayersPlaying = "<b>PLAYERS PLAYING:</b> {0}";
-    public static string PlayersInLobby = "<b>PLAYERS IN LOBBY:</b> {0}";
+    public const string RoomsCreated = "<b>ROOMS CREATED:</b> {0}";
+    public const string PlayersOnline = "<b>PLAYERS ONLINE:</b> {0}";
+    public const string PlayersPlaying = "<b>PLAYERS PLAYING:</b> {0}";
+    public const string PlayersInLobby = "<b>PLAYERS IN LOBBY:</b> {0}";
 
-    public static string KickConfirmation = "{0} HAS BEEN KICKED!";
-    public static string KickFailed = "{0} HAS NOT BEEN KICKED!";
-    public static string VoteBy = "VOTE BY: {0}";
-    public static string KickQuestion = "KICK '{0}'?";
-    public static string YouVote = "YOU VOTE {0}";
+    public const string KickConfirmation = "{0} HAS BEEN KICKED!";
+    public const string KickFailed = "{0} HAS NOT BEEN KICKED!";
+    public const string VoteBy = "VOTE BY: {0}";
+    public const string KickQuestion = "KICK '{0}'?";
+    public const string YouVote = "YOU VOTE {0}";
 
-    public static string Kills = "Kills";
-    public static string Deaths = "Deaths";
-    public static string Score = "Score";
-    public static string TimePlayed = "Time Played";
-    public static string WinMatch = "Win Match: +{0}";
-    public static string TotalScore = "Total Score";
+    public const string Kills = "Kills";
+    public const string Deaths = "Deaths";
+    public const string Score = "Score";
+    public const string TimePlayed = "Time Played";
+    public const string WinMatch = "Win Match: +{0}";
+    public const string TotalScore = "Total Score";
 
     /// <summary>The pool generated names are drawn from.</summary>
-    public static string[] RandomNames =
+    public static readonly string[] RandomNames =
     {
         "John", "William", "Michael", "Jason", "Aaron", "David", "Richard", "Joseph", "Thomas", "Charles",
         "Christopher", "Daniel", "Matthew", "Anthony", "Mark", "Donald", "Steven", "Paul", "Andrew", "Joshua",

@@ -182,7 +182,10 @@ public static class MatchSceneBuilder
         var root = canvas.transform;
         var references = canvas.AddComponent<zb_UIReferences>();
         zb_FloatingTextManager.Build(root);
-        references.TimeText = HudFactory.Label("Time", root, "", 36, new Vector2(0f, 500f), new Vector2(240f, 50f));
+        // The clock and the team scores beside it read over a bright sky too.
+        var clockBar = HudFactory.Panel("Clock Backdrop", root, 0.5f, 1f, new Vector2(420f, 56f), backdrop: HudFactory.Backdrop);
+        clockBar.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, -40f);
+        references.TimeText = HudFactory.Label("Time", clockBar.transform, "", 36, Vector2.Zero, new Vector2(240f, 50f));
         references.WaitingText = HudFactory.Label("Waiting", root, "", 30, new Vector2(0f, 300f), new Vector2(900f, 50f));
         references.WaitingText.gameObject.SetActive(false);
         PlayerHud.Build(root);

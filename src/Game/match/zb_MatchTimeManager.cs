@@ -243,7 +243,7 @@ public sealed class zb_MatchTimeManager : zb_MatchTimeManagerBase
     public override void SetTimeTextRender(Text? timeText, bool disableCurrent)
     {
         if (disableCurrent && zb_UIReferences.Instance?.TimeText is { } own)
-            own.gameObject.SetActive(false);
+            (own.transform.parent ?? own.transform).gameObject.SetActive(false);
         TimeText = timeText;
     }
 

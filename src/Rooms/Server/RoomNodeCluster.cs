@@ -37,7 +37,7 @@ public sealed class RoomNodeCluster : IDisposable
             log.Log(LogLevel.Warning, "The relay trace needs one room node (--nodes 1): none is kept");
         }
 
-        loops.Add((lobby, Listen(lobby, port, bind, flushInterval)));
+        loops.Add((lobby, Listen(lobby, port, bind, flushInterval, logger)));
         if (directory is not null)
         {
             for (var i = 0; i < nodes; i++)
@@ -111,9 +111,9 @@ public sealed class RoomNodeCluster : IDisposable
         }
     }
 
-    private static UdpServerTransport Listen(RoomServer server, int port, IPAddress bind, TimeSpan flushInterval)
+    private static UdpServerTransport Listen(RoomServer server, int port, IPAddress bind, TimeSpan flushInterval, IRoomsLogger logger)
     {
-        var udp = new UdpServerTransport(server, port, null, bind) { FlushInterval = flushInterval };
+        var udp = new UdpServerTransport(server, port, logger, bind) { FlushInterval = flushInterval };
         server.AddTransport(udp);
         return udp;
     }
@@ -123,12 +123,12 @@ public sealed class RoomNodeCluster : IDisposable
     {
         try
         {
-            return Listen(server, lobbyPort + offset, bind, flushInterval);
+            return Listen(server, lobbyPort + offset, bind, flushInterval, log);
         }
         catch (InvalidOperationException) when (lobbyPort + offset <= IPEndPoint.MaxPort)
         {
             log.Log(LogLevel.Warning, $"UDP port {lobbyPort + offset} is taken: room node {offset - 1} listens on another");
-            return Listen(server, 0, bind, flushInterval);
+            return Listen(server, 0, bind, flushInterval, log);
         }
     }
 
