@@ -170,7 +170,8 @@ internal sealed class NodeReporter : INodeObserver
             regionOf.TryRemove(stale, out _);
         }
 
-        foreach (var local in creatorOf.Keys.Where(local => now.Values.All(r => r.CreatorPeer != local) && !directory.HoldsTicketOf(local)).ToList())
+        var creators = now.Values.Select(r => r.CreatorPeer).ToHashSet();
+        foreach (var local in creatorOf.Keys.Where(local => !creators.Contains(local) && !directory.HoldsTicketOf(local)).ToList())
         {
             creatorOf.TryRemove(local, out _);
         }
