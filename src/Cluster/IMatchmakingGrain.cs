@@ -21,4 +21,10 @@ public interface IMatchmakingGrain : IGrainWithStringKey
     Task<Placement?> Place(string name, string creatorKey, string? address, bool joinIfTaken);
 
     Task<RoomCounts> Count(string creatorKey, string? address);
+
+    /// <summary>The directory holds these rooms now: their names are no longer held for them.</summary>
+    Task Settle(string[] names);
+
+    /// <summary>The node was dropped: rooms on their way to it will never open.</summary>
+    Task ForgetNode(string node);
 }

@@ -3,8 +3,11 @@ namespace Gryd.Cluster;
 /// <summary>The room nodes (key: <see cref="ClusterKeys.Registry"/>): their addresses and loads; a node that stops reporting is dropped.</summary>
 public interface INodeRegistryGrain : IGrainWithStringKey
 {
-    /// <summary>A node's report; false when the registry did not know it, and so holds none of its rooms.</summary>
-    Task<bool> Report(NodeEntry node);
+    /// <summary>
+    /// A node's report. Answers the room directories the registry last knew the node in, or null when it did not
+    /// know it (the directories then hold none of its rooms).
+    /// </summary>
+    Task<string[]?> Report(NodeEntry node);
 
     Task<NodeEntry[]> Nodes();
 

@@ -1,3 +1,5 @@
+using Orleans.Concurrency;
+
 namespace Gryd.Cluster;
 
 /// <summary>The rooms of one game version and region (key: <see cref="ClusterKeys.Directory"/>), as their nodes report them.</summary>
@@ -12,6 +14,10 @@ public interface IRoomDirectoryGrain : IGrainWithStringKey
     /// <summary>Forgets a node's rooms; returns the user ids that were in them.</summary>
     Task<string[]> DropNode(string node);
 
-    /// <summary>The rooms, or null when the revision is still <paramref name="knownRevision"/>.</summary>
+    /// <summary>
+    /// The rooms, or null when the revision is still <paramref name="knownRevision"/>. Read-only, so it runs between
+    /// the turns of a report: matchmaking reads it while the directory tells matchmaking of new rooms.
+    /// </summary>
+    [AlwaysInterleave]
     Task<DirectorySnapshot?> Snapshot(long knownRevision);
 }

@@ -73,6 +73,16 @@ public sealed class MatchmakingGrain(
             address is null ? 0 : rooms.Rooms.Count(r => r.CreatorAddress == address) + pending.Count(r => r.Address == address));
     }
 
+    public Task Settle(string[] names) => Forget(Reserved.Keys.Where(names.Contains).ToList());
+
+    public Task ForgetNode(string node) => Forget(Reserved.Where(r => r.Value.Node == node).Select(r => r.Key).ToList());
+
+    private Task Forget(List<string> names)
+    {
+        names.ForEach(name => Reserved.Remove(name));
+        return names.Count > 0 ? state.WriteStateAsync() : Task.CompletedTask;
+    }
+
     /// <summary>Takes the directory's rooms when they changed, and lets go of names the nodes now report or that ran out.</summary>
     private async Task Refresh()
     {

@@ -24,9 +24,9 @@ public sealed class NodeRegistryGrain(
         return Task.CompletedTask;
     }
 
-    public async Task<bool> Report(NodeEntry node)
+    public async Task<string[]?> Report(NodeEntry node)
     {
-        var known = Known.ContainsKey(node.Id);
+        var known = Known.GetValueOrDefault(node.Id)?.DirectoryKeys;
         Known[node.Id] = node with { ReportedAt = time.GetUtcNow().UtcDateTime };
         onTheirWay.Remove(node.Id);
         await state.WriteStateAsync();

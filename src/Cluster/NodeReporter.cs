@@ -52,16 +52,20 @@ internal sealed class NodeReporter : INodeObserver
     {
         self ??= grains.CreateObjectReference<INodeObserver>(this);
         var sinceReport = System.Diagnostics.Stopwatch.StartNew();
-        var first = true;
+        var started = false;
         while (!stop.IsCancellationRequested)
         {
             try
             {
-                if (first || sinceReport.Elapsed.TotalSeconds >= timings.ReportSeconds)
+                if (!started)
+                {
+                    await Start();
+                    started = true;
+                }
+                else if (sinceReport.Elapsed.TotalSeconds >= timings.ReportSeconds)
                 {
                     sinceReport.Restart();
                     await ReportLoad();
-                    first = false;
                 }
 
                 await PublishRooms();
@@ -84,6 +88,26 @@ internal sealed class NodeReporter : INodeObserver
         }
     }
 
+    /// <summary>
+    /// The first report. A node that comes back on the address it had before it was dropped finds rooms of its
+    /// last run still listed, with their players: those rooms died with it and are dropped now.
+    /// </summary>
+    private async Task Start()
+    {
+        var entry = new NodeEntry { Id = Id, Host = Host, Port = Port, Observer = self };
+        if (await grains.GetGrain<INodeRegistryGrain>(ClusterKeys.Registry).Report(entry) is { Length: > 0 } earlier)
+        {
+            log.Log(LogLevel.Warning, $"Room node {Id}: rooms of an earlier run on this address are dropped");
+            foreach (var key in earlier)
+            {
+                var users = await grains.GetGrain<IRoomDirectoryGrain>(key).DropNode(Id);
+                await Task.WhenAll(users.Select(u => grains.GetGrain<IPresenceGrain>(u).LeftNode(Id)));
+            }
+        }
+
+        resend = true;
+    }
+
     private async Task ReportLoad()
     {
         string[] held;
@@ -93,7 +117,7 @@ internal sealed class NodeReporter : INodeObserver
         }
 
         var entry = new NodeEntry { Id = Id, Host = Host, Port = Port, Players = players(), Rooms = directory.RoomCount, DirectoryKeys = held, Observer = self };
-        if (!await grains.GetGrain<INodeRegistryGrain>(ClusterKeys.Registry).Report(entry))
+        if (await grains.GetGrain<INodeRegistryGrain>(ClusterKeys.Registry).Report(entry) is null)
         {
             // New to the registry (first start, or dropped while it was slow): its directories hold none of its rooms.
             resend = true;

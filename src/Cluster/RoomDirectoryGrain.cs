@@ -6,8 +6,11 @@ public sealed class RoomDirectoryGrain([PersistentState("directory", ClusterKeys
 {
     private Dictionary<string, ClusterRoom> Rooms => state.State.Rooms;
 
+    private IMatchmakingGrain Matchmaking => GrainFactory.GetGrain<IMatchmakingGrain>(this.GetPrimaryKeyString());
+
     public async Task Report(string node, ClusterRoom[] changed, string[] closed)
     {
+        var opened = changed.Where(r => !Rooms.ContainsKey(r.Name)).Select(r => r.Name).ToArray();
         foreach (var room in changed)
         {
             // Names are unique over the cluster; a report of another node's name is stale and loses.
@@ -26,6 +29,10 @@ public sealed class RoomDirectoryGrain([PersistentState("directory", ClusterKeys
         }
 
         await Save();
+        if (opened.Length > 0)
+        {
+            await Matchmaking.Settle(opened);
+        }
     }
 
     public async Task Replace(string node, ClusterRoom[] rooms)
@@ -41,6 +48,7 @@ public sealed class RoomDirectoryGrain([PersistentState("directory", ClusterKeys
     public async Task<string[]> DropNode(string node)
     {
         var dropped = Rooms.Values.Where(r => r.Node == node).ToList();
+        await Matchmaking.ForgetNode(node);
         if (dropped.Count == 0)
         {
             return [];

@@ -20,9 +20,7 @@ internal sealed class LobbyCluster : IAsyncDisposable
     {
         Host = host;
         Fronts = host.Silos.Select(s => (LobbyFront?)new LobbyFront(GrainsOf(s), 0, IPAddress.Loopback, new RoomServerOptions(), Log, TestSilo.Timings, TimeSpan.FromMilliseconds(4))).ToList();
-        Nodes = Enumerable.Range(0, 2)
-            .Select(_ => (ClusterRoomNode?)new ClusterRoomNode(host.Client, "127.0.0.1", 0, IPAddress.Loopback, new RoomServerOptions(), Log, TestSilo.Timings, TimeSpan.FromMilliseconds(4)))
-            .ToList();
+        Nodes = Enumerable.Range(0, 2).Select(_ => (ClusterRoomNode?)StartNode(0)).ToList();
     }
 
     public TestCluster Host { get; }
@@ -65,7 +63,7 @@ internal sealed class LobbyCluster : IAsyncDisposable
         var end = DateTime.UtcNow + Deadline;
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < end, $"Timed out waiting until {what}.");
+            Assert.True(DateTime.UtcNow < end, $"Timed out waiting until {what}. Last log lines:\n{string.Join('\n', Log.Lines.TakeLast(30))}");
             clients.ForEach(c => c.Service());
             Thread.Sleep(1);
         }
@@ -99,6 +97,14 @@ internal sealed class LobbyCluster : IAsyncDisposable
         return statistics.FirstOrDefault(s => s.GrainId == grain)?.SiloAddress;
     }
 
+    /// <summary>Ends node <paramref name="index"/> and starts a fresh one on its port, before the registry could miss a report.</summary>
+    public void RestartNode(int index)
+    {
+        var port = Nodes[index]!.Port;
+        Nodes[index]!.Dispose();
+        Nodes[index] = StartNode(port);
+    }
+
     /// <summary>Stops silo <paramref name="index"/> with the front on its host, as a machine lost would.</summary>
     public async Task StopSilo(int index)
     {
@@ -115,6 +121,9 @@ internal sealed class LobbyCluster : IAsyncDisposable
         await Host.StopAllSilosAsync();
         await Host.DisposeAsync();
     }
+
+    private ClusterRoomNode StartNode(int port) =>
+        new(Host.Client, "127.0.0.1", port, IPAddress.Loopback, new RoomServerOptions(), Log, TestSilo.Timings, TimeSpan.FromMilliseconds(4));
 
     private static IGrainFactory GrainsOf(SiloHandle silo) => ((InProcessSiloHandle)silo).SiloHost.Services.GetRequiredService<IGrainFactory>();
 }

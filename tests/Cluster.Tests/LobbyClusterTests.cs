@@ -175,4 +175,25 @@ public sealed class LobbyClusterTests
         Assert.True(back.JoinRoom("safe"));
         cluster.PollUntil(() => back.CurrentRoom?.Name == "safe", "the returning player joins the room left");
     }
+
+    [Fact]
+    public async Task A_node_back_on_its_address_drops_the_rooms_of_its_last_run()
+    {
+        await using var cluster = await LobbyCluster.Start();
+        var (ana, _) = cluster.Client("ana", front: 0);
+        var (watcher, watching) = cluster.Client("watcher", front: 1);
+        Assert.True(watcher.JoinLobby());
+        cluster.CreateRoom(ana, "before");
+        cluster.PollUntil(() => watching.RoomList.ContainsKey("before") && cluster.Presence("ana").Room == "before", "the room is listed and ana is in it");
+        var index = cluster.Nodes.FindIndex(n => n!.Id == cluster.NodeOf("before"));
+
+        // It keeps reporting under the same name, so the registry never drops it: the node itself must clear its rooms.
+        cluster.RestartNode(index);
+
+        cluster.PollUntil(() => !watching.RoomList.ContainsKey("before"), "the room of the earlier run leaves the list");
+        Assert.Null(cluster.Presence("ana").Room);
+        var (bo, _) = cluster.Client("bo", front: 2);
+        cluster.CreateRoom(bo, "before");
+        cluster.PollUntil(() => watching.RoomList.TryGetValue("before", out var room) && room.PlayerCount == 1, "the name is free again");
+    }
 }

@@ -74,4 +74,45 @@ public sealed class LoopbackClusterTests
         PollUntil(() => players.All(p => p.Client.State == ClientState.ConnectedToMaster && p.Client.CurrentRoom is null), "both players are back in the lobby");
         players.ForEach(p => p.Client.Disconnect());
     }
+
+    [RedisFact]
+    public void One_machine_in_both_roles_hosts_the_lobby_and_the_rooms()
+    {
+        using var processes = new LoopbackProcesses();
+        var port = LoopbackProcesses.FreeUdpPort();
+        var server = processes.StartServer(
+            "--cluster", $"redis://127.0.0.1:{processes.StartRedis()}", "--role", "both", "--port", $"{port}", "--nodes", "2", "--bind", "127.0.0.1",
+            "--silo-port", $"{LoopbackProcesses.FreeTcpPort()}", "--gateway-port", $"{LoopbackProcesses.FreeTcpPort()}");
+        var clients = new[] { "host", "guest" }.Select(name =>
+        {
+            var client = new RoomsClient();
+            client.ConnectUsingSettings(new RoomsSettings { AppVersion = "loopback", NickName = name, UserId = name, ServerAddress = $"127.0.0.1:{port}" });
+            return client;
+        }).ToList();
+        void PollUntil(Func<bool> condition, string what)
+        {
+            var end = DateTime.UtcNow + LobbyCluster.Deadline;
+            while (!condition())
+            {
+                Assert.True(DateTime.UtcNow < end, $"Timed out waiting until {what}:\n{string.Join('\n', LoopbackProcesses.Lines(server.Output))}");
+                clients.ForEach(c => c.Service());
+                Thread.Sleep(1);
+            }
+        }
+
+        PollUntil(() => clients.All(c => c.State == ClientState.ConnectedToMaster), "both are connected");
+        PollUntil(() =>
+        {
+            if (clients[0] is { State: ClientState.ConnectedToMaster, CurrentRoom: null } host)
+            {
+                host.CreateRoom("home");
+            }
+
+            return clients[0].CurrentRoom is not null;
+        }, "the host made its room once the nodes reported");
+        Assert.True(clients[1].JoinRoom("home"));
+        PollUntil(() => clients.All(c => c.CurrentRoom is { Name: "home", PlayerCount: 2 }), "both are in the room");
+        Assert.Contains(LoopbackProcesses.Lines(server.Output), l => l.Contains("arrived from the lobby: 'guest'", StringComparison.Ordinal));
+        clients.ForEach(c => c.Disconnect());
+    }
 }
