@@ -9,7 +9,8 @@ namespace Gryd.Relay;
 /// delays with jitter, duplicates and reorders datagrams, both ways. It forwards to several server ports at once (a
 /// lobby and its room nodes) and listens on ports at the same distances from each other, so a client sent to the
 /// lobby's port plus an offset still comes through the relay. Each client gets its own upstream socket, so the
-/// server sees one address per client as it would without the relay. One thread does all of it.
+/// server sees one address per client as it would without the relay. One thread does all of it, on real time; or,
+/// given a clock, no thread: the caller pumps it, and its delays count on that clock (a test's stepped game time).
 /// </summary>
 public sealed class ImpairmentRelay : IDisposable
 {
@@ -21,27 +22,37 @@ public sealed class ImpairmentRelay : IDisposable
     private readonly Socket[] listeners;
     private readonly Dictionary<(int Listener, IPEndPoint Client), Socket> upstreamOf = [];
     private readonly Dictionary<Socket, (int Listener, IPEndPoint Client)> clientOf = [];
-    private readonly PriorityQueue<(Socket Via, EndPoint? To, byte[] Data), long> due = new();
+    private readonly PriorityQueue<(Socket Via, EndPoint? To, byte[] Data), double> due = new();
+    private readonly List<Socket> readable = [];
     private readonly Random random;
     private readonly byte[] buffer = new byte[MaxDatagram];
-    private readonly Thread thread;
+    private readonly Func<double> seconds;
+    private readonly Thread? thread;
     private volatile bool stopped;
     private volatile bool cut;
+    private long received;
     private long forwarded;
     private long dropped;
     private long duplicated;
     private long reordered;
 
-    /// <summary>Starts relaying to <paramref name="targetPorts"/> on loopback at once.</summary>
-    public ImpairmentRelay(IReadOnlyList<int> targetPorts, ImpairmentOptions options)
+    /// <summary>
+    /// Relays to <paramref name="targetPorts"/> on loopback: at once on a thread of its own, or, when
+    /// <paramref name="clock"/> (in seconds) is given, whenever <see cref="Pump"/> is called, delaying by that clock.
+    /// </summary>
+    public ImpairmentRelay(IReadOnlyList<int> targetPorts, ImpairmentOptions options, Func<double>? clock = null)
     {
         ArgumentOutOfRangeException.ThrowIfZero(targetPorts.Count);
         this.options = options;
         random = new Random(options.Seed);
         targets = targetPorts.Select(p => new IPEndPoint(IPAddress.Loopback, p)).ToArray();
         listeners = BindAtSameOffsets(targetPorts);
-        thread = new Thread(Run) { IsBackground = true, Name = "impairment relay" };
-        thread.Start();
+        seconds = clock ?? (() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+        if (clock is null)
+        {
+            thread = new Thread(Run) { IsBackground = true, Name = "impairment relay" };
+            thread.Start();
+        }
     }
 
     /// <summary>The port clients use in place of the first target's.</summary>
@@ -57,14 +68,35 @@ public sealed class ImpairmentRelay : IDisposable
         set => cut = value;
     }
 
+    /// <summary>Datagrams taken in, either way, before any is spoilt.</summary>
+    public long Received => Interlocked.Read(ref received);
+
+    /// <summary>Datagrams taken in and waiting for their delay to pass (only while pumped by the caller).</summary>
+    public int Waiting => thread is null ? due.Count : 0;
+
     /// <summary>Datagrams forwarded (copies included), dropped, sent twice and held back to be overtaken, so far.</summary>
     public (long Forwarded, long Dropped, long Duplicated, long Reordered) Counts =>
         (Interlocked.Read(ref forwarded), Interlocked.Read(ref dropped), Interlocked.Read(ref duplicated), Interlocked.Read(ref reordered));
 
+    /// <summary>
+    /// Takes in every datagram waiting and sends those whose delay has passed on the clock; never blocks. Only for a
+    /// relay made with a clock: one with a thread pumps itself.
+    /// </summary>
+    public void Pump()
+    {
+        if (thread is not null)
+        {
+            throw new InvalidOperationException("This relay runs on its own thread.");
+        }
+
+        Readable(TimeSpan.Zero);
+        PumpReadable();
+    }
+
     public void Dispose()
     {
         stopped = true;
-        thread.Join();
+        thread?.Join();
         foreach (var socket in listeners.Concat(clientOf.Keys))
         {
             socket.Dispose();
@@ -118,23 +150,31 @@ public sealed class ImpairmentRelay : IDisposable
 
     private void Run()
     {
-        var readable = new List<Socket>();
         while (!stopped)
         {
-            readable.Clear();
-            readable.AddRange(listeners);
-            readable.AddRange(clientOf.Keys);
-            var wait = due.TryPeek(out _, out var next)
-                ? TimeSpan.FromTicks(Math.Clamp(Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), next).Ticks, 0, LongestWait.Ticks))
-                : LongestWait;
-            Socket.Select(readable, null, null, (int)wait.TotalMicroseconds);
-            foreach (var socket in readable)
-            {
-                Drain(socket);
-            }
-
-            SendDue();
+            var wait = due.TryPeek(out _, out var next) ? TimeSpan.FromSeconds(Math.Clamp(next - seconds(), 0, LongestWait.TotalSeconds)) : LongestWait;
+            Readable(wait);
+            PumpReadable();
         }
+    }
+
+    /// <summary>Waits up to <paramref name="wait"/> for datagrams, leaving the sockets that hold some.</summary>
+    private void Readable(TimeSpan wait)
+    {
+        readable.Clear();
+        readable.AddRange(listeners);
+        readable.AddRange(clientOf.Keys);
+        Socket.Select(readable, null, null, (int)wait.TotalMicroseconds);
+    }
+
+    private void PumpReadable()
+    {
+        foreach (var socket in readable)
+        {
+            Drain(socket);
+        }
+
+        SendDue();
     }
 
     private void Drain(Socket socket)
@@ -179,6 +219,7 @@ public sealed class ImpairmentRelay : IDisposable
 
     private void Impair(Socket via, EndPoint? to, int length)
     {
+        received++;
         if (cut || random.NextDouble() < options.Loss)
         {
             dropped++;
@@ -197,13 +238,13 @@ public sealed class ImpairmentRelay : IDisposable
                 reordered++;
             }
 
-            due.Enqueue((via, to, data), Stopwatch.GetTimestamp() + (long)(Math.Max(0, delay) / 1000 * Stopwatch.Frequency));
+            due.Enqueue((via, to, data), seconds() + (Math.Max(0, delay) / 1000));
         }
     }
 
     private void SendDue()
     {
-        var now = Stopwatch.GetTimestamp();
+        var now = seconds();
         while (due.TryPeek(out var datagram, out var at) && at <= now)
         {
             due.Dequeue();
