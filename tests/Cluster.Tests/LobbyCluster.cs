@@ -8,7 +8,8 @@ namespace Gryd.Cluster.Tests;
 
 /// <summary>
 /// An in-process lobby cluster: three silos, a lobby front on each silo's host, two room nodes (cluster clients),
-/// all on loopback UDP, and game clients the test services.
+/// all on loopback UDP, and game clients the test services. The second node is on another loopback address than
+/// the fronts, as on another machine: a client that went to its lobby's host instead would find nothing there.
 /// </summary>
 internal sealed class LobbyCluster : IAsyncDisposable
 {
@@ -20,7 +21,7 @@ internal sealed class LobbyCluster : IAsyncDisposable
     {
         Host = host;
         Fronts = host.Silos.Select(s => (LobbyFront?)new LobbyFront(GrainsOf(s), 0, IPAddress.Loopback, new RoomServerOptions(), Log, TestSilo.Timings, TimeSpan.FromMilliseconds(4))).ToList();
-        Nodes = Enumerable.Range(0, 2).Select(_ => (ClusterRoomNode?)StartNode(0)).ToList();
+        Nodes = NodeHosts.Select(h => (ClusterRoomNode?)StartNode(h, 0)).ToList();
     }
 
     public TestCluster Host { get; }
@@ -102,7 +103,7 @@ internal sealed class LobbyCluster : IAsyncDisposable
     {
         var port = Nodes[index]!.Port;
         Nodes[index]!.Dispose();
-        Nodes[index] = StartNode(port);
+        Nodes[index] = StartNode(NodeHosts[index], port);
     }
 
     /// <summary>Stops silo <paramref name="index"/> with the front on its host, as a machine lost would.</summary>
@@ -122,8 +123,10 @@ internal sealed class LobbyCluster : IAsyncDisposable
         await Host.DisposeAsync();
     }
 
-    private ClusterRoomNode StartNode(int port) =>
-        new(Host.Client, "127.0.0.1", port, IPAddress.Loopback, new RoomServerOptions(), Log, TestSilo.Timings, TimeSpan.FromMilliseconds(4));
+    private static readonly string[] NodeHosts = ["127.0.0.1", "127.0.0.2"];
+
+    private ClusterRoomNode StartNode(string host, int port) =>
+        new(Host.Client, host, port, IPAddress.Parse(host), new RoomServerOptions(), Log, TestSilo.Timings, TimeSpan.FromMilliseconds(4));
 
     private static IGrainFactory GrainsOf(SiloHandle silo) => ((InProcessSiloHandle)silo).SiloHost.Services.GetRequiredService<IGrainFactory>();
 }
