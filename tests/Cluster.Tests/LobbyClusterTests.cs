@@ -177,6 +177,28 @@ public sealed class LobbyClusterTests
     }
 
     [Fact]
+    public async Task A_client_past_its_room_limit_is_refused_whichever_node_holds_its_rooms()
+    {
+        await using var cluster = await LobbyCluster.Start();
+        var (hoarder, calls) = cluster.Client("hoarder", front: 0);
+        var limit = new RoomServerOptions().MaxRoomsPerConnection;
+        for (var i = 0; i < limit; i++)
+        {
+            Assert.True(hoarder.CreateRoom($"kept-{i}", new RoomOptions { EmptyRoomTtl = 60 }));
+            cluster.PollUntil(() => hoarder.CurrentRoom?.Name == $"kept-{i}", $"the hoarder is in room {i}");
+            Assert.True(hoarder.LeaveRoom());
+            cluster.PollUntil(() => hoarder.State == ClientState.ConnectedToMaster, "the hoarder left the room");
+        }
+
+        Assert.Equal(2, Enumerable.Range(0, limit).Select(i => cluster.NodeOf($"kept-{i}")).Distinct().Count());
+        Assert.True(hoarder.CreateRoom("one-more"));
+        cluster.PollUntil(() => calls.Calls.Contains($"CreateRoomFailed:{ErrorCode.ServerFull}"), "the room past the limit is refused");
+
+        var (other, _) = cluster.Client("other", front: 1);
+        cluster.CreateRoom(other, "one-more");
+    }
+
+    [Fact]
     public async Task A_node_back_on_its_address_drops_the_rooms_of_its_last_run()
     {
         await using var cluster = await LobbyCluster.Start();
