@@ -1,3 +1,5 @@
+using Orleans.Concurrency;
+
 namespace Gryd.Cluster;
 
 /// <summary>The room nodes (key: <see cref="ClusterKeys.Registry"/>): their addresses and loads; a node that stops reporting is dropped.</summary>
@@ -9,11 +11,16 @@ public interface INodeRegistryGrain : IGrainWithStringKey
     /// </summary>
     Task<string[]?> Report(NodeEntry node);
 
+    [AlwaysInterleave]
     Task<NodeEntry[]> Nodes();
 
     /// <summary>The node with the fewest players, counting those on their way, then the fewest rooms; null when none runs.</summary>
     Task<string?> LeastLoaded();
 
-    /// <summary>Tells a node of a client on its way; false when the node is unknown or cannot be reached.</summary>
+    /// <summary>
+    /// Tells a node of a client on its way; false when the node is unknown or cannot be reached. Every hand-over of
+    /// the cluster passes here, so the wait for the node does not hold the registry's other calls back.
+    /// </summary>
+    [AlwaysInterleave]
     Task<bool> Admit(string node, TicketData ticket);
 }
