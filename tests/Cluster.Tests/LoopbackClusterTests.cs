@@ -13,15 +13,10 @@ public sealed class LoopbackClusterTests
     {
         using var processes = new LoopbackProcesses();
         var redis = $"redis://127.0.0.1:{processes.StartRedis()}";
-        string[] Member(string role, int port) =>
-        [
-            "--cluster", redis, "--role", role, "--port", $"{port}", "--nodes", "1", "--bind", "127.0.0.1",
-            "--silo-port", $"{LoopbackProcesses.FreeTcpPort()}", "--gateway-port", $"{LoopbackProcesses.FreeTcpPort()}",
-        ];
         var fronts = new[] { LoopbackProcesses.FreeUdpPort(), LoopbackProcesses.FreeUdpPort() };
-        processes.StartServer(Member("lobby", fronts[0]));
-        processes.StartServer(Member("lobby", fronts[1]));
-        var nodes = new[] { processes.StartServer(Member("node", LoopbackProcesses.FreeUdpPort())), processes.StartServer(Member("node", LoopbackProcesses.FreeUdpPort())) };
+        processes.StartServer(LoopbackProcesses.Member(redis, "lobby", fronts[0]));
+        processes.StartServer(LoopbackProcesses.Member(redis, "lobby", fronts[1]));
+        var nodes = new[] { processes.StartServer(LoopbackProcesses.Member(redis, "node", LoopbackProcesses.FreeUdpPort())), processes.StartServer(LoopbackProcesses.Member(redis, "node", LoopbackProcesses.FreeUdpPort())) };
 
         var players = fronts.Select((port, i) =>
         {

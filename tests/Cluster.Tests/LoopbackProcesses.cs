@@ -10,6 +10,9 @@ namespace Gryd.Cluster.Tests;
 /// </summary>
 internal sealed class LoopbackProcesses : IDisposable
 {
+    /// <summary>How long a process may take to say it serves.</summary>
+    public static readonly TimeSpan StartDeadline = TimeSpan.FromSeconds(30);
+
     private readonly List<(Process Process, List<string> Output)> started = [];
     private readonly string folder = Directory.CreateTempSubdirectory("gryd-cluster-").FullName;
 
@@ -42,6 +45,13 @@ internal sealed class LoopbackProcesses : IDisposable
         return port;
     }
 
+    /// <summary>A cluster member's options: a role, a UDP port, one room node, free silo and gateway ports, all on loopback.</summary>
+    public static string[] Member(string redis, string role, int port) =>
+    [
+        "--cluster", redis, "--role", role, "--port", $"{port}", "--nodes", "1", "--bind", "127.0.0.1",
+        "--silo-port", $"{FreeTcpPort()}", "--gateway-port", $"{FreeTcpPort()}",
+    ];
+
     /// <summary>Starts the Gryd server with these options and waits until it serves.</summary>
     public (Process Process, List<string> Output) StartServer(params string[] options)
     {
@@ -54,7 +64,7 @@ internal sealed class LoopbackProcesses : IDisposable
     /// <summary>Waits until a process printed a line holding <paramref name="text"/>; fails when it exits or the deadline passes.</summary>
     public static void WaitFor((Process Process, List<string> Output) process, string text)
     {
-        var end = DateTime.UtcNow + LobbyCluster.Deadline;
+        var end = DateTime.UtcNow + StartDeadline;
         while (!Printed(process.Output, text))
         {
             Assert.False(process.Process.HasExited && !Printed(process.Output, text), $"The process ended before it printed '{text}':\n{string.Join('\n', Lines(process.Output))}");
