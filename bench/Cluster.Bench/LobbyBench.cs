@@ -48,6 +48,8 @@ internal static class LobbyBench
     private static async Task<List<(int, RequestKind, double, long)>> Measure(int siloCount, int clientCount, int roomCount, int seconds)
     {
         var builder = new TestClusterBuilder((short)siloCount);
+        // The engine's own log files would be left in the working folder.
+        builder.Options.ConfigureFileLogging = false;
         builder.AddSiloBuilderConfigurator<BenchSilo>();
         var host = builder.Build();
         await host.DeployAsync();

@@ -12,11 +12,11 @@ public static class ClusterHosting
     /// <summary>The cluster's name in Redis: every process of one lobby uses the same.</summary>
     public const string ClusterId = "gryd";
 
-    /// <summary>What every silo needs whatever its storage: the timings and a clock.</summary>
+    /// <summary>What every silo needs whatever its storage: the timings and, unless one is given, the system's clock.</summary>
     public static void AddLobbyServices(IServiceCollection services, ClusterTimings timings)
     {
         services.AddSingleton(timings);
-        services.TryAddSingleton(TimeProvider.System);
+        services.TryAddSingleton(new LobbyClock(TimeProvider.System));
     }
 
     /// <summary>A silo of the cluster whose membership and grain state live in Redis at <paramref name="redis"/> (host:port).</summary>

@@ -9,7 +9,7 @@ namespace Gryd.Cluster;
 public sealed class MatchmakingGrain(
     [PersistentState("matchmaking", ClusterKeys.Storage)] IPersistentState<MatchmakingState> state,
     ClusterTimings timings,
-    TimeProvider time) : Grain, IMatchmakingGrain
+    LobbyClock clock) : Grain, IMatchmakingGrain
 {
     private DirectorySnapshot rooms = new(-1, []);
     private Dictionary<string, ClusterRoom> byName = [];
@@ -58,7 +58,7 @@ public sealed class MatchmakingGrain(
             return null;
         }
 
-        Reserved[name] = new Reservation(node, creatorKey, address, time.GetUtcNow().UtcDateTime.AddSeconds(timings.ReservationSeconds));
+        Reserved[name] = new Reservation(node, creatorKey, address, clock.UtcNow.AddSeconds(timings.ReservationSeconds));
         await state.WriteStateAsync();
         return new Placement(node, Joins: false);
     }
@@ -93,7 +93,7 @@ public sealed class MatchmakingGrain(
             byName = fresh.Rooms.ToDictionary(r => r.Name);
         }
 
-        var now = time.GetUtcNow().UtcDateTime;
+        var now = clock.UtcNow;
         var settled = Reserved.Where(r => r.Value.ExpiresAt < now || byName.ContainsKey(r.Key)).Select(r => r.Key).ToList();
         if (settled.Count > 0)
         {

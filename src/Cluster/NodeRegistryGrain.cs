@@ -9,7 +9,7 @@ namespace Gryd.Cluster;
 public sealed class NodeRegistryGrain(
     [PersistentState("registry", ClusterKeys.Storage)] IPersistentState<NodeRegistryState> state,
     ClusterTimings timings,
-    TimeProvider time,
+    LobbyClock clock,
     ILogger<NodeRegistryGrain> log) : Grain, INodeRegistryGrain
 {
     // Players sent to a node since its last report: a burst of new rooms spreads before the loads show it.
@@ -27,7 +27,7 @@ public sealed class NodeRegistryGrain(
     public async Task<string[]?> Report(NodeEntry node)
     {
         var known = Known.GetValueOrDefault(node.Id)?.DirectoryKeys;
-        Known[node.Id] = node with { ReportedAt = time.GetUtcNow().UtcDateTime };
+        Known[node.Id] = node with { ReportedAt = clock.UtcNow };
         onTheirWay.Remove(node.Id);
         await state.WriteStateAsync();
         return known;
@@ -70,7 +70,7 @@ public sealed class NodeRegistryGrain(
 
     private async Task DropSilentNodes()
     {
-        var deadline = time.GetUtcNow().UtcDateTime.AddSeconds(-timings.NodeTimeoutSeconds);
+        var deadline = clock.UtcNow.AddSeconds(-timings.NodeTimeoutSeconds);
         foreach (var silent in Known.Values.Where(n => n.ReportedAt < deadline).ToList())
         {
             log.LogWarning("Room node {Node} at {Host}:{Port} stopped reporting: dropped with its rooms", silent.Id, silent.Host, silent.Port);

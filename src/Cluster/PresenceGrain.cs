@@ -4,10 +4,10 @@ namespace Gryd.Cluster;
 /// One user's presence. Sessions hold on a lease their front renews, so a front that died takes its users offline
 /// within the lease; rooms are set by the nodes and cleared when a node is dropped.
 /// </summary>
-public sealed class PresenceGrain([PersistentState("presence", ClusterKeys.Storage)] IPersistentState<PresenceState> state, TimeProvider time)
+public sealed class PresenceGrain([PersistentState("presence", ClusterKeys.Storage)] IPersistentState<PresenceState> state, LobbyClock clock)
     : Grain, IPresenceGrain
 {
-    private DateTime Now => time.GetUtcNow().UtcDateTime;
+    private DateTime Now => clock.UtcNow;
 
     public Task Online(string session, string version, double leaseSeconds)
     {

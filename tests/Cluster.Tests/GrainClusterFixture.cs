@@ -14,6 +14,8 @@ public sealed class GrainClusterFixture : IAsyncLifetime
     public async Task InitializeAsync()
     {
         var builder = new TestClusterBuilder(1);
+        // The engine's own log files would be left in the working folder.
+        builder.Options.ConfigureFileLogging = false;
         builder.AddSiloBuilderConfigurator<ManualTimeSilo>();
         Host = builder.Build();
         await Host.DeployAsync();

@@ -36,6 +36,8 @@ internal sealed class LobbyCluster : IAsyncDisposable
     public static async Task<LobbyCluster> Start()
     {
         var builder = new TestClusterBuilder(3);
+        // The engine's own log files would be left in the working folder.
+        builder.Options.ConfigureFileLogging = false;
         builder.AddSiloBuilderConfigurator<TestSilo>();
         var host = builder.Build();
         await host.DeployAsync();

@@ -5,6 +5,7 @@ using Gryd.Rooms.Tests;
 namespace Gryd.Cluster.Tests;
 
 /// <summary>Three silos with a lobby front each and two room nodes: clients on any front meet one lobby.</summary>
+[Collection(InProcessClusters.Name)]
 public sealed class LobbyClusterTests
 {
     [Fact]
@@ -190,6 +191,7 @@ public sealed class LobbyClusterTests
             cluster.PollUntil(() => hoarder.State == ClientState.ConnectedToMaster, "the hoarder left the room");
         }
 
+        cluster.PollUntil(() => Enumerable.Range(0, limit).All(i => cluster.NodeOf($"kept-{i}") is not null), "the directory holds every kept room");
         Assert.Equal(2, Enumerable.Range(0, limit).Select(i => cluster.NodeOf($"kept-{i}")).Distinct().Count());
         Assert.True(hoarder.CreateRoom("one-more"));
         cluster.PollUntil(() => calls.Calls.Contains($"CreateRoomFailed:{ErrorCode.ServerFull}"), "the room past the limit is refused");

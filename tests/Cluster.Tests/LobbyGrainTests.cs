@@ -1,6 +1,7 @@
 namespace Gryd.Cluster.Tests;
 
 /// <summary>What the lobby's grains hold until a time, and how matchmaking answers for names, on one silo.</summary>
+[Collection(InProcessClusters.Name)]
 public sealed class LobbyGrainTests(GrainClusterFixture cluster) : IClassFixture<GrainClusterFixture>
 {
     private static int keys;

@@ -50,7 +50,9 @@ public sealed class LoopbackClusterTests
 
             return players.All(p => p.Client.CurrentRoom is { PlayerCount: 2 });
         }, "both players are in the duel");
-        Assert.Single(nodes, n => LoopbackProcesses.Printed(n.Output, "arrived from the lobby: 'p0'") && LoopbackProcesses.Printed(n.Output, "arrived from the lobby: 'p1'"));
+        bool Arrived(List<string> output, string player) => LoopbackProcesses.Printed(output, $"arrived from the lobby: '{player}'");
+        PollUntil(() => nodes.Any(n => Arrived(n.Output, "p0") && Arrived(n.Output, "p1")), "one node process logged both players' arrival");
+        Assert.DoesNotContain(nodes, n => Arrived(n.Output, "p0") != Arrived(n.Output, "p1"));
 
         // A short match: three hits each, then the master calls it and the score reaches both.
         foreach (var (client, _) in players)
@@ -107,7 +109,7 @@ public sealed class LoopbackClusterTests
         }, "the host made its room once the nodes reported");
         Assert.True(clients[1].JoinRoom("home"));
         PollUntil(() => clients.All(c => c.CurrentRoom is { Name: "home", PlayerCount: 2 }), "both are in the room");
-        Assert.Contains(LoopbackProcesses.Lines(server.Output), l => l.Contains("arrived from the lobby: 'guest'", StringComparison.Ordinal));
+        LoopbackProcesses.WaitFor(server, "arrived from the lobby: 'guest'");
         clients.ForEach(c => c.Disconnect());
     }
 }
