@@ -12,8 +12,8 @@ public sealed class StandaloneServer : IDisposable
     private readonly string? traceFile;
     private readonly TimeSpan statsPeriod;
 
-    /// <summary>Starts listening at once.</summary>
-    public StandaloneServer(ServerCommandLine options, IRoomsLogger logger)
+    /// <summary>Starts listening at once; rooms and server time go by <paramref name="clock"/> (real time by default).</summary>
+    public StandaloneServer(ServerCommandLine options, IRoomsLogger logger, IClock? clock = null)
     {
         log = logger;
         traceFile = options.TraceFile;
@@ -25,7 +25,8 @@ public sealed class StandaloneServer : IDisposable
             options.Limits with { MaxRooms = options.MaxRooms, MaxPlayersPerRoom = options.MaxPlayers },
             logger,
             TimeSpan.FromMilliseconds(options.FlushMilliseconds),
-            traceFile is null ? null : new RelayTrace());
+            traceFile is null ? null : new RelayTrace(),
+            clock);
     }
 
     /// <summary>The lobby's UDP port in use, which clients connect to.</summary>
@@ -64,6 +65,9 @@ public sealed class StandaloneServer : IDisposable
             trace.WriteTo(writer);
         }
     }
+
+    /// <summary>Handles what arrived on every node once, on the caller's thread: for a test that steps the server with its game clients.</summary>
+    public void Poll() => cluster.Poll();
 
     /// <inheritdoc/>
     public void Dispose() => cluster.Dispose();

@@ -10,7 +10,8 @@ public class UdpRelayBatchingTests
     [Fact]
     public void Unreliable_relays_of_one_cycle_reach_a_client_in_one_datagram_and_a_large_one_still_arrives()
     {
-        using var server = new RoomServer(new ManualClock(100));
+        // The transport updates LiteNetLib by the server's clock: this one runs in real time.
+        using var server = new RoomServer(new StopwatchClock());
         using var udp = new UdpServerTransport(server, 0, bindAddress: IPAddress.Loopback);
         server.AddTransport(udp);
         var (ann, annTransport) = Client(udp.Port, "ann");

@@ -75,6 +75,12 @@ public sealed partial class RoomsClient
     /// <summary>While false, incoming messages wait (nothing is lost) and no callback fires from the server.</summary>
     public bool IsMessageQueueRunning { get; set; } = true;
 
+    /// <summary>
+    /// When set, a UDP connection opened from now on runs no threads of its own: <see cref="Service"/> receives and
+    /// sends, and its timers go by the client's clock, so that a test stepping that clock steps the link with it.
+    /// </summary>
+    public bool ServiceDrivesSockets { get; set; }
+
     /// <summary>The nickname; a change applies from the next room join.</summary>
     public string NickName { get; set; } = "";
 
@@ -146,7 +152,7 @@ public sealed partial class RoomsClient
         }
 
         var (host, port) = ParseAddress(address, settings.ServerPort);
-        return Start(new UdpClientTransport(host, port), settings, serverInThisProcess: false);
+        return Start(new UdpClientTransport(host, port, ServiceDrivesSockets, ServiceDrivesSockets ? clock : null), settings, serverInThisProcess: false);
     }
 
     /// <summary>Connects through an in-process link (see <see cref="RoomServer.OpenLink"/>), made only of framework types.</summary>

@@ -24,12 +24,13 @@ public sealed class RoomNodeCluster : IDisposable
 
     /// <summary>
     /// Starts listening at once; <paramref name="nodes"/> of 1 or less makes one lone server. The relay trace, which one
-    /// thread fills, is kept by a lone server only.
+    /// thread fills, is kept by a lone server only. Rooms, tickets and server time go by <paramref name="clock"/>
+    /// (real time by default).
     /// </summary>
-    public RoomNodeCluster(int nodes, int port, IPAddress bind, RoomServerOptions options, IRoomsLogger logger, TimeSpan flushInterval, RelayTrace? trace = null)
+    public RoomNodeCluster(int nodes, int port, IPAddress bind, RoomServerOptions options, IRoomsLogger logger, TimeSpan flushInterval, RelayTrace? trace = null, IClock? clock = null)
     {
         log = logger;
-        var clock = new StopwatchClock();
+        clock ??= new StopwatchClock();
         directory = nodes > 1 ? new NodeDirectory(clock, nodes) : null;
         var lobby = new RoomServer(clock, logger, options, directory, RoomServer.LobbyNode) { Trace = directory is null ? trace : null };
         if (directory is not null && trace is not null)
@@ -100,6 +101,15 @@ public sealed class RoomNodeCluster : IDisposable
         threads.ForEach(t => t.Start());
         Serve(0, stop, onLobbyCycle);
         threads.ForEach(t => t.Join());
+    }
+
+    /// <summary>Polls every loop once on the caller's thread, waiting for nothing: for a caller that steps the server itself instead of <see cref="Run"/>.</summary>
+    public void Poll()
+    {
+        foreach (var (server, _) in loops)
+        {
+            server.Poll();
+        }
     }
 
     /// <inheritdoc/>

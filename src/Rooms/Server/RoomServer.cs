@@ -62,6 +62,9 @@ public sealed class RoomServer : IDisposable
     /// <summary>The node number of a lobby, or of a server with no nodes.</summary>
     internal const int LobbyNode = -1;
 
+    /// <summary>The clock rooms, tickets and server time go by.</summary>
+    internal IClock Clock => context.Clock;
+
     /// <summary>Connected clients.</summary>
     public int PeerCount => context.Peers.Count;
 

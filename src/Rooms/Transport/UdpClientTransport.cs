@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using LiteNetLib;
@@ -14,17 +13,22 @@ internal sealed class UdpClientTransport : IClientTransport
     private readonly LiteNetManager manager;
     private readonly List<(byte[] Message, bool Reliable)> pending = [];
     private readonly Queue<byte[]> arrived = new();
-    private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
+    private readonly IClock clock;
     private readonly RelayDatagramFilter relays = new();
     private readonly bool manualMode;
     private readonly string host;
     private readonly int port;
     private LiteNetPeer? peer;
     private bool connected;
+    private bool sent;
+    private double lastUpdate;
 
-    public UdpClientTransport(string host, int port, bool manualMode = false)
+    /// <summary>Connects at once; in manual mode LiteNetLib's timers go by <paramref name="clock"/> (real time by default).</summary>
+    public UdpClientTransport(string host, int port, bool manualMode = false, IClock? clock = null)
     {
         (this.manualMode, this.host, this.port) = (manualMode, host, port);
+        this.clock = clock ?? new StopwatchClock();
+        lastUpdate = this.clock.Now;
         var listener = new EventBasedLiteNetListener();
         listener.PeerConnectedEvent += OnConnected;
         listener.PeerDisconnectedEvent += (_, info) => Closed(info.Reason switch
@@ -100,6 +104,7 @@ internal sealed class UdpClientTransport : IClientTransport
         if (connected && peer is not null)
         {
             UdpDelivery.Send(peer, message, reliable);
+            sent = true;
         }
         else
         {
@@ -112,9 +117,17 @@ internal sealed class UdpClientTransport : IClientTransport
         manager.PollEvents();
         if (manualMode)
         {
-            manager.ManualUpdate((float)sinceUpdate.Elapsed.TotalMilliseconds);
-            sinceUpdate.Restart();
+            var now = clock.Now;
+            manager.ManualUpdate((float)((now - lastUpdate) * 1000));
+            lastUpdate = now;
         }
+        else if (sent)
+        {
+            // What the frame sent goes out now, not on LiteNetLib's next timed update, up to 15 ms later.
+            manager.TriggerUpdate();
+        }
+
+        sent = false;
 
         while (arrived.TryDequeue(out var message))
         {
@@ -134,7 +147,7 @@ internal sealed class UdpClientTransport : IClientTransport
 
     public IClientTransport? OpenSibling(int portOffset, string? host = null) =>
         port + portOffset is var sibling and > 0 and <= IPEndPoint.MaxPort && (host is null || host.Length is > 0 and <= 253)
-            ? new UdpClientTransport(host ?? this.host, sibling, manualMode)
+            ? new UdpClientTransport(host ?? this.host, sibling, manualMode, clock)
             : null;
 
     public void Dispose()

@@ -25,7 +25,7 @@ public sealed class UdpServerTransport : IServerTransport
     // Peers being closed, with when: each is disconnected once its last reliable messages (a refusal, why it is
     // closed) are acknowledged, or after a while, since a disconnect at once would drop them unsent.
     private readonly Dictionary<LiteNetPeer, long> closing = [];
-    private readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
+    private double lastUpdate;
     private long relaysOfGonePeers;
     private long datagramsOfGonePeers;
 
@@ -57,6 +57,7 @@ public sealed class UdpServerTransport : IServerTransport
         }
 
         waiter = new SocketWaiter(manager);
+        lastUpdate = server.Clock.Now;
         log.Log(LogLevel.Info, $"Listening on UDP {address}:{manager.LocalPort}");
     }
 
@@ -107,7 +108,10 @@ public sealed class UdpServerTransport : IServerTransport
     }
 
     /// <summary>Time until the next LiteNetLib update is due: how long a server with nothing to do may wait for data.</summary>
-    public TimeSpan UntilUpdate => FlushInterval - sinceUpdate.Elapsed;
+    public TimeSpan UntilUpdate => FlushInterval - SinceUpdate;
+
+    // On the server's clock, so that a server stepped by a test updates LiteNetLib on the test's time.
+    private TimeSpan SinceUpdate => TimeSpan.FromSeconds(server.Clock.Now - lastUpdate);
 
     /// <inheritdoc/>
     public void Poll()
@@ -119,12 +123,12 @@ public sealed class UdpServerTransport : IServerTransport
         var sentRelays = filled.Count > 0;
         SendRelays();
         var sendEnd = trace is null || !sentRelays ? 0 : Stopwatch.GetTimestamp();
-        var elapsed = sinceUpdate.Elapsed;
+        var elapsed = SinceUpdate;
         var updated = elapsed >= FlushInterval;
         if (updated)
         {
             manager.ManualUpdate((float)elapsed.TotalMilliseconds);
-            sinceUpdate.Restart();
+            lastUpdate = server.Clock.Now;
             DisconnectClosed();
         }
 
