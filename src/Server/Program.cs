@@ -4,7 +4,10 @@ using LiteNetLib;
 
 namespace Gryd.Server;
 
-/// <summary>The standalone room server: <c>dotnet run --project src/Server -- --port 27015</c>.</summary>
+/// <summary>
+/// The standalone room server: <c>dotnet run --project src/Server -- --port 27015</c>; with
+/// <c>--cluster redis://HOST:PORT --role lobby|node|both</c>, one process of a lobby cluster.
+/// </summary>
 public static class Program
 {
     /// <summary>Parses the options, serves until Ctrl-C (or SIGTERM) and stops cleanly.</summary>
@@ -31,9 +34,18 @@ public static class Program
         var listening = false;
         try
         {
-            using var server = new StandaloneServer(options, logger);
-            listening = true;
-            server.Run(stop.Token);
+            if (options.Cluster is not null)
+            {
+                using var member = new ClusterServer(options, logger);
+                listening = true;
+                member.Run(stop.Token);
+            }
+            else
+            {
+                using var server = new StandaloneServer(options, logger);
+                listening = true;
+                server.Run(stop.Token);
+            }
         }
         catch (InvalidOperationException e) when (!listening)
         {

@@ -287,13 +287,14 @@ public sealed partial class RoomsClient
     {
         var portOffset = reader.ReadInt();
         var ticket = reader.ReadOptional<byte[]>() ?? [];
+        var host = reader.AtEnd ? null : reader.ReadString();
         if (State != ClientState.Joining || roomTransport is not null)
         {
             log.Log(LogLevel.Warning, "Ignored a hand-over to a room node: no join is waiting for one");
             return;
         }
 
-        if (transport?.OpenSibling(portOffset) is not { } node)
+        if (transport?.OpenSibling(portOffset, host) is not { } node)
         {
             JoinFailed(joiningWith, ErrorCode.InvalidOperation, "The server sent this client to a room node it cannot reach.");
             return;

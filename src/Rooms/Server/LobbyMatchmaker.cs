@@ -5,7 +5,7 @@ namespace Gryd.Rooms;
 /// least loaded one), checks what only it can see (names over every node, room quotas), and hands the client over with
 /// a ticket. The node checks the rest (passwords, full or closed rooms, rejoin tokens) as a lone server would.
 /// </summary>
-internal sealed class LobbyMatchmaker(ServerContext context, NodeDirectory nodes)
+internal sealed class LobbyMatchmaker(ServerContext context, IRoomNodes nodes)
 {
     private readonly WireWriter writer = new(context.Options.Limits);
 
@@ -23,7 +23,7 @@ internal sealed class LobbyMatchmaker(ServerContext context, NodeDirectory nodes
         if (string.IsNullOrEmpty(name))
         {
             // The name is chosen here, over every node, and the request carries it on.
-            name = nodes.GenerateName(peer.Version);
+            name = nodes.GenerateName(peer);
             writer.Reset();
             writer.WriteRaw((byte)ClientOp.CreateRoom);
             writer.WriteString(name);
@@ -32,7 +32,7 @@ internal sealed class LobbyMatchmaker(ServerContext context, NodeDirectory nodes
             message = writer.ToArray();
         }
 
-        if (nodes.NodeOf(peer.Version, name) is not null)
+        if (nodes.NodeOf(peer, name) is not null)
         {
             context.Fail(peer, ClientOp.CreateRoom, ErrorCode.GameIdAlreadyExists, $"A room named '{name}' exists.");
             return;
@@ -53,7 +53,7 @@ internal sealed class LobbyMatchmaker(ServerContext context, NodeDirectory nodes
             return;
         }
 
-        if (nodes.NodeOf(peer.Version, name) is not { } node)
+        if (nodes.NodeOf(peer, name) is not { } node)
         {
             context.Fail(peer, ClientOp.JoinRoom, ErrorCode.GameDoesNotExist, $"No room named '{name}'.");
             return;
@@ -75,7 +75,7 @@ internal sealed class LobbyMatchmaker(ServerContext context, NodeDirectory nodes
             return;
         }
 
-        if (nodes.NodeOf(peer.Version, name) is { } node)
+        if (nodes.NodeOf(peer, name) is { } node)
         {
             HandOver(peer, node, message, createsRoom: null);
         }
@@ -97,7 +97,7 @@ internal sealed class LobbyMatchmaker(ServerContext context, NodeDirectory nodes
         }
 
         // The node matches again among its own rooms, so a room that filled meanwhile gives the usual failure.
-        if (nodes.FindRandom(peer.Version, expected, expectedMaxPlayers) is not { } node)
+        if (nodes.FindRandom(peer, expected, expectedMaxPlayers) is not { } node)
         {
             context.Fail(peer, ClientOp.JoinRandomRoom, ErrorCode.NoRandomMatchFound, "No open room matches.");
             return;
@@ -121,7 +121,7 @@ internal sealed class LobbyMatchmaker(ServerContext context, NodeDirectory nodes
     private void PlaceNewRoom(ServerPeer peer, ClientOp op, ReadOnlySpan<byte> message, string name)
     {
         var limits = context.Options;
-        var (total, byPeer, byAddress) = nodes.RoomCounts(peer.Id, peer.Address);
+        var (total, byPeer, byAddress) = nodes.RoomCounts(peer);
         var held = total >= limits.MaxRooms ? "The server holds as many rooms as it may."
             : byPeer >= limits.MaxRoomsPerConnection ? $"A client may keep at most {limits.MaxRoomsPerConnection} rooms open."
             : byAddress >= limits.MaxRoomsPerAddress ? $"At most {limits.MaxRoomsPerAddress} rooms may be open from one address."
@@ -132,14 +132,32 @@ internal sealed class LobbyMatchmaker(ServerContext context, NodeDirectory nodes
             return;
         }
 
-        HandOver(peer, nodes.LeastLoadedNode(), message, name);
+        switch (nodes.PlaceNewRoom(peer, name, joinIfTaken: op == ClientOp.JoinOrCreateRoom))
+        {
+            case null:
+                context.Fail(peer, op, ErrorCode.GameIdAlreadyExists, $"A room named '{name}' exists, or no room node runs.");
+                break;
+            case { Joins: true } taken:
+                HandOver(peer, taken.Node, message, createsRoom: null);
+                break;
+            case { } placed:
+                HandOver(peer, placed.Node, message, name);
+                break;
+        }
     }
 
     private void HandOver(ServerPeer peer, int node, ReadOnlySpan<byte> message, string? createsRoom)
     {
-        var ticket = nodes.Issue(node, peer, message.ToArray(), createsRoom);
+        var op = (ClientOp)message[0];
+        if (nodes.Issue(node, peer, message.ToArray(), createsRoom) is not { } ticket)
+        {
+            context.Fail(peer, op, ErrorCode.InvalidOperation, "The room's node cannot be reached: try again.");
+            return;
+        }
+
+        var (portOffset, host) = nodes.Route(node);
         peer.InLobby = false;
-        peer.Send(context.Messages.HandOver(nodes.PortOffsets[node], ticket.Secret));
+        peer.Send(context.Messages.HandOver(portOffset, ticket.Secret, host));
         context.Log.Log(LogLevel.Debug, $"Peer {peer.Id} ({peer.NickName}) sent to room node {node}");
     }
 }

@@ -19,7 +19,7 @@ internal sealed class LobbyService(ServerContext context, ILobbyRooms rooms)
 
         peer.InLobby = true;
         peer.Send(context.Messages.Simple(ServerOp.JoinedLobby));
-        var listed = rooms.Listed(peer.Version).Select(r => (r.Name, (RoomListing?)r));
+        var listed = rooms.Listed(peer.Version, peer.Region).Select(r => (r.Name, (RoomListing?)r));
         context.Messages.RoomList(listed, context.Log).ForEach(page => peer.Send(page));
         var (players, roomCount, inRooms) = Statistics(peer.Version);
         peer.Send(context.Messages.LobbyStatistics(players, roomCount, inRooms));
@@ -46,14 +46,20 @@ internal sealed class LobbyService(ServerContext context, ILobbyRooms rooms)
             .Where(p => p.IsConnected && p.Version == peer.Version && p.UserId.Length > 0)
             .GroupBy(p => p.UserId)
             .ToDictionary(g => g.Key, g => g.OrderByDescending(p => p.Room is not null).First());
+        var elsewhere = rooms.Elsewhere(peer.Version, userIds.OfType<string>().Distinct().ToList());
         var answer = userIds.Select(id =>
         {
-            if (id is null || online.GetValueOrDefault(id) is not { } friend)
+            if (id is not null && online.GetValueOrDefault(id) is { Room: { } room })
             {
-                return (id ?? "", false, ((string, bool)?)null);
+                return (id, true, ((string, bool)?)(room.Name, room.IsVisible));
             }
 
-            return (id, true, friend.Room is { } room ? (room.Name, room.IsVisible) : rooms.RoomOf(peer.Version, id));
+            if (id is not null && elsewhere.TryGetValue(id, out var away))
+            {
+                return (id, true, away);
+            }
+
+            return (id ?? "", id is not null && online.ContainsKey(id), null);
         }).ToList();
         peer.Send(context.Messages.FriendList(answer));
     }
@@ -69,12 +75,12 @@ internal sealed class LobbyService(ServerContext context, ILobbyRooms rooms)
         context.Rooms.PeersChanged = false;
         var changes = rooms.TakeChanges();
         var byVersion = context.Peers.Values.Where(p => p.InLobby).GroupBy(p => p.Version).ToDictionary(g => g.Key, g => g.ToList());
-        foreach (var (version, entries) in changes)
+        foreach (var (version, region, entries) in changes)
         {
             if (byVersion.TryGetValue(version, out var members))
             {
                 var pages = context.Messages.RoomList(entries, context.Log);
-                members.ForEach(p => pages.ForEach(page => SendGuarded(p, page)));
+                members.Where(p => region is null || p.Region == region).ToList().ForEach(p => pages.ForEach(page => SendGuarded(p, page)));
             }
         }
 

@@ -6,7 +6,7 @@ namespace Gryd.Rooms;
 /// What the lobby and the room nodes share, under one lock: the rooms every node runs, as last published by it, and
 /// the hand-over tickets in flight. The lobby lists, matches and places rooms from it; a node takes its tickets from it.
 /// </summary>
-internal sealed class NodeDirectory(IClock clock, int nodes) : ILobbyRooms
+internal sealed class NodeDirectory(IClock clock, int nodes) : IRoomNodes
 {
     /// <summary>Seconds a client has to reach its node once the lobby sent it there.</summary>
     public const double TicketSeconds = 10;
@@ -17,6 +17,9 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : ILobbyRooms
     private readonly Dictionary<int, string> ticketOfPeer = [];
     private readonly LobbyChanges<RoomListing> changes = new(listing => listing, listing => listing.IsVisible);
     private int generatedNames;
+
+    // Lobby connections of admitted tickets count down from here, apart from this process's own.
+    private int admitted;
 
     public int NodeCount { get; } = nodes;
 
@@ -78,7 +81,17 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : ILobbyRooms
         }
     }
 
-    public IReadOnlyList<RoomListing> Listed(string version)
+    /// <summary>Every room as last published, hidden ones too.</summary>
+    public IReadOnlyList<RoomListing> All()
+    {
+        lock (gate)
+        {
+            return rooms.Values.ToList();
+        }
+    }
+
+    /// <summary>The nodes of one process serve every region alike.</summary>
+    public IReadOnlyList<RoomListing> Listed(string version, string region)
     {
         lock (gate)
         {
@@ -102,23 +115,33 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : ILobbyRooms
         }
     }
 
-    public (string Name, bool Visible)? RoomOf(string version, string userId)
+    /// <summary>Users in rooms the nodes run; who is online is the lobby's own peers.</summary>
+    public IReadOnlyDictionary<string, (string Name, bool Visible)?> Elsewhere(string version, IReadOnlyCollection<string> userIds)
+    {
+        var found = new Dictionary<string, (string Name, bool Visible)?>();
+        lock (gate)
+        {
+            foreach (var room in rooms.Values.Where(r => r.Version == version))
+            {
+                foreach (var id in room.ActiveUserIds.Where(userIds.Contains))
+                {
+                    found.TryAdd(id, (room.Name, room.IsVisible));
+                }
+            }
+        }
+
+        return found;
+    }
+
+    public List<(string Version, string? Region, List<(string Name, RoomListing? Room)> Entries)> TakeChanges()
     {
         lock (gate)
         {
-            return rooms.Values.FirstOrDefault(r => r.Version == version && r.ActiveUserIds.Contains(userId)) is { } room
-                ? (room.Name, room.IsVisible)
-                : null;
+            return changes.Take().Select(c => (c.Version, (string?)null, c.Entries)).ToList();
         }
     }
 
-    public List<(string Version, List<(string Name, RoomListing? Room)> Entries)> TakeChanges()
-    {
-        lock (gate)
-        {
-            return changes.Take();
-        }
-    }
+    public int? NodeOf(ServerPeer peer, string name) => NodeOf(peer.Version, name);
 
     /// <summary>The node that runs the room, or is about to open it for a client on its way; null when none does.</summary>
     public int? NodeOf(string version, string name)
@@ -129,16 +152,17 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : ILobbyRooms
         }
     }
 
-    /// <summary>The node of the first room a random joiner may take, or null.</summary>
-    public int? FindRandom(string version, PropertyTable? expected, int expectedMaxPlayers)
+    public int? FindRandom(ServerPeer peer, PropertyTable? expected, int expectedMaxPlayers)
     {
         lock (gate)
         {
-            return rooms.Values.FirstOrDefault(r => r.Version == version && r.TakesRandomJoiner
+            return rooms.Values.FirstOrDefault(r => r.Version == peer.Version && r.TakesRandomJoiner
                 && (expectedMaxPlayers == 0 || r.MaxPlayers == expectedMaxPlayers)
                 && WireValues.HoldsAll(r.Properties, expected))?.Node;
         }
     }
+
+    public (int Total, int ByPeer, int ByAddress) RoomCounts(ServerPeer peer) => RoomCounts(peer.Id, peer.Address);
 
     /// <summary>Rooms open or on their way: over all, made by one lobby connection, and made from one address.</summary>
     public (int Total, int ByPeer, int ByAddress) RoomCounts(int lobbyPeer, string? address)
@@ -175,6 +199,13 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : ILobbyRooms
         }
     }
 
+    public string GenerateName(ServerPeer peer) => GenerateName(peer.Version);
+
+    /// <summary>The name is free once the room's ticket holds it: one lobby loop places every new room.</summary>
+    public (int Node, bool Joins)? PlaceNewRoom(ServerPeer peer, string name, bool joinIfTaken) => (LeastLoadedNode(), false);
+
+    public (int PortOffset, string? Host) Route(int node) => (PortOffsets[node], null);
+
     public string GenerateName(string version)
     {
         lock (gate)
@@ -207,6 +238,31 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : ILobbyRooms
         return ticket;
     }
 
+    /// <summary>
+    /// Keeps a ticket that a lobby elsewhere issued for this process's node. Its lobby connection is renumbered here:
+    /// numbers from different lobbies would collide. Returns the number it is kept under.
+    /// </summary>
+    public int Admit(HandOverTicket ticket)
+    {
+        lock (gate)
+        {
+            var local = --admitted;
+            var key = Convert.ToHexString(ticket.Secret);
+            tickets[key] = ticket with { LobbyPeer = local };
+            ticketOfPeer[local] = key;
+            return local;
+        }
+    }
+
+    /// <summary>True while a lobby connection's ticket waits to be used.</summary>
+    public bool HoldsTicketOf(int lobbyPeer)
+    {
+        lock (gate)
+        {
+            return ticketOfPeer.ContainsKey(lobbyPeer);
+        }
+    }
+
     /// <summary>The ticket with this secret for <paramref name="node"/>, taken so it cannot be used again; null when none is valid.</summary>
     public HandOverTicket? Take(int node, byte[] secret)
     {
@@ -223,6 +279,13 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : ILobbyRooms
         }
     }
 
+    /// <summary>Who is online is the lobby's own peers: nothing to keep.</summary>
+    public void Connected(ServerPeer peer)
+    {
+    }
+
+    public void ForgetPeer(ServerPeer peer) => ForgetPeer(peer.Id);
+
     /// <summary>Drops the ticket a lobby connection holds.</summary>
     public void ForgetPeer(int lobbyPeer)
     {
@@ -232,7 +295,6 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : ILobbyRooms
         }
     }
 
-    /// <summary>Drops tickets that ran out.</summary>
     public void Expire()
     {
         var now = clock.Now;

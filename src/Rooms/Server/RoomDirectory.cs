@@ -119,18 +119,20 @@ internal sealed class RoomDirectory : ILobbyRooms
         return result;
     }
 
-    public IReadOnlyList<RoomListing> Listed(string version) =>
+    /// <summary>This server serves every region alike.</summary>
+    public IReadOnlyList<RoomListing> Listed(string version, string region) =>
         InVersion(version).Where(r => r.IsVisible).Select(r => RoomListing.Of(r, 0)).ToList();
 
     /// <summary>None: this server's players are its own peers, whose rooms it knows.</summary>
-    public (string Name, bool Visible)? RoomOf(string version, string userId) => null;
+    public IReadOnlyDictionary<string, (string Name, bool Visible)?> Elsewhere(string version, IReadOnlyCollection<string> userIds) =>
+        new Dictionary<string, (string Name, bool Visible)?>();
 
     public int PlayersInRooms(string version) => InVersion(version).Sum(r => r.ActiveCount);
 
     /// <summary>The changed and removed rooms of each version, emptied by the call.</summary>
-    public List<(string Version, List<(string Name, RoomListing? Room)> Entries)> TakeChanges()
+    public List<(string Version, string? Region, List<(string Name, RoomListing? Room)> Entries)> TakeChanges()
     {
         PeersChanged = false;
-        return changed.Take();
+        return changed.Take().Select(c => (c.Version, (string?)null, c.Entries)).ToList();
     }
 }

@@ -19,6 +19,7 @@ public sealed class RoomServer : IDisposable
     private readonly InProcessServerTransport inProcess;
     private readonly List<IServerTransport> transports = [];
     private readonly NodeDirectory? nodes;
+    private readonly IRoomNodes? lobbyNodes;
     private readonly LobbyMatchmaker? matchmaker;
     private readonly int node;
     private bool handingOver;
@@ -35,14 +36,25 @@ public sealed class RoomServer : IDisposable
 
     /// <summary>With <paramref name="nodes"/>, the lobby (<paramref name="node"/> <see cref="LobbyNode"/>) or room node <paramref name="node"/>.</summary>
     internal RoomServer(IClock clock, IRoomsLogger? logger, RoomServerOptions? options, NodeDirectory? nodes, int node)
+        : this(clock, logger, options, node == LobbyNode ? nodes : null, node == LobbyNode ? null : nodes, node)
     {
-        (this.nodes, this.node) = (nodes, node);
+    }
+
+    /// <summary>A lobby that runs no rooms and sends every client on to the room nodes of <paramref name="roomNodes"/>.</summary>
+    internal RoomServer(IClock clock, IRoomsLogger? logger, RoomServerOptions? options, IRoomNodes roomNodes)
+        : this(clock, logger, options, roomNodes, null, LobbyNode)
+    {
+    }
+
+    private RoomServer(IClock clock, IRoomsLogger? logger, RoomServerOptions? options, IRoomNodes? lobbyNodes, NodeDirectory? nodes, int node)
+    {
+        (this.lobbyNodes, this.nodes, this.node) = (lobbyNodes, nodes, node);
         context = new ServerContext(clock, new ControlEscapingLogger(logger ?? NullRoomsLogger.Instance), options ?? new RoomServerOptions(), publishesRooms: IsNode);
         membership = new RoomMembership(context);
         properties = new RoomPropertyService(context, membership);
         traffic = new RoomTraffic(context);
-        lobby = new LobbyService(context, nodes is not null && !IsNode ? nodes : context.Rooms);
-        matchmaker = nodes is not null && !IsNode ? new LobbyMatchmaker(context, nodes) : null;
+        lobby = new LobbyService(context, lobbyNodes ?? (ILobbyRooms)context.Rooms);
+        matchmaker = lobbyNodes is not null ? new LobbyMatchmaker(context, lobbyNodes) : null;
         inProcess = new InProcessServerTransport(this);
         transports.Add(inProcess);
     }
@@ -103,7 +115,7 @@ public sealed class RoomServer : IDisposable
             }
             else
             {
-                nodes?.Expire();
+                lobbyNodes?.Expire();
             }
         }
         catch (Exception e) when (Survivable(e))
@@ -141,17 +153,12 @@ public sealed class RoomServer : IDisposable
         {
             context.Rooms.PeersChanged = true;
             membership.Exit(peer, becomeInactive: true);
-
-            // Tickets are held by lobby connections: a node's connections are numbered apart and hold none.
-            if (!IsNode)
-            {
-                nodes?.ForgetPeer(peer.Id);
-            }
+            lobbyNodes?.ForgetPeer(peer);
             context.Log.Log(LogLevel.Info, $"Peer {peer.Id} ({peer.NickName}) disconnected");
         }
     }
 
-    private bool IsNode => nodes is not null && node != LobbyNode;
+    private bool IsNode => nodes is not null;
 
     /// <summary>Game versions the server still keeps maps for.</summary>
     internal int TrackedVersions => context.Rooms.Versions.Union(lobby.Versions).Count();
@@ -349,6 +356,7 @@ public sealed class RoomServer : IDisposable
         (peer.Version, peer.UserId, peer.NickName, peer.Region, peer.IsConnected) = (version, userId, nickName, region, true);
         context.Rooms.PeersChanged = true;
         peer.Send(context.Messages.Connected(context.Clock.Now));
+        lobbyNodes?.Connected(peer);
         context.Log.Log(LogLevel.Info, $"Peer {peer.Id} connected: '{nickName}' (user '{userId}', version {version}, region {region})");
     }
 
@@ -364,7 +372,7 @@ public sealed class RoomServer : IDisposable
             reader.ExpectEnd();
         }
 
-        var ticket = nodes is not null && IsNode && secret is not null && !peer.IsConnected ? nodes.Take(node, secret) : null;
+        var ticket = nodes is not null && secret is not null && !peer.IsConnected ? nodes.Take(node, secret) : null;
         if (ticket is null || (ticket.Address is not null && ticket.Address != peer.Address))
         {
             context.Fail(peer, op, ErrorCode.NotAllowed, IsNode ? "Connect to the lobby: a room node takes only the clients it sends." : "Not a room node.");

@@ -179,10 +179,15 @@ internal sealed class ServerMessages(WireLimits limits)
         }
     });
 
-    public byte[] HandOver(int portOffset, byte[] ticket) => Build(ServerOp.HandOver, w =>
+    /// <summary>The host goes last and only when the node is on another machine, so a client that reads no host still follows.</summary>
+    public byte[] HandOver(int portOffset, byte[] ticket, string? host = null) => Build(ServerOp.HandOver, w =>
     {
         w.WriteInt(portOffset);
         w.WriteValue(ticket);
+        if (host is not null)
+        {
+            w.WriteString(host);
+        }
     });
 
     private byte[] RoomEntry(string name, RoomListing? room)

@@ -19,6 +19,9 @@ internal interface IClientTransport : IDisposable
 
     void Close();
 
-    /// <summary>A new connection of the same kind to the same host, at this one's port plus <paramref name="portOffset"/>; null when the kind has no ports.</summary>
-    IClientTransport? OpenSibling(int portOffset);
+    /// <summary>
+    /// A new connection of the same kind at this one's port plus <paramref name="portOffset"/>, to <paramref name="host"/>
+    /// or, when null, the same host; null when the kind has no ports.
+    /// </summary>
+    IClientTransport? OpenSibling(int portOffset, string? host = null);
 }

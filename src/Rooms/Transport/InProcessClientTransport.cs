@@ -49,7 +49,7 @@ internal sealed class InProcessClientTransport(ConcurrentQueue<byte[]> toServer,
     }
 
     /// <summary>None: an in-process server runs its rooms itself.</summary>
-    public IClientTransport? OpenSibling(int portOffset) => null;
+    public IClientTransport? OpenSibling(int portOffset, string? host = null) => null;
 
     public void Dispose() => Close();
 }

@@ -150,8 +150,10 @@ internal sealed class UdpClientTransport : IClientTransport
 
     public void Recycle(byte[] message) => received.Return(message);
 
-    public IClientTransport? OpenSibling(int portOffset) =>
-        port + portOffset is var sibling and > 0 and <= IPEndPoint.MaxPort ? new UdpClientTransport(host, sibling, manualMode, clock) : null;
+    public IClientTransport? OpenSibling(int portOffset, string? host = null) =>
+        port + portOffset is var sibling and > 0 and <= IPEndPoint.MaxPort && (host is null || host.Length is > 0 and <= 253)
+            ? new UdpClientTransport(host ?? this.host, sibling, manualMode, clock)
+            : null;
 
     public void Dispose()
     {
