@@ -53,17 +53,28 @@ public sealed class LoopbackTests : IDisposable
         Require(() => ann.Run(() => MatchDriver.RemoteBodies()).SequenceEqual(["Ben"]), "Ben's body on Ann's screen");
         Require(() => ben.Run(() => MatchDriver.RemoteBodies()).SequenceEqual(["Ann"]), "Ann's body on Ben's screen");
 
-        Require(() => ann.Run(() => MatchDriver.SummaryShown()) && ben.Run(() => MatchDriver.SummaryShown()),
-            () => $"the summary on both screens (scores {ann.Run(() => MatchDriver.TeamScore("Team1"))}-{ann.Run(() => MatchDriver.TeamScore("Team2"))})", MatchDeadline);
-        var team1 = ann.Run(() => MatchDriver.TeamScore("Team1"));
-        var team2 = ann.Run(() => MatchDriver.TeamScore("Team2"));
-        Require(() => (ben.Run(() => MatchDriver.TeamScore("Team1")), ben.Run(() => MatchDriver.TeamScore("Team2"))) == (team1, team2), "the same scores on Ben's screen");
+        // Each may go back to the lobby before the other's summary shows: keep what each showed while it was up.
+        (int Team1, int Team2, string Result)? annEnd = null, benEnd = null;
+        Require(() =>
+        {
+            annEnd ??= Summary(ann);
+            benEnd ??= Summary(ben);
+            return annEnd != null && benEnd != null;
+        }, () => $"the summary on both screens (scores {ann.Run(() => MatchDriver.TeamScore("Team1"))}-{ann.Run(() => MatchDriver.TeamScore("Team2"))})", MatchDeadline);
+        var (team1, team2, _) = annEnd!.Value;
+        Assert.Equal((team1, team2), (benEnd!.Value.Team1, benEnd.Value.Team2));
         Assert.True(team1 + team2 > 1, $"only the scripted kill was scored ({team1}-{team2}): the bots did not fight");
-        var results = (ann.Run(() => MatchDriver.SummaryResult()), ben.Run(() => MatchDriver.SummaryResult()));
+        var results = (annEnd.Value.Result, benEnd.Value.Result);
         // On a slow machine the clock may end the match in a tie, which neither side wins.
         var expected = team1 == team2 ? ("DEFEAT", "DEFEAT") : team1 > team2 ? ("VICTORY", "DEFEAT") : ("DEFEAT", "VICTORY");
         Assert.Equal(expected, results);
     }
+
+    /// <summary>The scores and the result a player's summary shows, while it is up; null otherwise.</summary>
+    private static (int Team1, int Team2, string Result)? Summary(GameClient player) =>
+        player.Run(() => MatchDriver.SummaryShown()
+            ? (MatchDriver.TeamScore("Team1"), MatchDriver.TeamScore("Team2"), MatchDriver.SummaryResult())
+            : ((int, int, string)?)null);
 
     private void Click(GameClient client, string button)
     {
