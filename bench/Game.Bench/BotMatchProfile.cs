@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Gryd.Engine;
 
 namespace Gryd.Game.Bench;
@@ -53,7 +54,7 @@ internal static class BotMatchProfile
         double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
         Console.WriteLine(
             $"{(withBots ? $"1 player + {placed} bots ({livingMean:F1} living)" : "1 player, no bots "),-34} mean {Micro(ticks.Sum()) / frames,8:F1} µs  median {Micro(ticks[frames / 2]),8:F1} µs  " +
-            $"p99 {Micro(ticks[frames * 99 / 100]),8:F1} µs  worst {Micro(ticks[^1]),8:F1} µs  " +
+            $"p99 {Micro(ticks[frames * 99 / 100]),8:F1} µs  p99.9 {Micro(ticks[frames * 999 / 1000]),8:F1} µs  worst five {string.Join(' ', ticks[^5..].Select(t => Micro(t).ToString("F0", CultureInfo.InvariantCulture)))} µs  " +
             $"{gameSeconds / total.Elapsed.TotalSeconds,6:F1}x real time  {allocated / frames,7} B/frame  gen0 GCs {GC.CollectionCount(0) - gcBefore}");
         return Micro(ticks.Sum()) / frames;
     }

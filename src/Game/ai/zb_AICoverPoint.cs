@@ -24,6 +24,10 @@ public sealed class zb_AICoverPoint : Behaviour
     public zb_AICoverPoint? TryGetAvailableNeighbord()
     {
         var usage = zb_AICovertPointManager.Instance?.UsageTime ?? 10f;
-        return NeighbordPoints.FirstOrDefault(n => n.IsAlive() && n.IsAvailable(usage));
+        // A plain loop: the cover search runs in bots' frames, and a lambda over the usage time is a closure each call.
+        foreach (var neighbour in NeighbordPoints)
+            if (neighbour.IsAlive() && neighbour.IsAvailable(usage))
+                return neighbour;
+        return null;
     }
 }

@@ -65,6 +65,15 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     private readonly Vector3[] corners = new Vector3[2];
     private float lastStepTime = float.NegativeInfinity;
     private float stepInterval;
+    /// <summary>When the next slow look around (vision, target choice) is due; NaN until the bot has its phase.</summary>
+    private float nextThink = float.NaN;
+    private int frameShift;
+
+    /// <summary>The frame count shifted by the bot's place in big rooms, so the every-n-frames checks of the bots fall on different frames.</summary>
+    private int Beat => Time.frameCount + frameShift;
+
+    /// <summary>When this bot's next own-phase look is due; infinite on the shared beat, NaN before its first frame.</summary>
+    internal float NextLook => nextThink;
 
     public GRYDPlayer? BotGRYDActor => m_GRYDActor ??= zb_GameManager.Instance?.GetGRYDPlayer(AIName);
 
@@ -210,6 +219,12 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     {
         time = Time.time;
         delta = Time.deltaTime;
+        ScheduleThinking();
+        if (time >= nextThink)
+        {
+            nextThink = BotThinkSchedule.Next(nextThink, time);
+            Think();
+        }
         if (isDeath || !isGameStarted)
             return;
         if (HasATarget && RoomsNetwork.IsMasterClient)
@@ -226,7 +241,42 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         LookAtControl();
     }
 
+    /// <summary>Picks, once, between the shared beat (next look never due here) and the bot's own phase.</summary>
+    private void ScheduleThinking()
+    {
+        if (!float.IsNaN(nextThink))
+            return;
+        var places = RoomsNetwork.CurrentRoom?.MaxPlayers ?? 0;
+        if (!BotThinkSchedule.Staggers(places))
+        {
+            nextThink = float.PositiveInfinity;
+            return;
+        }
+        var place = Place();
+        frameShift = place;
+        nextThink = BotThinkSchedule.First(Time.time, BotThinkSchedule.Phase(place, places));
+    }
+
+    /// <summary>The bot's place among the match's bots, the same through its respawns.</summary>
+    private int Place()
+    {
+        if (zb_AIMananger.Instance?.BotsStatistics is { } stats)
+            for (var i = 0; i < stats.Count; i++)
+                if (stats[i].Name == AIName)
+                    return i;
+        return 0;
+    }
+
+    /// <summary>The dispatcher's shared slow beat, which drives the bot's look around in rooms too small to stagger.</summary>
     public override void OnSlowUpdate()
+    {
+        ScheduleThinking();
+        if (float.IsPositiveInfinity(nextThink))
+            Think();
+    }
+
+    /// <summary>The slow look around, on the shared beat or, in big rooms, every interval at the bot's own phase.</summary>
+    private void Think()
     {
         if (isDeath || zb_MatchTimeManagerBase.Instance?.IsTimeUp() == true || !isGameStarted)
             return;
@@ -278,7 +328,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
 
     private void TargetControll()
     {
-        if (Time.frameCount % precisionRate != 0)
+        if (Beat % precisionRate != 0)
             return;
         var d = Vector3.Distance(Target!.position, transform.position);
         CachedTargetDistance = d;
@@ -316,7 +366,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         {
             if (isOneTeamMode)
                 RandomPatrol(true);
-            else if ((!HasPath || Time.frameCount % 300 == 0) && Agent != null && Vector3.Distance(Agent.destination, TargetPosition) > 1f)
+            else if ((!HasPath || Beat % 300 == 0) && Agent != null && Vector3.Distance(Agent.destination, TargetPosition) > 1f)
                 SetDestination(TargetPosition, 3f, false);
         }
         else if (AgentState == AIAgentState.Searching)
@@ -487,7 +537,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
 
     private void OnCovering()
     {
-        if (Time.frameCount % precisionRate != 0)
+        if (Beat % precisionRate != 0)
             return;
         var d = TargetDistance;
         CachedTargetDistance = d;
@@ -849,7 +899,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     /// <summary>On the way to an urgent objective the bot shoots at what it sees without stopping for it.</summary>
     private void FightOnTheMove()
     {
-        if (Time.frameCount % precisionRate != 0)
+        if (Beat % precisionRate != 0)
             return;
         CachedTargetDistance = TargetDistance;
         if (CachedTargetDistance < soldierSettings.mediumRange && !ObstacleBetweenTarget)
@@ -923,7 +973,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         if (!RoomsNetwork.IsMasterClient)
             return;
         var every = Math.Max(1, zb_AIMananger.Instance?.updateBotsLookAtEach ?? 50);
-        if (Time.frameCount % every == 0 || forceUpdateRotation)
+        if (Beat % every == 0 || forceUpdateRotation)
             ComputeLookRotation();
         transform.rotation = Quaternion.Slerp(transform.rotation, Rotation.Euler(localRotation.X, localRotation.Y, localRotation.Z),
             Math.Clamp(delta * soldierSettings.rotationSmoothing, 0f, 1f));

@@ -74,8 +74,11 @@ public sealed class SoldierPose
     /// <summary>The model of the weapon in hand, its grip and its fore end; no fore end for a weapon held in one hand.</summary>
     private (Transform? Model, Transform? Grip, Transform? Support) InHand(SoldierBody body)
     {
-        foreach (var weapon in body.RightHand.Children)
+        // By index: a foreach over the read-only list would box its enumerator every frame of every soldier.
+        var held = body.RightHand.Children;
+        for (var i = 0; i < held.Count; i++)
         {
+            var weapon = held[i];
             if (!weapon.gameObject.activeSelf)
                 continue;
             if (!weapons.TryGetValue(weapon, out var found))

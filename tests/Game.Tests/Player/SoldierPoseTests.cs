@@ -50,6 +50,19 @@ public sealed class SoldierPoseTests : GameTest
     }
 
     [Fact]
+    public void Once_it_knows_the_weapon_in_hand_a_pose_frame_allocates_nothing()
+    {
+        var (body, _) = Soldier(WeaponLook.Rifle);
+        var pose = new SoldierPose();
+        Run(pose, body, 0.1f, speed: 5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(pose, body, 1f, speed: 5f, reloading: true);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void In_the_air_the_legs_tuck_and_on_landing_they_stride_again()
     {
         var (body, _) = Soldier(WeaponLook.Rifle);

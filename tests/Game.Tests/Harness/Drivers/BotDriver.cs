@@ -35,6 +35,9 @@ public static class BotDriver
     public static string[] MasterBots() =>
         Manager?.AllBots.Where(b => b.IsAlive()).Select(b => b.AIName).OrderBy(s => s, StringComparer.Ordinal).ToArray() ?? [];
 
+    /// <summary>When each living body on this peer takes its next own-phase look, by bot name.</summary>
+    public static float[] NextLooks() => Bodies().Where(b => !b.isDeath).OrderBy(b => b.AIName, StringComparer.Ordinal).Select(b => b.NextLook).ToArray();
+
     public static int BodyCount(string botName) => Bodies().Count(b => b.AIName == botName);
 
     public static int Health(string botName) => Body(botName)?.References.shooterHealth?.Health ?? -1;
