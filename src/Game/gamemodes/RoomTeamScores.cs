@@ -15,11 +15,13 @@ internal static class RoomTeamScores
         var team1 = room.GetRoomScore(Team.Team1);
         var team2 = room.GetRoomScore(Team.Team2);
         show(team1, team2);
-        if (zb_RoomSettings.Instance is not { RoomInfoFetched: true } settings)
-            return;
-        if (team1 >= settings.GameGoal || team2 >= settings.GameGoal)
+        if (GoalReached(team1, team2))
             zb_MatchTimeManagerBase.Instance?.FinishRound(zb_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
     }
+
+    /// <summary>Whether a team holds the room's goal, once the room's settings are known.</summary>
+    public static bool GoalReached(int team1, int team2) =>
+        zb_RoomSettings.Instance is { RoomInfoFetched: true } settings && (team1 >= settings.GameGoal || team2 >= settings.GameGoal);
 
     /// <summary>Shows the scores the room holds now: a player who joins late sees them before the next change.</summary>
     public static void ShowCurrent(Action<int, int> show)

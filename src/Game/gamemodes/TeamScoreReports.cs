@@ -43,11 +43,7 @@ public static class TeamScoreReports
 
     private static void Write(Room room, Team team)
     {
-        if (!GoalReached(room))
+        if (!RoomTeamScores.GoalReached(room.GetRoomScore(Team.Team1), room.GetRoomScore(Team.Team2)))
             room.SetTeamScore(team, 1);
     }
-
-    private static bool GoalReached(Room room) =>
-        zb_RoomSettings.Instance is { RoomInfoFetched: true, GameGoal: > 0 and var goal }
-        && (room.GetRoomScore(Team.Team1) >= goal || room.GetRoomScore(Team.Team2) >= goal);
 }
