@@ -412,6 +412,8 @@ public sealed class zb_AIMananger : zb_RelayHelper
     /// <summary>Credits a bot with a kill; a player killed by a bot tells the master client, which alone counts bots' kills.</summary>
     public void SetBotKill(string botName)
     {
+        if (!zb_GameManager.KillsCount)
+            return;
         if (!RoomsNetwork.IsMasterClient)
         {
             GetRelayView()?.RPC(nameof(ReportBotKill), RpcTarget.MasterClient, botName);

@@ -149,9 +149,10 @@ public sealed class zb_AIShooterHealth : zb_PlayerHealthManagerBase
         if (manager?.GetGRYDPlayer(bot.AIName) is { } actor)
             actor.isAlive = false;
 
-        if (viewID == zb_GameManager.LocalPlayerViewID && !fromBot)
+        var counts = zb_GameManager.KillsCount;
+        if (counts && viewID == zb_GameManager.LocalPlayerViewID && !fromBot)
             CreditLocalKill(bot, isHeadshot, weaponName);
-        else if (fromBot && RoomsNetwork.IsMasterClient)
+        else if (counts && fromBot && RoomsNetwork.IsMasterClient)
             CreditBotKill(bot, viewID, isHeadshot, weaponName);
 
         if (zb_GameData.Instance is { showDeathIcons: true } && !isOneTeamMode && bot.AITeam == zb_GRYD.LocalPlayer.Team)
