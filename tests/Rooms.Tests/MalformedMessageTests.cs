@@ -162,7 +162,7 @@ public class MalformedMessageTests
     {
         public string? Address => null;
 
-        public void Send(byte[] message, bool reliable)
+        public void Send(ReadOnlySpan<byte> message, bool reliable)
         {
         }
 

@@ -41,17 +41,27 @@ internal sealed class RoomTraffic(ServerContext context)
         }
 
         var message = context.Messages.Event(code, sender.ActorNumber, payload);
-        if ((EventCaching)caching is EventCaching.AddToRoomCache or EventCaching.AddToRoomCacheGlobal
-            && !TryCache(peer, ClientOp.RaiseEvent, room, new CachedMessage(CacheKind.Event, sender.ActorNumber, code, 0, (EventCaching)caching == EventCaching.AddToRoomCacheGlobal, message)))
+        if ((EventCaching)caching is EventCaching.AddToRoomCache or EventCaching.AddToRoomCacheGlobal)
         {
-            return;
+            // The cache keeps its own copy; a refusal builds its reply over the built event, which then goes nowhere.
+            var kept = message.ToArray();
+            if (!TryCache(peer, ClientOp.RaiseEvent, room, new CachedMessage(CacheKind.Event, sender.ActorNumber, code, 0, (EventCaching)caching == EventCaching.AddToRoomCacheGlobal, kept)))
+            {
+                return;
+            }
+
+            message = kept;
         }
 
         if (targets is { Length: > 0 })
         {
-            foreach (var target in targets.Distinct())
+            for (var i = 0; i < targets.Length; i++)
             {
-                room.Find(target)?.Peer?.Send(message, reliable);
+                // A player named twice gets the event once.
+                if (Array.IndexOf(targets, targets[i], 0, i) < 0)
+                {
+                    room.Find(targets[i])?.Peer?.Send(message, reliable);
+                }
             }
 
             return;
@@ -110,7 +120,7 @@ internal sealed class RoomTraffic(ServerContext context)
             return;
         }
 
-        var message = context.Messages.Relay(ServerOp.Instantiated, sender.ActorNumber, body);
+        var message = context.Messages.Relay(ServerOp.Instantiated, sender.ActorNumber, body).ToArray();
         var entry = new CachedMessage(CacheKind.Instantiation, sender.ActorNumber, 0, viewId, ViewIds.IsRoomView(viewId), message);
         if (TryCache(peer, ClientOp.Instantiate, room, entry))
         {
@@ -168,10 +178,15 @@ internal sealed class RoomTraffic(ServerContext context)
 
         var message = context.Messages.Relay(ServerOp.RemoteCall, sender.ActorNumber, body);
         var rpcTarget = (RpcTarget)target;
-        if (rpcTarget is RpcTarget.AllBuffered or RpcTarget.OthersBuffered or RpcTarget.AllBufferedViaServer
-            && !TryCache(peer, ClientOp.RemoteCall, room, new CachedMessage(CacheKind.RemoteCall, sender.ActorNumber, 0, viewId, false, message)))
+        if (rpcTarget is RpcTarget.AllBuffered or RpcTarget.OthersBuffered or RpcTarget.AllBufferedViaServer)
         {
-            return;
+            var kept = message.ToArray();
+            if (!TryCache(peer, ClientOp.RemoteCall, room, new CachedMessage(CacheKind.RemoteCall, sender.ActorNumber, 0, viewId, false, kept)))
+            {
+                return;
+            }
+
+            message = kept;
         }
 
         switch (rpcTarget)
@@ -292,7 +307,7 @@ internal sealed class RoomTraffic(ServerContext context)
         return true;
     }
 
-    private static void SendToOther(ServerPeer sender, RoomActor? target, byte[] message)
+    private static void SendToOther(ServerPeer sender, RoomActor? target, ReadOnlySpan<byte> message)
     {
         if (target?.Peer is { } peer && peer != sender)
         {

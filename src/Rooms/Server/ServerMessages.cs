@@ -22,11 +22,15 @@ internal sealed class ServerMessages(WireLimits limits)
 
     public byte[] Closing(DisconnectCause cause) => Build(ServerOp.Closing, w => w.WriteInt((int)cause));
 
-    public byte[] Pong(double clientTime, double serverTime) => Build(ServerOp.Pong, w =>
+    /// <summary>In the builder's buffer, valid until the next message is built: pongs go out once and are never kept.</summary>
+    public ReadOnlySpan<byte> Pong(double clientTime, double serverTime)
     {
-        w.WriteDouble(clientTime);
-        w.WriteDouble(serverTime);
-    });
+        writer.Reset();
+        writer.WriteRaw((byte)ServerOp.Pong);
+        writer.WriteDouble(clientTime);
+        writer.WriteDouble(serverTime);
+        return writer.Written;
+    }
 
     public byte[] LobbyStatistics(int players, int rooms, int playersInRooms) => Build(ServerOp.LobbyStatistics, w =>
     {
@@ -146,24 +150,28 @@ internal sealed class ServerMessages(WireLimits limits)
         w.WriteInt(viewId);
     });
 
-    /// <summary>A relayed message: op, the sender's actor number, then the already validated bytes as received.</summary>
-    public byte[] Relay(ServerOp op, int sender, ReadOnlySpan<byte> body)
+    /// <summary>
+    /// A relayed message: op, the sender's actor number, then the already validated bytes as received. It stays in the
+    /// builder's buffer, valid until the next message is built: relays are sent at once, and only a cached one is copied.
+    /// </summary>
+    public ReadOnlySpan<byte> Relay(ServerOp op, int sender, ReadOnlySpan<byte> body)
     {
         writer.Reset();
         writer.WriteRaw((byte)op);
         writer.WriteInt(sender);
         writer.WriteRaw(body);
-        return writer.ToArray();
+        return writer.Written;
     }
 
-    public byte[] Event(byte code, int sender, ReadOnlySpan<byte> payload)
+    /// <summary>A raised event, in the builder's buffer like <see cref="Relay"/>.</summary>
+    public ReadOnlySpan<byte> Event(byte code, int sender, ReadOnlySpan<byte> payload)
     {
         writer.Reset();
         writer.WriteRaw((byte)ServerOp.Event);
         writer.WriteByte(code);
         writer.WriteInt(sender);
         writer.WriteRaw(payload);
-        return writer.ToArray();
+        return writer.Written;
     }
 
     /// <summary>Each user's answer: online or not, and the room it plays in (null when none); a hidden room shows only as "in a room", with no name.</summary>
