@@ -36,7 +36,7 @@ internal sealed class RoomTraffic(ServerContext context)
                 RemoveCachedEvents(peer, room, sender, targets is { Length: > 0 } ? targets : [sender.ActorNumber], code);
                 return;
             case EventCaching.RemoveFromCacheForActorsLeft:
-                room.Cache.RemoveEventsOfActorsNotIn(actor => room.Find(actor) is not null);
+                RemoveEventsOfActorsLeft(room);
                 return;
         }
 
@@ -97,10 +97,10 @@ internal sealed class RoomTraffic(ServerContext context)
         var bodyStart = reader.Position;
         var viewId = reader.ReadInt();
         var template = reader.ReadRequiredString();
-        reader.ReadStruct<System.Numerics.Vector3>();
-        reader.ReadStruct<System.Numerics.Quaternion>();
+        reader.SkipValue(WireType.Vector3);
+        reader.SkipValue(WireType.Quaternion);
         reader.ReadByte();
-        reader.ReadOptional<object?[]>();
+        reader.SkipOptionalArray();
         var body = reader.Slice(bodyStart);
         reader.ExpectEnd();
         if (!InRoom(peer, ClientOp.Instantiate, out var room, out var sender) || !MayControl(peer, ClientOp.Instantiate, room, sender, viewId))
@@ -162,7 +162,7 @@ internal sealed class RoomTraffic(ServerContext context)
         var bodyStart = reader.Position;
         var viewId = reader.ReadInt();
         reader.ReadRequiredString();
-        reader.ReadOptional<object?[]>();
+        reader.SkipOptionalArray();
         var body = reader.Slice(bodyStart);
         reader.ExpectEnd();
         if (!InRoom(peer, ClientOp.RemoteCall, out var room, out var sender))
@@ -261,6 +261,9 @@ internal sealed class RoomTraffic(ServerContext context)
             room.Cache.RemoveEvents(actor, code);
         }
     }
+
+    // Apart from RaiseEvent, whose every call would otherwise make this closure over the room.
+    private static void RemoveEventsOfActorsLeft(ServerRoom room) => room.Cache.RemoveEventsOfActorsNotIn(actor => room.Find(actor) is not null);
 
     private bool MayControl(ServerPeer peer, ClientOp op, ServerRoom room, RoomActor sender, int viewId)
     {

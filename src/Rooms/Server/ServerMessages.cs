@@ -144,11 +144,15 @@ internal sealed class ServerMessages(WireLimits limits)
 
     public byte[] MasterChanged(int actor) => Build(ServerOp.MasterChanged, w => w.WriteInt(actor));
 
-    public byte[] Destroyed(int sender, int viewId) => Build(ServerOp.Destroyed, w =>
+    /// <summary>In the builder's buffer, like <see cref="Relay"/>: it goes out at once.</summary>
+    public ReadOnlySpan<byte> Destroyed(int sender, int viewId)
     {
-        w.WriteInt(sender);
-        w.WriteInt(viewId);
-    });
+        writer.Reset();
+        writer.WriteRaw((byte)ServerOp.Destroyed);
+        writer.WriteInt(sender);
+        writer.WriteInt(viewId);
+        return writer.Written;
+    }
 
     /// <summary>
     /// A relayed message: op, the sender's actor number, then the already validated bytes as received. It stays in the
