@@ -123,17 +123,11 @@ internal sealed class ServerMessages(WireLimits limits)
         w.WriteBool(inactive);
     });
 
-    public byte[] RoomProperties(int sender, PropertyTable changed) => Build(ServerOp.RoomProperties, w =>
-    {
-        w.WriteInt(sender);
-        w.WriteValue(changed);
-    });
+    /// <summary>A property write as the room hears it, in the builder's buffer like <see cref="Relay"/>.</summary>
+    public ReadOnlySpan<byte> RoomProperties(int sender, PropertyTable changed) => PropertyWrite(ServerOp.RoomProperties, sender, changed);
 
-    public byte[] PlayerProperties(int actor, PropertyTable changed) => Build(ServerOp.PlayerProperties, w =>
-    {
-        w.WriteInt(actor);
-        w.WriteValue(changed);
-    });
+    /// <inheritdoc cref="RoomProperties"/>
+    public ReadOnlySpan<byte> PlayerProperties(int actor, PropertyTable changed) => PropertyWrite(ServerOp.PlayerProperties, actor, changed);
 
     public byte[] RoomFlags(ServerRoom room) => Build(ServerOp.RoomFlags, w =>
     {
@@ -230,6 +224,15 @@ internal sealed class ServerMessages(WireLimits limits)
         w.WriteString(room.PublishUserId ? actor.UserId : null);
         w.WriteBool(inactive);
         w.WriteValue(actor.Properties);
+    }
+
+    private ReadOnlySpan<byte> PropertyWrite(ServerOp op, int actor, PropertyTable changed)
+    {
+        writer.Reset();
+        writer.WriteRaw((byte)op);
+        writer.WriteInt(actor);
+        writer.WriteValue(changed);
+        return writer.Written;
     }
 
     private byte[] Build(ServerOp op, Action<WireWriter> body)
