@@ -69,10 +69,10 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     private float nextThink = float.NaN;
     private int frameShift;
 
-    /// <summary>The frame count shifted by the bot's place in big rooms, so the every-n-frames checks of the bots fall on different frames.</summary>
+    /// <summary>The frame count shifted by the bot's place, so the every-n-frames checks of the bots fall on different frames.</summary>
     private int Beat => Time.frameCount + frameShift;
 
-    /// <summary>When this bot's next own-phase look is due; infinite on the shared beat, NaN before its first frame.</summary>
+    /// <summary>When this bot's next own-phase look is due; NaN before its first frame.</summary>
     internal float NextLook => nextThink;
 
     public GRYDPlayer? BotGRYDActor => m_GRYDActor ??= zb_GameManager.Instance?.GetGRYDPlayer(AIName);
@@ -241,17 +241,12 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         LookAtControl();
     }
 
-    /// <summary>Picks, once, between the shared beat (next look never due here) and the bot's own phase.</summary>
+    /// <summary>Gives the bot, once, its own phase by its place, so the bots' looks spread over the interval's frames.</summary>
     private void ScheduleThinking()
     {
         if (!float.IsNaN(nextThink))
             return;
         var places = RoomsNetwork.CurrentRoom?.MaxPlayers ?? 0;
-        if (!BotThinkSchedule.Staggers(places))
-        {
-            nextThink = float.PositiveInfinity;
-            return;
-        }
         var place = Place();
         frameShift = place;
         nextThink = BotThinkSchedule.First(Time.time, BotThinkSchedule.Phase(place, places));
@@ -267,15 +262,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         return 0;
     }
 
-    /// <summary>The dispatcher's shared slow beat, which drives the bot's look around in rooms too small to stagger.</summary>
-    public override void OnSlowUpdate()
-    {
-        ScheduleThinking();
-        if (float.IsPositiveInfinity(nextThink))
-            Think();
-    }
-
-    /// <summary>The slow look around, on the shared beat or, in big rooms, every interval at the bot's own phase.</summary>
+    /// <summary>The slow look around, every interval at the bot's own phase.</summary>
     private void Think()
     {
         if (isDeath || zb_MatchTimeManagerBase.Instance?.IsTimeUp() == true || !isGameStarted)
