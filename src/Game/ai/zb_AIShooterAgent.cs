@@ -761,10 +761,13 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     private void OnTargetLineOfSightChanged(bool previous)
     {
         if (previous && HasATarget && TargetDistance > 5f)
-            Invoke(CorrectLookAt, 3f);
+            Invoke(correctLookAt ??= CorrectLookAt, 3f);
         else if (!previous && AgentState == AIAgentState.Following)
-            CancelInvoke(CorrectLookAt);
+            CancelInvoke(correctLookAt ??= CorrectLookAt);
     }
+
+    // Sight changes come often in a fight: one delegate for the delayed look, not a new one per change.
+    private Action? correctLookAt;
 
     private void CorrectLookAt()
     {
@@ -789,7 +792,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
             }
             viewID = view.ViewID;
         }
-        SendCall(new PropertyTable { { "type", (int)AIRemoteCallType.SyncTarget }, { "viewID", viewID } }, RpcTarget.Others);
+        SendTargetCall(viewID);
     }
 
     public void KillTheTarget()
@@ -797,7 +800,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         if (!HasATarget && Target == null)
             return;
         SetTarget(null);
-        SendCall(new PropertyTable { { "type", (int)AIRemoteCallType.SyncTarget }, { "viewID", -1 } }, RpcTarget.Others);
+        SendTargetCall(-1);
     }
 
     public override void CheckTargets()
@@ -919,7 +922,9 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         Speed = value ? soldierSettings.crounchSpeed : soldierSettings.walkSpeed;
         if (value == IsCrouch)
             return;
-        SendCall(new PropertyTable { { "type", (int)AIRemoteCallType.CrouchState }, { "state", value } }, RpcTarget.Others);
+        var call = OthersCall(CrouchStateType);
+        call["state"] = value ? BoxedTrue : BoxedFalse;
+        SendCall(call, RpcTarget.Others);
         IsCrouch = value;
     }
 
@@ -1016,6 +1021,29 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
 
     private void SendCall(PropertyTable data, RpcTarget target) => GetRelayView()?.RPC(RPC_NAME, target, data);
 
+    // Calls to the other peers are written out at once and run nowhere here, so one table per bot is refilled for
+    // the frequent ones, with their fixed values boxed once.
+    private static readonly object SyncTargetType = (int)AIRemoteCallType.SyncTarget;
+    private static readonly object CrouchStateType = (int)AIRemoteCallType.CrouchState;
+    private static readonly object NoTarget = -1;
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
+    private readonly PropertyTable othersCall = new(2);
+
+    private PropertyTable OthersCall(object type)
+    {
+        othersCall.Clear();
+        othersCall["type"] = type;
+        return othersCall;
+    }
+
+    private void SendTargetCall(int viewID)
+    {
+        var call = OthersCall(SyncTargetType);
+        call["viewID"] = viewID == -1 ? NoTarget : viewID;
+        SendCall(call, RpcTarget.Others);
+    }
+
     [NetworkCall]
     public void RPCShooterBot(PropertyTable data, NetworkCallInfo info)
     {
@@ -1077,6 +1105,10 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
 
     public override void Respawn() => SendCall(new PropertyTable { { "type", (int)AIRemoteCallType.Respawn } }, RpcTarget.All);
 
+    private Action? resume;
+
+    private void Resume() => isGameStarted = ClockStarted();
+
     private void DoAliveRespawn()
     {
         if (Agent != null)
@@ -1084,7 +1116,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         AIHealth?.SetHealth(100, true);
         isGameStarted = false;
         Target = null;
-        Invoke(() => isGameStarted = ClockStarted(), 2f);
+        Invoke(resume ??= Resume, 2f);
         if (!RoomsNetwork.IsMasterClient || zb_SpawnPointManager.Instance?.GetSequentialSpawnPoint(AITeam) is not { } point)
             return;
         point.GetSpawnPosition(out var position, out var rotation);
