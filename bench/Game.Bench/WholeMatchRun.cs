@@ -58,7 +58,10 @@ internal static class WholeMatchRun
         ticks.Sort();
         var gameSeconds = frames * (double)Frame;
         Console.WriteLine($"first minute: {firstMinute.TotalSeconds:F2} s wall, {60 / firstMinute.TotalSeconds:F1}x real time (room creation included)");
-        Console.WriteLine($"whole match:  {wall.Elapsed.TotalSeconds:F2} s wall for {gameSeconds:F0} game s, {gameSeconds / wall.Elapsed.TotalSeconds:F1}x real time, ended {Finished(match)}");
+        // On a shared core the wall clock also counts what others ran there; the process's own time does not.
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+        Console.WriteLine($"whole match:  {wall.Elapsed.TotalSeconds:F2} s wall for {gameSeconds:F0} game s, {gameSeconds / wall.Elapsed.TotalSeconds:F1}x real time, " +
+            $"{cpu:F2} CPU s in the process ({gameSeconds / cpu:F1}x), ended {Finished(match)}");
         Console.WriteLine($"after the first minute: mean {Micro(ticks.Sum()) / ticks.Count:F1} µs  median {Micro(ticks[ticks.Count / 2]):F1} µs  " +
             $"p99 {Micro(ticks[ticks.Count * 99 / 100]):F1} µs  worst {Micro(ticks[^1]):F1} µs  {allocated / ticks.Count} B/frame ({(allocated - serverAllocated) / ticks.Count} game, {serverAllocated / ticks.Count} room server), {allocatingFrames} of {ticks.Count} frames allocate  gen0 GCs {GC.CollectionCount(0) - gcBefore}");
         Console.WriteLine("worst frames: " + string.Join("; ", worst));
