@@ -19,7 +19,13 @@ public sealed class RelayView : Behaviour, IStateObserver
     // in progress, since a call may make another.
     private static Stack<List<Behaviour>> SpareReceivers => spareReceiversSlot.Value;
     private static readonly SessionSlot<Stack<List<Behaviour>>> spareReceiversSlot = new(() => new());
+    // Argument lists with the sender appended, by length, reused the same way.
+    private static Dictionary<int, Stack<object?[]>> SpareBound => spareBoundSlot.Value;
+    private static readonly SessionSlot<Dictionary<int, Stack<object?[]>>> spareBoundSlot = new(() => new());
     private int viewID;
+
+    // The boxed call info of the last sender: our own calls come from one sender, and boxing one per call is garbage.
+    private object? boxedInfo;
 
     /// <summary>Components implementing <see cref="INetworkObservable"/> whose state is streamed, in order; empty means all of the object's.</summary>
     public List<Component> ObservedComponents { get; } = new();
@@ -85,7 +91,6 @@ public sealed class RelayView : Behaviour, IStateObserver
     /// <summary>Runs a remote call on the components of this object whose callable method of that name takes these arguments.</summary>
     internal void Receive(string methodName, object?[] args, Player sender)
     {
-        var info = new NetworkCallInfo(sender, this);
         var named = false;
         var called = false;
         var receivers = SpareReceivers.TryPop(out var spare) ? spare : new List<Behaviour>();
@@ -99,10 +104,13 @@ public sealed class RelayView : Behaviour, IStateObserver
                 named = true;
                 foreach (var method in methods)
                 {
-                    if (NetworkCallTable.Bind(method, args, info) is not { } bound)
+                    if (!method.Fits(args))
                         continue;
                     called = true;
-                    Invoke(component, method, bound);
+                    if (method.TakesInfo)
+                        InvokeWithInfo(component, method, args, sender);
+                    else
+                        Invoke(component, method, args);
                     break;
                 }
             }
@@ -214,11 +222,30 @@ public sealed class RelayView : Behaviour, IStateObserver
                 observable.OnSerializeView(stream, this);
     }
 
-    private static void Invoke(Behaviour component, MethodInfo method, object?[] args)
+    private void InvokeWithInfo(Behaviour component, NetworkCallMethod method, object?[] args, Player sender)
+    {
+        if (boxedInfo is not NetworkCallInfo last || last.Sender != sender)
+            boxedInfo = new NetworkCallInfo(sender, this);
+        var spares = SpareBound.TryGetValue(args.Length + 1, out var found) ? found : SpareBound[args.Length + 1] = new Stack<object?[]>();
+        var bound = spares.TryPop(out var spare) ? spare : new object?[args.Length + 1];
+        Array.Copy(args, bound, args.Length);
+        bound[^1] = boxedInfo;
+        try
+        {
+            Invoke(component, method, bound);
+        }
+        finally
+        {
+            Array.Clear(bound);
+            spares.Push(bound);
+        }
+    }
+
+    private static void Invoke(Behaviour component, NetworkCallMethod method, object?[] args)
     {
         try
         {
-            method.Invoke(component, args);
+            method.Method.Invoke(component, args);
         }
         catch (TargetInvocationException e)
         {

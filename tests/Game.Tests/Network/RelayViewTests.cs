@@ -101,6 +101,60 @@ public class RelayViewTests : OnlineGameTest
         Assert.Equal(["echo 2", "echo 1", "echo 0", "listen 0", "listen 1", "listen 2"], Calls);
     }
 
+    private sealed class Counter : Behaviour
+    {
+        public int Sum;
+        public int FromMe;
+
+        [NetworkCall]
+        public void Add(int amount) => Sum += amount;
+
+        [NetworkCall]
+        public void AddFrom(int amount, NetworkCallInfo info)
+        {
+            Sum += amount;
+            if (info.Sender.IsLocal && info.View == GetComponent<RelayView>())
+                FromMe++;
+        }
+    }
+
+    public static TheoryData<string, bool> OwnCalls => new()
+    {
+        { "Add", false },
+        { "AddFrom", false },
+        { "Add", true },
+        { "AddFrom", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnCalls))]
+    public void Calls_delivered_to_ourselves_allocate_nothing_once_the_method_has_been_called(string method, bool toMasterClient)
+    {
+        Templates.Register("CounterCrate", root => root.AddComponent<RelayView>().gameObject.AddComponent<Counter>());
+        var view = RelayView.Instantiate("CounterCrate", Vector3.Zero, Quaternion.Identity)!.GetComponent<RelayView>()!;
+        var counter = view.GetComponent<Counter>()!;
+        object?[] args = [2];
+        void Call()
+        {
+            if (toMasterClient)
+                view.RPC(method, RpcTarget.MasterClient, args);
+            else
+                view.RPC(method, Me, args);
+        }
+        Call();
+        Call();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Call();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(24, counter.Sum);
+        Assert.Equal(method == "AddFrom" ? 12 : 0, counter.FromMe);
+        Assert.Equal([2], args);
+    }
+
     public static TheoryData<string, object?[], string> Refused => new()
     {
         { "Nobody", [1], "has no callable method of that name" },
