@@ -16,6 +16,9 @@ public static class AudioClips
         return clip;
     }
 
+    /// <summary>The clip registered under this name, if any, without asking the back-end or reporting a miss.</summary>
+    public static bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AudioClip? clip) => ByName.TryGetValue(name, out clip);
+
     /// <summary>The clip of this name, or none, reported once, when neither the game nor the back-end knows it.</summary>
     public static AudioClip? Find(string name)
     {

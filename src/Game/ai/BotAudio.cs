@@ -17,7 +17,9 @@ public static class BotAudio
 
     /// <summary>The clip of this name as the sound device knows it, or a silent stand-in of a short length.</summary>
     public static AudioClip Clip(string name) =>
-        Audio.backend.TryGetClipLength(name, out _) ? AudioClips.Find(name)! : AudioClips.Register(name, FallbackClipLength);
+        Audio.backend.TryGetClipLength(name, out _) ? AudioClips.Find(name)!
+        : AudioClips.TryGet(name, out var known) && known.length == FallbackClipLength ? known
+        : AudioClips.Register(name, FallbackClipLength);
 
     /// <summary>A weapon heard from where it fires, fading with distance.</summary>
     public static void SetUpWeaponSource(AudioSource source)

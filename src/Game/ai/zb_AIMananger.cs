@@ -39,6 +39,8 @@ public sealed class zb_AIMananger : zb_RelayHelper
     public List<string> BotsNames = new();
     public List<zb_AIShooter> SpawningBots = new();
     public List<string> lastLifeBots = new();
+    // Made once: a respawn is scheduled at every bot death.
+    private Action? spawnPendingBot;
     public int NumberOfBots = 5;
     private const int SearchesPerFrame = 16;
     public List<zb_AIShooter> AllBots = new();
@@ -297,7 +299,7 @@ public sealed class zb_AIMananger : zb_RelayHelper
     {
         SpawningBots.Add(bot);
         if (GetGameMode.GetGameModeInfo()?.onPlayerDie is null or GameModeSettings.OnPlayerDie.SpawnAfterDelay)
-            Invoke(SpawnPendingBot, zb_GameData.Instance?.PlayerRespawnTime ?? 5f);
+            Invoke(spawnPendingBot ??= SpawnPendingBot, zb_GameData.Instance?.PlayerRespawnTime ?? 5f);
     }
 
     public void SpawnPendingBot()
@@ -340,7 +342,14 @@ public sealed class zb_AIMananger : zb_RelayHelper
 
     #region Targets and lookups
 
-    public GRYDBotProperties? GetBotStatistics(string botName) => BotsStatistics.FirstOrDefault(s => s.Name == botName);
+    // Read on every kill, death and respawn: a plain loop, with no closure per look-up.
+    public GRYDBotProperties? GetBotStatistics(string botName)
+    {
+        foreach (var record in BotsStatistics)
+            if (record.Name == botName)
+                return record;
+        return null;
+    }
 
     public zb_AIShooter? GetBot(int viewID) =>
         AllBots.FirstOrDefault(b => b.IsAlive() && b.GetComponent<RelayView>()?.ViewID == viewID);

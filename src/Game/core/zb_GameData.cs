@@ -187,7 +187,14 @@ public sealed class zb_GameData
 
     public zb_GunInfo GetWeapon(int ID) => ID >= 0 && ID <= AllWeapons.Count - 1 ? AllWeapons[ID] : AllWeapons[0];
 
-    public int GetWeaponID(string gunName) => AllWeapons.FindIndex(w => string.Equals(w.Name, gunName, StringComparison.Ordinal));
+    // Looked up for every weapon of every bot body that is built: a plain loop, with no closure per look-up.
+    public int GetWeaponID(string gunName)
+    {
+        for (var i = 0; i < AllWeapons.Count; i++)
+            if (string.Equals(AllWeapons[i].Name, gunName, StringComparison.Ordinal))
+                return i;
+        return -1;
+    }
 
     public string[] AllWeaponStringList() => AllWeapons.Select(w => w.Name).ToArray();
 
