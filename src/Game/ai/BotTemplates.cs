@@ -124,25 +124,37 @@ public static class BotTemplates
     {
         var go = ShapeParts.Child(hand, weaponName, Vector3.Zero);
         var length = weaponName == "Pistol" ? 0.22f : 0.55f;
-        var model = ShapeParts.Child(go.transform, "Model", SoldierModel.WeaponInHand);
-        var info = zb_GameData.Instance?.GetWeapon(gunID);
-        var muzzle = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, WeaponModels.Look(info?.Type ?? GunType.Machinegun, weaponName), false));
         var weapon = go.AddComponent<zb_AIWeapon>();
         weapon.GunID = gunID;
         weapon.Bullets = weaponName switch { "Shotgun" => 8, "Pistol" => 12, _ => 30 };
         weapon.bulletsPerShot = weaponName == "Shotgun" ? 6 : 1;
         weapon.FirePoint = ShapeParts.Child(go.transform, "FirePoint", new Vector3(0f, 0.02f, length + 0.35f)).transform;
-        var flash = ShapeParts.Add(muzzle.transform, "MuzzleFlash", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.14f), FlashColor);
-        var light = flash.gameObject.AddComponent<PointLight>();
-        (light.color, light.intensity, light.range) = (WeaponTemplates.FlashLight, WeaponTemplates.FlashIntensity, WeaponTemplates.FlashRange);
-        flash.gameObject.SetActive(false);
-        weapon.MuzzleFlash = flash.gameObject;
         weapon.fireSound = BotAudio.Clip(weaponName == "Shotgun" ? BotAudio.HeavyShotClip : BotAudio.ShotClip);
         var reloadClip = BotAudio.Clip(BotAudio.ReloadClip);
         for (var i = 0; i < ReloadSteps(weaponName); i++)
             weapon.reloadSounds.Add(reloadClip);
         go.SetActive(false);
         return weapon;
+    }
+
+    /// <summary>
+    /// Draws a bot's weapon the first time it is held: a bot holds one of its weapons for its whole life in most
+    /// modes, and building every model of every respawned body was most of a match's garbage. The model goes first
+    /// among the weapon's children, where it has always been.
+    /// </summary>
+    public static void BuildWeaponModel(zb_AIWeapon weapon)
+    {
+        if (weapon.MuzzleFlash != null)
+            return;
+        var model = ShapeParts.Child(weapon.transform, "Model", SoldierModel.WeaponInHand);
+        model.transform.SetAsFirstSibling();
+        var look = WeaponModels.Look(weapon.Info?.Type ?? GunType.Machinegun, weapon.gameObject.name);
+        var muzzle = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, look, false));
+        var flash = ShapeParts.Add(muzzle.transform, "MuzzleFlash", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.14f), FlashColor);
+        var light = flash.gameObject.AddComponent<PointLight>();
+        (light.color, light.intensity, light.range) = (WeaponTemplates.FlashLight, WeaponTemplates.FlashIntensity, WeaponTemplates.FlashRange);
+        flash.gameObject.SetActive(false);
+        weapon.MuzzleFlash = flash.gameObject;
     }
 
     /// <summary>Sounds of a reload, half a second apart: a shotgun loads shell by shell, a pistol swaps its magazine quickly.</summary>

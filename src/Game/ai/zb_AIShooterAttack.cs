@@ -120,6 +120,7 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
         foreach (var model in aiWeapons)
             model.gameObject.SetActive(false);
         bullets = Weapon.Bullets;
+        BotTemplates.BuildWeaponModel(Weapon);
         Weapon.gameObject.SetActive(true);
         Weapon.Initialize(this);
         Anim?.SetInteger("GunType", (int)(Weapon.Info?.Type ?? GunType.Machinegun));

@@ -13,6 +13,7 @@ public sealed class zb_AIWeapon : Behaviour
     public int maxFollowingShots = 5;
     public string BulletName = "bullet";
     public Transform? FirePoint;
+    /// <summary>Null until the weapon is first held and its model drawn.</summary>
     public GameObject? MuzzleFlash;
     public AudioClip? fireSound;
     public List<AudioClip> reloadSounds = new();

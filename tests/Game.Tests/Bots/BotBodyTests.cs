@@ -29,6 +29,30 @@ public sealed class BotBodyTests : IDisposable
     }
 
     [Fact]
+    public void A_bot_draws_a_weapon_when_it_first_holds_it_whole_as_a_new_body_would_and_alike_on_every_peer()
+    {
+        var (shooter, _) = TwoBots(12f);
+        var first = Ann.Run(() => BotDriver.HeldWeapon(shooter));
+        var count = Ann.Run(() => BotDriver.DrawnWeapons(shooter)).Length;
+        var other = (first + 1) % count;
+
+        Assert.All(match.Players, p => Assert.Equal(Enumerable.Range(0, count).Select(i => i == first), p.Run(() => BotDriver.DrawnWeapons(shooter))));
+
+        Ann.Run(() => BotDriver.HoldWeapon(shooter, other));
+        match.Run(0.5f);
+        Ann.Run(() => BotDriver.HoldWeapon(shooter, first));
+        match.Run(0.5f);
+
+        Assert.All(match.Players, p => Assert.Equal(first, p.Run(() => BotDriver.HeldWeapon(shooter))));
+        foreach (var held in new[] { first, other })
+        {
+            var fresh = Ann.Run(() => BotDriver.NewBodyWeaponTree("Team1", held));
+            Assert.Contains("MuzzleFlash off", fresh, StringComparison.Ordinal);
+            Assert.All(match.Players, p => Assert.Equal(fresh, p.Run(() => BotDriver.WeaponTree(shooter, held))));
+        }
+    }
+
+    [Fact]
     public void A_shot_is_heard_and_its_muzzle_flash_blinks_on_every_peer()
     {
         var (shooter, enemy) = TwoBots(12f, "shooter");

@@ -296,6 +296,41 @@ public static class BotDriver
 
     public static int TeamScore(string team) => RoomsNetwork.CurrentRoom?.GetRoomScore(Enum.Parse<Team>(team)) ?? 0;
 
+    /// <summary>Which of the bot's weapons have a drawn model, in the body's order.</summary>
+    public static bool[] DrawnWeapons(string botName) => Attack(botName)?.aiWeapons.Select(w => w.MuzzleFlash != null).ToArray() ?? [];
+
+    public static int HeldWeapon(string botName) => Attack(botName)?.WeaponID ?? -1;
+
+    /// <summary>The master client hands the bot its weapon of that index, as a gun race step does.</summary>
+    public static void HoldWeapon(string botName, int index) =>
+        Attack(botName)!.GetRelayView()!.RPC(nameof(zb_AIShooterAttack.SyncAIWeapon), RpcTarget.All, index);
+
+    /// <summary>The objects under the weapon, in order: names, places, shapes, lights and whether each is shown.</summary>
+    public static string WeaponTree(string botName, int index) => Below(Attack(botName)!.aiWeapons[index].transform);
+
+    /// <summary>The same weapon of a body built afresh, never woken, once it is first held.</summary>
+    public static string NewBodyWeaponTree(string team, int index)
+    {
+        var body = new GameObject("fresh body");
+        body.SetActive(false);
+        BotTemplates.Build(body, Enum.Parse<Team>(team));
+        var weapon = body.GetComponent<zb_AIShooterAttack>()!.aiWeapons[index];
+        BotTemplates.BuildWeaponModel(weapon);
+        var tree = Below(weapon.transform);
+        EngineObject.Destroy(body);
+        return tree;
+    }
+
+    private static string Below(Transform t) => string.Join(", ", t.Children.Select(Tree));
+
+    private static string Tree(Transform t)
+    {
+        var go = t.gameObject;
+        var shape = go.GetComponent<ShapeRenderer>() is { } s ? $" {s.shape} {s.color} {s.visible}" : "";
+        var light = go.GetComponent<PointLight>() is { } l ? $" light {l.range}" : "";
+        return FormattableString.Invariant($"{go.name}{(go.activeSelf ? "" : " off")} {t.localPosition} {t.localRotation} {t.localScale}{shape}{light} [{Below(t)}]");
+    }
+
     private static zb_AIShooterAttack? Attack(string botName) => Body(botName)?.AIWeapon as zb_AIShooterAttack;
 
     private static IEnumerable<zb_AIShooterAgent> Bodies() => EngineObject.FindObjectsOfType<zb_AIShooterAgent>().Where(b => b.IsAlive());
