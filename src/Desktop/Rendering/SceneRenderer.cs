@@ -8,9 +8,10 @@ namespace Gryd.Desktop;
 
 /// <summary>
 /// Draws every visible shape through the main camera: the sun's shadow map of the world's opaque shapes near the
-/// eye, the sky, then the world's opaque shapes, their outlines and the see-through shapes, then the overlay
-/// shapes in front of everything. Shapes out of view are skipped; the rest go in one batch per mesh and pass, so
-/// a frame costs a few draw calls however many shapes there are.
+/// eye, the overlay's opaque shapes in front of everything, the world's opaque shapes nearest first and their
+/// outlines, the sky where nothing covers it, then the see-through shapes. Shapes out of view are skipped; the
+/// rest go in one batch per mesh and pass, so a frame costs a few draw calls however many shapes there are. The
+/// software renderer shades a pixel only once something in front of it is drawn, so what covers most goes first.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -29,7 +30,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int ShadowQualityLevel = 2;
 
     private readonly UnitMeshes meshes = new();
-    private readonly LitShader shader = new();
+    private readonly Dictionary<SceneEffects, LitShader> looks = new();
+    private readonly LitShader outlines = new(SceneEffects.None, flat: true);
     private readonly ShapeBatch[,,] batches = new ShapeBatch[PassCount, KindCount, 2];
     private readonly ShapeBatch[] casters = new ShapeBatch[KindCount];
     private readonly SkyDome sky = new();
@@ -52,11 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         flatMaterial = Raylib.LoadMaterialDefault();
         litMaterial = Raylib.LoadMaterialDefault();
         surfaces = UploadSurfaces();
-        if (shader.IsLit)
-        {
-            litMaterial.Shader = shader.Shader;
-            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = surfaces;
-        }
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = surfaces;
     }
 
     /// <summary>The effects drawn; by default those the graphics quality allows.</summary>
@@ -71,7 +69,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes drawn in the last frame, after the ones out of view were skipped.</summary>
     public int ShapesDrawn { get; private set; }
 
-    public bool IsLit => shader.IsLit;
+    public bool IsLit => Look(ActiveEffects).IsLit && outlines.IsLit;
 
     public void Draw()
     {
@@ -89,56 +87,81 @@ public sealed unsafe class SceneRenderer : IDisposable
         var far = Math.Max(near + 0.01f, camera.farClipPlane);
         var projection = GlSpace.Perspective(camera.fieldOfView, camera.aspect, near, far);
         var pixelsPerRadianAtUnit = Screen.height * 0.5f / MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
-        var shadowed = shader.IsLit && effects.HasFlag(SceneEffects.Shadows);
+        if (effects.HasFlag(SceneEffects.Shadows))
+        {
+            shadows ??= new ShadowMap(ShadowMapSize, ShadowHalfExtent);
+            if (!shadows.IsReady || !Look(effects).IsLit)
+                effects &= ~SceneEffects.Shadows;
+        }
+        var lit = Look(effects);
+        var shaded = lit.IsLit && outlines.IsLit;
+        var shadowed = shaded && effects.HasFlag(SceneEffects.Shadows);
         Collect(new ViewFrustum(eye, rotation, camera.fieldOfView, camera.aspect, near, far), eye, pixelsPerRadianAtUnit,
             effects.HasFlag(SceneEffects.Surfaces), shadowed);
         var lightTravel = SunTravel();
-        Matrix4x4? sunView = null;
         if (shadowed)
         {
-            shadows ??= new ShadowMap(ShadowMapSize, ShadowHalfExtent);
-            if (shadows.IsReady)
+            // The sun's depth is drawn every other shadowed frame and sampled through the view it was drawn
+            // with: a shadow a frame behind is not seen, and the software renderer saves half its cost.
+            if (lastSunView == null || shadowedFrames++ % ShadowRedrawInterval == 0)
             {
-                // The sun's depth is drawn every other shadowed frame and sampled through the view it was drawn
-                // with: a shadow a frame behind is not seen, and the software renderer saves half its cost.
-                if (lastSunView == null || shadowedFrames++ % ShadowRedrawInterval == 0)
-                {
-                    var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
-                    lastSunView = shadows.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
-                    shadows.Render(lastSunView.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
-                }
-                sunView = lastSunView;
+                var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
+                lastSunView = shadows!.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
+                shadows.Render(lastSunView.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
             }
+            lit.SetShadow(lastSunView!.Value, ShadowMapSize);
         }
-        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = sunView.HasValue ? shadows!.Depth : default;
-        if (sky.IsReady && effects.HasFlag(SceneEffects.Sky))
-            DrawSkyDome(projection, rotation, lightTravel);
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows!.Depth : default;
+        var skyDome = shaded && sky.IsReady && effects.HasFlag(SceneEffects.Sky);
+        if (skyDome)
+            Raylib.ClearBackground(Palette.ToRaylib(RenderSettings.horizonColor));
         else
             DrawSky(camera);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.View(eye, rotation)));
-        SetLighting(eye, lightTravel);
-        shader.SetShadow(sunView, ShadowMapSize);
+        SetLighting(lit, eye, lightTravel);
+        SetLighting(outlines, eye, lightTravel);
         if (effects.HasFlag(SceneEffects.Flashes))
+        {
             flashes.Gather(PointLight.all, eye, far);
-        shader.SetPointLights(effects.HasFlag(SceneEffects.Flashes) ? flashes : null);
-        DrawPasses(Opaque, Outline, Translucent);
-        Rlgl.DrawRenderBatchActive();
+            lit.SetPointLights(flashes);
+        }
+        // The overlay lies in front of the whole world, so drawn first it hides what it covers from the shading.
         var overlayProjection = camera.overlayFieldOfView > 0f ? GlSpace.Perspective(camera.overlayFieldOfView, camera.aspect, near, far) : projection;
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.InFront(overlayProjection)));
-        DrawPasses(OverlayOpaque, OverlayOutline, OverlayTranslucent);
+        DrawSolid(lit, shaded, OverlayOpaque, OverlayOutline);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
+        DrawSolid(lit, shaded, Opaque, Outline);
+        if (skyDome)
+            sky.Draw(GlSpace.View(Vector3.Zero, rotation) * projection, -GlSpace.Direction(lightTravel), Palette.ToVector(RenderSettings.skyColor),
+                Palette.ToVector(RenderSettings.horizonColor), SunColor(), Time.time);
+        DrawSeeThrough(lit, shaded, Translucent);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.InFront(overlayProjection)));
+        DrawSeeThrough(lit, shaded, OverlayTranslucent);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
-        shader.Dispose();
+        foreach (var look in looks.Values)
+            look.Dispose();
+        outlines.Dispose();
         sky.Dispose();
         shadows?.Dispose();
         Raylib.UnloadTexture(surfaces);
+    }
+
+    /// <summary>The program for a look, made the first time the look is drawn; the sky is not part of it.</summary>
+    private LitShader Look(SceneEffects effects)
+    {
+        var key = effects & (SceneEffects.Surfaces | SceneEffects.Shadows | SceneEffects.Flashes);
+        if (!looks.TryGetValue(key, out var look))
+            looks[key] = look = new LitShader(key);
+        return look;
     }
 
     private void Collect(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtUnitDistance, bool textured, bool shadowed)
@@ -171,7 +194,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var colour = shape.color;
             if (textured && !translucent && shape.surface.Length > 0 && SurfaceTextures.Layer(shape.surface) is >= 0 and var layer)
                 colour = new Color(colour.r, colour.g, colour.b, 2f + layer);
-            batches[firstPass + (translucent ? 2 : 0), kind, detail].Add(model, colour);
+            batches[firstPass + (translucent ? 2 : 0), kind, detail].Add(model, colour, Vector3.DistanceSquared(eye, position));
             if (outline > 0f)
             {
                 var grown = scale + new Vector3(2f * outline) * new Vector3(MathF.Sign(scale.X), MathF.Sign(scale.Y), MathF.Sign(scale.Z));
@@ -180,34 +203,43 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             ShapesDrawn++;
         }
+        for (var kind = 0; kind < KindCount; kind++)
+            for (var detail = 0; detail < 2; detail++)
+            {
+                batches[Opaque, kind, detail].SortNearestFirst();
+                batches[OverlayOpaque, kind, detail].SortNearestFirst();
+            }
     }
 
-    private void DrawPasses(int opaque, int outline, int translucent)
+    private void DrawSolid(LitShader lit, bool shaded, int opaque, int outline)
     {
-        DrawPass(opaque);
+        DrawPass(lit, shaded, opaque);
         // Outlines are the shape grown a little and seen from inside, in a flat colour.
-        shader.SetUnlit(true);
         Rlgl.SetCullFace(CullFront);
-        DrawPass(outline);
+        DrawPass(outlines, shaded, outline);
         Rlgl.SetCullFace(CullBack);
-        shader.SetUnlit(false);
+    }
+
+    private void DrawSeeThrough(LitShader lit, bool shaded, int translucent)
+    {
         Rlgl.DisableDepthMask();
-        DrawPass(translucent);
+        DrawPass(lit, shaded, translucent);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawPass(int pass)
+    private void DrawPass(LitShader look, bool shaded, int pass)
     {
+        litMaterial.Shader = look.Shader;
         for (var kind = 0; kind < KindCount; kind++)
             for (var detail = 0; detail < 2; detail++)
-                DrawBatch(batches[pass, kind, detail], meshes.Get((ShapeKind)kind, near: detail == 1));
+                DrawBatch(batches[pass, kind, detail], meshes.Get((ShapeKind)kind, near: detail == 1), shaded);
     }
 
-    private void DrawBatch(ShapeBatch batch, Mesh mesh)
+    private void DrawBatch(ShapeBatch batch, Mesh mesh, bool shaded)
     {
         if (batch.Count == 0)
             return;
-        if (shader.IsLit)
+        if (shaded)
         {
             Raylib.DrawMeshInstanced(mesh, litMaterial, batch.Matrices, batch.Count);
             return;
@@ -224,11 +256,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 SunColor() => Light.sun is { } sun ? Palette.ToVector(sun.color) * sun.intensity : new Vector3(0.6f);
 
-    private void SetLighting(Vector3 eye, Vector3 lightTravel)
+    private static void SetLighting(LitShader look, Vector3 eye, Vector3 lightTravel)
     {
         var lightColor = SunColor();
         var fogOn = RenderSettings.fog && RenderSettings.fogEndDistance > RenderSettings.fogStartDistance ? 1f : 0f;
-        shader.SetScene(
+        look.SetScene(
             GlSpace.Direction(lightTravel),
             lightColor,
             Palette.ToVector(RenderSettings.ambientLight),
@@ -236,15 +268,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             GlSpace.Point(eye),
             new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn),
             Palette.ToVector(RenderSettings.fogColor));
-        shader.SetUnlit(false);
-    }
-
-    private void DrawSkyDome(Matrix4x4 projection, Quaternion rotation, Vector3 lightTravel)
-    {
-        Raylib.ClearBackground(Palette.ToRaylib(RenderSettings.horizonColor));
-        var viewProjection = GlSpace.View(Vector3.Zero, rotation) * projection;
-        sky.Draw(viewProjection, -GlSpace.Direction(lightTravel), Palette.ToVector(RenderSettings.skyColor), Palette.ToVector(RenderSettings.horizonColor),
-            SunColor(), Time.time, Screen.width, Screen.height);
     }
 
     private static Texture2D UploadSurfaces()
