@@ -20,9 +20,14 @@ public sealed unsafe class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldPosition;
-        out vec4 shapeColor;
+        flat out vec4 shapeColor;
         #ifndef FLAT
         out vec3 worldNormal;
+        #endif
+        #ifdef SHADOWS
+        // The sun's view is orthographic, so the place in its depth map is linear across a triangle.
+        uniform mat4 lightSpace;
+        out vec3 shadowCoord;
         #endif
         #ifdef SURFACES
         // Where on its face the vertex is, in metres from the face's middle, and half the face's size: the face is
@@ -46,6 +51,9 @@ public sealed unsafe class LitShader : IDisposable
             // The inverse transpose of rotation times scale is rotation over scale.
             worldNormal = basis * (vertexNormal / squaredScale);
         #endif
+        #ifdef SHADOWS
+            shadowCoord = (lightSpace * vec4(worldPosition + normalize(worldNormal) * 0.06, 1.0)).xyz * 0.5 + 0.5;
+        #endif
         #ifdef SURFACES
             vec3 scale = sqrt(squaredScale);
             vec3 p = vertexPosition * scale;
@@ -65,7 +73,7 @@ public sealed unsafe class LitShader : IDisposable
 
     private const string FragmentSource = """
         in vec3 worldPosition;
-        in vec4 shapeColor;
+        flat in vec4 shapeColor;
         #ifndef FLAT
         in vec3 worldNormal;
         #endif
@@ -77,8 +85,8 @@ public sealed unsafe class LitShader : IDisposable
         uniform float tileMetres;
         #endif
         #ifdef SHADOWS
+        in vec3 shadowCoord;
         uniform sampler2D shadowMap;
-        uniform mat4 lightSpace;
         uniform float shadowTexel;
         #endif
         #ifdef FLASHES
@@ -105,10 +113,9 @@ public sealed unsafe class LitShader : IDisposable
         #endif
 
         #ifdef SHADOWS
-        float sunVisible(vec3 n)
+        float sunVisible()
         {
-            vec4 p = lightSpace * vec4(worldPosition + n * 0.06, 1.0);
-            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            vec3 c = shadowCoord;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0)
                 return 1.0;
             float h = 0.5 * shadowTexel;
@@ -127,9 +134,9 @@ public sealed unsafe class LitShader : IDisposable
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPlaces[i].xyz - worldPosition;
-                float d = length(toLight);
-                float fall = clamp(1.0 - d / pointPlaces[i].w, 0.0, 1.0);
-                sum += pointColors[i] * fall * fall * (max(dot(n, toLight / max(d, 0.001)), 0.0) * 0.75 + 0.25);
+                float inverse = inversesqrt(max(dot(toLight, toLight), 0.000001));
+                float fall = clamp(1.0 - 1.0 / (inverse * pointPlaces[i].w), 0.0, 1.0);
+                sum += pointColors[i] * fall * fall * (max(dot(n, toLight) * inverse, 0.0) * 0.75 + 0.25);
             }
             return sum;
         }
@@ -161,7 +168,7 @@ public sealed unsafe class LitShader : IDisposable
         #endif
             float direct = max(dot(n, -lightDirection), 0.0);
         #ifdef SHADOWS
-            direct *= sunVisible(n);
+            direct *= sunVisible();
         #endif
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) * shade;
             float away = 1.0 - max(dot(n, -fromEye / max(distanceToEye, 0.001)), 0.0);

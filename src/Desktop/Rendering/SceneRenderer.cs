@@ -24,7 +24,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private const int ShadowMapSize = 1024;
     private const float ShadowHalfExtent = 45f;
-    private const int ShadowRedrawInterval = 2;
+    private const int ShadowRedrawInterval = 3;
 
     /// <summary>Below this quality level the sun casts no shadows: the software renderer's cheapest look.</summary>
     public const int ShadowQualityLevel = 2;
@@ -32,7 +32,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly UnitMeshes meshes = new();
     private readonly Dictionary<SceneEffects, LitShader> looks = new();
     private readonly LitShader outlines = new(SceneEffects.None, flat: true);
-    private readonly ShapeBatch[,,] batches = new ShapeBatch[PassCount, KindCount, 2];
+    // By pass, mesh, detail, and whether a flash reaches the shape: only those pay for the lights.
+    private readonly ShapeBatch[,,,] batches = new ShapeBatch[PassCount, KindCount, 2, 2];
     private readonly ShapeBatch[] casters = new ShapeBatch[KindCount];
     private readonly SkyDome sky = new();
     private readonly NearLights flashes = new();
@@ -48,7 +49,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var pass = 0; pass < PassCount; pass++)
             for (var kind = 0; kind < KindCount; kind++)
                 for (var detail = 0; detail < 2; detail++)
-                    batches[pass, kind, detail] = new ShapeBatch();
+                    for (var flashed = 0; flashed < 2; flashed++)
+                        batches[pass, kind, detail, flashed] = new ShapeBatch();
         for (var kind = 0; kind < KindCount; kind++)
             casters[kind] = new ShapeBatch();
         flatMaterial = Raylib.LoadMaterialDefault();
@@ -93,23 +95,31 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!shadows.IsReady || !Look(effects).IsLit)
                 effects &= ~SceneEffects.Shadows;
         }
-        var lit = Look(effects);
-        var shaded = lit.IsLit && outlines.IsLit;
+        var lit = Look(effects & ~SceneEffects.Flashes);
+        var flashLit = Look(effects);
+        var shaded = lit.IsLit && flashLit.IsLit && outlines.IsLit;
         var shadowed = shaded && effects.HasFlag(SceneEffects.Shadows);
-        Collect(new ViewFrustum(eye, rotation, camera.fieldOfView, camera.aspect, near, far), eye, pixelsPerRadianAtUnit,
-            effects.HasFlag(SceneEffects.Surfaces), shadowed);
+        if (shaded && effects.HasFlag(SceneEffects.Flashes))
+            flashes.Gather(PointLight.all, eye, far);
+        else
+            flashes.Clear();
         var lightTravel = SunTravel();
+        // The sun's depth is drawn every third shadowed frame and sampled through the view it was drawn with:
+        // a shadow two frames behind is not seen, and the software renderer saves two thirds of its cost.
+        var redrawShadows = shadowed && (lastSunView == null || shadowedFrames++ % ShadowRedrawInterval == 0);
+        if (redrawShadows)
+        {
+            var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
+            lastSunView = shadows!.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
+        }
+        Collect(new ViewFrustum(eye, rotation, camera.fieldOfView, camera.aspect, near, far), eye, pixelsPerRadianAtUnit,
+            effects.HasFlag(SceneEffects.Surfaces), redrawShadows ? lastSunView : null);
         if (shadowed)
         {
-            // The sun's depth is drawn every other shadowed frame and sampled through the view it was drawn
-            // with: a shadow a frame behind is not seen, and the software renderer saves half its cost.
-            if (lastSunView == null || shadowedFrames++ % ShadowRedrawInterval == 0)
-            {
-                var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
-                lastSunView = shadows!.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
-                shadows.Render(lastSunView.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
-            }
+            if (redrawShadows)
+                shadows!.Render(lastSunView!.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
             lit.SetShadow(lastSunView!.Value, ShadowMapSize);
+            flashLit.SetShadow(lastSunView.Value, ShadowMapSize);
         }
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows!.Depth : default;
         var skyDome = shaded && sky.IsReady && effects.HasFlag(SceneEffects.Sky);
@@ -121,26 +131,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.View(eye, rotation)));
         SetLighting(lit, eye, lightTravel);
+        SetLighting(flashLit, eye, lightTravel);
         SetLighting(outlines, eye, lightTravel);
-        if (effects.HasFlag(SceneEffects.Flashes))
-        {
-            flashes.Gather(PointLight.all, eye, far);
-            lit.SetPointLights(flashes);
-        }
+        if (flashes.Count > 0)
+            flashLit.SetPointLights(flashes);
+        var looksNow = (lit, flashLit, shaded);
         // The overlay lies in front of the whole world, so drawn first it hides what it covers from the shading.
         var overlayProjection = camera.overlayFieldOfView > 0f ? GlSpace.Perspective(camera.overlayFieldOfView, camera.aspect, near, far) : projection;
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.InFront(overlayProjection)));
-        DrawSolid(lit, shaded, OverlayOpaque, OverlayOutline);
+        DrawSolid(looksNow, OverlayOpaque, OverlayOutline);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
-        DrawSolid(lit, shaded, Opaque, Outline);
+        DrawSolid(looksNow, Opaque, Outline);
         if (skyDome)
             sky.Draw(GlSpace.View(Vector3.Zero, rotation) * projection, -GlSpace.Direction(lightTravel), Palette.ToVector(RenderSettings.skyColor),
                 Palette.ToVector(RenderSettings.horizonColor), SunColor(), Time.time);
-        DrawSeeThrough(lit, shaded, Translucent);
+        DrawSeeThrough(looksNow, Translucent);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.InFront(overlayProjection)));
-        DrawSeeThrough(lit, shaded, OverlayTranslucent);
+        DrawSeeThrough(looksNow, OverlayTranslucent);
         Raylib.EndMode3D();
     }
 
@@ -164,13 +173,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         return look;
     }
 
-    private void Collect(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtUnitDistance, bool textured, bool shadowed)
+    /// <summary>Sorts the shapes into batches; with <paramref name="sunView"/>, also those that cast a shadow in its square.</summary>
+    private void Collect(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtUnitDistance, bool textured, Matrix4x4? sunView)
     {
         foreach (var batch in batches)
             batch.Clear();
         foreach (var batch in casters)
             batch.Clear();
-        var shadowReach = ShadowHalfExtent * 1.5f;
+        var sun = sunView.GetValueOrDefault();
         var shapes = ShapeRenderer.all;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -185,7 +195,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var kind = (int)shape.shape;
             var translucent = shape.color.a < 0.999f;
             var model = t.localToWorldMatrix;
-            if (shadowed && !shape.overlay && !translucent && shape.shape != ShapeKind.Plane && Vector3.Distance(eye, position) - radius < shadowReach)
+            if (sunView.HasValue && !shape.overlay && !translucent && shape.shape != ShapeKind.Plane && InSunSquare(sun, position, radius))
                 casters[kind].Add(model, shape.color);
             if (!shape.overlay && !frustum.MayContain(position, radius))
                 continue;
@@ -194,45 +204,64 @@ public sealed unsafe class SceneRenderer : IDisposable
             var colour = shape.color;
             if (textured && !translucent && shape.surface.Length > 0 && SurfaceTextures.Layer(shape.surface) is >= 0 and var layer)
                 colour = new Color(colour.r, colour.g, colour.b, 2f + layer);
-            batches[firstPass + (translucent ? 2 : 0), kind, detail].Add(model, colour, Vector3.DistanceSquared(eye, position));
+            var flashed = flashes.Count > 0 && flashes.Reach(position, radius) ? 1 : 0;
+            batches[firstPass + (translucent ? 2 : 0), kind, detail, flashed].Add(model, colour, Vector3.DistanceSquared(eye, position));
             if (outline > 0f)
             {
                 var grown = scale + new Vector3(2f * outline) * new Vector3(MathF.Sign(scale.X), MathF.Sign(scale.Y), MathF.Sign(scale.Z));
                 var grownModel = Matrix4x4.CreateScale(grown) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
-                batches[firstPass + 1, kind, detail].Add(grownModel, shape.outlineColor);
+                batches[firstPass + 1, kind, detail, 0].Add(grownModel, shape.outlineColor);
             }
             ShapesDrawn++;
         }
         for (var kind = 0; kind < KindCount; kind++)
             for (var detail = 0; detail < 2; detail++)
             {
-                batches[Opaque, kind, detail].SortNearestFirst();
-                batches[OverlayOpaque, kind, detail].SortNearestFirst();
+                for (var flashed = 0; flashed < 2; flashed++)
+                {
+                    batches[Opaque, kind, detail, flashed].SortNearestFirst();
+                    batches[OverlayOpaque, kind, detail, flashed].SortNearestFirst();
+                }
             }
     }
 
-    private void DrawSolid(LitShader lit, bool shaded, int opaque, int outline)
+    /// <summary>Whether a shape's sphere overlaps the square the sun's depth map covers.</summary>
+    private static bool InSunSquare(Matrix4x4 sunView, Vector3 position, float radius)
     {
-        DrawPass(lit, shaded, opaque);
-        // Outlines are the shape grown a little and seen from inside, in a flat colour.
-        Rlgl.SetCullFace(CullFront);
-        DrawPass(outlines, shaded, outline);
-        Rlgl.SetCullFace(CullBack);
+        var seen = Vector3.Transform(GlSpace.Point(position), sunView);
+        var margin = 1f + radius / ShadowHalfExtent;
+        return MathF.Abs(seen.X) <= margin && MathF.Abs(seen.Y) <= margin;
     }
 
-    private void DrawSeeThrough(LitShader lit, bool shaded, int translucent)
+    private void DrawSolid((LitShader Lit, LitShader FlashLit, bool Shaded) looks, int opaque, int outline)
+    {
+        // Blending what is opaque anyway would read back every pixel it covers.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawPass(looks.Lit, looks.FlashLit, looks.Shaded, opaque);
+        // Outlines are the shape grown a little and seen from inside, in a flat colour.
+        Rlgl.SetCullFace(CullFront);
+        DrawPass(outlines, outlines, looks.Shaded, outline);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableColorBlend();
+    }
+
+    private void DrawSeeThrough((LitShader Lit, LitShader FlashLit, bool Shaded) looks, int translucent)
     {
         Rlgl.DisableDepthMask();
-        DrawPass(lit, shaded, translucent);
+        DrawPass(looks.Lit, looks.FlashLit, looks.Shaded, translucent);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawPass(LitShader look, bool shaded, int pass)
+    private void DrawPass(LitShader lit, LitShader flashLit, bool shaded, int pass)
     {
-        litMaterial.Shader = look.Shader;
-        for (var kind = 0; kind < KindCount; kind++)
-            for (var detail = 0; detail < 2; detail++)
-                DrawBatch(batches[pass, kind, detail], meshes.Get((ShapeKind)kind, near: detail == 1), shaded);
+        for (var flashed = 0; flashed < 2; flashed++)
+        {
+            litMaterial.Shader = (flashed == 1 ? flashLit : lit).Shader;
+            for (var kind = 0; kind < KindCount; kind++)
+                for (var detail = 0; detail < 2; detail++)
+                    DrawBatch(batches[pass, kind, detail, flashed], meshes.Get((ShapeKind)kind, near: detail == 1), shaded);
+        }
     }
 
     private void DrawBatch(ShapeBatch batch, Mesh mesh, bool shaded)
