@@ -22,6 +22,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes smaller than this on screen (radius in pixels) are drawn with the coarse meshes.</summary>
     private const float DetailRadiusPixels = 48f;
 
+    /// <summary>The weapon in hand is seen from nearer than the world is, so a stock under the cheek runs whole out of the view.</summary>
+    private const float OverlayNear = 0.02f;
+
     private const int ShadowMapSize = 1024;
     private const float ShadowHalfExtent = 45f;
     private const int ShadowRedrawInterval = 3;
@@ -137,7 +140,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             flashLit.SetPointLights(flashes);
         var looksNow = (lit, flashLit, shaded);
         // The overlay lies in front of the whole world, so drawn first it hides what it covers from the shading.
-        var overlayProjection = camera.overlayFieldOfView > 0f ? GlSpace.Perspective(camera.overlayFieldOfView, camera.aspect, near, far) : projection;
+        var overlayNear = Math.Min(near, OverlayNear);
+        var overlayProjection = GlSpace.Perspective(camera.overlayFieldOfView > 0f ? camera.overlayFieldOfView : camera.fieldOfView, camera.aspect, overlayNear, far);
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.InFront(overlayProjection)));
         DrawSolid(looksNow, OverlayOpaque, OverlayOutline);
         Rlgl.DrawRenderBatchActive();

@@ -69,6 +69,39 @@ public sealed class WeaponViewMotionTests : PlayerTest
         Release(AimButton);
     }
 
+    /// <summary>
+    /// Aimed, a long gun's butt is under the cheek, below the view; higher up in front of the eye, the butt plate's back
+    /// is seen end on, close up, and covers the bottom of the view like a block.
+    /// </summary>
+    [Theory]
+    [InlineData("Rifle")]
+    [InlineData("SMG")]
+    [InlineData("Shotgun")]
+    [InlineData("Sniper")]
+    public void Aiming_a_long_gun_keeps_its_butt_out_of_view_and_its_stock_below_the_line_of_sight(string weapon)
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        Guns.ChangeToInstant(Guns.AllGuns.FindIndex(g => g.name == weapon));
+        Seconds(0.5f);
+        var gun = Guns.CurrentGun!;
+        var eye = References.playerCamera!.transform;
+
+        Hold(1.5f, AimButton);
+
+        var butt = Assert.Single(gun.GetComponentsInChildren<ShapeRenderer>(includeInactive: true), s => s.name == WeaponModels.ButtName);
+        var bottom = -MathF.Tan(References.playerCamera.overlayFieldOfView * 0.5f * Mathf.Deg2Rad);
+        var corners = Corners(butt).Select(eye.InverseTransformPoint).ToArray();
+        Assert.All(corners, c => Assert.True(c.Z <= 0f || c.Y / c.Z < bottom, $"the butt's corner {c} is in view"));
+        var stock = gun.GetComponentsInChildren<ShapeRenderer>(includeInactive: true).Where(s => s.name == WeaponModels.StockName).SelectMany(Corners)
+            .Select(eye.InverseTransformPoint).Where(c => c.Z > 0f).ToArray();
+        Assert.NotEmpty(stock);
+        Assert.All(stock, c => Assert.True(c.Y < -0.01f, $"the stock's corner {c} reaches up to the line of sight"));
+        Release(AimButton);
+    }
+
+    private static IEnumerable<Vector3> Corners(ShapeRenderer box) =>
+        Enumerable.Range(0, 8).Select(i => box.transform.TransformPoint(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f)));
+
     /// <summary>The middle of a sight's top edge, as the eye sees it: x right, y up, z ahead.</summary>
     private static Vector3 SeenTop(Transform eye, ShapeRenderer sight) =>
         eye.InverseTransformPoint(sight.transform.TransformPoint(new Vector3(0f, 0.5f, 0f)));
