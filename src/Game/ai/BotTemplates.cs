@@ -126,7 +126,8 @@ public static class BotTemplates
         var length = weaponName == "Pistol" ? 0.22f : 0.55f;
         var model = ShapeParts.Child(go.transform, "Model", SoldierModel.WeaponInHand);
         var info = zb_GameData.Instance?.GetWeapon(gunID);
-        var muzzle = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, WeaponModels.Look(info?.Type ?? GunType.Machinegun, weaponName), false));
+        var look = WeaponModels.Look(info?.Type ?? GunType.Machinegun, weaponName);
+        var muzzle = ShapeParts.Child(model.transform, "Muzzle", WeaponModels.Build(model.transform, look, false));
         var weapon = go.AddComponent<zb_AIWeapon>();
         weapon.GunID = gunID;
         weapon.Bullets = weaponName switch { "Shotgun" => 8, "Pistol" => 12, _ => 30 };
@@ -137,10 +138,11 @@ public static class BotTemplates
         (light.color, light.intensity, light.range) = (WeaponTemplates.FlashLight, WeaponTemplates.FlashIntensity, WeaponTemplates.FlashRange);
         flash.gameObject.SetActive(false);
         weapon.MuzzleFlash = flash.gameObject;
-        weapon.fireSound = BotAudio.Clip(weaponName == "Shotgun" ? BotAudio.HeavyShotClip : BotAudio.ShotClip);
-        var reloadClip = BotAudio.Clip(BotAudio.ReloadClip);
+        weapon.fireSound = BotAudio.Clip(WeaponSounds.FireClip(look));
+        var reloadClip = WeaponSounds.ReloadClip(look) is { } reload ? BotAudio.Clip(reload) : null;
+        // A shotgun loads shell by shell; a magazine's whole change is one clip that plays on over the later steps.
         for (var i = 0; i < ReloadSteps(weaponName); i++)
-            weapon.reloadSounds.Add(reloadClip);
+            weapon.reloadSounds.Add(look == WeaponLook.Shotgun || i == 0 ? reloadClip : null);
         go.SetActive(false);
         return weapon;
     }

@@ -15,7 +15,8 @@ public sealed class zb_AIWeapon : Behaviour
     public Transform? FirePoint;
     public GameObject? MuzzleFlash;
     public AudioClip? fireSound;
-    public List<AudioClip> reloadSounds = new();
+    /// <summary>One entry for each half second of a reload: a clip that starts then, or null to let the one before play on.</summary>
+    public List<AudioClip?> reloadSounds = new();
 
     public zb_GunInfo? Info => m_info ??= zb_GameData.Instance?.GetWeapon(GunID);
 
