@@ -8,6 +8,7 @@ public sealed class WeaponViewMotionTests : PlayerTest
     private const int FireButton = 323;
     private const int AimButton = 324;
     private const int ReloadKey = 114;
+    private const int Slot2 = 50;
 
     private WeaponViewMotion Motion => Guns.GetComponent<WeaponViewMotion>()!;
 
@@ -97,6 +98,103 @@ public sealed class WeaponViewMotionTests : PlayerTest
         Assert.NotEmpty(stock);
         Assert.All(stock, c => Assert.True(c.Y < -0.01f, $"the stock's corner {c} reaches up to the line of sight"));
         Release(AimButton);
+    }
+
+    /// <summary>
+    /// Through every move the weapon in hand stays in the view: its parts' middle (the magazine aside) never drops below
+    /// the view's bottom edge or off its side, frame by frame, once it has been drawn. The view is a 16:9 screen at the weapon's own field of view.
+    /// </summary>
+    [Theory]
+    [InlineData("sprint")]
+    [InlineData("jump")]
+    [InlineData("sprint jump")]
+    [InlineData("crouch")]
+    [InlineData("crouch walk")]
+    [InlineData("reload")]
+    [InlineData("sprint reload")]
+    [InlineData("switch")]
+    [InlineData("fall")]
+    public void The_weapon_in_hand_stays_in_view_through_every_move(string move)
+    {
+        Box("Ledge", new Vector3(0f, 0.75f, 2f), new Vector3(4f, 1.5f, 4f));
+        Spawn(move == "fall" ? new Vector3(0f, 1.6f, 2f) : new Vector3(0f, 0.05f, -6f), settleSeconds: 1f);
+        var worst = (Margin: float.MaxValue, When: "");
+        void Watch(float seconds, string when)
+        {
+            for (var t = 0f; t < seconds; t += Harness.PeerHarness.Frame)
+            {
+                Step();
+                var margin = ViewMargin();
+                if (margin < worst.Margin)
+                    worst = (margin, $"{when} at {t:0.00} s");
+            }
+        }
+
+        switch (move)
+        {
+            case "sprint":
+                Hold(0.2f, Forward, RunKey);
+                Watch(1.2f, "running");
+                break;
+            case "jump":
+                Tap(JumpKey);
+                Watch(1.2f, "in the air and landing");
+                break;
+            case "sprint jump":
+                Hold(0.5f, Forward, RunKey);
+                Tap(JumpKey);
+                Watch(1.2f, "jumping on the run");
+                break;
+            case "crouch":
+                Hold(0.1f, CrouchKey);
+                Watch(1f, "crouched");
+                break;
+            case "crouch walk":
+                Hold(0.1f, CrouchKey, Forward);
+                Watch(1f, "walking crouched");
+                break;
+            case "reload":
+            case "sprint reload":
+                Hold(0.3f, FireButton);
+                Release(FireButton);
+                Seconds(0.3f);
+                if (move == "sprint reload")
+                    Hold(0.3f, Forward, RunKey);
+                Tap(ReloadKey);
+                Watch(Guns.CurrentGun!.ReloadTime + 0.5f, "reloading");
+                break;
+            case "switch":
+                Tap(Slot2);
+                Seconds(0.1f);
+                for (var waited = 0f; !Guns.CanSwich && waited < 3f; waited += Harness.PeerHarness.Frame)
+                    Step();
+                Assert.True(Guns.CanSwich && Guns.CurrentGun!.name == "Pistol", "the pistol was never drawn");
+                Seconds(0.4f);
+                Watch(1f, "after drawing the pistol");
+                break;
+            case "fall":
+                Hold(0.1f, Forward);
+                Watch(1.5f, "walking off a ledge and landing");
+                break;
+        }
+        Release(Forward, RunKey, CrouchKey);
+
+        Assert.True(worst.Margin > 0.05f, $"the weapon is out of view {worst.When}: margin {worst.Margin:0.000}");
+    }
+
+    /// <summary>How far inside the view's nearest edge the middle of the weapon's parts is, as a share of the half view; below 0 it is out.</summary>
+    private float ViewMargin()
+    {
+        var camera = References.playerCamera!;
+        // A reload takes the magazine out of sight on purpose; the rest of the gun stays.
+        var parts = Guns.CurrentGun!.GetComponentsInChildren<ShapeRenderer>()
+            .Where(s => s.visible && s.name is not (WeaponModels.MagazineName or WeaponModels.MagazineTipName)).ToArray();
+        var middle = parts.Aggregate(Vector3.Zero, (sum, s) => sum + camera.transform.InverseTransformPoint(s.transform.position)) / parts.Length;
+        if (middle.Z <= camera.nearClipPlane)
+            return -1f;
+        var up = MathF.Tan(camera.overlayFieldOfView * 0.5f * Mathf.Deg2Rad);
+        var side = up * 16f / 9f;
+        return MathF.Min(1f - MathF.Abs(middle.X / middle.Z) / side, 1f - MathF.Abs(middle.Y / middle.Z) / up);
     }
 
     private static IEnumerable<Vector3> Corners(ShapeRenderer box) =>
