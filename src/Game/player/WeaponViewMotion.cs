@@ -14,7 +14,7 @@ public sealed class WeaponViewMotion : Behaviour
 {
     public Vector3 HolsteredOffset = new(0f, -0.3f, -0.05f);
     public Vector3 HolsteredAngles = new(35f, 0f, 0f);
-    public Vector3 ReloadOffset = new(0f, -0.03f, 0f);
+    public Vector3 ReloadOffset = new(0f, -0.05f, 0f);
     public Vector3 ReloadAngles = new(12f, 0f, 25f);
     public Vector3 RunOffset = new(0.03f, -0.03f, -0.04f);
     public Vector3 RunAngles = new(18f, -28f, 12f);
@@ -109,6 +109,6 @@ public sealed class WeaponViewMotion : Behaviour
             part.localPosition = home + new Vector3(0f, -MagazineDrop, 0.03f) * away;
     }
 
-    /// <summary>How far the weapons are from their resting place in hand, in metres.</summary>
-    public float Displacement => Vector3.Distance(transform.localPosition, restPosition);
+    /// <summary>How far the hand holding the weapons is from its resting place, in metres.</summary>
+    public float Displacement => Vector3.Distance(transform.localPosition + Vector3.Transform(Pivot, transform.localRotation), restPosition + Pivot);
 }
