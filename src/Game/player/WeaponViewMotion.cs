@@ -16,8 +16,8 @@ public sealed class WeaponViewMotion : Behaviour
     public Vector3 HolsteredAngles = new(35f, 0f, 0f);
     public Vector3 ReloadOffset = new(0f, -0.05f, 0f);
     public Vector3 ReloadAngles = new(12f, 0f, 25f);
-    public Vector3 RunOffset = new(0.03f, -0.03f, -0.04f);
-    public Vector3 RunAngles = new(18f, -28f, 12f);
+    public Vector3 RunOffset = new(0.02f, -0.03f, -0.04f);
+    public Vector3 RunAngles = new(10f, -22f, 10f);
     public Vector3 KickOffset = new(0f, 0.01f, -0.06f);
     public float KickPitch = -5f;
     public float FollowSpeed = 12f;

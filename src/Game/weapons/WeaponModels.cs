@@ -18,6 +18,7 @@ public static class WeaponModels
     private static readonly Color Olive = new(0.3f, 0.34f, 0.22f);
     private static readonly Color Tan = new(0.55f, 0.48f, 0.34f);
     private static readonly Color Steel = new(0.72f, 0.74f, 0.77f);
+    private static readonly Color Gunmetal = new(0.36f, 0.37f, 0.39f);
 
     public const string RearSightName = "Rear Sight";
     public const string FrontSightName = "Front Sight";
@@ -100,7 +101,8 @@ public static class WeaponModels
     {
         public Vector3 Rifle()
         {
-            Box(new(0f, 0f, 0f), new(0.05f, 0.07f, 0.26f), Metal);
+            // A lighter receiver, so down the sights its end stands apart from the black tube and grip below it.
+            Box(new(0f, 0f, 0f), new(0.05f, 0.07f, 0.26f), Gunmetal);
             Box(new(0f, 0.041f, -0.01f), new(0.026f, 0.012f, 0.2f), Dark, name: "Rail");
             Box(new(0f, 0.004f, 0.23f), new(0.056f, 0.062f, 0.2f), Olive, name: "Handguard");
             foreach (var side in new[] { -1f, 1f })
