@@ -13,11 +13,14 @@ public sealed unsafe class LitShader : IDisposable
     // Each instance's matrix carries the shape's colour in its bottom row, which is (0, 0, 0, 1) for any
     // placement, so one draw call sends a whole batch of shapes with their colours. An alpha of 2 or more marks
     // an opaque textured shape: alpha - 2 is its column in the surface atlas. The software renderer runs both
-    // sides of a branch, so each look is its own program with only the code it needs.
+    // sides of a branch, so each look is its own program with only the code it needs. The placements sit at the
+    // same attribute slots in every program, past raylib's own: a mesh's vertex array keeps the last instanced
+    // layout it was drawn with, and slots that move between programs would feed one program's placements to
+    // another's normals.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = PLACEMENT_SLOT) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldPosition;
         flat out vec4 shapeColor;
@@ -194,7 +197,7 @@ public sealed unsafe class LitShader : IDisposable
     /// </summary>
     public LitShader(SceneEffects effects, bool flat = false)
     {
-        var defines = "#version 330\n" + (flat ? "#define FLAT\n" : Define(effects, SceneEffects.Surfaces, "SURFACES") +
+        var defines = $"#version 330\n#define PLACEMENT_SLOT {PlacementSlot}\n" + (flat ? "#define FLAT\n" : Define(effects, SceneEffects.Surfaces, "SURFACES") +
             Define(effects, SceneEffects.Shadows, "SHADOWS") + Define(effects, SceneEffects.Flashes, "FLASHES"));
         var lit = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         IsLit = Raylib.IsShaderValid(lit) && lit.Id != Rlgl.GetShaderIdDefault();
@@ -223,8 +226,14 @@ public sealed unsafe class LitShader : IDisposable
         Set(Location("tileMetres"), SurfaceTextures.TileMetres);
     }
 
+    /// <summary>The first of the four attribute slots the shape placements are read from, in every program that draws batches.</summary>
+    public const int PlacementSlot = 10;
+
     public Shader Shader { get; }
     public bool IsLit { get; }
+
+    /// <summary>The attribute slot the compiled program reads the placements from.</summary>
+    public int PlacementAttribute => IsLit ? Shader.Locs[(int)ShaderLocationIndex.MatrixModel] : -1;
 
     /// <summary>Sets the light, ambient and fog for this frame; every argument in OpenGL space.</summary>
     public void SetScene(Vector3 lightTravel, Vector3 light, Vector3 sky, Vector3 ground, Vector3 eye, Vector3 fogStartEndOn, Vector3 fogTint)
