@@ -9,12 +9,13 @@ namespace Gryd.Desktop;
 /// Measures whole frames of a real match: the pilot plays an offline match with the bots the command line asks for
 /// on its map, and once play shows, every frame takes the next of the looks in turn, from plain shaded boxes to
 /// every effect, so each look sees the same moments of the same match. Prints the frame times of each look and
-/// what each effect adds, against the 16 ms a frame has at 60 frames a second, and the processor time a frame of
+/// what each effect adds, against a budget of 16 ms a frame, and the processor time a frame of
 /// each look used on all threads (the software renderer's work, which the frame time shows only on an idle machine).
 /// </summary>
 public static class MatchRenderBench
 {
-    public const double BudgetMilliseconds = 1000.0 / 60.0;
+    /// <summary>A frame's budget: 60 frames a second, with a little left over for the rest of the machine.</summary>
+    public const double BudgetMilliseconds = 16.0;
     private const float LongestWaitForPlay = 60f;
     private const float WarmUpSeconds = 2f;
 
