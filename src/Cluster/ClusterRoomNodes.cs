@@ -30,14 +30,13 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
     private readonly ConcurrentDictionary<int, (string UserId, string Version, Task Last)> sessions = new();
     private readonly Dictionary<int, (ServerPeer Peer, string Node, double Since)> handedTo = [];
     private readonly CancellationTokenSource stop = new();
-    private readonly Task refreshing;
+    private Task refreshing = Task.CompletedTask;
     private double nextSweep;
 
     public ClusterRoomNodes(IGrainFactory grains, string frontId, ClusterTimings timings, IRoomsLogger log, WireLimits limits, IClock clock)
     {
         (this.grains, this.frontId, this.timings, this.log, this.clock) = (grains, frontId, timings, log, clock);
         messages = new ServerMessages(limits);
-        refreshing = Task.Run(RefreshLoop);
     }
 
     /// <summary>The lobby's UDP port, which node ports are told against.</summary>
@@ -190,7 +189,8 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
             }
         }
 
-        return entry is null ? (0, null) : (entry.Port - FrontPort, entry.Host);
+        // A node with no host of its own runs next to this front: the client reaches it where it reached the lobby.
+        return entry is null ? (0, null) : (entry.Port - FrontPort, entry.Host.Length > 0 ? entry.Host : null);
     }
 
     public void Connected(ServerPeer peer)
@@ -246,6 +246,9 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
             }
         }
     }
+
+    /// <summary>Starts copying the room lists and node routes, once the front listens.</summary>
+    public void Start() => refreshing = Task.Run(RefreshLoop);
 
     public void Dispose()
     {
