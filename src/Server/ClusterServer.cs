@@ -19,6 +19,8 @@ namespace Gryd.Server;
 /// </summary>
 public sealed class ClusterServer : IDisposable
 {
+    private static readonly TimeSpan RegistrationWait = TimeSpan.FromSeconds(10);
+
     private readonly IHost host;
     private readonly IRoomsLogger log;
     private readonly LobbyFront? front;
@@ -87,6 +89,8 @@ public sealed class ClusterServer : IDisposable
                 {
                     nodes.Add(StartNode(grains, nodeHost, options.Port == 0 ? 0 : first + i, bind, limits, timings, flush));
                 }
+
+                WaitUntilRegistered(grains);
             }
         }
         catch
@@ -145,6 +149,26 @@ public sealed class ClusterServer : IDisposable
         using var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
         return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    /// <summary>
+    /// Waits for the registry to list this process's nodes, so that rooms can be made here as soon as it says it
+    /// serves; a cluster that is slow to hear of them is only warned of.
+    /// </summary>
+    private void WaitUntilRegistered(IGrainFactory grains)
+    {
+        var registry = grains.GetGrain<INodeRegistryGrain>(ClusterKeys.Registry);
+        var waited = Stopwatch.StartNew();
+        while (!nodes.All(n => registry.Nodes().GetAwaiter().GetResult().Any(e => e.Id == n.Id)))
+        {
+            if (waited.Elapsed > RegistrationWait)
+            {
+                log.Log(LogLevel.Warning, $"The room nodes are not registered after {RegistrationWait.TotalSeconds} s: rooms may be refused until they are");
+                return;
+            }
+
+            Thread.Sleep(10);
+        }
     }
 
     /// <summary>A node listens at its port when that is free (so one port range reaches all), elsewhere when not.</summary>
