@@ -418,10 +418,15 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDirectoryWatcher, IDisposa
     }
 
     /// <summary>Sends a presence change after the one before it for the same session, so they arrive in order.</summary>
+    /// <remarks>The task it gives ends either way (a failure is logged), so that a later change or a stop may wait on it.</remarks>
     private Task Tell(Task after, Func<Task> call) => after.ContinueWith(_ => call(), TaskScheduler.Default).Unwrap().ContinueWith(
-        t => log.Log(LogLevel.Warning, $"Presence not updated: {t.Exception?.InnerException?.Message}"),
-        CancellationToken.None,
-        TaskContinuationOptions.OnlyOnFaulted,
+        t =>
+        {
+            if (t.IsFaulted)
+            {
+                log.Log(LogLevel.Warning, $"Presence not updated: {t.Exception?.InnerException?.Message}");
+            }
+        },
         TaskScheduler.Default);
 
     private void Copy(DirectoryMirror mirror)
