@@ -154,15 +154,17 @@ public static class MatchSceneBuilder
         menu.AutoTeamButton = HudFactory.Button("Auto Team", panel.transform, "AUTO JOIN", new Vector2(0f, -100f), Color.gray).Localize("autoteam");
         HudFactory.Button("Spectate", panel.transform, "SPECTATE", new Vector2(0f, -170f), Color.gray).onClick
             .AddListener(() => zb_SpectatorModeBase.Instance?.SetActiveSpectatorMode(true));
-        menu.LeaveButton = HudFactory.Button("Leave", root, "LEAVE", Vector2.Zero, Color.gray).Localize("leave");
-        menu.SettingsButton = HudFactory.Button("Settings", root, "SETTINGS", Vector2.Zero, Color.gray).Localize("settings");
-        HudFactory.PinTopLeft(menu.SettingsButton.rectTransform, new Vector2(160f, 250f));
         menu.SettingsScreen = SettingsScreenBuilder.Build(MenuKit.Canvas("Match Settings", 12).transform);
         SettingsScreenBuilder.FrameCounter(root);
         root.gameObject.AddComponent<zb_GamepadWatcher>();
+        var bar = HudFactory.Screen("Match Menu", root).transform;
+        menu.MatchMenu = bar.gameObject;
+        menu.LeaveButton = HudFactory.Button("Leave", bar, "LEAVE", Vector2.Zero, Color.gray).Localize("leave");
+        menu.SettingsButton = HudFactory.Button("Settings", bar, "SETTINGS", Vector2.Zero, Color.gray).Localize("settings");
+        HudFactory.PinTopLeft(menu.SettingsButton.rectTransform, new Vector2(160f, 250f));
         HudFactory.PinTopLeft(menu.LeaveButton.rectTransform, new Vector2(160f, 60f));
-        HudFactory.PinTopLeft(zb_LoadoutDropdown.Build(root, Vector2.Zero).dropdown!.rectTransform, new Vector2(160f, 130f));
-        menu.PasswordText = HudFactory.Label("Room Password", root, "", 22, Vector2.Zero, new Vector2(500f, 36f));
+        HudFactory.PinTopLeft(zb_LoadoutDropdown.Build(bar, Vector2.Zero).dropdown!.rectTransform, new Vector2(160f, 130f));
+        menu.PasswordText = HudFactory.Label("Room Password", bar, "", 22, Vector2.Zero, new Vector2(500f, 36f));
         HudFactory.PinTopLeft(menu.PasswordText.rectTransform, new Vector2(280f, 190f));
         menu.PasswordText.alignment = TextAnchor.MiddleLeft;
         menu.PasswordText.gameObject.SetActive(false);

@@ -21,6 +21,9 @@ public sealed class zb_RoomMenu : Behaviour
     public Button? LeaveButton;
     public Button? SettingsButton;
 
+    /// <summary>Leaving, the class and the settings: shown while the pointer is free, so that play keeps a clear view.</summary>
+    public GameObject? MatchMenu;
+
     /// <summary>The settings, opened over the match, which goes on behind them.</summary>
     public zb_RuntimeSettings? SettingsScreen;
 
@@ -119,6 +122,7 @@ public sealed class zb_RoomMenu : Behaviour
     public void SetCursorLock(bool locked)
     {
         isCursorLocked = locked;
+        MatchMenu?.SetActive(!locked);
         Cursor.lockState = locked ? CursorLockMode.Locked : CursorLockMode.None;
         Cursor.visible = !locked;
     }

@@ -1,3 +1,4 @@
+using Gryd.Engine;
 using Gryd.Game.Tests.Harness;
 using Gryd.Game.Tests.Match;
 using Gryd.Game.Tests.Players;
@@ -21,7 +22,9 @@ public sealed class ClassInMatchTests : IDisposable
         match.Run(1f);
         Assert.Equal([0, 4, 6, 5], ann.Run(() => LoadoutDriver.Equipment()));
 
-        Assert.True(ann.Run(() => LoadoutDriver.PickClass((int)PlayerClass.Recon)));
+        ann.Run(() => Engine.Input.feed.Tap(KeyCode.Escape));
+        match.Step(2);
+        Assert.True(ann.Run(() => LoadoutDriver.PickClass((int)PlayerClass.Recon)), "the class list is in the match menu");
         match.Run(0.5f);
         Assert.Equal([0, 4, 6, 5], ann.Run(() => LoadoutDriver.Equipment()));
         Assert.Equal((int)PlayerClass.Recon, ann.Run(() => GameDriver.GetPrefInt("Gryd.playerclass")));

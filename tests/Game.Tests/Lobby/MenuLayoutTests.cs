@@ -111,6 +111,9 @@ public sealed class MenuLayoutTests : LobbyTest
         var pause = EngineObject.FindObjectsOfType<zb_EliminationUI>().Single().RoundStateText!;
         pause.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, zb_Elimination.NextRoundFormat, 5);
         pause.gameObject.SetActive(true);
+        // With the match menu open, so that its buttons keep clear of them too.
+        Engine.Input.feed.Tap(KeyCode.Escape);
+        Step();
         Step();
 
         AssertLaidOut(width, height);
