@@ -1,5 +1,6 @@
 using Gryd.Rooms;
 using Gryd.Rooms.Tests;
+using ErrorCode = Gryd.Rooms.ErrorCode;
 
 namespace Gryd.Cluster.Tests;
 
@@ -11,7 +12,7 @@ public sealed class AloneServerTests
     {
         using var processes = new LoopbackProcesses();
         var port = LoopbackProcesses.FreeUdpPort();
-        var server = processes.StartServer("--port", $"{port}", "--nodes", "2", "--bind", "127.0.0.1");
+        var server = processes.StartServer("--port", $"{port}", "--nodes", "2", "--bind", "127.0.0.1", "--max-players", "3");
         Assert.True(LoopbackProcesses.Printed(server.Output, "a cluster of one silo"), string.Join('\n', LoopbackProcesses.Lines(server.Output)));
         var players = new[] { "host", "watcher", "guest", "stranger" }.Select(name =>
         {
@@ -37,17 +38,15 @@ public sealed class AloneServerTests
         Assert.True(watcher.Client.JoinLobby());
         PollUntil(() => watcher.Client.InLobby, "the watcher is in the lobby");
 
-        // Until the nodes first report, there is no node to place a room on, and asking again is what a player would do.
-        PollUntil(() =>
-        {
-            if (host is { State: ClientState.ConnectedToMaster, CurrentRoom: null })
-            {
-                host.CreateRoom("home", new RoomOptions { MaxPlayers = 4 });
-            }
-
-            return host.CurrentRoom is not null;
-        }, "the host made its room once the nodes reported");
+        // The server says it serves once its nodes can take rooms: the first room asked for is made.
+        Assert.True(host.CreateRoom("home", new RoomOptions { MaxPlayers = 3 }));
+        PollUntil(() => host.CurrentRoom is not null || players[0].Recorder.Calls.Any(c => c.StartsWith("CreateRoomFailed", StringComparison.Ordinal)), "the host's room is made or refused");
+        Assert.Equal("home", host.CurrentRoom?.Name);
         PollUntil(() => watcher.Recorder.RoomList.ContainsKey("home"), "the watcher sees the room listed");
+
+        // The limits it was given hold.
+        Assert.True(guest.CreateRoom("big", new RoomOptions { MaxPlayers = 4 }));
+        PollUntil(() => players[2].Recorder.Calls.Contains($"CreateRoomFailed:{ErrorCode.InvalidArgument}") && guest.State == ClientState.ConnectedToMaster, "a room above the player limit is refused");
 
         Assert.True(guest.JoinRoom("home"));
         Assert.True(stranger.JoinRandomRoom());
