@@ -132,7 +132,13 @@ internal static class LobbyBench
             var mine = requesters.Where((_, i) => i % drivers == t).ToList();
             while (!done() && clock.Elapsed < time)
             {
-                mine.ForEach(r => r.Step(kind));
+                // A pass that found nothing gives the processor up, so the clients do not starve the loops they measure.
+                var any = false;
+                mine.ForEach(r => any |= r.Step(kind));
+                if (!any)
+                {
+                    Thread.Yield();
+                }
             }
         })).ToList();
         threads.ForEach(t => t.Start());

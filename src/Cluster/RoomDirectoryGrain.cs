@@ -3,10 +3,12 @@ namespace Gryd.Cluster;
 /// <summary>The rooms of one version and region. Every change is stored before it is answered, so a silo lost keeps them.</summary>
 public sealed class RoomDirectoryGrain(
     [PersistentState("directory", ClusterKeys.Storage)] IPersistentState<RoomDirectoryState> state,
+    ClusterTimings timings,
     LobbyClock clock) : Grain, IRoomDirectoryGrain
 {
-    // A front that stops asking (it stopped, or lost touch) is told nothing more after this.
-    private static readonly TimeSpan WatchLease = TimeSpan.FromSeconds(5);
+    // A front that stops asking (it stopped, or lost touch) is told nothing more after this; one that asks is
+    // renewed many times over before it runs out.
+    private TimeSpan WatchLease => TimeSpan.FromSeconds(Math.Max(5, 10 * timings.RefreshMilliseconds / 1000.0));
 
     private readonly Dictionary<IDirectoryWatcher, DateTime> watchers = [];
 
