@@ -30,6 +30,8 @@ internal static class WholeMatchRun
         var firstMinute = wall.Elapsed;
         var limit = (matchSeconds + 60) * 60;
         var ticks = new List<long>(limit);
+        // Per frame, what may have made it long: a collection, or methods compiled on their first call.
+        var causes = new List<(int Frame, int Collections, int Compiled)>(limit);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var serverBefore = match.ServerAllocatedBytes;
         var gcBefore = GC.CollectionCount(0);
@@ -37,9 +39,12 @@ internal static class WholeMatchRun
         while (frames < limit && !Finished(match))
         {
             var frameAllocated = GC.GetAllocatedBytesForCurrentThread();
+            var collections = GC.CollectionCount(0);
+            var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
             var start = Stopwatch.GetTimestamp();
             match.Step(1, Frame);
             ticks.Add(Stopwatch.GetTimestamp() - start);
+            causes.Add((frames, GC.CollectionCount(0) - collections, (int)(JitInfo.GetCompiledMethodCount(currentThread: true) - compiled)));
             if (GC.GetAllocatedBytesForCurrentThread() != frameAllocated)
                 allocatingFrames++;
             frames++;
@@ -47,13 +52,19 @@ internal static class WholeMatchRun
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var serverAllocated = match.ServerAllocatedBytes - serverBefore;
         wall.Stop();
-        ticks.Sort();
         double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
+        var worst = Enumerable.Range(0, ticks.Count).OrderByDescending(i => ticks[i]).Take(5)
+            .Select(i => $"{Micro(ticks[i]) / 1000:F1} ms at game s {causes[i].Frame / 60} ({causes[i].Collections} GCs, {causes[i].Compiled} methods compiled)");
+        ticks.Sort();
         var gameSeconds = frames * (double)Frame;
         Console.WriteLine($"first minute: {firstMinute.TotalSeconds:F2} s wall, {60 / firstMinute.TotalSeconds:F1}x real time (room creation included)");
-        Console.WriteLine($"whole match:  {wall.Elapsed.TotalSeconds:F2} s wall for {gameSeconds:F0} game s, {gameSeconds / wall.Elapsed.TotalSeconds:F1}x real time, ended {Finished(match)}");
+        // On a shared core the wall clock also counts what others ran there; the process's own time does not.
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+        Console.WriteLine($"whole match:  {wall.Elapsed.TotalSeconds:F2} s wall for {gameSeconds:F0} game s, {gameSeconds / wall.Elapsed.TotalSeconds:F1}x real time, " +
+            $"{cpu:F2} CPU s in the process ({gameSeconds / cpu:F1}x), ended {Finished(match)}");
         Console.WriteLine($"after the first minute: mean {Micro(ticks.Sum()) / ticks.Count:F1} µs  median {Micro(ticks[ticks.Count / 2]):F1} µs  " +
             $"p99 {Micro(ticks[ticks.Count * 99 / 100]):F1} µs  worst {Micro(ticks[^1]):F1} µs  {allocated / ticks.Count} B/frame ({(allocated - serverAllocated) / ticks.Count} game, {serverAllocated / ticks.Count} room server), {allocatingFrames} of {ticks.Count} frames allocate  gen0 GCs {GC.CollectionCount(0) - gcBefore}");
+        Console.WriteLine("worst frames: " + string.Join("; ", worst));
     }
 
     private static bool Finished(HeadlessBotMatch match) =>

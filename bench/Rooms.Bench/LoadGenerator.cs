@@ -26,14 +26,16 @@ public static class LoadGenerator
         if (!options.Compare)
         {
             var result = RunOnce(options, options.Nodes == 0 ? null : options.Nodes);
+            var measured = !options.ServerAllocations || MeasureServerAllocations(options, options.Nodes == 0 ? null : options.Nodes);
             Console.WriteLine($"Load average after: {LoadAverage()}");
-            return result is null ? 1 : 0;
+            return result is null || !measured ? 1 : 0;
         }
 
         var one = RunOnce(options, 1);
         var many = RunOnce(options, options.Nodes == 0 ? null : options.Nodes);
+        var allocationsMeasured = !options.ServerAllocations || (MeasureServerAllocations(options, 1) & MeasureServerAllocations(options, options.Nodes == 0 ? null : options.Nodes));
         Console.WriteLine($"Load average after: {LoadAverage()}");
-        if (one is null || many is null)
+        if (one is null || many is null || !allocationsMeasured)
         {
             return 1;
         }
@@ -58,31 +60,14 @@ public static class LoadGenerator
         var port = relay?.Port ?? server.Port;
         var label = nodes is { } count ? $"{count} node{(count == 1 ? "" : "s")}" : $"default nodes ({Math.Max(1, server.NodePorts.Length)})";
         Console.WriteLine($"--- {label}{(relay is null ? "" : $", through the impairment relay ({options.Impairment})")}");
-        var places = Enumerable.Range(0, options.Rooms)
-            .SelectMany(r => Enumerable.Range(0, options.ClientsPerRoom).Select(c => ($"load-{r}", c == 0)))
-            .ToList();
-        var perWorker = (int)Math.Ceiling(options.Rooms / (double)options.Workers) * options.ClientsPerRoom;
-        var workers = places.Chunk(perWorker)
-            .Select((chunk, i) => new LoadWorker(i, chunk, "127.0.0.1", port, options.MessagesPerSecond) { Tracing = options.Trace })
-            .ToList();
-        var threads = workers.Select(w => new Thread(() => w.Run(options.ClientsPerRoom)) { IsBackground = true }).ToList();
-        threads.ForEach(t => t.Start());
+        var perWorker = PerWorker(options);
+        var (workers, threads) = StartWorkers(options, port);
         Console.WriteLine($"Load: {options.Rooms} rooms x {options.ClientsPerRoom} clients, {options.MessagesPerSecond} unreliable messages/s each, {workers.Count} client threads, server on 127.0.0.1:{server.Port} updating LiteNetLib every {options.FlushMicroseconds} µs");
-
-        var joinWatch = Stopwatch.StartNew();
-        while (!workers.All(w => w.AllInRooms))
+        if (!AllJoin(workers, threads))
         {
-            if (joinWatch.Elapsed > JoinDeadline)
-            {
-                Console.WriteLine("Clients did not all join in time.");
-                Stop(workers, threads);
-                return null;
-            }
-
-            Thread.Sleep(50);
+            return null;
         }
 
-        Console.WriteLine($"All {places.Count} clients in rooms after {joinWatch.Elapsed.TotalSeconds:F1} s; warming up 3 s");
         workers.ForEach(w => w.Streaming = true);
         Thread.Sleep(3000);
         var statsBefore = server.LatestStats;
@@ -142,6 +127,81 @@ public static class LoadGenerator
             100.0 * received / Math.Max(1, expected),
             statCpu / elapsed,
             MicrosecondsPerDatagram(statCpu / elapsed, statsBefore, statsAfter));
+    }
+
+    /// <summary>
+    /// The same load against a server in this process, whose loop threads count what they allocate: the bytes the server
+    /// allocates per relayed message, which the standalone server's process cannot show from outside.
+    /// </summary>
+    private static bool MeasureServerAllocations(LoadOptions options, int? nodes)
+    {
+        var serverOptions = new RoomServerOptions { MaxRooms = 2000, MaxConnectionsPerAddress = 100_000, MaxRoomsPerAddress = 100_000 };
+        using var cluster = new RoomNodeCluster(nodes ?? Environment.ProcessorCount, 0, System.Net.IPAddress.Loopback, serverOptions, NullRoomsLogger.Instance, TimeSpan.FromMicroseconds(options.FlushMicroseconds));
+        using var stop = new CancellationTokenSource();
+        var serving = new Thread(() => cluster.Run(stop.Token)) { IsBackground = true, Name = "in-process server" };
+        serving.Start();
+        var label = $"{Math.Max(1, cluster.NodePorts.Count)} node{(cluster.NodePorts.Count > 1 ? "s" : "")}, in this process";
+        var (workers, threads) = StartWorkers(options, cluster.Port);
+        try
+        {
+            if (!AllJoin(workers, threads))
+            {
+                return false;
+            }
+
+            workers.ForEach(w => w.Streaming = true);
+            Thread.Sleep(3000);
+            var (allocatedBefore, relaysBefore, sentBefore) = (cluster.AllocatedBytes, cluster.Counts.Relays, workers.Sum(w => Interlocked.Read(ref w.Sent)));
+            workers.ForEach(w => w.StartMeasuring(Stopwatch.GetTimestamp()));
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(5, options.MeasureSeconds)));
+            workers.ForEach(w => w.StopMeasuring(Stopwatch.GetTimestamp()));
+            var (allocated, relays, sent) = (cluster.AllocatedBytes - allocatedBefore, cluster.Counts.Relays - relaysBefore, workers.Sum(w => Interlocked.Read(ref w.Sent)) - sentBefore);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  server allocations ({label}): {allocated} bytes for {sent} messages in and {relays} relays out = {allocated / (double)Math.Max(1, relays):F2} bytes per relayed message"));
+            return true;
+        }
+        finally
+        {
+            Stop(workers, threads);
+            stop.Cancel();
+            serving.Join();
+        }
+    }
+
+    private static int PerWorker(LoadOptions options) => (int)Math.Ceiling(options.Rooms / (double)options.Workers) * options.ClientsPerRoom;
+
+    /// <summary>Starts the client threads, each joining its share of the rooms on the server at <paramref name="port"/>.</summary>
+    private static (List<LoadWorker> Workers, List<Thread> Threads) StartWorkers(LoadOptions options, int port)
+    {
+        var places = Enumerable.Range(0, options.Rooms)
+            .SelectMany(r => Enumerable.Range(0, options.ClientsPerRoom).Select(c => ($"load-{r}", c == 0)))
+            .ToList();
+        var workers = places.Chunk(PerWorker(options))
+            .Select((chunk, i) => new LoadWorker(i, chunk, "127.0.0.1", port, options.MessagesPerSecond) { Tracing = options.Trace })
+            .ToList();
+        var threads = workers.Select(w => new Thread(() => w.Run(options.ClientsPerRoom)) { IsBackground = true }).ToList();
+        threads.ForEach(t => t.Start());
+        return (workers, threads);
+    }
+
+    /// <summary>Waits for every client to be in its room; false, with the workers stopped, when they do not make it in time.</summary>
+    private static bool AllJoin(List<LoadWorker> workers, List<Thread> threads)
+    {
+        var joinWatch = Stopwatch.StartNew();
+        while (!workers.All(w => w.AllInRooms))
+        {
+            if (joinWatch.Elapsed > JoinDeadline)
+            {
+                Console.WriteLine("Clients did not all join in time.");
+                Stop(workers, threads);
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Console.WriteLine($"All {workers.Sum(w => w.ClientCount)} clients in rooms after {joinWatch.Elapsed.TotalSeconds:F1} s; warming up 3 s");
+        return true;
     }
 
     private static double MicrosecondsPerDatagram(double cores, RelayStats? before, RelayStats? after) =>

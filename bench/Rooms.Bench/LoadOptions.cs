@@ -6,6 +6,7 @@ namespace Gryd.Rooms.Bench;
 /// Load generator options: --rooms, --clients (per room), --rate (messages per second each), --seconds, --workers,
 /// --flush-us (the pause between the server's LiteNetLib updates), --trace 1 (break the delay down into its stages),
 /// --nodes (the server's room nodes; 0 for its default), --compare 1 (run once on one node, then on the default nodes),
+/// --server-allocations 0 (skip the run against a server in this process that counts the bytes it allocates per relay),
 /// and the impairment relay's options, which put the relay between the clients and the server.
 /// </summary>
 public sealed record LoadOptions
@@ -30,10 +31,13 @@ public sealed record LoadOptions
     /// <summary>Runs on one node first and then on the default nodes, and sets the figures side by side.</summary>
     public bool Compare { get; init; }
 
+    /// <summary>After each run, the same load against a server in this process, counting what its loops allocate.</summary>
+    public bool ServerAllocations { get; init; } = true;
+
     /// <summary>When set, the clients reach the server through an impairment relay spoiling the link so.</summary>
     public ImpairmentOptions? Impairment { get; init; }
 
-    public const string Usage = "Usage: load [--rooms 100] [--clients 10] [--rate 20] [--seconds 10] [--workers 8] [--flush-us 4000] [--trace 0|1] [--nodes 0] [--compare 0|1] " + ImpairmentOptions.Usage;
+    public const string Usage = "Usage: load [--rooms 100] [--clients 10] [--rate 20] [--seconds 10] [--workers 8] [--flush-us 4000] [--trace 0|1] [--nodes 0] [--compare 0|1] [--server-allocations 0|1] " + ImpairmentOptions.Usage;
 
     /// <summary>Asked for the usage rather than a run.</summary>
     public static bool WantsHelp(IReadOnlyList<string> args) => args.Any(a => a is "--help" or "-h" or "help");
@@ -67,6 +71,7 @@ public sealed record LoadOptions
                 "--trace" => options with { Trace = value != 0 },
                 "--nodes" => options with { Nodes = Math.Max(0, value) },
                 "--compare" => options with { Compare = value != 0 },
+                "--server-allocations" => options with { ServerAllocations = value != 0 },
                 _ => throw new ArgumentException($"Unknown option {args[i]}\n{Usage}"),
             };
         }

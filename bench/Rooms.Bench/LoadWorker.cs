@@ -86,6 +86,8 @@ public sealed class LoadWorker
     /// <summary>Every client is in a full room; set by the worker's own thread, which alone touches the clients.</summary>
     public volatile bool AllInRooms;
 
+    public int ClientCount => clients.Count;
+
     public void Run(int clientsPerRoom)
     {
         var pass = Stopwatch.StartNew();

@@ -49,18 +49,21 @@ public class LateJoinerTests
     }
 
     [Fact]
-    public void Remove_from_room_cache_drops_one_code()
+    public void Remove_from_room_cache_drops_one_code_and_keeps_the_others_in_order()
     {
         using var harness = new RoomsHarness();
         var (host, _) = harness.Host("ann", "arena");
-        host.RaiseEvent(110, "a", new RaiseEventOptions { CachingOption = EventCaching.AddToRoomCache });
-        host.RaiseEvent(111, "b", new RaiseEventOptions { CachingOption = EventCaching.AddToRoomCache });
+        foreach (var (code, data) in new[] { (110, "a"), (111, "b"), (110, "c"), (112, "d"), (111, "e"), (110, "f") })
+        {
+            host.RaiseEvent((byte)code, data, new RaiseEventOptions { CachingOption = EventCaching.AddToRoomCache });
+        }
+
         host.RaiseEvent(110, null, new RaiseEventOptions { CachingOption = EventCaching.RemoveFromRoomCache });
         harness.Pump();
 
         var (_, late) = harness.Join("bob", "arena");
 
-        Assert.Equal(["b"], late.Events.Select(e => e.CustomData));
+        Assert.Equal(["b", "d", "e"], late.Events.Select(e => e.CustomData));
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public class MalformedMessageTests
         { "string past its limit", Event(105, new string('x', WireLimits.Default.MaxStringBytes + 1), checkLimits: false), ErrorCode.MalformedMessage },
         { "nesting past its limit", Event(105, Nest(WireLimits.Default.MaxDepth + 1), checkLimits: false), ErrorCode.MalformedMessage },
         { "truncated property write", Truncated(ServerChecksTests.Message(ClientOp.SetRoomProperties, w => { w.WriteValue(new PropertyTable { { "rTs1", 5 } }); w.WriteNull(); })), ErrorCode.MalformedMessage },
+        { "call arguments that are no array", ServerChecksTests.Message(ClientOp.RemoteCall, w => { w.WriteByte(3); w.WriteInt(0); w.WriteInt(1001); w.WriteString("Go"); w.WriteValue(7); }), ErrorCode.MalformedMessage },
+        { "call arguments nested past the limit", Unchecked(ClientOp.RemoteCall, w => { w.WriteByte(3); w.WriteInt(0); w.WriteInt(1001); w.WriteString("Go"); w.WriteValue(new object?[] { Nest(WireLimits.Default.MaxDepth + 1) }); }), ErrorCode.MalformedMessage },
+        { "instantiation at a position that is no vector", ServerChecksTests.Message(ClientOp.Instantiate, w => { w.WriteInt(1001); w.WriteString("Bot"); w.WriteValue(Quaternion.Identity); w.WriteValue(Quaternion.Identity); w.WriteByte(0); w.WriteNull(); }), ErrorCode.MalformedMessage },
         { "player limit out of range", ServerChecksTests.Message(ClientOp.SetRoomFlags, w => { w.WriteNull(); w.WriteNull(); w.WriteInt(-3); }), ErrorCode.InvalidArgument },
     };
 
@@ -141,9 +144,20 @@ public class MalformedMessageTests
         w.WriteString("eu");
     });
 
+    private static readonly WireLimits Loose = new() { MaxStringBytes = int.MaxValue, MaxDepth = 64 };
+
+    /// <summary>A message written past the limits, as only a hostile client would.</summary>
+    private static byte[] Unchecked(ClientOp op, Action<WireWriter> body)
+    {
+        var writer = new WireWriter(Loose);
+        writer.WriteRaw((byte)op);
+        body(writer);
+        return writer.ToArray();
+    }
+
     private static byte[] Event(byte code, object? payload, bool checkLimits = true)
     {
-        var writer = new WireWriter(checkLimits ? WireLimits.Default : new WireLimits { MaxStringBytes = int.MaxValue, MaxDepth = 64 });
+        var writer = new WireWriter(checkLimits ? WireLimits.Default : Loose);
         writer.WriteRaw((byte)ClientOp.RaiseEvent);
         writer.WriteByte(code);
         writer.WriteByte((byte)ReceiverGroup.Others);
@@ -162,7 +176,7 @@ public class MalformedMessageTests
     {
         public string? Address => null;
 
-        public void Send(byte[] message, bool reliable)
+        public void Send(ReadOnlySpan<byte> message, bool reliable)
         {
         }
 

@@ -62,7 +62,7 @@ internal sealed class RawPeer : IServerPeer
         })
         .ToList();
 
-    public void Send(byte[] message, bool reliable) => Received.Add(message);
+    public void Send(ReadOnlySpan<byte> message, bool reliable) => Received.Add(message.ToArray());
 
     public void Close()
     {

@@ -49,6 +49,35 @@ public class RoomBoundsTests
         Assert.True(guest.IsConnectedAndReady);
     }
 
+    /// <summary>Each write is weighed as its own room would be after it: nothing of another room's or of a refused write counts.</summary>
+    [Fact]
+    public void A_write_is_weighed_on_its_own_room_alone()
+    {
+        using var harness = new RoomsHarness();
+        var (ann, _) = harness.Host("ann", "arena");
+        var (cal, _) = harness.Host("cal", "other");
+        var failures = new List<OperationError>();
+        ann.OperationFailed += failures.Add;
+        cal.OperationFailed += failures.Add;
+
+        // Each fills a little over half of a room's budget: two in one room would not fit.
+        ann.CurrentRoom!.SetCustomProperties(new PropertyTable { { "first", Strings(2, 4500) } });
+        harness.Pump();
+        cal.CurrentRoom!.SetCustomProperties(new PropertyTable { { "first", Strings(2, 4500) } });
+        harness.Pump();
+        Assert.Empty(failures);
+
+        ann.CurrentRoom!.SetCustomProperties(new PropertyTable { { "second", Strings(2, 4500) } });
+        harness.Pump();
+        Assert.Equal(ErrorCode.InvalidArgument, Assert.Single(failures).Code);
+
+        ann.CurrentRoom!.SetCustomProperties(new PropertyTable { { "small", 1 } });
+        harness.Pump();
+        Assert.Single(failures);
+        var arena = harness.Server.Rooms.Single(r => r.Name == "arena");
+        Assert.Equal(["first", "small"], arena.Properties.Select(p => (string)p.Key).Order());
+    }
+
     [Theory]
     [InlineData("a new player")]
     [InlineData("a new room")]

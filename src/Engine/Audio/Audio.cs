@@ -7,6 +7,8 @@ public static class Audio
 {
     private static List<AudioVoice> Voices => voicesSlot.Value;
     private static readonly ContextSlot<List<AudioVoice>> voicesSlot = new(() => new());
+    private static Stack<AudioVoice> Spare => spareSlot.Value;
+    private static readonly ContextSlot<Stack<AudioVoice>> spareSlot = new(() => new());
     private static IAudioBackend current { get => currentSlot.Value; set => currentSlot.Value = value; }
     private static readonly ContextSlot<IAudioBackend> currentSlot = new(() => new SilentAudioBackend());
 
@@ -26,7 +28,8 @@ public static class Audio
 
     internal static AudioVoice Start(AudioClip clip, AudioSource? source, bool loop, bool oneShot, float volumeScale, Vector3 position)
     {
-        var voice = new AudioVoice(clip, source, loop) { isOneShot = oneShot, VolumeScale = volumeScale, position = position };
+        var voice = Spare.TryPop(out var spare) ? spare : new AudioVoice();
+        voice.Begin(clip, source, loop, oneShot, volumeScale, position);
         Refresh(voice);
         Voices.Add(voice);
         current.Play(voice);
@@ -35,8 +38,12 @@ public static class Audio
 
     internal static void Stop(AudioVoice voice)
     {
-        if (Voices.Remove(voice))
-            current.Stop(voice);
+        if (!Voices.Remove(voice))
+            return;
+        current.Stop(voice);
+        voice.source?.Ended(voice);
+        voice.End();
+        Spare.Push(voice);
     }
 
     internal static void StopAll(AudioSource source)
@@ -48,8 +55,8 @@ public static class Audio
 
     internal static void StopAll()
     {
-        foreach (var voice in Voices.ToArray())
-            Stop(voice);
+        for (var i = Voices.Count - 1; i >= 0; i--)
+            Stop(Voices[i]);
     }
 
     internal static void Tick()

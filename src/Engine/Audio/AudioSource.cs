@@ -36,7 +36,7 @@ public sealed class AudioSource : Behaviour
     internal bool IsPaused { get; private set; }
 
     /// <summary>Whether the main clip is playing (one-shots do not count).</summary>
-    public bool isPlaying => main != null && Audio.voices.Contains(main) && !IsPaused;
+    public bool isPlaying => main != null && !IsPaused;
 
     /// <summary>Seconds into the main clip.</summary>
     public float time => main?.time ?? 0f;
@@ -75,6 +75,13 @@ public sealed class AudioSource : Behaviour
             Audio.Stop(main);
         main = null;
         IsPaused = false;
+    }
+
+    /// <summary>The voice stopped, by the source or at the clip's end: one that is reused later is no longer ours.</summary>
+    internal void Ended(AudioVoice voice)
+    {
+        if (main == voice)
+            main = null;
     }
 
     // Stopping runs on every shot: one delegate for the delayed play, not a new one per call.

@@ -95,17 +95,23 @@ public abstract class Behaviour : Component
     {
         if (coroutines == null)
             return;
-        foreach (var c in coroutines.ToArray())
+        var running = ScratchList<Coroutine>.Rent();
+        running.AddRange(coroutines);
+        foreach (var c in running)
             if (c.Root == routine)
                 c.Stop();
+        ScratchList<Coroutine>.Return(running);
     }
 
     public void StopAllCoroutines()
     {
         if (coroutines == null)
             return;
-        foreach (var c in coroutines.ToArray())
+        var running = ScratchList<Coroutine>.Rent();
+        running.AddRange(coroutines);
+        foreach (var c in running)
             c.Stop();
+        ScratchList<Coroutine>.Return(running);
         coroutines.Clear();
     }
 

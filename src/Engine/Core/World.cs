@@ -308,11 +308,17 @@ internal static class World
 
     private static void DestroyTree(GameObject go)
     {
-        foreach (var component in go.Components.ToArray())
-            DestroyComponent(component);
+        var components = ScratchList<Component>.Rent();
+        components.AddRange(go.Components);
+        for (var i = 0; i < components.Count; i++)
+            DestroyComponent(components[i]);
+        ScratchList<Component>.Return(components);
         go.destroyed = true;
-        foreach (var child in go.transform.Children.ToArray())
-            DestroyTree(child.gameObject);
+        var children = ScratchList<Transform>.Rent();
+        children.AddRange(go.transform.ChildList);
+        for (var i = 0; i < children.Count; i++)
+            DestroyTree(children[i].gameObject);
+        ScratchList<Transform>.Return(children);
     }
 
     private static void DestroyComponent(Component c)

@@ -10,14 +10,6 @@ public static class BotThinkSchedule
     /// <summary>Seconds between two looks of one bot.</summary>
     public const float Interval = 0.5f;
     private const int DefaultPlaces = 16;
-    /// <summary>
-    /// Rooms up to this size keep one shared beat: staggering them changed how whole matches play out (a flag
-    /// match stalled), while their single beat of at most fifteen bots fits a frame.
-    /// </summary>
-    private const int SharedBeatPlaces = 16;
-
-    /// <summary>Whether a room of <paramref name="places"/> gives each bot its own phase.</summary>
-    public static bool Staggers(int places) => places > SharedBeatPlaces;
 
     /// <summary>The offset within the interval of the bot at <paramref name="place"/> in a room of <paramref name="places"/>.</summary>
     public static float Phase(int place, int places)

@@ -60,7 +60,8 @@ public sealed class zb_AIMananger : zb_RelayHelper
     {
         GameManager = zb_GameManager.Instance;
         BotsNames.AddRange(zb_GameTexts.RandomNames);
-        NavMesh.agentSearchesPerFrame = int.MaxValue;
+        // A frame serves that many path searches; a bot that already has a path follows it until its turn.
+        NavMesh.agentSearchesPerFrame = SearchesPerFrame;
         if (!isConnected)
             return;
         CheckViewAllocation();
@@ -69,10 +70,6 @@ public sealed class zb_AIMananger : zb_RelayHelper
         // A room made for a number of bots has places for them and its creator only.
         if (RoomsNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.BotCountKey] is int asked and >= 0)
             NumberOfBots = Math.Min(NumberOfBots, asked + 1);
-        // Up to a room of sixteen a bot's path is searched whenever it asks; a bigger room shares that many searches
-        // a frame, and a bot with a path follows it until its turn, so the frame stays smooth.
-        if (NumberOfBots > SearchesPerFrame)
-            NavMesh.agentSearchesPerFrame = SearchesPerFrame;
     }
 
     protected override void OnEnable()
@@ -412,6 +409,8 @@ public sealed class zb_AIMananger : zb_RelayHelper
     /// <summary>Credits a bot with a kill; a player killed by a bot tells the master client, which alone counts bots' kills.</summary>
     public void SetBotKill(string botName)
     {
+        if (!zb_GameManager.KillsCount)
+            return;
         if (!RoomsNetwork.IsMasterClient)
         {
             GetRelayView()?.RPC(nameof(ReportBotKill), RpcTarget.MasterClient, botName);

@@ -69,10 +69,10 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     private float nextThink = float.NaN;
     private int frameShift;
 
-    /// <summary>The frame count shifted by the bot's place in big rooms, so the every-n-frames checks of the bots fall on different frames.</summary>
+    /// <summary>The frame count shifted by the bot's place, so the every-n-frames checks of the bots fall on different frames.</summary>
     private int Beat => Time.frameCount + frameShift;
 
-    /// <summary>When this bot's next own-phase look is due; infinite on the shared beat, NaN before its first frame.</summary>
+    /// <summary>When this bot's next own-phase look is due; NaN before its first frame.</summary>
     internal float NextLook => nextThink;
 
     public GRYDPlayer? BotGRYDActor => m_GRYDActor ??= zb_GameManager.Instance?.GetGRYDPlayer(AIName);
@@ -241,17 +241,12 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         LookAtControl();
     }
 
-    /// <summary>Picks, once, between the shared beat (next look never due here) and the bot's own phase.</summary>
+    /// <summary>Gives the bot, once, its own phase by its place, so the bots' looks spread over the interval's frames.</summary>
     private void ScheduleThinking()
     {
         if (!float.IsNaN(nextThink))
             return;
         var places = RoomsNetwork.CurrentRoom?.MaxPlayers ?? 0;
-        if (!BotThinkSchedule.Staggers(places))
-        {
-            nextThink = float.PositiveInfinity;
-            return;
-        }
         var place = Place();
         frameShift = place;
         nextThink = BotThinkSchedule.First(Time.time, BotThinkSchedule.Phase(place, places));
@@ -267,15 +262,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         return 0;
     }
 
-    /// <summary>The dispatcher's shared slow beat, which drives the bot's look around in rooms too small to stagger.</summary>
-    public override void OnSlowUpdate()
-    {
-        ScheduleThinking();
-        if (float.IsPositiveInfinity(nextThink))
-            Think();
-    }
-
-    /// <summary>The slow look around, on the shared beat or, in big rooms, every interval at the bot's own phase.</summary>
+    /// <summary>The slow look around, every interval at the bot's own phase.</summary>
     private void Think()
     {
         if (isDeath || zb_MatchTimeManagerBase.Instance?.IsTimeUp() == true || !isGameStarted)
@@ -774,10 +761,13 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
     private void OnTargetLineOfSightChanged(bool previous)
     {
         if (previous && HasATarget && TargetDistance > 5f)
-            Invoke(CorrectLookAt, 3f);
+            Invoke(correctLookAt ??= CorrectLookAt, 3f);
         else if (!previous && AgentState == AIAgentState.Following)
-            CancelInvoke(CorrectLookAt);
+            CancelInvoke(correctLookAt ??= CorrectLookAt);
     }
+
+    // Sight changes come often in a fight: one delegate for the delayed look, not a new one per change.
+    private Action? correctLookAt;
 
     private void CorrectLookAt()
     {
@@ -802,7 +792,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
             }
             viewID = view.ViewID;
         }
-        SendCall(new PropertyTable { { "type", (int)AIRemoteCallType.SyncTarget }, { "viewID", viewID } }, RpcTarget.Others);
+        SendTargetCall(viewID);
     }
 
     public void KillTheTarget()
@@ -810,7 +800,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         if (!HasATarget && Target == null)
             return;
         SetTarget(null);
-        SendCall(new PropertyTable { { "type", (int)AIRemoteCallType.SyncTarget }, { "viewID", -1 } }, RpcTarget.Others);
+        SendTargetCall(-1);
     }
 
     public override void CheckTargets()
@@ -932,7 +922,9 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         Speed = value ? soldierSettings.crounchSpeed : soldierSettings.walkSpeed;
         if (value == IsCrouch)
             return;
-        SendCall(new PropertyTable { { "type", (int)AIRemoteCallType.CrouchState }, { "state", value } }, RpcTarget.Others);
+        var call = OthersCall(CrouchStateType);
+        call["state"] = value ? BoxedTrue : BoxedFalse;
+        SendCall(call, RpcTarget.Others);
         IsCrouch = value;
     }
 
@@ -1029,6 +1021,29 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
 
     private void SendCall(PropertyTable data, RpcTarget target) => GetRelayView()?.RPC(RPC_NAME, target, data);
 
+    // Calls to the other peers are written out at once and run nowhere here, so one table per bot is refilled for
+    // the frequent ones, with their fixed values boxed once.
+    private static readonly object SyncTargetType = (int)AIRemoteCallType.SyncTarget;
+    private static readonly object CrouchStateType = (int)AIRemoteCallType.CrouchState;
+    private static readonly object NoTarget = -1;
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
+    private readonly PropertyTable othersCall = new(2);
+
+    private PropertyTable OthersCall(object type)
+    {
+        othersCall.Clear();
+        othersCall["type"] = type;
+        return othersCall;
+    }
+
+    private void SendTargetCall(int viewID)
+    {
+        var call = OthersCall(SyncTargetType);
+        call["viewID"] = viewID == -1 ? NoTarget : viewID;
+        SendCall(call, RpcTarget.Others);
+    }
+
     [NetworkCall]
     public void RPCShooterBot(PropertyTable data, NetworkCallInfo info)
     {
@@ -1090,6 +1105,10 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
 
     public override void Respawn() => SendCall(new PropertyTable { { "type", (int)AIRemoteCallType.Respawn } }, RpcTarget.All);
 
+    private Action? resume;
+
+    private void Resume() => isGameStarted = ClockStarted();
+
     private void DoAliveRespawn()
     {
         if (Agent != null)
@@ -1097,7 +1116,7 @@ public sealed class zb_AIShooterAgent : zb_AIShooter
         AIHealth?.SetHealth(100, true);
         isGameStarted = false;
         Target = null;
-        Invoke(() => isGameStarted = ClockStarted(), 2f);
+        Invoke(resume ??= Resume, 2f);
         if (!RoomsNetwork.IsMasterClient || zb_SpawnPointManager.Instance?.GetSequentialSpawnPoint(AITeam) is not { } point)
             return;
         point.GetSpawnPosition(out var position, out var rotation);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gryd.Engine;
 using Gryd.Rooms;
 
@@ -162,7 +163,7 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
         PlayFireEffects();
         bullets--;
         FollowingShoots++;
-        GetRelayView()?.RPC(nameof(RpcAIFire), RpcTarget.Others, origin, target);
+        SendFire(origin, target);
         if (bullets < 1)
         {
             canFire = false;
@@ -242,12 +243,30 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
     // Made once: a bot fires many times a second.
     private Action? hideFlash;
 
+    // Waits hold nothing but their length, so every bot shares them.
+    private static readonly WaitForSeconds ReloadStart = new(0.25f);
+    private static readonly WaitForSeconds ReloadSoundGap = new(ReloadSoundInterval);
+    private static readonly WaitForSeconds GrenadeRelease = new(GrenadeThrowDelay);
+
+    // The shot's call to the other peers is written out before Rpc returns and keeps neither the arguments nor
+    // their boxes, so one pair of boxes per bot is refilled on every shot.
+    private readonly object?[] fireArgs = [Vector3.Zero, Vector3.Zero];
+
+    private void SendFire(Vector3 origin, Vector3 target)
+    {
+        if (GetRelayView() is not { } view)
+            return;
+        Unsafe.Unbox<Vector3>(fireArgs[0]!) = origin;
+        Unsafe.Unbox<Vector3>(fireArgs[1]!) = target;
+        view.RPC(nameof(RpcAIFire), RpcTarget.Others, fireArgs);
+    }
+
     private void HideFlash() => Weapon?.MuzzleFlash?.SetActive(false);
 
     private IEnumerator Reload()
     {
         GetRelayView()?.RPC(nameof(RpcReload), RpcTarget.Others);
-        yield return new WaitForSeconds(0.25f);
+        yield return ReloadStart;
         Anim?.SetInteger("UpperState", 2);
         yield return PlayReloadSounds();
         Anim?.SetInteger("UpperState", 0);
@@ -281,7 +300,7 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
                 FireSource.clip = clip;
                 FireSource.Play();
             }
-            yield return new WaitForSeconds(ReloadSoundInterval);
+            yield return ReloadSoundGap;
         }
     }
 
@@ -294,7 +313,7 @@ public sealed class zb_AIShooterAttack : zb_AIShooterAttackBase
         Anim?.SetInteger("UpperState", 2);
         Anim?.Play("FireGrenade", 1, 0f);
         attackTime = Time.time + (Weapon?.Info?.FireRate ?? 0f);
-        yield return new WaitForSeconds(GrenadeThrowDelay);
+        yield return GrenadeRelease;
         if (Grenade == null)
             yield break;
         var view = GetRelayView();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gryd.Engine;
 using Gryd.Rooms;
 
@@ -54,7 +55,40 @@ public sealed class zb_AIShooterHealth : zb_PlayerHealthManagerBase
             return;
         if (GetGameMode is not (GameMode.FFA or GameMode.GR) && !RoomRules.FriendlyFire && team == m_AIShooter.AITeam)
             return;
-        GetRelayView()?.RPC(nameof(RpcDoDamage), RpcTarget.All, damage, weaponName, direction, viewID, fromBot, isHeadshot);
+        if (GetRelayView() is not { } view)
+            return;
+        // The call is written out and run here before RPC returns, and neither keeps the arguments, so a hit
+        // refills this bot's one set of boxes; a hit made while one is being delivered gets its own.
+        if (sendingDamage)
+        {
+            view.RPC(nameof(RpcDoDamage), RpcTarget.All, damage, weaponName, direction, viewID, fromBot, isHeadshot);
+            return;
+        }
+        sendingDamage = true;
+        try
+        {
+            view.RPC(nameof(RpcDoDamage), RpcTarget.All, DamageArgs(damage, weaponName, direction, viewID, fromBot, isHeadshot));
+        }
+        finally
+        {
+            sendingDamage = false;
+        }
+    }
+
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
+    private readonly object?[] damageArgs = [0, "", Vector3.Zero, 0, BoxedFalse, BoxedFalse];
+    private bool sendingDamage;
+
+    private object?[] DamageArgs(int damage, string weaponName, Vector3 direction, int viewID, bool fromBot, bool isHeadshot)
+    {
+        Unsafe.Unbox<int>(damageArgs[0]!) = damage;
+        damageArgs[1] = weaponName;
+        Unsafe.Unbox<Vector3>(damageArgs[2]!) = direction;
+        Unsafe.Unbox<int>(damageArgs[3]!) = viewID;
+        damageArgs[4] = fromBot ? BoxedTrue : BoxedFalse;
+        damageArgs[5] = isHeadshot ? BoxedTrue : BoxedFalse;
+        return damageArgs;
     }
 
     [NetworkCall]
@@ -149,9 +183,10 @@ public sealed class zb_AIShooterHealth : zb_PlayerHealthManagerBase
         if (manager?.GetGRYDPlayer(bot.AIName) is { } actor)
             actor.isAlive = false;
 
-        if (viewID == zb_GameManager.LocalPlayerViewID && !fromBot)
+        var counts = zb_GameManager.KillsCount;
+        if (counts && viewID == zb_GameManager.LocalPlayerViewID && !fromBot)
             CreditLocalKill(bot, isHeadshot, weaponName);
-        else if (fromBot && RoomsNetwork.IsMasterClient)
+        else if (counts && fromBot && RoomsNetwork.IsMasterClient)
             CreditBotKill(bot, viewID, isHeadshot, weaponName);
 
         if (zb_GameData.Instance is { showDeathIcons: true } && !isOneTeamMode && bot.AITeam == zb_GRYD.LocalPlayer.Team)

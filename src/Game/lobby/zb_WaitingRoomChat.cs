@@ -39,7 +39,7 @@ public sealed class zb_WaitingRoomChat : zb_RelayHelper
         var text = global::Gryd.Game.ChatText.Clean(field.text);
         if (!RoomsNetwork.InRoom || text.Length == 0)
             return;
-        RoomsNetwork.RaiseEvent(PropertiesKeys.ChatEvent, new PropertyTable { { "chat", text } }, EventsAll, SendOptions.SendUnreliable);
+        RoomsNetwork.RaiseEvent(PropertiesKeys.ChatEvent, new PropertyTable { { "chat", text } }, EventsAll, SendOptions.SendReliable);
         field.text = "";
     }
 

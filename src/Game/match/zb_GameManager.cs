@@ -162,6 +162,12 @@ public sealed class zb_GameManager : zb_RelayHelper, IInRoomCallbacks, IConnecti
 
     public bool isLocalPlayerWinner() => GameModeLogic?.isLocalPlayerWinner ?? false;
 
+    /// <summary>
+    /// Whether a kill made now counts: not once this peer's match is over, since the peers hear of the end at
+    /// different times and such a kill would show on one screen before the other, past the goal the scores stand.
+    /// </summary>
+    public static bool KillsCount => zb_GameManager.Instance is not { GameFinish: true };
+
     public void OnGameTimeFinish(bool gameOver)
     {
         GameFinish = true;

@@ -64,14 +64,18 @@ public sealed class zb_RelayNetwork : zb_RelayHelper
             callbackList.RemoveAt(index);
     }
 
-    public void SendDataOverNetwork(byte code, PropertyTable data) => RoomsNetwork.RaiseEvent(code, data, EventsAll, SendOptions.SendUnreliable);
+    /// <summary>
+    /// Goes reliably: what travels here is sent once and never repeated (countdown numbers, kill lines, chat, a mode's
+    /// state for a newcomer), so a lost one would stay lost; a countdown's last number lost left the match unstarted.
+    /// </summary>
+    public void SendDataOverNetwork(byte code, PropertyTable data) => RoomsNetwork.RaiseEvent(code, data, EventsAll, SendOptions.SendReliable);
 
     public void SendDataOverNetworkToPlayer(byte code, PropertyTable data, Player targetPlayer) =>
-        RoomsNetwork.RaiseEvent(code, data, ToPlayer(targetPlayer), SendOptions.SendUnreliable);
+        RoomsNetwork.RaiseEvent(code, data, ToPlayer(targetPlayer), SendOptions.SendReliable);
 
     /// <summary>Sends the kick event to that player; it takes effect there only when it comes from the master client.</summary>
     public void KickPlayer(Player player) =>
-        RoomsNetwork.RaiseEvent(PropertiesKeys.KickPlayerEvent, new PropertyTable(), ToPlayer(player), SendOptions.SendUnreliable);
+        RoomsNetwork.RaiseEvent(PropertiesKeys.KickPlayerEvent, new PropertyTable(), ToPlayer(player), SendOptions.SendReliable);
 
     /// <summary>
     /// Routes every raised event: 106 to the kill feed, 101 to the kick, anything else to the registry. Kicks and

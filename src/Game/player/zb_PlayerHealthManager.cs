@@ -382,7 +382,7 @@ public sealed class zb_PlayerHealthManager : zb_PlayerHealthManagerBase
     private void AddKill(bool isHeadshot, string m_weapon, int gunID)
     {
         var local = RoomsNetwork.LocalPlayer;
-        if (local == null || view == null || killCredited)
+        if (local == null || view == null || killCredited || !zb_GameManager.KillsCount)
             return;
         killCredited = true;
         KillFeedLines.SendWeaponKill(RoomsNetwork.NickName, gameObject.name, zb_GRYD.LocalPlayer.Team, gunID, isHeadshot);

@@ -5,6 +5,8 @@ public sealed partial class RoomsClient
 {
     // The secret the server gave at the last join: only it takes back an inactive place, a user id alone does not.
     private (string Room, byte[] Token)? rejoinPlace;
+    private readonly OwnWrites ownRoomWrites = new();
+    private readonly OwnWrites ownPlayerWrites = new();
 
     // The room request under way, for its failure callback.
     private ClientOp joiningWith;
@@ -150,6 +152,7 @@ public sealed partial class RoomsClient
         if (expected is null)
         {
             ApplyChanges(CurrentRoom!.CustomProperties, properties);
+            ownRoomWrites.Sent(properties);
         }
 
         return true;
@@ -175,6 +178,7 @@ public sealed partial class RoomsClient
         if (expected is null && player.IsLocal)
         {
             ApplyChanges(player.CustomProperties, properties);
+            ownPlayerWrites.Sent(properties);
         }
 
         return true;

@@ -86,9 +86,9 @@ public sealed partial class RoomsClient
             case ServerOp.PlayerLeft: OnPlayerLeft(ref reader, room); break;
             case ServerOp.RoomProperties:
                 {
-                    reader.ReadInt();
+                    var writer = reader.ReadInt();
                     var changed = reader.ReadTable() ?? new PropertyTable();
-                    ApplyChanges(room.CustomProperties, changed);
+                    ownRoomWrites.Apply(room.CustomProperties, changed, writer == LocalPlayer?.ActorNumber);
                     targets.Each<IInRoomCallbacks>(t => t.OnRoomPropertiesUpdate(changed));
                     break;
                 }
@@ -99,7 +99,16 @@ public sealed partial class RoomsClient
                     var changed = reader.ReadTable() ?? new PropertyTable();
                     if (player is not null)
                     {
-                        ApplyChanges(player.CustomProperties, changed);
+                        // Only its owner writes a player's properties: what comes for the local player echoes this client.
+                        if (player.IsLocal)
+                        {
+                            ownPlayerWrites.Apply(player.CustomProperties, changed, ours: true);
+                        }
+                        else
+                        {
+                            ApplyChanges(player.CustomProperties, changed);
+                        }
+
                         targets.Each<IInRoomCallbacks>(t => t.OnPlayerPropertiesUpdate(player, changed));
                     }
 
@@ -183,6 +192,14 @@ public sealed partial class RoomsClient
         var text = reader.ReadString() ?? "";
         log.Log(LogLevel.Warning, $"{op} failed: {code}: {text}");
         OperationFailed?.Invoke(new OperationError(op.ToString(), code, text));
+        if (op == ClientOp.SetRoomProperties)
+        {
+            ownRoomWrites.Clear();
+        }
+        else if (op == ClientOp.SetPlayerProperties)
+        {
+            ownPlayerWrites.Clear();
+        }
         if (op is (ClientOp.CreateRoom or ClientOp.JoinRoom or ClientOp.JoinOrCreateRoom or ClientOp.JoinRandomRoom) && State == ClientState.Joining)
         {
             JoinFailed(op, code, text);
@@ -387,6 +404,8 @@ public sealed partial class RoomsClient
     {
         CurrentRoom = null;
         LocalPlayer = null;
+        ownRoomWrites.Clear();
+        ownPlayerWrites.Clear();
         views.Clear();
         (nextOwnView, nextRoomView, nextSerialize) = (1, 1, 0);
     }

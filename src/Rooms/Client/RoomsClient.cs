@@ -82,6 +82,12 @@ public sealed partial class RoomsClient
     /// </summary>
     public bool ServiceDrivesSockets { get; set; }
 
+    /// <summary>
+    /// While set, every unreliable message this client sends is dropped before it leaves, as a lossy link may drop any
+    /// of them: a game run this way shows what it sends unreliably and cannot do without.
+    /// </summary>
+    public bool DropsUnreliableSends { get; set; }
+
     /// <summary>The nickname; a change applies from the next room join.</summary>
     public string NickName { get; set; } = "";
 
@@ -227,6 +233,7 @@ public sealed partial class RoomsClient
         ClearRoom();
         rejoinPlace = null;
         (State, InLobby, offlineMode, IsMessageQueueRunning, Statistics, announcedCause) = (ClientState.Disconnected, false, false, true, null, null);
+        DropsUnreliableSends = false;
         (NickName, UserId, AppVersion, CloudRegion) = ("", "", "", "");
         SerializationRate = DefaultSerializationRate;
     }
@@ -313,6 +320,11 @@ public sealed partial class RoomsClient
 
     private void Finish(bool reliable = true)
     {
+        if (!reliable && DropsUnreliableSends)
+        {
+            return;
+        }
+
         var message = writer.Written;
         LinkFor((ClientOp)message[0])?.Send(message, reliable);
     }

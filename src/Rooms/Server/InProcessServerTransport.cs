@@ -2,7 +2,11 @@ using System.Collections.Concurrent;
 
 namespace Gryd.Rooms;
 
-/// <summary>The server's side of in-process links: pairs of byte-array queues, polled by the server.</summary>
+/// <summary>
+/// The server's side of in-process links: pairs of byte-array queues, polled by the server. Each message travels in an
+/// array of the link's pool (see <see cref="LinkQueue"/>): the server copies what it sends into one per recipient and
+/// gives back each array it received once handled.
+/// </summary>
 internal sealed class InProcessServerTransport(RoomServer server) : IServerTransport
 {
     private readonly List<Link> links = [];
@@ -10,7 +14,8 @@ internal sealed class InProcessServerTransport(RoomServer server) : IServerTrans
 
     public (ConcurrentQueue<byte[]> ToServer, ConcurrentQueue<byte[]> ToClient) OpenLink()
     {
-        var link = new Link(new ConcurrentQueue<byte[]>(), new ConcurrentQueue<byte[]>());
+        var pool = new MessagePool();
+        var link = new Link(new LinkQueue(pool), new LinkQueue(pool), pool);
         opened.Enqueue(link);
         return (link.ToServer, link.ToClient);
     }
@@ -36,6 +41,7 @@ internal sealed class InProcessServerTransport(RoomServer server) : IServerTrans
                 else
                 {
                     server.Receive(link.Peer!, message);
+                    link.Pool.Return(message);
                 }
             }
 
@@ -57,8 +63,10 @@ internal sealed class InProcessServerTransport(RoomServer server) : IServerTrans
         links.Clear();
     }
 
-    private sealed class Link(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient) : IServerPeer
+    private sealed class Link(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient, MessagePool pool) : IServerPeer
     {
+        public MessagePool Pool { get; } = pool;
+
         public ConcurrentQueue<byte[]> ToServer { get; } = toServer;
 
         public ConcurrentQueue<byte[]> ToClient { get; } = toClient;
@@ -69,11 +77,11 @@ internal sealed class InProcessServerTransport(RoomServer server) : IServerTrans
 
         public bool Closed { get; set; }
 
-        public void Send(byte[] message, bool reliable)
+        public void Send(ReadOnlySpan<byte> message, bool reliable)
         {
             if (!Closed)
             {
-                ToClient.Enqueue(message);
+                ToClient.Enqueue(Pool.Copy(message));
             }
         }
 

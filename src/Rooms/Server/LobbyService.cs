@@ -67,11 +67,15 @@ internal sealed class LobbyService(ServerContext context, ILobbyRooms rooms)
     /// <summary>Sends every lobby member the rooms of its version that changed, and new statistics.</summary>
     public void Flush()
     {
-        if (!rooms.HasChanges && !context.Rooms.PeersChanged)
+        if (rooms.HasChanges || context.Rooms.PeersChanged)
         {
-            return;
+            SendChanges();
         }
+    }
 
+    // Apart from Flush, which runs on every poll: the closures below would otherwise be made on each call, changes or not.
+    private void SendChanges()
+    {
         context.Rooms.PeersChanged = false;
         var changes = rooms.TakeChanges();
         var byVersion = context.Peers.Values.Where(p => p.InLobby).GroupBy(p => p.Version).ToDictionary(g => g.Key, g => g.ToList());

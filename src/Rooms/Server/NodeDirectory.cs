@@ -15,6 +15,7 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : IRoomNodes
     private readonly Dictionary<(string Version, string Name), RoomListing> rooms = [];
     private readonly Dictionary<string, HandOverTicket> tickets = [];
     private readonly Dictionary<int, string> ticketOfPeer = [];
+    private readonly List<int> expiredTicketPeers = [];
     private readonly LobbyChanges<RoomListing> changes = new(listing => listing, listing => listing.IsVisible);
     private int generatedNames;
 
@@ -300,9 +301,19 @@ internal sealed class NodeDirectory(IClock clock, int nodes) : IRoomNodes
         var now = clock.Now;
         lock (gate)
         {
-            foreach (var ticket in tickets.Values.Where(t => t.ExpiresAt < now).ToList())
+            // Run on every lobby poll: a plain loop into a kept list, with nothing to allocate.
+            expiredTicketPeers.Clear();
+            foreach (var ticket in tickets.Values)
             {
-                Forget(ticket.LobbyPeer);
+                if (ticket.ExpiresAt < now)
+                {
+                    expiredTicketPeers.Add(ticket.LobbyPeer);
+                }
+            }
+
+            foreach (var lobbyPeer in expiredTicketPeers)
+            {
+                Forget(lobbyPeer);
             }
         }
     }

@@ -9,6 +9,9 @@ internal sealed class PropertyBudget(RoomServerOptions options)
     // Measures only; the budgets, not the message limit, decide.
     private readonly WireWriter writer = new(options.Limits with { MaxMessageBytes = int.MaxValue });
 
+    // Refilled by each check: property writes come many times a match.
+    private readonly PropertyTable lobbyView = new();
+
     /// <summary>Why a room with these properties and lobby keys would pass a budget, or null when it fits.</summary>
     public string? CheckRoom(PropertyTable properties, string[] lobbyKeys)
     {
@@ -17,7 +20,7 @@ internal sealed class PropertyBudget(RoomServerOptions options)
             return $"Room properties may take at most {options.MaxRoomPropertyBytes} bytes.";
         }
 
-        return Size(ServerRoom.LobbyProperties(properties, lobbyKeys)) > options.MaxLobbyPropertyBytes
+        return Size(ServerRoom.LobbyProperties(properties, lobbyKeys, lobbyView)) > options.MaxLobbyPropertyBytes
             ? $"Properties shown in the lobby may take at most {options.MaxLobbyPropertyBytes} bytes."
             : null;
     }

@@ -29,40 +29,51 @@ internal sealed class RoomCache(int capacity)
         return true;
     }
 
+    // The matches are static and take what they compare as an argument, so a removal makes no closure: views are
+    // destroyed and calls removed many times a match.
     public int RemoveEvents(int senderActor, int code) =>
-        RemoveWhere(e => e.Kind == CacheKind.Event && e.SenderActor == senderActor && (code < 0 || e.Code == code));
+        RemoveWhere(static (e, a) => e.Kind == CacheKind.Event && e.SenderActor == a.senderActor && (a.code < 0 || e.Code == a.code), (senderActor, code));
 
     public int RemoveEventsOfActorsNotIn(Func<int, bool> isPresent) =>
-        RemoveWhere(e => e.Kind == CacheKind.Event && !e.OwnedByRoom && !isPresent(e.SenderActor));
+        RemoveWhere(static (e, isPresent) => e.Kind == CacheKind.Event && !e.OwnedByRoom && !isPresent(e.SenderActor), isPresent);
 
     public int RemoveRemoteCalls(int senderActor) =>
-        RemoveWhere(e => e.Kind == CacheKind.RemoteCall && e.SenderActor == senderActor);
+        RemoveWhere(static (e, actor) => e.Kind == CacheKind.RemoteCall && e.SenderActor == actor, senderActor);
 
     public int RemoveView(int viewId) =>
-        RemoveWhere(e => e.ViewId == viewId && e.Kind is CacheKind.Instantiation or CacheKind.RemoteCall);
+        RemoveWhere(static (e, viewId) => e.ViewId == viewId && e.Kind is CacheKind.Instantiation or CacheKind.RemoteCall, viewId);
 
     /// <summary>Drops what a leaving actor left behind; room-owned entries stay.</summary>
     public void RemoveLeaver(int actor) =>
-        RemoveWhere(e => (e.SenderActor == actor && !e.OwnedByRoom) || ViewIds.OwnerOf(e.ViewId) == actor);
+        RemoveWhere(static (e, actor) => (e.SenderActor == actor && !e.OwnedByRoom) || ViewIds.OwnerOf(e.ViewId) == actor, actor);
 
-    private int RemoveWhere(Predicate<CachedMessage> match) => entries.RemoveAll(entry =>
+    /// <summary>Removes the matching entries, keeping the others in their order.</summary>
+    private int RemoveWhere<T>(Func<CachedMessage, T, bool> match, T argument)
     {
-        if (!match(entry))
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
         {
-            return false;
+            var entry = entries[i];
+            if (!match(entry, argument))
+            {
+                entries[kept++] = entry;
+                continue;
+            }
+
+            Bytes -= entry.Message.Length;
+            var left = BytesOf(entry.SenderActor) - entry.Message.Length;
+            if (left > 0)
+            {
+                bytesBySender[entry.SenderActor] = left;
+            }
+            else
+            {
+                bytesBySender.Remove(entry.SenderActor);
+            }
         }
 
-        Bytes -= entry.Message.Length;
-        var left = BytesOf(entry.SenderActor) - entry.Message.Length;
-        if (left > 0)
-        {
-            bytesBySender[entry.SenderActor] = left;
-        }
-        else
-        {
-            bytesBySender.Remove(entry.SenderActor);
-        }
-
-        return true;
-    });
+        var removed = entries.Count - kept;
+        entries.RemoveRange(kept, removed);
+        return removed;
+    }
 }

@@ -107,7 +107,7 @@ internal sealed class RoomDirectory : ILobbyRooms
     }
 
     /// <summary>Every room opened, changed or closed since the last call, emptied by it; none unless it publishes.</summary>
-    public List<(string Version, string Name, ServerRoom? Room)> TakePublished()
+    public IReadOnlyList<(string Version, string Name, ServerRoom? Room)> TakePublished()
     {
         if (published is not { Count: > 0 })
         {

@@ -51,7 +51,7 @@ public sealed class RoomNodeCluster : IDisposable
             log.Log(LogLevel.Info, $"Room nodes: {nodes}, on UDP ports {string.Join(", ", NodePorts)}");
         }
 
-        counts = loops.Select(_ => new LoopCount(0, 0, 0, 0, 0)).ToArray();
+        counts = loops.Select(_ => new LoopCount()).ToArray();
     }
 
     /// <summary>The lobby's UDP port, which clients connect to.</summary>
@@ -81,15 +81,18 @@ public sealed class RoomNodeCluster : IDisposable
         get
         {
             var sum = (Datagrams: 0L, Relays: 0L, Connections: 0, Rooms: 0, Refused: 0L);
-            for (var i = 0; i < counts.Length; i++)
+            foreach (var c in counts)
             {
-                var c = Volatile.Read(ref counts[i]);
-                sum = (sum.Datagrams + c.Datagrams, sum.Relays + c.Relays, sum.Connections + c.Peers, sum.Rooms + c.Rooms, sum.Refused + c.Refused);
+                sum = (sum.Datagrams + Volatile.Read(ref c.Datagrams), sum.Relays + Volatile.Read(ref c.Relays), sum.Connections + Volatile.Read(ref c.Peers),
+                    sum.Rooms + Volatile.Read(ref c.Rooms), sum.Refused + Volatile.Read(ref c.Refused));
             }
 
             return sum;
         }
     }
+
+    /// <summary>Bytes the loop threads have allocated since they started, as of their latest count: what serving costs the collector.</summary>
+    public long AllocatedBytes => counts.Sum(c => Volatile.Read(ref c.Allocated));
 
     /// <summary>
     /// Serves until <paramref name="stop"/> is cancelled: the nodes on threads of their own, the lobby on the caller's.
@@ -159,12 +162,27 @@ public sealed class RoomNodeCluster : IDisposable
             {
                 sinceCounts.Restart();
                 var (datagrams, relays) = udp.RelayCounts;
-                Volatile.Write(ref counts[index], new LoopCount(datagrams, relays, server.PeerCount, server.RoomCount, server.RefusedMessages));
+                var count = counts[index];
+                Volatile.Write(ref count.Datagrams, datagrams);
+                Volatile.Write(ref count.Relays, relays);
+                Volatile.Write(ref count.Peers, server.PeerCount);
+                Volatile.Write(ref count.Rooms, server.RoomCount);
+                Volatile.Write(ref count.Refused, server.RefusedMessages);
+                Volatile.Write(ref count.Allocated, GC.GetAllocatedBytesForCurrentThread());
             }
 
             onCycle?.Invoke();
         }
     }
 
-    private sealed record LoopCount(long Datagrams, long Relays, int Peers, int Rooms, long Refused);
+    /// <summary>One loop's latest figures: written by its thread alone and read by any, one field at a time.</summary>
+    private sealed class LoopCount
+    {
+        public long Datagrams;
+        public long Relays;
+        public int Peers;
+        public int Rooms;
+        public long Refused;
+        public long Allocated;
+    }
 }

@@ -3,6 +3,9 @@ namespace Gryd.Rooms;
 /// <summary>Room and player property writes (plain or conditional) and the master client's room flags.</summary>
 internal sealed class RoomPropertyService(ServerContext context, RoomMembership membership)
 {
+    // What a write would leave, refilled by each write's budget check instead of a copy each time.
+    private readonly PropertyTable afterWrite = new();
+
     public void SetRoomProperties(ServerPeer peer, ref WireReader reader)
     {
         var changes = reader.ReadTable();
@@ -27,8 +30,7 @@ internal sealed class RoomPropertyService(ServerContext context, RoomMembership 
 
         // Built and checked before anything changes: a write that cannot be told to the room is not made.
         var message = context.Messages.RoomProperties(self.ActorNumber, changes!);
-        var after = Applied(room.Properties, changes!);
-        if (context.Budget.CheckRoom(after, room.LobbyKeys) is { } problem)
+        if (context.Budget.CheckRoom(Applied(room.Properties, changes!), room.LobbyKeys) is { } problem)
         {
             context.Fail(peer, ClientOp.SetRoomProperties, ErrorCode.InvalidArgument, problem);
             return;
@@ -36,10 +38,23 @@ internal sealed class RoomPropertyService(ServerContext context, RoomMembership 
 
         Apply(room.Properties, changes!);
         context.SendToRoom(room, message);
-        if (changes!.Keys.Any(k => k is string key && (key == ServerRoom.PasswordKey || room.LobbyKeys.Contains(key))))
+        if (ShowsInLobby(changes!, room))
         {
             context.Rooms.MarkChanged(room);
         }
+    }
+
+    private static bool ShowsInLobby(PropertyTable changes, ServerRoom room)
+    {
+        foreach (var pair in changes)
+        {
+            if (pair.Key is string key && (key == ServerRoom.PasswordKey || Array.IndexOf(room.LobbyKeys, key) >= 0))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void SetPlayerProperties(ServerPeer peer, ref WireReader reader)
@@ -124,11 +139,12 @@ internal sealed class RoomPropertyService(ServerContext context, RoomMembership 
         return true;
     }
 
-    private static PropertyTable Applied(PropertyTable current, PropertyTable changes)
+    private PropertyTable Applied(PropertyTable current, PropertyTable changes)
     {
-        var copy = current.Clone();
-        Apply(copy, changes);
-        return copy;
+        afterWrite.Clear();
+        afterWrite.Merge(current);
+        Apply(afterWrite, changes);
+        return afterWrite;
     }
 
     private static void Apply(PropertyTable target, PropertyTable changes)

@@ -36,22 +36,32 @@ internal sealed class RoomTraffic(ServerContext context)
                 RemoveCachedEvents(peer, room, sender, targets is { Length: > 0 } ? targets : [sender.ActorNumber], code);
                 return;
             case EventCaching.RemoveFromCacheForActorsLeft:
-                room.Cache.RemoveEventsOfActorsNotIn(actor => room.Find(actor) is not null);
+                RemoveEventsOfActorsLeft(room);
                 return;
         }
 
         var message = context.Messages.Event(code, sender.ActorNumber, payload);
-        if ((EventCaching)caching is EventCaching.AddToRoomCache or EventCaching.AddToRoomCacheGlobal
-            && !TryCache(peer, ClientOp.RaiseEvent, room, new CachedMessage(CacheKind.Event, sender.ActorNumber, code, 0, (EventCaching)caching == EventCaching.AddToRoomCacheGlobal, message)))
+        if ((EventCaching)caching is EventCaching.AddToRoomCache or EventCaching.AddToRoomCacheGlobal)
         {
-            return;
+            // The cache keeps its own copy; a refusal builds its reply over the built event, which then goes nowhere.
+            var kept = message.ToArray();
+            if (!TryCache(peer, ClientOp.RaiseEvent, room, new CachedMessage(CacheKind.Event, sender.ActorNumber, code, 0, (EventCaching)caching == EventCaching.AddToRoomCacheGlobal, kept)))
+            {
+                return;
+            }
+
+            message = kept;
         }
 
         if (targets is { Length: > 0 })
         {
-            foreach (var target in targets.Distinct())
+            for (var i = 0; i < targets.Length; i++)
             {
-                room.Find(target)?.Peer?.Send(message, reliable);
+                // A player named twice gets the event once.
+                if (Array.IndexOf(targets, targets[i], 0, i) < 0)
+                {
+                    room.Find(targets[i])?.Peer?.Send(message, reliable);
+                }
             }
 
             return;
@@ -87,10 +97,10 @@ internal sealed class RoomTraffic(ServerContext context)
         var bodyStart = reader.Position;
         var viewId = reader.ReadInt();
         var template = reader.ReadRequiredString();
-        reader.ReadStruct<System.Numerics.Vector3>();
-        reader.ReadStruct<System.Numerics.Quaternion>();
+        reader.SkipValue(WireType.Vector3);
+        reader.SkipValue(WireType.Quaternion);
         reader.ReadByte();
-        reader.ReadOptional<object?[]>();
+        reader.SkipOptionalArray();
         var body = reader.Slice(bodyStart);
         reader.ExpectEnd();
         if (!InRoom(peer, ClientOp.Instantiate, out var room, out var sender) || !MayControl(peer, ClientOp.Instantiate, room, sender, viewId))
@@ -110,7 +120,7 @@ internal sealed class RoomTraffic(ServerContext context)
             return;
         }
 
-        var message = context.Messages.Relay(ServerOp.Instantiated, sender.ActorNumber, body);
+        var message = context.Messages.Relay(ServerOp.Instantiated, sender.ActorNumber, body).ToArray();
         var entry = new CachedMessage(CacheKind.Instantiation, sender.ActorNumber, 0, viewId, ViewIds.IsRoomView(viewId), message);
         if (TryCache(peer, ClientOp.Instantiate, room, entry))
         {
@@ -152,7 +162,7 @@ internal sealed class RoomTraffic(ServerContext context)
         var bodyStart = reader.Position;
         var viewId = reader.ReadInt();
         reader.ReadRequiredString();
-        reader.ReadOptional<object?[]>();
+        reader.SkipOptionalArray();
         var body = reader.Slice(bodyStart);
         reader.ExpectEnd();
         if (!InRoom(peer, ClientOp.RemoteCall, out var room, out var sender))
@@ -168,10 +178,15 @@ internal sealed class RoomTraffic(ServerContext context)
 
         var message = context.Messages.Relay(ServerOp.RemoteCall, sender.ActorNumber, body);
         var rpcTarget = (RpcTarget)target;
-        if (rpcTarget is RpcTarget.AllBuffered or RpcTarget.OthersBuffered or RpcTarget.AllBufferedViaServer
-            && !TryCache(peer, ClientOp.RemoteCall, room, new CachedMessage(CacheKind.RemoteCall, sender.ActorNumber, 0, viewId, false, message)))
+        if (rpcTarget is RpcTarget.AllBuffered or RpcTarget.OthersBuffered or RpcTarget.AllBufferedViaServer)
         {
-            return;
+            var kept = message.ToArray();
+            if (!TryCache(peer, ClientOp.RemoteCall, room, new CachedMessage(CacheKind.RemoteCall, sender.ActorNumber, 0, viewId, false, kept)))
+            {
+                return;
+            }
+
+            message = kept;
         }
 
         switch (rpcTarget)
@@ -247,6 +262,9 @@ internal sealed class RoomTraffic(ServerContext context)
         }
     }
 
+    // Apart from RaiseEvent, whose every call would otherwise make this closure over the room.
+    private static void RemoveEventsOfActorsLeft(ServerRoom room) => room.Cache.RemoveEventsOfActorsNotIn(actor => room.Find(actor) is not null);
+
     private bool MayControl(ServerPeer peer, ClientOp op, ServerRoom room, RoomActor sender, int viewId)
     {
         var owner = ViewIds.OwnerOf(viewId);
@@ -292,7 +310,7 @@ internal sealed class RoomTraffic(ServerContext context)
         return true;
     }
 
-    private static void SendToOther(ServerPeer sender, RoomActor? target, byte[] message)
+    private static void SendToOther(ServerPeer sender, RoomActor? target, ReadOnlySpan<byte> message)
     {
         if (target?.Peer is { } peer && peer != sender)
         {

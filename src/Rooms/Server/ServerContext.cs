@@ -29,7 +29,7 @@ internal sealed class ServerContext(IClock clock, IRoomsLogger log, RoomServerOp
         peer.Send(Messages.OperationFailed(op, code, message));
     }
 
-    public void SendToRoom(ServerRoom room, byte[] message, ServerPeer? except = null, bool reliable = true)
+    public void SendToRoom(ServerRoom room, ReadOnlySpan<byte> message, ServerPeer? except = null, bool reliable = true)
     {
         foreach (var peer in room.ActivePeers())
         {

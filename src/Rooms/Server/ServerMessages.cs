@@ -22,11 +22,15 @@ internal sealed class ServerMessages(WireLimits limits)
 
     public byte[] Closing(DisconnectCause cause) => Build(ServerOp.Closing, w => w.WriteInt((int)cause));
 
-    public byte[] Pong(double clientTime, double serverTime) => Build(ServerOp.Pong, w =>
+    /// <summary>In the builder's buffer, valid until the next message is built: pongs go out once and are never kept.</summary>
+    public ReadOnlySpan<byte> Pong(double clientTime, double serverTime)
     {
-        w.WriteDouble(clientTime);
-        w.WriteDouble(serverTime);
-    });
+        writer.Reset();
+        writer.WriteRaw((byte)ServerOp.Pong);
+        writer.WriteDouble(clientTime);
+        writer.WriteDouble(serverTime);
+        return writer.Written;
+    }
 
     public byte[] LobbyStatistics(int players, int rooms, int playersInRooms) => Build(ServerOp.LobbyStatistics, w =>
     {
@@ -119,17 +123,11 @@ internal sealed class ServerMessages(WireLimits limits)
         w.WriteBool(inactive);
     });
 
-    public byte[] RoomProperties(int sender, PropertyTable changed) => Build(ServerOp.RoomProperties, w =>
-    {
-        w.WriteInt(sender);
-        w.WriteValue(changed);
-    });
+    /// <summary>A property write as the room hears it, in the builder's buffer like <see cref="Relay"/>.</summary>
+    public ReadOnlySpan<byte> RoomProperties(int sender, PropertyTable changed) => PropertyWrite(ServerOp.RoomProperties, sender, changed);
 
-    public byte[] PlayerProperties(int actor, PropertyTable changed) => Build(ServerOp.PlayerProperties, w =>
-    {
-        w.WriteInt(actor);
-        w.WriteValue(changed);
-    });
+    /// <inheritdoc cref="RoomProperties"/>
+    public ReadOnlySpan<byte> PlayerProperties(int actor, PropertyTable changed) => PropertyWrite(ServerOp.PlayerProperties, actor, changed);
 
     public byte[] RoomFlags(ServerRoom room) => Build(ServerOp.RoomFlags, w =>
     {
@@ -140,30 +138,38 @@ internal sealed class ServerMessages(WireLimits limits)
 
     public byte[] MasterChanged(int actor) => Build(ServerOp.MasterChanged, w => w.WriteInt(actor));
 
-    public byte[] Destroyed(int sender, int viewId) => Build(ServerOp.Destroyed, w =>
+    /// <summary>In the builder's buffer, like <see cref="Relay"/>: it goes out at once.</summary>
+    public ReadOnlySpan<byte> Destroyed(int sender, int viewId)
     {
-        w.WriteInt(sender);
-        w.WriteInt(viewId);
-    });
+        writer.Reset();
+        writer.WriteRaw((byte)ServerOp.Destroyed);
+        writer.WriteInt(sender);
+        writer.WriteInt(viewId);
+        return writer.Written;
+    }
 
-    /// <summary>A relayed message: op, the sender's actor number, then the already validated bytes as received.</summary>
-    public byte[] Relay(ServerOp op, int sender, ReadOnlySpan<byte> body)
+    /// <summary>
+    /// A relayed message: op, the sender's actor number, then the already validated bytes as received. It stays in the
+    /// builder's buffer, valid until the next message is built: relays are sent at once, and only a cached one is copied.
+    /// </summary>
+    public ReadOnlySpan<byte> Relay(ServerOp op, int sender, ReadOnlySpan<byte> body)
     {
         writer.Reset();
         writer.WriteRaw((byte)op);
         writer.WriteInt(sender);
         writer.WriteRaw(body);
-        return writer.ToArray();
+        return writer.Written;
     }
 
-    public byte[] Event(byte code, int sender, ReadOnlySpan<byte> payload)
+    /// <summary>A raised event, in the builder's buffer like <see cref="Relay"/>.</summary>
+    public ReadOnlySpan<byte> Event(byte code, int sender, ReadOnlySpan<byte> payload)
     {
         writer.Reset();
         writer.WriteRaw((byte)ServerOp.Event);
         writer.WriteByte(code);
         writer.WriteInt(sender);
         writer.WriteRaw(payload);
-        return writer.ToArray();
+        return writer.Written;
     }
 
     /// <summary>Each user's answer: online or not, and the room it plays in (null when none); a hidden room shows only as "in a room", with no name.</summary>
@@ -218,6 +224,15 @@ internal sealed class ServerMessages(WireLimits limits)
         w.WriteString(room.PublishUserId ? actor.UserId : null);
         w.WriteBool(inactive);
         w.WriteValue(actor.Properties);
+    }
+
+    private ReadOnlySpan<byte> PropertyWrite(ServerOp op, int actor, PropertyTable changed)
+    {
+        writer.Reset();
+        writer.WriteRaw((byte)op);
+        writer.WriteInt(actor);
+        writer.WriteValue(changed);
+        return writer.Written;
     }
 
     private byte[] Build(ServerOp op, Action<WireWriter> body)

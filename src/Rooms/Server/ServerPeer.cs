@@ -35,5 +35,5 @@ internal sealed class ServerPeer(int id, IServerPeer link, double acceptedAt)
 
     public RoomActor? Actor { get; set; }
 
-    public void Send(byte[] message, bool reliable = true) => Link.Send(message, reliable);
+    public void Send(ReadOnlySpan<byte> message, bool reliable = true) => Link.Send(message, reliable);
 }

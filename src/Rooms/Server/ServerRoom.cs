@@ -89,17 +89,20 @@ internal sealed class ServerRoom(string version, string name, int cacheCapacity)
     public PropertyTable LobbyProperties() => LobbyProperties(Properties, LobbyKeys);
 
     /// <summary>The entries of <paramref name="properties"/> a lobby would show for <paramref name="lobbyKeys"/>.</summary>
-    public static PropertyTable LobbyProperties(PropertyTable properties, string[] lobbyKeys)
+    public static PropertyTable LobbyProperties(PropertyTable properties, string[] lobbyKeys) => LobbyProperties(properties, lobbyKeys, new PropertyTable());
+
+    /// <summary>Refills <paramref name="into"/> with what <see cref="LobbyProperties(PropertyTable, string[])"/> gives, and returns it.</summary>
+    public static PropertyTable LobbyProperties(PropertyTable properties, string[] lobbyKeys, PropertyTable into)
     {
-        var table = new PropertyTable();
+        into.Clear();
         foreach (var key in lobbyKeys)
         {
             if (key != PasswordKey && properties.TryGetValue(key, out var value))
             {
-                table[key] = value;
+                into[key] = value;
             }
         }
 
-        return table;
+        return into;
     }
 }

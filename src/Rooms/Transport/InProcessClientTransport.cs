@@ -2,9 +2,15 @@ using System.Collections.Concurrent;
 
 namespace Gryd.Rooms;
 
-/// <summary>A client's end of an in-process link: two queues of byte arrays; an empty array closes the link.</summary>
+/// <summary>
+/// A client's end of an in-process link: two queues of byte arrays; an empty array closes the link. When the queues come
+/// from a server's link, messages travel in arrays of the link's pool (see <see cref="LinkQueue"/>); queues made by
+/// hand get arrays of their own.
+/// </summary>
 internal sealed class InProcessClientTransport(ConcurrentQueue<byte[]> toServer, ConcurrentQueue<byte[]> toClient) : IClientTransport
 {
+    private readonly MessagePool? pool = (toServer as LinkQueue)?.Pool;
+
     public bool IsOpen { get; private set; } = true;
 
     public DisconnectCause CloseCause { get; private set; }
@@ -13,7 +19,7 @@ internal sealed class InProcessClientTransport(ConcurrentQueue<byte[]> toServer,
     {
         if (IsOpen)
         {
-            toServer.Enqueue(message.ToArray());
+            toServer.Enqueue(pool is null ? message.ToArray() : pool.Copy(message));
         }
     }
 
@@ -33,10 +39,7 @@ internal sealed class InProcessClientTransport(ConcurrentQueue<byte[]> toServer,
         }
     }
 
-    // The server's arrays: one may go to several clients, so none is reused here.
-    public void Recycle(byte[] message)
-    {
-    }
+    public void Recycle(byte[] message) => pool?.Return(message);
 
     public void Close()
     {

@@ -1,9 +1,9 @@
 namespace Gryd.Rooms;
 
 /// <summary>
-/// Arrays for received messages, reused once the client has handled them. A message is as long as its array, so
-/// arrays are kept by exact length: a client receives the same few sizes over and over (state, events, calls).
-/// Not thread-safe: one transport fills it and the client that polls it empties it, on one thread.
+/// Arrays for messages, reused once their receiver has handled them. A message is as long as its array, so arrays are
+/// kept by exact length: a link carries the same few sizes over and over (state, events, calls). Thread-safe: the two
+/// ends of an in-process link may run on different threads, one renting what the other gives back.
 /// </summary>
 internal sealed class MessagePool
 {
@@ -16,7 +16,13 @@ internal sealed class MessagePool
     /// <summary>A copy of <paramref name="message"/> in an array of its own length.</summary>
     public byte[] Copy(ReadOnlySpan<byte> message)
     {
-        var array = spare.TryGetValue(message.Length, out var arrays) && arrays.TryPop(out var reused) ? reused : new byte[message.Length];
+        byte[]? array;
+        lock (spare)
+        {
+            array = spare.TryGetValue(message.Length, out var arrays) && arrays.TryPop(out var reused) ? reused : null;
+        }
+
+        array ??= new byte[message.Length];
         message.CopyTo(array);
         return array;
     }
@@ -29,14 +35,17 @@ internal sealed class MessagePool
             return;
         }
 
-        if (!spare.TryGetValue(message.Length, out var arrays))
+        lock (spare)
         {
-            spare[message.Length] = arrays = new Stack<byte[]>();
-        }
+            if (!spare.TryGetValue(message.Length, out var arrays))
+            {
+                spare[message.Length] = arrays = new Stack<byte[]>();
+            }
 
-        if (arrays.Count < KeptPerLength)
-        {
-            arrays.Push(message);
+            if (arrays.Count < KeptPerLength)
+            {
+                arrays.Push(message);
+            }
         }
     }
 }

@@ -234,7 +234,7 @@ public sealed class UdpServerTransport : IServerTransport
 
         public string? Address { get; }
 
-        public void Send(byte[] message, bool reliable)
+        public void Send(ReadOnlySpan<byte> message, bool reliable)
         {
             if (reliable || !RelayBatch.Fits(message.Length))
             {

@@ -107,6 +107,38 @@ internal ref struct WireReader(ReadOnlySpan<byte> data, WireLimits limits, Func<
     /// <summary>Checks one value against the format and limits without building it.</summary>
     public void SkipValue() => SkipValue(0);
 
+    /// <summary>Checks, without building it, a value that must be of <paramref name="type"/>.</summary>
+    public void SkipValue(WireType type)
+    {
+        var start = position;
+        if (ReadTag() is var tag && tag != type)
+        {
+            throw Mismatch(type.ToString(), tag);
+        }
+
+        position = start;
+        SkipValue(0);
+    }
+
+    /// <summary>Checks, without building them, what <see cref="ReadOptional{T}"/> of an object array accepts: null or an array.</summary>
+    public void SkipOptionalArray()
+    {
+        var start = position;
+        var tag = ReadTag();
+        if (tag == WireType.Null)
+        {
+            return;
+        }
+
+        if (tag is not (WireType.ObjectArray or WireType.StringArray))
+        {
+            throw Mismatch("an object array", tag);
+        }
+
+        position = start;
+        SkipValue(0);
+    }
+
     private object? ReadValue(int depth)
     {
         var tag = ReadTag();

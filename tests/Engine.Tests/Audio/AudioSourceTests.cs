@@ -107,6 +107,51 @@ public sealed class AudioSourceTests : EngineTest
     }
 
     [Fact]
+    public void A_source_whose_clip_ended_neither_plays_nor_stops_the_clip_that_took_its_voice_over()
+    {
+        var first = Source(Vector3.Zero);
+        first.clip = shot;
+        first.Play();
+        Frames(30, 0.02f);
+        var second = Source(new Vector3(3, 0, 0));
+        second.clip = music;
+        second.Play();
+
+        Assert.False(first.isPlaying);
+        Assert.Equal(0f, first.time);
+        first.Stop();
+        Frames(1, 0.02f);
+        Assert.True(second.isPlaying);
+        var voice = Assert.Single(Gryd.Engine.Audio.voices);
+        Assert.Same(music, voice.clip);
+        Assert.Equal(new Vector3(3, 0, 0), voice.position);
+        Assert.Equal(0.02f, voice.time, 4);
+    }
+
+    [Fact]
+    public void Shots_that_start_and_end_every_frame_allocate_nothing_once_their_voices_exist()
+    {
+        // The recording back-end writes a line per call; the silent one keeps nothing.
+        Gryd.Engine.Audio.backend = new SilentAudioBackend();
+        var source = Source(Vector3.Zero);
+        void Volley()
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                source.PlayOneShot(shot);
+                AudioSource.PlayClipAtPoint(shot, Vector3.One);
+                Frames(1, 0.05f);
+            }
+            Frames(20, 0.05f);
+        }
+        Volley();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Volley();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(Gryd.Engine.Audio.voices);
+    }
+
+    [Fact]
     public void Unknown_clip_names_are_reported_once()
     {
         Assert.Null(AudioClips.Find("nope"));

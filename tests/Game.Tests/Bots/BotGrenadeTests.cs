@@ -31,6 +31,10 @@ public sealed class BotGrenadeTests : IDisposable
         var thrower = Ann.Run(() => BotDriver.LivingBodiesOf(target == "Ben" ? "Team1" : "Team2"))[0];
         Ann.Run(() => BotDriver.KeepOnly((thinking ? new[] { thrower } : Array.Empty<string>())));
         Ann.Run(() => BotDriver.Place(thrower, BenX - distance, LaneZ, BenX, LaneZ));
+        // Held from the start: a thinking thrower would otherwise walk in while the lane settles, by how much
+        // depending on when its first look falls, and stand nearer than the distance asked.
+        if (thinking)
+            Ann.Run(() => BotDriver.Hold(thrower));
         var bystander = target == "Ben" ? "Ann" : "Ben";
         foreach (var player in match.Players)
         {
@@ -47,7 +51,6 @@ public sealed class BotGrenadeTests : IDisposable
     public void A_bot_lobs_its_grenades_over_low_cover_at_a_far_enemy_and_holds_fire_after_each_throw()
     {
         var thrower = Lane(24f, thinking: true, protectBen: true);
-        Ann.Run(() => BotDriver.Hold(thrower));
         var throws = new List<float>();
         var shots = new List<float>();
         var left = Ann.Run(() => BotDriver.Grenades(thrower));
@@ -82,7 +85,6 @@ public sealed class BotGrenadeTests : IDisposable
     public void A_bot_does_not_throw_at_a_near_enemy_or_without_grenades(float distance, int grenades)
     {
         var thrower = Lane(distance, thinking: true, protectBen: true);
-        Ann.Run(() => BotDriver.Hold(thrower));
         Ann.Run(() => BotDriver.SetGrenades(thrower, grenades));
         var rounds = Ann.Run(() => BotDriver.RoundsLeft(thrower));
         var fired = false;

@@ -20,7 +20,7 @@ public sealed class BadLinkMatchTests : IDisposable
     private const float Tick = 0.05f;
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan MatchDeadline = TimeSpan.FromMinutes(4);
-    private const string BotsIdle = "Bots sometimes never score in a match over UDP (the loopback match shows it too)";
+    private const float SettleSeconds = 2f;
     private static readonly ImpairmentOptions Bad = new() { Loss = 0.1, DelayMs = 100, JitterMs = 30, Duplicate = 0.01, Reorder = 0.05, ReorderMs = 40 };
     private readonly ManualClock clock = new();
     private readonly ServerLog serverLog = new();
@@ -41,7 +41,7 @@ public sealed class BadLinkMatchTests : IDisposable
     }
 
     /// <summary>With <paramref name="cutOff"/>, Ben's link is cut for three seconds mid-match; he plays on in his place.</summary>
-    [Theory(Skip = BotsIdle)]
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_team_deathmatch_over_bad_links_ends_the_same_on_both_screens_with_every_kill_credited_once(bool cutOff)
@@ -66,7 +66,7 @@ public sealed class BadLinkMatchTests : IDisposable
         Assert.True(dropped > 0 && duplicated > 0 && reordered > 0, $"Ann's link spoilt nothing ({forwarded} forwarded)");
     }
 
-    [Fact(Skip = BotsIdle)]
+    [Fact]
     public void Players_whose_server_goes_away_are_told_why_and_play_a_match_to_its_end_once_it_is_back()
     {
         var meeting = Meet("before");
@@ -127,27 +127,39 @@ public sealed class BadLinkMatchTests : IDisposable
 
     /// <summary>
     /// Plays until both have shown the summary (each may go back to the lobby before the other ends), keeping what each
-    /// counted while its summary was up; then checks that both counted the same scores and kills, that no team scored
-    /// more than its players and bots were credited, and that both agree who won.
+    /// counted while its summary was up, and a little longer: what was still on its way when the second summary came up
+    /// (a last kill made before the end) arrives within a few round trips, resends included. Then checks that both
+    /// counted the same scores and kills, that no team scored more than its players and bots were credited, and that
+    /// both agree who won.
     /// </summary>
     private MatchTally PlayToTheEnd()
     {
         (MatchTally, string)? annEnd = null;
         (MatchTally, string)? benEnd = null;
-        Require(() =>
+        void Keep()
         {
             annEnd = Summary(ann) ?? annEnd;
             benEnd = Summary(ben) ?? benEnd;
+        }
+
+        Require(() =>
+        {
+            Keep();
             return annEnd is not null && benEnd is not null;
         }, () => $"the summary on both screens (Ann {ann.Run(TallyDriver.Tally)}, Ben {ben.Run(TallyDriver.Tally)})", MatchDeadline);
+        for (var t = 0f; t < SettleSeconds; t += Tick)
+        {
+            Step();
+            Keep();
+        }
+
         var (seen, annResult) = annEnd!.Value;
         var (benSeen, benResult) = benEnd!.Value;
         Assert.Equal(seen, benSeen);
 
-        // A team's score is written from each client's last copy of it, so two kills of one team within a round trip
-        // can score once; a kill resent or duplicated on the way must never score, or be credited, twice.
-        Assert.InRange(seen.Team1Score, 1, seen.Team1Kills);
-        Assert.InRange(seen.Team2Score, 1, seen.Team2Kills);
+        // A kill resent or duplicated on the way must never score, or be credited, twice; a kill past the goal scores nothing.
+        Assert.True(seen.Team1Score is >= 1 && seen.Team1Score <= seen.Team1Kills && seen.Team2Score is >= 1 && seen.Team2Score <= seen.Team2Kills,
+            $"Scores out of step with the kills: {seen}; {Describe(ann)}; {Describe(ben)}");
         var expected = seen.Team1Score == seen.Team2Score ? ("DEFEAT", "DEFEAT") : seen.Team1Score > seen.Team2Score ? ("VICTORY", "DEFEAT") : ("DEFEAT", "VICTORY");
         Assert.Equal(expected, (annResult, benResult));
         return seen;
@@ -202,7 +214,7 @@ public sealed class BadLinkMatchTests : IDisposable
     }
 
     private static string Describe(GameClient player) => player.Run(() =>
-        $"{player.NickName} on {MatchDriver.SceneName()} in '{LobbyDriver.RoomName()}', state {RoomsNetwork.State}, ping {RoomsNetwork.GetPing()} ms, shown '{ConnectionNotice()}', log:\n{string.Join("\n", GameDriver.Log().TakeLast(15))}");
+        $"{player.NickName} on {MatchDriver.SceneName()} in '{LobbyDriver.RoomName()}', state {RoomsNetwork.State}, master {RoomsNetwork.IsMasterClient}, match {MatchDriver.MatchState()}, clock {MatchDriver.TimeState()} at {MatchDriver.CurrentTime()}, tally {TallyDriver.Tally()}, ping {RoomsNetwork.GetPing()} ms, shown '{ConnectionNotice()}', log:\n{string.Join("\n", GameDriver.Log().TakeLast(15))}");
 
     /// <summary>
     /// The server on the game's clock, updating LiteNetLib at every poll: the test polls it every frame. LiteNetLib times
