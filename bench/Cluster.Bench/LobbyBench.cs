@@ -17,20 +17,19 @@ internal static class LobbyBench
     public const string Version = "bench";
     public const string Region = "eu";
 
-    // Threads that drive the requesting clients: as many at every cluster size, so only the cluster changes.
-    private const int DriverThreads = 3;
-
     public static async Task<int> Run(string[] args)
     {
         var seconds = Option(args, "--seconds", 5);
         var clients = Option(args, "--clients", 48);
         var roomCount = Option(args, "--rooms", 20);
+        // Threads that drive the requesting clients: as many at every cluster size, so only the cluster changes.
+        var drivers = Option(args, "--drivers", 6);
         var silos = (args.SkipWhile(a => a != "--silos").Skip(1).FirstOrDefault() ?? "1,2,3").Split(',').Select(int.Parse).ToList();
-        Console.WriteLine($"lobby requests per second: {clients} clients, each request after the last was answered, {seconds} s a kind, {roomCount} rooms; load average {LoadAverage()}");
+        Console.WriteLine($"lobby requests per second: {clients} clients on {drivers} threads, each request after the last was answered, {seconds} s a kind, {roomCount} rooms; load average {LoadAverage()}");
         var results = new List<(int Silos, RequestKind Kind, double PerSecond, long Refused)>();
         foreach (var count in silos)
         {
-            results.AddRange(await Measure(count, clients, roomCount, seconds));
+            results.AddRange(await Measure(count, clients, roomCount, seconds, drivers));
         }
 
         Console.WriteLine();
@@ -45,7 +44,7 @@ internal static class LobbyBench
         return 0;
     }
 
-    private static async Task<List<(int, RequestKind, double, long)>> Measure(int siloCount, int clientCount, int roomCount, int seconds)
+    private static async Task<List<(int, RequestKind, double, long)>> Measure(int siloCount, int clientCount, int roomCount, int seconds, int drivers)
     {
         var builder = new TestClusterBuilder((short)siloCount);
         // The engine's own log files would be left in the working folder.
@@ -62,17 +61,17 @@ internal static class LobbyBench
             var holders = OpenRooms(fronts[0].Port, roomCount);
             var names = Enumerable.Range(0, roomCount).Select(i => $"bench-{i}").ToList();
             var requesters = Enumerable.Range(0, clientCount).Select(i => new LobbyRequester(fronts[i % fronts.Count].Port, $"asker-{i}", names, i)).ToList();
-            Drive(requesters, holders, null, () => requesters.All(r => r.IsConnected), TimeSpan.FromSeconds(30));
+            Drive(drivers, requesters, holders, null, () => requesters.All(r => r.IsConnected), TimeSpan.FromSeconds(30));
             foreach (var kind in Enum.GetValues<RequestKind>())
             {
-                Drive(requesters, holders, kind, () => false, TimeSpan.FromSeconds(2));
+                Drive(drivers, requesters, holders, kind, () => false, TimeSpan.FromSeconds(2));
                 var (answered, refused) = (requesters.Sum(r => r.Answered), requesters.Sum(r => r.Refused));
                 var clock = Stopwatch.StartNew();
-                Drive(requesters, holders, kind, () => false, TimeSpan.FromSeconds(seconds));
+                Drive(drivers, requesters, holders, kind, () => false, TimeSpan.FromSeconds(seconds));
                 var rate = (requesters.Sum(r => r.Answered) - answered) / clock.Elapsed.TotalSeconds;
                 results.Add((siloCount, kind, rate, requesters.Sum(r => r.Refused) - refused));
                 Console.WriteLine($"{siloCount} silo(s), {kind}: {rate:F0} requests/s");
-                Drive(requesters, holders, null, () => false, TimeSpan.FromMilliseconds(200));
+                Drive(drivers, requesters, holders, null, () => false, TimeSpan.FromMilliseconds(200));
             }
 
             requesters.ForEach(r => r.Dispose());
@@ -122,18 +121,24 @@ internal static class LobbyBench
     }
 
     /// <summary>
-    /// Steps the clients on <see cref="DriverThreads"/> threads, the same at every cluster size, until
+    /// Steps the clients on <paramref name="drivers"/> threads, the same at every cluster size, until
     /// <paramref name="done"/> holds or the time is up. The room holders are stepped on the caller's thread.
     /// </summary>
-    private static void Drive(List<LobbyRequester> requesters, List<RoomsClient> holders, RequestKind? kind, Func<bool> done, TimeSpan time)
+    private static void Drive(int drivers, List<LobbyRequester> requesters, List<RoomsClient> holders, RequestKind? kind, Func<bool> done, TimeSpan time)
     {
         var clock = Stopwatch.StartNew();
-        var threads = Enumerable.Range(0, DriverThreads).Select(t => new Thread(() =>
+        var threads = Enumerable.Range(0, drivers).Select(t => new Thread(() =>
         {
-            var mine = requesters.Where((_, i) => i % DriverThreads == t).ToList();
+            var mine = requesters.Where((_, i) => i % drivers == t).ToList();
             while (!done() && clock.Elapsed < time)
             {
-                mine.ForEach(r => r.Step(kind));
+                // A pass that found nothing gives the processor up, so the clients do not starve the loops they measure.
+                var any = false;
+                mine.ForEach(r => any |= r.Step(kind));
+                if (!any)
+                {
+                    Thread.Yield();
+                }
             }
         })).ToList();
         threads.ForEach(t => t.Start());

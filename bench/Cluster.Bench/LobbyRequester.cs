@@ -38,10 +38,11 @@ internal sealed class LobbyRequester : IDisposable
 
     public long Refused { get; private set; }
 
-    /// <summary>Takes what arrived and, once the last request was answered, sends the next of <paramref name="kind"/>.</summary>
-    public void Step(RequestKind? kind)
+    /// <summary>Takes what arrived and, once the last request was answered, sends the next of <paramref name="kind"/>; false when nothing had come.</summary>
+    public bool Step(RequestKind? kind)
     {
         link.Poll(inbox);
+        var came = inbox.Count > 0;
         while (inbox.TryDequeue(out var message))
         {
             switch ((ServerOp)message[0])
@@ -65,6 +66,8 @@ internal sealed class LobbyRequester : IDisposable
         {
             Ask(next);
         }
+
+        return came;
     }
 
     public void Dispose() => link.Dispose();

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Frame times of real matches in the window: Release build, Mesa's software renderer under a virtual screen,
 # 1280x720, an offline team deathmatch with 16 bots on each map. Each map prints one table: every look from
-# plain shaded boxes to every effect, measured frame by frame in turn in the same run, with what each one adds.
+# plain shaded boxes to every effect, measured frame by frame in turn in the same run, with what each one adds
+# and the processor time a frame of it used on every thread ("cpu"), which depends less on the machine's load.
 # Usage: bench/Frames/run.sh [SECONDS PER LOOK] [MAP...]
 set -euo pipefail
 cd "$(dirname "$0")/../.."

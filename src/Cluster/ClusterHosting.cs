@@ -28,6 +28,17 @@ public static class ClusterHosting
         AddLobbyServices(silo.Services, timings);
     }
 
+    /// <summary>
+    /// The one silo of a server alone: membership on loopback and grain state in memory, which live and die with the
+    /// process. It has no gateway: its room nodes are in the process and reach the grains directly.
+    /// </summary>
+    public static void UseMemory(ISiloBuilder silo, int siloPort, ClusterTimings timings)
+    {
+        silo.UseLocalhostClustering(siloPort, gatewayPort: 0, serviceId: ClusterId, clusterId: ClusterId);
+        silo.AddMemoryGrainStorage(ClusterKeys.Storage);
+        AddLobbyServices(silo.Services, timings);
+    }
+
     /// <summary>A client of the cluster (a room node on a machine without a silo) that finds the silos through Redis.</summary>
     public static void UseRedis(IClientBuilder client, string redis)
     {

@@ -5,11 +5,14 @@ using Gryd.Rooms;
 namespace Gryd.Cluster;
 
 /// <summary>
-/// A lobby front's view of the cluster. Room requests ask the grains and wait for the answer on the lobby's loop
-/// (a few hundred microseconds each), so any front decides alike; room lists and node routes are copied in the
-/// background every few hundred milliseconds and read from the copy. Presence is told of every session.
+/// A lobby front's view of the cluster. Each directory it copies tells it of every change as it stores it, and the
+/// copy is asked for again every few hundred milliseconds in case a change was missed; node routes are copied the
+/// same way. Joins and random matches of rooms in the copy are answered from it and hand the client straight to the
+/// room's node, so they scale with the fronts; what the copy lacks (a room on its way, a match it has none for) and
+/// every new room ask the grains and wait for the answer on the lobby's loop, so any front decides alike. Presence is
+/// told of every session.
 /// </summary>
-internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
+internal sealed class ClusterRoomNodes : IRoomNodes, IDirectoryWatcher, IDisposable
 {
     // Most version and region pairs a front copies: each is a directory it polls.
     private const int MaxMirrors = 256;
@@ -30,14 +33,14 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
     private readonly ConcurrentDictionary<int, (string UserId, string Version, Task Last)> sessions = new();
     private readonly Dictionary<int, (ServerPeer Peer, string Node, double Since)> handedTo = [];
     private readonly CancellationTokenSource stop = new();
-    private readonly Task refreshing;
+    private Task refreshing = Task.CompletedTask;
+    private IDirectoryWatcher? watcher;
     private double nextSweep;
 
     public ClusterRoomNodes(IGrainFactory grains, string frontId, ClusterTimings timings, IRoomsLogger log, WireLimits limits, IClock clock)
     {
         (this.grains, this.frontId, this.timings, this.log, this.clock) = (grains, frontId, timings, log, clock);
         messages = new ServerMessages(limits);
-        refreshing = Task.Run(RefreshLoop);
     }
 
     /// <summary>The lobby's UDP port, which node ports are told against.</summary>
@@ -117,10 +120,37 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
         }
     }
 
-    public int? NodeOf(ServerPeer peer, string name) => IndexOf(Ask(() => Matchmaking(peer).NodeOf(name), "room lookup"));
+    public int? NodeOf(ServerPeer peer, string name)
+    {
+        var mirror = Watch(peer.Version, peer.Region);
+        lock (gate)
+        {
+            if (mirror.Rooms.TryGetValue(name, out var room))
+            {
+                return room.Listing.Node;
+            }
+        }
 
-    public int? FindRandom(ServerPeer peer, PropertyTable? expected, int expectedMaxPlayers) =>
-        IndexOf(Ask(() => Matchmaking(peer).FindRandom(ClusterRoomCodec.WriteTable(expected), expectedMaxPlayers), "random match"));
+        return IndexOf(Ask(() => Matchmaking(peer).NodeOf(name), "room lookup"));
+    }
+
+    public int? FindRandom(ServerPeer peer, PropertyTable? expected, int expectedMaxPlayers)
+    {
+        // The node matches again among its own rooms, so a room that filled since the copy was taken is refused there.
+        var mirror = Watch(peer.Version, peer.Region);
+        lock (gate)
+        {
+            foreach (var (room, listing) in mirror.Rooms.Values)
+            {
+                if (room.TakesRandomJoiner && (expectedMaxPlayers == 0 || room.MaxPlayers == expectedMaxPlayers) && WireValues.HoldsAll(listing.Properties, expected))
+                {
+                    return listing.Node;
+                }
+            }
+        }
+
+        return IndexOf(Ask(() => Matchmaking(peer).FindRandom(ClusterRoomCodec.WriteTable(expected), expectedMaxPlayers), "random match"));
+    }
 
     public (int Total, int ByPeer, int ByAddress) RoomCounts(ServerPeer peer)
     {
@@ -146,9 +176,11 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
     public HandOverTicket? Issue(int node, ServerPeer peer, byte[] request, string? createsRoom)
     {
         string nodeId;
+        INodeObserver? observer;
         lock (gate)
         {
             nodeId = nodeIds[node];
+            observer = live.GetValueOrDefault(nodeId)?.Observer;
         }
 
         var ticket = new TicketData
@@ -164,7 +196,8 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
             CreatorKey = CreatorKey(peer),
             Seconds = NodeDirectory.TicketSeconds,
         };
-        if (Ask(() => Registry.Admit(nodeId, ticket), "hand-over") != true)
+        // A node in the copy is told directly; one that joined since is reached through the registry.
+        if (Ask<bool>(observer is null ? () => Registry.Admit(nodeId, ticket) : () => Admitted(observer, ticket), "hand-over") != true)
         {
             return null;
         }
@@ -190,7 +223,8 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
             }
         }
 
-        return entry is null ? (0, null) : (entry.Port - FrontPort, entry.Host);
+        // A node with no host of its own runs next to this front: the client reaches it where it reached the lobby.
+        return entry is null ? (0, null) : (entry.Port - FrontPort, entry.Host.Length > 0 ? entry.Host : null);
     }
 
     public void Connected(ServerPeer peer)
@@ -247,6 +281,27 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
         }
     }
 
+    /// <summary>Starts copying the room lists and node routes, once the front listens.</summary>
+    public void Start()
+    {
+        watcher = grains.CreateObjectReference<IDirectoryWatcher>(this);
+        refreshing = Task.Run(RefreshLoop);
+    }
+
+    public Task Changed(string key, DirectorySnapshot snapshot)
+    {
+        lock (gate)
+        {
+            // Changes may come out of order, and an older one must not undo a newer.
+            if (mirrors.TryGetValue(key, out var mirror) && snapshot.Revision > mirror.Revision)
+            {
+                mirror.Take(snapshot, room => ClusterRoomCodec.ToListing(room, IndexOf(room.Node)!.Value));
+            }
+        }
+
+        return Task.CompletedTask;
+    }
+
     public void Dispose()
     {
         stop.Cancel();
@@ -258,6 +313,12 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
         }
 
         stop.Dispose();
+    }
+
+    private static async Task<bool> Admitted(INodeObserver node, TicketData ticket)
+    {
+        await node.Admit(ticket);
+        return true;
     }
 
     private static string CreatorKeyOf(string front, int peer) => $"{front}/{peer}";
@@ -357,18 +418,35 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
     }
 
     /// <summary>Sends a presence change after the one before it for the same session, so they arrive in order.</summary>
+    /// <remarks>The task it gives ends either way (a failure is logged), so that a later change or a stop may wait on it.</remarks>
     private Task Tell(Task after, Func<Task> call) => after.ContinueWith(_ => call(), TaskScheduler.Default).Unwrap().ContinueWith(
-        t => log.Log(LogLevel.Warning, $"Presence not updated: {t.Exception?.InnerException?.Message}"),
-        CancellationToken.None,
-        TaskContinuationOptions.OnlyOnFaulted,
+        t =>
+        {
+            if (t.IsFaulted)
+            {
+                log.Log(LogLevel.Warning, $"Presence not updated: {t.Exception?.InnerException?.Message}");
+            }
+        },
         TaskScheduler.Default);
 
     private void Copy(DirectoryMirror mirror)
     {
         var key = ClusterKeys.Directory(mirror.Version, mirror.Region);
-        if (Ask(() => grains.GetGrain<IRoomDirectoryGrain>(key).Snapshot(mirror.Revision), "room list") is { } snapshot)
+        long known;
+        lock (gate)
         {
-            lock (gate)
+            known = mirror.Revision;
+        }
+
+        Take(mirror, known, Ask(() => grains.GetGrain<IRoomDirectoryGrain>(key).Snapshot(known), "room list"));
+    }
+
+    /// <summary>Takes what a directory answered, unless a change it told of meanwhile is newer than the answer.</summary>
+    private void Take(DirectoryMirror mirror, long asked, DirectorySnapshot? snapshot)
+    {
+        lock (gate)
+        {
+            if (snapshot is not null && mirror.Revision == asked)
             {
                 mirror.Take(snapshot, room => ClusterRoomCodec.ToListing(room, IndexOf(room.Node)!.Value));
             }
@@ -434,12 +512,12 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDisposable
     private async Task RefreshMirror(DirectoryMirror mirror)
     {
         var key = ClusterKeys.Directory(mirror.Version, mirror.Region);
-        if (await grains.GetGrain<IRoomDirectoryGrain>(key).Snapshot(mirror.Revision) is { } snapshot)
+        long known;
+        lock (gate)
         {
-            lock (gate)
-            {
-                mirror.Take(snapshot, room => ClusterRoomCodec.ToListing(room, IndexOf(room.Node)!.Value));
-            }
+            known = mirror.Revision;
         }
+
+        Take(mirror, known, await grains.GetGrain<IRoomDirectoryGrain>(key).Watch(known, watcher!));
     }
 }

@@ -20,4 +20,11 @@ public interface IRoomDirectoryGrain : IGrainWithStringKey
     /// </summary>
     [AlwaysInterleave]
     Task<DirectorySnapshot?> Snapshot(long knownRevision);
+
+    /// <summary>
+    /// As <see cref="Snapshot"/>, and tells <paramref name="watcher"/> of every change for a few seconds from now. A
+    /// watcher renews by asking again; a directory that moved to another silo hears of it again on the next ask.
+    /// </summary>
+    [AlwaysInterleave]
+    Task<DirectorySnapshot?> Watch(long knownRevision, IDirectoryWatcher watcher);
 }

@@ -18,8 +18,18 @@ public sealed class LobbyFront : IDisposable
         var clock = new StopwatchClock();
         var id = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
         nodes = new ClusterRoomNodes(grains, id, timings, log, options.Limits, clock);
-        loop = new ServingLoop(new RoomServer(clock, log, options, nodes), port, bind, log, flushInterval, "lobby front");
+        try
+        {
+            loop = new ServingLoop(new RoomServer(clock, log, options, nodes), port, bind, log, flushInterval, "lobby front");
+        }
+        catch
+        {
+            nodes.Dispose();
+            throw;
+        }
+
         nodes.FrontPort = loop.Udp.Port;
+        nodes.Start();
         log.Log(LogLevel.Info, $"Lobby front {id} serving on UDP port {Port}");
     }
 
@@ -27,6 +37,9 @@ public sealed class LobbyFront : IDisposable
 
     /// <summary>Connected clients.</summary>
     public int PeerCount => loop.Server.PeerCount;
+
+    /// <summary>What the front's loop counted lately.</summary>
+    public LoopCounts Counts => loop.Counts;
 
     public void Dispose()
     {

@@ -9,6 +9,7 @@ public sealed record NodeEntry
 {
     [Id(0)] public required string Id { get; init; }
 
+    /// <summary>The address clients reach the node at; empty for a node in the process of every front (one alone).</summary>
     [Id(1)] public required string Host { get; init; }
 
     [Id(2)] public int Port { get; init; }

@@ -16,7 +16,7 @@ internal sealed class NodeReporter : INodeObserver
     private readonly IClock clock;
     private readonly Func<int> players;
     private readonly ConcurrentDictionary<(string Version, string Name), (string Region, double At)> regionOf = new();
-    private readonly ConcurrentDictionary<int, string> creatorOf = new();
+    private readonly ConcurrentDictionary<int, (string Key, double At)> creatorOf = new();
     private readonly Dictionary<(string Version, string Name), (RoomListing Listing, string Region)> reported = [];
     private readonly HashSet<string> keys = [];
     private INodeObserver? self;
@@ -38,7 +38,7 @@ internal sealed class NodeReporter : INodeObserver
         var local = directory.Admit(new HandOverTicket(
             ticket.Secret, 0, 0, ticket.Address, ticket.Version, ticket.UserId, ticket.NickName, ticket.Region,
             ticket.Request, ticket.CreatesRoom, clock.Now + ticket.Seconds));
-        creatorOf[local] = ticket.CreatorKey;
+        creatorOf[local] = (ticket.CreatorKey, clock.Now);
         if (ticket.CreatesRoom is { } name)
         {
             regionOf[(ticket.Version, name)] = (ticket.Region, clock.Now);
@@ -141,7 +141,7 @@ internal sealed class NodeReporter : INodeObserver
         {
             var region = RegionOf(room);
             var key = ClusterKeys.Directory(room.Version, region);
-            Entry(byKey, key).Changed.Add(ClusterRoomCodec.ToCluster(room, region, Id, creatorOf.GetValueOrDefault(room.CreatorPeer, "")));
+            Entry(byKey, key).Changed.Add(ClusterRoomCodec.ToCluster(room, region, Id, creatorOf.GetValueOrDefault(room.CreatorPeer).Key ?? ""));
         }
 
         foreach (var (key, (listing, region)) in closed)
@@ -195,7 +195,9 @@ internal sealed class NodeReporter : INodeObserver
         }
 
         var creators = now.Values.Select(r => r.CreatorPeer).ToHashSet();
-        foreach (var local in creatorOf.Keys.Where(local => !creators.Contains(local) && !directory.HoldsTicketOf(local)).ToList())
+        // A creator whose ticket was used after this round's look at the rooms made its room since: it is kept until a
+        // later round would see that room, or its quota would miss it.
+        foreach (var local in creatorOf.Where(c => !creators.Contains(c.Key) && !directory.HoldsTicketOf(c.Key) && clock.Now - c.Value.At > 2 * NodeDirectory.TicketSeconds).Select(c => c.Key).ToList())
         {
             creatorOf.TryRemove(local, out _);
         }

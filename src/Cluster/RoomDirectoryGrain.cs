@@ -1,9 +1,17 @@
 namespace Gryd.Cluster;
 
 /// <summary>The rooms of one version and region. Every change is stored before it is answered, so a silo lost keeps them.</summary>
-public sealed class RoomDirectoryGrain([PersistentState("directory", ClusterKeys.Storage)] IPersistentState<RoomDirectoryState> state)
-    : Grain, IRoomDirectoryGrain
+public sealed class RoomDirectoryGrain(
+    [PersistentState("directory", ClusterKeys.Storage)] IPersistentState<RoomDirectoryState> state,
+    ClusterTimings timings,
+    LobbyClock clock) : Grain, IRoomDirectoryGrain
 {
+    // A front that stops asking (it stopped, or lost touch) is told nothing more after this; one that asks is
+    // renewed many times over before it runs out.
+    private TimeSpan WatchLease => TimeSpan.FromSeconds(Math.Max(5, 10 * timings.RefreshMilliseconds / 1000.0));
+
+    private readonly Dictionary<IDirectoryWatcher, DateTime> watchers = [];
+
     private Dictionary<string, ClusterRoom> Rooms => state.State.Rooms;
 
     private IMatchmakingGrain Matchmaking => GrainFactory.GetGrain<IMatchmakingGrain>(this.GetPrimaryKeyString());
@@ -62,9 +70,32 @@ public sealed class RoomDirectoryGrain([PersistentState("directory", ClusterKeys
     public Task<DirectorySnapshot?> Snapshot(long knownRevision) =>
         Task.FromResult(state.State.Revision == knownRevision ? null : new DirectorySnapshot(state.State.Revision, Rooms.Values.ToArray()));
 
-    private Task Save()
+    public Task<DirectorySnapshot?> Watch(long knownRevision, IDirectoryWatcher watcher)
+    {
+        watchers[watcher] = clock.UtcNow + WatchLease;
+        return Snapshot(knownRevision);
+    }
+
+    /// <summary>Stores the change, then tells the watching fronts, so a front's copy is as fresh as the directory.</summary>
+    private async Task Save()
     {
         state.State.Revision++;
-        return state.WriteStateAsync();
+        await state.WriteStateAsync();
+        var now = clock.UtcNow;
+        foreach (var gone in watchers.Where(w => w.Value < now).Select(w => w.Key).ToList())
+        {
+            watchers.Remove(gone);
+        }
+
+        if (watchers.Count > 0)
+        {
+            var snapshot = new DirectorySnapshot(state.State.Revision, Rooms.Values.ToArray());
+            var key = this.GetPrimaryKeyString();
+            foreach (var watcher in watchers.Keys)
+            {
+                // One-way: a front that died costs nothing here, and its lease runs out.
+                _ = watcher.Changed(key, snapshot);
+            }
+        }
     }
 }

@@ -5,8 +5,9 @@ using LiteNetLib;
 namespace Gryd.Server;
 
 /// <summary>
-/// The standalone room server: <c>dotnet run --project src/Server -- --port 27015</c>; with
-/// <c>--cluster redis://HOST:PORT --role lobby|node|both</c>, one process of a lobby cluster.
+/// The room server: <c>dotnet run --project src/Server -- --port 27015</c> runs alone, a lobby cluster of one silo in
+/// memory with its own room nodes; with <c>--cluster redis://HOST:PORT --role lobby|node|both</c>, one process of a
+/// lobby cluster over many machines.
 /// </summary>
 public static class Program
 {
@@ -34,18 +35,9 @@ public static class Program
         var listening = false;
         try
         {
-            if (options.Cluster is not null)
-            {
-                using var member = new ClusterServer(options, logger);
-                listening = true;
-                member.Run(stop.Token);
-            }
-            else
-            {
-                using var server = new StandaloneServer(options, logger);
-                listening = true;
-                server.Run(stop.Token);
-            }
+            using var server = new ClusterServer(options, logger);
+            listening = true;
+            server.Run(stop.Token);
         }
         catch (InvalidOperationException e) when (!listening)
         {

@@ -14,7 +14,10 @@ public sealed record ServerCommandLine
     /// <summary>The UDP port; 0 picks a free one.</summary>
     public int Port { get; init; } = 27015;
 
-    /// <summary>Room nodes, each with its own loop thread and UDP port (the lobby's port + 1, + 2, ...); one per core by default. One node serves all on one loop.</summary>
+    /// <summary>
+    /// Room nodes, each with its own loop thread and UDP port (the lobby's port + 1, + 2, ...); one per core by default.
+    /// A <see cref="StandaloneServer"/> with one node serves all on one loop.
+    /// </summary>
     public int Nodes { get; init; } = Environment.ProcessorCount;
 
     /// <summary>IPv4 address to listen on; 0.0.0.0, the default, listens on every interface, IPv6 ones too.</summary>
@@ -38,7 +41,7 @@ public sealed record ServerCommandLine
     /// <summary>File that receives the timestamps of relayed events and flushes when the server stops; none when null.</summary>
     public string? TraceFile { get; init; }
 
-    /// <summary>The Redis server (host:port) of the lobby cluster this process joins; null to run alone.</summary>
+    /// <summary>The Redis server (host:port) of the lobby cluster this process joins; null to run alone, a cluster of one silo in memory.</summary>
     public string? Cluster { get; init; }
 
     /// <summary>What this process is in the cluster.</summary>

@@ -4,7 +4,10 @@ using Gryd.Rooms;
 
 namespace Gryd.Server;
 
-/// <summary>Runs a room server over UDP, spread over its room nodes, until cancelled.</summary>
+/// <summary>
+/// Runs a room server over UDP, spread over its room nodes, until cancelled, with no cluster under its lobby: what tests
+/// and benchmarks start in their own process, to step it with their clients or on their own clock.
+/// </summary>
 public sealed class StandaloneServer : IDisposable
 {
     private readonly RoomNodeCluster cluster;

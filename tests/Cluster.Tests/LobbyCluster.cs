@@ -111,10 +111,20 @@ internal sealed class LobbyCluster : IAsyncDisposable
     /// <summary>Stops silo <paramref name="index"/> with the front on its host, as a machine lost would.</summary>
     public async Task StopSilo(int index)
     {
-        Fronts[index]!.Dispose();
-        Fronts[index] = null;
+        StopFront(index);
         await Host.StopSiloAsync(Host.Silos[index]);
     }
+
+    /// <summary>Stops front <paramref name="index"/> as its server does when told to stop; its silo runs on.</summary>
+    public void StopFront(int index)
+    {
+        var front = Fronts[index]!;
+        Fronts[index] = null;
+        front.Dispose();
+    }
+
+    /// <summary>The grains as seen from silo <paramref name="index"/>'s host: a grain first called from there tends to start there.</summary>
+    public IGrainFactory GrainsOn(int index) => GrainsOf(Host.Silos[index]);
 
     public async ValueTask DisposeAsync()
     {

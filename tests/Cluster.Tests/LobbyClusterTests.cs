@@ -107,9 +107,12 @@ public sealed class LobbyClusterTests
         var (ana, _) = cluster.Client("ana", front: 0);
         var (bo, _) = cluster.Client("bo", front: 0);
         var users = new[] { "ana", "bo", "cleo", "dan", "eve" };
-        foreach (var idle in users[2..])
+
+        // Some users' presence is first looked up from the secondary silos, so that some of it starts there.
+        for (var i = 2; i < users.Length; i++)
         {
-            cluster.Client(idle, front: 0);
+            Assert.False((await cluster.GrainsOn(1 + (i % 2)).GetGrain<IPresenceGrain>(users[i]).Look("cluster")).Online);
+            cluster.Client(users[i], front: 0);
         }
 
         cluster.CreateRoom(ana, "a1");
@@ -140,6 +143,20 @@ public sealed class LobbyClusterTests
         var (late, _) = cluster.Client("late", front: survivor);
         Assert.True(late.JoinRoom("a1"));
         cluster.PollUntil(() => late.CurrentRoom?.Name == "a1" && late.CurrentRoom.PlayerCount == 2, "a join after the stop reaches the room");
+    }
+
+    [Fact]
+    public async Task A_front_told_to_stop_tells_presence_its_users_left()
+    {
+        await using var cluster = await LobbyCluster.Start();
+        cluster.Client("ana", front: 1);
+        cluster.Client("bo", front: 2);
+        cluster.PollUntil(() => cluster.Presence("ana").Online && cluster.Presence("bo").Online, "both are online");
+
+        cluster.StopFront(1);
+
+        Assert.False(cluster.Presence("ana").Online);
+        Assert.True(cluster.Presence("bo").Online);
     }
 
     [Fact]

@@ -101,6 +101,27 @@ public sealed class LobbyGrainTests(GrainClusterFixture cluster) : IClassFixture
         Assert.False((await presence.Look("grains")).Online);
     }
 
+    [Fact]
+    public async Task A_watching_front_is_told_of_each_change_until_it_stops_asking()
+    {
+        var (early, late) = (new SnapshotRecorder(), new SnapshotRecorder());
+        var first = await Directory.Watch(-1, cluster.Grains.CreateObjectReference<IDirectoryWatcher>(early));
+
+        await Directory.Report("node-a", [Room("arena", "node-a", "ana")], []);
+        early.WaitFor(first!.Revision + 1);
+        var (told, snapshot) = early.Told.Single(t => t.Snapshot.Revision == first.Revision + 1);
+        Assert.Equal(key, told);
+        Assert.Equal(["arena"], snapshot.Rooms.Select(r => r.Name));
+
+        // Unrenewed, the watch runs out: a change after it goes only to a front that asked since.
+        cluster.Time.Advance(TimeSpan.FromSeconds(6));
+        await Directory.Report("node-a", [], ["arena"]);
+        var current = await Directory.Watch(-1, cluster.Grains.CreateObjectReference<IDirectoryWatcher>(late));
+        await Directory.Report("node-a", [Room("hall", "node-a", "bo")], []);
+        late.WaitFor(current!.Revision + 1);
+        Assert.DoesNotContain(early.Told, t => t.Snapshot.Revision >= current.Revision);
+    }
+
     private async Task<string> RegisterNode()
     {
         var node = $"node-{key}";

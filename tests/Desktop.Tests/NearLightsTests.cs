@@ -38,6 +38,26 @@ public sealed class NearLightsTests : IDisposable
         Assert.Equal(new Vector3(2f, 1f, 0.5f), lights.Colours[0]);
     }
 
+    /// <summary>The light is kept mirrored into OpenGL space, while shapes are asked about in the engine's.</summary>
+    [Theory]
+    [InlineData(2f, 1f, 3f, 0.5f, true)]
+    [InlineData(2f, 1f, 9.4f, 0.5f, true)]
+    [InlineData(2f, 1f, 9.6f, 0.5f, false)]
+    [InlineData(2f, 1f, -3.6f, 0.5f, false)]
+    [InlineData(2f, 1f, -3.6f, 1f, true)]
+    [InlineData(-4.5f, 1f, 3f, 0.2f, false)]
+    public void A_shape_is_lit_by_a_flash_only_when_its_sphere_reaches_into_the_flash_range(float x, float y, float z, float radius, bool lit)
+    {
+        var flash = Light(0f, range: 6f);
+        flash.transform.position = new Vector3(2f, 1f, 3f);
+        var lights = new NearLights();
+        lights.Gather(PointLight.all, Vector3.Zero, 100f);
+
+        Assert.Equal(lit, lights.Reach(new Vector3(x, y, z), radius));
+        lights.Clear();
+        Assert.False(lights.Reach(new Vector3(2f, 1f, 3f), 1f));
+    }
+
     [Fact]
     public void Lights_that_are_out_dark_or_reach_no_nearer_than_the_fog_are_left_out()
     {

@@ -41,9 +41,9 @@ public class SoundTests
             var source = new GameObject("Gun").AddComponent<AudioSource>();
             source.transform.position = new Vector3(3f, 0f, 0f);
             source.spatialBlend = 1f;
-            var shot = AudioClips.Find("shot");
+            var shot = AudioClips.Find("shot_rifle");
             Assert.NotNull(shot);
-            Assert.Equal(0.35f, shot!.length, 2);
+            Assert.Equal(0.4f, shot!.length, 2);
 
             source.PlayOneShot(shot);
             source.PlayOneShot(AudioClips.Find("explosion"));
@@ -77,6 +77,7 @@ public class SoundTests
     [InlineData("shot_rifle", 60f, 1f, "shot_far")]
     [InlineData("shot_sniper", 60f, 1f, "shot_far")]
     [InlineData("shot_heavy", 36f, 1f, "shot_far")]
+    [InlineData("shot_smg", 40f, 1f, "shot_far")]
     [InlineData("shot_rifle", 20f, 1f, "shot_rifle")]
     [InlineData("shot_pistol", 60f, 0f, "shot_pistol")]
     [InlineData("shot_far", 60f, 1f, "shot_far")]

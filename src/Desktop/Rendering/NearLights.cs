@@ -24,6 +24,8 @@ public sealed class NearLights
     /// <summary>Each light's colour times its intensity.</summary>
     public ReadOnlySpan<Vector3> Colours => colours.AsSpan(0, Count);
 
+    public void Clear() => Count = 0;
+
     public void Gather(IReadOnlyList<PointLight> lights, Vector3 eye, float farthest)
     {
         Count = 0;
@@ -46,6 +48,23 @@ public sealed class NearLights
             colours[slot] = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
             weights[slot] = weight;
         }
+    }
+
+    /// <summary>
+    /// Whether any gathered light reaches into the sphere of <paramref name="radius"/> round <paramref name="position"/>
+    /// (engine space): the shapes out of every light's reach are drawn without the lights' cost.
+    /// </summary>
+    public bool Reach(Vector3 position, float radius)
+    {
+        var point = GlSpace.Point(position);
+        for (var i = 0; i < Count; i++)
+        {
+            var place = places[i];
+            var reach = place.W + radius;
+            if (Vector3.DistanceSquared(point, new Vector3(place.X, place.Y, place.Z)) < reach * reach)
+                return true;
+        }
+        return false;
     }
 
     private int Weakest()

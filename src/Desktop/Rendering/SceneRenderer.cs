@@ -8,9 +8,10 @@ namespace Gryd.Desktop;
 
 /// <summary>
 /// Draws every visible shape through the main camera: the sun's shadow map of the world's opaque shapes near the
-/// eye, the sky, then the world's opaque shapes, their outlines and the see-through shapes, then the overlay
-/// shapes in front of everything. Shapes out of view are skipped; the rest go in one batch per mesh and pass, so
-/// a frame costs a few draw calls however many shapes there are.
+/// eye, the overlay's opaque shapes in front of everything, the world's opaque shapes nearest first and their
+/// outlines, the sky where nothing covers it, then the see-through shapes. Shapes out of view are skipped; the
+/// rest go in one batch per mesh and pass, so a frame costs a few draw calls however many shapes there are. The
+/// software renderer shades a pixel only once something in front of it is drawn, so what covers most goes first.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,16 +22,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes smaller than this on screen (radius in pixels) are drawn with the coarse meshes.</summary>
     private const float DetailRadiusPixels = 48f;
 
+    /// <summary>The weapon in hand is seen from nearer than the world is, so a stock under the cheek runs whole out of the view.</summary>
+    private const float OverlayNear = 0.02f;
+
     private const int ShadowMapSize = 1024;
     private const float ShadowHalfExtent = 45f;
-    private const int ShadowRedrawInterval = 2;
+    private const int ShadowRedrawInterval = 3;
 
     /// <summary>Below this quality level the sun casts no shadows: the software renderer's cheapest look.</summary>
     public const int ShadowQualityLevel = 2;
 
     private readonly UnitMeshes meshes = new();
-    private readonly LitShader shader = new();
-    private readonly ShapeBatch[,,] batches = new ShapeBatch[PassCount, KindCount, 2];
+    private readonly Dictionary<SceneEffects, LitShader> looks = new();
+    private readonly LitShader outlines = new(SceneEffects.None, flat: true);
+    // By pass, mesh, detail, and whether a flash reaches the shape: only those pay for the lights.
+    private readonly ShapeBatch[,,,] batches = new ShapeBatch[PassCount, KindCount, 2, 2];
     private readonly ShapeBatch[] casters = new ShapeBatch[KindCount];
     private readonly SkyDome sky = new();
     private readonly NearLights flashes = new();
@@ -46,17 +52,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var pass = 0; pass < PassCount; pass++)
             for (var kind = 0; kind < KindCount; kind++)
                 for (var detail = 0; detail < 2; detail++)
-                    batches[pass, kind, detail] = new ShapeBatch();
+                    for (var flashed = 0; flashed < 2; flashed++)
+                        batches[pass, kind, detail, flashed] = new ShapeBatch();
         for (var kind = 0; kind < KindCount; kind++)
             casters[kind] = new ShapeBatch();
         flatMaterial = Raylib.LoadMaterialDefault();
         litMaterial = Raylib.LoadMaterialDefault();
         surfaces = UploadSurfaces();
-        if (shader.IsLit)
-        {
-            litMaterial.Shader = shader.Shader;
-            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = surfaces;
-        }
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = surfaces;
     }
 
     /// <summary>The effects drawn; by default those the graphics quality allows.</summary>
@@ -71,7 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes drawn in the last frame, after the ones out of view were skipped.</summary>
     public int ShapesDrawn { get; private set; }
 
-    public bool IsLit => shader.IsLit;
+    public bool IsLit => Look(ActiveEffects).IsLit && outlines.IsLit;
 
     public void Draw()
     {
@@ -89,65 +92,99 @@ public sealed unsafe class SceneRenderer : IDisposable
         var far = Math.Max(near + 0.01f, camera.farClipPlane);
         var projection = GlSpace.Perspective(camera.fieldOfView, camera.aspect, near, far);
         var pixelsPerRadianAtUnit = Screen.height * 0.5f / MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
-        var shadowed = shader.IsLit && effects.HasFlag(SceneEffects.Shadows);
-        Collect(new ViewFrustum(eye, rotation, camera.fieldOfView, camera.aspect, near, far), eye, pixelsPerRadianAtUnit,
-            effects.HasFlag(SceneEffects.Surfaces), shadowed);
-        var lightTravel = SunTravel();
-        Matrix4x4? sunView = null;
-        if (shadowed)
+        if (effects.HasFlag(SceneEffects.Shadows))
         {
             shadows ??= new ShadowMap(ShadowMapSize, ShadowHalfExtent);
-            if (shadows.IsReady)
-            {
-                // The sun's depth is drawn every other shadowed frame and sampled through the view it was drawn
-                // with: a shadow a frame behind is not seen, and the software renderer saves half its cost.
-                if (lastSunView == null || shadowedFrames++ % ShadowRedrawInterval == 0)
-                {
-                    var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
-                    lastSunView = shadows.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
-                    shadows.Render(lastSunView.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
-                }
-                sunView = lastSunView;
-            }
+            if (!shadows.IsReady || !Look(effects).IsLit)
+                effects &= ~SceneEffects.Shadows;
         }
-        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = sunView.HasValue ? shadows!.Depth : default;
-        if (sky.IsReady && effects.HasFlag(SceneEffects.Sky))
-            DrawSkyDome(projection, rotation, lightTravel);
+        var lit = Look(effects & ~SceneEffects.Flashes);
+        var flashLit = Look(effects);
+        var shaded = lit.IsLit && flashLit.IsLit && outlines.IsLit;
+        var shadowed = shaded && effects.HasFlag(SceneEffects.Shadows);
+        if (shaded && effects.HasFlag(SceneEffects.Flashes))
+            flashes.Gather(PointLight.all, eye, far);
+        else
+            flashes.Clear();
+        var lightTravel = SunTravel();
+        // The sun's depth is drawn every third shadowed frame and sampled through the view it was drawn with:
+        // a shadow two frames behind is not seen, and the software renderer saves two thirds of its cost.
+        var redrawShadows = shadowed && (lastSunView == null || shadowedFrames++ % ShadowRedrawInterval == 0);
+        if (redrawShadows)
+        {
+            var ahead = eye + Vector3.Transform(Vector3.UnitZ, rotation) * (ShadowHalfExtent * 0.5f);
+            lastSunView = shadows!.SunViewProjection(GlSpace.Point(ahead), GlSpace.Direction(lightTravel));
+        }
+        Collect(new ViewFrustum(eye, rotation, camera.fieldOfView, camera.aspect, near, far), eye, pixelsPerRadianAtUnit,
+            effects.HasFlag(SceneEffects.Surfaces), redrawShadows ? lastSunView : null);
+        if (shadowed)
+        {
+            if (redrawShadows)
+                shadows!.Render(lastSunView!.Value, Enumerable.Range(0, KindCount).Select(k => (casters[k], meshes.Get((ShapeKind)k, near: false))));
+            lit.SetShadow(lastSunView!.Value, ShadowMapSize);
+            flashLit.SetShadow(lastSunView.Value, ShadowMapSize);
+        }
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows!.Depth : default;
+        var skyDome = shaded && sky.IsReady && effects.HasFlag(SceneEffects.Sky);
+        if (skyDome)
+            Raylib.ClearBackground(Palette.ToRaylib(RenderSettings.horizonColor));
         else
             DrawSky(camera);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.View(eye, rotation)));
-        SetLighting(eye, lightTravel);
-        shader.SetShadow(sunView, ShadowMapSize);
-        if (effects.HasFlag(SceneEffects.Flashes))
-            flashes.Gather(PointLight.all, eye, far);
-        shader.SetPointLights(effects.HasFlag(SceneEffects.Flashes) ? flashes : null);
-        DrawPasses(Opaque, Outline, Translucent);
-        Rlgl.DrawRenderBatchActive();
-        var overlayProjection = camera.overlayFieldOfView > 0f ? GlSpace.Perspective(camera.overlayFieldOfView, camera.aspect, near, far) : projection;
+        SetLighting(lit, eye, lightTravel);
+        SetLighting(flashLit, eye, lightTravel);
+        SetLighting(outlines, eye, lightTravel);
+        if (flashes.Count > 0)
+            flashLit.SetPointLights(flashes);
+        var looksNow = (lit, flashLit, shaded);
+        // The overlay lies in front of the whole world, so drawn first it hides what it covers from the shading.
+        var overlayNear = Math.Min(near, OverlayNear);
+        var overlayProjection = GlSpace.Perspective(camera.overlayFieldOfView > 0f ? camera.overlayFieldOfView : camera.fieldOfView, camera.aspect, overlayNear, far);
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.InFront(overlayProjection)));
-        DrawPasses(OverlayOpaque, OverlayOutline, OverlayTranslucent);
+        DrawSolid(looksNow, OverlayOpaque, OverlayOutline);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
+        DrawSolid(looksNow, Opaque, Outline);
+        if (skyDome)
+            sky.Draw(GlSpace.View(Vector3.Zero, rotation) * projection, -GlSpace.Direction(lightTravel), Palette.ToVector(RenderSettings.skyColor),
+                Palette.ToVector(RenderSettings.horizonColor), SunColor(), Time.time);
+        DrawSeeThrough(looksNow, Translucent);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.InFront(overlayProjection)));
+        DrawSeeThrough(looksNow, OverlayTranslucent);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
-        shader.Dispose();
+        foreach (var look in looks.Values)
+            look.Dispose();
+        outlines.Dispose();
         sky.Dispose();
         shadows?.Dispose();
         Raylib.UnloadTexture(surfaces);
     }
 
-    private void Collect(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtUnitDistance, bool textured, bool shadowed)
+    /// <summary>The program for a look, made the first time the look is drawn; the sky is not part of it.</summary>
+    private LitShader Look(SceneEffects effects)
+    {
+        var key = effects & (SceneEffects.Surfaces | SceneEffects.Shadows | SceneEffects.Flashes);
+        if (!looks.TryGetValue(key, out var look))
+            looks[key] = look = new LitShader(key);
+        return look;
+    }
+
+    /// <summary>Sorts the shapes into batches; with <paramref name="sunView"/>, also those that cast a shadow in its square.</summary>
+    private void Collect(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtUnitDistance, bool textured, Matrix4x4? sunView)
     {
         foreach (var batch in batches)
             batch.Clear();
         foreach (var batch in casters)
             batch.Clear();
-        var shadowReach = ShadowHalfExtent * 1.5f;
+        var sun = sunView.GetValueOrDefault();
         var shapes = ShapeRenderer.all;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -162,7 +199,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var kind = (int)shape.shape;
             var translucent = shape.color.a < 0.999f;
             var model = t.localToWorldMatrix;
-            if (shadowed && !shape.overlay && !translucent && shape.shape != ShapeKind.Plane && Vector3.Distance(eye, position) - radius < shadowReach)
+            if (sunView.HasValue && !shape.overlay && !translucent && shape.shape != ShapeKind.Plane && InSunSquare(sun, position, radius))
                 casters[kind].Add(model, shape.color);
             if (!shape.overlay && !frustum.MayContain(position, radius))
                 continue;
@@ -171,43 +208,71 @@ public sealed unsafe class SceneRenderer : IDisposable
             var colour = shape.color;
             if (textured && !translucent && shape.surface.Length > 0 && SurfaceTextures.Layer(shape.surface) is >= 0 and var layer)
                 colour = new Color(colour.r, colour.g, colour.b, 2f + layer);
-            batches[firstPass + (translucent ? 2 : 0), kind, detail].Add(model, colour);
+            var flashed = flashes.Count > 0 && flashes.Reach(position, radius) ? 1 : 0;
+            batches[firstPass + (translucent ? 2 : 0), kind, detail, flashed].Add(model, colour, Vector3.DistanceSquared(eye, position));
             if (outline > 0f)
             {
                 var grown = scale + new Vector3(2f * outline) * new Vector3(MathF.Sign(scale.X), MathF.Sign(scale.Y), MathF.Sign(scale.Z));
                 var grownModel = Matrix4x4.CreateScale(grown) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
-                batches[firstPass + 1, kind, detail].Add(grownModel, shape.outlineColor);
+                batches[firstPass + 1, kind, detail, 0].Add(grownModel, shape.outlineColor);
             }
             ShapesDrawn++;
         }
+        for (var kind = 0; kind < KindCount; kind++)
+            for (var detail = 0; detail < 2; detail++)
+            {
+                for (var flashed = 0; flashed < 2; flashed++)
+                {
+                    batches[Opaque, kind, detail, flashed].SortNearestFirst();
+                    batches[OverlayOpaque, kind, detail, flashed].SortNearestFirst();
+                }
+            }
     }
 
-    private void DrawPasses(int opaque, int outline, int translucent)
+    /// <summary>Whether a shape's sphere overlaps the square the sun's depth map covers.</summary>
+    private static bool InSunSquare(Matrix4x4 sunView, Vector3 position, float radius)
     {
-        DrawPass(opaque);
+        var seen = Vector3.Transform(GlSpace.Point(position), sunView);
+        var margin = 1f + radius / ShadowHalfExtent;
+        return MathF.Abs(seen.X) <= margin && MathF.Abs(seen.Y) <= margin;
+    }
+
+    private void DrawSolid((LitShader Lit, LitShader FlashLit, bool Shaded) looks, int opaque, int outline)
+    {
+        // Blending what is opaque anyway would read back every pixel it covers.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawPass(looks.Lit, looks.FlashLit, looks.Shaded, opaque);
         // Outlines are the shape grown a little and seen from inside, in a flat colour.
-        shader.SetUnlit(true);
         Rlgl.SetCullFace(CullFront);
-        DrawPass(outline);
+        DrawPass(outlines, outlines, looks.Shaded, outline);
         Rlgl.SetCullFace(CullBack);
-        shader.SetUnlit(false);
+        Rlgl.EnableColorBlend();
+    }
+
+    private void DrawSeeThrough((LitShader Lit, LitShader FlashLit, bool Shaded) looks, int translucent)
+    {
         Rlgl.DisableDepthMask();
-        DrawPass(translucent);
+        DrawPass(looks.Lit, looks.FlashLit, looks.Shaded, translucent);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawPass(int pass)
+    private void DrawPass(LitShader lit, LitShader flashLit, bool shaded, int pass)
     {
-        for (var kind = 0; kind < KindCount; kind++)
-            for (var detail = 0; detail < 2; detail++)
-                DrawBatch(batches[pass, kind, detail], meshes.Get((ShapeKind)kind, near: detail == 1));
+        for (var flashed = 0; flashed < 2; flashed++)
+        {
+            litMaterial.Shader = (flashed == 1 ? flashLit : lit).Shader;
+            for (var kind = 0; kind < KindCount; kind++)
+                for (var detail = 0; detail < 2; detail++)
+                    DrawBatch(batches[pass, kind, detail, flashed], meshes.Get((ShapeKind)kind, near: detail == 1), shaded);
+        }
     }
 
-    private void DrawBatch(ShapeBatch batch, Mesh mesh)
+    private void DrawBatch(ShapeBatch batch, Mesh mesh, bool shaded)
     {
         if (batch.Count == 0)
             return;
-        if (shader.IsLit)
+        if (shaded)
         {
             Raylib.DrawMeshInstanced(mesh, litMaterial, batch.Matrices, batch.Count);
             return;
@@ -224,11 +289,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 SunColor() => Light.sun is { } sun ? Palette.ToVector(sun.color) * sun.intensity : new Vector3(0.6f);
 
-    private void SetLighting(Vector3 eye, Vector3 lightTravel)
+    private static void SetLighting(LitShader look, Vector3 eye, Vector3 lightTravel)
     {
         var lightColor = SunColor();
         var fogOn = RenderSettings.fog && RenderSettings.fogEndDistance > RenderSettings.fogStartDistance ? 1f : 0f;
-        shader.SetScene(
+        look.SetScene(
             GlSpace.Direction(lightTravel),
             lightColor,
             Palette.ToVector(RenderSettings.ambientLight),
@@ -236,15 +301,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             GlSpace.Point(eye),
             new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn),
             Palette.ToVector(RenderSettings.fogColor));
-        shader.SetUnlit(false);
-    }
-
-    private void DrawSkyDome(Matrix4x4 projection, Quaternion rotation, Vector3 lightTravel)
-    {
-        Raylib.ClearBackground(Palette.ToRaylib(RenderSettings.horizonColor));
-        var viewProjection = GlSpace.View(Vector3.Zero, rotation) * projection;
-        sky.Draw(viewProjection, -GlSpace.Direction(lightTravel), Palette.ToVector(RenderSettings.skyColor), Palette.ToVector(RenderSettings.horizonColor),
-            SunColor(), Time.time, Screen.width, Screen.height);
     }
 
     private static Texture2D UploadSurfaces()

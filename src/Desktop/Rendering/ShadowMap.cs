@@ -10,9 +10,8 @@ namespace Gryd.Desktop;
 public sealed unsafe class ShadowMap : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = PLACEMENT_SLOT) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {
@@ -26,7 +25,6 @@ public sealed unsafe class ShadowMap : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
         """;
@@ -39,7 +37,8 @@ public sealed unsafe class ShadowMap : IDisposable
     {
         Size = size;
         HalfExtent = halfExtent;
-        depthShader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var slot = $"#version 330\n#define PLACEMENT_SLOT {LitShader.PlacementSlot}\n";
+        depthShader = Raylib.LoadShaderFromMemory(slot + VertexSource, slot + FragmentSource);
         var framebuffer = Rlgl.LoadFramebuffer();
         var depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.EnableFramebuffer(framebuffer);
@@ -64,6 +63,9 @@ public sealed unsafe class ShadowMap : IDisposable
 
     public bool IsReady { get; }
     public int Size { get; }
+
+    /// <summary>The attribute slot the depth program reads the shapes' placements from.</summary>
+    public int PlacementAttribute => IsReady ? depthShader.Locs[(int)ShaderLocationIndex.MatrixModel] : -1;
 
     /// <summary>Half the side of the square of ground the map covers, in metres.</summary>
     public float HalfExtent { get; }

@@ -10,17 +10,25 @@ namespace Gryd.Desktop;
 public sealed class ShapeBatch
 {
     private Matrix4x4[] matrices = new Matrix4x4[64];
+    private float[] distances = new float[64];
 
     public int Count { get; private set; }
     public Matrix4x4[] Matrices => matrices;
 
     public void Clear() => Count = 0;
 
-    /// <summary>Adds a placement given as an engine model matrix; it is stored in raylib's order and space.</summary>
-    public void Add(Matrix4x4 engineModel, Color color)
+    /// <summary>
+    /// Adds a placement given as an engine model matrix; it is stored in raylib's order and space.
+    /// <paramref name="distance"/> orders the batch in <see cref="SortNearestFirst"/>.
+    /// </summary>
+    public void Add(Matrix4x4 engineModel, Color color, float distance = 0f)
     {
         if (Count == matrices.Length)
+        {
             Array.Resize(ref matrices, matrices.Length * 2);
+            Array.Resize(ref distances, matrices.Length);
+        }
+        distances[Count] = distance;
         var m = GlSpace.Model(engineModel);
         m.M14 = color.r;
         m.M24 = color.g;
@@ -28,6 +36,9 @@ public sealed class ShapeBatch
         m.M44 = color.a;
         matrices[Count++] = GlSpace.ToRaylib(m);
     }
+
+    /// <summary>Puts the nearest shapes first, so the ones behind them are hidden before they are shaded.</summary>
+    public void SortNearestFirst() => Array.Sort(distances, matrices, 0, Count);
 
     /// <summary>The colour and plain placement of one entry, for drawing shapes one by one.</summary>
     public (Matrix4x4 Placement, Color Color) Unpack(int index)

@@ -66,8 +66,8 @@ public static class SurfaceTextures
 
     private static (float, float, float) Concrete(float u, float v)
     {
-        var stain = Fbm(u, v, 4, 4, 11u);
-        var grit = Noise.Value(u * 64f, v * 64f, 64, 12u);
+        var stain = TileNoise.Fbm(u, v, 4, 4, 11u);
+        var grit = TileNoise.Value(u * 64f, v * 64f, 64, 12u);
         var pit = grit > 0.9f ? 0.9f : 1f;
         // A formwork seam across the tile, as poured walls show.
         var seam = Band(v, 0.5f, 0.006f) * 0.12f;
@@ -80,8 +80,8 @@ public static class SurfaceTextures
         // Seams and rivets sit mid-tile: a line on the tile's edge would show where the tile repeats.
         u = Wrap01(u + 0.5f);
         v = Wrap01(v + 0.5f);
-        var streak = Noise.Value(u * 4f, v * 96f, 4, 21u, 96);
-        var wear = Fbm(u, v, 4, 3, 22u);
+        var streak = TileNoise.Value(u * 4f, v * 96f, 4, 21u, 96);
+        var wear = TileNoise.Fbm(u, v, 4, 3, 22u);
         var seam = MathF.Max(Band(u, 0f, 0.01f), Band(v, 0f, 0.01f)) * 0.35f;
         var rivet = 0f;
         foreach (var (cx, cy) in new[] { (0.06f, 0.06f), (0.94f, 0.06f), (0.06f, 0.94f), (0.94f, 0.94f), (0.5f, 0.06f), (0.5f, 0.94f) })
@@ -95,9 +95,9 @@ public static class SurfaceTextures
 
     private static (float, float, float) Painted(float u, float v)
     {
-        var roller = Fbm(u, v, 8, 3, 31u);
+        var roller = TileNoise.Fbm(u, v, 8, 3, 31u);
         // Paint runs down the wall in faint streaks.
-        var streak = Noise.Value(u * 48f, v * 2f, 48, 32u, 2);
+        var streak = TileNoise.Value(u * 48f, v * 2f, 48, 32u, 2);
         var shade = 0.86f + roller * 0.08f + streak * 0.05f;
         return (shade, shade, shade);
     }
@@ -109,8 +109,8 @@ public static class SurfaceTextures
         v = Wrap01(v + 0.5f / boards);
         var board = (int)(v * boards);
         var inBoard = v * boards - board;
-        var grain = Noise.Value(u * 4f + board * 1.7f, v * 160f, 4, 41u, 160);
-        var ring = MathF.Sin((u * 6f + Fbm(u, v, 2, 3, 42u) * 3f + board * 0.37f) * MathF.Tau) * 0.5f + 0.5f;
+        var grain = TileNoise.Value(u * 4f + board * 1.7f, v * 160f, 4, 41u, 160);
+        var ring = MathF.Sin((u * 6f + TileNoise.Fbm(u, v, 2, 3, 42u) * 3f + board * 0.37f) * MathF.Tau) * 0.5f + 0.5f;
         var tone = 0.8f + (Hash((uint)board, 43u) - 0.5f) * 0.18f;
         var gap = inBoard < 0.06f ? 0.45f : 1f;
         // Board ends, staggered from board to board.
@@ -121,8 +121,8 @@ public static class SurfaceTextures
 
     private static (float, float, float) Sand(float u, float v)
     {
-        var grain = Noise.Value(u * 128f, v * 128f, 128, 51u);
-        var dune = Fbm(u, v, 2, 3, 52u);
+        var grain = TileNoise.Value(u * 128f, v * 128f, 128, 51u);
+        var dune = TileNoise.Fbm(u, v, 2, 3, 52u);
         var ripple = MathF.Sin((v * 6f + u * 2f + dune * 3f) * MathF.Tau) * 0.5f + 0.5f;
         var shade = 0.8f + grain * 0.12f + ripple * 0.025f + dune * 0.1f;
         return (shade, shade * 0.98f, shade * 0.93f);
@@ -130,27 +130,11 @@ public static class SurfaceTextures
 
     private static (float, float, float) Grass(float u, float v)
     {
-        var clump = Fbm(u, v, 4, 4, 61u);
-        var blade = Noise.Value(u * 128f, v * 32f, 128, 62u, 32);
-        var dry = Fbm(u, v, 2, 2, 63u);
+        var clump = TileNoise.Fbm(u, v, 4, 4, 61u);
+        var blade = TileNoise.Value(u * 128f, v * 32f, 128, 62u, 32);
+        var dry = TileNoise.Fbm(u, v, 2, 2, 63u);
         var shade = 0.72f + clump * 0.2f + blade * 0.14f;
         return (shade * (1f + dry * 0.12f), shade, shade * (0.92f - dry * 0.1f));
-    }
-
-    /// <summary>Octaves of noise from <paramref name="period"/> cells per tile up, each twice as fine, in [0, 1].</summary>
-    private static float Fbm(float u, float v, int period, int octaves, uint seed)
-    {
-        var sum = 0f;
-        var weight = 0.5f;
-        var total = 0f;
-        for (var i = 0; i < octaves; i++)
-        {
-            var p = period << i;
-            sum += Noise.Value(u * p, v * p, p, seed + (uint)i * 7u) * weight;
-            total += weight;
-            weight *= 0.5f;
-        }
-        return sum / total;
     }
 
     /// <summary>1 on a line at <paramref name="at"/> fading to 0 at <paramref name="half"/> away, across the wrap too.</summary>
@@ -162,37 +146,7 @@ public static class SurfaceTextures
 
     private static float Sq(float v) => v * v;
 
-    private static float Hash(uint x, uint seed) => Noise.Hash(x, 0u, seed);
+    private static float Hash(uint x, uint seed) => TileNoise.Hash(x, 0u, seed);
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    /// <summary>Value noise on a lattice that wraps, so a tile's edges meet.</summary>
-    private static class Noise
-    {
-        public static float Value(float x, float y, int periodX, uint seed, int periodY = 0)
-        {
-            if (periodY == 0)
-                periodY = periodX;
-            var x0 = (int)MathF.Floor(x);
-            var y0 = (int)MathF.Floor(y);
-            var fx = Smooth(x - x0);
-            var fy = Smooth(y - y0);
-            float At(int i, int j) => Hash((uint)Mod(i, periodX), (uint)Mod(j, periodY), seed);
-            var top = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * fx;
-            var bottom = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * fx;
-            return top + (bottom - top) * fy;
-        }
-
-        public static float Hash(uint x, uint y, uint seed)
-        {
-            var h = x * 374761393u + y * 668265263u + seed * 2246822519u;
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / (float)0xFFFFFF;
-        }
-
-        private static int Mod(int a, int m) => ((a % m) + m) % m;
-
-        private static float Smooth(float t) => t * t * (3f - 2f * t);
-    }
 }

@@ -10,9 +10,7 @@ public static class ClipSynth
 
     public static IReadOnlyDictionary<string, Func<float[]>> Clips { get; } = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
     {
-        ["shot"] = () => Shot(0.35f, 95f, 1u),
         ["shot_heavy"] = () => Shot(0.6f, 60f, 2u),
-        ["reload"] = Reload,
         ["shot_rifle"] = () => Shot(0.4f, 85f, 31u),
         ["shot_smg"] = () => Shot(0.26f, 125f, 32u),
         ["shot_sniper"] = SniperShot,
@@ -61,7 +59,7 @@ public static class ClipSynth
     /// </summary>
     public static float Gain(string clip) => clip switch
     {
-        "shot" or "shot_heavy" or "shot_rifle" or "shot_smg" or "shot_pistol" => 0.45f,
+        "shot_heavy" or "shot_rifle" or "shot_smg" or "shot_pistol" => 0.45f,
         "shot_sniper" or "shot_launcher" => 0.5f,
         _ when clip.StartsWith("reload_", StringComparison.Ordinal) => 0.55f,
         "draw" or "knife_swing" or "throw" => 0.5f,
@@ -126,12 +124,6 @@ public static class ClipSynth
             var body = MathF.Sin(MathF.Tau * thump * t * (1f - t)) * MathF.Exp(-t * 11f);
             return crack * 0.8f + body * 0.6f;
         });
-    }
-
-    private static float[] Reload()
-    {
-        var noise = new Noise(3u);
-        return Render(0.55f, t => Click(t, 0.02f, noise) + Click(t, 0.3f, noise) * 1.2f);
     }
 
     /// <summary>A reload's mechanical clicks: each at a time in the clip, with its own ring and loudness.</summary>
@@ -212,15 +204,6 @@ public static class ClipSynth
     /// <summary>A bright ring over the kill's notes: a head shot.</summary>
     private static float[] HeadShot() =>
         Render(0.4f, t => (MathF.Sin(MathF.Tau * 1760f * t) + MathF.Sin(MathF.Tau * 2640f * t) * 0.5f) * MathF.Exp(-t * 9f));
-
-    private static float Click(float t, float at, Noise noise)
-    {
-        var local = t - at;
-        if (local < 0f || local > 0.08f)
-            return 0f;
-        var envelope = MathF.Exp(-local * 70f);
-        return (noise.Next() * 0.6f + MathF.Sin(MathF.Tau * 2300f * local) * 0.5f) * envelope;
-    }
 
     private static float[] Hit()
     {

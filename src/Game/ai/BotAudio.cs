@@ -5,10 +5,6 @@ namespace Gryd.Game;
 /// <summary>The sounds of a bot's weapons: the clips they use and how far a weapon is heard.</summary>
 public static class BotAudio
 {
-    public const string ShotClip = "shot";
-    public const string HeavyShotClip = "shot_heavy";
-    public const string ReloadClip = "reload";
-
     /// <summary>Beyond this distance a bot's weapon is not heard; closer than a tenth of it, at full loudness.</summary>
     public const float MaxWeaponDistance = 120f;
 

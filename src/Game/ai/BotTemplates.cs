@@ -124,15 +124,18 @@ public static class BotTemplates
     {
         var go = ShapeParts.Child(hand, weaponName, Vector3.Zero);
         var length = weaponName == "Pistol" ? 0.22f : 0.55f;
+        var info = zb_GameData.Instance?.GetWeapon(gunID);
+        var look = WeaponModels.Look(info?.Type ?? GunType.Machinegun, weaponName);
         var weapon = go.AddComponent<zb_AIWeapon>();
         weapon.GunID = gunID;
         weapon.Bullets = weaponName switch { "Shotgun" => 8, "Pistol" => 12, _ => 30 };
         weapon.bulletsPerShot = weaponName == "Shotgun" ? 6 : 1;
         weapon.FirePoint = ShapeParts.Child(go.transform, "FirePoint", new Vector3(0f, 0.02f, length + 0.35f)).transform;
-        weapon.fireSound = BotAudio.Clip(weaponName == "Shotgun" ? BotAudio.HeavyShotClip : BotAudio.ShotClip);
-        var reloadClip = BotAudio.Clip(BotAudio.ReloadClip);
+        weapon.fireSound = BotAudio.Clip(WeaponSounds.FireClip(look));
+        var reloadClip = WeaponSounds.ReloadClip(look) is { } reload ? BotAudio.Clip(reload) : null;
+        // A shotgun loads shell by shell; a magazine's whole change is one clip that plays on over the later steps.
         for (var i = 0; i < ReloadSteps(weaponName); i++)
-            weapon.reloadSounds.Add(reloadClip);
+            weapon.reloadSounds.Add(look == WeaponLook.Shotgun || i == 0 ? reloadClip : null);
         go.SetActive(false);
         return weapon;
     }

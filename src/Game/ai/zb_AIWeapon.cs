@@ -16,7 +16,8 @@ public sealed class zb_AIWeapon : Behaviour
     /// <summary>Null until the weapon is first held and its model drawn.</summary>
     public GameObject? MuzzleFlash;
     public AudioClip? fireSound;
-    public List<AudioClip> reloadSounds = new();
+    /// <summary>One entry for each half second of a reload: a clip that starts then, or null to let the one before play on.</summary>
+    public List<AudioClip?> reloadSounds = new();
 
     public zb_GunInfo? Info => m_info ??= zb_GameData.Instance?.GetWeapon(GunID);
 

@@ -6,19 +6,24 @@ namespace Gryd.Game;
 /// <summary>
 /// Moves the first-person weapons in hand from the guns' and the body's real state: they come up from below when
 /// drawn, kick back with each shot, dip and roll and come back up over the reload time while the magazine goes out
-/// of sight and back, and are lowered and turned aside while running. Aiming is the gun's own move toward its aim position.
+/// of sight and back, and are lowered and turned aside while running. Each turn pivots on the hand holding the gun,
+/// so the gun turns where it is held instead of swinging round the eye and out of the view. Aiming is the gun's own
+/// move toward its aim position.
 /// </summary>
 public sealed class WeaponViewMotion : Behaviour
 {
     public Vector3 HolsteredOffset = new(0f, -0.3f, -0.05f);
     public Vector3 HolsteredAngles = new(35f, 0f, 0f);
-    public Vector3 ReloadOffset = new(0f, -0.08f, 0f);
+    public Vector3 ReloadOffset = new(0f, -0.05f, 0f);
     public Vector3 ReloadAngles = new(12f, 0f, 25f);
-    public Vector3 RunOffset = new(0.03f, -0.07f, -0.04f);
-    public Vector3 RunAngles = new(18f, -28f, 12f);
+    public Vector3 RunOffset = new(0.02f, -0.03f, -0.04f);
+    public Vector3 RunAngles = new(10f, -22f, 10f);
     public Vector3 KickOffset = new(0f, 0.01f, -0.06f);
     public float KickPitch = -5f;
     public float FollowSpeed = 12f;
+
+    /// <summary>The point the turns pivot on, in the holder's space: the hand on a gun's grip.</summary>
+    public Vector3 Pivot = new(0.16f, -0.19f, 0.5f);
     public float KickRecovery = 10f;
 
     /// <summary>How far below its gun a magazine goes during a reload, in the model's metres: out of sight.</summary>
@@ -27,6 +32,7 @@ public sealed class WeaponViewMotion : Behaviour
     private zb_GunManager? guns;
     private zb_FirstPersonControllerBase? movement;
     private Vector3 restPosition;
+    private Vector3 shift;
     private float kick;
     private readonly Dictionary<zb_Gun, (Transform Part, Vector3 Home)[]> magazines = new();
 
@@ -67,8 +73,9 @@ public sealed class WeaponViewMotion : Behaviour
         angles.X += KickPitch * kick;
         kick = Mathf.MoveTowards(kick, 0f, KickRecovery * Time.deltaTime);
         var rate = Mathf.Clamp01(FollowSpeed * Time.deltaTime);
-        transform.localPosition = Vector3.Lerp(transform.localPosition, restPosition + offset, rate);
+        shift = Vector3.Lerp(shift, offset, rate);
         transform.localRotation = Quaternion.Slerp(transform.localRotation, Rotation.Euler(angles), rate);
+        transform.localPosition = restPosition + shift + Pivot - Vector3.Transform(Pivot, transform.localRotation);
         MoveMagazine(guns?.CurrentGun);
     }
 
@@ -102,6 +109,6 @@ public sealed class WeaponViewMotion : Behaviour
             part.localPosition = home + new Vector3(0f, -MagazineDrop, 0.03f) * away;
     }
 
-    /// <summary>How far the weapons are from their resting place in hand, in metres.</summary>
-    public float Displacement => Vector3.Distance(transform.localPosition, restPosition);
+    /// <summary>How far the hand holding the weapons is from its resting place, in metres.</summary>
+    public float Displacement => Vector3.Distance(transform.localPosition + Vector3.Transform(Pivot, transform.localRotation), restPosition + Pivot);
 }

@@ -4,7 +4,7 @@ using Gryd.Engine;
 namespace Gryd.Game;
 
 /// <summary>
-/// The shapes a weapon is drawn with, one model per kind: a rifle with a curved magazine and a solid stock, a short
+/// The shapes a weapon is drawn with, one model per kind: a rifle with a curved magazine and a stock on a tube, a short
 /// sub-machine gun with a straight magazine, a front grip and a wire stock, a pump shotgun with its tube and wooden
 /// furniture, a scoped bolt-action sniper, a pistol's slide and grip, a knife, a grenade with its lever and pin, and
 /// a launcher's tube. The model's front is along +z from its origin; a "Grip" point marks where the right hand
@@ -18,6 +18,7 @@ public static class WeaponModels
     private static readonly Color Olive = new(0.3f, 0.34f, 0.22f);
     private static readonly Color Tan = new(0.55f, 0.48f, 0.34f);
     private static readonly Color Steel = new(0.72f, 0.74f, 0.77f);
+    private static readonly Color Gunmetal = new(0.36f, 0.37f, 0.39f);
 
     public const string RearSightName = "Rear Sight";
     public const string FrontSightName = "Front Sight";
@@ -25,6 +26,10 @@ public static class WeaponModels
     public const string SupportName = "Support";
     public const string MagazineName = "Magazine";
     public const string MagazineTipName = "Magazine Tip";
+    public const string StockName = "Stock";
+
+    /// <summary>The end of a long gun's stock, which rests on the shoulder when aimed.</summary>
+    public const string ButtName = "Butt";
 
     /// <summary>Heights above the model's origin: the top of a long gun's receiver and the lines of sight.</summary>
     private const float ReceiverTop = 0.0375f;
@@ -96,7 +101,8 @@ public static class WeaponModels
     {
         public Vector3 Rifle()
         {
-            Box(new(0f, 0f, 0f), new(0.05f, 0.07f, 0.26f), Metal);
+            // A lighter receiver, so down the sights its end stands apart from the black tube and grip below it.
+            Box(new(0f, 0f, 0f), new(0.05f, 0.07f, 0.26f), Gunmetal);
             Box(new(0f, 0.041f, -0.01f), new(0.026f, 0.012f, 0.2f), Dark, name: "Rail");
             Box(new(0f, 0.004f, 0.23f), new(0.056f, 0.062f, 0.2f), Olive, name: "Handguard");
             foreach (var side in new[] { -1f, 1f })
@@ -106,9 +112,11 @@ public static class WeaponModels
             Box(new(0f, -0.075f, 0.07f), new(0.03f, 0.08f, 0.06f), Dark, 8f, name: MagazineName);
             Box(new(0f, -0.14f, 0.09f), new(0.03f, 0.07f, 0.058f), Dark, 24f, name: MagazineTipName);
             TriggerAndGrip(-0.07f);
-            // The stock drops toward the shoulder, so down the sights it falls away below the receiver.
-            Box(new(0f, -0.02f, -0.23f), new(0.04f, 0.066f, 0.2f), Olive, -9f, name: "Stock");
-            Box(new(0f, -0.05f, -0.335f), new(0.044f, 0.1f, 0.02f), Olive, -9f, name: "Butt Pad");
+            // A round buffer tube runs back from the receiver with the stock low on it, so down the sights the tube
+            // leads the eye to the receiver and the stock falls away below.
+            Tube(new(0f, 0.004f, -0.2f), 0.014f, 0.2f, Dark, "Buffer Tube");
+            Box(new(0f, -0.028f, -0.27f), new(0.04f, 0.062f, 0.13f), Olive, -6f, name: StockName);
+            Box(new(0f, -0.05f, -0.335f), new(0.044f, 0.1f, 0.02f), Olive, -6f, name: ButtName);
             IronSights(ReceiverTop + 0.012f, -0.09f, 0.035f, 0.31f, LongGunSightLine);
             Point(GripName, new(0f, -0.07f, -0.065f));
             Point(SupportName, new(0f, -0.035f, 0.24f));
@@ -124,8 +132,8 @@ public static class WeaponModels
             Box(new(0f, -0.08f, 0.15f), new(0.03f, 0.085f, 0.032f), Dark, -6f, name: "Front Grip");
             TriggerAndGrip(-0.06f);
             foreach (var side in new[] { -1f, 1f })
-                Box(new(side * 0.018f, 0f, -0.2f), new(0.008f, 0.008f, 0.18f), Dark, name: "Stock Rod");
-            Box(new(0f, -0.03f, -0.29f), new(0.05f, 0.07f, 0.012f), Metal, name: "Butt Plate");
+                Box(new(side * 0.018f, 0f, -0.2f), new(0.008f, 0.008f, 0.18f), Dark, name: StockName);
+            Box(new(0f, -0.03f, -0.29f), new(0.05f, 0.07f, 0.012f), Metal, name: ButtName);
             IronSights(ReceiverTop, -0.08f, 0.032f, 0.12f, LongGunSightLine);
             Point(GripName, new(0f, -0.07f, -0.055f));
             Point(SupportName, new(0f, -0.1f, 0.15f));
@@ -141,8 +149,8 @@ public static class WeaponModels
             foreach (var ring in new[] { 0.2f, 0.28f })
                 Box(new(0f, -0.027f, ring), new(0.052f, 0.05f, 0.008f), Dark, name: "Pump Groove");
             TriggerAndGrip(-0.065f, Wood);
-            Box(new(0f, -0.035f, -0.22f), new(0.042f, 0.075f, 0.25f), Wood, -5f, name: "Stock");
-            Box(new(0f, -0.05f, -0.345f), new(0.046f, 0.1f, 0.02f), Wood, -5f, name: "Butt Pad");
+            Box(new(0f, -0.035f, -0.22f), new(0.042f, 0.075f, 0.25f), Wood, -5f, name: StockName);
+            Box(new(0f, -0.05f, -0.345f), new(0.046f, 0.1f, 0.02f), Wood, -5f, name: ButtName);
             IronSights(ReceiverTop - 0.0025f, -0.06f, 0.035f, 0.5f, LongGunSightLine);
             Point(GripName, new(0f, -0.07f, -0.06f));
             Point(SupportName, new(0f, -0.045f, 0.24f));
@@ -162,9 +170,9 @@ public static class WeaponModels
             Box(new(0.04f, 0.015f, -0.07f), new(0.05f, 0.01f, 0.01f), Steel, name: "Bolt");
             Part(ShapeKind.Sphere, new(0.068f, 0.012f, -0.07f), new(0.02f), Steel, Vector3.Zero, "Bolt Knob");
             Box(new(0f, -0.06f, 0.03f), new(0.03f, 0.06f, 0.07f), Dark, name: MagazineName);
-            Box(new(0f, -0.03f, -0.27f), new(0.05f, 0.085f, 0.3f), Tan, name: "Stock");
+            Box(new(0f, -0.03f, -0.27f), new(0.05f, 0.085f, 0.3f), Tan, name: StockName);
             Box(new(0f, 0.025f, -0.28f), new(0.042f, 0.03f, 0.13f), Tan, name: "Cheek Rest");
-            Box(new(0f, -0.04f, -0.43f), new(0.052f, 0.11f, 0.022f), Tan, name: "Butt Pad");
+            Box(new(0f, -0.04f, -0.43f), new(0.052f, 0.11f, 0.022f), Tan, name: ButtName);
             Box(new(0f, -0.08f, -0.1f), new(0.035f, 0.09f, 0.04f), Tan, -20f, name: "Grip");
             Box(new(0f, -0.045f, -0.04f), new(0.006f, 0.012f, 0.05f), Dark, name: "Trigger Guard");
             foreach (var side in new[] { -1f, 1f })

@@ -98,8 +98,11 @@ public static class WeaponTemplates
     /// <summary>First-person models are drawn smaller than life so that they leave the view open.</summary>
     private const float ModelScale = 0.75f;
 
-    /// <summary>How much nearer the eye than in hand the gun comes when aimed, with its sights on the line of sight.</summary>
+    /// <summary>How much nearer the eye than in hand a gun without a stock comes when aimed, with its sights on the line of sight.</summary>
     private const float AimDepth = -0.03f;
+
+    /// <summary>How far in front of the eye a long gun's butt comes when aimed: low under the cheek, below the view.</summary>
+    private const float ButtAheadOfEye = 0.05f;
 
     /// <summary>The warm light a shot throws on what is round the muzzle, for a frame or two.</summary>
     public static readonly Color FlashLight = new(1f, 0.72f, 0.38f);
@@ -142,6 +145,18 @@ public static class WeaponTemplates
         EffectTemplates.Shell(go, ShellLifeTime);
     });
 
+    /// <summary>
+    /// How much nearer the eye than in hand the gun comes when aimed: a long gun until its butt is under the cheek, as a
+    /// butt further ahead would be seen end on, close up, over the bottom of the view.
+    /// </summary>
+    private static float AimedDepth(Transform model)
+    {
+        if (model.Find(WeaponModels.ButtName) is not { } butt)
+            return AimDepth;
+        var back = butt.localPosition.Z - butt.localScale.Z * 0.5f;
+        return -InHand.Z - back * ModelScale + ButtAheadOfEye;
+    }
+
     /// <summary>A first-person gun of the configured weapon <paramref name="gunID"/> under <paramref name="holder"/>, tuned by the designers' values.</summary>
     public static zb_Gun BuildGun(Transform holder, int gunID)
     {
@@ -161,7 +176,7 @@ public static class WeaponTemplates
         var gun = go.AddComponent<zb_Gun>();
         gun.GunID = gunID;
         gun.muzzlePoint = muzzle.transform;
-        gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - WeaponModels.SightLine(look) * ModelScale, AimDepth);
+        gun.AimPosition = new Vector3(-InHand.X, -InHand.Y - WeaponModels.SightLine(look) * ModelScale, AimedDepth(model.transform));
         if (info.Type is not (GunType.Knife or GunType.Grenade))
             gun.muzzleFlash = MuzzleFlash(muzzleEnd.transform, true);
         WeaponSounds.Assign(gun, look);

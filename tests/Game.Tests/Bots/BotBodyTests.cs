@@ -13,6 +13,15 @@ public sealed class BotBodyTests : IDisposable
 
     public void Dispose() => match.Dispose();
 
+    /// <summary>Each bot weapon's own shot and reload, the clips a player's gun of that kind plays too.</summary>
+    private static readonly Dictionary<string, (string Shot, string Reload, int Steps)> OwnSounds = new()
+    {
+        ["Rifle"] = ("shot_rifle", "reload_rifle", 3),
+        ["SMG"] = ("shot_smg", "reload_smg", 3),
+        ["Shotgun"] = ("shot_heavy", "reload_shotgun", 4),
+        ["Pistol"] = ("shot_pistol", "reload_pistol", 2),
+    };
+
     private GameClient Ann => match.Players[0];
     private GameClient Ben => match.Players[1];
 
@@ -59,7 +68,7 @@ public sealed class BotBodyTests : IDisposable
         Ann.Run(() => BotDriver.SetHealth(enemy, 1_000_000));
         Ann.Run(() => BotDriver.Aim(shooter, enemy));
         match.Run(1f);
-        var clip = Ann.Run(() => BotDriver.WeaponName(shooter)) == "Shotgun" ? "shot_heavy" : "shot";
+        var clip = OwnSounds[Ann.Run(() => BotDriver.WeaponName(shooter))].Shot;
         var heard = match.Players.ToDictionary(p => p, _ => false);
         var longestFlash = match.Players.ToDictionary(p => p, _ => 0);
         var flash = match.Players.ToDictionary(p => p, _ => 0);
@@ -80,13 +89,16 @@ public sealed class BotBodyTests : IDisposable
     }
 
     [Fact]
-    public void A_reload_lasts_as_long_as_its_sounds_and_both_peers_hear_them()
+    public void A_reload_plays_the_weapons_own_clip_a_shotgun_a_shell_at_a_time_and_both_peers_hear_it()
     {
         var (shooter, enemy) = TwoBots(12f, "shooter");
         Ann.Run(() => BotDriver.SetHealth(enemy, 1_000_000));
         Ann.Run(() => BotDriver.Aim(shooter, enemy));
         Ann.Run(() => BotDriver.SetRounds(shooter, 1));
         Assert.True(match.RunUntil(() => !Ann.Run(() => BotDriver.CanFire(shooter)), 3f), "the last round was never fired");
+        var weapon = Ann.Run(() => BotDriver.WeaponName(shooter));
+        var (_, clip, steps) = OwnSounds[weapon];
+        var others = match.Players.ToDictionary(p => p, _ => new HashSet<string>());
         var reloads = match.Players.ToDictionary(p => p, _ => 0);
         var playing = match.Players.ToDictionary(p => p, _ => 0);
         var reloading = 0f;
@@ -98,7 +110,9 @@ public sealed class BotBodyTests : IDisposable
                 reloading += Frame;
             foreach (var p in match.Players)
             {
-                var now = p.Run(() => BotDriver.Sounds(shooter)).Count(s => s == "reload");
+                var sounds = p.Run(() => BotDriver.Sounds(shooter));
+                others[p].UnionWith(sounds.Where(s => s.StartsWith("reload", StringComparison.Ordinal) && s != clip));
+                var now = sounds.Count(s => s == clip);
                 if (now > playing[p])
                     reloads[p] += now - playing[p];
                 playing[p] = now;
@@ -106,9 +120,11 @@ public sealed class BotBodyTests : IDisposable
         }
 
         Assert.True(Ann.Run(() => BotDriver.CanFire(shooter)));
-        Assert.InRange(reloads[Ann], 2, 4);
-        Assert.Equal(0.25f + 0.5f * reloads[Ann], reloading, 0.05f);
+        // A shell goes in at each step; a magazine's whole change is one clip over the first steps.
+        Assert.Equal(weapon == "Shotgun" ? steps : 1, reloads[Ann]);
+        Assert.Equal(0.25f + 0.5f * steps, reloading, 0.05f);
         Assert.Equal(reloads[Ann], reloads[Ben]);
+        Assert.All(match.Players, p => Assert.Empty(others[p]));
     }
 
     [Theory]

@@ -8,6 +8,7 @@ public sealed class WeaponViewMotionTests : PlayerTest
     private const int FireButton = 323;
     private const int AimButton = 324;
     private const int ReloadKey = 114;
+    private const int Slot2 = 50;
 
     private WeaponViewMotion Motion => Guns.GetComponent<WeaponViewMotion>()!;
 
@@ -68,6 +69,136 @@ public sealed class WeaponViewMotionTests : PlayerTest
             Assert.Equal(0f, Vector3.Distance(hold[i], gun.transform.InverseTransformPoint(arms[i].position)), 0.002f);
         Release(AimButton);
     }
+
+    /// <summary>
+    /// Aimed, a long gun's butt is under the cheek, below the view; higher up in front of the eye, the butt plate's back
+    /// is seen end on, close up, and covers the bottom of the view like a block.
+    /// </summary>
+    [Theory]
+    [InlineData("Rifle")]
+    [InlineData("SMG")]
+    [InlineData("Shotgun")]
+    [InlineData("Sniper")]
+    public void Aiming_a_long_gun_keeps_its_butt_out_of_view_and_its_stock_below_the_line_of_sight(string weapon)
+    {
+        Spawn(new Vector3(0f, 0.05f, 0f), settleSeconds: 1f);
+        Guns.ChangeToInstant(Guns.AllGuns.FindIndex(g => g.name == weapon));
+        Seconds(0.5f);
+        var gun = Guns.CurrentGun!;
+        var eye = References.playerCamera!.transform;
+
+        Hold(1.5f, AimButton);
+
+        var butt = Assert.Single(gun.GetComponentsInChildren<ShapeRenderer>(includeInactive: true), s => s.name == WeaponModels.ButtName);
+        var bottom = -MathF.Tan(References.playerCamera.overlayFieldOfView * 0.5f * Mathf.Deg2Rad);
+        var corners = Corners(butt).Select(eye.InverseTransformPoint).ToArray();
+        Assert.All(corners, c => Assert.True(c.Z <= 0f || c.Y / c.Z < bottom, $"the butt's corner {c} is in view"));
+        var stock = gun.GetComponentsInChildren<ShapeRenderer>(includeInactive: true).Where(s => s.name == WeaponModels.StockName).SelectMany(Corners)
+            .Select(eye.InverseTransformPoint).Where(c => c.Z > 0f).ToArray();
+        Assert.NotEmpty(stock);
+        Assert.All(stock, c => Assert.True(c.Y < -0.01f, $"the stock's corner {c} reaches up to the line of sight"));
+        Release(AimButton);
+    }
+
+    /// <summary>
+    /// Through every move the weapon in hand stays in the view: its parts' middle (the magazine aside) never drops below
+    /// the view's bottom edge or off its side, frame by frame, once it has been drawn. The view is a 16:9 screen at the weapon's own field of view.
+    /// </summary>
+    [Theory]
+    [InlineData("sprint")]
+    [InlineData("jump")]
+    [InlineData("sprint jump")]
+    [InlineData("crouch")]
+    [InlineData("crouch walk")]
+    [InlineData("reload")]
+    [InlineData("sprint reload")]
+    [InlineData("switch")]
+    [InlineData("fall")]
+    public void The_weapon_in_hand_stays_in_view_through_every_move(string move)
+    {
+        Box("Ledge", new Vector3(0f, 0.75f, 2f), new Vector3(4f, 1.5f, 4f));
+        Spawn(move == "fall" ? new Vector3(0f, 1.6f, 2f) : new Vector3(0f, 0.05f, -6f), settleSeconds: 1f);
+        var worst = (Margin: float.MaxValue, When: "");
+        void Watch(float seconds, string when)
+        {
+            for (var t = 0f; t < seconds; t += Harness.PeerHarness.Frame)
+            {
+                Step();
+                var margin = ViewMargin();
+                if (margin < worst.Margin)
+                    worst = (margin, $"{when} at {t:0.00} s");
+            }
+        }
+
+        switch (move)
+        {
+            case "sprint":
+                Hold(0.2f, Forward, RunKey);
+                Watch(1.2f, "running");
+                break;
+            case "jump":
+                Tap(JumpKey);
+                Watch(1.2f, "in the air and landing");
+                break;
+            case "sprint jump":
+                Hold(0.5f, Forward, RunKey);
+                Tap(JumpKey);
+                Watch(1.2f, "jumping on the run");
+                break;
+            case "crouch":
+                Hold(0.1f, CrouchKey);
+                Watch(1f, "crouched");
+                break;
+            case "crouch walk":
+                Hold(0.1f, CrouchKey, Forward);
+                Watch(1f, "walking crouched");
+                break;
+            case "reload":
+            case "sprint reload":
+                Hold(0.3f, FireButton);
+                Release(FireButton);
+                Seconds(0.3f);
+                if (move == "sprint reload")
+                    Hold(0.3f, Forward, RunKey);
+                Tap(ReloadKey);
+                Watch(Guns.CurrentGun!.ReloadTime + 0.5f, "reloading");
+                break;
+            case "switch":
+                Tap(Slot2);
+                Seconds(0.1f);
+                for (var waited = 0f; !Guns.CanSwich && waited < 3f; waited += Harness.PeerHarness.Frame)
+                    Step();
+                Assert.True(Guns.CanSwich && Guns.CurrentGun!.name == "Pistol", "the pistol was never drawn");
+                Seconds(0.4f);
+                Watch(1f, "after drawing the pistol");
+                break;
+            case "fall":
+                Hold(0.1f, Forward);
+                Watch(1.5f, "walking off a ledge and landing");
+                break;
+        }
+        Release(Forward, RunKey, CrouchKey);
+
+        Assert.True(worst.Margin > 0.05f, $"the weapon is out of view {worst.When}: margin {worst.Margin:0.000}");
+    }
+
+    /// <summary>How far inside the view's nearest edge the middle of the weapon's parts is, as a share of the half view; below 0 it is out.</summary>
+    private float ViewMargin()
+    {
+        var camera = References.playerCamera!;
+        // A reload takes the magazine out of sight on purpose; the rest of the gun stays.
+        var parts = Guns.CurrentGun!.GetComponentsInChildren<ShapeRenderer>()
+            .Where(s => s.visible && s.name is not (WeaponModels.MagazineName or WeaponModels.MagazineTipName)).ToArray();
+        var middle = parts.Aggregate(Vector3.Zero, (sum, s) => sum + camera.transform.InverseTransformPoint(s.transform.position)) / parts.Length;
+        if (middle.Z <= camera.nearClipPlane)
+            return -1f;
+        var up = MathF.Tan(camera.overlayFieldOfView * 0.5f * Mathf.Deg2Rad);
+        var side = up * 16f / 9f;
+        return MathF.Min(1f - MathF.Abs(middle.X / middle.Z) / side, 1f - MathF.Abs(middle.Y / middle.Z) / up);
+    }
+
+    private static IEnumerable<Vector3> Corners(ShapeRenderer box) =>
+        Enumerable.Range(0, 8).Select(i => box.transform.TransformPoint(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f)));
 
     /// <summary>The middle of a sight's top edge, as the eye sees it: x right, y up, z ahead.</summary>
     private static Vector3 SeenTop(Transform eye, ShapeRenderer sight) =>
