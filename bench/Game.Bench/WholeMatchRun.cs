@@ -54,7 +54,9 @@ internal static class WholeMatchRun
         wall.Stop();
         double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
         var worst = Enumerable.Range(0, ticks.Count).OrderByDescending(i => ticks[i]).Take(5)
-            .Select(i => $"{Micro(ticks[i]) / 1000:F1} ms at game s {causes[i].Frame / 60} ({causes[i].Collections} GCs, {causes[i].Compiled} methods compiled)");
+            .Select(i => $"{Micro(ticks[i]) / 1000:F1} ms at game s {causes[i].Frame / 60} ({causes[i].Collections} GCs, {causes[i].Compiled} methods compiled)")
+            .ToArray();
+        // Sorted only once the worst frames are read, or they would be told with the causes of the last frames.
         ticks.Sort();
         var gameSeconds = frames * (double)Frame;
         Console.WriteLine($"first minute: {firstMinute.TotalSeconds:F2} s wall, {60 / firstMinute.TotalSeconds:F1}x real time (room creation included)");
