@@ -33,11 +33,12 @@ public static class TouchControlsBuilder
         layers.buttonGroups.Add(group);
         layers.movementJoystick = Joystick(group.transform).gameObject;
 
-        var fire = Button(group.transform, "Fire", "FIRE", FPSMobileButton.Fire, new Vector2(1f, 0f), new Vector2(-170f, 350f), 170f, FireFace, FirePressed);
-        var aim = Button(group.transform, "Aim", "AIM", FPSMobileButton.Aim, new Vector2(1f, 0f), new Vector2(-350f, 280f), 112f);
-        var reload = Button(group.transform, "Reload", "RELOAD", FPSMobileButton.Reload, new Vector2(1f, 0f), new Vector2(-330f, 440f), 104f);
-        var jump = Button(group.transform, "Jump", "JUMP", FPSMobileButton.Jump, new Vector2(1f, 0f), new Vector2(-100f, 190f), 112f);
-        var crouch = Button(group.transform, "Crouch", "CROUCH", FPSMobileButton.Crouch, new Vector2(1f, 0f), new Vector2(-250f, 170f), 104f);
+        // Above the weapon panel in the bottom-right corner.
+        var fire = Button(group.transform, "Fire", "FIRE", FPSMobileButton.Fire, new Vector2(1f, 0f), new Vector2(-170f, 520f), 170f, FireFace, FirePressed);
+        var aim = Button(group.transform, "Aim", "AIM", FPSMobileButton.Aim, new Vector2(1f, 0f), new Vector2(-350f, 450f), 112f);
+        var reload = Button(group.transform, "Reload", "RELOAD", FPSMobileButton.Reload, new Vector2(1f, 0f), new Vector2(-330f, 610f), 104f);
+        var jump = Button(group.transform, "Jump", "JUMP", FPSMobileButton.Jump, new Vector2(1f, 0f), new Vector2(-100f, 360f), 112f);
+        var crouch = Button(group.transform, "Crouch", "CROUCH", FPSMobileButton.Crouch, new Vector2(1f, 0f), new Vector2(-250f, 340f), 104f);
         layers.weaponButtons.AddRange([fire.gameObject, aim.gameObject, reload.gameObject]);
         layers.movementButtons.AddRange([jump.gameObject, crouch.gameObject]);
 

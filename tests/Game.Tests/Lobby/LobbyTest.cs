@@ -45,9 +45,9 @@ public abstract class LobbyTest : GameTest
     }
 
     /// <summary>Launches and runs to the main menu with <paramref name="name"/> entered in the name window.</summary>
-    protected void ReachMainMenu(string name = "Ann")
+    protected void ReachMainMenu(string name = "Ann", GameStartOptions? options = null)
     {
-        Launch();
+        Launch(options);
         Require(() => Showing(zb_LobbyUI.PlayerNameWindow), "the name window");
         Type("Player Name Field", name);
         Click("Continue");

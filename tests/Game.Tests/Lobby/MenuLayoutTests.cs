@@ -123,6 +123,22 @@ public sealed class MenuLayoutTests : LobbyTest
         EngineObject.FindObjectsOfType<Graphic>().Any(g => g.name == name && g.isActiveAndEnabled && g is not Text { text.Length: 0 });
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_touch_controls_keep_clear_of_the_weapon_panel_and_the_rest_of_the_display(int width, int height)
+    {
+        Screen.ReportSize(width, height, FullScreenMode.Windowed);
+        ReachMainMenu(options: new GameStartOptions { Touch = true });
+        Lobby.CreateRoom(ConnectionTests.Room(GameMode.TDM, maxPlayers: 4));
+        Require(() => SceneName == "Warehouse" && Shows("Join Team1"), "the team menu");
+        Click("Join Team1");
+        Require(() => EngineObject.FindObjectsOfType<TouchButton>().Any(b => b.name == "Crouch Button" && b.isActiveAndEnabled), "the touch controls in play");
+        Run(1f);
+
+        AssertLaidOut(width, height);
+    }
+
+    [Theory]
     [InlineData("", "Region List")]
     public void An_open_dropdown_list_hides_what_lies_beneath_it(string window, string dropdown)
     {
@@ -155,7 +171,9 @@ public sealed class MenuLayoutTests : LobbyTest
             .Where(i => Alpha(i) >= 0.5f && Covers(i.rectTransform.GetScreenRect(), width, height))
             .MaxBy(DrawOrder);
         bool Counts(Transform t) => cover == null || string.CompareOrdinal(DrawOrder(t.GetComponent<Graphic>() ?? cover), DrawOrder(cover)) >= 0;
-        var controls = EngineObject.FindObjectsOfType<Selectable>().Where(s => s.isActiveAndEnabled && Counts(s.transform)).Select(s => s.transform).ToList();
+        var controls = EngineObject.FindObjectsOfType<Selectable>().Where(s => s.isActiveAndEnabled && Counts(s.transform)).Select(s => s.transform)
+            .Concat(EngineObject.FindObjectsOfType<TouchControl>().Where(c => c.isActiveAndEnabled && Counts(c.transform)).Select(c => c.transform))
+            .ToList();
         var texts = shown.OfType<Text>().Where(t => Counts(t.transform)).Select(t => t.transform).ToList();
         Assert.NotEmpty(controls);
         var overlaps = Overlaps(controls).Concat(Overlaps(texts)).ToList();
