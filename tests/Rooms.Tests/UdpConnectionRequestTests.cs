@@ -107,6 +107,7 @@ public sealed class UdpConnectionRequestTests : IDisposable
         Assert.Equal(accepted, opened);
         Assert.Equal(accepted ? null : DisconnectReason.ConnectionRejected, closed);
         Assert.Equal(connected, log.Contains("connected: 'raw'"));
+        Assert.Equal(!accepted, log.Contains("refused: wrong key or too long a first message"));
     }
 
     /// <summary>Steps the client side, the server and the clock until the condition holds; fails after a bounded number of steps.</summary>

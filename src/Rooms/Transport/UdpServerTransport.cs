@@ -187,6 +187,7 @@ public sealed class UdpServerTransport : IServerTransport
         // starts with the client's first message, whichever the server ends up keeping.
         if (!UdpConnectionKey.TryRead(request.Data, out var first))
         {
+            log.Log(LogLevel.Warning, $"UDP connection from {request.RemoteEndPoint} refused: wrong key or too long a first message");
             request.Reject();
             return;
         }
