@@ -5,8 +5,10 @@ using LiteNetLib;
 namespace Gryd.Rooms;
 
 /// <summary>
-/// A client's UDP connection over LiteNetLib; sends wait until the connection is up. In manual mode it runs no threads
-/// of its own and does all its work in <see cref="Poll"/>, so that a load generator can drive a thousand of them.
+/// A client's UDP connection over LiteNetLib; sends wait until the connection is up. The first message sent opens the
+/// connection and travels in its request, so that whichever connection the server keeps starts with it, even one
+/// LiteNetLib made again after dropping the first as it opened. In manual mode it runs no threads of its own and does
+/// all its work in <see cref="Poll"/>, so that a load generator can drive a thousand of them.
 /// </summary>
 internal sealed class UdpClientTransport : IClientTransport
 {
@@ -19,12 +21,14 @@ internal sealed class UdpClientTransport : IClientTransport
     private readonly bool manualMode;
     private readonly string host;
     private readonly int port;
+    private readonly ConnectGate? gate;
     private LiteNetPeer? peer;
+    private bool requested;
     private bool connected;
     private bool sent;
     private double lastUpdate;
 
-    /// <summary>Connects at once; in manual mode LiteNetLib's timers go by <paramref name="clock"/> (real time by default).</summary>
+    /// <summary>Connects on the first send; in manual mode LiteNetLib's timers go by <paramref name="clock"/> (real time by default).</summary>
     public UdpClientTransport(string host, int port, bool manualMode = false, IClock? clock = null)
     {
         (this.manualMode, this.host, this.port) = (manualMode, host, port);
@@ -65,7 +69,9 @@ internal sealed class UdpClientTransport : IClientTransport
 
             reader.Recycle();
         };
-        manager = new LiteNetManager(listener)
+        // Manual mode receives only in Poll, after the connection is filed; a receive thread must wait for that.
+        gate = manualMode ? null : new ConnectGate();
+        manager = new LiteNetManager(listener, gate)
         {
             AutoRecycle = false,
             DisconnectTimeout = 10_000,
@@ -86,8 +92,6 @@ internal sealed class UdpClientTransport : IClientTransport
         {
             manager.Start();
         }
-
-        peer = manager.Connect(host, port, UdpConnectionKey.Value);
     }
 
     public bool IsOpen { get; private set; } = true;
@@ -104,7 +108,11 @@ internal sealed class UdpClientTransport : IClientTransport
             return;
         }
 
-        if (connected && peer is not null)
+        if (!requested)
+        {
+            Open(message, reliable);
+        }
+        else if (connected && peer is not null)
         {
             UdpDelivery.Send(peer, message, reliable);
             sent = true;
@@ -140,6 +148,8 @@ internal sealed class UdpClientTransport : IClientTransport
 
     public void Close()
     {
+        // Stopping waits for the receive thread, which may be held for a connection never opened.
+        gate?.Open();
         if (IsOpen)
         {
             peer?.Disconnect();
@@ -167,6 +177,25 @@ internal sealed class UdpClientTransport : IClientTransport
     /// </summary>
     internal static bool MayNeedIPv6(string host) =>
         !IPAddress.TryParse(host, out var address) || address.AddressFamily == AddressFamily.InterNetworkV6;
+
+    private void Open(ReadOnlySpan<byte> first, bool reliable)
+    {
+        requested = true;
+        var carried = first.Length <= UdpConnectionKey.MaxFirstMessageBytes;
+        if (!carried)
+        {
+            pending.Add((first.ToArray(), reliable));
+        }
+
+        try
+        {
+            peer = manager.Connect(host, port, UdpConnectionKey.Request(carried ? first : []));
+        }
+        finally
+        {
+            gate?.Open();
+        }
+    }
 
     private void OnConnected(LiteNetPeer connectedPeer)
     {

@@ -26,6 +26,9 @@ public sealed class UdpServerTransport : IServerTransport
     // closed) are acknowledged, or after a while, since a disconnect at once would drop them unsent.
     private readonly Dictionary<LiteNetPeer, long> closing = [];
     private double lastUpdate;
+
+    // The first message carried by the request being accepted, for the connected event that accepting raises.
+    private byte[]? requestMessage;
     private long relaysOfGonePeers;
     private long datagramsOfGonePeers;
 
@@ -173,14 +176,31 @@ public sealed class UdpServerTransport : IServerTransport
 
     private void OnConnectionRequest(LiteConnectionRequest request)
     {
-        if (server.AdmitsAddress(request.RemoteEndPoint.Address.ToString()))
-        {
-            request.AcceptIfKey(UdpConnectionKey.Value);
-        }
-        else
+        if (!server.AdmitsAddress(request.RemoteEndPoint.Address.ToString()))
         {
             log.Log(LogLevel.Warning, $"UDP connection from {request.RemoteEndPoint} refused: too many from that address");
             request.Reject();
+            return;
+        }
+
+        // LiteNetLib builds every connection it makes again for this client from this same request, so each of them
+        // starts with the client's first message, whichever the server ends up keeping.
+        if (!UdpConnectionKey.TryRead(request.Data, out var first))
+        {
+            log.Log(LogLevel.Warning, $"UDP connection from {request.RemoteEndPoint} refused: wrong key or too long a first message");
+            request.Reject();
+            return;
+        }
+
+        // In manual mode accepting raises the connected event before it returns.
+        requestMessage = first;
+        try
+        {
+            request.Accept();
+        }
+        finally
+        {
+            requestMessage = null;
         }
     }
 
@@ -188,7 +208,13 @@ public sealed class UdpServerTransport : IServerTransport
     {
         var token = RelayToken.NewToken();
         UdpDelivery.Send(netPeer, RelayToken.Message(token), reliable: true);
-        peers[netPeer.Id] = server.Accept(new UdpPeer(this, netPeer, token));
+        var peer = server.Accept(new UdpPeer(this, netPeer, token));
+        peers[netPeer.Id] = peer;
+        if (requestMessage is { } first)
+        {
+            requestMessage = null;
+            server.Receive(peer, first);
+        }
     }
 
     private void OnDisconnected(LiteNetPeer netPeer, DisconnectInfo info)
