@@ -233,7 +233,14 @@ internal sealed class ClusterRoomNodes : IRoomNodes, IDirectoryWatcher, IDisposa
         if (peer.UserId.Length > 0)
         {
             var (userId, version, session) = (peer.UserId, peer.Version, Session(peer.Id));
-            sessions[peer.Id] = (userId, version, Tell(Task.CompletedTask, () => grains.GetGrain<IPresenceGrain>(userId).Online(session, version, timings.SessionLeaseSeconds)));
+            var online = Tell(Task.CompletedTask, () => grains.GetGrain<IPresenceGrain>(userId).Online(session, version, timings.SessionLeaseSeconds));
+            sessions[peer.Id] = (userId, version, online);
+
+            // Awaited before the client is told it is connected, so that every front sees it online from then on.
+            if (!online.Wait(CallTimeout))
+            {
+                log.Log(LogLevel.Error, $"Cluster presence of peer {peer.Id} took longer than {CallTimeout.TotalSeconds} s");
+            }
         }
     }
 

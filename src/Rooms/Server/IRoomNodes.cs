@@ -30,7 +30,7 @@ internal interface IRoomNodes : ILobbyRooms
     /// <summary>How a client reaches a node: its port less the lobby's, and its host when not the lobby's own.</summary>
     (int PortOffset, string? Host) Route(int node);
 
-    /// <summary>A lobby connection said who it is.</summary>
+    /// <summary>A lobby connection said who it is; called before the client hears that it is connected.</summary>
     void Connected(ServerPeer peer);
 
     /// <summary>Drops what the lobby kept for a connection that closed.</summary>

@@ -355,8 +355,9 @@ public sealed class RoomServer : IDisposable
 
         (peer.Version, peer.UserId, peer.NickName, peer.Region, peer.IsConnected) = (version, userId, nickName, region, true);
         context.Rooms.PeersChanged = true;
-        peer.Send(context.Messages.Connected(context.Clock.Now));
+        // Told to the lobby first: a cluster records the session before the client can act on being connected.
         lobbyNodes?.Connected(peer);
+        peer.Send(context.Messages.Connected(context.Clock.Now));
         context.Log.Log(LogLevel.Info, $"Peer {peer.Id} connected: '{nickName}' (user '{userId}', version {version}, region {region})");
     }
 
