@@ -11,7 +11,7 @@ public sealed class PlacementSlotTests
     /// <summary>raylib binds the mesh's own attributes up to this slot.</summary>
     private const int RaylibSlots = 10;
 
-    [Fact]
+    [DisplayFact]
     public void Every_program_that_draws_batches_reads_the_placements_at_one_slot_past_raylibs_own()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
