@@ -169,13 +169,7 @@ public sealed class BadLinkMatchTests : IDisposable
     private static (MatchTally, string)? Summary(GameClient player) =>
         player.Run(() => MatchDriver.SummaryShown() ? (TallyDriver.Tally(), MatchDriver.SummaryResult()) : ((MatchTally, string)?)null);
 
-    private void Click(GameClient client, string button)
-    {
-        Require(() => client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName}'s button '{button}'");
-        Step();
-        client.Run(() => MatchDriver.ReleasePointer());
-        Step();
-    }
+    private void Click(GameClient client, string button) => client.Click(button, Step, (condition, what) => Require(condition, what));
 
     /// <summary>
     /// One frame: the clock moves on, the relays pass on what is due by it, the server handles what came through, both

@@ -72,13 +72,7 @@ public sealed class ClusterLoopbackTests : IDisposable
         processes.Dispose();
     }
 
-    private void Click(GameClient client, string button)
-    {
-        Require(() => client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName}'s button '{button}'");
-        Step();
-        client.Run(() => MatchDriver.ReleasePointer());
-        Step();
-    }
+    private void Click(GameClient client, string button) => client.Click(button, Step, (condition, what) => Require(condition, what));
 
     private void Step()
     {

@@ -29,13 +29,7 @@ public sealed class LobbyPlayers : IDisposable
         return client;
     }
 
-    public void Click(GameClient client, string button)
-    {
-        Assert.True(client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName} has no button '{button}'");
-        Step();
-        client.Run(() => MatchDriver.ReleasePointer());
-        Step();
-    }
+    public void Click(GameClient client, string button) => client.Click(button, Step);
 
     public void Step()
     {

@@ -76,13 +76,7 @@ public sealed class LoopbackTests : IDisposable
             ? (MatchDriver.TeamScore("Team1"), MatchDriver.TeamScore("Team2"), MatchDriver.SummaryResult())
             : ((int, int, string)?)null);
 
-    private void Click(GameClient client, string button)
-    {
-        Require(() => client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName}'s button '{button}'");
-        Step();
-        client.Run(() => MatchDriver.ReleasePointer());
-        Step();
-    }
+    private void Click(GameClient client, string button) => client.Click(button, Step, (condition, what) => Require(condition, what));
 
     private void Step()
     {

@@ -53,13 +53,7 @@ public sealed class MatchmakingTogetherTests : IDisposable
         Assert.Equal(ann.Run(() => LobbyDriver.RoomName()), ben.Run(() => LobbyDriver.RoomName()));
     }
 
-    private void Click(GameClient client, string button)
-    {
-        Assert.True(client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName} has no button '{button}'");
-        harness.Step();
-        client.Run(() => MatchDriver.ReleasePointer());
-        harness.Step();
-    }
+    private void Click(GameClient client, string button) => client.Click(button, () => harness.Step());
 
     private void Require(Func<bool> condition, string what) => Assert.True(harness.RunUntil(condition, 15f), "Never reached " + what);
 

@@ -69,13 +69,7 @@ public sealed class TogetherTests : IDisposable
 
     private LobbyMeeting Meeting() => new(ann, ben, (condition, what) => Require(condition, what), Click);
 
-    private void Click(GameClient client, string button)
-    {
-        Assert.True(client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName} has no button '{button}'");
-        Step();
-        client.Run(() => MatchDriver.ReleasePointer());
-        Step();
-    }
+    private void Click(GameClient client, string button) => client.Click(button, Step);
 
     private void Step()
     {

@@ -88,13 +88,7 @@ internal sealed class MatchPeers : IDisposable
     }
 
     /// <summary>A click on a button of the player's display, through the pointer.</summary>
-    public void Click(GameClient client, string button)
-    {
-        Assert.True(client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName} has no button '{button}'");
-        peers.Step();
-        client.Run(() => MatchDriver.ReleasePointer());
-        peers.Step();
-    }
+    public void Click(GameClient client, string button) => client.Click(button, () => peers.Step());
 
     public void Run(float seconds) => peers.Step((int)MathF.Round(seconds / Tick), Tick);
 

@@ -59,13 +59,7 @@ public sealed class PingKickTogetherTests : IDisposable
         Assert.False(fast.Run(() => PingDriver.IndicatorShown()));
     }
 
-    private void Click(GameClient client, string button)
-    {
-        Assert.True(client.Run(() => MatchDriver.PressButton(button)), $"{client.NickName} has no button '{button}'");
-        Step();
-        client.Run(() => MatchDriver.ReleasePointer());
-        Step();
-    }
+    private void Click(GameClient client, string button) => client.Click(button, Step);
 
     private void Step()
     {
